@@ -1,0 +1,20 @@
+using Dimward.Game;
+
+namespace Dimward.Packer;
+
+/// <summary>Writes the index through which the game loads resources by name. Each resource is a bundle of its own.</summary>
+public sealed class ResourceIndexPass : ContentPass
+{
+    public override PackStage Stage => PackStage.Index;
+
+    public override void Run(PackContext context)
+    {
+        var index = new RMSData();
+        foreach (var name in context.Output.Keys.Select(key => key.Name).Distinct())
+        {
+            index.AddData(name, new ResData($"{AssetFolder.Subfolder}/{name}"));
+        }
+
+        context.Output.AddFile($"{RMSGlobal.DataFolder}/{RMSGlobal.RESMAGDATA_FILE}", index.ToBytes());
+    }
+}
