@@ -3,7 +3,7 @@ using System.Collections;
 namespace Dimward.Engine;
 
 /// <summary>A behaviour attached to a scene object. The world calls the <c>On...</c> methods that it overrides.</summary>
-public abstract class Component : Destructible
+public abstract partial class Component : Destructible
 {
     private bool enabled = true;
     private bool started;
