@@ -70,6 +70,7 @@ public sealed class Material : Asset
         }
     }
 
+    [Authored]
     public Texture? Texture
     {
         get
