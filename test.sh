@@ -1,0 +1,23 @@
+#!/usr/bin/env bash
+# Checks the formatting, builds everything and runs every test, those in a real window too.
+set -eo pipefail
+cd "$(dirname "$0")"
+source scripts/setup.sh
+
+need_packages "${PLAY_PACKAGES[@]}" "${WINDOW_TEST_PACKAGES[@]}"
+echo "Building"
+build --configuration Release
+echo "Checking the formatting"
+dotnet format --verify-no-changes --no-restore
+
+results=artifacts/test-results
+rm -rf "$results"
+display=()
+! command -v xvfb-run >/dev/null || display=(xvfb-run --auto-servernum --server-args='-screen 0 1920x1080x24')
+status=0
+"${display[@]}" dotnet test --configuration Release --no-build --logger trx --results-directory "$results" \
+  --blame-hang-timeout 8m --blame-hang-dump-type none || status=$?
+
+total() { cat "$results"/*.trx | grep '<Counters ' | grep -oE " $1=\"[0-9]+" | awk -F'"' '{ sum += $2 } END { print sum + 0 }'; }
+echo "$(total passed) passed, $(total failed) failed"
+exit $status
