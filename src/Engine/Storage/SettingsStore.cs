@@ -5,17 +5,20 @@ namespace Dimward.Engine;
 
 /// <summary>
 /// Key-value settings that outlive the run, in one JSON file of the storage folder. Changes are written by
-/// <see cref="Flush"/> and when the world ends. A damaged file or value reads as never stored.
+/// <see cref="Flush"/>, every few seconds, and when the world ends. A damaged value reads as never stored.
 /// </summary>
 public sealed class SettingsStore : Service
 {
     public const string FileName = "settings.json";
+
+    private const float FlushSeconds = 3;
 
     private static readonly JsonWriterOptions Readable = new() { Indented = true };
 
     private readonly string folder = World.Current.Options.StorageFolder;
     private readonly Dictionary<string, string> values = [];
     private bool changed;
+    private float nextFlush;
 
     public SettingsStore()
     {
@@ -24,6 +27,8 @@ public sealed class SettingsStore : Service
             Parse(bytes);
         }
     }
+
+    protected internal override Phase Phase => Phase.Requests;
 
     public bool Has(string key) => values.ContainsKey(key);
 
@@ -57,6 +62,15 @@ public sealed class SettingsStore : Service
         }
 
         return true;
+    }
+
+    protected internal override void Run()
+    {
+        if (Clock.RealTime >= nextFlush)
+        {
+            nextFlush = Clock.RealTime + FlushSeconds;
+            Flush();
+        }
     }
 
     protected internal override void End() => Flush();

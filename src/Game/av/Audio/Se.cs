@@ -64,7 +64,7 @@ public static class Se
     public const int StationCollapse = 489;
     public const int CapsuleLaunch = 717;
     public const int CapsuleRelease = 718;
-    public const int UnderwaterBlast = 719;
+    public const int ReactorBlast = 719;
     public const int CapsuleDrift = 720;
-    public const int Waves = 733;
+    public const int Sunrise = 733;
 }
