@@ -1,0 +1,23 @@
+namespace Dimward.Engine;
+
+/// <summary>A style of lettering, made from the first of several system fonts that has each character.</summary>
+public sealed class Font : AuthoredAsset
+{
+    private const string CommonFamilies = "WenQuanYi Micro Hei, Segoe UI, Helvetica Neue, Microsoft JhengHei, PingFang TC, DejaVu Sans";
+
+    private Typeface? typeface;
+
+    [Authored]
+    public string[] Families { get; set; } = [];
+
+    [Authored]
+    public bool Bold { get; set; }
+
+    [Authored]
+    public bool Italic { get; set; }
+
+    /// <summary>For a label that names no font.</summary>
+    internal static Typeface Plain => Typeface.Of(CommonFamilies, bold: false, italic: false);
+
+    internal Typeface Typeface => typeface ??= Typeface.Of(string.Join(',', [.. Families, CommonFamilies]), Bold, Italic);
+}
