@@ -20,7 +20,7 @@ public sealed class TouchManager : Component
     {
         var scale = unit == TouchUnit.Percent ? InterfaceSpace.ViewSize / 100 : new Vector2(SizeOf(unit));
         var corner = InterfaceSpace.ViewSize / -2;
-        return Rect.FromCorners(corner + (area.Min * scale), corner + (area.Max * scale));
+        return Rect.FromMinMax(corner + (area.Min * scale), corner + (area.Max * scale));
     }
 
     internal void Route(Pointer pointer)

@@ -66,7 +66,7 @@ public sealed class Sprite : Widget, IWidgetPainter
 
         var pixel = Vector2.One / new Vector2(brush.ToPixels.M11, brush.ToPixels.M22);
         var corner = brush.Snap(area.Min);
-        return Rect.FromCorners(corner, Vector2.Max(brush.Snap(area.Max), corner + pixel));
+        return Rect.FromMinMax(corner, Vector2.Max(brush.Snap(area.Max), corner + pixel));
     }
 
     private void PaintSlices(Brush brush, Picture picture, Rect area)
@@ -79,7 +79,7 @@ public sealed class Sprite : Widget, IWidgetPainter
             brush.Snap(area.Min), brush.Snap(area.Min + (low * squeeze)), brush.Snap(area.Max - (high * squeeze)), brush.Snap(area.Max),
         ];
         ReadOnlySpan<Vector2> uvs = [Vector2.Zero, low / picture.Size, Vector2.One - (high / picture.Size), Vector2.One];
-        var filled = FilledPart(Rect.FromCorners(cuts[0], cuts[3]));
+        var filled = FilledPart(Rect.FromMinMax(cuts[0], cuts[3]));
         for (var y = 0; y < 3; y++)
         {
             for (var x = 0; x < 3; x++)
@@ -98,7 +98,7 @@ public sealed class Sprite : Widget, IWidgetPainter
         {
             var scale = uv.Size / part.Size;
             var corner = uv.Min + (new Vector2(shown.X - part.X, part.Max.Y - shown.Max.Y) * scale);
-            brush.Quad(Picture, shown, Rect.FromCorners(corner, corner + (shown.Size * scale)), Colour, Colour, Blend);
+            brush.Quad(Picture, shown, Rect.FromMinMax(corner, corner + (shown.Size * scale)), Colour, Colour, Blend);
         }
     }
 

@@ -145,7 +145,7 @@ public sealed class ScrollView : Component, IHitArea, IPointerHandler
         }
 
         var (low, high) = (reach.Min + half, reach.Max - half);
-        return Rect.FromCorners(Padded(low) * Movement.Mask(), Padded(high) * Movement.Mask());
+        return Rect.FromMinMax(Padded(low) * Movement.Mask(), Padded(high) * Movement.Mask());
     }
 
     // An overhang of less than one unit is rounding.

@@ -76,7 +76,7 @@ internal sealed class GlyphAtlas : Service
         var corner = new Vector2(rowUsed, rowTop);
         rowUsed += coverage.Width;
         rowHeight = Math.Max(rowHeight, coverage.Height);
-        return Rect.FromCorners(corner / PageSide, (corner + new Vector2(coverage.Width, coverage.Height)) / PageSide);
+        return Rect.FromMinMax(corner / PageSide, (corner + new Vector2(coverage.Width, coverage.Height)) / PageSide);
     }
 
     private Texture MakeRoom(int width, int height)

@@ -66,7 +66,7 @@ public sealed partial class Label
                 var whole = MathF.Floor(x);
                 var image = pen.Atlas.ImageOf(letter.Glyph, pen.PixelSize, x - whole, pen.IsGlow);
                 var corner = start + ((image.Area.Min + new Vector2(whole, 0)) * pen.UnitsPerPixel);
-                var area = Rect.FromCorners(corner, corner + (image.Area.Size * pen.UnitsPerPixel));
+                var area = Rect.FromMinMax(corner, corner + (image.Area.Size * pen.UnitsPerPixel));
                 var top = pen.IsGlow ? Glow : Ink(letter, image.Area.Max.Y / pen.PixelSize);
                 var bottom = pen.IsGlow ? Glow : Ink(letter, image.Area.Y / pen.PixelSize);
                 brush.Quad(image.Page, area, image.Uv, top, bottom);
