@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Dimward.Game;
+
+/// <summary>The settings that depend on the machine until the player chooses.</summary>
+public static class DeviceDefaults
+{
+    private const long BytesPerMegabyte = 1024 * 1024;
+    private const int LowMemoryMegabytes = 5000;
+    private const int HighMemoryMegabytes = 7000;
+    private const int WindowsPrimaryLanguageBits = 0x3FF;
+    private const int WindowsChinese = 0x04;
+
+    public static ELanguage Language { get; } = IsSystemChinese() ? ELanguage.CHT : ELanguage.ENG;
+
+    public static byte GraphicLevel { get; } = GraphicLevelFor(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / BytesPerMegabyte);
+
+    public static byte GraphicLevelFor(long memoryMegabytes) => memoryMegabytes switch
+    {
+        < LowMemoryMegabytes => GPrefs.LowGraphics,
+        > HighMemoryMegabytes => GPrefs.HighGraphics,
+        _ => GPrefs.MediumGraphics,
+    };
+
+    // The game runs under the invariant culture, so the runtime cannot tell the system's language.
+    private static bool IsSystemChinese()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return (GetUserDefaultUILanguage() & WindowsPrimaryLanguageBits) == WindowsChinese;
+        }
+
+        string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+        string? locale = variables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
+        return locale?.StartsWith("zh", StringComparison.OrdinalIgnoreCase) == true;
+    }
+
+    [DllImport("kernel32.dll")]
+    private static extern ushort GetUserDefaultUILanguage();
+}
