@@ -45,7 +45,7 @@ public sealed partial class PacketData
     public IEnumerator LoadTextAstData(string fileName)
     {
         var holder = new ResObj();
-        yield return RMS.LoadEx(fileName, holder);
+        yield return RMS.Inst.LoadEx(fileName, holder, null, null);
         if (holder.loadedObj is BytesAsset resource)
         {
             PushBytes(resource.Bytes);

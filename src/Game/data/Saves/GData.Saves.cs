@@ -18,7 +18,6 @@ public static partial class GData
     public static IEnumerator LoadGameSaveCommonData()
     {
         GFunction.ReadCommonData(OpenSaveFile(GConst.SAVECOMMONDATA_FILE_NAME));
-        GFunction.CompareAchievement();
         yield return null;
     }
 
