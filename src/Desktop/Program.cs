@@ -1,1 +1,3 @@
-return 0;
+using Dimward.Desktop;
+
+return CommandLine.Run(args, GameHost.Run);

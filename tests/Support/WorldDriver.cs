@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Dimward.Tests;
 
 /// <summary>Runs a world under a manual clock and a fixed seed. A diagnostic that the test does not take fails it.</summary>
-public class WorldDriver : IDisposable
+public partial class WorldDriver : IDisposable
 {
     private readonly TempFolder ownStorage = new();
     private readonly List<Diagnostic> diagnostics = [];

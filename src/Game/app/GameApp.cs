@@ -14,15 +14,18 @@ public sealed record GameOptions
 public static class GameApp
 {
     public const string StartScene = "StartScene";
+    public const string DebugScene = "DebugScene";
 
     public static GameOptions Options { get; private set; } = new();
 
-    public static World Start(WorldOptions worldOptions, GameOptions options)
+    /// <summary>Calls <paramref name="prepare"/> while the world is still empty, for the host to set up its display.</summary>
+    public static World Start(WorldOptions worldOptions, GameOptions options, Action? prepare = null)
     {
         Layers.Define<ELayer>();
         KnownTypes.Register(typeof(GameApp).Assembly);
         var world = World.Start(worldOptions);
         Options = options;
+        prepare?.Invoke();
         if (options.Scene != null)
         {
             Assets.Load<Template>(options.Scene)?.Spawn();

@@ -1,0 +1,132 @@
+namespace Dimward.Desktop;
+
+/// <summary>Draws what one camera sees: its light map, then solids, their shadows and the see-through surfaces.</summary>
+internal sealed class CameraPass
+{
+    private const float ShadowLift = 0.03f;
+    private const float ShadowDarkness = 0.62f;
+    private const float HdrLightCeiling = 2;
+    private const float PlainLightCeiling = 1.25f;
+
+    private readonly Gpu gpu;
+    private readonly MeshWriter writer;
+    private readonly LightMap lightMap;
+    private readonly VisibleSet visible = new();
+    private bool isLit;
+
+    public CameraPass(Gpu gpu)
+    {
+        this.gpu = gpu;
+        writer = new MeshWriter(gpu.Batch);
+        lightMap = new LightMap(gpu, writer);
+    }
+
+    /// <summary>Finds what the camera sees, and tells whether there is anything.</summary>
+    public bool Look(Camera camera)
+    {
+        visible.Collect(camera, World.Get<Graphics>().Renderers);
+        return !visible.IsEmpty;
+    }
+
+    /// <summary>Draws what <see cref="Look"/> found.</summary>
+    public void Draw(Camera camera, Surface surface, bool clears)
+    {
+        isLit = !camera.Orthographic && !visible.IsEmpty;
+        if (isLit)
+        {
+            PrepareLight(camera);
+        }
+
+        gpu.Batch.Begin(surface, camera.ViewProjection, clears ? camera.Background.ToVector() : null);
+        foreach (var solid in visible.Solids)
+        {
+            DrawSolid(solid);
+        }
+
+        DrawShadows(visible.Solids);
+        DrawShadows(visible.SeeThrough);
+        foreach (var drawable in visible.SeeThrough)
+        {
+            DrawSeeThrough(drawable);
+        }
+
+        gpu.Batch.Flush();
+    }
+
+    private void PrepareLight(Camera camera)
+    {
+        lightMap.Draw(camera, visible, World.Get<Graphics>().Lights);
+        foreach (var shader in (ReadOnlySpan<ShaderProgram>)[gpu.Shaders.Lit, gpu.Shaders.LitTextured])
+        {
+            shader.Set("lightMapPlacement", lightMap.Placement);
+            shader.Set("focus", new Vector4(lightMap.Focus, camera.Hdr ? HdrLightCeiling : PlainLightCeiling));
+        }
+    }
+
+    private void DrawSolid(in Drawable solid)
+    {
+        if (solid.Material.Shading != Shading.Screen)
+        {
+            Draw(solid, StateFor(solid.Material, Mixing.Replace, Depth.TestAndWrite));
+        }
+        else if (solid.Material.Texture is RenderTarget target && gpu.IdOf(target) != 0)
+        {
+            Draw(solid, gpu.Films[target].Shown(gpu.Shaders));
+        }
+    }
+
+    private void DrawShadows(List<Drawable> drawables)
+    {
+        foreach (var drawable in drawables)
+        {
+            if (drawable.Renderer is { ShadowRadius: > 0, CastsShadow: true } renderer)
+            {
+                gpu.Batch.Use(ShadowState());
+                var centre = renderer.Owner.Position + (Vector3.UnitY * ShadowLift);
+                var radius = renderer.ShadowRadius * renderer.MeshToWorld.X.Length();
+                Blots.Add(gpu.Batch, centre, radius, Vector4.UnitW * (ShadowDarkness * drawable.Colour.W));
+            }
+        }
+    }
+
+    private void DrawSeeThrough(in Drawable drawable)
+    {
+        var material = drawable.Material;
+        if (material.Shading == Shading.Shadow)
+        {
+            Draw(drawable, ShadowState());
+            return;
+        }
+
+        if (material.GetFloat(Material.WritesDepth, material.IsSolid ? 1 : 0) > 0)
+        {
+            // Depth goes first, or a fading figure would show its own far side through itself.
+            Draw(drawable, StateFor(material, Mixing.Keep, Depth.TestAndWrite));
+        }
+
+        Draw(drawable, StateFor(material, Mixing.Over, Depth.Test));
+    }
+
+    private void Draw(in Drawable drawable, in DrawState state)
+    {
+        gpu.Batch.Use(state);
+        writer.Write(drawable);
+    }
+
+    private DrawState ShadowState() => new(gpu.Shaders.FlatTextured, Mixing.Over, gpu.IdOf(Blots.Shadow)) { Depth = Depth.Test };
+
+    private DrawState StateFor(Material material, Mixing mixing, Depth depth)
+    {
+        var texture = gpu.IdOf(material.Texture);
+        if (!isLit || material.Shading == Shading.Overlay)
+        {
+            return new DrawState(gpu.Shaders.FlatFor(texture), mixing, texture);
+        }
+
+        return new DrawState(gpu.Shaders.LitFor(texture), mixing, texture, lightMap.Texture)
+        {
+            Depth = depth,
+            CullsBacks = material.Shading == Shading.Lit && !material.TwoSided,
+        };
+    }
+}

@@ -1,0 +1,114 @@
+namespace Dimward.Desktop;
+
+/// <summary>Gathers world-space triangles and draws them in one call for as long as their state stays the same.</summary>
+internal sealed unsafe class Batch
+{
+    private const int VertexCapacity = Mesh.MaxVertices;
+    private const int IndexCapacity = VertexCapacity * 6;
+
+    // The world is left-handed, so the faces that OpenGL takes for fronts are the backs.
+    private const int CullCounterClockwise = 0;
+
+    private readonly Vertex[] pendingVertices = new Vertex[VertexCapacity];
+    private readonly ushort[] pendingIndices = new ushort[IndexCapacity];
+    private readonly uint vertexArray;
+    private readonly uint vertexBuffer;
+    private readonly uint indexBuffer;
+    private int usedVertices;
+    private int usedIndices;
+    private DrawState state;
+    private Matrix4x4 viewProjection;
+
+    public Batch()
+    {
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, VertexCapacity * sizeof(Vertex), true);
+        Vertex.DescribeLayout();
+        indexBuffer = Rlgl.LoadVertexBufferElement(null, IndexCapacity * sizeof(ushort), true);
+        Rlgl.SetCullFace(CullCounterClockwise);
+    }
+
+    /// <summary>Sends what follows to a surface, first wiping its colour and depth if a colour is given.</summary>
+    public void Begin(Surface surface, Matrix4x4 viewProjection, Vector4? clear = null)
+    {
+        Flush();
+        this.viewProjection = viewProjection;
+        surface.Bind();
+        if (clear is { } colour)
+        {
+            var channels = PackedColour.From(colour);
+            Rlgl.DisableScissorTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.ClearColor((byte)channels, (byte)(channels >> 8), (byte)(channels >> 16), (byte)(channels >> 24));
+            Rlgl.ClearScreenBuffers();
+        }
+    }
+
+    public void Use(in DrawState next)
+    {
+        if (next != state)
+        {
+            Flush();
+            state = next;
+        }
+    }
+
+    /// <summary>Adds triangles and returns their vertices, for the caller to fill in.</summary>
+    public Span<Vertex> Add(int vertexCount, ReadOnlySpan<int> indices, bool isMirrored = false)
+    {
+        if (usedVertices + vertexCount > VertexCapacity || usedIndices + indices.Length > IndexCapacity)
+        {
+            Flush();
+        }
+
+        var added = pendingIndices.AsSpan(usedIndices, indices.Length);
+        var first = usedVertices;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            added[i] = (ushort)(first + indices[i]);
+        }
+
+        if (isMirrored)
+        {
+            added.Reverse();
+        }
+
+        usedIndices += indices.Length;
+        usedVertices += vertexCount;
+        return pendingVertices.AsSpan(first, vertexCount);
+    }
+
+    public Span<Vertex> AddQuad() => Add(4, [0, 1, 2, 0, 2, 3]);
+
+    /// <summary>Runs a shader over every pixel of a surface.</summary>
+    public void Cover(Surface surface, in DrawState state)
+    {
+        Begin(surface, Matrix4x4.Identity);
+        Use(state);
+        var corners = Add(3, [0, 1, 2]);
+        corners[0] = new Vertex(new Vector3(-1, -1, 0), new Vector2(0, 0), Vector4.One);
+        corners[1] = new Vertex(new Vector3(3, -1, 0), new Vector2(2, 0), Vector4.One);
+        corners[2] = new Vertex(new Vector3(-1, 3, 0), new Vector2(0, 2), Vector4.One);
+        Flush();
+    }
+
+    public void Flush()
+    {
+        if (usedIndices > 0)
+        {
+            state.Apply(viewProjection);
+            Rlgl.EnableVertexArray(vertexArray);
+            fixed (void* vertices = pendingVertices, indices = pendingIndices)
+            {
+                Rlgl.UpdateVertexBuffer(vertexBuffer, vertices, usedVertices * sizeof(Vertex), 0);
+                Rlgl.UpdateVertexBufferElements(indexBuffer, indices, usedIndices * sizeof(ushort), 0);
+            }
+
+            Rlgl.DrawVertexArrayElements(0, usedIndices, null);
+        }
+
+        usedVertices = 0;
+        usedIndices = 0;
+    }
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Dimward.Desktop;
+
+/// <summary>A compiled pair of the embedded GLSL files. Samplers are "picture" in slot 0 and "second" in slot 1.</summary>
+internal sealed class ShaderProgram
+{
+    private readonly Shader shader;
+    private readonly Dictionary<string, int> locations = [];
+
+    public ShaderProgram(string vertex, string fragment, string? variant = null)
+    {
+        var header = variant is null ? "#version 330\n" : $"#version 330\n#define {variant}\n";
+        var vertexSource = header + Source("vertex.glsl") + Source($"{vertex}.vert");
+        shader = Raylib.LoadShaderFromMemory(vertexSource, header + Source($"{fragment}.frag"));
+        if (Id == 0 || Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new HostException($"the graphics driver refused the shader '{fragment}'; OpenGL 3.3 is needed");
+        }
+
+        Raylib.SetShaderValue(shader, Location("second"), 1, ShaderUniformDataType.Int);
+    }
+
+    public uint Id => shader.Id;
+
+    public void Set(string name, Vector4 value) =>
+        Raylib.SetShaderValue(shader, Location(name), value, ShaderUniformDataType.Vec4);
+
+    public void Set(string name, Matrix4x4 value) => Raylib.SetShaderValueMatrix(shader, Location(name), value);
+
+    private static string Source(string file)
+    {
+        using var reader = new StreamReader(typeof(ShaderProgram).Assembly.GetManifestResourceStream(file)!);
+        return reader.ReadToEnd();
+    }
+
+    private int Location(string name)
+    {
+        if (!locations.TryGetValue(name, out var location))
+        {
+            locations[name] = location = Raylib.GetShaderLocation(shader, name);
+        }
+
+        return location;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Dimward.Desktop;
+
+/// <summary>Runs the game in a window until it quits or the window is closed.</summary>
+internal static class GameHost
+{
+    public static void Run(LaunchOptions options)
+    {
+        var storage = WritableFolder(options.DataFolder);
+        if (!Directory.Exists(Path.Combine(options.PackedFolder, AssetFolder.Subfolder)))
+        {
+            throw new HostException($"the game's content is missing from '{options.PackedFolder}'; build the game again");
+        }
+
+        using var window = new Window(options.Size);
+        var worldOptions = new WorldOptions { PackedFolder = options.PackedFolder, StorageFolder = storage };
+        using var world = GameApp.Start(worldOptions, options.Game, window.Attach);
+        using var sound = new SoundOutput(World.Get<Mixer>());
+        Loop(window, world);
+    }
+
+    private static void Loop(Window window, World world)
+    {
+        var pacer = new FramePacer();
+        var pollInput = new InputPump(World.Get<InputHub>()).Poll;
+        var isPaused = false;
+        while (!world.WantsToQuit && !window.IsClosing)
+        {
+            var seconds = pacer.Wait(Clock.TargetFrameRate, pollInput);
+            if (isPaused != window.IsMinimised)
+            {
+                isPaused = !isPaused;
+                world.SetPaused(isPaused);
+            }
+
+            Display.Resize(window.Size.Width, window.Size.Height);
+            world.Frame(seconds);
+            if (!isPaused)
+            {
+                window.Present();
+            }
+        }
+    }
+
+    private static string WritableFolder(string path)
+    {
+        try
+        {
+            var folder = Directory.CreateDirectory(path).FullName;
+            File.Create(Path.Combine(folder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            return folder;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new HostException($"cannot write saves to '{path}'; choose another folder with --data-dir");
+        }
+    }
+}

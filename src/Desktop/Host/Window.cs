@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Dimward.Desktop;
+
+/// <summary>The process's one window and its OpenGL context, which belong to the thread that opened them.</summary>
+public sealed class Window : IDisposable
+{
+    public const string Title = "Dimward";
+
+    public unsafe Window(WindowSize size, bool isHidden = false)
+    {
+        if (!HasDisplay)
+        {
+            throw new HostException("there is no display to open a window on (DISPLAY is not set)");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnLibraryWarning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (isHidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Renderer = new FrameRenderer();
+    }
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public FrameRenderer Renderer { get; }
+
+    public WindowSize Size => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public bool IsClosing => Raylib.WindowShouldClose();
+
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+
+    /// <summary>Lets the current world draw through this window, and tells it the window's size.</summary>
+    public void Attach()
+    {
+        World.Get<Graphics>().Device = Renderer;
+        Display.Resize(Size.Width, Size.Height);
+    }
+
+    /// <summary>Draws the current world and shows it.</summary>
+    public void Present()
+    {
+        Renderer.DrawToWindow();
+        Raylib.SwapScreenBuffer();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>The library goes on after failing to open a window, and crashes; its warning is the last chance to explain.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static unsafe void OnLibraryWarning(int level, sbyte* format, sbyte* arguments)
+    {
+        var problem = new string(format) switch
+        {
+            "GLFW: Failed to initialize GLFW" => "the display cannot be opened",
+            "GLFW: Failed to initialize Window" => "a window with OpenGL 3.3 cannot be opened on this display",
+            _ => null,
+        };
+        if (problem != null)
+        {
+            Environment.Exit(CommandLine.Fail(CommandLine.CannotRun, problem));
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using Dimward.Desktop;
+
+namespace Dimward.Tests;
+
+// Pictures of a world that runs without a window.
+public partial class WorldDriver
+{
+    private static readonly Lazy<BlockingCollection<Action<Window>>> WindowThread = new(StartWindowThread);
+
+    /// <summary>Draws the current frame with the real renderer, at the display's size. Null on a machine with no display.</summary>
+    public Texture? Screenshot()
+    {
+        if (!Window.HasDisplay)
+        {
+            return null;
+        }
+
+        var picture = new TaskCompletionSource<Texture>();
+        WindowThread.Value.Add(window =>
+        {
+            try
+            {
+                picture.SetResult(window.Renderer.Screenshot());
+            }
+            catch (Exception exception)
+            {
+                picture.SetException(exception);
+            }
+        });
+        var result = picture.Task.GetAwaiter().GetResult();
+        FailOnDiagnostics();
+        return result;
+    }
+
+    /// <summary>Saves the current frame as a PNG file. Does nothing on a machine with no display.</summary>
+    public void Screenshot(string path)
+    {
+        if (Screenshot() is { } picture)
+        {
+            new FileInfo(path).Directory!.Create();
+            File.WriteAllBytes(path, picture.ToPng());
+        }
+    }
+
+    /// <summary>An OpenGL context stays on one thread, and tests do not.</summary>
+    private static BlockingCollection<Action<Window>> StartWindowThread()
+    {
+        var jobs = new BlockingCollection<Action<Window>>();
+        var thread = new Thread(() =>
+        {
+            using var window = new Window(WindowSize.Smallest, isHidden: true);
+            foreach (var job in jobs.GetConsumingEnumerable())
+            {
+                job(window);
+            }
+        });
+        thread.IsBackground = true;
+        thread.Start();
+        return jobs;
+    }
+}
