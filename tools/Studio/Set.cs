@@ -8,7 +8,6 @@ internal sealed class Set : IDisposable
     private const float CloseFieldOfView = 28;
     private const float FloorSize = 200;
     private const float FloorDepth = -0.02f;
-    private const string InterfaceRoot = "UI Root (2D)";
 
     private readonly DirectoryInfo storage = Directory.CreateTempSubdirectory("dimward-studio-");
     private readonly Shoot shoot;
@@ -22,8 +21,8 @@ internal sealed class Set : IDisposable
         var options = new WorldOptions { PackedFolder = shoot.PackedFolder, StorageFolder = storage.FullName, Seed = 1 };
         world = GameApp.Start(options, new GameOptions { Scene = null }, () => Display.Resize(size.Width, size.Height));
         var template = Assets.Load<Template>(templateName)!;
-        var isScreen = shoot.View == View.Screen && template.Root.GetInTree<Camera>() == null;
-        subject = template.Spawn(isScreen ? Assets.Load<Template>(InterfaceRoot)?.Spawn() : null);
+        var isScreen = shoot.View == View.Screen && template.Root.GetInTree<InterfaceRoot>(includeInactive: true) == null;
+        subject = template.Spawn(isScreen ? new SceneObject("Interface").Add<InterfaceRoot>().Owner : null);
         subject.Active = true;
         foreach (var part in subject.Tree())
         {
@@ -76,7 +75,7 @@ internal sealed class Set : IDisposable
         var boxes = subject.GetAllInTree<Renderer>().Select(Measure).Where(box => box.Size != Vector3.Zero);
         var bounds = boxes.DefaultIfEmpty(Bounds.Around(Vector3.Zero, Vector3.One)).Aggregate((a, b) => a.Including(b));
         var target = shoot.At?.OnGround() ?? bounds.Centre;
-        var lens = new SceneObject("Camera").Add(new Camera { Far = 2 * FloorSize, Vignette = 0 });
+        var lens = new SceneObject("Camera").Add(new Camera { Far = 2 * FloorSize, Vignette = 0, Bloom = shoot.IsDark });
         Place(lens, target, bounds);
         if (!subject.GetAllInTree<Renderer>().Any(renderer => renderer.Material?.Shading == Shading.RoomMask))
         {

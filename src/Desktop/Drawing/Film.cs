@@ -3,8 +3,8 @@ namespace Dimward.Desktop;
 /// <summary>A camera's picture on its way to the screen, with the bloom and vignette that it will be shown with.</summary>
 internal sealed class Film : IDisposable
 {
-    private const float BloomThreshold = 0.55f;
-    private const float BloomGain = 2.2f;
+    private const float BloomThreshold = 0.66f;
+    private const float BloomGain = 2.4f;
     private const int BloomHeight = 90;
 
     private readonly Surface bright = Surface.Offscreen();
