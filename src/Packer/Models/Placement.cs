@@ -44,6 +44,4 @@ internal static class Placement
         copy.Translation = pose.Translation + new Vector3(reachX * dice.Signed(), 0, reachZ * dice.Signed());
         return copy;
     }
-
-    public static float Signed(this Random dice) => dice.NextSingle() * 2 - 1;
 }
