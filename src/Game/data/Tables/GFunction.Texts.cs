@@ -4,6 +4,10 @@ namespace Dimward.Game;
 
 public static partial class GFunction
 {
+    // Achievements have their names and descriptions among the common texts, at these ids plus their own.
+    public const int AchievementNameTexts = 6_000_000;
+    public const int AchievementInfoTexts = 7_000_000;
+
     private const int ItemKindTextBase = 100;
     private const int SubKindTextsPerKind = 1000;
     private const int ItemNameFormatText = 200036;
@@ -22,6 +26,10 @@ public static partial class GFunction
     public static string GetItemName(int itemID) => FindItemText(itemID).textStr1;
 
     public static string GetItemInfoWord(int itemID) => FindItemText(itemID).textStr2;
+
+    public static string GetAchievementName(int achievementID) => GetCommStr(AchievementNameTexts + achievementID);
+
+    public static string GetAchievementInfo(int achievementID) => GetCommStr(AchievementInfoTexts + achievementID);
 
     public static string GetFormatCommStr(int idKey, params object?[] praAy) =>
         string.Format(CultureInfo.InvariantCulture, GetCommStr(idKey), praAy);
