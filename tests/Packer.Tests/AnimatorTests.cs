@@ -129,6 +129,19 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void CallbacksForOneMomentShareAnEventAndRunInOrder()
+    {
+        var callbacks = puppet.Add<Com_AnimatorCallback>();
+        callbacks.AddEvent("Fall", 0, () => notes.Add("first"));
+        callbacks.AddEvent("Fall", 0, () => notes.Add("second"));
+        callbacks.AddEvent("Fall", 2, () => notes.Add("end"));
+        callbacks.AddEvent("Absent", 0, () => notes.Add("never"));
+        animator.Play("Fall");
+        game.Seconds(5);
+        Assert.Equal(["first", "second", "end"], notes);
+    }
+
+    [Fact]
     public void HashesNeverChangeAndUnknownNamesAreReported()
     {
         Assert.Equal(unchecked((int)0xE40C292C), Animator.Hash("a"));

@@ -137,17 +137,22 @@ public sealed partial class Animator : Component
     {
         if (machine == null && Graph?.Machine is { } compiled)
         {
-            bindings = Array.ConvertAll(compiled.Channels, channel => new ChannelBinding(channel, Owner));
-            rest = Array.ConvertAll(bindings, binding => binding.Rest);
-            pose = [.. rest];
-            events = Array.ConvertAll(compiled.Clips, clip => clip.Events);
-            PrepareParameters(compiled.Parameters);
-            layers = Array.ConvertAll(compiled.Layers, layer => new LayerPlayer(this, compiled, layer, parameters, rest));
-            machine = compiled;
-            Restart();
+            Bind(compiled);
         }
 
         return machine != null;
+    }
+
+    private void Bind(StateMachine compiled)
+    {
+        bindings = Array.ConvertAll(compiled.Channels, channel => new ChannelBinding(channel, Owner));
+        rest = Array.ConvertAll(bindings, binding => binding.Rest);
+        pose = [.. rest];
+        events = Array.ConvertAll(compiled.Clips, clip => clip.Events);
+        PrepareParameters(compiled.Parameters);
+        layers = Array.ConvertAll(compiled.Layers, layer => new LayerPlayer(this, compiled, layer, parameters, rest));
+        machine = compiled;
+        Restart();
     }
 
     private void Restart()
