@@ -1,3 +1,5 @@
+using Dimward.Game;
+
 namespace Dimward.Tests;
 
 public sealed class AnimatorTests : IDisposable
