@@ -28,13 +28,17 @@ public static class CommandLine
         Hidden = !IsDebugBuild,
     };
 
-    // For showing content other than the game's own in the real window.
+    // For tests and benchmarks.
     private static readonly Option<string> PackedDir = new("--packed-dir") { Hidden = true };
     private static readonly Option<string> Scene = new("--scene") { Hidden = true };
+    private static readonly Option<string> Announce = new("--announce") { Hidden = true };
 
     public static int Run(string[] args, Action<LaunchOptions> launch)
     {
-        var command = new RootCommand("Dimward, a top-down horror game.") { DataDir, Size, DebugEntry, PackedDir, Scene };
+        var command = new RootCommand("Dimward, a top-down horror game.")
+        {
+            DataDir, Size, DebugEntry, PackedDir, Scene, Announce,
+        };
         command.SetAction(parsed => Launch(parsed, launch));
         var result = command.Parse(args);
         return result.Errors.Count > 0
@@ -86,6 +90,9 @@ public static class CommandLine
             parsed.GetValue(DataDir) ?? Path.Combine(applicationData, Window.Title),
             parsed.GetValue(PackedDir) ?? Path.Combine(AppContext.BaseDirectory, "packed"),
             parsed.GetValue(Size) is { } size ? WindowSize.Parse(size) : WindowSize.Default,
-            new GameOptions { Debug = IsDebugBuild, Scene = scene });
+            new GameOptions { Debug = IsDebugBuild, Scene = scene })
+        {
+            Announced = parsed.GetValue(Announce),
+        };
     }
 }

@@ -15,10 +15,10 @@ internal static class GameHost
         var worldOptions = new WorldOptions { PackedFolder = options.PackedFolder, StorageFolder = storage };
         using var world = GameApp.Start(worldOptions, options.Game, window.Attach);
         using var sound = new SoundOutput(World.Get<Mixer>());
-        Loop(window, world);
+        Loop(window, world, options.Announced);
     }
 
-    private static void Loop(Window window, World world)
+    private static void Loop(Window window, World world, string? announced)
     {
         var pacer = new FramePacer();
         var pollInput = new InputPump(World.Get<InputHub>()).Poll;
@@ -37,6 +37,12 @@ internal static class GameHost
             if (!isPaused)
             {
                 window.Present();
+            }
+
+            if (announced != null && Scene.Find(announced)?.GetInTree<Widget>() != null)
+            {
+                Console.WriteLine(announced);
+                announced = null;
             }
         }
     }

@@ -1,0 +1,72 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+
+namespace Dimward.Tests;
+
+/// <summary>An X server of its own, with no screen attached, that can be sent real input and photographed.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const string Screen = "1920x1080x24";
+
+    // Byte offsets in the header of the server's screen dump, and the size of one of its palette entries.
+    private const int HeaderSizeAt = 0;
+    private const int BytesPerLineAt = 48;
+    private const int PaletteCountAt = 76;
+    private const int PaletteEntrySize = 12;
+
+    private readonly TempFolder folder = new();
+    private readonly Process server;
+
+    public VirtualDisplay()
+    {
+        string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", Screen, "-fbdir", folder.Path];
+        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(server.StandardError.ReadToEnd()));
+        server.BeginErrorReadLine();
+    }
+
+    public static bool IsAvailable { get; } = IsInstalled("Xvfb") && IsInstalled("xdotool");
+
+    public string Name { get; }
+
+    /// <summary>Runs xdotool with space-separated arguments and answers what it printed.</summary>
+    public string Send(string arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, Environment = { ["DISPLAY"] = Name } };
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output.Trim();
+    }
+
+    /// <summary>The top left corner of the screen.</summary>
+    public Texture Photograph(int width, int height)
+    {
+        var dump = File.ReadAllBytes(Path.Combine(folder.Path, "Xvfb_screen0"));
+        var first = Field(HeaderSizeAt) + (Field(PaletteCountAt) * PaletteEntrySize);
+        var stride = Field(BytesPerLineAt);
+        var pixels = new byte[width * height * Texture.BytesPerPixel];
+        for (var i = 0; i < width * height; i++)
+        {
+            var from = first + (i / width * stride) + (i % width * Texture.BytesPerPixel);
+            var to = i * Texture.BytesPerPixel;
+            (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) = (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
+        }
+
+        return new Texture(width, height, pixels);
+
+        int Field(int offset) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(offset));
+    }
+
+    public void Dispose()
+    {
+        // Asked rather than killed, so that it removes its socket.
+        using var request = Process.Start("sh", ["-c", $"kill {server.Id}"]);
+        server.WaitForExit();
+        server.Dispose();
+        folder.Dispose();
+    }
+
+    private static bool IsInstalled(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(path => File.Exists(Path.Combine(path, program)));
+}
