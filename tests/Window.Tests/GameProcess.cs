@@ -11,9 +11,7 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess(string? display, params string[] arguments)
     {
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        var program = Path.Combine(Repository.Root, "artifacts", "bin", "Desktop", configuration, "Dimward.dll");
-        var start = new ProcessStartInfo("dotnet", [program, .. arguments])
+        var start = new ProcessStartInfo("dotnet", [Repository.Executable, .. arguments])
         {
             RedirectStandardError = true,
             Environment = { ["DISPLAY"] = display },
