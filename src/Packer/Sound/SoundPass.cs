@@ -23,12 +23,13 @@ public sealed class SoundPass : ContentPass
             if (name.StartsWith(Prefix, StringComparison.Ordinal) && int.TryParse(name[Prefix.Length..], out int id))
             {
                 context.AddCached(fingerprint, recipe.Data.Place, () =>
-                    Enumerable.Range(0, recipe.Takes).Select(take => ($"{Prefix}{id + take:D3}", Make(book, recipe, id, take))));
+                    Enumerable.Range(0, recipe.Takes)
+                        .Select(take => ($"{Prefix}{id + take:D3}", (Asset)Make(book, recipe, id, take))));
             }
         });
     }
 
-    internal static Asset Make(RecipeBook book, SoundRecipe recipe, int seed, int take = 0)
+    internal static AudioClip Make(RecipeBook book, SoundRecipe recipe, int seed, int take = 0)
     {
         float transpose = 1 + (take + 1) / 2 * (take % 2 == 0 ? TakeSpread : -TakeSpread);
         float held = recipe.LoopSeconds > 0 ? recipe.LoopSeconds : UsualHold;
