@@ -54,9 +54,6 @@ public sealed partial class AudioSys : SceneSingleton<AudioSys>
         CreateCrossFadePair();
     }
 
-    protected override void OnFrame()
-    {
-        var camera = ControlManager.IsExist ? ControlManager.Inst.mStageCameraTrans : null;
+    private void Follow(SceneObject? camera) =>
         Owner.Position = camera.Exists() ? camera.Position with { Y = ListenerHeight } : Vector3.Zero;
-    }
 }
