@@ -45,7 +45,7 @@ public sealed class NavigationTests : Arena
     public void AgentsThatMeetHeadOnPassEachOther()
     {
         LoadRoom();
-        var agents = new[] { West, East }.Select(at => new SceneObject("Agent") { Position = at }.Add<AvoidanceAgent>()).ToArray();
+        var agents = Array.ConvertAll([West, East], at => new SceneObject("Agent") { Position = at }.Add<AvoidanceAgent>());
         var closest = float.MaxValue;
 
         Step(250, () =>
@@ -68,7 +68,9 @@ public sealed class NavigationTests : Arena
         Box(5, 2, 0.4f, 4);
         Box(5, 8, 0.4f, 4);
         LoadRoom();
-        var crowd = Enumerable.Range(0, 20).Select(i => Walker(1 + (i % 4 * 0.8f), 0.5f + (i / 4 * 0.8f)).Owner.Add<Hunter>()).ToArray();
+        var crowd = Enumerable.Range(0, 20)
+            .Select(i => Walker(1 + (i % 4 * 0.8f), 0.5f + (i / 4 * 0.8f)).Owner.Add<Hunter>())
+            .ToArray();
         Step(100);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

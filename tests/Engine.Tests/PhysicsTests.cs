@@ -64,7 +64,8 @@ public sealed class PhysicsTests : Arena
         Assert.Equal(1, Physics.OverlapSphere(corner, 0.9f, LayerSet.All, hits));
         Assert.Equal(0, Physics.SweepBox(corner, new(0.2f), Quaternion.Identity, Vector3.UnitY, 0.01f, LayerSet.All, hits));
 
-        Assert.Equal(1, Physics.SweepBox(corner, new(0.1f, 0.1f, 1), Angles.FromYaw(45), Vector3.UnitY, 0.01f, LayerSet.All, hits));
+        var blade = new Vector3(0.1f, 0.1f, 1);
+        Assert.Equal(1, Physics.SweepBox(corner, blade, Angles.FromYaw(45), Vector3.UnitY, 0.01f, LayerSet.All, hits));
         Assert.Equal(0, hits[0].Distance);
         Assert.Equal(1, Physics.SweepBox(new(0, 1, -4), new(0.5f), Quaternion.Identity, Vector3.UnitZ, 5, LayerSet.All, hits));
         Assert.Equal(3.5f - MathF.Sqrt(2), hits[0].Distance, 0.01f);

@@ -77,22 +77,28 @@ public sealed class NavGrid : Asset
     /// <summary>Tests the cells in and around a box against the colliders that stand there now.</summary>
     public void Scan(Bounds area)
     {
-        var margin = new Vector3(Clearance, 0, Clearance);
-        var min = CellAt(area.Min - margin);
-        var max = CellAt(area.Max + margin);
+        var (min, max) = CellsNear(area);
         for (var z = min.Z; z <= max.Z; z++)
         {
             cells.AsSpan(IndexOf(min with { Z = z }), max.X - min.X + 1).Replace((byte)Ground.Blocked, (byte)Ground.Free);
         }
 
-        var low = (CentreOf(min) - margin) with { Y = AnkleHeight };
-        var high = (CentreOf(max) + margin) with { Y = HeadHeight };
-        foreach (var collider in World.Get<ColliderIndex>().Within(new Bounds(low, high), ObstacleLayers))
+        var cleared = new Bounds(CentreOf(min), CentreOf(max) with { Y = HeadHeight }).Grown(Clearance);
+        foreach (var collider in World.Get<ColliderIndex>().Within(cleared, ObstacleLayers))
         {
-            if (!collider.IsTrigger)
-            {
-                Block(Footprint.Of(collider.Solid), CellAt(collider.Bounds.Min - margin), CellAt(collider.Bounds.Max + margin));
-            }
+            Avoid(collider);
+        }
+    }
+
+    /// <summary>Blocks the cells around a collider, if it is one that stands in a walker's way.</summary>
+    public void Avoid(Collider collider)
+    {
+        var bounds = collider.Bounds;
+        var isAtBodyHeight = bounds.Max.Y > AnkleHeight && bounds.Min.Y < HeadHeight;
+        if (isAtBodyHeight && !collider.IsTrigger && ObstacleLayers.Contains(collider.Owner.Layer))
+        {
+            var (min, max) = CellsNear(bounds);
+            Block(Footprint.Of(collider.Solid), min, max);
         }
     }
 
@@ -116,6 +122,8 @@ public sealed class NavGrid : Asset
     }
 
     private Vector3 PointAt(float x, float z) => new(Origin.X + x * CellSize, 0, Origin.Y + z * CellSize);
+
+    private (Cell Min, Cell Max) CellsNear(Bounds area) => (CellAt(area.Grown(Clearance).Min), CellAt(area.Grown(Clearance).Max));
 
     private void Block(in Footprint obstacle, Cell min, Cell max)
     {

@@ -6,7 +6,8 @@ internal sealed class PathSearch(NavGrid grid)
     // Overrating the way still to go visits far fewer cells; pulling the route tight takes out what detours it causes.
     private const float Eagerness = 1.3f;
     private const float Diagonal = 1.4142135f;
-    private static readonly Cell[] Steps = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
+    private static readonly Cell[] Steps =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private readonly Node[] nodes = new Node[grid.Width * grid.Depth];
     private readonly PriorityQueue<Cell, float> open = new();

@@ -106,8 +106,10 @@ public sealed class Body : Component
             }
 
             // Walls have the last word, so that no crowd can press a body through one.
-            for (var slides = 0; slides < MaxSlides && StepOutOf(nearby, ref footprint, walkers: false); slides++)
+            var slides = 0;
+            while (slides < MaxSlides && StepOutOf(nearby, ref footprint, walkers: false))
             {
+                slides++;
             }
         }
 

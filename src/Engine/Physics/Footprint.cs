@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>A solid seen from above, as a rounded rectangle. Blocking is worked out on these, so nothing is ever lifted.</summary>
+/// <summary>A solid seen from above, as a rounded rectangle. Blocking uses these, so nothing is ever lifted.</summary>
 public readonly record struct Footprint(Vector2 Centre, Vector2 Right, Vector2 HalfSize, float Radius)
 {
     private const float UprightCosine = 0.999f;

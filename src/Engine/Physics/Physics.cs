@@ -48,14 +48,14 @@ public static class Physics
             var distance = Vector3.Distance(point, centre);
             if (distance <= radius)
             {
-                KeepNearest(hits, ref count, new Hit(collider, point, distance > 0 ? (centre - point) / distance : default, distance));
+                KeepNearest(hits, ref count, new Hit(collider, point, (centre - point).Unit(), distance));
             }
         }
 
         return count;
     }
 
-    /// <summary>What a moving box meets. What it overlaps at its start is at distance 0, at the point closest to its centre.</summary>
+    /// <summary>What a moving box meets. What it starts in is at distance 0, at the point closest to its centre.</summary>
     public static int SweepBox(
         Vector3 centre, Vector3 halfSize, Quaternion rotation, Vector3 direction, float distance, LayerSet layers, Span<Hit> hits)
     {
@@ -68,7 +68,7 @@ public static class Physics
         var box = new Solid(centre, rotation, Vector3.Abs(halfSize), 0);
         foreach (var collider in Along(box.Bounds, direction, distance, layers))
         {
-            if (box.Sweep(direction, collider.Solid, out float travel, out Vector3 point, out Vector3 normal) && travel <= distance)
+            if (box.Sweep(direction, collider.Solid, out var travel, out var point, out var normal) && travel <= distance)
             {
                 KeepNearest(hits, ref count, new Hit(collider, point, normal, travel));
             }

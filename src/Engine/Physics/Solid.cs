@@ -3,7 +3,7 @@ using Jitter2.LinearMath;
 
 namespace Dimward.Engine;
 
-/// <summary>A box in the world, grown by a radius: a plain box has no radius, a capsule's box is a line, a sphere's a point.</summary>
+/// <summary>A box in the world, grown by a radius: a plain box has none, a capsule's box is a line, a sphere's a point.</summary>
 public readonly record struct Solid(Vector3 Centre, Quaternion Rotation, Vector3 HalfSize, float Radius) : ISupportMappable
 {
     private const float Tiny = 1e-9f;
@@ -32,12 +32,14 @@ public readonly record struct Solid(Vector3 Centre, Quaternion Rotation, Vector3
     {
         var start = ToLocal(origin - Centre);
         var along = ToLocal(direction);
-        var isHit = Radius > 0 ? RayCapsule(start, along, out distance, out normal) : RayBox(start, along, out distance, out normal);
+        var isHit = Radius > 0
+            ? RayCapsule(start, along, out distance, out normal)
+            : RayBox(start, along, out distance, out normal);
         normal = isHit ? ToWorld(normal) : default;
         return isHit;
     }
 
-    /// <summary>Where this solid, moved along a unit direction, first touches another. An overlap at the start is at distance 0.</summary>
+    /// <summary>Where this solid, moved along a unit direction, first touches another; at distance 0 if they overlap.</summary>
     internal bool Sweep(Vector3 direction, in Solid other, out float distance, out Vector3 point, out Vector3 normal)
     {
         distance = 0;

@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>The pairs of colliders that touch, from one physics step to the next, and the callbacks that follow from them.</summary>
+/// <summary>The pairs of colliders that touch, from one physics step to the next, and the callbacks that follow.</summary>
 internal sealed class Touches
 {
     private const float BeginGap = 0.01f;
@@ -8,8 +8,8 @@ internal sealed class Touches
     // Wider than the gap that begins a contact: a pusher that falls a step or two behind its crate has not let go.
     private const float EndGap = 0.08f;
 
-    private OrderedDictionary<Pair, bool> now = [];
-    private OrderedDictionary<Pair, bool> before = [];
+    private Dictionary<Pair, bool> now = [];
+    private Dictionary<Pair, bool> before = [];
 
     public void Gather(ColliderIndex index, Body body)
     {
@@ -72,8 +72,11 @@ internal sealed class Touches
         }
     }
 
-    private bool IsInContact(Pair pair) =>
-        Footprint.Of(pair.First.Solid).GapTo(Footprint.Of(pair.Second.Solid), out _) <= (before.ContainsKey(pair) ? EndGap : BeginGap);
+    private bool IsInContact(Pair pair)
+    {
+        var gap = Footprint.Of(pair.First.Solid).GapTo(Footprint.Of(pair.Second.Solid), out _);
+        return gap <= (before.ContainsKey(pair) ? EndGap : BeginGap);
+    }
 
     private readonly record struct Pair(Collider First, Collider Second)
     {

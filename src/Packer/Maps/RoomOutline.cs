@@ -1,19 +1,19 @@
 namespace Dimward.Packer;
 
 /// <summary>A polygon of right angles, wound anticlockwise as seen with x to the right and z up.</summary>
-internal sealed class Outline
+internal sealed class RoomOutline
 {
-    private Outline(IEnumerable<Vector2> corners)
+    private RoomOutline(IEnumerable<Vector2> corners)
     {
         Corners = [.. corners];
-        Edges = [.. Corners.Select((corner, i) => new Edge(corner, Corners[(i + 1) % Corners.Count]))];
+        Walls = [.. Corners.Select((corner, i) => new WallLine(corner, Corners[(i + 1) % Corners.Count]))];
         Min = Corners.Aggregate(Vector2.Min);
         Max = Corners.Aggregate(Vector2.Max);
     }
 
     public IReadOnlyList<Vector2> Corners { get; }
 
-    public IReadOnlyList<Edge> Edges { get; }
+    public IReadOnlyList<WallLine> Walls { get; }
 
     public Vector2 Min { get; }
 
@@ -21,8 +21,10 @@ internal sealed class Outline
 
     public Vector2 Size => Max - Min;
 
+    public static RoomOutline Rectangle(Vector2 min, Vector2 max) => new([min, new(max.X, min.Y), max, new(min.X, max.Y)]);
+
     /// <summary>Reads [x, z, width, depth].</summary>
-    public static Outline FromBox(DataNode node)
+    public static RoomOutline FromBox(DataNode node)
     {
         var box = node.AsVector4();
         if (box.Z <= 0 || box.W <= 0)
@@ -30,30 +32,30 @@ internal sealed class Outline
             throw node.Error("a box is [x, z, width, depth], with width and depth above 0");
         }
 
-        return new Outline([new(box.X, box.Y), new(box.X + box.Z, box.Y), new(box.X + box.Z, box.Y + box.W), new(box.X, box.Y + box.W)]);
+        return Rectangle(new Vector2(box.X, box.Y), new Vector2(box.X + box.Z, box.Y + box.W));
     }
 
-    public static Outline FromCorners(DataNode node)
+    public static RoomOutline FromCorners(DataNode node)
     {
         var corners = node.Items.Select(item => item.AsVector2()).ToList();
-        if (corners.Count < 4 || !new Outline(corners).HasRightAngles())
+        if (corners.Count < 4 || !new RoomOutline(corners).HasRightAngles())
         {
             throw node.Error("an outline lists corners [x, z], and its walls run along x and along z by turns");
         }
 
-        var outline = new Outline(corners);
-        var area = outline.Edges.Sum(edge => (edge.From.X * edge.To.Y) - (edge.To.X * edge.From.Y));
-        return area > 0 ? outline : new Outline(Enumerable.Reverse(corners));
+        var outline = new RoomOutline(corners);
+        var area = outline.Walls.Sum(wall => (wall.From.X * wall.To.Y) - (wall.To.X * wall.From.Y));
+        return area > 0 ? outline : new RoomOutline(Enumerable.Reverse(corners));
     }
 
     public bool Contains(Vector2 point) =>
-        Edges.Count(edge => edge.From.Y > point.Y != edge.To.Y > point.Y && point.X < edge.From.X) % 2 == 1;
+        Walls.Count(wall => wall.From.Y > point.Y != wall.To.Y > point.Y && point.X < wall.From.X) % 2 == 1;
 
-    public Outline Grown(float margin) =>
-        new(Edges.Select((edge, i) => edge.From - ((edge.Inward + Edges[(i + Edges.Count - 1) % Edges.Count].Inward) * margin)));
+    public RoomOutline Grown(float margin) =>
+        new(Walls.Zip(Walls.Prepend(Walls[^1]), (wall, previous) => wall.From - ((wall.Inward + previous.Inward) * margin)));
 
-    public bool Overlaps(Outline other) =>
-        Grown(-Edge.Tolerance).Tiles(other.Corners).Any(tile => other.Contains((tile.Min + tile.Max) / 2));
+    public bool Overlaps(RoomOutline other) =>
+        Grown(-WallLine.Tolerance).Tiles(other.Corners).Any(tile => other.Contains((tile.Min + tile.Max) / 2));
 
     /// <summary>The inside as rectangles, cut at the x and z of every corner and of every given point.</summary>
     public IEnumerable<(Vector2 Min, Vector2 Max)> Tiles(IEnumerable<Vector2> cuts)
@@ -72,6 +74,6 @@ internal sealed class Outline
         return [.. sorted.Zip(sorted.Skip(1))];
     }
 
-    private bool HasRightAngles() => Edges.Zip(Edges.Skip(1).Append(Edges[0])).All(pair =>
+    private bool HasRightAngles() => Walls.Zip(Walls.Skip(1).Append(Walls[0])).All(pair =>
         pair.First.Along.X * pair.First.Along.Y == 0 && Vector2.Dot(pair.First.Along, pair.Second.Along) == 0);
 }
