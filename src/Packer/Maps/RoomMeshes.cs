@@ -1,6 +1,6 @@
 namespace Dimward.Packer;
 
-/// <summary>What is seen of an empty room, in world coordinates: floor, walls, and the shade that gathers at their feet.</summary>
+/// <summary>What is seen of an empty room, in world coordinates: floor, walls, and the shade at their feet.</summary>
 internal sealed class RoomMeshes(PlanRoom room)
 {
     /// <summary>The metres that one copy of a floor or wall picture covers.</summary>
@@ -67,7 +67,7 @@ internal sealed class RoomMeshes(PlanRoom room)
             var rim = Inset(wall, Thickness - RimWidth);
             var face = Inset(wall, Thickness);
             var skirting = Inset(wall, Thickness + SkirtingDepth);
-            AddLedge(mesh, wall, rim, Height, 0.45f);
+            AddLedge(mesh, wall, rim, Height, 0.5f);
             AddLedge(mesh, rim, face, Height, 1);
             AddLedge(mesh, face, skirting, SkirtingHeight, 0.9f);
             AddUpright(mesh, skirting, SkirtingHeight, 0.7f);
