@@ -7,7 +7,7 @@ internal static class ContactShadow
 
     private const int Sides = 8;
     private const float Lift = 0.02f;
-    private const float Inset = 0.1f;
+    private const float CoreShare = 0.85f;
     private const float Spread = 0.22f;
 
     /// <summary>What is higher than this, such as a lamp's arm, is too far from the floor to darken it.</summary>
@@ -18,10 +18,11 @@ internal static class ContactShadow
         var ceiling = model.Extent.Min.Y + CastingHeight;
         var points = model.Vertices.Select(vertex => vertex.Position).Where(point => point.Y <= ceiling).ToList();
         var reaches = Enumerable.Range(0, Sides).Select(side => points.Max(point => Vector3.Dot(point, Outward(side)))).ToArray();
+        var middle = Enumerable.Range(0, Sides).Select(side => CornerAfter(side, reaches, 0)).Aggregate(Vector3.Add) / Sides;
         var mesh = new Mesh();
         for (var side = 0; side < Sides; side++)
         {
-            mesh.AddVertex(CornerAfter(side, reaches, -Inset), Vector2.Zero, Colour.White);
+            mesh.AddVertex(Vector3.Lerp(middle, CornerAfter(side, reaches, 0), CoreShare), Vector2.Zero, Colour.White);
             mesh.AddVertex(CornerAfter(side, reaches, Spread), Vector2.Zero, Colour.White.WithAlpha(0));
             var (inner, nextInner) = (2 * side, 2 * ((side + 1) % Sides));
             mesh.AddQuad(inner, inner + 1, nextInner + 1, nextInner);
