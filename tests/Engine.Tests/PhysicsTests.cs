@@ -36,13 +36,16 @@ public sealed class PhysicsTests : Arena
         var box = Box(5, 3);
         var parent = new SceneObject("Parent");
         box.Owner.SetParent(parent);
-        bool IsInTheWay() => Physics.Ray(Vector3.UnitY, Vector3.UnitZ, 10, LayerSet.All);
+        bool IsInTheWay() => Physics.Ray(Vector3.UnitY, Vector3.UnitZ, 10, LayerSet.Of(WallLayer));
 
         Assert.False(IsInTheWay());
         parent.Position = new(-4, 0, 0);
         Assert.False(IsInTheWay());
         box.Size = new(3, 2, 1);
         Assert.True(IsInTheWay());
+        box.Owner.Layer = 0;
+        Assert.False(IsInTheWay());
+        box.Owner.Layer = WallLayer;
         parent.Active = false;
         Assert.False(IsInTheWay());
         parent.Active = true;

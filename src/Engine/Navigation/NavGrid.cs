@@ -98,7 +98,7 @@ public sealed class NavGrid : Asset
         if (isAtBodyHeight && !collider.IsTrigger && ObstacleLayers.Contains(collider.Owner.Layer))
         {
             var (min, max) = CellsNear(bounds);
-            Block(Footprint.Of(collider.Solid), min, max);
+            Block(collider.Footprint, min, max);
         }
     }
 

@@ -17,9 +17,16 @@ internal sealed class Bodies : Service
         var index = World.Get<ColliderIndex>();
         Move(index, crates: true);
         Move(index, crates: false);
-        foreach (var body in bodies)
+
+        // Starting from the few objects that listen keeps a dense crowd of bodies cheap.
+        SceneObject? previous = null;
+        foreach (var listener in World.Current.Scene.TouchListeners)
         {
-            touches.Gather(index, body);
+            if (listener.Owner != previous)
+            {
+                previous = listener.Owner;
+                touches.Gather(index, listener.Owner);
+            }
         }
 
         touches.Announce();

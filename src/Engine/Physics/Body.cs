@@ -88,14 +88,14 @@ public sealed class Body : Component
 
     private Vector3 Slide(ColliderIndex index, Collider collider, Vector3 move, bool isMoving)
     {
-        var start = Footprint.Of(collider.Solid);
+        var start = collider.Footprint;
         var footprint = start;
         var thickness = MathF.Max(MinStride, start.Radius + MathF.Min(start.HalfSize.X, start.HalfSize.Y));
         var strides = Math.Clamp((int)MathF.Ceiling(2 * move.Length() / thickness), 1, MaxStrides);
         var stride = move.XZ() / strides;
 
         var bounds = collider.Bounds;
-        var reach = 2 * (move.Length() + thickness);
+        var reach = 2 * (move.Length() + MinStride);
         var nearby = index.Within(Bounds.Around(bounds.Centre, bounds.Size + new Vector3(reach, 0, reach)), SolidLayers);
         for (var i = 0; i < strides; i++)
         {
@@ -128,7 +128,7 @@ public sealed class Body : Component
                 continue;
             }
 
-            var gap = footprint.GapTo(Footprint.Of(other.Solid), out Vector2 away);
+            var gap = footprint.GapTo(other.Footprint, out Vector2 away);
             if (gap < deepest)
             {
                 deepest = gap;

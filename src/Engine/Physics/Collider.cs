@@ -19,7 +19,9 @@ public abstract class Collider : Component
     /// <summary>The shape where it stands in the world now, enabled or not.</summary>
     public Solid Solid => entry is { IsStale: false } ? entry.Solid : Measure();
 
-    public Bounds Bounds => Solid.Bounds;
+    public Bounds Bounds => entry is { IsStale: false } ? entry.Bounds : Solid.Bounds;
+
+    internal Footprint Footprint => entry is { IsStale: false } ? entry.Footprint : Footprint.Of(Solid);
 
     /// <summary>The body on the same object.</summary>
     internal Body? Body { get; set; }

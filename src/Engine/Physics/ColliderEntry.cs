@@ -10,12 +10,14 @@ internal sealed class ColliderEntry : IDynamicTreeProxy
     private const float Slack = 0.4f;
 
     private readonly ColliderIndex index;
+    private DynamicTree? tree;
 
     public ColliderEntry(Collider collider, ColliderIndex index)
     {
         Collider = collider;
         this.index = index;
         collider.Owner.Moved += MarkStale;
+        collider.Owner.LayerChanged += MarkStale;
     }
 
     public Collider Collider { get; }
@@ -23,6 +25,8 @@ internal sealed class ColliderEntry : IDynamicTreeProxy
     public Solid Solid { get; private set; }
 
     public Bounds Bounds { get; private set; }
+
+    public Footprint Footprint { get; private set; }
 
     public bool IsListed { get; private set; }
 
@@ -35,8 +39,6 @@ internal sealed class ColliderEntry : IDynamicTreeProxy
     public JVector Velocity => JVector.Zero;
 
     public JBoundingBox WorldBoundingBox { get; private set; }
-
-    private bool IsInTree => SetIndex >= 0;
 
     public void List()
     {
@@ -59,22 +61,21 @@ internal sealed class ColliderEntry : IDynamicTreeProxy
         }
     }
 
-    public void Refresh(DynamicTree tree)
+    public void Refresh()
     {
         IsStale = false;
         Solid = Collider.Measure();
         Bounds = Solid.Bounds;
-        var belongsInTree = IsListed && float.IsFinite(Bounds.Min.LengthSquared());
-        if (belongsInTree && !IsInTree)
+        Footprint = Footprint.Of(Solid);
+        var home = IsListed && float.IsFinite(Bounds.Min.LengthSquared()) ? index.TreeOf(Collider.Owner.Layer) : null;
+        if (home != tree)
         {
+            tree?.RemoveProxy(this);
+            tree = home;
             WorldBoundingBox = new JBoundingBox(Bounds.Min, Bounds.Max);
-            tree.AddProxy(this, false);
+            tree?.AddProxy(this, false);
         }
-        else if (!belongsInTree && IsInTree)
-        {
-            tree.RemoveProxy(this);
-        }
-        else if (IsInTree && !(WorldBoundingBox.Contains(Bounds.Min) && WorldBoundingBox.Contains(Bounds.Max)))
+        else if (tree != null && !(WorldBoundingBox.Contains(Bounds.Min) && WorldBoundingBox.Contains(Bounds.Max)))
         {
             WorldBoundingBox = new JBoundingBox(Bounds.Min - new Vector3(Slack), Bounds.Max + new Vector3(Slack));
             tree.Update(this);

@@ -6,6 +6,9 @@ namespace Dimward.Engine;
 /// </summary>
 public abstract partial class Component
 {
+    internal static readonly string[] TouchCallbacks =
+        [nameof(OnOverlapBegin), nameof(OnOverlapEnd), nameof(OnContactBegin), nameof(OnContactStay), nameof(OnContactEnd)];
+
     internal void Feel(Touch touch, Collider other) =>
         Diagnostics.Guard((Listener: this, touch, other), static call => call.Listener.Deliver(call.touch, call.other));
 

@@ -27,6 +27,12 @@ public readonly record struct Footprint(Vector2 Centre, Vector2 Right, Vector2 H
     /// <summary>The gap to another footprint, negative where they overlap, and the unit direction that widens it.</summary>
     public float GapTo(in Footprint other, out Vector2 away)
     {
+        if (HalfSize == Vector2.Zero && other.OutwardFromCore(Centre) is var outward && outward != Vector2.Zero)
+        {
+            away = Vector2.Normalize(outward);
+            return outward.Length() - Radius - other.Radius;
+        }
+
         var gap = WidestGapOnAxes(other, out away);
         if (gap > 0)
         {

@@ -11,21 +11,16 @@ internal sealed class Touches
     private Dictionary<Pair, bool> now = [];
     private Dictionary<Pair, bool> before = [];
 
-    public void Gather(ColliderIndex index, Body body)
+    public void Gather(ColliderIndex index, SceneObject listener)
     {
-        if (body.Collider is not { IsPresent: true } collider)
+        for (var i = 0; i < listener.Components.Count; i++)
         {
-            return;
-        }
-
-        foreach (var other in index.Within(collider.Bounds.Grown(EndGap), body.SolidLayers))
-        {
-            var pair = new Pair(collider, other);
-            var isOverlap = collider.IsTrigger || other.IsTrigger;
-            if (!other.Owner.IsWithin(body.Owner) && !now.ContainsKey(pair)
-                && (isOverlap ? collider.Solid.Overlaps(other.Solid) : !body.IsUnstoppable && IsInContact(pair)))
+            if (listener.Components[i] is Collider { IsPresent: true } collider)
             {
-                now.Add(pair, isOverlap);
+                foreach (var other in index.Within(collider.Bounds.Grown(EndGap), LayerSet.All))
+                {
+                    Consider(new Pair(collider, other));
+                }
             }
         }
     }
@@ -72,10 +67,27 @@ internal sealed class Touches
         }
     }
 
-    private bool IsInContact(Pair pair)
+    /// <summary>Whether a collider is carried by a body that takes notice of the other.</summary>
+    private static bool RunsInto(Collider mover, Collider other) =>
+        mover.Body is { IsRunning: true } body
+        && body.SolidLayers.Contains(other.Owner.Layer)
+        && (!body.IsUnstoppable || mover.IsTrigger || other.IsTrigger)
+        && !other.Owner.IsWithin(mover.Owner);
+
+    private void Consider(Pair pair)
     {
-        var gap = Footprint.Of(pair.First.Solid).GapTo(Footprint.Of(pair.Second.Solid), out _);
-        return gap <= (before.ContainsKey(pair) ? EndGap : BeginGap);
+        var (first, second) = pair;
+        if (now.ContainsKey(pair) || !(RunsInto(first, second) || RunsInto(second, first)))
+        {
+            return;
+        }
+
+        var isOverlap = first.IsTrigger || second.IsTrigger;
+        var contactGap = before.ContainsKey(pair) ? EndGap : BeginGap;
+        if (isOverlap ? first.Solid.Overlaps(second.Solid) : first.Footprint.GapTo(second.Footprint, out _) <= contactGap)
+        {
+            now.Add(pair, isOverlap);
+        }
     }
 
     private readonly record struct Pair(Collider First, Collider Second)

@@ -26,7 +26,17 @@ public sealed partial class SceneObject : Destructible
     public string Tag { get; set; } = "";
 
     /// <summary>A number from 0 to 31; see <see cref="Layers"/>.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            field = value;
+            LayerChanged?.Invoke();
+        }
+    }
+
+    internal event Action? LayerChanged;
 
     public SceneObject? Parent { get; private set; }
 

@@ -15,11 +15,17 @@ internal sealed class SceneState
 
     public List<SceneObject> Roots { get; } = [];
 
+    public List<Component> TouchListeners { get; } = [];
+
     public void Enlist(Component component)
     {
         EnlistIfWanted(framed, component, nameof(Component.OnFrame));
         EnlistIfWanted(afterFramed, component, nameof(Component.OnAfterFrame));
         EnlistIfWanted(stepped, component, nameof(Component.OnStep));
+        foreach (var callback in Component.TouchCallbacks)
+        {
+            EnlistIfWanted(TouchListeners, component, callback);
+        }
     }
 
     public void AwaitStart(Component component) => starting.Add(component);
@@ -64,6 +70,7 @@ internal sealed class SceneState
         framed.RemoveAll(static component => component.IsDestroyed);
         afterFramed.RemoveAll(static component => component.IsDestroyed);
         stepped.RemoveAll(static component => component.IsDestroyed);
+        TouchListeners.RemoveAll(static component => component.IsDestroyed);
     }
 
     public void DestroyEverything()
