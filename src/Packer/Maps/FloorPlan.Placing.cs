@@ -109,7 +109,7 @@ internal sealed partial class FloorPlan
         if (wall is { } behind)
         {
             var turned = shape.Whole.Transformed(Matrix4x4.CreateFromQuaternion(Angles.FromYaw(yaw)));
-            point += behind.Inward * (PlanRoom.WallThickness - turned.Min.Z + options.Off);
+            point += behind.Inward * (PlanRoom.WallThickness - MathF.Min(0, turned.Min.Z) + options.Off);
             yaw += YawOf(behind.Inward);
         }
 
