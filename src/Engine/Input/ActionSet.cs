@@ -27,9 +27,9 @@ public abstract class ActionSet
     {
     }
 
-    protected InputAction AddAction(string name)
+    protected InputAction AddAction(string name, Key key = Key.None, PadControl control = PadControl.None)
     {
-        var action = new InputAction(name);
+        var action = new InputAction(name, key, control);
         actions.Add(action);
         return action;
     }

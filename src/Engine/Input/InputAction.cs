@@ -6,13 +6,13 @@ public sealed class InputAction
     private float fed;
     private bool wasHeld;
 
-    internal InputAction(string name) => Name = name;
+    internal InputAction(string name, Key key, PadControl control) => (Name, Key, Control) = (name, key, control);
 
     public string Name { get; }
 
-    public Key Key { get; private set; }
+    public Key Key { get; }
 
-    public PadControl Control { get; private set; }
+    public PadControl Control { get; }
 
     public float Value { get; private set; }
 
@@ -21,12 +21,6 @@ public sealed class InputAction
     public bool WasPressed => IsHeld && !wasHeld;
 
     public bool WasReleased => !IsHeld && wasHeld;
-
-    public void Bind(Key key, PadControl control = PadControl.None)
-    {
-        Key = key;
-        Control = control;
-    }
 
     /// <summary>Holds the action down for the coming tick.</summary>
     public void Feed(bool isHeld) => fed = isHeld ? 1 : 0;

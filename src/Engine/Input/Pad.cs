@@ -52,7 +52,7 @@ public sealed class Pad
         return PadControl.None;
     }
 
-    /// <summary>Lets go of everything, without a release being seen.</summary>
+    /// <summary>Lets go of everything, until a source sets it again.</summary>
     public void Clear() => Clear(PadControl.None, ControlCount);
 
     public void ClearStick(Sticks sticks)
