@@ -54,6 +54,8 @@ public sealed partial class AudioSys : SceneSingleton<AudioSys>
         CreateCrossFadePair();
     }
 
+    protected override void OnFrame() => Follow(ControlManager.IsExist ? ControlManager.Inst.mStageCameraTrans : null);
+
     private void Follow(SceneObject? camera) =>
         Owner.Position = camera.Exists() ? camera.Position with { Y = ListenerHeight } : Vector3.Zero;
 }
