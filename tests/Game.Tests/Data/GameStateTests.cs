@@ -1,0 +1,101 @@
+namespace Dimward.Tests;
+
+public sealed class GameStateTests : IDisposable
+{
+    private readonly DataRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void An_event_object_keeps_its_state_under_one_key_while_on_and_another_while_off()
+    {
+        GFunction.SetEventObjectState("Lamp", 5);
+        Assert.Equal(new() { ["_eventObjectOff_Lamp"] = 5 }, GData.mFlagDic);
+        GFunction.TurnOnEventObject("Lamp");
+        Assert.Equal(new() { ["_eventObjectOn_Lamp"] = 5 }, GData.mFlagDic);
+        GFunction.TurnOffEventObject("Lamp");
+        Assert.Equal((false, 5), (GFunction.IsEventObjectOn("Lamp"), GFunction.GetEventObjectState("Lamp")));
+        GFunction.SetEventObjectState("Lamp", 0);
+        GFunction.TurnOffEventObject("Lamp");
+        Assert.Empty(GData.mFlagDic);
+    }
+
+    [Fact]
+    public void Unlocking_leaves_an_open_door_open_and_only_changes_notify()
+    {
+        var notices = 0;
+        GFunction.mOnFlagChangedEvent += () => notices++;
+        GFunction.SetLockDoorFlag("Gate");
+        GFunction.OpenOrCloseDoor("Gate");
+        GFunction.UnlockDoor("Gate");
+        Assert.Equal((1, 1), (GFunction.GetFlagParam("_doorUnlocked_Gate"), notices));
+        GFunction.OpenOrCloseDoor("Gate");
+        Assert.Equal((0, true), (GFunction.GetFlagParam("_doorUnlocked_Gate"), GFunction.IsDoorUnlock("Gate")));
+    }
+
+    [Fact]
+    public void Statistics_count_by_stage_and_a_retry_keeps_the_time_spent()
+    {
+        GStatistics.AddAmmoCost(EWeaponType.Pistol, 2);
+        GStatistics.AddDamageValue(ENpcKind.Phantom, 30);
+        rig.CurStageId = 3;
+        rig.GamePlayTime = 100;
+        GStatistics.SetPlayTime(true);
+        GStatistics.AddAmmoCost(EWeaponType.SubmachineGun, 5);
+        GStatistics.AddAmmoCost(EWeaponType.Knife, 9);
+        var saved = GStatistics.CopyStatisticsData();
+        GStatistics.AddDamageValue(ENpcKind.Player, 400);
+        rig.GamePlayTime = 100 + (25 * 3600) + 61;
+        GStatistics.SetPlayTime(false);
+
+        GStatistics.SetStatisticsData(saved, isResetCurStageTime: false);
+        Assert.Equal("25:01:01", GStatistics.FormatPlayTime(GStatistics.GetGamePlayTime(3)));
+        Assert.Equal((7, 5), (GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0), GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 3)));
+        Assert.Equal((30, 0), (GStatistics.GetDamageValue(ENpcKind.Monster, 2), GStatistics.GetDamageValue(ENpcKind.Player, 0)));
+        rig.CurStageId = 0;
+        Assert.Equal(0, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0));
+    }
+
+    [Fact]
+    public void Texts_follow_the_language_and_a_missing_one_is_empty_but_reported()
+    {
+        Assert.Equal("Service Pistol[Sidearm]", GFunction.GetItemNameWithSubKind(2011));
+        Assert.Equal("Pistol Rounds", GFunction.GetItemNameWithSubKind(5011));
+        GPrefs.Language = ELanguage.CHT;
+        rig.Run(GData.ReloadLanguageTables());
+        Assert.Equal("武器：制式手槍", GFunction.GetItemNameWithMainKind(2011));
+        Assert.Single(rig.Game.CatchDiagnostics(() => Assert.Equal("", GFunction.GetCommStr(int.MaxValue))));
+    }
+
+    [Fact]
+    public void Each_server_has_its_own_password_which_is_stored_enciphered()
+    {
+        GPrefs.GSNo = 3;
+        GPrefs.Password = "ballast";
+        Assert.DoesNotContain("ballast", World.Get<SettingsStore>().GetString("Password3", "ballast"));
+
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.Equal("ballast", GPrefs.Password);
+        GPrefs.GSNo = 1;
+        Assert.Equal("", GPrefs.Password);
+    }
+
+    [Fact]
+    public void The_angle_between_parallel_vectors_survives_rounding()
+    {
+        var directions = Enumerable.Range(0, 360).Select(yaw => GFunction.GetDirFromAngle(yaw) * 1.7f);
+        Assert.All(directions, direction => Assert.InRange(GFunction.GetDegreeForTwoVector(direction, direction * 3), 0, 0.1f));
+        Assert.True(float.IsNaN(GFunction.GetDegreeForTwoVector(Vector3.UnitY, Vector3.UnitX)));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 3, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(-1, 1, false)]
+    public void A_point_in_the_notch_of_a_room_is_outside_it(float x, float z, bool isInside)
+    {
+        Vector3[] room = [new(0, 0, 0), new(4, 0, 0), new(4, 0, 2), new(2, 0, 2), new(2, 0, 4), new(0, 0, 4)];
+        Assert.Equal(isInside, GFunction.ChkPosInRange(room, new Vector3(x, 9, z)));
+    }
+}

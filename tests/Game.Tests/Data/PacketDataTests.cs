@@ -1,0 +1,67 @@
+namespace Dimward.Tests;
+
+public sealed class PacketDataTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.Empty();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Short_reads_give_zeros_and_consume_only_a_count()
+    {
+        var packet = DataRig.PacketOf([10, 0, 2]);
+        Assert.Equal(0, packet.Get<int>());
+        Assert.True(packet.IsGetError);
+        Assert.Equal("", packet.GetUTF8String());
+        Assert.Equal((2, (short)0), (packet.Index, packet.GetShort()));
+        Assert.False(packet.GetBool());
+        Assert.Null(packet.GetBytes(1));
+    }
+
+    [Fact]
+    public void A_scrambled_file_is_one_byte_longer_and_reads_back()
+    {
+        var path = Path.Combine(game.StorageFolder, "new/scrambled.bin");
+        var written = new PacketData();
+        written.Push("abc", isUTF8: true);
+        written.Push(new string('x', 65537));
+        Assert.True(written.SaveToFile(path, isXor: true));
+
+        var read = new PacketData();
+        read.ReadFromFile(path, isXor: true);
+        Assert.Equal((1, 10), (read.Index, read.Size));
+        Assert.Equal(("abc", "x"), (read.Get<string>(isUTF8: true), read.Get<string>()));
+    }
+
+    [Fact]
+    public void The_walk_follows_arrays_and_nested_records_down_to_the_fourth_level()
+    {
+        var packet = new PacketData();
+        packet.Push(new Shelf { marks = [1, 2], rows = [new() { weaponId = 3 }], chain = Chain(4, 5, 6, 7) });
+        Assert.Equal([1, 0, 2, 0, 3, 0, 0, 0, 0, 0, 0, 0, 4, 5, 6], packet.ToArray());
+
+        var read = packet.Get(new Shelf { rows = new TSaveEquipWeapon[1], chain = Chain(0, 0, 0, 9) });
+        Assert.Equal([1, 2], read.marks);
+        Assert.Equal(3, read.rows![0].weaponId);
+        Assert.Equivalent(Chain(4, 5, 6, 9), read.chain);
+
+        packet.Push(new Shelf { marks = [] });
+        Assert.Equal(["rows PacketData PushTypeData error"], game.Log);
+    }
+
+    private static Link? Chain(params byte[] values) => values is [] ? null : new() { value = values[0], next = Chain(values[1..]) };
+
+    private struct Shelf
+    {
+        [FixedSize(SizeConst = 2)]
+        public short[] marks;
+        public TSaveEquipWeapon[]? rows;
+        public Link? chain;
+    }
+
+    private sealed class Link
+    {
+        public byte value;
+        public Link? next;
+    }
+}

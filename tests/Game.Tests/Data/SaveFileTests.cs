@@ -1,0 +1,186 @@
+namespace Dimward.Tests;
+
+public sealed class SaveFileTests : IDisposable
+{
+    private const string AutoSaveFile = "SaveData0.sav";
+    private const string CommonFile = "SaveCommonData.sav";
+
+    private readonly DataRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void A_full_slot_has_exactly_these_bytes_and_reads_back()
+    {
+        GData.mAutoSaveLinkField = SaveSamples.LinkSlot;
+        Assert.True(GFunction.WriteSaveData(SaveSamples.Slot()));
+        Assert.Equal(SaveSamples.SlotBytes, BytesOf(AutoSaveFile));
+
+        GData.mAutoSaveLinkField = GConst.NONE_SAVE_IDX;
+        rig.Run(GData.LoadGameSaveData());
+        var loaded = GFunction.GetSaveData(0);
+        Assert.Equal(SaveSamples.LinkSlot, GData.mAutoSaveLinkField);
+        Assert.Equal([new Vector3(2, 0, 3)], loaded.saveStage.enemyInfo[0].enemyPatrolInfo.patrolPosAy!);
+        Assert.Equal(6044, loaded.savePlayerList[0].playerBag[6044].itemID);
+        Assert.True(GFunction.GetSaveData(1).IsEmpty);
+
+        // Any other slot is the same but for its index and the missing link slot.
+        GFunction.WriteSaveData(loaded with { saveIdx = 3 });
+        Assert.Equal([0, 0, 0, 0, 3, .. SaveSamples.SlotBytes[5..^4]], BytesOf("SaveData3.sav"));
+    }
+
+    [Fact]
+    public void The_common_progress_has_exactly_these_bytes_and_reads_back()
+    {
+        GData.mIsFinishGame = 1;
+        GData.mCGFlagData[5] = 1;
+        GData.mCGFlagData[258] = 0;
+        GData.mAchievementState[31] = new() { nowProgress = 3 };
+        GData.mAchievementState[999] = new() { nowProgress = 1, isCompleted = 1 };
+        GData.mHintReward.AddRange([305, 101]);
+        Assert.False(GFunction.CheckCGUnlock(5));
+        GFunction.SetSaveCommonData();
+        Assert.True(GFunction.WriteCommonData());
+        Assert.Equal(SaveSamples.CommonBytes, BytesOf(CommonFile));
+
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.True(GFunction.CheckCGUnlock(5));
+        Assert.False(GFunction.CheckCGUnlock(258));
+        Assert.Equal("all_weapons", GData.mAchievementState[31].achievementID);
+        Assert.Null(GData.mAchievementState[999].achievementID);
+        File.Delete(DataRig.PathOf(CommonFile));
+        GFunction.WriteCommonData();
+        Assert.Equal(SaveSamples.CommonBytes, BytesOf(CommonFile));
+    }
+
+    [Fact]
+    public void Thousands_of_damaged_files_load_at_start_up_within_little_memory()
+    {
+        const long memoryLimit = 2_000_000;
+        var files = Damaged(SaveSamples.SlotBytes).Zip(Damaged(SaveSamples.CommonBytes)).ToList();
+        Assert.True(files.Count > 2000);
+        foreach (var (slot, common) in files)
+        {
+            Put(AutoSaveFile, slot);
+            Put(CommonFile, common);
+            GData.mAchievementState.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Run(GData.LoadGameSaveData());
+            rig.Run(GData.LoadGameSaveCommonData());
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, memoryLimit);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true, SaveSamples.LinkSlot)]
+    [InlineData(4, true, SaveSamples.LinkSlot)]
+    [InlineData(5, false, 0)]
+    public void A_file_too_short_for_its_slot_index_is_an_empty_slot(int length, bool isEmpty, int linkSlot)
+    {
+        GData.mAutoSaveLinkField = SaveSamples.LinkSlot;
+        Put("SaveData2.sav", new byte[length]);
+        rig.Run(GData.LoadGameSaveData());
+        Assert.Equal((isEmpty, linkSlot), (GFunction.GetSaveData(2).IsEmpty, GData.mAutoSaveLinkField));
+    }
+
+    [Fact]
+    public void A_slot_cut_off_inside_a_bag_keeps_what_came_before()
+    {
+        var cut = SaveSamples.SlotBytes.AsSpan().IndexOf([(byte)0x9C, (byte)0x17]) + 6;
+        var slot = GFunction.ReadSaveData(DataRig.PacketOf(SaveSamples.SlotBytes[..cut]));
+        Assert.Single(slot.saveStage.enemyInfo);
+        Assert.Equal(new TBagInfo(6044, 2), Assert.Single(slot.savePlayerList).playerBag[6044]);
+        Assert.Equal((byte)EDifficult.Easy, slot.stageDifficult);
+    }
+
+    [Theory]
+    [InlineData(WriteStep.Create)]
+    [InlineData(WriteStep.Write)]
+    [InlineData(WriteStep.Flush)]
+    [InlineData(WriteStep.Rename)]
+    public void A_checkpoint_that_fails_at_any_step_changes_nothing_and_says_so(WriteStep failing)
+    {
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(0, "Old"));
+        var before = (BytesOf(AutoSaveFile), BytesOf(CommonFile));
+        GData.mAutoSaveLinkField = SaveSamples.LinkSlot;
+        GData.mIsFinishGame = 1;
+        List<object> events = [];
+        GFunction.mOnSavingEvent += isShown => events.Add(isShown);
+        World.Get<Disk>().BeforeStep = step => _ = step == failing ? throw new IOException() : 0;
+
+        rig.Run(GFunction.RoutineAutoSave("New", result => events.Add(result)));
+        GFunction.SetSaveCommonData();
+
+        Assert.False(GFunction.WriteCommonData());
+        Assert.Equal([true, ESaveResult.SlotNotSaved, false], events);
+        Assert.Equal(before.Item1, BytesOf(AutoSaveFile));
+        Assert.Equal(before.Item2, BytesOf(CommonFile));
+        Assert.Equal(("Old", SaveSamples.LinkSlot), (GFunction.GetSaveData(0).scriptName, GData.mAutoSaveLinkField));
+    }
+
+    [Fact]
+    public void More_entries_than_a_byte_can_count_fail_the_save()
+    {
+        var slot = SaveSamples.Slot();
+        slot.saveStage.liftWallState["w"] = new byte[255];
+        Assert.True(GFunction.WriteSaveData(slot));
+        var before = BytesOf(AutoSaveFile);
+        slot.saveStage.liftWallState["w"] = new byte[256];
+        Assert.False(GFunction.WriteSaveData(slot));
+        Assert.Equal(before, BytesOf(AutoSaveFile));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_checkpoint_links_its_slot_and_hides_its_label_with_or_without_a_picture(bool canWritePicture)
+    {
+        new SceneObject("Display").Add<Camera>();
+        var picturePath = DataRig.PathOf(AutoSaveFile + ".jpg");
+        if (!canWritePicture)
+        {
+            Directory.CreateDirectory(picturePath);
+        }
+
+        List<bool> label = [];
+        GFunction.mOnSavingEvent += label.Add;
+        GFunction.SetFlag("met", 3);
+        rig.Run(GFunction.RoutineAutoSave("Resume"));
+        Assert.Equal([true, false], label);
+        Assert.Equal(canWritePicture ? 256 : null, ImageCodec.Decode(Disk.TryRead(picturePath))?.Width);
+
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        var slot = GFunction.GetSaveData(GData.mAutoSaveLinkField);
+        Assert.Equal(("Resume", 2, 3), (slot.scriptName, (int)slot.curStageId, slot.stageFlag["met"]));
+    }
+
+    private static byte[] BytesOf(string fileName) => File.ReadAllBytes(DataRig.PathOf(fileName));
+
+    private static void Put(string fileName, byte[] bytes)
+    {
+        StringUtil.CheckDirectory(DataRig.PathOf(fileName));
+        File.WriteAllBytes(DataRig.PathOf(fileName), bytes);
+    }
+
+    /// <summary>Every truncation, every byte made huge, and then random flips in random truncations.</summary>
+    private static IEnumerable<byte[]> Damaged(byte[] whole)
+    {
+        var random = new Random(1);
+        for (var i = 0; i < whole.Length; i++)
+        {
+            yield return whole[..i];
+            yield return [.. whole[..i], 0x7F, .. whole[(i + 1)..]];
+        }
+
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = whole[..(i % 2 == 0 ? whole.Length : random.Next(1, whole.Length))];
+            for (var flips = random.Next(1, 5); flips > 0; flips--)
+            {
+                bytes[random.Next(bytes.Length)] ^= (byte)random.Next(1, 256);
+            }
+
+            yield return bytes;
+        }
+    }
+}

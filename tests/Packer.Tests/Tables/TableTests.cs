@@ -1,0 +1,57 @@
+using Dimward.Game;
+
+namespace Dimward.Tests;
+
+public sealed class TableTests
+{
+    [Fact]
+    public void Every_table_reaches_the_game_from_any_file()
+    {
+        using var packed = new PackedFixture(("texts/names.yaml", "story: {1: Zivu | 琪芙}"), ("tables/stage.yaml", """
+            documents:
+              7101:
+                {stage: 1, name: Note | 便條, info: a | 甲, layout: Sheet, handwritten: true, paper: 7301,
+                 pages: [One | 一, {paper: 5, text: Two | 二}]}
+            bubbles:
+              7: [{who: 3, text: Wait | 等等}, {who: 1, seconds: 5, text: No | 不}]
+            hints:
+              305: {title: Door | 門, lines: [{speaker: 1, portrait: 2, text: Push | 推}]}
+            gallery:
+              1: {sort: 9, title: Late | 晚, pictures: [4]}
+              2: {title: Early | 早, pictures: [5, 6]}
+            """));
+        using var game = packed.Start();
+        GPrefs.Language = ELanguage.CHT;
+        foreach (var loader in GData.StartUpTextLoaders().Concat(GData.OneTimeLoaders()).Prepend(RMS.Inst.LoadRD()))
+        {
+            var routine = RoutineManager.StartRoutineEx(loader);
+            game.Until(() => !routine.IsRunning);
+        }
+
+        var note = GFunction.GetFileStrData(7101);
+        Assert.Equal((EItemKind.Files, "便條"), (GFunction.GetItemData(7101).kind, GFunction.GetItemName(7101)));
+        Assert.Equal((21, 1), (note.kind, note.handWrite));
+        Assert.Equal(["7301 一", "5 二"], note.strList.Select(page => $"{page.textID} {page.textStr}"));
+        Assert.Equal(["3 等等 3", "1 不 5"], GFunction.GetMiniTalkStrList(7).Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}"));
+        var talk = Assert.Single(Assert.Single(GFunction.GetHintList(3)).TalkGrp);
+        Assert.Equal(("門", "琪芙", "推"), (GFunction.GetHintStr(305), GFunction.GetStoryStr(talk.Talker), GFunction.GetStoryStr(talk.TalkID)));
+        Assert.Equal(["早", "晚"], GData.mGalleryDataList.Select(entry => GFunction.GetCommStr(entry.commonStrID)));
+        Assert.Equal([5, 6, 0, 0], GData.mGalleryDataList[0].cgIDAy);
+    }
+
+    [Theory]
+    [InlineData("texts/b.yaml", "ui:\n  1: Again | 再", "ui text 1 is already defined")]
+    [InlineData("texts/b.yaml", "ui:\n  2: English only", "a language is missing")]
+    [InlineData("texts/b.yaml", "ui:\n  2: [Yes, please, 好]", "quote")]
+    [InlineData("texts/b.yaml", "ui:\n  2: Buy {0} | 購買", "placeholders")]
+    [InlineData("tables/b.yaml", "items:\n  3001: {name: a | 甲, info: b | 乙, sub: 256}", "from 0 to 255")]
+    [InlineData("tables/b.yaml", "hints:\n  1: {title: a | 甲, lines: {speaker: 8, text: b | 乙}}", "no story text 8")]
+    [InlineData("templates/b.yaml", "Sign:\n  Label: {text: '@2@'}", "no ui text 2")]
+    public void Mistakes_are_refused_with_their_line(string path, string source, string message)
+    {
+        using var packed = new PackedFixture(("texts/a.yaml", "ui: {1: Start | 開始}"), (path, source));
+        var error = Assert.Single(packed.Errors);
+        Assert.Contains(message, error.Message);
+        Assert.Equal(("b.yaml", 2), (Path.GetFileName(error.Place.File), error.Place.Line));
+    }
+}
