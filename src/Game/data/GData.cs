@@ -61,7 +61,7 @@ public static partial class GData
     {
         // The host seeds the engine's dice, from the time or for a repeatable run; this source follows from them.
         mRandomSeed = new Random(Dice.Range(0, int.MaxValue));
-        mChkObstacleLayerMask = (1 << GConst.LAYER_WALL) | (1 << GConst.LAYER_OBSTACLE) | (1 << GConst.LAYER_OBSTACLE_INTERACTIVE);
+        mChkObstacleLayerMask = LayerSet.Of(GConst.LAYER_WALL, GConst.LAYER_OBSTACLE, GConst.LAYER_OBSTACLE_INTERACTIVE).Bits;
         GFunction.BagInitialize();
     }
 

@@ -9,7 +9,7 @@ internal static class TableEncoder
     [
         (GConst.FILE_NAME_ITEM_DATA, Counted(tables.Items.Rows, (packet, item) => WriteItem(packet, item.Row.Data))),
         (GConst.FILE_NAME_GALLERY_DATA, Counted(tables.Gallery.Rows, (packet, entry) => packet.Push(entry.Row))),
-        (GConst.FILE_NAME_ACHIEVEMENT_DATA, Counted(tables.Achievements.Rows, (packet, row) => WriteAchievement(packet, row.Row))),
+        (GConst.FILE_NAME_ACHIEVEMENT_DATA, Counted(tables.Achievements.Rows.Select(entry => entry.Row), WriteAchievement)),
         (GConst.FILE_NAME_HINT_DATA, Hints(tables.Hints)),
         .. Texts(tables, ELanguage.ENG, GConst.SUFFIX_STR_ENG),
         .. Texts(tables, ELanguage.CHT, GConst.SUFFIX_STR_CHT),

@@ -50,7 +50,8 @@ public sealed class GameStateTests : IDisposable
 
         GStatistics.SetStatisticsData(saved, isResetCurStageTime: false);
         Assert.Equal("25:01:01", GStatistics.FormatPlayTime(GStatistics.GetGamePlayTime(3)));
-        Assert.Equal((7, 5), (GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0), GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 3)));
+        Assert.Equal(7, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, GStatistics.AllStages));
+        Assert.Equal(5, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 3));
         Assert.Equal((30, 0), (GStatistics.GetDamageValue(ENpcKind.Monster, 2), GStatistics.GetDamageValue(ENpcKind.Player, 0)));
         rig.CurStageId = 0;
         Assert.Equal(0, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0));

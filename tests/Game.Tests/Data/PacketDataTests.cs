@@ -49,7 +49,8 @@ public sealed class PacketDataTests : IDisposable
         Assert.Equal(["rows PacketData PushTypeData error"], game.Log);
     }
 
-    private static Link? Chain(params byte[] values) => values is [] ? null : new() { value = values[0], next = Chain(values[1..]) };
+    private static Link? Chain(params byte[] values) =>
+        values is [] ? null : new() { value = values[0], next = Chain(values[1..]) };
 
     private struct Shelf
     {

@@ -32,9 +32,11 @@ public sealed class TableTests
         Assert.Equal((EItemKind.Files, "便條"), (GFunction.GetItemData(7101).kind, GFunction.GetItemName(7101)));
         Assert.Equal((21, 1), (note.kind, note.handWrite));
         Assert.Equal(["7301 一", "5 二"], note.strList.Select(page => $"{page.textID} {page.textStr}"));
-        Assert.Equal(["3 等等 3", "1 不 5"], GFunction.GetMiniTalkStrList(7).Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}"));
+        var bubbles = GFunction.GetMiniTalkStrList(7);
+        Assert.Equal(["3 等等 3", "1 不 5"], bubbles.Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}"));
         var talk = Assert.Single(Assert.Single(GFunction.GetHintList(3)).TalkGrp);
-        Assert.Equal(("門", "琪芙", "推"), (GFunction.GetHintStr(305), GFunction.GetStoryStr(talk.Talker), GFunction.GetStoryStr(talk.TalkID)));
+        Assert.Equal("門", GFunction.GetHintStr(305));
+        Assert.Equal(("琪芙", "推"), (GFunction.GetStoryStr(talk.Talker), GFunction.GetStoryStr(talk.TalkID)));
         Assert.Equal(["早", "晚"], GData.mGalleryDataList.Select(entry => GFunction.GetCommStr(entry.commonStrID)));
         Assert.Equal([5, 6, 0, 0], GData.mGalleryDataList[0].cgIDAy);
     }

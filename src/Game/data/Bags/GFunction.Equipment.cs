@@ -12,7 +12,7 @@ public static partial class GFunction
         _ => GConst.BAG_IDX_NULL,
     };
 
-    public static int GetEquipWpWeaponCount() => GData.mPlayerWeapon.Length - GData.mPlayerWeapon.AsSpan().Count(GConst.BAG_IDX_NULL);
+    public static int GetEquipWpWeaponCount() => GData.mPlayerWeapon.Count(weaponID => weaponID != GConst.BAG_IDX_NULL);
 
     public static bool EquipWeapon(int weaponID, int idx)
     {

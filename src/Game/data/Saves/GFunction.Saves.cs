@@ -131,7 +131,9 @@ public static partial class GFunction
 
     private static void WriteScreenShot(string fileName)
     {
-        Camera? displayCamera = World.Get<Graphics>().Cameras.Where(camera => camera.Target is null).MaxBy(camera => camera.Order);
+        Camera? displayCamera = World.Get<Graphics>().Cameras
+            .Where(camera => camera.Target is null)
+            .MaxBy(camera => camera.Order);
         if (displayCamera is not null)
         {
             WriteSaveFile(fileName, displayCamera.Capture(ScreenShotWidth, ScreenShotHeight).ToJpeg());

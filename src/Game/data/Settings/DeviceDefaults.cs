@@ -31,7 +31,7 @@ public static class DeviceDefaults
         }
 
         string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-        string? locale = variables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
+        string? locale = variables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value?.Length > 0);
         return locale?.StartsWith("zh", StringComparison.OrdinalIgnoreCase) == true;
     }
 

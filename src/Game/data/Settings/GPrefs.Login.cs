@@ -40,7 +40,8 @@ public static partial class GPrefs
         {
             if (value != Password)
             {
-                ChangeAndFlush(ServerKey("Password"), StringUtil.ToCryptDes(value, GConst.PW_DESCRYPT_KEY, GConst.PW_DESCRYPT_IV));
+                string enciphered = StringUtil.ToCryptDes(value, GConst.PW_DESCRYPT_KEY, GConst.PW_DESCRYPT_IV);
+                ChangeAndFlush(ServerKey("Password"), enciphered);
             }
         }
     }

@@ -23,7 +23,8 @@ public static partial class GStatistics
     private static bool IsCounting => CurStageId != 0;
 
     /// <summary>The running stage's record, made when it is missing.</summary>
-    private static ref TStageGameInfo Current => ref CollectionsMarshal.GetValueRefOrAddDefault(mStageGameInfo, CurStageId, out _);
+    private static ref TStageGameInfo Current =>
+        ref CollectionsMarshal.GetValueRefOrAddDefault(mStageGameInfo, CurStageId, out _);
 
     public static void AddKillMonsterCount(int addValue)
     {

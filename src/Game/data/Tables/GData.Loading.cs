@@ -28,7 +28,8 @@ public static partial class GData
         packet => TableReader.ReadBubbles(packet, mMiniTalkStrDic));
 
     /// <summary>Fills each dictionary from one data set of a string table. isGoNext has no effect.</summary>
-    public static IEnumerator LoadStructData<TKey, TRow>(string fileName, bool isGoNext, params Dictionary<TKey, TRow>?[] dataDicAy)
+    public static IEnumerator LoadStructData<TKey, TRow>(
+        string fileName, bool isGoNext, params Dictionary<TKey, TRow>?[] dataDicAy)
         where TKey : notnull
         where TRow : struct, ITextRow<TKey>
     {

@@ -1,6 +1,6 @@
 namespace Dimward.Game;
 
-/// <summary>A line of a hint dialogue: the story texts of speaker and line, and the portrait. The field order is file format.</summary>
+/// <summary>A line of a hint dialogue, its speaker and words as story texts. The order of the fields is file format.</summary>
 public struct THintTalk
 {
     public int Talker;

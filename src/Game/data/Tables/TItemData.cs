@@ -22,6 +22,7 @@ public struct TItemData
 
     public readonly bool isCanStack => kind is EItemKind.UseItem or EItemKind.UnuseItem or EItemKind.Bullet;
 
-    public readonly uint SellPrice =>
-        GPrefs.SellPrice == ESettingOption.Active ? sellCost + (sellCost * (uint)MathF.Round(SellBonusPercent * 0.01f)) : sellCost;
+    public readonly uint SellPrice => GPrefs.SellPrice == ESettingOption.Active
+        ? sellCost + (sellCost * (uint)MathF.Round(SellBonusPercent * 0.01f))
+        : sellCost;
 }
