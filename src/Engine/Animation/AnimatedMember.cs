@@ -22,7 +22,8 @@ internal static class AnimatedMember
             }
         }
 
-        throw ContentException.Unknown(place, $"property of '{target.Name}'", name, candidates.Select(each => each.property.Name));
+        var known = candidates.Select(each => each.property.Name);
+        throw ContentException.Unknown(place, $"property of '{target.Name}'", name, known);
     }
 
     private static (Vector4, Action<Vector4>) Bind(Component component, PropertyInfo property, SourcePlace place)

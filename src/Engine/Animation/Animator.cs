@@ -13,7 +13,7 @@ public sealed partial class Animator : Component
     private Vector4[] rest = [];
     private Vector4[] pose = [];
 
-    /// <summary>Raised after each step with the world displacement that the clips ask for. The listener does the moving.</summary>
+    /// <summary>Raised after each step with the world displacement that the clips ask for. A listener moves it.</summary>
     public event Action<Vector3>? RootMoved;
 
     [Authored]

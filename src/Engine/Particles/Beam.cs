@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>A ribbon from its object along the local x axis, turned to face the camera. The object's x scale stretches it.</summary>
+/// <summary>A ribbon from its object along the local x axis, facing the camera. The object's x scale stretches it.</summary>
 public sealed class Beam : EffectRenderer
 {
     private const float FlickerRate = 71;
@@ -27,7 +27,7 @@ public sealed class Beam : EffectRenderer
     [Authored]
     public Colour? EndColour { get; set; }
 
-    public override Bounds Bounds => Bounds.Around(Owner.Position, Vector3.Zero).Including(End).Grown(Width * MathF.Max(Taper, 1));
+    public override Bounds Bounds => new Bounds(End, End).Including(Owner.Position).Grown(Width * MathF.Max(Taper, 1));
 
     private Vector3 End => Owner.ToWorld(Vector3.UnitX * Length);
 

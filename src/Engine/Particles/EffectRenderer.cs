@@ -9,7 +9,7 @@ public abstract class EffectRenderer : Renderer, IWidgetPainter
     public override Matrix4x4 MeshToWorld => Matrix4x4.Identity;
 
     public override Mesh? MeshFor(Camera camera) =>
-        Owner.GetAbove<InterfaceRoot>() == null && Rebuild(camera.Owner.Rotation) is { Positions.Count: > 0 } built ? built : null;
+        Owner.GetAbove<InterfaceRoot>() == null && Rebuild(camera.Owner.Rotation) is { Positions.Count: > 0 } ? mesh : null;
 
     /// <summary>Below the interface's root the effect is drawn among the widgets, seen from the front.</summary>
     public void Paint(Brush brush)
@@ -29,7 +29,7 @@ public abstract class EffectRenderer : Renderer, IWidgetPainter
     /// <param name="view">The rotation of the camera.</param>
     private protected abstract void AddQuads(Quaternion view);
 
-    /// <summary>Adds a quad from one edge to another. The texture's u runs from the first to the second, its v along them.</summary>
+    /// <summary>Adds a quad from one edge to another. The texture's u runs between them, its v along them.</summary>
     private protected void AddQuad(in Edge from, in Edge to)
     {
         mesh!.AddQuad(
@@ -49,6 +49,7 @@ public abstract class EffectRenderer : Renderer, IWidgetPainter
 
     private protected readonly record struct Edge(Vector3 Bottom, Vector3 Top, float U, Colour Colour)
     {
-        public static Edge Around(Vector3 middle, Vector3 half, float u, Colour colour) => new(middle - half, middle + half, u, colour);
+        public static Edge Around(Vector3 middle, Vector3 half, float u, Colour colour) =>
+            new(middle - half, middle + half, u, colour);
     }
 }

@@ -1,6 +1,6 @@
 namespace Dimward.Packer;
 
-/// <summary>Packs the animator graphs, compiling each to find the states, clips, poses and parameters that do not resolve.</summary>
+/// <summary>Packs the animator graphs, compiling each to find the names that do not resolve.</summary>
 internal sealed class AnimatorPass : ContentPass
 {
     public override PackStage Stage => PackStage.Resources;

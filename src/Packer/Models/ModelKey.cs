@@ -39,10 +39,10 @@ internal sealed class ModelKey : TemplateKey
     }
 
     /// <summary>Named after its source, so that the objects which inherit one model share one mesh.</summary>
-    private static string MeshName(string source) =>
+    internal static string MeshName(string source) =>
         $"model_{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(source)))[..NameDigits]}";
 
-    private static void AddOnce(PackContext context, string name, SourcePlace place, Mesh mesh)
+    internal static void AddOnce(PackContext context, string name, SourcePlace place, Mesh mesh)
     {
         if (mesh.Positions.Count > Mesh.MaxVertices)
         {
@@ -55,7 +55,7 @@ internal sealed class ModelKey : TemplateKey
         }
     }
 
-    private static DataNode WithRenderer(DataNode sceneObject, string mesh, DataNode material)
+    internal static DataNode WithRenderer(DataNode sceneObject, string mesh, DataNode material)
     {
         var renderer = sceneObject[nameof(MeshRenderer)] ?? DataNode.Map([], material.Place);
         renderer = renderer.With("mesh", DataNode.Scalar(mesh)).With("material", renderer["material"] ?? material);

@@ -16,7 +16,9 @@ internal static class GraphInheritance
         foreach (var name in extends.Words())
         {
             var parent = findGraph(name) ?? throw extends.Error($"there is no animator graph '{name}' to extend");
-            parent = depth < DeepestChain ? Flatten(parent, findGraph, depth + 1) : throw extends.Error($"'{name}' extends itself");
+            parent = depth < DeepestChain
+                ? Flatten(parent, findGraph, depth + 1)
+                : throw extends.Error($"'{name}' extends itself");
             merged = Merge(merged, parent.Without("abstract"));
         }
 

@@ -21,7 +21,7 @@ public static partial class TweenUtil
     public static Tween FadeAlpha(Widget fadeTarget, float endValue, float spendSecs) =>
         FadeAlpha(fadeTarget, endValue, spendSecs, 0f, Ease.Linear);
 
-    /// <summary>From the alpha at the call. The ease has no default, or three numbers could also mean start, end and time.</summary>
+    /// <summary>From the alpha at the call. The ease is required: three numbers alone mean start, end and time.</summary>
     public static Tween FadeAlpha(
         Widget fadeTarget, float endValue, float spendSecs, float delaySecs, Ease easeType, Action? callbackFunc = null) =>
         FadeAlpha(fadeTarget, fadeTarget.Alpha, endValue, spendSecs, delaySecs, easeType, callbackFunc);
@@ -30,9 +30,12 @@ public static partial class TweenUtil
         FadeAlpha(fadeTarget, endValue, spendSecs, null, DefaultEase).After(delaySecs);
 
     public static Tween FadeAlpha(
-        Material fadeTarget, float endValue, float spendSecs, Action? callbackFunc, Ease easeType = Ease.Linear) =>
-        Tweens.Value(null, () => fadeTarget.Colour.A, endValue, spendSecs, a => fadeTarget.Colour = fadeTarget.Colour.WithAlpha(a))
-            .With(0, easeType, callbackFunc);
+        Material fadeTarget, float endValue, float spendSecs, Action? callbackFunc, Ease easeType = Ease.Linear)
+    {
+        return Tweens.Value(null, () => fadeTarget.Colour.A, endValue, spendSecs, Show).With(0, easeType, callbackFunc);
+
+        void Show(float alpha) => fadeTarget.Colour = fadeTarget.Colour.WithAlpha(alpha);
+    }
 
     public static Tween FadeColor(
         Sprite fadeTarget, Colour endValue, float spendSecs,

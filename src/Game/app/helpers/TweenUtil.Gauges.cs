@@ -34,7 +34,8 @@ public static partial class TweenUtil
     }
 
     public static Tween ScrambleString(
-        Label targetLabel, string targetString, float time = 1, EScrambleMode type = EScrambleMode.All, Action? callbackFunc = null)
+        Label targetLabel, string targetString, float time = 1,
+        EScrambleMode type = EScrambleMode.All, Action? callbackFunc = null)
     {
         var standIns = type switch
         {
@@ -44,7 +45,7 @@ public static partial class TweenUtil
             EScrambleMode.Digits => Digits,
             _ => UpperCaseLetters + LowerCaseLetters + Digits,
         };
-        return Tweens.Text(targetLabel.Owner, () => targetLabel.Text, targetString, time, text => targetLabel.Text = text, standIns)
+        return Tweens.Text(targetLabel.Owner, () => targetLabel.Text, targetString, time, s => targetLabel.Text = s, standIns)
             .With(0, DefaultEase, callbackFunc);
     }
 }

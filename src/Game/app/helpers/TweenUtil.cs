@@ -66,8 +66,12 @@ public static partial class TweenUtil
         Ease easeType = Ease.Linear, Action? callbackFunc = null, float delaySecs = 0) =>
         SizeAlong(fadeTarget, axis: 1, endValue, spendSecs).With(delaySecs, easeType, callbackFunc);
 
-    private static Tween SizeAlong(SceneObject target, int axis, float endValue, float spendSecs) => Tweens.Value(
-        target, target.LocalScale[axis], endValue, spendSecs, size => target.LocalScale = target.LocalScale.WithElement(axis, size));
+    private static Tween SizeAlong(SceneObject target, int axis, float endValue, float spendSecs)
+    {
+        return Tweens.Value(target, target.LocalScale[axis], endValue, spendSecs, Resize);
+
+        void Resize(float size) => target.LocalScale = target.LocalScale.WithElement(axis, size);
+    }
 
     private static Tween With(this Tween tween, float delaySecs, Ease easeType, Action? callbackFunc) =>
         tween.After(delaySecs).Eased(easeType).Then(callbackFunc);
