@@ -75,6 +75,21 @@ public static class TransformUtil
     public static Vector3 FixedYPos(SceneObject? rootTrans, float yPos) =>
         rootTrans.Exists() ? rootTrans.Position with { Y = yPos } : Vector3.Zero;
 
+    /// <summary>A step forward; backward when an obstacle is in the way; nowhere when both ways are blocked.</summary>
+    public static Vector3 AroundPosWithObsChk(SceneObject rootTrans, float posDistance)
+    {
+        var start = rootTrans.Position;
+        foreach (var end in (ReadOnlySpan<Vector3>)[FowardPos(rootTrans, posDistance), BackwardPos(rootTrans, posDistance)])
+        {
+            if (!GFunction.ChkRaycastHitObs(start, end, GData.mChkObstacleLayerMask))
+            {
+                return end;
+            }
+        }
+
+        return start;
+    }
+
     public static Vector3 GetDirFromAngles(SceneObject rootTrans, float dirAngles, bool isGlobal = false) =>
         Angles.Direction(isGlobal ? dirAngles : dirAngles + rootTrans.Yaw);
 

@@ -46,7 +46,11 @@ public sealed class RMSData
     /// <summary>The content of the index file.</summary>
     public byte[] ToBytes() => Scramble(JsonSerializer.SerializeToUtf8Bytes(ResDataList));
 
-    private static byte[] Scramble(byte[] bytes) => Array.ConvertAll(bytes, each => (byte)(each ^ XOR_BYTE));
+    private static byte[] Scramble(byte[] bytes)
+    {
+        StringUtil.XorBytes(bytes, XOR_BYTE);
+        return bytes;
+    }
 
     private static Dictionary<string, ResData> Parse(byte[] file)
     {

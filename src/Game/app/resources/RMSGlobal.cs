@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Dimward.Game;
 
 /// <summary>Turns file names into paths and addresses, and names the files of the resource system.</summary>
@@ -48,7 +50,7 @@ public static class RMSGlobal
     /// <summary>In the read-only folder that is packed with the application.</summary>
     public static string GetRawDataPath(string file) => $"{World.Current.Options.PackedFolder}/{DataFolder}/{file}";
 
-    public static bool ChkCacheDataHaveFile(string file) => File.Exists(GetDLFileSavePath(file));
+    public static bool ChkCacheDataHaveFile(string file) => GData.mIsLoaded || File.Exists(GetDLFileSavePath(file));
 
     public static string GetDataPath(string file) => ChkCacheDataHaveFile(file) ? GetDLFileSavePath(file) : GetRawDataPath(file);
 
@@ -66,7 +68,17 @@ public static class RMSGlobal
 
     /// <summary>The time in the query, not the file's version, is what keeps caches from answering.</summary>
     public static string GetDataServerUrl(string file, int fileVer = 0) =>
-        $"{GetDataServerUrl()}{RESOURCES_DIR}{AreaSuffix}/ANDROID/0.1.0/{file}?v={Clock.Now:yyMMddHHmmss}";
+        $"{GetDataServerUrl()}{RESOURCES_DIR}{AreaSuffix}/ANDROID/{GConst.BUNDLE_VERSION}/{file}?v={Clock.Now:yyMMddHHmmss}";
+
+    public static IEnumerator LoadDataServerURL()
+    {
+        var request = new WebRequest(Path.Combine(World.Current.Options.PackedFolder, DATA_SERVER_IP_FILE));
+        yield return request;
+        if (string.IsNullOrEmpty(request.Error))
+        {
+            DATA_SERVER_URL = request.Text.Trim();
+        }
+    }
 
     public static bool ChkIsPNGData(string path) => path.Contains(PNG_DATA_CHK_STR) || path.Contains("png");
 

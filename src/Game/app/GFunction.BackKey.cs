@@ -1,0 +1,45 @@
+namespace Dimward.Game;
+
+// The back key.
+public static partial class GFunction
+{
+    public const int BackToTitleText = 20004;
+
+    /// <summary>In order of priority. Each row answers whether its screen was open and took the key.</summary>
+    private static readonly Func<bool>[] BackKeyRows =
+    [
+        // Screens that lie over everything else.
+        BackKeyRow<UI_RewardClip>(screen => screen.Close()),
+        BackKeyRow<UI_Hint>(screen => screen.EscBack()),
+        BackKeyRow<UI_Achievements>(screen => screen.Close()),
+
+        // Devices, documents and shops.
+
+        // Menus.
+        BackKeyRow<UI_ModeSelect>(screen => screen.EscBack()),
+
+        // Screens that a menu may lie over.
+        BackKeyRow<UI_MovieTexture>(screen => screen.EscBack()),
+        BackKeyRow<UI_GameMode>(screen => screen.EscBack()),
+    ];
+
+    public static void EscBackFunction()
+    {
+        if (GData.mIsLoaded && !BackKeyRows.Any(row => row()))
+        {
+            Main.mInst?.QuitGame();
+        }
+    }
+
+    private static Func<bool> BackKeyRow<T>(Action<T> operation)
+        where T : UISingleton<T>, new() => () =>
+        {
+            if (!UISingleton<T>.ExistAndVisible)
+            {
+                return false;
+            }
+
+            operation(UISingleton<T>.Inst);
+            return true;
+        };
+}

@@ -1,0 +1,31 @@
+namespace Dimward.Game;
+
+// What frames every modal interaction: the control lock, the fade between screens and the question before leaving.
+public static partial class GFunction
+{
+    /// <summary>Takes control from the player or gives it back. It calls back only at the end of a slide of the HUD.</summary>
+    public static void LockControl(bool isLock, Action? callBack = null)
+    {
+        ControlManager.Inst.mIsActiveControl = !isLock;
+        ControlManager.Inst.ShowHideStickControl(!isLock);
+    }
+
+    /// <summary>Fades to black, lets the callback swap the screens, and fades back in.</summary>
+    public static void UITransition(Action? fadeOutCallback, float fadeTime = 1)
+    {
+        UI_Block.Inst.OpenBlock();
+        CameraEff.Inst.StartEff(ENewCamEffect.FadeOut, fadeTime, () =>
+        {
+            fadeOutCallback?.Invoke();
+            UI_Block.Inst.HideBlock();
+            CameraEff.Inst.StartEff(ENewCamEffect.FadeIn, fadeTime, null);
+        });
+    }
+
+    /// <summary>Asks a yes-or-no question with the player's control off. Cancelling turns control on.</summary>
+    public static void AskWithControlOff(int commonText, Action confirmed)
+    {
+        ControlManager.Inst.mIsActiveControl = false;
+        UI_Hint.Inst.ShowTwoBtnHint(commonText, _ => confirmed(), _ => ControlManager.Inst.mIsActiveControl = true);
+    }
+}

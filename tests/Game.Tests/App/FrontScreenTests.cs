@@ -1,0 +1,94 @@
+namespace Dimward.Tests;
+
+public sealed class FrontScreenTests
+{
+    [Theory]
+    [InlineData(ELanguage.ENG, "headphones", "New Game", "No mercy", "Quit the game?")]
+    [InlineData(ELanguage.CHT, "耳機", "新遊戲", "毫不留情", "要結束遊戲嗎")]
+    public void TheGameLeadsFromTheLogoToTheFireModeAndQuitsOnRequest(
+        ELanguage language, string warning, string newGame, string hard, string quit)
+    {
+        using var game = new GameDriver();
+        GPrefs.Language = language;
+        game.Press(Key.Escape);
+        Assert.False(UI_Hint.IsExist);
+        game.Until(() => UI_logo.ExistAndVisible);
+        game.Until(() => game.Shows(warning));
+        game.Click("BTN_start");
+        Assert.False(UI_Block.IsExist);
+        game.BootToOpeningMenu();
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.Title));
+
+        game.ClickText(newGame);
+        Assert.Empty(game.OverflowingTexts());
+        game.Click("BTN_Yes");
+        game.UntilSettled<UI_GameMode>();
+        game.ClickText(hard);
+        Assert.Empty(game.OverflowingTexts());
+        game.Click("BTN_OK");
+        game.UntilSettled<UI_ModeSelect>();
+        Assert.Equal(EDifficult.Hard, GData.mNowStageDifficult);
+        Assert.Empty(game.OverflowingTexts());
+
+        game.Press(Key.Escape);
+        game.UntilSettled<UI_GameMode>();
+        game.Press(Key.Escape);
+        game.UntilSettled<UI_OP>();
+        Assert.Equal(EDifficult.Normal, GData.mNowStageDifficult);
+
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(quit));
+        game.Press(Key.Escape);
+        Assert.False(game.Shows(quit) || game.World.WantsToQuit);
+        game.Press(Key.Escape);
+        game.Click("B_OK");
+        game.Until(() => game.World.WantsToQuit, within: 1);
+    }
+
+    [Theory]
+    [InlineData(EFireMode.Manual, PadControl.CrossRight, EFireMode.Auto)]
+    [InlineData(EFireMode.Auto, PadControl.CrossLeft, EFireMode.Manual)]
+    public void AGamepadAloneSetsUpANewGame(EFireMode stored, PadControl direction, EFireMode chosen)
+    {
+        using var game = GameDriver.AtOpeningMenu();
+        GPrefs.FireMode = stored;
+
+        Press(game, PadControl.CrossUp, PadControl.CrossDown, PadControl.Action1, PadControl.Action1);
+        game.UntilSettled<UI_GameMode>();
+        Press(game, PadControl.CrossLeft, PadControl.Action1);
+        game.UntilSettled<UI_ModeSelect>();
+        Press(game, direction);
+        game.Seconds(1);
+        Press(game, PadControl.Action1);
+        game.Until(() => !UI_ModeSelect.IsExist);
+
+        Assert.Equal((EDifficult.Easy, chosen, chosen), (GData.mNowStageDifficult, GPrefs.FireMode, ControlManager.Inst.FireMode));
+    }
+
+    [Fact]
+    public void ARestartClearsTheScreensAndOpensTheLogoAgain()
+    {
+        using var game = GameDriver.AtOpeningMenu();
+
+        Main.mInst!.ReStart();
+        game.Until(() => UI_logo.ExistAndVisible);
+
+        Assert.False(UI_OP.IsExist);
+        game.BootToOpeningMenu();
+    }
+
+    [Fact]
+    public void ALanguageChangeTranslatesTheLabelsInPlace()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+
+        GPrefs.Language = ELanguage.CHT;
+        var reload = RoutineManager.StartRoutineEx(GData.ReloadLanguageTables());
+        game.Until(() => !reload.IsRunning);
+        WidgetUtil.ChangeLanguage();
+
+        Assert.True(game.Shows("新遊戲"));
+    }
+
+    private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);
+}
