@@ -47,6 +47,10 @@ public sealed class GameWindow : IDisposable
 
     public void Click(Vector2 place) => display.Send($"{MoveTo(place)} mousedown 1 {Beat} mouseup 1");
 
+    public void PressPointer(Vector2 place) => display.Send($"{MoveTo(place)} mousedown 1");
+
+    public void ReleasePointer() => display.Send("mouseup 1");
+
     public void Drag(Vector2 from, Vector2 to) =>
         display.Send($"{MoveTo(from)} mousedown 1 {Beat} {MoveTo((from + to) / 2)} {MoveTo(to)} mouseup 1");
 

@@ -12,6 +12,6 @@ void main()
     float spill = 1.0 - smoothstep(0.55, 1.0, aside);
     float core = 1.0 - smoothstep(0.1, 0.6, aside);
     float fade = (1.0 - smoothstep(0.45, 1.0, along)) * (1.0 - 0.35 * along);
-    float strength = (0.30 * spill + 0.17 * core) * fade;
+    float strength = (0.37 * spill + 0.19 * core) * fade;
     pixel = vec4(colour.rgb * strength, colour.a * min(strength * 5.0, 1.0));
 }
