@@ -13,7 +13,8 @@ public static class Showroom
     public static void Pack()
     {
         var cache = Path.Combine(Repository.Root, "artifacts", "pack-cache");
-        var errors = ContentPacker.Pack([Repository.Content, Path.Combine(Repository.Root, "tests", "Showroom")], PackedFolder, cache);
+        var ownContent = Path.Combine(Repository.Root, "tests", "Showroom");
+        var errors = ContentPacker.Pack([Repository.Content, ownContent], PackedFolder, cache);
         if (errors.Count > 0)
         {
             throw new InvalidOperationException(string.Join('\n', errors.Select(error => $"{error.Place}: {error.Message}")));

@@ -8,7 +8,7 @@ public partial class WorldDriver
 {
     private static readonly Lazy<BlockingCollection<Action<Window>>> WindowThread = new(StartWindowThread);
 
-    /// <summary>Draws the current frame with the real renderer, at the display's size. Null on a machine with no display.</summary>
+    /// <summary>Draws the current frame with the real renderer, at the display's size. Null with no X display.</summary>
     public Texture? Screenshot()
     {
         if (!Window.HasDisplay)

@@ -24,7 +24,8 @@ public sealed class GameProcess : IDisposable
     public int? ExitCode => process.HasExited ? process.ExitCode : null;
 
     /// <summary>What it wrote to standard error, less the system's own remarks on the missing sound card.</summary>
-    public List<string> Errors => [.. errors.Where(line => line.Length > 0 && !line.StartsWith("ALSA lib", StringComparison.Ordinal))];
+    public List<string> Errors =>
+        [.. errors.Where(line => line.Length > 0 && !line.StartsWith("ALSA lib", StringComparison.Ordinal))];
 
     public int WaitForExit()
     {

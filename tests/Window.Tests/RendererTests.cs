@@ -49,7 +49,7 @@ public sealed class RendererTests : IDisposable
     public void SeeThroughSurfacesFollowSortingOrderThenQueueAndASolidFades()
     {
         var spot = new Vector3(0, 0.1f, 0);
-        var red = AddSquare(spot, 2, new Material { Shading = Shading.Unlit, Blend = Blend.Alpha, Colour = Colour.Red, Queue = 3001 });
+        AddSquare(spot, 2, new Material { Shading = Shading.Unlit, Blend = Blend.Alpha, Colour = Colour.Red, Queue = 3001 });
         var green = AddSquare(spot * 2, 2, new Material { Shading = Shading.Unlit, Blend = Blend.Alpha, Colour = Colour.Green });
         AssertColour(Colour.Red, spot);
 
@@ -72,8 +72,8 @@ public sealed class RendererTests : IDisposable
         AddSquare(new Vector3(0, 0.1f, 0), 6, new Material { Shading = Shading.Unlit, Texture = picture });
         (camera.Target, camera.Layers) = (new RenderTarget(640, 360), LayerSet.Of(0));
         new SceneObject("Display").Add(new Camera { Orthographic = true, Layers = LayerSet.Of(ScreenLayer) });
-        new SceneObject("Screen") { Layer = ScreenLayer, LocalPosition = Vector3.UnitZ, LocalScale = new(2 * Display.Aspect, 2, 1) }
-            .Add(new MeshRenderer { Mesh = Mesh.Quad(), Material = new Material { Shading = Shading.Screen, Texture = camera.Target } });
+        var screen = AddSquare(Vector3.UnitZ, 1, new Material { Shading = Shading.Screen, Texture = camera.Target });
+        (screen.Mesh, screen.Owner.Layer, screen.Owner.LocalScale) = (Mesh.Quad(), ScreenLayer, new(2 * Display.Aspect, 2, 1));
         AssertColour(Colour.Red, new Vector3(0, 0, 2.5f));
 
         picture.Pixels[1] = byte.MaxValue;
@@ -96,7 +96,8 @@ public sealed class RendererTests : IDisposable
     private void AssertColour(Colour expected, Vector3 point)
     {
         var actual = ColourAt(point);
-        Assert.True(Vector4.Distance(expected.ToVector(), actual.ToVector()) < 0.04f, $"Expected {expected} at {point}, not {actual}");
+        var difference = Vector4.Distance(expected.ToVector(), actual.ToVector());
+        Assert.True(difference < 0.04f, $"Expected {expected} at {point}, not {actual}");
     }
 
     private sealed class DisplayFactAttribute : FactAttribute

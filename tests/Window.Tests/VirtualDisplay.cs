@@ -20,7 +20,8 @@ public sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", Screen, "-fbdir", folder.Path];
-        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        server = Process.Start(start)!;
         Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(server.StandardError.ReadToEnd()));
         server.BeginErrorReadLine();
     }
@@ -32,7 +33,8 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Runs xdotool with space-separated arguments and answers what it printed.</summary>
     public string Send(string arguments)
     {
-        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, Environment = { ["DISPLAY"] = Name } };
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true };
+        start.Environment["DISPLAY"] = Name;
         using var tool = Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
@@ -50,7 +52,8 @@ public sealed class VirtualDisplay : IDisposable
         {
             var from = first + (i / width * stride) + (i % width * Texture.BytesPerPixel);
             var to = i * Texture.BytesPerPixel;
-            (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) = (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
+            (pixels[to], pixels[to + 1], pixels[to + 2]) = (dump[from + 2], dump[from + 1], dump[from]);
+            pixels[to + 3] = byte.MaxValue;
         }
 
         return new Texture(width, height, pixels);
@@ -67,6 +70,7 @@ public sealed class VirtualDisplay : IDisposable
         folder.Dispose();
     }
 
-    private static bool IsInstalled(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(path => File.Exists(Path.Combine(path, program)));
+    private static bool IsInstalled(string program) => (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator)
+        .Any(path => File.Exists(Path.Combine(path, program)));
 }

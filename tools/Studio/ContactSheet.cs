@@ -31,7 +31,8 @@ internal sealed class ContactSheet : IDisposable
         var corner = new SKPoint(added % columns * Cell.Width, added / columns * Cell.Height);
         added++;
         using var canvas = new SKCanvas(sheet);
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888), picture.Pixels);
+        var layout = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888);
+        using var image = SKImage.FromPixelCopy(layout, picture.Pixels);
         canvas.DrawImage(image, corner, SKSamplingOptions.Default);
         if (count > 1)
         {

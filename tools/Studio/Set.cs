@@ -56,10 +56,13 @@ internal sealed class Set : IDisposable
         storage.Delete(recursive: true);
     }
 
+    private static float Slope(float fieldOfView) => MathF.Tan(float.DegreesToRadians(fieldOfView) / 2);
+
     private static void AddFloor()
     {
         var floor = new SceneObject("Floor") { LocalScale = new Vector3(FloorSize), LocalPosition = Vector3.UnitY * FloorDepth };
-        floor.Add(new MeshRenderer { Mesh = Mesh.GroundQuad(), Material = new Material { Colour = new Colour(0.3f, 0.31f, 0.33f) } });
+        var slate = new Material { Colour = new Colour(0.3f, 0.31f, 0.33f) };
+        floor.Add(new MeshRenderer { Mesh = Mesh.GroundQuad(), Material = slate });
     }
 
     private static void AddFlashlight(Vector3 position)
@@ -113,7 +116,7 @@ internal sealed class Set : IDisposable
         {
             // A smaller picture shows less of the view, so that things keep the size in pixels that they have in play.
             var share = shoot.IsWide ? 1 : (float)Display.Height / Display.DefaultHeight;
-            lens.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(share * MathF.Tan(float.DegreesToRadians(PlayFieldOfView) / 2)));
+            lens.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(share * Slope(PlayFieldOfView)));
             lens.Owner.Position = target with { Y = PlayHeight };
             return;
         }
@@ -121,7 +124,7 @@ internal sealed class Set : IDisposable
         var size = bounds.Size;
         var extent = shoot.View == View.Top ? 1.15f * MathF.Max(size.X / lens.Aspect, size.Z) + (size.Y / 4) : size.Length();
         lens.FieldOfView = CloseFieldOfView;
-        lens.Owner.Position = target - (lens.Owner.Forward * extent / (2 * MathF.Tan(float.DegreesToRadians(CloseFieldOfView) / 2)));
+        lens.Owner.Position = target - (lens.Owner.Forward * extent / (2 * Slope(CloseFieldOfView)));
     }
 
     private void RevealRooms()

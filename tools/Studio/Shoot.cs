@@ -50,7 +50,7 @@ internal sealed class Shoot(ParseResult parsed)
 
     public List<string> FindTemplates()
     {
-        var names = new AssetFolder(PackedFolder).Keys.Where(key => key.Kind == nameof(Template)).Select(key => key.Name).ToList();
+        var names = new AssetFolder(PackedFolder).Keys.Where(key => key.Kind == nameof(Template)).Select(key => key.Name);
         return [.. parsed.GetRequiredValue(Patterns)
             .SelectMany(pattern => names.Where(name => FileSystemName.MatchesSimpleExpression(pattern, name)))];
     }

@@ -6,7 +6,8 @@ internal static class Blots
     private const int Size = 64;
 
     /// <summary>The fall-off of a lamp: a bright heart and a long tail.</summary>
-    public static Texture Lamp { get; } = Make(distance => MathF.Pow(1 - (distance * distance), 2) / (1 + (2 * distance * distance)));
+    public static Texture Lamp { get; } =
+        Make(distance => MathF.Pow(1 - (distance * distance), 2) / (1 + (2 * distance * distance)));
 
     public static Texture Shadow { get; } = Make(distance => MathF.Pow(1 - (distance * distance), 1.6f));
 
@@ -28,7 +29,8 @@ internal static class Blots
         corners[3] = Corner(new Vector2(max.X, min.Y));
         return corners;
 
-        Vertex Corner(Vector2 at) => new(new Vector3(at.X, centre.Y, at.Y), ((at - middle) / (2 * radius)) + new Vector2(0.5f), colour);
+        Vertex Corner(Vector2 at) =>
+            new(new Vector3(at.X, centre.Y, at.Y), ((at - middle) / (2 * radius)) + new Vector2(0.5f), colour);
     }
 
     private static Texture Make(Func<float, float> alphaAt)

@@ -41,9 +41,10 @@ public static class CommandLine
         };
         command.SetAction(parsed => Launch(parsed, launch));
         var result = command.Parse(args);
+        var plainly = new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null };
         return result.Errors.Count > 0
             ? Fail(BadUsage, $"{result.Errors[0].Message} Try --help.")
-            : result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+            : result.Invoke(plainly);
     }
 
     internal static int Fail(int exitCode, string message)

@@ -37,7 +37,7 @@ internal sealed class InputPump(InputHub hub)
     private Vector2 pointer;
     private bool isPointerDown;
 
-    /// <summary>The library reports only the latest state of a button, so call this several times a frame to catch taps.</summary>
+    /// <summary>Only a button's latest state can be read, so call this several times a frame to catch taps.</summary>
     public void Poll()
     {
         Raylib.PollInputEvents();

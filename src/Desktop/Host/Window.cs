@@ -17,7 +17,7 @@ public sealed class Window : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLibraryWarning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (isHidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow | (isHidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow));
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,7 +51,7 @@ public sealed class Window : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
-    /// <summary>The library goes on after failing to open a window, and crashes; its warning is the last chance to explain.</summary>
+    /// <summary>The library crashes after failing to open a window; its warning is the last chance to explain.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static unsafe void OnLibraryWarning(int level, sbyte* format, sbyte* arguments)
     {

@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>Everything that is to be drawn: the enabled cameras, renderers and lights, and the painters of the 2D layer.</summary>
+/// <summary>What is to be drawn: the enabled cameras, renderers and lights, and the painters of the 2D layer.</summary>
 public sealed class Graphics : Service
 {
     private readonly List<(IPainter Painter, int Order)> painters = [];

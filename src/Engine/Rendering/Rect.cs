@@ -15,7 +15,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public static Rect FromMinMax(Vector2 min, Vector2 max) =>
         new(min.X, min.Y, MathF.Max(0, max.X - min.X), MathF.Max(0, max.Y - min.Y));
 
-    public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
+    public static Rect Around(Vector2 centre, Vector2 size) =>
+        new(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
 
     public bool Overlaps(Rect other) => Vector2.LessThanOrEqualAll(Min, other.Max) && Vector2.LessThanOrEqualAll(other.Min, Max);
 

@@ -3,8 +3,8 @@ namespace Dimward.Tests;
 public sealed class RenderingTests : IDisposable
 {
     private readonly WorldDriver driver = new();
-    private readonly Camera camera =
-        new SceneObject("Camera") { LocalPosition = new(0, 10, 0), LocalEuler = new(90, 0, 0) }.Add(new Camera { FieldOfView = 90 });
+    private readonly Camera camera = new SceneObject("Camera") { LocalPosition = new(0, 10, 0), LocalEuler = new(90, 0, 0) }
+        .Add(new Camera { FieldOfView = 90 });
 
     [Theory]
     [InlineData(false, 676, 432)]
@@ -23,7 +23,8 @@ public sealed class RenderingTests : IDisposable
     [Fact]
     public void ARendererIsSeenWhileItIsOnAndItsEdgeIsInAWorkingCamerasView()
     {
-        var square = new SceneObject("Square") { LocalPosition = new(0, 0, 10.4f) }.Add(new MeshRenderer { Mesh = Mesh.GroundQuad() });
+        var square = new SceneObject("Square") { LocalPosition = new(0, 0, 10.4f) }
+            .Add(new MeshRenderer { Mesh = Mesh.GroundQuad() });
         Assert.True(square.IsSeen);
 
         square.Owner.Position = new Vector3(0, 0, 10.6f);
