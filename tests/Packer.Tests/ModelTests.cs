@@ -81,7 +81,7 @@ public sealed class ModelTests
         using var fixture = new PackedFixture(("materials/a.yaml", """
             ramp:
               floor: |
-                <linearGradient id="g" x2="1" y2="1"><stop stop-color="#000"/><stop offset="1" stop-color="#fff"/></linearGradient>
+                <linearGradient id="g" x2="1" y2="1"><stop/><stop offset="1" stop-color="#fff"/></linearGradient>
                 <rect width="450" height="450" fill="url(#g)"/>
             """));
         using var game = fixture.Start();

@@ -13,20 +13,23 @@ internal sealed record MaterialDrawing(string Key, int Width, int Height, bool T
 
     public static MaterialDrawing Decal { get; } = new("decal", 200, 200, false, false);
 
-    public static MaterialDrawing[] Kinds { get; } = [new("floor", 400, 400, true, true), new("wall", 400, 200, true, false), Decal];
+    public static MaterialDrawing[] Kinds { get; } =
+        [new("floor", 400, 400, true, true), new("wall", 400, 200, true, false), Decal];
 
     public static MaterialDrawing? UsedBy(DataNode material) => Array.Find(Kinds, kind => material[kind.Key] != null);
 
     public Texture Draw(DataNode shapes, string brushes)
     {
         var (width, height) = (Width + (TilesAcross ? Overhang : 0), Height + (TilesDown ? Overhang : 0));
-        var svg = $"""<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}">{brushes}{Checked(shapes)}</svg>""";
+        var body = brushes + Checked(shapes);
+        var svg = $"""<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}">{body}</svg>""";
         using var bitmap = SvgRasteriser.Render(svg, Pixels(width), Pixels(height));
         var drawn = bitmap.Bytes;
         FoldOverhang(drawn, Texture.BytesPerPixel, bitmap.Width, Pixels(Width));
         FoldOverhang(drawn, bitmap.RowBytes, bitmap.Height, Pixels(Height));
 
-        var rows = drawn.Chunk(bitmap.RowBytes).Take(Pixels(Height)).Select(row => row[..(Pixels(Width) * Texture.BytesPerPixel)]);
+        var keptBytes = Pixels(Width) * Texture.BytesPerPixel;
+        var rows = drawn.Chunk(bitmap.RowBytes).Take(Pixels(Height)).Select(row => row[..keptBytes]);
         return new Texture(Pixels(Width), Pixels(Height), [.. rows.SelectMany(row => row)]) { Repeats = TilesAcross };
     }
 
@@ -45,7 +48,7 @@ internal sealed record MaterialDrawing(string Key, int Width, int Height, bool T
         }
     }
 
-    /// <summary>Works along one axis, on which a step is <paramref name="stride"/> bytes; noise then joins without a seam.</summary>
+    /// <summary>Makes noise join without a seam along the axis whose step is <paramref name="stride"/> bytes.</summary>
     private static void FoldOverhang(byte[] bytes, int stride, int drawnSteps, int keptSteps)
     {
         var overhang = drawnSteps - keptSteps;

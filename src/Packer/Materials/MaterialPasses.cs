@@ -48,7 +48,9 @@ internal sealed class MaterialPass : ContentPass
     public override void Run(PackContext context) => context.Each(context.Definitions("materials"), definition =>
     {
         var drawing = MaterialDrawing.UsedBy(definition.Data);
-        var material = drawing == MaterialDrawing.Decal ? new Material { Blend = Blend.Alpha, Queue = DecalQueue } : new Material();
+        var material = drawing == MaterialDrawing.Decal
+            ? new Material { Blend = Blend.Alpha, Queue = DecalQueue }
+            : new Material();
         material.TextureName = drawing == null ? "" : definition.Name;
         new DataBinder().Fill(material, drawing == null ? definition.Data : definition.Data.Without(drawing.Key));
         context.Add(definition.Name, material, definition.Data.Place);

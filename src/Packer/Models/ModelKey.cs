@@ -3,13 +3,13 @@ using System.Text;
 
 namespace Dimward.Packer;
 
-/// <summary>Turns <c>model</c>, with <c>material</c> and <c>solid</c> beside it, into a renderer, a shadow and a collider.</summary>
+/// <summary>Turns <c>model</c>, with <c>material</c> and <c>solid</c> beside it, into renderers and a collider.</summary>
 internal sealed class ModelKey : TemplateKey
 {
     private const int NameDigits = 12;
 
-    /// <summary>Furniture lower than a person's chest blocks only up to the knee, so light, sight and shots pass over it.</summary>
-    private const float ChestHeight = 1.55f;
+    /// <summary>Lower furniture blocks only up to the knee, so light, sight and shots pass over it.</summary>
+    private const float EyeHeight = 1.55f;
     private const float KneeHeight = 0.6f;
 
     public override string Key => "model";
@@ -79,14 +79,15 @@ internal sealed class ModelKey : TemplateKey
 
         var (min, max) = model.Extent;
         var ground = solid.IsList ? solid.AsVector2() : new Vector2(max.X - min.X, max.Z - min.Z);
-        var height = max.Y < ChestHeight ? KneeHeight : max.Y;
+        var height = max.Y < EyeHeight ? KneeHeight : max.Y;
         var centre = (solid.IsList || isRound ? Vector3.Zero : (min + max) / 2) with { Y = height / 2 };
-        var collider = DataNode.Map(solid.Place, ("centre", centre));
-        sceneObject = sceneObject.With("layer", sceneObject["layer"] ?? DataNode.From(Game.ELayer.Obstacle, solid.Place));
-        return isRound
-            ? sceneObject.With(
-                nameof(CapsuleCollider),
-                collider.With("radius", DataNode.From(Math.Min(ground.X, ground.Y) / 2)).With("height", DataNode.From(height)))
-            : sceneObject.With(nameof(BoxCollider), collider.With("size", DataNode.From(new Vector3(ground.X, height, ground.Y))));
+        var collider = isRound
+            ? DataNode.Map(solid.Place, ("centre", centre), ("radius", Math.Min(ground.X, ground.Y) / 2), ("height", height))
+            : DataNode.Map(solid.Place, ("centre", centre), ("size", new Vector3(ground.X, height, ground.Y)));
+        var kind = isRound ? nameof(CapsuleCollider) : nameof(BoxCollider);
+        var written = sceneObject[kind]?.Entries ?? [];
+        return sceneObject
+            .With("layer", sceneObject["layer"] ?? DataNode.From(Game.ELayer.Obstacle, solid.Place))
+            .With(kind, written.Aggregate(collider, (all, member) => all.With(member.Key, member.Value)));
     }
 }

@@ -8,8 +8,8 @@ internal static class Placement
     /// <summary>Scales, turns and moves the solid, then applies the options that copy it in the order written.</summary>
     public static List<Matrix4x4> Of(SolidLine line, Random dice)
     {
-        Vector3 scale = line["scale"] switch { [float even] => new Vector3(even), { } each => new Vector3(each), _ => Vector3.One };
-        Vector3 turn = line["rot"] switch { [float yaw] => Vector3.UnitY * yaw, { } each => new Vector3(each), _ => Vector3.Zero };
+        var scale = line["scale"] switch { [float even] => new Vector3(even), { } each => new Vector3(each), _ => Vector3.One };
+        var turn = line["rot"] switch { [float yaw] => Vector3.UnitY * yaw, { } each => new Vector3(each), _ => Vector3.Zero };
         turn = Vector3.DegreesToRadians(turn);
         Matrix4x4 pose = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromYawPitchRoll(turn.Y, turn.X, turn.Z);
         pose.Translation = line["at"] is { } place ? new Vector3(place) : Vector3.Zero;

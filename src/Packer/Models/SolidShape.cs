@@ -45,7 +45,7 @@ internal static class SolidShape
         {
             ("box", [_, _, _] size) => Shapes.Box(new Vector3(size), line["round"]?[0] ?? BevelFor(size.Min())),
             ("cyl", [float radius, float height]) => Shapes.Cylinder(radius, height, radius, Sides(radius)),
-            ("cyl", [float radius, float height, float top]) => Shapes.Cylinder(radius, height, top, Sides(Math.Max(radius, top))),
+            ("cyl", [float foot, float height, float top]) => Shapes.Cylinder(foot, height, top, Sides(Math.Max(foot, top))),
             ("ball", [float radius]) => Shapes.Ball(new Vector3(radius), Sides(radius)),
             ("ball", [_, _, _] radii) => Shapes.Ball(new Vector3(radii), Sides(radii.Average())),
             ("limb", { Length: 8 } n) => Shapes.Limb(new(n), n[3], new(n.AsSpan(4)), n[7], Sides(Math.Max(n[3], n[7]))),
