@@ -6,7 +6,11 @@ internal static class Mastering
     /// <summary>The root mean square of the loudest moment of a clip whose level is 1.</summary>
     private const float FullLoudness = 0.36f;
     private const float LoudnessSeconds = 0.08f;
-    private const float HighestPeak = 0.92f;
+    private const float Knee = 0.6f;
+    private const float Ceiling = 0.94f;
+
+    /// <summary>How far a transient may rise before it is rounded off under the ceiling.</summary>
+    private const float HighestPeak = 1.7f;
     private const float Inaudible = 0.001f;
     private const int TaperSamples = 64;
 
@@ -31,14 +35,21 @@ internal static class Mastering
     public static AudioClip ToClip(int rate, float level, params float[][] channels)
     {
         float loudness = channels.Max(channel => Samples.Loudness(channel, (int)(LoudnessSeconds * rate)));
-        float gain = MathF.Min(level * FullLoudness / loudness, HighestPeak / channels.Max(Samples.Peak)) * short.MaxValue;
+        float gain = MathF.Min(level * FullLoudness / loudness, HighestPeak / channels.Max(Samples.Peak));
         short[] interleaved = new short[channels[0].Length * channels.Length];
         for (int i = 0; i < interleaved.Length; i++)
         {
-            interleaved[i] = (short)(channels[i % channels.Length][i / channels.Length] * gain);
+            interleaved[i] = (short)(RoundOff(channels[i % channels.Length][i / channels.Length] * gain) * short.MaxValue);
         }
 
         return new AudioClip(rate, channels.Length, interleaved);
+    }
+
+    private static float RoundOff(float sample)
+    {
+        const float room = Ceiling - Knee;
+        float excess = MathF.Abs(sample) - Knee;
+        return excess <= 0 ? sample : MathF.CopySign(Knee + room * MathF.Tanh(excess / room), sample);
     }
 
     private static float[] Trimmed(float[] samples)

@@ -4,7 +4,7 @@ namespace Dimward.Packer;
 internal sealed class RecipeBook : Dictionary<string, SoundRecipe>
 {
     /// <summary>Raise this when the same recipe comes to sound different, so that cached sounds are made again.</summary>
-    private const int SynthesisVersion = 1;
+    private const int SynthesisVersion = 2;
 
     private bool isRead;
 

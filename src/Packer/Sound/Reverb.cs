@@ -24,8 +24,7 @@ internal readonly record struct Reverb(float Wet, float Seconds)
     public float[] Surround(float[] dry, int rate, int seed)
     {
         float[] echoes = Echoes(rate, new Random(seed));
-        int blockSize = (int)BitOperations.RoundUpToPowerOf2((uint)echoes.Length * 2);
-        return Operation.BlockConvolve(new DiscreteSignal(rate, dry), new DiscreteSignal(rate, echoes), blockSize).Samples;
+        return Operation.Convolve(new DiscreteSignal(rate, dry), new DiscreteSignal(rate, echoes)).Samples;
     }
 
     private float[] Echoes(int rate, Random random)

@@ -1,0 +1,92 @@
+namespace Dimward.Tests;
+
+public sealed class SoundTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.Empty();
+
+    private static AudioSys Audio => AudioSys.Inst;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void ABoxFadedOutIsAsGoodAsNewForItsNextSound()
+    {
+        var stops = new List<string>();
+        var box = Audio.CreateWorldPositionedSoundBox(new Vector3(50, 0, 0), Se.Heartbeat, () => stops.Add("first"));
+        box.Loop(true);
+        box.Mute(true);
+        game.Seconds(2);
+        Audio.FadeEndAllSound(0.5f);
+        Assert.False(Audio.HasSound(Se.Heartbeat));
+        game.Seconds(0.6f);
+
+        Assert.Same(box, Audio.PlayL2DVoice(Se.Heartbeat, () => stops.Add("second")));
+        game.Frames(2);
+        Assert.True(box.GetCurrentVolume() > 0.01f);
+        Assert.Equal(0, box.SpatialFactor);
+        game.Until(() => !Audio.HasSound(Se.Heartbeat), within: 1);
+        Assert.Equal(["first", "second"], stops);
+    }
+
+    [Fact]
+    public void ALateFailureLeavesTheBoxToItsNewSound()
+    {
+        const int missing = 9999;
+        var box = Audio.PlaySound(missing)!;
+        Audio.StopSound(box);
+        Audio.StopSound(box);
+        Assert.Same(box, Audio.PlaySound(Se.Logo));
+        Assert.NotSame(box, Audio.PlaySound(Se.Click));
+
+        game.CatchDiagnostics(() => game.Seconds(0.5f));
+        Assert.True(Audio.HasSound(Se.Logo));
+    }
+
+    [Fact]
+    public void ASoundPausedWhileItLoadsWaitsAndThenPlaysOut()
+    {
+        Audio.PlaySound(Se.Click);
+        Audio.PauseAllSound();
+        game.Seconds(2);
+        Assert.True(Audio.HasSound(Se.Click));
+
+        Audio.ResumeAllSound();
+        game.Until(() => !Audio.HasSound(Se.Click), within: 1);
+    }
+
+    [Fact]
+    public void EveryIdThatCodeNamesHasAClip()
+    {
+        Assert.All(typeof(Se).GetFields(), id => Assert.True(Assets.Has<AudioClip>($"SE{id.GetValue(null):D3}"), id.Name));
+        Assert.All(typeof(Bgm).GetFields(), id => Assert.True(Assets.Has<AudioClip>($"BGM{id.GetValue(null):D3}"), id.Name));
+    }
+
+    [Fact]
+    public void NoClipIsSilentOrClippedOrClicksWhereItWrapsRound()
+    {
+        Assert.All(Assets.Names(typeof(AudioClip)), name =>
+        {
+            var clip = Assets.Load<AudioClip>(name)!;
+            var (peak, steepest) = (0f, 0f);
+            for (var i = 1; i < clip.Frames; i++)
+            {
+                peak = MathF.Max(peak, MathF.Abs(clip.FrameAt(i).X));
+                steepest = MathF.Max(steepest, MathF.Abs(clip.FrameAt(i).X - clip.FrameAt(i - 1).X));
+            }
+
+            Assert.InRange(peak, 0.05f, 0.95f);
+            Assert.InRange(MathF.Abs(clip.FrameAt(0).X - clip.FrameAt(clip.Frames - 1).X), 0, steepest);
+        });
+    }
+
+    [Theory]
+    [InlineData(Se.Click)]
+    [InlineData(Se.Hit)]
+    [InlineData(Se.ShellBurst)]
+    public void TheRoomDoesNotDelayASound(int id)
+    {
+        var clip = Assets.Load<AudioClip>(GFunction.GetSoundFileName(id))!;
+
+        Assert.Contains(clip.Samples[..(clip.SampleRate / 100)], sample => sample > short.MaxValue / 20);
+    }
+}

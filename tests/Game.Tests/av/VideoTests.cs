@@ -1,0 +1,66 @@
+namespace Dimward.Tests;
+
+public sealed class VideoTests : IDisposable
+{
+    private const string Film = "VideoReward";
+
+    private readonly GameDriver game = GameDriver.Empty();
+    private readonly List<string> events = [];
+    private readonly VideoPlayerController controller;
+    private readonly TextureView view;
+
+    public VideoTests()
+    {
+        var screen = new SceneObject("Screen");
+        view = new SceneObject("MovieTexture", screen).Add<TextureView>();
+        var player = new SceneObject("VideoPlayer", screen);
+        player.Add<AudioSource>();
+        player.Add<VideoPlayer>();
+        controller = player.Add<VideoPlayerController>();
+        controller.OnPrepare += () => events.Add("prepared");
+        controller.OnFinish += () => events.Add("finished");
+        controller.OnClear += () => events.Add("cleared");
+        controller.OnError += events.Add;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void AFilmIsPreparedPlayedPausedAndFinished()
+    {
+        controller.LoadClip(Film);
+        controller.UnLoad();
+        game.Until(() => events.Contains("prepared"));
+        var firstFrame = view.Texture!.Pixels.ToArray();
+
+        controller.Play();
+        game.Seconds(3);
+        controller.Pause();
+        game.Seconds(10);
+        Assert.NotEqual(firstFrame, view.Texture.Pixels);
+
+        controller.Play();
+        game.Until(() => events.Contains("finished"), within: 3.1f);
+        controller.UnLoad();
+        Assert.Equal(["Video player on loading", "prepared", "finished", "cleared"], events);
+        Assert.False(controller.IsClipLoaded(Film));
+    }
+
+    [Fact]
+    public void AMissingOrDamagedFilmIsAnErrorAndLeavesThePlayerUsable()
+    {
+        game.CatchDiagnostics(() =>
+        {
+            controller.LoadClip("NoSuchFilm");
+            game.Frames(5);
+        });
+        Assert.EndsWith("not found!", Assert.Single(events));
+
+        Assets.Load<VideoClip>(Film)!.Frames[10] = [1, 2, 3];
+        controller.OnPrepare += controller.Play;
+        controller.LoadClip(Film);
+        game.Seconds(1);
+        Assert.Contains("cannot be decoded", events[^1]);
+        Assert.False(controller.IsPlaying);
+    }
+}
