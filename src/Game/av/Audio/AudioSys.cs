@@ -54,8 +54,9 @@ public sealed partial class AudioSys : SceneSingleton<AudioSys>
         CreateCrossFadePair();
     }
 
-    protected override void OnFrame() => Follow(ControlManager.IsExist ? ControlManager.Inst.mStageCameraTrans : null);
-
-    private void Follow(SceneObject? camera) =>
+    protected override void OnFrame()
+    {
+        var camera = ControlManager.IsExist ? ControlManager.Inst.mStageCameraTrans : null;
         Owner.Position = camera.Exists() ? camera.Position with { Y = ListenerHeight } : Vector3.Zero;
+    }
 }
