@@ -1,17 +1,15 @@
-using System.Security;
 using System.Xml;
 using SkiaSharp;
 
 namespace Dimward.Packer;
 
-/// <summary>Renders the films of content/films from keyframed SVG; one with texts is made once for each language.</summary>
+/// <summary>Renders the films of content/films from keyframed SVG; one with captions is made for each language.</summary>
 public sealed class FilmPass : ContentPass
 {
     /// <summary>Raise this when the same source comes to look different, so that cached films are made again.</summary>
-    private const int Version = 1;
+    private const int Version = 2;
     private const int FrameRate = 20;
     private const int JpegQuality = 82;
-    private const string Opening = """<svg xmlns="http://www.w3.org/2000/svg" width="640" height="360">""";
 
     private static readonly string[] LanguageSuffixes = ["_ENG", "_CHT"];
 
@@ -19,21 +17,16 @@ public sealed class FilmPass : ContentPass
 
     public override void Run(PackContext context) => context.Each(context.Definitions("films"), film =>
     {
-        DataNode data = film.Data.Allow("seconds", "width", "pictures", "sound", "texts");
-        string svg = $"{Opening}{string.Concat(data.Require("pictures").OneOrMany().Select(name => Picture(context, name)))}</svg>";
-        if (data["texts"] is not { } texts)
-        {
-            Add(context, film.Name, data, svg);
-            return;
-        }
-
-        foreach ((int language, string suffix) in LanguageSuffixes.Index())
-        {
-            string worded = texts.Entries.Aggregate(
-                svg, (text, entry) => text.Replace($"${entry.Key}$", SecurityElement.Escape(entry.Value[language].Text)));
-            Add(context, film.Name + suffix, data, worded);
-        }
+        RecipeBook book = RecipeBook.Of(context);
+        DataNode data = film.Data.Allow("seconds", "width", "pictures", "sound", "captions");
+        DataNode sound = data.Require("sound");
+        string svg = OnStage(string.Concat(data.Require("pictures").OneOrMany().Select(name => Picture(context, name))));
+        string fingerprint = $"film {Version} {film.Name} {data} {svg} {book.Fingerprint(sound.Text, sound)}";
+        context.AddCached(fingerprint, data.Place, () => Make(film.Name, data, svg, SoundPass.Make(book, book[sound.Text], 0)));
     });
+
+    internal static string OnStage(string elements) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="640" height="360">{elements}</svg>""";
 
     private static string Picture(PackContext context, DataNode name)
     {
@@ -56,27 +49,34 @@ public sealed class FilmPass : ContentPass
         }
     }
 
-    private static void Add(PackContext context, string name, DataNode data, string svg)
+    private static IEnumerable<(string, Asset)> Make(string name, DataNode data, string svg, AudioClip sound)
     {
-        RecipeBook book = RecipeBook.Of(context);
-        DataNode sound = data.Require("sound");
         int width = data.Require("width").AsInt();
-        int frames = (int)(data.Require("seconds").AsFloat() * FrameRate);
-        string fingerprint = $"film {Version} {name} {width} {frames} {svg} {book.Fingerprint(sound.Text, sound)}";
-        context.AddCached(fingerprint, data.Place, () => [(name, Make())]);
+        int height = width * 9 / 16;
+        int length = (int)(data.Require("seconds").AsFloat() * FrameRate);
+        IReadOnlyList<DataNode> lines = data["captions"]?.Items ?? [];
+        var versions = (lines.Count == 0 ? [""] : LanguageSuffixes).Select((suffix, language) => (
+            Name: name + suffix,
+            Clip: new VideoClip { FrameRate = FrameRate, Frames = new byte[length][], Sound = sound },
+            Captions: lines.Select(line => new Caption(line, language, width, height)).ToList())).ToList();
 
-        VideoClip Make() => new()
+        Parallel.For(0, length, frame =>
         {
-            FrameRate = FrameRate,
-            Frames = [.. ParallelEnumerable.Range(0, frames).AsOrdered().Select(frame => Render(svg, frame, width))],
-            Sound = SoundPass.Make(book, book[sound.Text], seed: 0),
-        };
+            float time = (float)frame / FrameRate;
+            using SKBitmap picture = SvgRasteriser.Render(Keyframes.At(svg, time), width, height);
+            versions.ForEach(version => version.Clip.Frames[frame] = Encode(picture, version.Captions, time));
+        });
+
+        versions.ForEach(version => version.Captions.ForEach(caption => caption.Dispose()));
+        return versions.Select(version => (version.Name, (Asset)version.Clip));
     }
 
-    private static byte[] Render(string svg, int frame, int width)
+    private static byte[] Encode(SKBitmap picture, List<Caption> captions, float time)
     {
-        using SKBitmap bitmap = SvgRasteriser.Render(Keyframes.At(svg, (float)frame / FrameRate), width, width * 9 / 16);
-        using SKData jpeg = bitmap.Encode(SKEncodedImageFormat.Jpeg, JpegQuality);
+        using SKBitmap frame = picture.Copy();
+        using SKCanvas canvas = new(frame);
+        captions.ForEach(caption => caption.DrawOver(canvas, time));
+        using SKData jpeg = frame.Encode(SKEncodedImageFormat.Jpeg, JpegQuality);
         return jpeg.ToArray();
     }
 }

@@ -62,7 +62,7 @@ internal sealed class MusicTrack
 
     private static float Transposition(string name)
     {
-        if (name.Length < 2 || !Naturals.Contains(name[0]) || !char.IsAsciiDigit(name[^1]) || name[1..^1] is not ("" or "#" or "b"))
+        if (name is not ([>= 'A' and <= 'G', >= '0' and <= '9'] or [>= 'A' and <= 'G', '#' or 'b', >= '0' and <= '9']))
         {
             throw new FormatException($"'{name}' is not a note; write notes like C4, F#2 or Bb3");
         }

@@ -60,6 +60,7 @@ internal sealed class Score
     {
         Synthesizer synthesizer = new(book, SampleRate, tracks.IndexOf(track));
         (float right, float left) = MathF.SinCos((track.Pan + 1) * MathF.PI / 4);
+        Vector2 gain = new Vector2(left, right) * track.Gain;
         foreach (var alike in track.Notes.GroupBy(note => (note.Transpose, note.Beats)))
         {
             float[] samples = synthesizer.Play(book[track.Instrument], alike.Key.Transpose, alike.Key.Beats * BeatSeconds);
@@ -67,7 +68,7 @@ internal sealed class Score
             {
                 for (float beat = note.Beat; beat < beats; beat += track.Beats)
                 {
-                    yield return (samples, (int)(beat * BeatSeconds * SampleRate), new Vector2(left, right) * track.Gain * note.Gain);
+                    yield return (samples, (int)(beat * BeatSeconds * SampleRate), gain * note.Gain);
                 }
             }
         }

@@ -11,7 +11,7 @@ internal sealed class Synthesizer(IReadOnlyDictionary<string, SoundRecipe> recip
 
     private readonly Random random = new(seed);
 
-    /// <summary>The sum of a recipe's layers, at a peak of 1. Layers without a length last <paramref name="held"/> seconds.</summary>
+    /// <summary>A recipe's layers summed to a peak of 1. Those without a length last <paramref name="held"/> seconds.</summary>
     public float[] Play(SoundRecipe recipe, float transpose, float held)
     {
         List<(float[] Samples, int Offset, float Gain)> runs = [];

@@ -13,7 +13,8 @@ public sealed partial class AudioSys
 
     /// <summary><paramref name="resetVol"/> clears the layer's muted mark first.</summary>
     public void PlayMusic(
-        int musicLayer, int bgmID, bool resetVol = false, Ease volFadeEase = Ease.Linear, float volFadeTime = MusicBox.ShortestFade)
+        int musicLayer, int bgmID, bool resetVol = false,
+        Ease volFadeEase = Ease.Linear, float volFadeTime = MusicBox.ShortestFade)
     {
         if (bgmID == 0)
         {
