@@ -2,20 +2,13 @@ using System.Collections;
 
 namespace Dimward.Tests;
 
-/// <summary>The game's data loaded as at start-up, with a stage that a test sets by hand.</summary>
+/// <summary>The game just after it has loaded its data, with a stage that a test sets by hand.</summary>
 internal sealed class DataRig : IRunningStage, IDisposable
 {
     public DataRig(string? storageFolder = null)
     {
-        Game = new GameDriver(new GameOptions { Scene = null }, storageFolder);
-        GData.InitData();
-        GPrefs.Language = ELanguage.ENG;
-        Run(RMS.Inst.LoadRD());
-        foreach (var loader in GData.StartUpTextLoaders().Concat(GData.OneTimeLoaders()))
-        {
-            Run(loader);
-        }
-
+        Game = new GameDriver(storageFolder: storageFolder);
+        Game.Until(() => GData.mIsLoaded);
         GData.mRunningStage = this;
     }
 

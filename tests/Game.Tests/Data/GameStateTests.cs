@@ -58,8 +58,27 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void Achievements_reach_the_service_at_once_or_are_reconciled_at_the_next_start()
+    {
+        GData.mAchievementState[1] = new() { isCompleted = 1 };
+        GData.mAchievementState[2] = new();
+        SocialFacade.UnlockAchievement("deck_a");
+        GFunction.UnlockAchievement(EAchievementType.UseSupplyCount, 4);
+        Assert.False(File.Exists(DataRig.PathOf(GConst.SAVECOMMONDATA_FILE_NAME)));
+        GFunction.UnlockAchievement(EAchievementType.UseSupplyCount, 5);
+        Assert.True(SocialFacade.IsAchievementCompleted("fifth_supply"));
+        Assert.False(SocialFacade.IsAchievementCompleted("ward"));
+
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.True(SocialFacade.IsAchievementCompleted("ward"));
+        Assert.Equal(1, GData.mAchievementState[2].isCompleted);
+    }
+
+    [Fact]
     public void Texts_follow_the_language_and_a_missing_one_is_empty_but_reported()
     {
+        GPrefs.Language = ELanguage.ENG;
+        rig.Run(GData.ReloadLanguageTables());
         Assert.Equal("Service Pistol[Sidearm]", GFunction.GetItemNameWithSubKind(2011));
         Assert.Equal("Pistol Rounds", GFunction.GetItemNameWithSubKind(5011));
         GPrefs.Language = ELanguage.CHT;

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Dimward.Tests;
 
 public sealed class SaveFileTests : IDisposable
@@ -65,8 +67,8 @@ public sealed class SaveFileTests : IDisposable
             Put(CommonFile, common);
             GData.mAchievementState.Clear();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Run(GData.LoadGameSaveData());
-            rig.Run(GData.LoadGameSaveCommonData());
+            StepThrough(GData.LoadGameSaveData());
+            StepThrough(GData.LoadGameSaveCommonData());
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, memoryLimit);
         }
     }
@@ -135,7 +137,6 @@ public sealed class SaveFileTests : IDisposable
     [InlineData(false)]
     public void A_checkpoint_links_its_slot_and_hides_its_label_with_or_without_a_picture(bool canWritePicture)
     {
-        new SceneObject("Display").Add<Camera>();
         var picturePath = DataRig.PathOf(AutoSaveFile + ".jpg");
         if (!canWritePicture)
         {
@@ -152,6 +153,14 @@ public sealed class SaveFileTests : IDisposable
         using var restarted = new DataRig(rig.Game.StorageFolder);
         var slot = GFunction.GetSaveData(GData.mAutoSaveLinkField);
         Assert.Equal(("Resume", 2, 3), (slot.scriptName, (int)slot.curStageId, slot.stageFlag["met"]));
+    }
+
+    private static void StepThrough(IEnumerator loader)
+    {
+        while (loader.MoveNext())
+        {
+            Assert.Null(loader.Current);
+        }
     }
 
     private static byte[] BytesOf(string fileName) => File.ReadAllBytes(DataRig.PathOf(fileName));

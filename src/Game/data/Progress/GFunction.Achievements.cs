@@ -17,6 +17,27 @@ public static partial class GFunction
         _ => ItemsToCollect(achievementType, dataParam).Length,
     };
 
+    /// <summary>Takes over what the service has completed, and tells it what was completed here.</summary>
+    public static void CompareAchievement()
+    {
+        foreach ((ushort id, TAchievementState state) in GData.mAchievementState.ToArray())
+        {
+            if (state.achievementID is not { } serviceID)
+            {
+                continue;
+            }
+
+            if (SocialFacade.IsAchievementCompleted(serviceID))
+            {
+                GData.mAchievementState[id] = state with { isCompleted = 1 };
+            }
+            else if (state.isCompleted != 0)
+            {
+                SocialFacade.UnlockAchievement(serviceID);
+            }
+        }
+    }
+
     /// <summary>Reports an event to the achievements of its type that carry the same parameter.</summary>
     public static void UnlockAchievement(EAchievementType achievementType, int dataParam)
     {
@@ -105,6 +126,7 @@ public static partial class GFunction
     {
         if (!string.IsNullOrEmpty(row.googleID))
         {
+            SocialFacade.UnlockAchievement(row.googleID);
             StoreAchievement(row.achievementID, state with { achievementID = row.googleID });
         }
     }

@@ -18,6 +18,7 @@ public static partial class GData
     public static IEnumerator LoadGameSaveCommonData()
     {
         GFunction.ReadCommonData(OpenSaveFile(GConst.SAVECOMMONDATA_FILE_NAME));
+        GFunction.CompareAchievement();
         yield return null;
     }
 

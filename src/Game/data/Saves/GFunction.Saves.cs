@@ -129,16 +129,8 @@ public static partial class GFunction
         return result;
     }
 
-    private static void WriteScreenShot(string fileName)
-    {
-        Camera? displayCamera = World.Get<Graphics>().Cameras
-            .Where(camera => camera.Target is null)
-            .MaxBy(camera => camera.Order);
-        if (displayCamera is not null)
-        {
-            WriteSaveFile(fileName, displayCamera.Capture(ScreenShotWidth, ScreenShotHeight).ToJpeg());
-        }
-    }
+    private static void WriteScreenShot(string fileName) =>
+        WriteSaveFile(fileName, ControlManager.Inst.mDisplayCamera.Capture(ScreenShotWidth, ScreenShotHeight).ToJpeg());
 
     private static bool WriteSaveFile(string fileName, byte[] bytes)
     {
