@@ -81,7 +81,7 @@ public partial class WorldDriver
         PointerUp();
     }
 
-    public void Drag(string path, Vector2 by)
+    public void DragBy(string path, Vector2 by)
     {
         PointerDown(path);
         PointerMove(InterfaceSpace.FromPixels(Input.Pointer.Position) + by);
@@ -125,7 +125,11 @@ public partial class WorldDriver
 
     /// <summary>The labels, shown or not, whose text does not fit, each as its path and text.</summary>
     public List<string> OverflowingTexts() =>
-        [.. Scene.FindAll<Label>(includeInactive: true).Where(label => label.Overflows).Select(label => $"{label.Owner.Path}: {label.Text}")];
+    [
+        .. Scene.FindAll<Label>(includeInactive: true)
+            .Where(label => label.Overflows)
+            .Select(label => $"{label.Owner.Path}: {label.Text}"),
+    ];
 
     private static Vector2 CentreOf(SceneObject target) => target.Get<HitBox>()?.WorldArea.Centre
         ?? (target.Get<Panel>() is { } panel ? target.ToWorld(new Vector3(panel.ClipOffset, 0)) : target.Position).XY();

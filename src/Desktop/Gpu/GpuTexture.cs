@@ -6,6 +6,7 @@ namespace Dimward.Desktop;
 internal sealed unsafe class GpuTexture : IDisposable
 {
     private const Raylib_cs.PixelFormat Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+    private const int LargestIcon = 200;
 
     private (int Width, int Height, bool Repeats) allocated;
     private int version = -1;
@@ -74,12 +75,15 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
 
         ArrayPool<uint>.Shared.Return(scratch);
-        if (texture.Repeats)
+        var isIcon = texture is Picture { Width: <= LargestIcon, Height: <= LargestIcon, Repeats: false } picture
+            && picture.Border == Vector4.Zero;
+        if (texture.Repeats || isIcon)
         {
-            // Blending between two levels would double what a software renderer pays for each pixel.
+            // Blending between two levels doubles what a software renderer pays for each pixel, so only icons get it.
+            var filter = isIcon ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;
             var levels = 1;
             Rlgl.GenTextureMipmaps(name, texture.Width, texture.Height, Format, &levels);
-            Rlgl.TextureParameters(name, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            Rlgl.TextureParameters(name, Rlgl.TEXTURE_MIN_FILTER, filter);
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>A group of named actions, brought up to date in every input tick once it is added to the <see cref="InputHub"/>.</summary>
+/// <summary>A group of named actions, polled in every input tick once it is added to the <see cref="InputHub"/>.</summary>
 public abstract class ActionSet
 {
     private readonly List<InputAction> actions = [];

@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>A gamepad: the real one, or the one that the on-screen controls drive. Values count from the next input tick.</summary>
+/// <summary>A gamepad: real, or driven by the on-screen controls. What is set counts from the next input tick.</summary>
 public sealed class Pad
 {
     private const float DirectionThreshold = 0.5f;
@@ -37,7 +37,7 @@ public sealed class Pad
 
     public bool WasPressed(PadControl control) => now[(int)control] > 0 && before[(int)control] == 0;
 
-    /// <summary>The direction that the cross or the left stick began to point in this tick, as a cross control, or none.</summary>
+    /// <summary>The direction that the cross or the left stick began to point in this tick, or none.</summary>
     public PadControl PressedDirection()
     {
         ReadOnlySpan<PadControl> order = [PadControl.CrossRight, PadControl.CrossLeft, PadControl.CrossUp, PadControl.CrossDown];

@@ -49,14 +49,7 @@ internal sealed class Stacking
         switch (component)
         {
             case Panel panel:
-                state.Tint = state.Tint.WithAlpha(state.Tint.A * panel.Alpha);
-                state.Clip = panel.Clips ? state.Clip.Intersection(panel.ClipArea.Transformed(panel.Owner.FlatMatrix())) : state.Clip;
-                if (panel.Depth != 0 || state.Layer == 0)
-                {
-                    (state.PanelDepth, state.Z, state.Layer) = (panel.Depth, panel.Owner.Position.Z, ++layerCount);
-                    state.Depth = 0;
-                }
-
+                Enter(panel, ref state);
                 break;
             case Widget widget:
                 state.Tint = state.Tint.WithAlpha(state.Tint.A * widget.Alpha);
@@ -68,8 +61,23 @@ internal sealed class Stacking
         }
     }
 
+    private void Enter(Panel panel, ref Entry state)
+    {
+        state.Tint = state.Tint.WithAlpha(state.Tint.A * panel.Alpha);
+        if (panel.Clips)
+        {
+            state.Clip = state.Clip.Intersection(panel.ClipArea.Transformed(panel.Owner.FlatMatrix()));
+        }
+
+        if (panel.Depth != 0 || state.Layer == 0)
+        {
+            state = state with { PanelDepth = panel.Depth, Z = panel.Owner.Position.Z, Layer = ++layerCount, Depth = 0 };
+        }
+    }
+
     /// <summary>A component with what it inherits from above. The clip is in interface units.</summary>
-    public record struct Entry(Component Component, Colour Tint, Rect Clip, int PanelDepth, float Z, int Layer, int Depth, int Order)
+    public record struct Entry(
+        Component Component, Colour Tint, Rect Clip, int PanelDepth, float Z, int Layer, int Depth, int Order)
         : IComparable<Entry>
     {
         public readonly int CompareTo(Entry other) =>

@@ -13,7 +13,7 @@ internal sealed record Drawing(string Name, XElement Svg, SourcePlace Place)
     public Picture Draw()
     {
         var size = ReadSize();
-        var pixels = Vector2.Round(size * (Numbers(DensityKey)?.AsVector2() ?? Vector2.One));
+        var pixels = Vector2.Round(size * (Values(DensityKey)?.AsVector2() ?? Vector2.One));
         if (pixels != Vector2.Clamp(pixels, Vector2.One, new Vector2(LargestSide)))
         {
             throw new ContentException(Place, $"'{Name}' must be between 1 and {LargestSide} pixels wide and high");
@@ -22,33 +22,11 @@ internal sealed record Drawing(string Name, XElement Svg, SourcePlace Place)
         var picture = new Picture
         {
             Size = size,
-            Border = Numbers("data-border")?.AsVector4() ?? Vector4.Zero,
-            Repeats = Numbers(RepeatsKey)?.AsBool() ?? false,
+            Border = Values("data-border")?.AsVector4() ?? Vector4.Zero,
+            Repeats = Values(RepeatsKey)?.AsBool() ?? false,
         };
         picture.Resize((int)pixels.X, (int)pixels.Y, Render(size, pixels));
-        Bleed(picture);
         return picture;
-    }
-
-    /// <summary>Gives clear pixels the colour of a visible neighbour, or filtering would darken every edge.</summary>
-    private static void Bleed(Texture picture)
-    {
-        const int Step = Texture.BytesPerPixel;
-        var bytes = picture.Pixels;
-        var row = picture.Width * Step;
-        ReadOnlySpan<int> neighbours = [-Step, Step, -row, row, -row - Step, -row + Step, row - Step, row + Step];
-        for (var at = 0; at < bytes.Length; at += Step)
-        {
-            for (var i = 0; i < neighbours.Length && bytes[at + 3] == 0; i++)
-            {
-                var from = at + neighbours[i];
-                if (from >= 0 && from < bytes.Length && bytes[from + 3] > 0)
-                {
-                    bytes.AsSpan(from, 3).CopyTo(bytes.AsSpan(at));
-                    break;
-                }
-            }
-        }
     }
 
     private byte[] Render(Vector2 size, Vector2 pixels)
@@ -69,16 +47,18 @@ internal sealed record Drawing(string Name, XElement Svg, SourcePlace Place)
 
     private Vector2 ReadSize()
     {
-        if (Numbers("width") is { } width && Numbers("height") is { } height)
+        if (Values("width") is { } width && Values("height") is { } height)
         {
             return new Vector2(width.AsFloat(), height.AsFloat());
         }
 
-        var box = Numbers("viewBox")?.AsVector4() ?? throw new ContentException(Place, $"'{Name}' needs a width and a height");
+        var box = Values("viewBox")?.AsVector4() ?? throw new ContentException(Place, $"'{Name}' needs a width and a height");
         return new Vector2(box.Z, box.W);
     }
 
-    private DataNode? Numbers(string key) => Svg.Attribute(key)?.Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries) switch
+    private string[]? Words(string key) => Svg.Attribute(key)?.Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+
+    private DataNode? Values(string key) => Words(key) switch
     {
         null => null,
         [var only] => DataNode.Scalar(only, Place),

@@ -37,7 +37,8 @@ internal sealed class PicturePass : ContentPass
     private static Drawing CutOut(XElement part, XElement sheet, SourcePlace place)
     {
         var name = (string?)part.Attribute("id") ?? throw new ContentException(place, "a picture in a sheet needs an id");
-        var alone = new XElement(sheet.Name, sheet.Attributes(), sheet.Elements().Where(each => each.Name != sheet.Name), part.Nodes());
+        var shared = sheet.Elements().Where(each => each.Name != sheet.Name);
+        var alone = new XElement(sheet.Name, sheet.Attributes(), shared, part.Nodes());
         alone.SetAttributeValue(Drawing.DensityKey, (string?)sheet.Attribute(Drawing.DensityKey) ?? "2");
         foreach (var attribute in part.Attributes().Where(attribute => attribute.Name != "id"))
         {

@@ -23,7 +23,8 @@ public sealed class Brush
         ? (Vector2.Round(Vector2.Transform(point, ToPixels)) - ToPixels.Translation) / new Vector2(ToPixels.M11, ToPixels.M22)
         : point;
 
-    public DrawVertex Vertex(Vector2 point, Vector2 uv, Colour colour) => new(Vector2.Transform(point, ToPixels), uv, colour * Tint);
+    public DrawVertex Vertex(Vector2 point, Vector2 uv, Colour colour) =>
+        new(Vector2.Transform(point, ToPixels), uv, colour * Tint);
 
     /// <summary>The uv rectangle counts from the texture's top left; a negative side mirrors.</summary>
     public void Quad(Texture? texture, Rect area, Rect uv, Colour top, Colour bottom, Blend blend = Blend.Alpha)

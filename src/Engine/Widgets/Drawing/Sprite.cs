@@ -76,7 +76,8 @@ public sealed class Sprite : Widget, IWidgetPainter
         var squeeze = Vector2.Min(Vector2.One, area.Size / Vector2.Max(low + high, Vector2.One));
         ReadOnlySpan<Vector2> cuts =
         [
-            brush.Snap(area.Min), brush.Snap(area.Min + (low * squeeze)), brush.Snap(area.Max - (high * squeeze)), brush.Snap(area.Max),
+            brush.Snap(area.Min), brush.Snap(area.Min + (low * squeeze)),
+            brush.Snap(area.Max - (high * squeeze)), brush.Snap(area.Max),
         ];
         ReadOnlySpan<Vector2> uvs = [Vector2.Zero, low / picture.Size, Vector2.One - (high / picture.Size), Vector2.One];
         var filled = FilledPart(Rect.FromMinMax(cuts[0], cuts[3]));
@@ -119,7 +120,8 @@ public sealed class Sprite : Widget, IWidgetPainter
         var centre = Corner(Vector2.Zero);
         for (var i = 0; i < FillAmount * Octants; i++)
         {
-            brush.List.AddTriangle(Picture, centre, Rim((float)i / Octants), Rim(MathF.Min(FillAmount, (i + 1f) / Octants)), Blend);
+            var end = MathF.Min(FillAmount, (i + 1f) / Octants);
+            brush.List.AddTriangle(Picture, centre, Rim((float)i / Octants), Rim(end), Blend);
         }
 
         DrawVertex Rim(float turns)

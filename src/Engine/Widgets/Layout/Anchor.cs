@@ -23,7 +23,8 @@ public sealed class Anchor : Component
 
     protected internal override void OnAfterFrame() => Fit();
 
-    private static float Cover(Vector2 view) => MathF.Max(view.X / InterfaceSpace.DesignSize.X, view.Y / InterfaceSpace.DesignSize.Y);
+    private static float Cover(Vector2 view) =>
+        MathF.Max(view.X / InterfaceSpace.DesignSize.X, view.Y / InterfaceSpace.DesignSize.Y);
 
     private void Fit()
     {

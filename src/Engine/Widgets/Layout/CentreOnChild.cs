@@ -48,7 +48,8 @@ public sealed class CentreOnChild : Component
         }
     }
 
-    private Vector2 GapTo(SceneObject child) => (view!.Panel.ClipOffset - view.Owner.ToLocal(child.Position).XY()) * view.Movement.Mask();
+    private Vector2 GapTo(SceneObject child) =>
+        (view!.Panel.ClipOffset - view.Owner.ToLocal(child.Position).XY()) * view.Movement.Mask();
 
     private void CentreOnNearest()
     {

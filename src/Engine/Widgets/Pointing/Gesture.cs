@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>What the pointer did to an object. A press ends with drag end (if dragged), release and click, in that order.</summary>
+/// <summary>What the pointer did to an object, in the order in which these come during one press.</summary>
 public enum Gesture
 {
     Press,

@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>Turns the pointer into gestures on the top-most hit box. A press belongs to its object until it is released.</summary>
+/// <summary>Turns the pointer into gestures on the top-most hit box. A press stays with its object until released.</summary>
 public sealed class PointerRouter : Service
 {
     private const float DragThreshold = 6;
@@ -113,7 +113,8 @@ public sealed class PointerRouter : Service
         {
             if (target.Components[i] is IPointerHandler handler and Component { Enabled: true })
             {
-                Diagnostics.Guard((handler, gesture, pointer: this), static call => call.handler.OnPointer(call.gesture, call.pointer));
+                Diagnostics.Guard(
+                    (handler, gesture, router: this), static call => call.handler.OnPointer(call.gesture, call.router));
             }
         }
     }

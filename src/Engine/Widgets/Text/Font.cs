@@ -3,7 +3,8 @@ namespace Dimward.Engine;
 /// <summary>A style of lettering, made from the first of several system fonts that has each character.</summary>
 public sealed class Font : AuthoredAsset
 {
-    private const string CommonFamilies = "WenQuanYi Micro Hei, Segoe UI, Helvetica Neue, Microsoft JhengHei, PingFang TC, DejaVu Sans";
+    private const string CommonFamilies =
+        "WenQuanYi Micro Hei, Segoe UI, Helvetica Neue, Microsoft JhengHei, PingFang TC, DejaVu Sans";
 
     private Typeface? typeface;
 

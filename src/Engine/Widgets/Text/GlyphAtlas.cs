@@ -26,7 +26,8 @@ internal sealed class GlyphAtlas : Service
     /// <summary>The glyph at a size in pixels, shifted to the right by a fraction of a pixel.</summary>
     public Image ImageOf(Glyph glyph, float size, float shift, bool isGlow)
     {
-        var key = new Key(glyph, Maths.RoundToInt(size * SizeStepsPerPixel), isGlow ? 0 : (int)(shift * ShiftStepsPerPixel), isGlow);
+        var shiftSteps = isGlow ? 0 : (int)(shift * ShiftStepsPerPixel);
+        var key = new Key(glyph, Maths.RoundToInt(size * SizeStepsPerPixel), shiftSteps, isGlow);
         if (!images.TryGetValue(key, out var image))
         {
             image = Draw(key);
@@ -67,7 +68,8 @@ internal sealed class GlyphAtlas : Service
         {
             for (var x = 0; x < coverage.Width; x++)
             {
-                var pixel = pixels.AsSpan((((rowTop + y) * PageSide) + rowUsed + x) * Texture.BytesPerPixel, Texture.BytesPerPixel);
+                var index = ((rowTop + y) * PageSide) + rowUsed + x;
+                var pixel = pixels.AsSpan(index * Texture.BytesPerPixel, Texture.BytesPerPixel);
                 pixel.Fill(byte.MaxValue);
                 pixel[^1] = Opacity[source[(y * coverage.RowBytes) + x]];
             }

@@ -62,7 +62,8 @@ public sealed partial class Label : Widget, IWidgetPainter
     public int LineCount => LaidOut().Lines.Length;
 
     /// <summary>The text without its tags.</summary>
-    public string PlainText => string.Concat(LaidOut().Letters.ToArray().Select(letter => char.ConvertFromUtf32(letter.Character)));
+    public string PlainText =>
+        string.Concat(LaidOut().Letters.ToArray().Select(letter => char.ConvertFromUtf32(letter.Character)));
 
     /// <summary>The room that the text takes up.</summary>
     public Vector2 TextSize => new Vector2(LaidOut().Width, BlockHeight) * shownFontSize;

@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>Where a line may end: after blanks and hyphens, and between ideographs unless punctuation would be stranded.</summary>
+/// <summary>Where a line may end: after blanks and hyphens, and between ideographs if no punctuation is stranded.</summary>
 internal static class LineBreaks
 {
     private const int FirstIdeograph = 0x2E80;

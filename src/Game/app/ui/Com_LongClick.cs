@@ -1,6 +1,6 @@
 namespace Dimward.Game;
 
-/// <summary>Detects a long press on its object's hit box: once, or again and again while the finger stays down and still.</summary>
+/// <summary>Detects a long press on its object's hit box: once, or again and again while the finger rests there.</summary>
 public sealed class Com_LongClick : Component, IPointerHandler
 {
     private const float FirstRepeatSeconds = 1;

@@ -33,7 +33,9 @@ public sealed partial class Com_ScrollAnimationList : Component
 
     /// <summary>Each callback is given an item and its data: to fill it, when it is centred, and when it no longer is.</summary>
     public void OnInit(
-        Action<SceneObject, object?>? onRefresh, Action<SceneObject, object?>? onCenter, Action<SceneObject, object?>? onLastCenter)
+        Action<SceneObject, object?>? onRefresh,
+        Action<SceneObject, object?>? onCenter,
+        Action<SceneObject, object?>? onLastCenter)
     {
         (OnRefreshCallBack, OnCenterCallBack, OnLastCenterCallBack) = (onRefresh, onCenter, onLastCenter);
         view = Owner.Require<ScrollView>();

@@ -96,7 +96,8 @@ public sealed partial class ControlManager
         mStageCamera.Aspect = aspect;
 
         mStageCamera.FieldOfView = StageFieldOfView;
-        mFOWCamera.OrthographicSize = (StageCameraHeight * MathF.Tan(StageFieldOfView * Angles.ToRadians / 2)) - CAM_FOV_DIFFERENCE;
+        var halfGroundInView = StageCameraHeight * MathF.Tan(StageFieldOfView * Angles.ToRadians / 2);
+        mFOWCamera.OrthographicSize = halfGroundInView - CAM_FOV_DIFFERENCE;
         if (aspect < BASIC_ASPECT)
         {
             mStageCamera.FieldOfView = CamFOVMagnification * (StageFieldOfView - CAM_FOV_DIFFERENCE);

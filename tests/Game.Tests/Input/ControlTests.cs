@@ -1,0 +1,162 @@
+using Dimward.Game;
+
+namespace Dimward.Tests;
+
+public sealed class ControlTests : IDisposable
+{
+    private static readonly Vector2 MoveStick = new(-496, -216);
+    private static readonly Vector2 RightControl = new(424, -216);
+
+    private readonly GameDriver game = GameDriver.Empty();
+    private readonly ControlManager controls;
+    private readonly PlayerActions actions;
+
+    public ControlTests()
+    {
+        var scene = Assets.Load<Template>("BaseScene")!.Spawn();
+        scene.Add<RMS>().StartRoutine(RMS.Inst.LoadRD());
+        game.Frames(10);
+        controls = ControlManager.Inst;
+        controls.Initialize();
+        controls.CanWalk = controls.CanLook = () => true;
+        actions = controls.mPlayerActions;
+        game.Until(() => controls.mTouchManager is { Enabled: true });
+        controls.ShowHideStickControl(true);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void TheMoveStickIgnoresATapFollowsADragAndStopsOnRelease()
+    {
+        game.PointerDown(MoveStick + new Vector2(60, 0));
+        game.Frames(5);
+        Assert.False(actions.mMoveDir.IsHeld);
+
+        game.PointerMove(MoveStick + new Vector2(0, 300));
+        Assert.Equal(Vector2.UnitY, actions.mMoveDir.Value);
+        game.PointerUp();
+        Assert.True(actions.mMoveDir.WasReleased);
+        Assert.Equal(MoveStick, controls.mLStickControl!.KnobPosition.XY());
+    }
+
+    [Fact]
+    public void AnUnlockedStickStartsUnderTheFingerButAWidgetWinsOverIt()
+    {
+        GPrefs.LeftLock = false;
+        controls.SetMoveStickSnapToInitial();
+        var start = new Vector2(-200, 100);
+        game.PointerDown(start);
+        game.PointerMove(start - new Vector2(200, 0));
+        Assert.Equal((start, -Vector2.UnitX), (controls.mLStickControl!.RingPosition.XY(), actions.mMoveDir.Value));
+        game.PointerUp();
+
+        new SceneObject("Button", controls.mUICamera.Owner).Add(new HitBox { Centre = start, Size = new(50) });
+        game.PointerDown(start);
+        game.PointerMove(start - new Vector2(200, 0));
+        Assert.False(actions.mMoveDir.IsHeld);
+    }
+
+    [Fact]
+    public void TheFireButtonComesWithItsTutorialStepAndLetsGoWhenHidden()
+    {
+        game.PointerDown(RightControl);
+        Assert.False(actions.mFire.IsHeld);
+        game.PointerUp();
+
+        ShowRightControl(EFireMode.Auto);
+        Assert.False(controls.mRStickControl!.Owner.Active);
+        game.PointerDown(RightControl);
+        Assert.True(actions.mFire.WasPressed);
+        controls.ShowHideStickControl(false);
+        game.Frames();
+        Assert.True(actions.mFire.WasReleased);
+    }
+
+    [Theory]
+    [InlineData(10, 200, 0)]
+    [InlineData(-200, -200, 1)]
+    public void ALockedLightStickIgnoresMovesAboveTheLockAndForcesTheRest(float x, float y, float expectedX)
+    {
+        ShowRightControl(EFireMode.Manual);
+        controls.LockLightStickDirection(Vector2.UnitX);
+
+        game.PointerDown(RightControl);
+        game.PointerMove(RightControl + new Vector2(x, y));
+
+        Assert.Equal(new Vector2(expectedX, 0), actions.mLookDir.Value);
+    }
+
+    [Theory]
+    [InlineData(8, false, false)]
+    [InlineData(9, true, false)]
+    [InlineData(-9, false, true)]
+    public void OnlyASwipeOnTheChangeButtonReleasesItsDirection(float drag, bool up, bool down)
+    {
+        var hud = new Hud { mIsChangePressing = true, mChangeBtnYDelta = drag };
+        actions.Hud = hud;
+        game.Frames();
+        hud.mIsChangePressing = false;
+        game.Frames();
+
+        Assert.True(actions.mChangeWeapon.WasReleased);
+        Assert.Equal((up, down), (actions.mChangeWeaponUp.WasReleased, actions.mChangeWeaponDown.WasReleased));
+    }
+
+    [Fact]
+    public void TheGamepadOperatesTheLastScreenThatMayHaveTheFocus()
+    {
+        var screens = new[] { "UI_Below", "UI_Above", "UI_Main" }.Select(name => new SceneObject(name).Add<Screen>()).ToList();
+        screens.ForEach(screen => controls.AddFocus(screen.Owner));
+
+        game.Press(PadControl.LeftStickDown);
+        game.Press(PadControl.Action1);
+
+        Assert.Equal(["", "Down Okay ", ""], screens.Select(screen => screen.Operations));
+    }
+
+    [Fact]
+    public void TheCamerasFollowTheWindowsShape()
+    {
+        controls.SetQuaility(1);
+        Assert.Equal((45, 45), (controls.mStageCamera.FieldOfView, controls.mDisplayCamera.OrthographicSize));
+
+        Display.Resize(1024, 768);
+
+        Assert.Equal(58.27f, controls.mStageCamera.FieldOfView, 0.01f);
+        Assert.Equal((640, 480), (controls.mStageCamera.Target!.Width, controls.mStageCamera.Target.Height));
+        Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
+    }
+
+    private void ShowRightControl(EFireMode mode)
+    {
+        GData.mGuideData = ushort.MaxValue;
+        controls.SetFireMode(mode);
+        controls.ShowHideStickControl(true);
+    }
+
+    private sealed class Screen : Component
+    {
+        public string Operations { get; private set; } = "";
+
+        public void Down() => Operations += "Down ";
+
+        public void Okay() => Operations += "Okay ";
+    }
+
+    private sealed class Hud : IHudButtons
+    {
+        public bool Visible => true;
+        public bool mIsReloadPressing => false;
+        public bool mIsChangePressing { get; set; }
+        public bool mIsLightPressing => false;
+        public bool mIsInteractPressing => false;
+        public bool mIsHealthkPressing => false;
+        public bool mIsMenuPressing => false;
+        public bool mIsMapPressing => false;
+        public bool mIsHintPressing => false;
+        public float mChangeBtnXDelta => 0;
+        public float mChangeBtnYDelta { get; init; }
+        public double mChangeBtnDelta => 0;
+    }
+}

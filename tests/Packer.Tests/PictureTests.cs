@@ -1,0 +1,41 @@
+namespace Dimward.Tests;
+
+public sealed class PictureTests
+{
+    private const string Open = "<svg xmlns='http://www.w3.org/2000/svg'";
+
+    [Fact]
+    public void FilesAndSheetsBecomePictures()
+    {
+        using var content = new PackedFixture(
+            ("pictures/surfaces/floor.svg", $"{Open} viewBox='0 0 8 4'><rect width='4' height='4' fill='blue'/></svg>"),
+            ("pictures/sheet.svg", $"""
+                {Open} fill="red">
+                  <defs><rect id="top" width="2" height="1"/></defs>
+                  <svg id="frame" width="8" height="8" viewBox="0 0 2 2" data-border="1 2 3 4"><use href="#top"/></svg>
+                </svg>
+                """));
+        using var game = content.Start();
+
+        var frame = Assets.Load<Picture>("frame")!;
+        Assert.Equal((16, new Vector2(8), false), (frame.Width, frame.Size, frame.Repeats));
+        Assert.Equal(new Vector4(1, 2, 3, 4), frame.Border);
+        Assert.Equal(Colour.Red, frame.GetPixel(15, 7));
+        Assert.Equal(0, frame.GetPixel(15, 8).A);
+        var floor = Assets.Load<Texture>("floor")!;
+        Assert.Equal((8, 4, true), (floor.Width, floor.Height, floor.Repeats));
+    }
+
+    [Theory]
+    [InlineData("pictures/a.svg", $"{Open}>\n<g>\n</svg>", 3, "bad SVG")]
+    [InlineData("pictures/a.svg", $"{Open}>\n<svg id='b'/></svg>", 2, "needs a width")]
+    [InlineData("templates/a.yaml", "A:\n  Sprite: {picture: nowhere}", 2, "nowhere")]
+    public void MistakesAreRefusedWithTheirLine(string path, string text, int line, string words)
+    {
+        using var content = new PackedFixture((path, text));
+
+        var error = Assert.Single(content.Errors);
+        Assert.Equal(line, error.Place.Line);
+        Assert.Contains(words, error.Message);
+    }
+}
