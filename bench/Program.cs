@@ -3,6 +3,7 @@ using Dimward.Bench;
 
 const int Monsters = 20;
 const int Megabyte = 1 << 20;
+const string Logo = "UI_Logo";
 
 if (args is ["--pack"])
 {
@@ -11,7 +12,13 @@ if (args is ["--pack"])
     return;
 }
 
-Print("startup_ms", Startup.Milliseconds());
+if (new AssetFolder(Repository.Packed).Find(Logo).Any())
+{
+    Print("startup_ms", Startup.Milliseconds(Logo));
+}
+
+string[] showroom = ["--packed-dir", Showroom.PackedFolder, "--scene", Showroom.Scene];
+Print($"{Scenario.Prefix}startup_ms", Startup.Milliseconds(Showroom.Scene, showroom));
 
 using var window = new Window(WindowSize.Default);
 Print("bare_frame_ms", Yardstick.Measure().Median);

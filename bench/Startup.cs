@@ -2,21 +2,22 @@ using System.Diagnostics;
 
 namespace Dimward.Bench;
 
-/// <summary>Times the real executable from its launch to the first frame of the logo.</summary>
+/// <summary>Times the real executable from its launch to the first frame of a screen.</summary>
 internal static class Startup
 {
-    private const string Logo = "UI_Logo";
     private const int Runs = 3;
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    /// <summary>The median of a few launches; not a number when the logo never shows.</summary>
-    public static double Milliseconds() => Enumerable.Range(0, Runs).Select(_ => Launch()).Order().ElementAt(Runs / 2);
+    /// <summary>The median of a few launches; not a number when the screen never shows.</summary>
+    public static double Milliseconds(string screen, params string[] options) =>
+        Enumerable.Range(0, Runs).Select(_ => Launch(screen, options)).Order().ElementAt(Runs / 2);
 
-    private static double Launch()
+    private static double Launch(string screen, string[] options)
     {
         using var storage = new TempFolder();
-        var start = new ProcessStartInfo("dotnet", [Repository.Executable, "--data-dir", storage.Path, "--announce", Logo])
+        string[] arguments = [Repository.Executable, "--data-dir", storage.Path, "--announce", screen, .. options];
+        var start = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -24,7 +25,7 @@ internal static class Startup
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         var shown = new TaskCompletionSource<double>();
-        game.OutputDataReceived += (_, line) => _ = line.Data == Logo && shown.TrySetResult(watch.Elapsed.TotalMilliseconds);
+        game.OutputDataReceived += (_, line) => _ = line.Data == screen && shown.TrySetResult(watch.Elapsed.TotalMilliseconds);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var milliseconds = shown.Task.Wait(Patience) ? shown.Task.Result : double.NaN;
