@@ -6,6 +6,9 @@ public sealed class TextureView : Widget, IWidgetPainter
     [Authored]
     public Texture? Texture { get; set; }
 
+    /// <summary>Its texture is shown while the view has none of its own.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>The part shown, as x, y, width and height from the top left; beyond 1 a tiling texture repeats.</summary>
     [Authored]
     public Vector4 Uv { get; set; } = new(0, 0, 1, 1);
@@ -19,17 +22,19 @@ public sealed class TextureView : Widget, IWidgetPainter
 
     protected override Vector2 ShownSize => Size == Vector2.Zero ? OwnSize : Size;
 
-    private Vector2 OwnSize => Texture switch
+    private Texture? Shown => Texture ?? Material?.Texture;
+
+    private Vector2 OwnSize => Shown switch
     {
         Picture picture => picture.Size,
         null => Vector2.Zero,
-        _ => new Vector2(Texture.Width, Texture.Height),
+        var plain => new Vector2(plain.Width, plain.Height),
     };
 
     public void Paint(Brush brush)
     {
         var area = Area;
-        if (Texture == null || !brush.CanShow(area))
+        if (Shown == null || !brush.CanShow(area))
         {
             return;
         }
@@ -40,6 +45,6 @@ public sealed class TextureView : Widget, IWidgetPainter
             area = Rect.Around(area.Centre, OwnSize * MathF.Min(fit.X, fit.Y));
         }
 
-        brush.Quad(Texture, area, new Rect(Uv.X, Uv.Y, Uv.Z, Uv.W), Colour, Colour, Blend);
+        brush.Quad(Shown, area, new Rect(Uv.X, Uv.Y, Uv.Z, Uv.W), Colour, Colour, Blend);
     }
 }
