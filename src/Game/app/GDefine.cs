@@ -5,7 +5,7 @@ public static class GDefine
 {
     public static bool _Debug => GameApp.Options.Debug;
 
-    public static EDataLoadType _LoadType => EDataLoadType.Resource;
+    public static EDataLoadType _LoadType => GameApp.Options.LoadType;
 
     public static EArea _Area => EArea.Taiwan;
 }

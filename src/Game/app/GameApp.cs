@@ -6,6 +6,9 @@ public sealed record GameOptions
     /// <summary>Runs as the debug build does: with the console and the debug log.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Where resources come from. The shipped game reads its packed folder, not downloaded bundles.</summary>
+    public EDataLoadType LoadType { get; init; }
+
     /// <summary>The template that the empty world is filled from, or null to leave it empty.</summary>
     public string? Scene { get; init; } = GameApp.StartScene;
 }

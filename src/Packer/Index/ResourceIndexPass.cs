@@ -12,7 +12,8 @@ public sealed class ResourceIndexPass : ContentPass
         var index = new RMSData();
         foreach (var name in context.Output.Keys.Select(key => key.Name).Distinct())
         {
-            index.AddData(name, new ResData($"{AssetFolder.Subfolder}/{name}"));
+            var bundle = context.Shared<BundleList>().PathByName.GetValueOrDefault(name);
+            index.AddData(name, new ResData(bundle ?? $"{AssetFolder.Subfolder}/{name}"));
         }
 
         context.Output.AddFile($"{RMSGlobal.DataFolder}/{RMSGlobal.RESMAGDATA_FILE}", index.ToBytes());

@@ -34,7 +34,7 @@ public static partial class RMSDownLoad
         mDownloadStep = request switch
         {
             { Error: not null } => EDownLoadStep.SomeError,
-            { Text: RMSGlobal.DataVersion } => EDownLoadStep.VersionOk,
+            { Text: GConst.BUNDLE_VERSION } => EDownLoadStep.VersionOk,
             _ => EDownLoadStep.NeedNewVersion,
         };
     }

@@ -25,6 +25,21 @@ public sealed class Bundle
         }
     }
 
+    public static byte[] Make(IEnumerable<(AssetKey Key, byte[] Bytes)> entries)
+    {
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        foreach (var (key, bytes) in entries)
+        {
+            writer.Write(key.Name);
+            writer.Write(key.Kind);
+            writer.Write(bytes.Length);
+            writer.Write(bytes);
+        }
+
+        return stream.ToArray();
+    }
+
     public Asset? Load(string name) =>
         mEntries.Where(entry => entry.Key.Name == name).Select(entry => Assets.Unpack(entry.Key, entry.Value)).FirstOrDefault();
 

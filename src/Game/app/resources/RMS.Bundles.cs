@@ -45,6 +45,12 @@ public sealed partial class RMS
             yield return null;
         }
 
+        if (RMSGlobal.ChkIsPNGData(resName))
+        {
+            deliver(Disk.TryRead(RMSGlobal.GetPkgDataPath(bundlePath)) is { } bytes ? ZLibUtil.DeCompressPNG(bytes) : null);
+            yield break;
+        }
+
         if (mTempBundle == null || mTempBundleName != bundlePath)
         {
             IsAbLoading = true;

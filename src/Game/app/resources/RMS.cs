@@ -35,7 +35,7 @@ public sealed partial class RMS : SceneSingleton<RMS>
 
         var isBundled = GDefine._LoadType == EDataLoadType.Asset;
         var path = isBundled ? FindBundlePath(resName) : FindResPath(resName);
-        if (path.Length == 0)
+        if (path.Length == 0 || (isBundled && !RMSDownLoad.ChkSoundDownloaded(path)))
         {
             Fail(errorEvent, "Data path empty: " + resName);
         }

@@ -21,17 +21,13 @@ public static class RMSGlobal
     /// <summary>The subfolder for data files, both of the packed resources and of the private storage.</summary>
     public const string DataFolder = "data";
 
-    private const string DevelopmentServer = "http://localhost:8080/";
-
     public static readonly string[] FIRSTPACK_ABNAME_AY = [];
     public static readonly string[] BASIC_ABNAME_AY = [];
     public static readonly string[] BUILD_PASS_FILE_AY = [];
     public static readonly string[] SPLIT_STR = ["||"];
     public static readonly string[] SPLIT_STRENDL = ["\n"];
 
-    static RMSGlobal() => World.OnEveryEnd(() => DATA_SERVER_URL = DevelopmentServer);
-
-    public static string DATA_SERVER_URL { get; set; } = DevelopmentServer;
+    public static string DATA_SERVER_URL => GPrefs.DataServer;
 
     public static string ResourcesPath => GDefine._LoadType == EDataLoadType.Asset ? RESOURCES_DIR + "_t" : RESOURCES_DIR;
 
@@ -67,16 +63,17 @@ public static class RMSGlobal
     public static string GetDataServerUrl() => DATA_SERVER_URL;
 
     /// <summary>The time in the query, not the file's version, is what keeps caches from answering.</summary>
-    public static string GetDataServerUrl(string file, int fileVer = 0) =>
+    public static string GetDataServerUrl(string file, long fileVer = 0) =>
         $"{GetDataServerUrl()}{RESOURCES_DIR}{AreaSuffix}/ANDROID/{GConst.BUNDLE_VERSION}/{file}?v={Clock.Now:yyMMddHHmmss}";
 
+    /// <summary>Takes the server's address from a file that is shipped with the application, if there is one.</summary>
     public static IEnumerator LoadDataServerURL()
     {
-        var request = new WebRequest(Path.Combine(World.Current.Options.PackedFolder, DATA_SERVER_IP_FILE));
+        var request = new WebRequest($"{World.Current.Options.PackedFolder}/{DATA_SERVER_IP_FILE}");
         yield return request;
-        if (string.IsNullOrEmpty(request.Error))
+        if (request.Error == null)
         {
-            DATA_SERVER_URL = request.Text.Trim();
+            GPrefs.DataServer = request.Text.Trim();
         }
     }
 

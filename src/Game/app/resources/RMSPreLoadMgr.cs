@@ -20,9 +20,22 @@ public static class RMSPreLoadMgr
 
     public static IEnumerator PreLoadObj(string name)
     {
-        if (!ChkResObj(name))
+        if (ChkResObj(name))
+        {
+            yield break;
+        }
+
+        var colours = name + GTextureSys.CARD_RGB;
+        var listed = RMS.Inst.ChkResExists(colours) ? colours : name;
+        if (!RMSGlobal.ChkIsCardPicFolder(RMS.Inst.FindBundlePath(listed)))
         {
             yield return RMS.Inst.LoadEx(name, null, asset => AddResObj(name, asset), null);
+        }
+        else if (GTextureSys.HasBothHalves(name))
+        {
+            var material = GTextureSys.NewCombiningMaterial();
+            yield return GTextureSys.LoadHalves(material, name, isImmediate: false, () => true).GetEnumerator();
+            AddResObj(name, material);
         }
     }
 }

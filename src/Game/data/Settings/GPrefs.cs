@@ -9,6 +9,13 @@ public static partial class GPrefs
 
     private const float DefaultVolume = 0.5f;
 
+    /// <summary>The root address of the server that the downloader asks, ending in "/".</summary>
+    public static string DataServer
+    {
+        get => Store.GetString("DataServer", "http://localhost:8080/");
+        set => Store.SetString("DataServer", value);
+    }
+
     public static float BGMVol
     {
         get => Store.GetFloat("BgmVol", DefaultVolume);

@@ -1,0 +1,84 @@
+namespace Dimward.Tests;
+
+public sealed class PackTests
+{
+    private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="COLOUR"/></svg>""";
+
+    [Fact]
+    public void APackDeflatedByAnotherImplementationUnpacks()
+    {
+        // Deflated by Python's zlib module.
+        var pack = Convert.FromHexString("789C9364606060CECF4B4D492CCA5640238AF2F3738B019B350A97");
+        using var folder = new TempFolder();
+        ZLibUtil.AllocateBuffer();
+
+        Assert.Equal(ZLibUtil.Saved, ZLibUtil.DeCompressPNGSave(pack, folder.Path, "FC353920F6D57AB1AFB4AA52EF7BD57C"));
+
+        Assert.Equal("dark dark dark dark rooms", File.ReadAllText($"{folder.Path}/one.pkg"));
+    }
+
+    [Fact]
+    public void TheBundleSourceLoadsFromThePackersBundles()
+    {
+        using var content = new PackedFixture(
+            ("templates/a.yaml", "Crate: {tag: wooden}\nLoose: {}"),
+            ("bundles/a.yaml", "props/store: [Crate]"));
+        using var game = new GameDriver(new() { Scene = null, LoadType = EDataLoadType.Asset }, packedFolder: content.PackedFolder);
+        var outcomes = new List<string>();
+
+        foreach (var name in new[] { "Crate", "Loose" })
+        {
+            RMS.Inst.LoadEx(name, asset => outcomes.Add(((Template)asset).Spawn().Tag), outcomes.Add);
+        }
+
+        game.Until(() => outcomes.Count == 2);
+        Assert.Equal(["wooden", "Ast not found:assets/loose/Loose"], outcomes);
+    }
+
+    [Theory]
+    [InlineData(16, true)]
+    [InlineData(15, false)]
+    public void APackedTextureNeedsAllItsPixels(int pixelBytes, bool loads)
+    {
+        var file = DataServer.Deflate([2, 0, ZLibUtil.Rgba32, .. Enumerable.Repeat((byte)255, pixelBytes)]);
+        StringUtil.XorBytes(file, RMSGlobal.PNG_XOR_BYTE);
+
+        Assert.Equal(loads ? Colour.White : null, ZLibUtil.DeCompressPNG(file)?.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void TheLastPictureAskedForWinsAndACharacterIsPutTogetherFromItsHalves()
+    {
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/face_alpha.svg", Square.Replace("COLOUR", "#333")),
+            ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]"));
+        using var game = content.Start();
+        var view = new SceneObject("view").Add<TextureView>();
+        GTextureSys.SetTexture(view, "face_rgb");
+        game.Frames(10);
+
+        GTextureSys.SetTexture(view, "face_alpha");
+        GTextureSys.SetTextureFuncSync(view, "face_rgb");
+        RoutineManager.StartRoutineEx(RMSPreLoadMgr.PreLoadObj("face"));
+        game.Until(() => RMSPreLoadMgr.ChkResObj("face"));
+        Assert.Equal(("face_rgb", 1), (view.Texture!.Name, view.Alpha));
+
+        GTextureSys.SetCharTexture(view, "face");
+        Assert.Equal(Colour.Red.WithAlpha(0.2f), view.Material!.Texture!.GetPixel(5, 5));
+    }
+
+    [Fact]
+    public void AFlatObjectIsLiftedByItsHeightAndSortedByItsDepth()
+    {
+        using var game = GameDriver.Empty();
+        var parent = new SceneObject("parent").Add<WorldObject2D>();
+        var child = new SceneObject("child").Add(new WorldObject2D { mSortOrderOffset = 3 });
+        parent.Attach(child);
+
+        parent.Position = new Vector3(2, 1, 0.5f);
+        parent.Height = 1;
+
+        Assert.Equal((new Vector3(2, 2, 0), -10040, -10037), (parent.Owner.Position, parent.CurrentSortOrder, child.CurrentSortOrder));
+    }
+}
