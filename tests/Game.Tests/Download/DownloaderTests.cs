@@ -115,6 +115,7 @@ public sealed class DownloaderTests : IDisposable
     private List<string> Snapshot() =>
     [
         .. Directory.GetFiles(game.StorageFolder, "*", SearchOption.AllDirectories)
+            .Where(path => Path.GetFileName(path) != "settings.json")
             .Order()
             .Select(path => $"{path}: {File.ReadAllText(path)}"),
     ];

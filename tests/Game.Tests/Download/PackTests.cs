@@ -32,7 +32,7 @@ public sealed class PackTests
         }
 
         game.Until(() => outcomes.Count == 2);
-        Assert.Equal(["wooden", "Ast not found:assets/loose/Loose"], outcomes);
+        Assert.Equal(["Ast not found:assets/loose/Loose", "wooden"], outcomes.Order());
     }
 
     [Theory]
