@@ -1,0 +1,85 @@
+namespace Dimward.Tests;
+
+/// <summary>The parts of the screen base that need templates of their own.</summary>
+public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFixture<ScreenBaseTests.Content>, IDisposable
+{
+    private const string Templates = """
+        Keypad:
+          Panel: {depth: 150}
+          children:
+            BTN_{1..2}: {at: [=$n*100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
+            BTN_back: {at: [-100, 0], HitBox: {size: 80}}
+            Corner: {Com_StretchUI: {mPivot: TopRight, mIsFixChildPos: true}, children: {Badge: {at: [600, 300]}}}
+        Sunrise:
+          Widget: {}
+          Animator: {graph: {clips: {Sunrise_End: {0: {.alpha: 1}, 2: {.alpha: 0}}}, states: {Shown: {}, End: {clip: Sunrise_End}}}}
+        """;
+
+    private readonly GameDriver game = new(packedFolder: content.Packed.PackedFolder);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void AKeypadTakesDigitsUpToItsLimitAndMarksTheLastKey()
+    {
+        OpenKeypad();
+
+        Array.ForEach(["BTN_back", "1", "2", "1", "BTN_back", "2"], key => game.Click($"Keypad/{key}"));
+
+        Assert.Equal(["1", "12", "1", "12"], Keypad.Inst.Changes);
+        Assert.Equal("2", Scene.Find("EF_hover")?.Parent?.Name);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 600, 300)]
+    [InlineData(1680, 720, 800, 300)]
+    [InlineData(640, 480, 600, 420)]
+    public void AnAnchoredPartKeepsItsDistanceFromTheCorner(int width, int height, float x, float y)
+    {
+        OpenKeypad();
+
+        Display.Resize(width, height);
+        game.Frames();
+
+        Assert.InRange(Vector2.Distance(new Vector2(x, y), Scene.Find("Badge")!.Position.XY()), 0, 0.01f);
+    }
+
+    [Fact]
+    public void APictureCallsBackAfterItsClosingAnimation()
+    {
+        var calls = 0;
+        UI_Picture.ShowWithTexture("Sunrise");
+        game.Until(() => UI_Picture.Inst is { IsLoaded: true, IsLoadingCG: false });
+
+        UI_Picture.Inst.CloseCG(() => calls++);
+        game.Seconds(1.9f);
+        Assert.InRange(Scene.Find("Sunrise")!.Require<Widget>().Alpha, 0, 0.2f);
+        Assert.Equal(0, calls);
+        game.Seconds(0.3f);
+
+        Assert.Equal(1, calls);
+        Assert.Null(Scene.Find("Sunrise", includeInactive: true));
+    }
+
+    private void OpenKeypad()
+    {
+        Keypad.Inst.Show(true);
+        game.Until(() => Keypad.Inst.IsLoaded);
+    }
+
+    public sealed class Content : IDisposable
+    {
+        public PackedFixture Packed { get; } = PackedFixture.WithGameContent(("templates/screen-base.yaml", Templates));
+
+        public void Dispose() => Packed.Dispose();
+    }
+
+    private sealed class Keypad : UIKeyboard<Keypad>
+    {
+        public Keypad() => mInputMaxLen = 2;
+
+        public List<string> Changes { get; } = [];
+
+        protected override void OnInputChange(string inputStr) => Changes.Add(inputStr);
+    }
+}
