@@ -22,11 +22,10 @@ public sealed class UI_Achievements : UISingleton<UI_Achievements>
         for (var i = 0; i < achievements.Count; i++)
         {
             var row = Part(ResName).Part("Row").Copy(list.Owner);
-            row.LocalPosition = new Vector3(0, -i * RowPitch, 0);
+            row.LocalPosition = new Vector3(0, (list.Panel.ClipSize.Y / 2) - ((i + 0.5f) * RowPitch), 0);
             Fill(row, achievements[i]);
         }
 
-        list.ResetPosition();
         Part<Label>("Count").Text = $"{achievements.Count(IsEarned)}/{achievements.Count}";
     }
 
