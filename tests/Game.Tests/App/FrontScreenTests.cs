@@ -62,7 +62,8 @@ public sealed class FrontScreenTests
         Press(game, PadControl.Action1);
         game.Until(() => !UI_ModeSelect.IsExist);
 
-        Assert.Equal((EDifficult.Easy, chosen, chosen), (GData.mNowStageDifficult, GPrefs.FireMode, ControlManager.Inst.FireMode));
+        Assert.Equal(EDifficult.Easy, GData.mNowStageDifficult);
+        Assert.Equal((chosen, chosen), (GPrefs.FireMode, ControlManager.Inst.FireMode));
     }
 
     [Fact]

@@ -12,7 +12,8 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             Corner: {Com_StretchUI: {mPivot: TopRight, mIsFixChildPos: true}, children: {Badge: {at: [600, 300]}}}
         Sunrise:
           Widget: {}
-          Animator: {graph: {clips: {Sunrise_End: {0: {.alpha: 1}, 2: {.alpha: 0}}}, states: {Shown: {}, End: {clip: Sunrise_End}}}}
+          Animator:
+            graph: {clips: {Sunrise_End: {0: {.alpha: 1}, 2: {.alpha: 0}}}, states: {Shown: {}, End: {clip: Sunrise_End}}}
         """;
 
     private readonly GameDriver game = new(packedFolder: content.Packed.PackedFolder);

@@ -4,7 +4,7 @@ namespace Dimward.Game;
 public sealed class UI_Achievements : UISingleton<UI_Achievements>
 {
     private const float RowPitch = 84;
-    private const float LockedAlpha = 0.45f;
+    private const float LockedAlpha = 0.65f;
 
     public void Close()
     {
