@@ -23,9 +23,8 @@ public sealed class GameProcess : IDisposable
 
     public int? ExitCode => process.HasExited ? process.ExitCode : null;
 
-    /// <summary>What it wrote to standard error, less the system's own remarks on the missing sound card.</summary>
-    public List<string> Errors =>
-        [.. errors.Where(line => line.Length > 0 && !line.StartsWith("ALSA lib", StringComparison.Ordinal))];
+    /// <summary>What it wrote to standard error.</summary>
+    public List<string> Errors => [.. errors.Where(line => line.Length > 0)];
 
     public int WaitForExit()
     {

@@ -31,6 +31,23 @@ public sealed class LaunchTests
         AssertRefuses(":4321", ["--data-dir", folder.Path], CommandLine.CannotRun, "display cannot be opened");
     }
 
+    [WindowFact]
+    public void EscapeAndAClickOnOkEndTheGameCleanly()
+    {
+        var okButton = new Vector2(-125, -86);
+        using var game = new GameWindow();
+
+        // Keys count only once the game's data has loaded.
+        game.Until(() =>
+        {
+            game.Hold("Escape", 0.5f);
+            game.Click(okButton);
+            return game.ExitCode != null;
+        });
+
+        Assert.Equal(0, game.ExitCode);
+    }
+
     private static void AssertRefuses(string? display, string[] arguments, int exitCode, string expected)
     {
         using var game = new GameProcess(display, arguments);

@@ -16,6 +16,7 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     public SoundOutput(Mixer mixer)
     {
+        QuietenDeviceSearch();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -33,6 +34,21 @@ internal sealed unsafe class SoundOutput : IDisposable
             Raylib.UnloadAudioStream(open);
             Raylib.CloseAudioDevice();
         }
+    }
+
+    /// <summary>On Linux without a sound card, the system's sound library would print dozens of complaints.</summary>
+    private static void QuietenDeviceSearch()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+        {
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreComplaint);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreComplaint()
+    {
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
