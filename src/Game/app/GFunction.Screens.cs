@@ -8,7 +8,18 @@ public static partial class GFunction
     {
         ControlManager.Inst.mIsActiveControl = !isLock;
         ControlManager.Inst.ShowHideStickControl(!isLock);
+        if (isLock && UI_Main.Shown is { IsShowOrShowing: true } shown)
+        {
+            shown.SlideOut(callBack);
+        }
+        else if (!isLock && UI_Main.Shown is { IsHideOrHiding: true } hidden)
+        {
+            hidden.SlideIn(callBack);
+        }
     }
+
+    /// <summary>Whether the tutorial lets the player do this now.</summary>
+    public static bool CheckGuide(string action) => !UI_Guide.ExistAndVisible || UI_Guide.Inst.CheckGuideMode(action);
 
     /// <summary>Fades to black, lets the callback swap the screens, and fades back in.</summary>
     public static void UITransition(Action? fadeOutCallback, float fadeTime = 1)

@@ -25,12 +25,6 @@ public sealed partial class ControlManager
 
     public TouchButtonControl? RButtonObject => mRButtonControl;
 
-    /// <summary>The party answers whether the controlled character may walk; without a party nobody may.</summary>
-    public Func<bool> CanWalk { get; set; } = () => false;
-
-    /// <summary>The same for looking and aiming.</summary>
-    public Func<bool> CanLook { get; set; } = () => false;
-
     public void SetTouchControls() => RoutineManager.StartRoutineEx(SetTouch());
 
     public void ShowHideStickControl(bool show)
@@ -42,7 +36,7 @@ public sealed partial class ControlManager
     public void ShowHideLeftControl(bool show)
     {
         ClearInputState();
-        mLStickControl?.Owner.Active = show && CanWalk();
+        mLStickControl?.Owner.Active = show && PlayerController.Inst.GetLeftControlState();
     }
 
     public void ShowHideRightControl(bool show)
@@ -50,7 +44,7 @@ public sealed partial class ControlManager
         ClearInputState();
         if (GFunction.CheckGuideState(EGuideType.ChangeWeapon))
         {
-            var isWanted = show && CanLook();
+            var isWanted = show && PlayerController.Inst.GetRightControlState();
             mRStickControl?.Owner.Active = isWanted && mFireMode == EFireMode.Manual;
             mRButtonControl?.Owner.Active = isWanted && mFireMode == EFireMode.Auto;
         }

@@ -65,12 +65,9 @@ public sealed class PlayerActions : ActionSet
         mLookDir = AddDirection(mLookLeft, mLookRight, mLookDown, mLookUp);
     }
 
-    /// <summary>The HUD puts itself here when it has loaded.</summary>
-    public IHudButtons? Hud { get; set; }
-
     protected override void OnFeed()
     {
-        if (Hud is not { Visible: true } hud || !hud.Exists())
+        if (UI_Main.Shown is not { } hud)
         {
             return;
         }
