@@ -12,7 +12,7 @@ if (args is ["--pack"])
     return;
 }
 
-if (new AssetFolder(Repository.Packed).Find(Logo).Any())
+if (new AssetFolder(Repository.Packed).Find(Logo).Any(key => key.Kind == nameof(Template)))
 {
     Print("startup_ms", Startup.Milliseconds(Logo));
 }

@@ -13,6 +13,8 @@ internal sealed class CameraPass
     private readonly LightMap lightMap;
     private readonly VisibleSet visible = new();
     private bool isLit;
+    private Vector3 eye;
+    private Surface? canvas;
 
     public CameraPass(Gpu gpu)
     {
@@ -31,6 +33,7 @@ internal sealed class CameraPass
     /// <summary>Draws what <see cref="Look"/> found.</summary>
     public void Draw(Camera camera, Surface surface, bool clears)
     {
+        (canvas, eye) = (surface, camera.Owner.Position);
         isLit = !camera.Orthographic && !visible.IsEmpty;
         if (isLit)
         {
@@ -71,7 +74,7 @@ internal sealed class CameraPass
         }
         else if (solid.Material.Texture is RenderTarget target && gpu.IdOf(target) != 0)
         {
-            Draw(solid, gpu.Films[target].Shown(gpu.Shaders));
+            Draw(solid, gpu.Films[target].ShownOn(canvas!, gpu.Shaders));
         }
     }
 
@@ -111,6 +114,10 @@ internal sealed class CameraPass
     {
         gpu.Batch.Use(state);
         writer.Write(drawable);
+        if (isLit && drawable.Material is { Shading: Shading.Lit, TwoSided: false })
+        {
+            gpu.Batch.DropBackFaces(drawable.Mesh.Indices.Count, eye);
+        }
     }
 
     private DrawState ShadowState() => new(gpu.Shaders.FlatTextured, Mixing.Over, gpu.IdOf(Blots.Shadow)) { Depth = Depth.Test };
@@ -123,10 +130,6 @@ internal sealed class CameraPass
             return new DrawState(gpu.Shaders.FlatFor(texture), mixing, texture);
         }
 
-        return new DrawState(gpu.Shaders.LitFor(texture), mixing, texture, lightMap.Texture)
-        {
-            Depth = depth,
-            CullsBacks = material.Shading == Shading.Lit && !material.TwoSided,
-        };
+        return new DrawState(gpu.Shaders.LitFor(texture), mixing, texture, lightMap.Texture) { Depth = depth };
     }
 }

@@ -36,11 +36,14 @@ internal sealed class Film : IDisposable
     }
 
     /// <summary>The state that draws the finished picture.</summary>
-    public DrawState Shown(Shaders shaders) =>
-        new(hasBloom ? shaders.ScreenWithBloom : shaders.Screen, Mixing.Replace, Picture.Texture, bloom.Texture)
+    public DrawState ShownOn(Surface surface, Shaders shaders)
+    {
+        var shader = shaders.Screen(hasBloom, isPixelForPixel: surface.Texel == Picture.Texel);
+        return new DrawState(shader, Mixing.Replace, Picture.Texture, bloom.Texture)
         {
-            Settings = new Vector4(vignette, grainSeed, 0, 0),
+            Settings = new Vector4(vignette, grainSeed, Picture.Width, Picture.Height),
         };
+    }
 
     public void Dispose()
     {

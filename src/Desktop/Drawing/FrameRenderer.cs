@@ -80,7 +80,7 @@ public sealed class FrameRenderer : IGraphicsDevice
         }
 
         Expose(displayFilm, camera, surface.Width, surface.Height);
-        gpu.Batch.Cover(surface, displayFilm.Shown(gpu.Shaders));
+        gpu.Batch.Cover(surface, displayFilm.ShownOn(surface, gpu.Shaders));
     }
 
     private void Expose(Film film, Camera camera, int width, int height)

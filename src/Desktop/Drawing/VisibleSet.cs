@@ -72,7 +72,7 @@ internal sealed class VisibleSet
         {
             // Floors go last, so that what stands on them hides their pixels before those are shaded.
             var texture = material.Texture?.GetHashCode() ?? 0;
-            Solids.Add(drawable with { Rank = (box.Max.Y < FloorHeight ? 1 : 0, texture, material.TwoSided ? 1 : 0, index) });
+            Solids.Add(drawable with { Rank = (box.Max.Y < FloorHeight ? 1 : 0, texture, 0, index) });
         }
         else
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dimward.Desktop;
 
 /// <summary>Gathers world-space triangles and draws them in one call for as long as their state stays the same.</summary>
@@ -5,9 +7,6 @@ internal sealed unsafe class Batch
 {
     private const int VertexCapacity = Mesh.MaxVertices;
     private const int IndexCapacity = VertexCapacity * 6;
-
-    // The world is left-handed, so the faces that OpenGL takes for fronts are the backs.
-    private const int CullCounterClockwise = 0;
 
     private readonly Vertex[] pendingVertices = new Vertex[VertexCapacity];
     private readonly ushort[] pendingIndices = new ushort[IndexCapacity];
@@ -26,7 +25,7 @@ internal sealed unsafe class Batch
         vertexBuffer = Rlgl.LoadVertexBuffer(null, VertexCapacity * sizeof(Vertex), true);
         Vertex.DescribeLayout();
         indexBuffer = Rlgl.LoadVertexBufferElement(null, IndexCapacity * sizeof(ushort), true);
-        Rlgl.SetCullFace(CullCounterClockwise);
+        Rlgl.DisableBackfaceCulling();
     }
 
     /// <summary>Sends what follows to a surface, first wiping its colour and depth if a colour is given.</summary>
@@ -77,6 +76,24 @@ internal sealed unsafe class Batch
         usedIndices += indices.Length;
         usedVertices += vertexCount;
         return pendingVertices.AsSpan(first, vertexCount);
+    }
+
+    /// <summary>Takes back the latest triangles that face away, before a software renderer spends time on them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void DropBackFaces(int indexCount, Vector3 eye)
+    {
+        var (vertices, indices, end) = (pendingVertices, pendingIndices, usedIndices);
+        var kept = end - indexCount;
+        for (var i = kept; i + 2 < end; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            var corner = vertices[a].Position;
+            var facing = Vector3.Cross(vertices[b].Position - corner, vertices[c].Position - corner);
+            (indices[kept], indices[kept + 1], indices[kept + 2]) = (a, b, c);
+            kept += Vector3.Dot(facing, eye - corner) > 0 ? 3 : 0;
+        }
+
+        usedIndices = kept;
     }
 
     public Span<Vertex> AddQuad() => Add(4, [0, 1, 2, 0, 2, 3]);

@@ -28,8 +28,6 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
 {
     public Depth Depth { get; init; }
 
-    public bool CullsBacks { get; init; }
-
     /// <summary>The shader's uniform of that name, if it has one.</summary>
     public Vector4 Settings { get; init; }
 
@@ -49,7 +47,6 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
         Rlgl.EnableTexture(Picture);
         Switch(Depth != Depth.Ignore, Rlgl.EnableDepthTest, Rlgl.DisableDepthTest);
         Switch(Depth == Depth.TestAndWrite, Rlgl.EnableDepthMask, Rlgl.DisableDepthMask);
-        Switch(CullsBacks, Rlgl.EnableBackfaceCulling, Rlgl.DisableBackfaceCulling);
         Switch(Clip is not null, Rlgl.EnableScissorTest, Rlgl.DisableScissorTest);
         if (Clip is { } clip)
         {

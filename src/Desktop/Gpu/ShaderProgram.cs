@@ -8,9 +8,9 @@ internal sealed class ShaderProgram
     private readonly Shader shader;
     private readonly Dictionary<string, int> locations = [];
 
-    public ShaderProgram(string vertex, string fragment, string? variant = null)
+    public ShaderProgram(string vertex, string fragment, params string[] switches)
     {
-        var header = variant is null ? "#version 330\n" : $"#version 330\n#define {variant}\n";
+        var header = "#version 330\n" + string.Concat(switches.Select(name => $"#define {name}\n"));
         var vertexSource = header + Source("vertex.glsl") + Source($"{vertex}.vert");
         shader = Raylib.LoadShaderFromMemory(vertexSource, header + Source($"{fragment}.frag"));
         if (Id == 0 || Id == Rlgl.GetShaderIdDefault())

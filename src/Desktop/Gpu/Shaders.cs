@@ -3,6 +3,8 @@ namespace Dimward.Desktop;
 /// <summary>Every shader program. Each is compiled on first use, so the first screen waits only for its own.</summary>
 internal sealed class Shaders
 {
+    private readonly ShaderProgram?[,] screens = new ShaderProgram?[2, 2];
+
     public ShaderProgram Flat => field ??= new("flat", "flat");
 
     public ShaderProgram FlatTextured => field ??= new("flat", "flat", "TEXTURED");
@@ -17,9 +19,8 @@ internal sealed class Shaders
 
     public ShaderProgram Blur => field ??= new("flat", "blur");
 
-    public ShaderProgram Screen => field ??= new("flat", "screen");
-
-    public ShaderProgram ScreenWithBloom => field ??= new("flat", "screen", "BLOOM");
+    public ShaderProgram Screen(bool hasBloom, bool isPixelForPixel) => screens[hasBloom ? 1 : 0, isPixelForPixel ? 1 : 0] ??=
+        new("flat", "screen", hasBloom ? "BLOOM" : "NO_BLOOM", isPixelForPixel ? "UNSCALED" : "SCALED");
 
     public ShaderProgram FlatFor(uint texture) => texture == 0 ? Flat : FlatTextured;
 

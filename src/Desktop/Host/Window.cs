@@ -15,6 +15,7 @@ public sealed class Window : IDisposable
             throw new HostException("there is no display to open a window on (DISPLAY is not set)");
         }
 
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLibraryWarning);
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow | (isHidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow));

@@ -1,6 +1,6 @@
 uniform sampler2D picture;
 uniform sampler2D second; // the bloom
-uniform vec4 settings;    // vignette in x, a number that changes each frame in y
+uniform vec4 settings;    // vignette in x, a number that changes each frame in y, the picture's size in zw
 
 in vec2 uv;
 in vec4 colour;
@@ -10,7 +10,11 @@ const float grain = 0.07;
 
 void main()
 {
+#ifdef UNSCALED
+    vec3 scene = texelFetch(picture, ivec2(uv * settings.zw), 0).rgb;
+#else
     vec3 scene = texture(picture, uv).rgb;
+#endif
 #ifdef BLOOM
     scene += texture(second, uv).rgb * (1.0 - 0.6 * scene);
 #endif
