@@ -1,0 +1,35 @@
+namespace Dimward.Game;
+
+/// <summary>What one step of a skill does.</summary>
+public enum ETrackKind
+{
+    PlayAtkAnimation,
+    PlaySound,
+    PlayEffectMelee,
+    PlayEfectRange,
+    SetAtkCollider,
+    SetAnimatorState,
+    ChargeToPlayer,
+    EmptyTrack,
+    ShootBullet,
+    MoveAway,
+    DirectChargeAtk,
+    SetHitPerformSkill,
+    PerformSkill,
+    JumpDown,
+    GripPlayer,
+    SetHitBuff,
+    PlaySubAtk,
+    PlaySubAnimator,
+    DropMonsterToTarget,
+    SetObjEnable,
+    Disapear,
+    Show,
+    PlayAni,
+    CallHelp,
+    UnBreakable,
+    SetMoveSpeed,
+    SetBattleMode,
+    TurnToPlayer,
+    RunScript,
+}
