@@ -3,7 +3,6 @@ using Dimward.Bench;
 
 const int Monsters = 20;
 const int Megabyte = 1 << 20;
-const string Logo = "UI_Logo";
 
 if (args is ["--pack"])
 {
@@ -12,13 +11,7 @@ if (args is ["--pack"])
     return;
 }
 
-if (new AssetFolder(Repository.Packed).Find(Logo).Any(key => key.Kind == nameof(Template)))
-{
-    Print("startup_ms", Startup.Milliseconds(Logo));
-}
-
-string[] showroom = ["--packed-dir", Showroom.PackedFolder, "--scene", Showroom.Scene];
-Print($"{Scenario.Prefix}startup_ms", Startup.Milliseconds(Showroom.Scene, showroom));
+Print("startup_ms", Startup.Milliseconds(nameof(UI_logo)));
 
 using var window = new Window(WindowSize.Default);
 Print("bare_frame_ms", Yardstick.Measure().Median);

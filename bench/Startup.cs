@@ -10,13 +10,13 @@ internal static class Startup
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     /// <summary>The median of a few launches; not a number when the screen never shows.</summary>
-    public static double Milliseconds(string screen, params string[] options) =>
-        Enumerable.Range(0, Runs).Select(_ => Launch(screen, options)).Order().ElementAt(Runs / 2);
+    public static double Milliseconds(string screen) =>
+        Enumerable.Range(0, Runs).Select(_ => Launch(screen)).Order().ElementAt(Runs / 2);
 
-    private static double Launch(string screen, string[] options)
+    private static double Launch(string screen)
     {
         using var storage = new TempFolder();
-        string[] arguments = [Repository.Executable, "--data-dir", storage.Path, "--announce", screen, .. options];
+        string[] arguments = [Repository.Executable, "--data-dir", storage.Path, "--announce", screen];
         var start = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardOutput = true,
