@@ -80,6 +80,11 @@ public sealed class UI_Downloading : UISingleton<UI_Downloading>
         ResetForm();
         SetAddVal();
         SetChar();
+        if (CameraEff.Inst.IsNoScreen)
+        {
+            CameraEff.Inst.StartEffWithColor(ENewCamEffect.FadeIn, 1, Colour.White, null);
+        }
+
         QuickLoadingEff.LoadingEnd();
     }
 

@@ -57,12 +57,16 @@ public static partial class GPrefs
     public static byte GraphicLevel
     {
         get => (byte)Store.GetInt("Graphic", DeviceDefaults.GraphicLevel);
-        set => Store.SetInt("Graphic", value switch
+        set
         {
-            < LowGraphics => HighGraphics,
-            > HighGraphics => LowGraphics,
-            _ => value,
-        });
+            Store.SetInt("Graphic", value switch
+            {
+                < LowGraphics => HighGraphics,
+                > HighGraphics => LowGraphics,
+                _ => value,
+            });
+            GFunction.SetGraphicLevel();
+        }
     }
 
     public static ESettingOption SellPrice
