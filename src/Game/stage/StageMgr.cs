@@ -1,0 +1,230 @@
+namespace Dimward.Game;
+
+/// <summary>Runs a play-through: which stage is current, its map, the pause, the play clock and every way in and out.</summary>
+public sealed partial class StageMgr : Component
+{
+    public const string STAGE_STR = "Stage";
+    public const byte StartStageId = 99;
+
+    private const byte NoStage = 0;
+    private const int AllGuideSteps = 0xFFFF;
+    private const float EnterFadeTime = 2.5f;
+    private const float LeaveFadeTime = 1.5f;
+
+    /// <summary>The developer console jumped here.</summary>
+    public bool mIsDebug;
+
+    /// <summary>The debug entry started this play-through.</summary>
+    public bool mIsDebugStart;
+    public bool mIsScriptPlayMode;
+
+    private byte mCurStageId;
+    private byte mOldStageId;
+    private int mLoadDataIdx = GConst.NONE_SAVE_IDX;
+    private TSaveData mSaveData = new();
+    private SceneObject? mMapObj;
+    private Com_StageMap? mStageMap;
+    private bool mIsPause;
+    private bool mIsResetTime;
+    private float mGamePlayTime;
+    private bool mIsStartUpdateTime;
+
+    /// <summary>Null until <see cref="Init"/>. Whatever lives in a stage can count on it.</summary>
+    public static StageMgr mInst { get; private set; } = null!;
+
+    /// <summary>True from the moment a stage is chosen, so also while it loads.</summary>
+    public static bool IsStageStart => mInst is { mCurStageId: not NoStage };
+
+    public static PlayerController PlayerController => PlayerController.Inst;
+
+    public static Com_Player? mPlayer => PlayerController.IsExist ? PlayerController.ControlPlayer : null;
+
+    /// <summary>The controlled character's bag; none without a map or a character.</summary>
+    public static Dictionary<ushort, TBagInfo>? PlayerBag
+    {
+        get => mInst?.mStageMap != null && mPlayer is { } player ? GData.BagOf(player.PlayerKind) : null;
+        set
+        {
+            if (PlayerBag is { } bag && value != null)
+            {
+                Refill(bag, value);
+            }
+        }
+    }
+
+    public byte CurStageId => mCurStageId;
+
+    public byte OldStageId => mOldStageId;
+
+    public SceneObject? MapObject => mMapObj;
+
+    public Com_StageMap? StageMap => mStageMap;
+
+    /// <summary>Seconds of the whole play-through.</summary>
+    public float GamePlayTime => mGamePlayTime;
+
+    public bool IsPause => mIsPause;
+
+    public bool IsLoadingStage => UI_Loading.ExistAndVisible;
+
+    public static void Init()
+    {
+        mInst ??= new SceneObject(STAGE_STR).Add<StageMgr>();
+        mInst.mCurStageId = NoStage;
+        mInst.mOldStageId = NoStage;
+        mInst.mIsPause = false;
+    }
+
+    public void NewGame(bool isDebug)
+    {
+        mIsDebugStart = isDebug;
+        mCurStageId = StartStageId;
+        mOldStageId = NoStage;
+        StageSetInit();
+        SetStage(GConst.NONE_SAVE_IDX, true);
+    }
+
+    /// <summary>Starts a play-through at any stage, with the tutorial counted as done.</summary>
+    public void NewStageStart(byte stageId, byte oldStageId)
+    {
+        mIsDebug = true;
+        mCurStageId = stageId;
+        mOldStageId = oldStageId;
+        StageSetInit();
+        GData.mGuideData = AllGuideSteps;
+        SetStage(GConst.NONE_SAVE_IDX, true);
+    }
+
+    public void StageSetInit()
+    {
+        mGamePlayTime = 0;
+        GData.mGamePoint = 0;
+        GData.mGuideData = 0;
+        GData.mUseSupplyCount = 0;
+        GFunction.BagInitialize();
+        GFunction.SetGraphicLevel();
+    }
+
+    /// <summary>Enters a save slot, or with an index below 0 the current stage afresh. The loading goes on by itself.</summary>
+    public void SetStage(int loadDataIdx, bool isResetTime)
+    {
+        if (loadDataIdx >= 0)
+        {
+            mSaveData = GFunction.GetSaveData(loadDataIdx);
+            mCurStageId = mSaveData.curStageId;
+            mOldStageId = mSaveData.oldStageId;
+        }
+
+        mIsResetTime = isResetTime;
+        mLoadDataIdx = loadDataIdx;
+        PauseUpdateTime();
+        CameraEff.Inst.StartEff(ENewCamEffect.FadeIn, EnterFadeTime, null);
+        CameraEff.Inst.ShowHideHealth(false);
+        UI_Loading.Inst.LoadingStart(true);
+        mLoading = RoutineManager.StartRoutineEx(LoadStage(mCurStageId), OnLoadingEnded);
+    }
+
+    public void NextStage(byte nextStageId)
+    {
+        GStatistics.SetPlayTime(false);
+        PauseUpdateTime();
+        mOldStageId = mCurStageId;
+        mCurStageId = nextStageId;
+        MapFlagClear();
+        LeaveMap();
+        CameraEff.Inst.StartEff(ENewCamEffect.FadeOut, LeaveFadeTime, () => SetStage(GConst.NONE_SAVE_IDX, true));
+    }
+
+    /// <summary>The developer console's jump, which pretends to come from any stage.</summary>
+    public void NextStage(byte stageId, byte oldStageId)
+    {
+        mIsDebug = true;
+        mCurStageId = oldStageId;
+        NextStage(stageId);
+    }
+
+    public void GameOver()
+    {
+        PauseUpdateTime();
+        CameraEff.Inst.StartEff(ENewCamEffect.None, 0, null);
+        UI_Gameover.Inst.OpenUI(ReStartStage, BackTitle);
+    }
+
+    /// <summary>Enters the linked slot again, or starts a new game when nothing has been saved or loaded.</summary>
+    public void ReStartStage()
+    {
+        PauseUpdateTime();
+        LeaveMap();
+        FlagClear();
+        Action enter = GData.mAutoSaveLinkField < 0 ? () => NewGame(false) : () => SetStage(GData.mAutoSaveLinkField, false);
+        CameraEff.Inst.StartEff(ENewCamEffect.FadeOut, LeaveFadeTime, enter);
+    }
+
+    public void StageEnd(int ending)
+    {
+        RoutineManager.StopAllRoutineEx();
+        GData.mIsFinishGame = 1;
+        GFunction.SetSaveCommonData();
+        GFunction.WriteCommonData();
+        GFunction.UnlockAchievement(EAchievementType.FinishEnding, ending);
+        GFunction.UnlockAchievement(EAchievementType.CompletedDifficultyMode, (int)GData.mNowStageDifficult);
+        BackTitle();
+    }
+
+    public void BackTitle()
+    {
+        // A script that went on could replace the transition's fade by its own, or hold the time that the fade needs.
+        GScriptManager.Inst.StopRunScript();
+        GFunction.LockControl(true);
+        GFunction.UITransition(() =>
+        {
+            AllClear();
+            ControlManager.Inst.mIsActiveControl = true;
+            UI_title.Inst.OpenUI();
+        });
+    }
+
+    /// <summary>The pause is one flag, not a count: one <see cref="StagePauseOff"/> ends it.</summary>
+    public void StagePauseOn()
+    {
+        mIsPause = true;
+        EffectController.Inst.EffectPauseOn();
+        PauseFigures(true);
+    }
+
+    public void StagePauseOff()
+    {
+        mIsPause = false;
+        EffectController.Inst.EffectPauseOff();
+        PauseFigures(false);
+    }
+
+    public void PauseUpdateTime() => mIsStartUpdateTime = false;
+
+    public void PlayUpdateTime() => mIsStartUpdateTime = true;
+
+    public void SetPlayMode(bool isOnOff) => mIsScriptPlayMode = isOnOff;
+
+    protected override void OnFrame()
+    {
+        if (mIsStartUpdateTime)
+        {
+            mGamePlayTime += Clock.Delta;
+        }
+    }
+
+    protected override void OnTearDown() => mInst = null!;
+
+    private static void PauseFigures(bool isPause)
+    {
+        GNpcManager.Inst.AllNpcPause(isPause);
+        mPlayer?.SetPause(isPause);
+    }
+
+    private static void Refill(Dictionary<ushort, TBagInfo> bag, Dictionary<ushort, TBagInfo> items)
+    {
+        var copy = items.ToList();
+        bag.Clear();
+        copy.ForEach(item => bag.Add(item.Key, item.Value));
+    }
+}

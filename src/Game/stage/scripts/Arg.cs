@@ -1,0 +1,38 @@
+namespace Dimward.Game;
+
+/// <summary>What a parameter of a script command stands for. The packer checks every script against these.</summary>
+public enum Arg
+{
+    Any,
+    Int,
+    Byte,
+    Float,
+    Bool,
+    Flag,
+    Serial,
+    Character,
+    PlayerMode,
+    PlayerAction,
+    AttackKind,
+    NpcAction,
+    Guide,
+    Achievement,
+    Block,
+    Script,
+    Fight,
+    Stage,
+    Door,
+    EventObject,
+    Interactable,
+    MapObject,
+    Text,
+    Item,
+    Document,
+    Bubbles,
+    Portrait,
+    Picture,
+    Film,
+    Sound,
+    Music,
+    Npc,
+}
