@@ -22,4 +22,7 @@ public sealed record WorldOptions
 
     /// <summary>Receives the lines of the platform log.</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
+
+    /// <summary>Shows a web page in the system's browser. Without a window nothing happens.</summary>
+    public Action<Uri> OpenPage { get; init; } = _ => { };
 }

@@ -28,9 +28,6 @@ public static partial class GData
     public static TPlayerInfo mDidadevData;
     public static TPlayerInfo mZivuData;
 
-    /// <summary>The stage manager, for as long as it exists.</summary>
-    public static IRunningStage? mRunningStage;
-
     public static readonly Dictionary<ushort, byte> mCGFlagData = [];
     public static readonly Dictionary<ushort, TAchievementState> mAchievementState = [];
     public static readonly List<ushort> mHintReward = [];
@@ -56,6 +53,8 @@ public static partial class GData
         Reset();
         World.OnEveryEnd(Reset);
     }
+
+    public static Dictionary<ushort, TBagInfo> BagOf(EPlayerKind kind) => kind == EPlayerKind.Didadev ? mDidadevBag : mZivuBag;
 
     public static void InitData()
     {
@@ -88,7 +87,6 @@ public static partial class GData
         mAutoSaveLinkField = GConst.NONE_SAVE_IDX;
         mDidadevData = default;
         mZivuData = default;
-        mRunningStage = null;
         for (int slot = 0; slot < mSaveData.Length; slot++)
         {
             mSaveData[slot] = new TSaveData();

@@ -29,6 +29,7 @@ public sealed class UI_Gameover : UISingleton<UI_Gameover>
         {
             AudioSys.Inst.PlayMusic(AudioSys.MainLayer, Bgm.GameOver, true, Ease.Linear, SoundFadeTime);
             AudioSys.Inst.FadeEndAllSound(SoundFadeTime);
+            StageMgr.mInst?.StagePauseOn();
         }
     }
 
@@ -43,6 +44,7 @@ public sealed class UI_Gameover : UISingleton<UI_Gameover>
             return;
         }
 
+        StageMgr.mInst?.StagePauseOff();
         choice?.Invoke();
         CloseAndDestroy();
     }

@@ -163,10 +163,12 @@ public sealed partial class UI_Hint : UISingleton<UI_Hint>
 
     private void CloseWith(Action? answer)
     {
-        answer?.Invoke();
         mLeftEvent = null;
         mRightEvent = null;
         mExitEvent = null;
         Show(false);
+
+        // Last, since the answer may ask the next question.
+        answer?.Invoke();
     }
 }

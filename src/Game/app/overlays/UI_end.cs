@@ -27,6 +27,7 @@ public sealed class UI_end : UISingleton<UI_end>
         {
             mShowCounter = NotCounting;
             CloseAndDestroy();
+            StageMgr.mInst?.BackTitle();
         }
     }
 }

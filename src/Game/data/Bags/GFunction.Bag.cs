@@ -7,9 +7,9 @@ public static partial class GFunction
     private const float EasyAmmoBonus = 0.5f;
     private const float HardAmmoCut = 0.2f;
 
-    private static Dictionary<ushort, TBagInfo>? CurrentBag => GData.mRunningStage?.PlayerBag;
+    private static Dictionary<ushort, TBagInfo>? CurrentBag => StageMgr.PlayerBag;
 
-    private static IControlledPlayer? ControlledPlayer => GData.mRunningStage?.ControlledPlayer;
+    private static Com_Player? ControlledPlayer => StageMgr.mPlayer;
 
     private static IEnumerable<TBagInfo> BagEntries => CurrentBag?.Values ?? Enumerable.Empty<TBagInfo>();
 
@@ -33,7 +33,7 @@ public static partial class GFunction
 
     public static float GetItemHpRecovery(int itemID) => GetItemData(itemID).hpRestore;
 
-    public static ushort GetOxtgenItem() => GData.mRunningStage?.CurStageId switch
+    public static ushort GetOxtgenItem() => StageMgr.mInst?.CurStageId switch
     {
         null or 0 => 0,
         FirstOxygenStage => GConst.BAG_OXTGEN_STAGE5_ID,

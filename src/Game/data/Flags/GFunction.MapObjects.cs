@@ -3,7 +3,7 @@ namespace Dimward.Game;
 // Event objects and interactables. Like doors, they get an operation first and write their own flags.
 public static partial class GFunction
 {
-    private static IStageObjects? LiveMap => GData.mRunningStage?.Objects;
+    private static Com_StageMap? LiveMap => StageMgr.mInst?.StageMap;
 
     public static string GetObjectOnFlagStr(string name) => FlagKey(GConst.FLAG_PREFIX_OBJECT_ON, name);
 

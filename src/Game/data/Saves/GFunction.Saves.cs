@@ -45,7 +45,7 @@ public static partial class GFunction
     /// <summary>Saves the play-through into a slot, then the common progress. The caller takes the picture.</summary>
     public static ESaveResult SaveData(byte idx, string scriptName)
     {
-        if (idx >= GConst.TOTAL_SAVE_COUNT || GData.mRunningStage is not { } stage)
+        if (idx >= GConst.TOTAL_SAVE_COUNT || StageMgr.mInst is not { } stage)
         {
             return ESaveResult.SlotNotSaved;
         }
@@ -98,7 +98,7 @@ public static partial class GFunction
         Diagnostics.Guard(dataName + ".jpg", WriteScreenShot);
     }
 
-    private static TSaveData CaptureSaveData(byte idx, string scriptName, IRunningStage stage) => new()
+    private static TSaveData CaptureSaveData(byte idx, string scriptName, StageMgr stage) => new()
     {
         saveIdx = idx,
         saveVersion = GConst.SAVE_DATA_VERSION,
@@ -107,6 +107,8 @@ public static partial class GFunction
         oldStageId = stage.OldStageId,
         guideData = GData.mGuideData,
         stageFlag = new(GData.mFlagDic),
+        savePlayerList = SavePlayerData(),
+        saveStage = SaveStageData(stage.CurStageId),
         saveTime = Clock.Now,
         gamePlayTime = stage.GamePlayTime,
         useSupplyCount = GData.mUseSupplyCount,

@@ -18,7 +18,7 @@ public static partial class GStatistics
 
     static GStatistics() => World.OnEveryEnd(ResetStatisticsData);
 
-    private static byte CurStageId => GData.mRunningStage?.CurStageId ?? 0;
+    private static byte CurStageId => StageMgr.mInst?.CurStageId ?? 0;
 
     private static bool IsCounting => CurStageId != 0;
 
@@ -83,7 +83,7 @@ public static partial class GStatistics
     /// <summary>Marks the start of the stage, or brings the time spent in it up to date.</summary>
     public static void SetPlayTime(bool setStart)
     {
-        if (GData.mRunningStage is not { CurStageId: not 0, GamePlayTime: float now })
+        if (StageMgr.mInst is not { CurStageId: not 0, GamePlayTime: float now })
         {
             return;
         }

@@ -30,7 +30,7 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
         GFunction.UITransition(() =>
         {
             CloseAndDestroy();
-            UI_ModeSelect.Inst.OpenUI(null, () => Inst.Show(true));
+            UI_ModeSelect.Inst.OpenUI(StartNewGame, () => Inst.Show(true));
         });
     }
 
@@ -74,6 +74,12 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
             mHardBtn.SetMsg(GFunction.GetCommStr(HardText));
             SelectNormal();
         }
+    }
+
+    private static void StartNewGame()
+    {
+        StageMgr.Init();
+        StageMgr.mInst.NewGame(false);
     }
 
     private TDifficult Bind(string name, string handler)
