@@ -6,13 +6,15 @@ public sealed partial class UI_Hint : UISingleton<UI_Hint>
     public EHintType mHintType = EHintType.OneBtn;
     public string mMsgStr = "";
 
+    /// <summary>The box stays open after its next answer, for the message that follows.</summary>
+    public bool mNoClose;
+
     private string mLeftStr = "";
     private string mRightStr = "";
     private Pivot mMsgPivot = Pivot.Top;
     private HintEvt? mOKEvent;
     private HintEvt? mNOEvent;
     private int[] mOKEventPraAy = [];
-    private bool mNoClose;
     private Action? mLeftEvent;
     private Action? mRightEvent;
     private Action? mExitEvent;

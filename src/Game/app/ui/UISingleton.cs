@@ -31,6 +31,15 @@ public abstract partial class UISingleton<T> : SceneSingleton<T>
         }
     }
 
+    /// <summary>Acts on the screen only while it is open, and never creates it.</summary>
+    public static void IfVisible(Action<T> action)
+    {
+        if (ExistAndVisible)
+        {
+            action(Inst);
+        }
+    }
+
     public virtual void Show(bool isShow)
     {
         Visible = isShow;

@@ -52,7 +52,7 @@ public static partial class GFunction
     public static bool CheckCGUnlock(int dataID) =>
         GData.mSaveCommonData.isFinishGame != 0 && GData.mSaveCommonData.cgFlagData.GetValueOrDefault((ushort)dataID) != 0;
 
-    private static bool SaveCommonProgress()
+    public static bool SaveCommonProgress()
     {
         SetSaveCommonData();
         return WriteCommonData();
