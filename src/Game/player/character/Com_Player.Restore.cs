@@ -1,0 +1,80 @@
+namespace Dimward.Game;
+
+// Taking up a saved character. The bag, the points and the mode are the stage loader's to restore.
+public sealed partial class Com_Player
+{
+    public void SetPlayerDataState(TSavePlayerInfo saved)
+    {
+        ClearTimers();
+        ClearHiding();
+        EndForceMove();
+        PlayerData = saved.playerInfo;
+        mIsLockHp = saved.lockHpVal;
+        SetPlayerPos(saved.playerPos, saved.playerAngle);
+        RestoreLockedTarget(saved.lockInteract);
+        if (CheckPlayerFuntion(EPlayerFunction.Weapon))
+        {
+            RestoreWeapons(saved.equipWeapon, saved.nowEquipWeapon);
+        }
+
+        ResetStates();
+        RestoreDisplays();
+        mPlayerEventControl.PlayAnimation((Com_PlayerEventControl.EPlayerAnimation)saved.eventAnimtionIdx);
+        if (saved.heartCheck != 0)
+        {
+            OpenCloseHeartCheck(true);
+        }
+
+        UnlockLookPlayer();
+        mIsLockTargetMonster = false;
+    }
+
+    private void RestoreLockedTarget(string name)
+    {
+        if (CheckPlayerFuntion(EPlayerFunction.Interact) && !string.IsNullOrEmpty(name))
+        {
+            SetInteractObj(Map?.GetInteractCollider(name));
+            SetLockInteract(true);
+        }
+    }
+
+    private void RestoreWeapons(TSaveEquipWeapon[] slots, int inHand)
+    {
+        if (inHand >= slots.Length || slots[inHand].weaponId <= 0)
+        {
+            inHand = Math.Max(0, Array.FindIndex(slots, slot => slot.weaponId > 0));
+        }
+
+        if (inHand != mCurWeaponIndex)
+        {
+            mOldWeaponIndex = mCurWeaponIndex;
+        }
+
+        SetEquipWeapon(slots[inHand].weaponId);
+        for (int slot = 0; slot < mEquipWeaponArr.Length; slot++)
+        {
+            if (GetEquipWeaponData(slot) is { } weapon)
+            {
+                weapon.NowAmmoCount = slots[slot].nowAmmo;
+                weapon.UpdateAmmoCount();
+            }
+        }
+
+        UpdateWeapon();
+    }
+
+    private void RestoreDisplays()
+    {
+        if (CheckPlayerFuntion(EPlayerFunction.Light))
+        {
+            mLightState = IsControlled;
+            mFieldOfView?.SetLight(mLightState, false);
+        }
+
+        UpdateDrugCount();
+        ShowHurt();
+        PlayAnimator();
+        PlayerShowHide(true);
+        SetMainUI();
+    }
+}
