@@ -13,6 +13,16 @@ public static class Dice
 
     public static T Pick<T>(IReadOnlyList<T> choices) => choices[Range(0, choices.Count)];
 
+    /// <summary>Swaps each entry in turn with one drawn from the whole list.</summary>
+    public static void Shuffle<T>(IList<T> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var other = Range(0, items.Count);
+            (items[i], items[other]) = (items[other], items[i]);
+        }
+    }
+
     public static Vector2 InCircle() => Angles.Direction(Range(0f, 360f)).XZ() * MathF.Sqrt(Next());
 
     public static Vector3 InSphere()

@@ -36,6 +36,15 @@ public sealed class Body : Component
     /// <summary>Moves there in the next physics step, as far as the way is free.</summary>
     public void MoveTo(Vector3 position) => target = position;
 
+    /// <summary>Moves at once, as far as the way is free. For motion that comes frame by frame, such as an animation's.</summary>
+    public void Shift(Vector3 move)
+    {
+        var waiting = target - Owner.Position;
+        target = Owner.Position + move;
+        Step(World.Get<ColliderIndex>());
+        target = Owner.Position + waiting;
+    }
+
     internal void Adopt(Collider collider)
     {
         if (Collider is not { IsPresent: true } || Collider.IsTrigger)
