@@ -14,6 +14,9 @@ public sealed class FrameRenderer : IGraphicsDevice
     /// <summary>Needs an open <see cref="Window"/>, and is used only on the thread that opened it.</summary>
     public FrameRenderer() => pass = new CameraPass(gpu);
 
+    /// <summary>Whether the 2D layer has ever had anything in it.</summary>
+    public bool HasPainted { get; private set; }
+
     public void DrawToWindow() => DrawFrame(window.Sized(Display.Width, Display.Height));
 
     /// <summary>The whole frame at the display's size, whatever size the window has.</summary>
@@ -92,6 +95,7 @@ public sealed class FrameRenderer : IGraphicsDevice
     private void DrawLayer2D()
     {
         World.Get<Graphics>().Paint(drawList);
+        HasPainted |= !drawList.Runs.IsEmpty;
         foreach (var run in drawList.Runs)
         {
             var texture = gpu.IdOf(run.Texture);

@@ -3,6 +3,10 @@ namespace Dimward.Desktop;
 /// <summary>Runs the game in a window until it quits or the window is closed.</summary>
 internal static class GameHost
 {
+    // Start-up loads one small thing a frame. Until the first screen shows, no rule of play runs and nothing needs pacing.
+    private const int LoadingFrameRate = 1000;
+    private const int MostLoadingFrames = 300;
+
     public static void Run(LaunchOptions options)
     {
         var storage = WritableFolder(options.DataFolder);
@@ -25,7 +29,8 @@ internal static class GameHost
         var isPaused = false;
         while (!world.WantsToQuit && !window.IsClosing)
         {
-            var seconds = pacer.Wait(Clock.TargetFrameRate, pollInput);
+            var isLoading = !window.Renderer.HasPainted && Clock.FrameCount < MostLoadingFrames;
+            var seconds = pacer.Wait(isLoading ? LoadingFrameRate : Clock.TargetFrameRate, pollInput);
             if (isPaused != window.IsMinimised)
             {
                 isPaused = !isPaused;
