@@ -1,0 +1,9 @@
+namespace Dimward.Game;
+
+/// <summary>What the slot screen was opened for.</summary>
+public enum ESaveUIMode
+{
+    None,
+    Save,
+    Load,
+}
