@@ -175,7 +175,7 @@ public sealed partial class Com_Player
         }
 
         ushort item = GFunction.GetOxtgenItem();
-        TBagInfo tank = StageMgr.Inst.PlayerBag?.GetValueOrDefault(item) ?? default;
+        TBagInfo tank = StageMgr.PlayerBag?.GetValueOrDefault(item) ?? default;
         mOnActiveOxygenEvt?.Invoke(tank.count > 0);
         if (tank.count <= 0)
         {

@@ -170,7 +170,7 @@ public sealed partial class Com_Player
     private void DropEverything()
     {
         EndForceMove();
-        mPlayerEventControl.StopMotion();
+        mPlayerEventControl.Abort();
         CancelHeal();
         HandleFireEnd();
         CurWeapon?.CancelAttack();

@@ -1,16 +1,13 @@
 namespace Dimward.Game;
 
 /// <summary>A playable character. This file holds its parts, its set-up and the order of its frame.</summary>
-public sealed partial class Com_Player : Component, IControlledPlayer
+public sealed partial class Com_Player : Component
 {
     public const string WEAPON_PARENT_STR = "D_wp001";
     public const string WATCH_PARENT_STR = "L_Hand";
     public const string FEILD_OF_VIEW_STR = "FOV";
     public const string MODEL_STR = "Model";
     public const string HEAL_GUN_STR = "HealGun";
-
-    /// <summary>Characters stand this far above the floor, so that rays from their feet clear it.</summary>
-    public const float StandingHeight = 0.1f;
 
     private const string ShadowName = "Plane (1)";
     private const float AwakeDistance = 15;
@@ -69,7 +66,7 @@ public sealed partial class Com_Player : Component, IControlledPlayer
     private bool IsAwake => mIsInitialized && !mIsPause && StageMgr.IsExist && !IsLeftBehind;
 
     private bool IsLeftBehind =>
-        StageMgr.Inst.mPlayer is { } leader
+        StageMgr.mPlayer is { } leader
         && Vector3.Distance(leader.PlayerPosition, PlayerPosition) > AwakeDistance
         && !GScriptManager.Inst.IsRunningScript;
 

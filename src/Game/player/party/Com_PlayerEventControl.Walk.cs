@@ -98,8 +98,8 @@ public sealed partial class Com_PlayerEventControl
         mLegTimeLeft -= Clock.Delta;
         if (mLegTimeLeft <= 0 || remaining.Length() <= MathF.Max(step, ArrivalDistance))
         {
-            Owner.Position = mMoveTargetPos;
-            mPlayer.MovePosition(mMoveTargetPos);
+            Owner.Position = mMoveTargetPos with { Y = Owner.Position.Y };
+            mPlayer.MovePosition(Owner.Position);
             return true;
         }
 

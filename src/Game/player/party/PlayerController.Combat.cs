@@ -3,12 +3,6 @@ namespace Dimward.Game;
 // The input for weapons and heal items. Each step answers whether the next one may run this frame.
 public sealed partial class PlayerController
 {
-    // What the character is told about its weapon and heal-item selectors.
-    private const int SelectorPressed = 0;
-    private const int SelectorUp = 1;
-    private const int SelectorDown = 2;
-    private const int SelectorReleased = 3;
-
     private static void FireIfAble(Com_Player player)
     {
         if (player.IsAttackMode)
@@ -90,23 +84,23 @@ public sealed partial class PlayerController
     {
         if (PlayerActions.mChangeWeapon.WasPressed)
         {
-            player.ChangeWeapon(SelectorPressed);
+            player.ChangeWeapon(SelectorInput.Press);
             return;
         }
 
         if (PlayerActions.mChangeWeapon.WasReleased)
         {
-            player.ChangeWeapon(SelectorReleased);
+            player.ChangeWeapon(SelectorInput.Release);
         }
 
         if (PlayerActions.mChangeWeaponUp.WasReleased)
         {
-            player.ChangeWeapon(SelectorUp);
+            player.ChangeWeapon(SelectorInput.Up);
         }
 
         if (PlayerActions.mChangeWeaponDown.WasReleased)
         {
-            player.ChangeWeapon(SelectorDown);
+            player.ChangeWeapon(SelectorInput.Down);
         }
     }
 
@@ -157,23 +151,23 @@ public sealed partial class PlayerController
 
         if (PlayerActions.mChangeDrug.IsHeld)
         {
-            player.ChangeDrug(SelectorPressed);
+            player.ChangeDrug(SelectorInput.Press);
             return true;
         }
 
         if (PlayerActions.mChangeDrugUp.WasReleased)
         {
-            player.ChangeDrug(SelectorUp);
+            player.ChangeDrug(SelectorInput.Up);
         }
 
         if (PlayerActions.mChangeDrugDown.WasReleased)
         {
-            player.ChangeDrug(SelectorDown);
+            player.ChangeDrug(SelectorInput.Down);
         }
 
         if (PlayerActions.mChangeDrug.WasReleased)
         {
-            player.ChangeDrug(SelectorReleased);
+            player.ChangeDrug(SelectorInput.Release);
         }
 
         return true;

@@ -77,12 +77,12 @@ public sealed partial class PlayerController
         if (player.CheckPlayerFuntion(EPlayerFunction.Weapon))
         {
             player.FireEnd();
-            player.ChangeWeapon(SelectorReleased);
+            player.ChangeWeapon(SelectorInput.Release);
         }
 
         if (player.CheckPlayerFuntion(EPlayerFunction.Heal))
         {
-            player.ChangeDrug(SelectorReleased);
+            player.ChangeDrug(SelectorInput.Release);
         }
     }
 

@@ -28,11 +28,7 @@ public abstract class Com_BodyProp : Component, IInteractable
 
     public void Interact()
     {
-        if (GScriptManager.Inst.ScriptExist(interactableName))
-        {
-            GScriptManager.Inst.RunScript(interactableName, this);
-        }
-        else
+        if (!EventObjects.TryRunScript(interactableName, this))
         {
             InteractFromScript();
         }
@@ -40,7 +36,7 @@ public abstract class Com_BodyProp : Component, IInteractable
 
     public void InteractFromScript()
     {
-        if (StageMgr.Inst.mPlayer is { } player)
+        if (StageMgr.mPlayer is { } player)
         {
             Use(player);
         }
@@ -60,5 +56,5 @@ public abstract class Com_BodyProp : Component, IInteractable
 
     protected abstract void Use(Com_Player player);
 
-    protected Vector3 StandingPlace(Vector3 localPoint) => Owner.ToWorld(localPoint) with { Y = Com_Player.StandingHeight };
+    protected Vector3 StandingPlace(Vector3 localPoint) => EventObjects.StandingPoint(Owner, localPoint);
 }

@@ -46,7 +46,7 @@ public sealed partial class Com_PushObstacle : Component
     {
         mIsStartPush = true;
         mStartPushPos = Owner.LocalPosition;
-        if (mPushType == EPushObstacleType.Slip && StageMgr.Inst.mPlayer is { } player)
+        if (mPushType == EPushObstacleType.Slip && StageMgr.mPlayer is { } player)
         {
             StartSlip(player.Playerforward);
         }
@@ -134,7 +134,7 @@ public sealed partial class Com_PushObstacle : Component
     }
 
     private static Com_Player? PusherOf(Collider other) =>
-        other.Owner.Layer == GConst.LAYER_PLAYER && StageMgr.Inst.mPlayer is { } player && player.Owner == other.Owner
+        other.Owner.Layer == GConst.LAYER_PLAYER && StageMgr.mPlayer is { } player && player.Owner == other.Owner
             ? player
             : null;
 
