@@ -56,7 +56,7 @@ public sealed partial class Com_Player
     {
         if (UI_Main.IsExist)
         {
-            UI_Main.Inst.mIsPressInteract = false;
+            UI_Main.Inst.mIsInteractPressing = false;
         }
 
         PlayerActions.mInteract.Clear();
