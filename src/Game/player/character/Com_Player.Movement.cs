@@ -66,8 +66,8 @@ public sealed partial class Com_Player
         }
     }
 
-    /// <summary>The move happens in the next physics step, as far as the way is free.</summary>
-    public void MovePosition(Vector3 position) => mBody.MoveTo(position);
+    /// <summary>Goes as far as the way is free.</summary>
+    public void MovePosition(Vector3 position) => mBody.Shift(position - PlayerPosition);
 
     /// <summary>Turns a little towards a direction whose x and y stand for the ground's x and z.</summary>
     public void UpdatePlayerDirection(Vector3 direction, Action? onFaced = null)
@@ -132,7 +132,7 @@ public sealed partial class Com_Player
             EPlayerMode.Follow => mMoveControlValue * (mFollowTarget ?? this).MoveSpeedWithArmor,
             _ => mMoveControlValue * MoveSpeed,
         };
-        MovePosition(PlayerPosition + (velocity * Clock.StepLength));
+        mBody.Shift(velocity * Clock.Delta);
         if (IsControlled && !mIsLockLook && !IsAimingByHand && !IsAimingAtTarget)
         {
             var direction = new Vector3(MoveStick, 0);
@@ -147,8 +147,9 @@ public sealed partial class Com_Player
     {
         float travel = mForceMoveSpeed * Clock.StepLength;
         mForveMoveTime -= travel;
-        MovePosition(PlayerPosition + (mForceMoveDir.Flat() * travel));
-        if (mForveMoveTime <= 0 || (mCheckMoveDst && Vector3.Distance(mForceOriPos, PlayerPosition) >= mForceMoveDst))
+        bool isThere = mCheckMoveDst && Vector3.Distance(mForceOriPos, PlayerPosition) >= mForceMoveDst;
+        mBody.Shift(mForceMoveDir * travel);
+        if (mForveMoveTime <= 0 || isThere)
         {
             EndForceMove();
         }

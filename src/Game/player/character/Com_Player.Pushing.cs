@@ -123,11 +123,11 @@ public sealed partial class Com_Player
             return;
         }
 
-        Vector3 step = (box.Owner.Position - PlayerPosition).Flat().Unit() * MoveSpeed * MoveStick.Length() * Clock.StepLength;
+        Vector3 step = (box.Owner.Position - PlayerPosition).Flat().Unit() * MoveSpeed * MoveStick.Length() * Clock.Delta;
         float alongX = MathF.Abs(step.X);
         float alongZ = MathF.Abs(step.Z);
-        MovePosition(PlayerPosition + step);
         box.UpdatePushObstaclePos(new Vector3(alongX > alongZ ? step.X : 0, 0, alongZ > alongX ? step.Z : 0));
+        mBody.Shift(step);
         box.PlayPushSound(true);
         if (PlayerActions.mLookDir.IsHeld)
         {

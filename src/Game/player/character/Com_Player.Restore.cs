@@ -40,11 +40,6 @@ public sealed partial class Com_Player
 
     private void RestoreWeapons(TSaveEquipWeapon[] slots, int inHand)
     {
-        if (inHand >= slots.Length || slots[inHand].weaponId <= 0)
-        {
-            inHand = Math.Max(0, Array.FindIndex(slots, slot => slot.weaponId > 0));
-        }
-
         if (inHand != mCurWeaponIndex)
         {
             mOldWeaponIndex = mCurWeaponIndex;

@@ -65,6 +65,8 @@ public sealed partial class Com_Player : Component
 
     private bool IsAwake => mIsInitialized && !mIsPause && StageMgr.IsExist && !IsLeftBehind;
 
+    private bool IsFreeToMove => !mPlayerEventControl.IsEventControlling && !IsDead && !mIsStartCrawl;
+
     private bool IsLeftBehind =>
         StageMgr.mPlayer is { } leader
         && Vector3.Distance(leader.PlayerPosition, PlayerPosition) > AwakeDistance
@@ -100,7 +102,6 @@ public sealed partial class Com_Player : Component
         AbandonPath();
         Owner.Position = position;
         Owner.Yaw = yaw;
-        mBody.MoveTo(position);
     }
 
     public void PlayerShowHide(bool show)
@@ -177,6 +178,7 @@ public sealed partial class Com_Player : Component
             return;
         }
 
+        Move();
         if (!mPlayerEventControl.IsEventControlling)
         {
             PlayAnimator();
@@ -192,14 +194,17 @@ public sealed partial class Com_Player : Component
 
     protected override void OnStep()
     {
-        if (!IsAwake || mPlayerEventControl.IsEventControlling || IsDead || mIsStartCrawl)
-        {
-            return;
-        }
-
-        if (mIsStartForceMove)
+        if (mIsStartForceMove && IsAwake && IsFreeToMove)
         {
             ProcessForceMove();
+        }
+    }
+
+    // Frame by frame, not step by step: the two rates differ, and the camera would show every doubled step as a jolt.
+    private void Move()
+    {
+        if (mIsStartForceMove || !IsFreeToMove)
+        {
             return;
         }
 
@@ -208,8 +213,7 @@ public sealed partial class Com_Player : Component
             HandleMove();
             HandleMoveWithPath();
         }
-
-        if (IsPush)
+        else if (IsPush)
         {
             HandlePushMove();
         }

@@ -99,7 +99,6 @@ public sealed partial class Com_PlayerEventControl
         if (mLegTimeLeft <= 0 || remaining.Length() <= MathF.Max(step, ArrivalDistance))
         {
             Owner.Position = mMoveTargetPos with { Y = Owner.Position.Y };
-            mPlayer.MovePosition(Owner.Position);
             return true;
         }
 

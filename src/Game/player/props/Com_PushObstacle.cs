@@ -97,7 +97,6 @@ public sealed partial class Com_PushObstacle : Component
         EndSlip();
         mIsLock = false;
         Owner.LocalPosition = mOriLocalPos;
-        mRig.MoveTo(Owner.Position);
         EndPushObstacle();
     }
 
