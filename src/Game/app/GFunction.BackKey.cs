@@ -12,11 +12,13 @@ public static partial class GFunction
         BackKeyRow<UI_RewardClip>(screen => screen.Close()),
         BackKeyRow<UI_Hint>(screen => screen.EscBack()),
         BackKeyRow<UI_Achievements>(screen => screen.Close()),
+        () => UI_Guide.ExistAndVisible && UI_Guide.Inst.EscBack(),
 
         // Devices, documents and shops.
 
         // Menus.
         BackKeyRow<UI_ModeSelect>(screen => screen.EscBack()),
+        BackKeyRow<UI_SaveLoad>(screen => screen.Close()),
 
         // Screens that a menu may lie over.
         BackKeyRow<UI_MovieTexture>(screen => screen.EscBack()),

@@ -192,6 +192,16 @@ public sealed partial class StageMgr : Component
         PauseFigures(true);
     }
 
+    /// <summary>Pauses the stage and its sound effects, unless it is paused already.</summary>
+    public void PauseWithSounds()
+    {
+        if (!mIsPause)
+        {
+            StagePauseOn();
+            AudioSys.Inst.PauseAllSound();
+        }
+    }
+
     public void StagePauseOff()
     {
         mIsPause = false;

@@ -61,6 +61,11 @@ public static partial class GFunction
         }
 
         bool canAdd = CheckCanAddBag(itemID);
+        if (showGet)
+        {
+            UI_Get.Inst.GetItem(itemID, addCount, canAdd);
+        }
+
         if (!canAdd)
         {
             return false;

@@ -26,7 +26,7 @@ public sealed partial class UI_SaveLoad : UISingleton<UI_SaveLoad>
     {
         if (StageMgr.IsStageStart)
         {
-            StageMgr.PauseWithSounds();
+            StageMgr.mInst.PauseWithSounds();
         }
 
         mIsLoadingFinish = false;
@@ -42,7 +42,7 @@ public sealed partial class UI_SaveLoad : UISingleton<UI_SaveLoad>
     {
         if (StageMgr.IsStageStart)
         {
-            StageMgr.Inst.StagePauseOff();
+            StageMgr.mInst.StagePauseOff();
             GFunction.LockControl(false);
         }
 
@@ -137,9 +137,9 @@ public sealed partial class UI_SaveLoad : UISingleton<UI_SaveLoad>
 
     private static void LoadSlot(int slot)
     {
-        StageMgr.Inst.Init();
-        StageMgr.Inst.StageSetInit();
-        StageMgr.Inst.SetStage(slot, true);
+        StageMgr.Init();
+        StageMgr.mInst.StageSetInit();
+        StageMgr.mInst.SetStage(slot, true);
         GData.mAutoSaveLinkField = slot;
         UI_OP.CloseAndDestroy();
         UI_Gallery.CloseAndDestroy();

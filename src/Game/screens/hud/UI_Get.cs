@@ -52,6 +52,12 @@ public sealed partial class UI_Get : UISingleton<UI_Get>
         {
             ShowHint(notice.ItemID, notice.Count, notice.CanAdd);
         }
+
+        // A stage shows the screen empty, only to have its template loaded.
+        if (isShow && mItemObjList.Count == 0)
+        {
+            Show(false);
+        }
     }
 
     protected override void OnFrame()

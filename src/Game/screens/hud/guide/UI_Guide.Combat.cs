@@ -75,7 +75,7 @@ public sealed partial class UI_Guide
             Swap(mChangeGuideStep2, mChangeGuideStep1);
             if (!player.IsChangingWeapon)
             {
-                StageMgr.Inst.StagePauseOn();
+                StageMgr.mInst.StagePauseOn();
             }
         }
     }

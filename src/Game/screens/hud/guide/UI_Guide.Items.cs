@@ -124,9 +124,9 @@ public sealed partial class UI_Guide
             Unpause();
             player.Interact();
         }
-        else if (!StageMgr.Inst.IsPause)
+        else if (!StageMgr.mInst.IsPause)
         {
-            StageMgr.Inst.StagePauseOn();
+            StageMgr.mInst.StagePauseOn();
         }
     }
 }

@@ -133,9 +133,9 @@ public sealed partial class UI_Guide : UISingleton<UI_Guide>
 
     private static void Unpause()
     {
-        if (StageMgr.Inst.IsPause)
+        if (StageMgr.mInst.IsPause)
         {
-            StageMgr.Inst.StagePauseOff();
+            StageMgr.mInst.StagePauseOff();
         }
     }
 
@@ -228,7 +228,7 @@ public sealed partial class UI_Guide : UISingleton<UI_Guide>
 
     private void TeachPaused(SceneObject picture, string hudButton)
     {
-        StageMgr.Inst.StagePauseOn();
+        StageMgr.mInst.StagePauseOn();
         picture.Active = true;
         SetUIObj(HudPart(hudButton));
         UI_Main.Shown?.StartGuideMode(mGuideID);
