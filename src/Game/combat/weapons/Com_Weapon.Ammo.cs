@@ -1,0 +1,73 @@
+namespace Dimward.Game;
+
+// The magazine, and the reserve that mirrors the bag.
+public abstract partial class Com_Weapon
+{
+    /// <summary>As a count: never runs out.</summary>
+    public const int Infinite = -1;
+
+    public virtual ushort AmmoItemId { get; set; }
+
+    /// <summary>Rounds in the magazine.</summary>
+    public virtual int NowAmmoCount { get; set; }
+
+    /// <summary>Rounds in the bag.</summary>
+    public virtual int MaxAmmoCount { get; set; }
+
+    public virtual int MagazineAmmo => 0;
+
+    public bool IsNowAmmoInfinity => NowAmmoCount == Infinite;
+
+    [Authored]
+    public bool IsMaxAmmoInfinity { get; set; }
+
+    protected bool HasReserve => MaxAmmoCount > 0 || IsMaxAmmoInfinity;
+
+    protected int ShownReserve => IsMaxAmmoInfinity ? Infinite : MaxAmmoCount;
+
+    public bool ChkReload() => MagazineAmmo > 0 && NowAmmoCount == 0 && HasReserve;
+
+    /// <summary>A failed reload takes the rounds from the bag and loses them.</summary>
+    public virtual void Reload(bool isFaild)
+    {
+        if (IsNowAmmoInfinity)
+        {
+            return;
+        }
+
+        var amount = MagazineAmmo - NowAmmoCount;
+        if (!IsMaxAmmoInfinity)
+        {
+            amount = Math.Min(amount, MaxAmmoCount);
+            GFunction.MinusBag(AmmoItemId, amount);
+        }
+
+        NowAmmoCount += isFaild ? 0 : amount;
+        UpdateAmmoCount();
+        ChangeAmmo();
+    }
+
+    public virtual void GetAmmo(int addAmmo)
+    {
+        if (!IsMaxAmmoInfinity)
+        {
+            MaxAmmoCount = Math.Min(MaxAmmoCount + addAmmo, GConst.WEAPON_MAX_AMMO);
+            ChangeAmmo();
+        }
+    }
+
+    /// <summary>Announces the counts.</summary>
+    public virtual void ChangeAmmo()
+    {
+        AnnounceReserve();
+        WeaponMgr.ChangeAmmoEvent(NowAmmoCount, ShownReserve);
+    }
+
+    public void UpdateAmmoCount() => MaxAmmoCount = GFunction.GetBagItemCount(AmmoItemId);
+
+    public void AmmoStatistics() => GStatistics.AddAmmoCost(WeaponType, 1);
+
+    protected void AnnounceReserve() => WeaponMgr.mAmmoCountUpdateEvt?.Invoke(WeaponType, AmmoItemId, MaxAmmoCount);
+
+    protected void SpendRound() => NowAmmoCount -= IsNowAmmoInfinity ? 0 : 1;
+}
