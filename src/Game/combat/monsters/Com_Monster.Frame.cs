@@ -10,6 +10,12 @@ public sealed partial class Com_Monster
 
     protected override void OnFrame()
     {
+        if (mIsGripPlayer)
+        {
+            // It has no perceive box while it clings, yet the player can hardly fail to notice it.
+            StartFadeAlpha(isShow: true, HudFadeStep, isDispappear: false, isForce: true);
+        }
+
         UpdateBasic();
         if (!Visible || mAnimator == null || mNowPause || StageMgr.mPlayer is not { } player)
         {

@@ -166,7 +166,7 @@ public sealed partial class Com_Monster
         if (mMoveKind == ENpcMoveKind.Additive)
         {
             float progress = 1 - ((mSuddenllyMoveTime - Now) / mSuddenllyMoveNeedTime);
-            MoveSpeed = mMoveSpeedMin + (mMoveSpeedBase * Ease.InExpo.At(Maths.Clamp01(progress)));
+            MoveSpeed = mMoveSpeedMin + (mMoveSpeedBase * Ease.InExpo.Apply(Maths.Clamp01(progress)));
         }
         else if (mSuddenllyMoveTime < Now)
         {
