@@ -30,8 +30,7 @@ public sealed partial class GameDriver
     private static bool IsSettled<T>()
         where T : UISingleton<T>, new()
     {
-        var isFading = UI_Mask.IsExist && UI_Mask.Inst.mCameraEffType != ENewCamEffect.None;
-        return UISingleton<T>.ExistAndVisible && UISingleton<T>.Inst is { IsLoaded: true } screen && !isFading
+        return UISingleton<T>.ExistAndVisible && UISingleton<T>.Inst is { IsLoaded: true } screen && !IsFading
             && !GFunction.IsAnimatorPlaying(screen.Owner.Part(screen.ResName).Get<Animator>());
     }
 }

@@ -16,7 +16,12 @@ internal static class GameHost
         }
 
         using var window = new Window(options.Size);
-        var worldOptions = new WorldOptions { PackedFolder = options.PackedFolder, StorageFolder = storage };
+        var worldOptions = new WorldOptions
+        {
+            PackedFolder = options.PackedFolder,
+            StorageFolder = storage,
+            OpenPage = page => Raylib_cs.Raylib.OpenURL(page.AbsoluteUri),
+        };
         using var world = GameApp.Start(worldOptions, options.Game, window.Attach);
         using var sound = new SoundOutput(World.Get<Mixer>());
         Loop(window, world, options.Announced);

@@ -2,24 +2,25 @@ using System.Globalization;
 
 namespace Dimward.Packer;
 
-/// <summary>Compiles the tables and texts. Any file of either folder may add rows to any table.</summary>
-internal sealed class TablePass : ContentPass
+/// <summary>Reads the tables and texts. Any file of either folder may add rows to any table.</summary>
+internal sealed class TableSourcePass : ContentPass
 {
     public override PackStage Stage => PackStage.Media;
 
+    public override void Run(PackContext context) => new TableSourceReader(context, context.Shared<GameTables>())
+        .Read([.. context.Definitions("tables"), .. context.Definitions("texts")]);
+}
+
+/// <summary>Compiles the tables and texts, once the scripts have added theirs.</summary>
+internal sealed class TablePass : ContentPass
+{
+    public override PackStage Stage => PackStage.Generated;
+
     public override void Run(PackContext context)
     {
-        List<(string Name, DataNode Data)> sections = [.. context.Definitions("tables"), .. context.Definitions("texts")];
-        if (sections.Count == 0)
+        foreach (var (name, packet) in TableEncoder.Encode(context.Shared<GameTables>()))
         {
-            return;
-        }
-
-        var tables = context.Shared<GameTables>();
-        new TableSourceReader(context, tables).Read(sections);
-        foreach (var (name, packet) in TableEncoder.Encode(tables))
-        {
-            context.Add(name, new BytesAsset { Bytes = packet.ToArray() }, sections[0].Data.Place);
+            context.Add(name, new BytesAsset { Bytes = packet.ToArray() }, default);
         }
     }
 }

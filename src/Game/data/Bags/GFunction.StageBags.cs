@@ -58,7 +58,7 @@ public static partial class GFunction
             return true;
         }
 
-        return StageMgr.mInst is { mIsDebug: true } && ControlledPlayer is { } player && !player.CheckEquipWeapon();
+        return StageMgr.mInst is { mIsDebug: true } or { mIsDebugStart: true } && ControlledPlayer is { } player && !player.CheckEquipWeapon();
     }
 
     public static void AddPerkWeapons()

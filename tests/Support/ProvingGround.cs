@@ -1,0 +1,27 @@
+using Dimward.Packer;
+
+namespace Dimward.Tests;
+
+/// <summary>The game's content plus the stages of tests/ProvingGround, so that no test depends on the campaign.</summary>
+public static class ProvingGround
+{
+    /// <summary>An empty hall with both characters, and a store room behind a door.</summary>
+    public const byte Hall = 90;
+
+    private static readonly Lazy<string> Packed = new(Pack);
+
+    /// <summary>The first use packs, which ends the running world: ask before starting one.</summary>
+    public static string PackedFolder => Packed.Value;
+
+    private static string Pack()
+    {
+        // One folder for each test program, since they run side by side.
+        var program = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        var folder = Path.Combine(Repository.Root, "artifacts", "proving-ground", program);
+        var cache = Path.Combine(Repository.Root, "artifacts", "pack-cache");
+        var errors = ContentPacker.Pack([Repository.Content, Path.Combine(Repository.Root, "tests", "ProvingGround")], folder, cache);
+        return errors.Count == 0
+            ? folder
+            : throw new InvalidOperationException(string.Join('\n', errors.Select(error => $"{error.Place}: {error.Message}")));
+    }
+}
