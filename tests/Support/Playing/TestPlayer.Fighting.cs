@@ -1,0 +1,106 @@
+namespace Dimward.Tests;
+
+// Fighting, in the automatic fire mode.
+public sealed partial class TestPlayer
+{
+    private const float NoticeRange = 8;
+    private const float MeleeRange = 1.3f;
+    private const float TooClose = 2.6f;
+    private const string WeaponButton = "UI_Main/BTN_change";
+
+    private float nextWeaponChange;
+
+    /// <summary>The NPC ids that are run from rather than fought.</summary>
+    public HashSet<int> Avoided { get; } = [];
+
+    /// <summary>While true it walks on, whatever attacks.</summary>
+    public bool Flees { get; set; }
+
+    private bool IsArmed => Hero.CheckPlayerFuntion(EPlayerFunction.Weapon) && Hero.CurWeapon != null;
+
+    private static IEnumerable<Com_Monster> Monsters => GNpcManager.Inst.GetNpcSNAy()
+        .Select(serial => GNpcManager.Inst.GetNpc(serial))
+        .OfType<Com_Monster>()
+        .Where(monster => monster.IsAtLarge && monster.Owner.IsActiveInScene);
+
+    /// <summary>Seeks out the monsters with these serial numbers and fights until they are dead.</summary>
+    public void Kill(params ulong[] serials)
+    {
+        Com_Monster? Prey() => Monsters.Where(monster => serials.Any(serial => GNpcManager.Inst.GetNpc(serial) == monster)).MinBy(Distance);
+
+        ForgetPath();
+        Act(() => Prey() == null, () => Advance(Prey()!.Owner.Position), 400, $"{string.Join(", ", serials)} are dead");
+    }
+
+    /// <summary>Changes weapons on the HUD until this one is in hand. It must be in one of the three slots.</summary>
+    public void Wield(int itemId) => Act(() => Hero.CurWeaonId == itemId, NextWeapon, 20, $"weapon {itemId} is in hand");
+
+    private static bool IsMelee(Com_Weapon weapon) =>
+        weapon.WeaponType is EWeaponType.Knife or EWeaponType.Bat or EWeaponType.Axe or EWeaponType.LightSword;
+
+    private static bool IsLoadedGun(Com_Weapon? weapon) => weapon != null && !IsMelee(weapon)
+        && (weapon.IsNowAmmoInfinity || weapon.IsMaxAmmoInfinity || weapon.NowAmmoCount + weapon.MaxAmmoCount > 0);
+
+    private float Distance(Com_Monster monster) => (monster.Owner.Position - Position).Flat().Length();
+
+    private Com_Monster? NearestThreat() => Monsters
+        .Where(monster => monster.NpcKind is ENpcKind.Monster or ENpcKind.Berserker && !Avoided.Contains(monster.NpcID))
+        .Where(monster => Distance(monster) < NoticeRange && IsInSight(monster.Owner.Position))
+        .MinBy(Distance);
+
+    private bool IsInSight(Vector3 point) =>
+        !Physics.Ray(Position with { Y = 1.2f }, (point - Position).Flat(), (point - Position).Flat().Length(), GData.mChkObstacleLayerMask);
+
+    private bool Defend()
+    {
+        if (Flees || !IsArmed || NearestThreat() is not { } threat)
+        {
+            Look(Vector3.Zero);
+            Input.FeedKey(Key.Space, false);
+            return false;
+        }
+
+        var weapon = Hero.CurWeapon!;
+        if (!IsLoadedGun(weapon) && (Hero.WeaponAy.Any(IsLoadedGun) || (!IsMelee(weapon) && Hero.WeaponAy.Any(w => w != null && IsMelee(w)))))
+        {
+            NextWeapon();
+            return true;
+        }
+
+        Attack(threat, IsMelee(weapon));
+        return true;
+    }
+
+    private void Attack(Com_Monster threat, bool isMelee)
+    {
+        var towards = (threat.Owner.Position - Position).Flat().Unit();
+        var distance = Distance(threat);
+        Look(towards);
+
+        // The trigger is let go whenever the aim has stayed on a monster that is no longer the nearest.
+        var isAimRight = Hero.GetTargetMoster() is not { } aimed || aimed == Hero.GetAutoFireTarget(out _);
+        Input.FeedKey(Key.Space, threat.IsPerceived && isAimRight && (!isMelee || distance < MeleeRange + 0.6f));
+        if (!threat.IsPerceived || (isMelee && distance > MeleeRange))
+        {
+            Advance(threat.Owner.Position);
+        }
+        else
+        {
+            Steer(!isMelee && distance < TooClose ? WayBack(towards) : Vector3.Zero);
+        }
+    }
+
+    private Vector3 WayBack(Vector3 towards) => new[] { 180, 135, 225, 90, 270 }
+        .Select(turn => towards.Rotated(Angles.FromYaw(turn)))
+        .FirstOrDefault(way => World.Get<Navigation>().IsWalkable(Position + (way * 0.6f)));
+
+    private void NextWeapon()
+    {
+        LetGo();
+        if (Clock.RealTime >= nextWeaponChange && !Hero.IsChangingWeapon && game.CanClick(WeaponButton))
+        {
+            game.DragBy(WeaponButton, new Vector2(0, -90));
+            nextWeaponChange = Clock.RealTime + 0.3f;
+        }
+    }
+}
