@@ -1,0 +1,156 @@
+namespace Dimward.Tests;
+
+/// <summary>The save files as they were at a checkpoint.</summary>
+public sealed record Checkpoint(string Name, Dictionary<string, byte[]> Files);
+
+/// <summary>One sitting at the game: the test player follows routes, and retries from the game-over screen when it dies.</summary>
+public sealed class Playthrough : IDisposable
+{
+    private const int MostDeathsOnALeg = 3;
+
+    private readonly TempFolder storage = new();
+    private int savesBegun;
+    private bool isSaving;
+
+    private Playthrough(Checkpoint? saved, int seed)
+    {
+        foreach (var (path, bytes) in saved?.Files ?? [])
+        {
+            File.WriteAllBytes(storage.Write(path, ""), bytes);
+        }
+
+        Game = new GameDriver(storageFolder: storage.Path, seed: seed);
+        Player = new TestPlayer(Game);
+        GFunction.mOnSavingEvent += OnSaving;
+        Game.BootToOpeningMenu();
+    }
+
+    public GameDriver Game { get; }
+
+    public TestPlayer Player { get; }
+
+    /// <summary>Each leg played, with the checkpoint that it began from.</summary>
+    public List<(Checkpoint From, Leg Leg)> Played { get; } = [];
+
+    public List<string> Deaths { get; } = [];
+
+    /// <summary>Starts a new game through the menus and plays up to its first checkpoint.</summary>
+    public static Playthrough NewGame(EDifficult difficulty = EDifficult.Normal, int seed = 1, Action<TestPlayer>? watcher = null)
+    {
+        var play = new Playthrough(null, seed);
+        play.Player.Watcher = () => watcher?.Invoke(play.Player);
+        play.Game.Click("BTN_new");
+        play.Game.Click("UI_OP/BTN_Yes");
+        play.Game.UntilSettled<UI_GameMode>();
+        play.Game.Click($"BTN_{difficulty}");
+        play.Game.Click("UI_GameMode/BTN_OK");
+        play.Game.UntilSettled<UI_ModeSelect>();
+        play.Game.Click("UI_ModeSelect/BTN_OK");
+        play.AwaitCheckpoint(after: 0);
+        return play;
+    }
+
+    /// <summary>Starts the game afresh on a checkpoint's files, and loads the auto-save through the menus.</summary>
+    public static Playthrough Load(Checkpoint checkpoint, int seed = 1)
+    {
+        var play = new Playthrough(checkpoint, seed);
+        play.Game.Click("BTN_load");
+        play.Game.UntilSettled<UI_SaveLoad>();
+        play.Game.Click("LoadField/0");
+        play.Game.Click("BTN_YES");
+        play.AwaitStage();
+        return play;
+    }
+
+    /// <summary>Skips to a stage's entrance with the route's kit. Unlike everything else here, this cheats.</summary>
+    public static Playthrough JumpTo(StageRoute route, EDifficult difficulty = EDifficult.Normal, int seed = 1)
+    {
+        var play = NewGame(difficulty, seed);
+        play.Player.Settle();
+        GData.mGuideState = ushort.MaxValue;
+        GFunction.BagInitialize();
+        Array.Fill(GData.mPlayerWeapon, GConst.BAG_IDX_NULL);
+        foreach (var (item, count) in route.Kit)
+        {
+            GFunction.AddBag(item, count);
+        }
+
+        var weapons = route.Kit.Select(entry => entry.Item).Where(item => item / 1000 == (int)EItemKind.Weapon);
+        weapons.Take(GData.mPlayerWeapon.Length).ToArray().CopyTo(GData.mPlayerWeapon, 0);
+        GData.mPlayerItem[0] = route.Kit.Select(entry => entry.Item).FirstOrDefault(item => item / 1000 == (int)EItemKind.UseItem, -1);
+        var before = play.savesBegun;
+        StageMgr.mInst.NextStage(route.Stage, route.Stage == 1 ? StageMgr.StartStageId : (byte)(route.Stage - 1));
+        play.AwaitCheckpoint(before);
+        return play;
+    }
+
+    public void Play(StageRoute route) => Array.ForEach(route.Legs, Play);
+
+    /// <summary>Plays a leg and waits for the checkpoint that ends it.</summary>
+    public void Play(Leg leg)
+    {
+        var before = savesBegun;
+        Played.Add((Snapshot(), leg));
+        PlayRetrying(player =>
+        {
+            leg(player);
+            AwaitCheckpoint(before);
+        });
+        if (savesBegun != before + 1)
+        {
+            throw Player.Failure($"{leg.Method.Name} passed {savesBegun - before} checkpoints, and a leg has one");
+        }
+    }
+
+    /// <summary>Plays on from the latest checkpoint, starting over from it after each death.</summary>
+    public void PlayRetrying(Leg leg)
+    {
+        for (var deaths = 0; ; deaths++)
+        {
+            try
+            {
+                Player.Flees = false;
+                Player.Avoided.Clear();
+                Player.Settle();
+                leg(Player);
+                return;
+            }
+            catch (PlayerDiedException death) when (deaths < MostDeathsOnALeg)
+            {
+                Deaths.Add(death.Message);
+                Game.UntilSettled<UI_Gameover>();
+                Game.Click("UI_Gameover/BTN_yes");
+                AwaitStage();
+            }
+        }
+    }
+
+    public Checkpoint Snapshot()
+    {
+        var slot = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+        var files = Directory.GetFiles(storage.Path, "*.sav", SearchOption.AllDirectories);
+        return new Checkpoint(
+            $"stage {slot.curStageId}, {slot.flagStr}",
+            files.ToDictionary(file => Path.GetRelativePath(storage.Path, file), File.ReadAllBytes));
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        storage.Dispose();
+    }
+
+    private void OnSaving(bool begins)
+    {
+        isSaving = begins;
+        savesBegun += begins ? 1 : 0;
+    }
+
+    private void AwaitCheckpoint(int after) => Player.Until(() => savesBegun > after && !isSaving, 240, "a checkpoint is written");
+
+    private void AwaitStage()
+    {
+        Game.Until(() => UI_Loading.ExistAndVisible);
+        Game.Until(() => !UI_Loading.ExistAndVisible);
+    }
+}
