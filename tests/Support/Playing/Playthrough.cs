@@ -67,7 +67,7 @@ public sealed class Playthrough : IDisposable
     {
         var play = NewGame(difficulty, seed);
         play.Player.Settle();
-        GData.mGuideState = ushort.MaxValue;
+        GData.mGuideData = -1;
         GFunction.BagInitialize();
         Array.Fill(GData.mPlayerWeapon, GConst.BAG_IDX_NULL);
         foreach (var (item, count) in route.Kit)
@@ -130,7 +130,7 @@ public sealed class Playthrough : IDisposable
         var slot = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
         var files = Directory.GetFiles(storage.Path, "*.sav", SearchOption.AllDirectories);
         return new Checkpoint(
-            $"stage {slot.curStageId}, {slot.flagStr}",
+            $"stage {slot.curStageId}, {slot.scriptName}",
             files.ToDictionary(file => Path.GetRelativePath(storage.Path, file), File.ReadAllBytes));
     }
 

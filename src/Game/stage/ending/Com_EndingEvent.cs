@@ -3,5 +3,5 @@ namespace Dimward.Game;
 /// <summary>A floor that shows the ending card when a script uses it.</summary>
 public sealed class Com_EndingEvent : Com_ScriptFloor
 {
-    public override void InteractFromScript() => UI_end.Inst.Show(true);
+    public void InteractFromScript() => UI_end.Inst.Show(true);
 }

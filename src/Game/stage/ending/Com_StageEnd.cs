@@ -39,7 +39,7 @@ public sealed partial class Com_StageEnd : Com_ScriptFloor
 
         Initialize();
         GFunction.LockControl(true);
-        PlayerController.Inst.Player?.EndGuideArrow();
+        StageMgr.mPlayer?.EndGuideArrow();
         RoutineManager.StartRoutineEx(StartStageEnd());
     }
 
@@ -91,10 +91,10 @@ public sealed partial class Com_StageEnd : Com_ScriptFloor
         yield return TurnBoth(towardsZivu, -towardsZivu);
         yield return AutoTalk(mCommonTalk, 1);
 
-        mDidadev.LockLookPlayer(mZivu);
+        mDidadev.LockLookPlayer(mZivu.Owner);
         yield return GoToPostiton(mZivu, 0.4f, Owner.Position, isWaitNext: false);
         yield return CameraFade(ENewCamEffect.FadeOut, 2);
-        mDidadev.UnlockLook();
+        mDidadev.UnlockLookPlayer();
         ShowHideMapAndPlayer(zivuIsShow: false, didadevIsShow: false);
         yield return PlaySound(Se.CapsuleSeal, 4);
     }
@@ -121,7 +121,7 @@ public sealed partial class Com_StageEnd : Com_ScriptFloor
         // The second fade replaces the first, so the screen cuts to black and clears in a second.
         yield return CameraFade(ENewCamEffect.FadeOut, 2, isWaitNext: false);
         yield return CameraFade(ENewCamEffect.FadeIn, 1, isWaitNext: false);
-        UI_Data.Inst.OpenUIFromWindow(() => StageMgr.Inst.StageEnd(storyEnd));
+        UI_Data.Inst.OpenUIFromWindow(() => StageMgr.mInst.StageEnd((int)storyEnd));
     }
 
     private IEnumerator Epilogue(string picture, int sound)
