@@ -23,9 +23,6 @@ public sealed class Com_ExploisonFight : Component, IEventObject
     [Authored]
     public ulong mTargetNpcSN;
 
-    [Authored]
-    public Vector3 mCenterPosition;
-
     /// <summary>The monster is in place within this radius.</summary>
     [Authored]
     public float mCenterDistance;
@@ -33,6 +30,9 @@ public sealed class Com_ExploisonFight : Component, IEventObject
     /// <summary>The character is caught by the blast within this radius.</summary>
     [Authored]
     public float mPeripheryDistance;
+
+    /// <summary>The charge lies where this object is placed.</summary>
+    public Vector3 mCenterPosition => Owner.Position;
 
     public string objectName => Owner.Name;
 
