@@ -119,12 +119,12 @@ public sealed partial class Com_PlayerEventControl
     {
         if (mPlayer.PlayerKind != EPlayerKind.Didadev)
         {
-            mPlayer.SetWalkValue([mEventContorlMoveValue]);
+            mPlayer.SetWalkValue(mEventContorlMoveValue);
             return;
         }
 
         Vector3 forward = Owner.Forward.Flat();
-        mPlayer.SetWalkValue([WalkValue(Vector3.Dot(forward, mMoveDir)), WalkValue(Vector3.Cross(forward, mMoveDir).Y)]);
+        mPlayer.SetWalkValue(WalkValue(Vector3.Dot(forward, mMoveDir)), WalkValue(Vector3.Cross(forward, mMoveDir).Y));
     }
 
     private float WalkValue(float share) => MathF.Abs(share) < SmallestWalkShare ? 0 : MathF.Sign(share) * mEventContorlMoveValue;

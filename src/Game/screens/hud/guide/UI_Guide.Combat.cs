@@ -82,7 +82,7 @@ public sealed partial class UI_Guide
 
     private void ShootGuide()
     {
-        mCheckMoster = GNpcManager.Inst.GetNpc(PracticeMonsterSerial) as Com_Monster;
+        mCheckMoster = GNpcManager.Inst.GetNpc(PracticeMonsterSerial);
         if (mCheckMoster == null || PlayerController.Inst.ControlPlayer is not { } player)
         {
             GiveUp();
