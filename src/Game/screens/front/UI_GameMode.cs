@@ -6,6 +6,7 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
     public const string SELECT_BAK = "BTN_10";
     public const string NO_SELECT_BAK = "BTN_10_N";
 
+    private const string OpeningFilm = "VideoIntro";
     private const int EasyText = 200030;
     private const int NormalText = 200031;
     private const int HardText = 200032;
@@ -30,7 +31,7 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
         GFunction.UITransition(() =>
         {
             CloseAndDestroy();
-            UI_ModeSelect.Inst.OpenUI(StartNewGame, () => Inst.Show(true));
+            UI_ModeSelect.Inst.OpenUI(PlayOpeningFilm, () => Inst.Show(true));
         });
     }
 
@@ -75,6 +76,8 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
             SelectNormal();
         }
     }
+
+    private static void PlayOpeningFilm() => UI_MovieTexture.Inst.OpenUI(OpeningFilm + GFunction.GetLanguageSuffix(), StartNewGame);
 
     private static void StartNewGame()
     {

@@ -5,6 +5,7 @@ public sealed partial class UI_Guide
 {
     private const float WalkingGoalZ = -4.8f;
     private const uint PracticeMonsterSerial = 9901;
+    private const int PistolAmmo = 5011;
 
     private SceneObject mMoveGuide = null!;
     private SceneObject mMoveEff = null!;
@@ -18,6 +19,15 @@ public sealed partial class UI_Guide
     private Com_Monster? mCheckMoster;
 
     private static bool HoldsPistol(Com_Player player) => player.CurWeapon?.WeaponType == EWeaponType.Pistol;
+
+    /// <summary>The arrow keys can miss, and the step ends only with the monster's death.</summary>
+    private static void KeepAmmoInBag()
+    {
+        if (GFunction.GetBagItemCount(PistolAmmo) == 0)
+        {
+            GFunction.AddBag(PistolAmmo, GFunction.GetItemDurability(PistolAmmo));
+        }
+    }
 
     private void LoadCombatPictures()
     {
@@ -124,6 +134,7 @@ public sealed partial class UI_Guide
             mAutoShootEff.Active = !Actions.mFire.IsHeld;
             mManualShootEff.Active = !Actions.mLookDir.IsHeld;
             mMaskObj.Active &= mAutoShootEff.Active && mManualShootEff.Active;
+            KeepAmmoInBag();
         }
     }
 
