@@ -1,0 +1,84 @@
+namespace Dimward.Tests;
+
+public class PropTests
+{
+    [Theory]
+    [InlineData(EPlayerKind.Didadev)]
+    [InlineData(EPlayerKind.Zivu)]
+    public void ABoxIsPushedUpToTheWallAndPutBack(EPlayerKind kind)
+    {
+        using var game = Yard.Enter(kind);
+        var crate = Yard.Thing("Crate");
+        game.StandAt(5.2f, 3.15f, 270);
+
+        game.Hold(Key.A, 7);
+        game.Frames(3);
+        crate.AssertAt(0.68f, 3);
+        Assert.True(game.Player.IsIdle);
+        Assert.True(World.Get<Navigation>().IsWalkable(new Vector3(4, 0, 3)));
+
+        game.StandAt(8, 1.4f, 180);
+        game.UseWhatIsAhead();
+        game.UntilSettled<UI_Hint>();
+        UI_Hint.Inst.BtnOKClick();
+        game.Until(() => ControlManager.Inst.mIsActiveControl);
+        crate.AssertAt(4, 3);
+        Assert.False(World.Get<Navigation>().IsWalkable(crate.Position));
+    }
+
+    [Theory]
+    [InlineData(11, 3, 15.3f)]
+    [InlineData(100, 3, 120)] // Nothing stands within the 20 m that it looks ahead.
+    [InlineData(11, 6.2f, 11.92f)] // Only its corner meets the stack of crates.
+    public void ASlidingBoxAlwaysComesToRest(float x, float z, float stop)
+    {
+        using var game = Yard.Enter();
+        var ice = Yard.Thing("Ice");
+        ice.Position = new Vector3(x, 0.1f, z);
+        game.StandAt(x - 1, z, 90);
+
+        game.Hold(Key.D, 1.5f);
+        game.Seconds(5);
+
+        ice.AssertAt(stop, z, within: 0.15f);
+        Assert.False(ice.Require<Com_PushObstacle>().IsSlip);
+    }
+
+    [Fact]
+    public void HidingPutsOutTheLightUntilSheClimbsOut()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        var locker = Yard.Thing("Locker").Position;
+        game.StandAt(7.7f, 8.2f, 0);
+
+        game.UseWhatIsAhead();
+        game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl);
+        game.Hold(Key.S, 0.5f);
+        game.Player.Owner.AssertAt(locker.X, locker.Z);
+        Assert.True(game.Player is { LightState: false, IsInfinitePerceiveMode: true });
+
+        game.UseWhatIsAhead();
+        game.Until(() => !game.Player.IsHideInBox);
+        game.Hold(Key.S, 0.5f);
+        Assert.True(game.Player is { LightState: true, IsInfinitePerceiveMode: false, PlayerPosition.Z: < 8 });
+    }
+
+    [Fact]
+    public void ADuctIsCrawledThroughBothWaysButNeverWalked()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(12, 9, 0);
+        game.Hold(Key.W, 1);
+        Assert.True(game.Player.PlayerPosition.Z < 10);
+
+        game.UseWhatIsAhead();
+        game.Seconds(3.5f);
+        game.Player.Owner.AssertAt(12, 10.95f);
+        Assert.NotNull(SceneEff.Inst.GetDiscoverMask(game.Player.PlayerPosition));
+
+        game.Hold(Key.S, 0.5f);
+        game.UseWhatIsAhead();
+        game.Seconds(3.5f);
+        game.Player.Owner.AssertAt(12, 9.05f);
+    }
+}

@@ -1,0 +1,92 @@
+namespace Dimward.Tests;
+
+public class VitalsTests
+{
+    private const int Medicine = 3001;
+
+    [Theory]
+    [InlineData(EAtkKind.None, 2, 8, 5, 350)]
+    [InlineData(EAtkKind.Grip, 2, 8, 5, 400)]
+    [InlineData(EAtkKind.Repel, 2, 5.9f, 5, 350)]
+    [InlineData(EAtkKind.Repel, 0, 8, 4.4f, 350)]
+    [InlineData(EAtkKind.RepelStun, 20, 0.5f, 5, 350)]
+    public void AHitMovesHimByItsKindAndHeRecovers(EAtkKind kind, float distance, float x, float z, int health)
+    {
+        using var game = Yard.Enter();
+
+        game.Player.Strike(50, kind, distance);
+        game.Seconds(5);
+
+        game.Player.Owner.AssertAt(x, z, within: 0.12f);
+        Assert.Equal(health, game.Player.PlayerData.playerHp);
+        Assert.True(game.Player is { IsIdle: true, IsHit: false } && game.Player.CheckPlayerControl());
+    }
+
+    [Fact]
+    public void AHitWithoutAClipStillEnds()
+    {
+        using var game = Yard.Enter();
+        game.Player.PlayerAnim.AnimationClipList.Remove("C01_hit");
+
+        game.Player.Strike(1);
+
+        game.Until(() => !game.Player.IsHit, within: 0.3f);
+    }
+
+    [Fact]
+    public void TheHealthLockHoldsAndDeathDropsAScriptedWalk()
+    {
+        using var game = Yard.Enter();
+        var player = game.Player;
+        player.LockPlayerHP(50);
+        player.Strike(1000);
+        Assert.Equal(50, player.PlayerData.playerHp);
+
+        bool hasArrived = false;
+        player.UnLockPlayerHP();
+        player.EventControl.MoveToTargetPos(1, new Vector3(8, 0, 7), () => hasArrived = true);
+        player.Strike(1000);
+        game.Until(() => UI_Gameover.ExistAndVisible, within: 5);
+
+        player.Owner.AssertAt(8, 5);
+        Assert.True(player.IsDead && !hasArrived);
+    }
+
+    [Fact]
+    public void AHealTakesItsTimeAndAHitSpoilsItAtNoCost()
+    {
+        using var game = Yard.Enter();
+        GFunction.AddBag(Medicine, 2);
+        GFunction.EquipItem(Medicine);
+        int carried = game.Player.DrugCount;
+        game.Player.Strike(300);
+        game.Seconds(1);
+
+        game.Press(Key.Digit2);
+        game.Until(() => game.Player.HealGun.Active, within: 1);
+        game.Player.Strike(1);
+        game.Seconds(2);
+        Assert.Equal((99, carried, false), (game.Player.PlayerData.playerHp, game.Player.DrugCount, game.Player.HealGun.Active));
+
+        game.Press(Key.Digit2);
+        game.Seconds(2);
+        Assert.Equal(99 + (4 * GFunction.GetItemHpRecovery(Medicine)), game.Player.PlayerData.playerHp);
+        Assert.Equal(carried - 1, game.Player.DrugCount);
+    }
+
+    [Fact]
+    public void PoisonWorksInsideItsAreaAndZivuRecoversEightSecondsLater()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(12, 16, 0);
+        game.Seconds(5);
+        game.StandAt(12, 12, 0);
+        game.Seconds(2.5f);
+        int health = game.Player.PlayerData.playerHp;
+        Assert.InRange(health, 170, 185);
+
+        game.Seconds(4);
+        Assert.Equal(health, game.Player.PlayerData.playerHp);
+        game.Until(() => game.Player.PlayerData.playerHp == 200, within: 8);
+    }
+}
