@@ -32,6 +32,11 @@ public sealed partial class StageMgr : Component
     /// <summary>Null until <see cref="Init"/>. Whatever lives in a stage can count on it.</summary>
     public static StageMgr mInst { get; private set; } = null!;
 
+    public static bool IsExist => mInst != null;
+
+    /// <summary>The instance, made if need be, as with the other managers.</summary>
+    public static StageMgr Inst => mInst ??= new SceneObject(STAGE_STR).Add<StageMgr>();
+
     /// <summary>True from the moment a stage is chosen, so also while it loads.</summary>
     public static bool IsStageStart => mInst is { mCurStageId: not NoStage };
 
@@ -69,10 +74,9 @@ public sealed partial class StageMgr : Component
 
     public static void Init()
     {
-        mInst ??= new SceneObject(STAGE_STR).Add<StageMgr>();
-        mInst.mCurStageId = NoStage;
-        mInst.mOldStageId = NoStage;
-        mInst.mIsPause = false;
+        Inst.mCurStageId = NoStage;
+        Inst.mOldStageId = NoStage;
+        Inst.mIsPause = false;
     }
 
     public void NewGame(bool isDebug)

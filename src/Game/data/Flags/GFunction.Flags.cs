@@ -43,6 +43,9 @@ public static partial class GFunction
 
     public static int GetNowBGMIDFromFlag() => GetFlagParam(GConst.FLAG_PREFIX_NOW_MUSIC);
 
+    public static void SetBattleMusicFromFlag() =>
+        GNpcManager.Inst.SetBattleMusic(GetFlagParam(GConst.FLAG_PREFIX_BATTLE_MUSIC));
+
     public static void SetGuideState(EGuideType guideType, bool isFinish)
     {
         if (guideType != EGuideType.None)

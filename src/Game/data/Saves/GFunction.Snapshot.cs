@@ -88,7 +88,7 @@ public static partial class GFunction
             saved.animatorEvtName.Add(animation.Owner.Name);
             saved.animatorEvtStateHash.Add(animation.StateHash);
             saved.animatorEvtStateLayer.Add(animation.Layer);
-            saved.animatorEvtPlayState.Add(animation.EventState);
+            saved.animatorEvtPlayState.Add(Bit(animation.EventState));
         }
     }
 

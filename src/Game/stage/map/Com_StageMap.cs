@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Dimward.Game;
 
 /// <summary>The root of a stage's map: the registry of its doors, objects and areas, and of where the party starts.</summary>
-public sealed partial class Com_StageMap : Component, IStageObjects
+public sealed partial class Com_StageMap : Component
 {
     [Authored] public List<TStagePlayerInfo> mPlayerList = [];
 

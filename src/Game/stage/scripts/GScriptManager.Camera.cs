@@ -34,7 +34,7 @@ public sealed partial class GScriptManager
     private void CameraShakeStart() => CameraEff.Inst.CameraShakeForever(Line.Float(0));
 
     [Command]
-    private void CameraShakeEnd() => CameraEff.Inst.CameraShakeEnd(null);
+    private void CameraShakeEnd() => CameraEff.Inst.CameraShakeEnd();
 
     [Command(Arg.Float, Arg.Bool, Arg.Float)]
     private void CameraZoomOut() => ZoomOut(waits: false);

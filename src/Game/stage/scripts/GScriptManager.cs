@@ -40,7 +40,7 @@ public sealed partial class GScriptManager : SceneSingleton<GScriptManager>
     public bool ScriptExist(string? name) => name != null && mScriptDic.ContainsKey(name);
 
     /// <summary>Runs up to the first command that waits. A script asked for while one runs is dropped, not queued.</summary>
-    public void RunScript(string name, IInteractable? interactObj)
+    public void RunScript(string name, IInteractable? interactObj = null)
     {
         IsStopRunScript = false;
         if (mIsRunningScript)
