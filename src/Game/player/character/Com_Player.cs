@@ -57,7 +57,7 @@ public sealed partial class Com_Player : Component
 
     private static float Now => GData.mRealTimeSec;
 
-    private static Com_StageMap? Map => StageMgr.Inst.mStageMap;
+    private static Com_StageMap? Map => StageMgr.Inst.StageMap;
 
     private bool IsDidadev => mPlayerKind == EPlayerKind.Didadev;
 
