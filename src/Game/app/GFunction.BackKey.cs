@@ -15,6 +15,20 @@ public static partial class GFunction
         () => UI_Guide.ExistAndVisible && UI_Guide.Inst.EscBack(),
 
         // Devices, documents and shops.
+        BackKeyRow<UI_Password>(screen => screen.EscBack()),
+        BackKeyRow<UI_Password2>(screen => screen.EscBack()),
+        BackKeyRow<UI_NumberLock>(screen => screen.CloseUI()),
+        BackKeyRow<UI_CPS>(screen => screen.CloseUI()),
+        BackKeyRow<UI_Hole>(screen => screen.CloseUI()),
+        BackKeyRow<UI_Puzzle>(screen => screen.CloseUI()),
+        BackKeyRow<UI_GridMechanism>(screen => screen.CloseUI()),
+        BackKeyRow<UI_RotaryTable>(screen => screen.EscBack()),
+        BackKeyRow<UI_Liquid>(screen => screen.CloseUI()),
+        BackKeyRow<UI_Solution>(screen => screen.CloseUI()),
+        BackKeyRow<UI_LiftWallDevice>(screen => screen.CloseUI()),
+        BackKeyRow<UI_IronGateDevice>(screen => screen.CloseUI()),
+        BackKeyRow<UI_RiotControl>(screen => screen.CloseUI()),
+        BackKeyRow<UI_Conditioning>(screen => screen.CloseConditioning()),
 
         // Menus.
         BackKeyRow<UI_ModeSelect>(screen => screen.EscBack()),

@@ -15,6 +15,9 @@ public abstract class UIKeyboard<T> : UISingleton<T>
     private readonly SceneObject?[] mNumBtnEff = new SceneObject?[DigitCount];
     private SceneObject? mBackBtnEff;
 
+    /// <summary>Where the keys are looked for, in a template with several layouts.</summary>
+    protected virtual SceneObject Keypad => Owner;
+
     public void ClickedNum(SceneObject button)
     {
         if (mIsLock || (mInputMaxLen > 0 && mInputStr.Length >= mInputMaxLen))
@@ -54,12 +57,12 @@ public abstract class UIKeyboard<T> : UISingleton<T>
     {
         for (var digit = 0; digit < DigitCount; digit++)
         {
-            var key = SceneObjectUtil.FindChildSceneObjectByName(Owner, $"BTN_{digit}");
+            var key = SceneObjectUtil.FindChildSceneObjectByName(Keypad, $"BTN_{digit}");
             key?.Name = $"{digit}";
             mNumBtnEff[digit] = BindKey(key, nameof(ClickedNum));
         }
 
-        mBackBtnEff = BindKey(SceneObjectUtil.FindChildSceneObjectByName(Owner, "BTN_back"), nameof(ClickedBack));
+        mBackBtnEff = BindKey(SceneObjectUtil.FindChildSceneObjectByName(Keypad, "BTN_back"), nameof(ClickedBack));
         mIsLock = false;
     }
 
