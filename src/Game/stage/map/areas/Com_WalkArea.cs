@@ -7,10 +7,10 @@ public sealed class Com_WalkArea : AreaCalculator
     [Authored] public int mWalkSE;
     [Authored] public List<int> mSEList = [];
 
-    /// <summary>The area's own list, or null for a point outside it.</summary>
+    /// <summary>The area's own list, or null for a point outside it and in an area without sounds.</summary>
     public List<int>? GetSoundWithChkArea(Vector3 chkPoint)
     {
-        if (!CheckPointInRange(chkPoint))
+        if ((mSEList.Count == 0 && mWalkSE == 0) || !CheckPointInRange(chkPoint))
         {
             return null;
         }

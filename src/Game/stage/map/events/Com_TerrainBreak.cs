@@ -15,6 +15,9 @@ public sealed class Com_TerrainBreak : Com_ScriptFloor
     [Authored] public Animator? mBreakAnimator;
     [Authored] public ushort mMiniTalkId;
 
+    /// <summary>What keeps characters out of the hole, once there is one.</summary>
+    [Authored] public Collider? mBarrier;
+
     private float mBreakTime;
     private SoundBox? mBreakSound;
     private bool mIsStartBreak;
@@ -65,7 +68,7 @@ public sealed class Com_TerrainBreak : Com_ScriptFloor
         // Every floor is switched off until a script arms it, and such a one must not look fallen.
         if (state > 0)
         {
-            mBreakAnimator?.Play(BreakState, 0, 1);
+            ShowBroken();
         }
     }
 
@@ -75,7 +78,7 @@ public sealed class Com_TerrainBreak : Com_ScriptFloor
         if (state > 0)
         {
             mIsStartBreak = true;
-            mBreakAnimator?.Play(BreakState, 0, 1);
+            ShowBroken();
         }
     }
 
@@ -87,6 +90,16 @@ public sealed class Com_TerrainBreak : Com_ScriptFloor
     }
 
     protected override void OnTearDown() => StopBreakSound();
+
+    private void ShowBroken()
+    {
+        mBreakAnimator?.Play(BreakState, 0, 1);
+        if (mBarrier.Exists())
+        {
+            mBarrier.Enabled = true;
+            World.Get<Navigation>().Rescan(mBarrier.Bounds);
+        }
+    }
 
     private void StopBreakSound()
     {

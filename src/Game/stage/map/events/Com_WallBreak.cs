@@ -99,6 +99,7 @@ public sealed class Com_WallBreak : Com_ScriptEventObject
         {
             mBarrier.Enabled = state < Bursting;
             World.Get<Navigation>().Rescan(mBarrier.Bounds);
+            SceneEff.Inst.SetRoomDiscoverMask();
         }
     }
 }
