@@ -7,21 +7,14 @@ public sealed class ControlTests : IDisposable
     private static readonly Vector2 MoveStick = new(-496, -216);
     private static readonly Vector2 RightControl = new(424, -216);
 
-    private readonly GameDriver game = GameDriver.Empty();
+    private readonly GameDriver game = GameDriver.InStage();
     private readonly ControlManager controls;
     private readonly PlayerActions actions;
 
     public ControlTests()
     {
-        var scene = Assets.Load<Template>("BaseScene")!.Spawn();
-        scene.Add<RMS>().StartRoutine(RMS.Inst.LoadRD());
-        game.Frames(10);
         controls = ControlManager.Inst;
-        controls.Initialize();
-        controls.CanWalk = controls.CanLook = () => true;
         actions = controls.mPlayerActions;
-        game.Until(() => controls.mTouchManager is { Enabled: true });
-        controls.ShowHideStickControl(true);
     }
 
     public void Dispose() => game.Dispose();
@@ -60,6 +53,10 @@ public sealed class ControlTests : IDisposable
     [Fact]
     public void TheFireButtonComesWithItsTutorialStepAndLetsGoWhenHidden()
     {
+        controls.SetFireMode(EFireMode.Auto);
+        controls.ShowHideStickControl(false);
+        GData.mGuideData = 0;
+        controls.ShowHideStickControl(true);
         game.PointerDown(RightControl);
         Assert.False(actions.mFire.IsHeld);
         game.PointerUp();
@@ -88,16 +85,12 @@ public sealed class ControlTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8, false, false)]
-    [InlineData(9, true, false)]
-    [InlineData(-9, false, true)]
+    [InlineData(7, false, false)]
+    [InlineData(10, true, false)]
+    [InlineData(-10, false, true)]
     public void OnlyASwipeOnTheChangeButtonReleasesItsDirection(float drag, bool up, bool down)
     {
-        var hud = new Hud { mIsChangePressing = true, mChangeBtnYDelta = drag };
-        actions.Hud = hud;
-        game.Frames();
-        hud.mIsChangePressing = false;
-        game.Frames();
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, drag));
 
         Assert.True(actions.mChangeWeapon.WasReleased);
         Assert.Equal((up, down), (actions.mChangeWeaponUp.WasReleased, actions.mChangeWeaponDown.WasReleased));
@@ -142,21 +135,5 @@ public sealed class ControlTests : IDisposable
         public void Down() => Operations += "Down ";
 
         public void Okay() => Operations += "Okay ";
-    }
-
-    private sealed class Hud : IHudButtons
-    {
-        public bool Visible => true;
-        public bool mIsReloadPressing => false;
-        public bool mIsChangePressing { get; set; }
-        public bool mIsLightPressing => false;
-        public bool mIsInteractPressing => false;
-        public bool mIsHealthkPressing => false;
-        public bool mIsMenuPressing => false;
-        public bool mIsMapPressing => false;
-        public bool mIsHintPressing => false;
-        public float mChangeBtnXDelta => 0;
-        public float mChangeBtnYDelta { get; init; }
-        public double mChangeBtnDelta => 0;
     }
 }

@@ -12,7 +12,7 @@ public sealed class Playthrough : IDisposable
     private int savesBegun;
     private bool isSaving;
 
-    private Playthrough(Checkpoint? saved, int seed)
+    private Playthrough(Checkpoint? saved, int seed, ELanguage language = ELanguage.ENG)
     {
         foreach (var (path, bytes) in saved?.Files ?? [])
         {
@@ -20,6 +20,7 @@ public sealed class Playthrough : IDisposable
         }
 
         Game = new GameDriver(storageFolder: storage.Path, seed: seed);
+        GPrefs.Language = language;
         Player = new TestPlayer(Game);
         GFunction.mOnSavingEvent += OnSaving;
         Game.BootToOpeningMenu();
@@ -35,9 +36,11 @@ public sealed class Playthrough : IDisposable
     public List<string> Deaths { get; } = [];
 
     /// <summary>Starts a new game through the menus and plays up to its first checkpoint.</summary>
-    public static Playthrough NewGame(EDifficult difficulty = EDifficult.Normal, int seed = 1, Action<TestPlayer>? watcher = null)
+    public static Playthrough NewGame(
+        EDifficult difficulty = EDifficult.Normal, int seed = 1, Action<TestPlayer>? watcher = null,
+        ELanguage language = ELanguage.ENG, EFireMode fireMode = EFireMode.Auto)
     {
-        var play = new Playthrough(null, seed);
+        var play = new Playthrough(null, seed, language);
         play.Player.Watcher = () => watcher?.Invoke(play.Player);
         play.Game.Click("BTN_new");
         play.Game.Click("UI_OP/BTN_Yes");
@@ -45,6 +48,7 @@ public sealed class Playthrough : IDisposable
         play.Game.Click($"BTN_{difficulty}");
         play.Game.Click("UI_GameMode/BTN_OK");
         play.Game.UntilSettled<UI_ModeSelect>();
+        play.Game.Click($"UI_ModeSelect/BTN_{fireMode}");
         play.Game.Click("UI_ModeSelect/BTN_OK");
         play.AwaitCheckpoint(after: 0);
         return play;

@@ -122,7 +122,7 @@ public sealed partial class UI_Guide
         {
             ControlManager.Inst.UnLockLightStickDirection();
             ClearGuide();
-            StartGuide((int)EGuideType.ChangeWeapon, mTempRunScript);
+            StartGuide(EGuideType.ChangeWeapon, mTempRunScript);
         }
         else if (!mCheckMoster.Exists() || mCheckMoster.NowHP <= 0)
         {

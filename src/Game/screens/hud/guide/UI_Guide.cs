@@ -27,9 +27,9 @@ public sealed partial class UI_Guide : UISingleton<UI_Guide>
     private static bool IsControlActive => PlayerController.Inst.CheckControlActive();
 
     /// <summary>The script, if one is named, runs when the player has done what the step asks.</summary>
-    public void StartGuide(int guideID, string runScript)
+    public void StartGuide(EGuideType guideID, string runScript)
     {
-        mGuideID = (EGuideType)guideID;
+        mGuideID = guideID;
         mIsTeaching = false;
         mRunScript = runScript;
         Show(true);

@@ -1,0 +1,122 @@
+using Dimward.Game;
+
+namespace Dimward.Tests;
+
+public sealed class HudTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage(language: ELanguage.ENG);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void TheHealKeyStillHealsAfterALongPressChoseAnotherItem()
+    {
+        game.RunScript("AddItem 3001,1; AddItem 3003,1; PlayerHit 1,300,0; WaitSeconds 1");
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.5f);
+        game.PointerMove(UI_Main.Inst.Owner.Part("BTN_HP_2").Position.XY());
+        game.PointerUp();
+        game.Seconds(1);
+        Assert.Equal((3003, 1), (game.Player.DrugItem, game.Player.DrugCount));
+        Assert.False(UI_Main.Inst.Owner.Part("Drug_select").Active);
+
+        game.Press(Key.Digit2);
+
+        game.Until(() => game.Player.PlayerData.playerHp == game.Player.PlayerData.MaxHp, 5);
+    }
+
+    [Fact]
+    public void TheMenuOpensEvenWhenTheHudIsAlreadyOut()
+    {
+        UI_Main.Inst.SlideOut(null);
+        game.Seconds(1);
+
+        game.Press(Key.M);
+
+        Assert.True(UI_Menu.ExistAndVisible);
+    }
+
+    [Fact]
+    public void ASlideThatIsOvertakenNeverCallsBack()
+    {
+        var calls = "";
+        UI_Main.Inst.SlideOut(() => calls += "out");
+        UI_Main.Inst.SlideIn(() => calls += "in");
+        game.Seconds(1);
+
+        Assert.Equal(("in", true), (calls, UI_Main.Inst.IsShow));
+        Assert.True(game.CanClick("UI_Main/BTN_menu"));
+    }
+
+    [Fact]
+    public void EveryPickUpThatArrivesWhileTheScreenLoadsIsShownAndThenGoes()
+    {
+        UI_Get.CloseAndDestroy();
+        game.Frames();
+
+        game.RunScript("AddItem 3001,2; AddItem 3002,3; AddItem 5011,7; WaitSeconds 1");
+
+        Assert.All(["X 2", "X 3", "X 7", "GET ITEM"], text => Assert.True(game.Shows(text), text));
+        game.Until(() => !UI_Get.ExistAndVisible, 7);
+    }
+
+    [Theory]
+    [InlineData("PlayerMoveToWait 1,0,3,0,2", 3, 2)]
+    [InlineData("PlayerMoveWithPathWait 1,0,3,0,2", 3, 2)]
+    [InlineData("PlayerMoveWithPathWait 1,1,-4,0,1", -4, 1)]
+    [InlineData("PlayerMoveToWait 1,1,0,0,13", 0, 13)]
+    public void AScriptedWalkEndsAtItsPointEvenWithoutSpeedOrThroughAShutDoor(string line, float x, float z)
+    {
+        game.RunScript(line);
+
+        Assert.InRange(Vector2.Distance(new Vector2(x, z), game.Player.PlayerPosition.XZ()), 0, 0.3f);
+        Assert.True(game.Player.CheckPlayerControl());
+    }
+
+    [Fact]
+    public void AWalkWithoutAPathEndsAtOnce()
+    {
+        var hasEnded = false;
+
+        game.Player.EventControl.MoveToWithPath(1, (NavPath?)null, () => hasEnded = true);
+
+        Assert.True(hasEnded && game.Player.CheckPlayerControl());
+    }
+
+    [Fact]
+    public void AFailedSaveSaysSoAndChangesNothing()
+    {
+        World.Get<Disk>().BeforeStep = _ => throw new IOException();
+        var link = GData.mAutoSaveLinkField;
+
+        SaveInto(position: 0);
+
+        game.Until(() => game.Shows("could not be saved"));
+        game.Click("UI_Hint/B_OK");
+        game.Click("UI_SaveLoad/BTN_X");
+        Assert.Equal((link, TSaveData.EmptyIdx), (GData.mAutoSaveLinkField, GFunction.GetSaveData(1).saveIdx));
+        Assert.False(StageMgr.mInst.IsPause);
+    }
+
+    [Fact]
+    public void ASavedSlotRisesToTheTopAndShowsItsTotalHours()
+    {
+        GData.mSaveData[5] = new TSaveData { saveIdx = 5, curStageId = 1, saveTime = new(2020, 1, 1), gamePlayTime = 90184 };
+
+        SaveInto(position: 2);
+
+        game.Until(() => game.Shows("has been saved"));
+        var titles = Enumerable.Range(0, 3).Select(row => UI_SaveLoad.Inst.GetFieldObject(row)!.Part<Label>("GN_TitleLabel").Text);
+        Assert.Equal(["Slot 2", "Slot 5", "Slot 1"], titles);
+        Assert.True(game.Shows("25:03:04"));
+        Assert.Equal(2, GData.mAutoSaveLinkField);
+    }
+
+    private void SaveInto(int position)
+    {
+        GFunction.LockControl(true);
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Save);
+        game.Click($"SaveField/{position}");
+        game.Click("UI_SaveLoad/BTN_Yes");
+    }
+}
