@@ -31,7 +31,7 @@ public sealed class Stage99Route : StageRoute
 
         Await(player, EGuideType.Interactive);
         player.Game.KeyDown(Key.W);
-        player.Until(() => StageMgr.mInst.IsPause);
+        player.Until(() => StageMgr.Inst.IsPause);
         player.Game.KeyUp(Key.W);
         HoldThrough(player, EGuideType.Interactive, Key.E);
         player.Wait(1.5f);

@@ -18,7 +18,7 @@ public sealed class TutorialTests
         Assert.Empty(play.Game.OverflowingTexts());
 
         route.Legs[1](play.Player);
-        play.Player.Until(() => StageMgr.mInst.CurStageId == 1);
+        play.Player.Until(() => StageMgr.Inst.CurStageId == 1);
         Assert.All(Enum.GetValues<EGuideType>().Skip(1), step => Assert.True(GFunction.CheckGuideState(step), $"{step}"));
         Assert.Equal(route.Stage, GFunction.GetSaveData(1).curStageId);
         Assert.Empty(play.Deaths);

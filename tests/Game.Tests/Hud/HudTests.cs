@@ -95,7 +95,7 @@ public sealed class HudTests : IDisposable
         game.Click("UI_Hint/B_OK");
         game.Click("UI_SaveLoad/BTN_X");
         Assert.Equal((link, TSaveData.EmptyIdx), (GData.mAutoSaveLinkField, GFunction.GetSaveData(1).saveIdx));
-        Assert.False(StageMgr.mInst.IsPause);
+        Assert.False(StageMgr.Inst.IsPause);
     }
 
     [Fact]

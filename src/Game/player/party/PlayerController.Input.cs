@@ -94,7 +94,7 @@ public sealed partial class PlayerController
         }
 
         ControlManager.Inst.ShowHideStickControl(false);
-        StageMgr.mInst.PauseWithSounds();
+        StageMgr.Inst.PauseWithSounds();
 
         // Only a HUD that really slides calls back.
         bool willSlide = UI_Main.Shown is { IsShowOrShowing: true };

@@ -104,7 +104,7 @@ public sealed partial class PlayerController
 
     private static void PlaceAtStart(Com_Player member, Vector3? position)
     {
-        if (StageMgr.mInst.StageMap is { } map)
+        if (StageMgr.Inst.StageMap is { } map)
         {
             member.SetPlayerPos(position ?? map.GetPlayerStartPos(member.PlayerKind), map.GetPlayerStartAngle(member.PlayerKind));
         }

@@ -26,7 +26,7 @@ public sealed partial class UI_SaveLoad : UISingleton<UI_SaveLoad>
     {
         if (StageMgr.IsStageStart)
         {
-            StageMgr.mInst.PauseWithSounds();
+            StageMgr.Inst.PauseWithSounds();
         }
 
         mIsLoadingFinish = false;
@@ -42,7 +42,7 @@ public sealed partial class UI_SaveLoad : UISingleton<UI_SaveLoad>
     {
         if (StageMgr.IsStageStart)
         {
-            StageMgr.mInst.StagePauseOff();
+            StageMgr.Inst.StagePauseOff();
             GFunction.LockControl(false);
         }
 
@@ -138,8 +138,8 @@ public sealed partial class UI_SaveLoad : UISingleton<UI_SaveLoad>
     private static void LoadSlot(int slot)
     {
         StageMgr.Init();
-        StageMgr.mInst.StageSetInit();
-        StageMgr.mInst.SetStage(slot, true);
+        StageMgr.Inst.StageSetInit();
+        StageMgr.Inst.SetStage(slot, true);
         GData.mAutoSaveLinkField = slot;
         UI_OP.CloseAndDestroy();
         UI_Gallery.CloseAndDestroy();

@@ -39,7 +39,7 @@ public sealed class UI_MiniTalk : UISingleton<UI_MiniTalk>
 
     protected override void OnFrame()
     {
-        if (mWaitTime >= 0 && !StageMgr.mInst.IsPause && GFunction.ChkTimeOut(ref mCounter, Clock.Delta, mWaitTime))
+        if (mWaitTime >= 0 && !StageMgr.Inst.IsPause && GFunction.ChkTimeOut(ref mCounter, Clock.Delta, mWaitTime))
         {
             PlayMiniTalk(mIdx + 1);
         }

@@ -85,7 +85,7 @@ public sealed partial class UI_Guide
             Swap(mChangeGuideStep2, mChangeGuideStep1);
             if (!player.IsChangingWeapon)
             {
-                StageMgr.mInst.StagePauseOn();
+                StageMgr.Inst.StagePauseOn();
             }
         }
     }

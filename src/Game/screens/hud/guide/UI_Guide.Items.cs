@@ -124,9 +124,9 @@ public sealed partial class UI_Guide
             Unpause();
             player.Interact();
         }
-        else if (!StageMgr.mInst.IsPause)
+        else if (!StageMgr.Inst.IsPause)
         {
-            StageMgr.mInst.StagePauseOn();
+            StageMgr.Inst.StagePauseOn();
         }
     }
 }

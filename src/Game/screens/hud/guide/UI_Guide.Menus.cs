@@ -73,7 +73,7 @@ public sealed partial class UI_Guide
 
     private void MapGuide()
     {
-        StageMgr.mInst.StagePauseOn();
+        StageMgr.Inst.StagePauseOn();
         TransformUtil.SetChildActive(mMapGuide, false);
         mColliderMask.Active = true;
         mMapGuide.Active = true;

@@ -133,9 +133,9 @@ public sealed partial class UI_Guide : UISingleton<UI_Guide>
 
     private static void Unpause()
     {
-        if (StageMgr.mInst.IsPause)
+        if (StageMgr.Inst.IsPause)
         {
-            StageMgr.mInst.StagePauseOff();
+            StageMgr.Inst.StagePauseOff();
         }
     }
 
@@ -228,7 +228,7 @@ public sealed partial class UI_Guide : UISingleton<UI_Guide>
 
     private void TeachPaused(SceneObject picture, string hudButton)
     {
-        StageMgr.mInst.StagePauseOn();
+        StageMgr.Inst.StagePauseOn();
         picture.Active = true;
         SetUIObj(HudPart(hudButton));
         UI_Main.Shown?.StartGuideMode(mGuideID);
