@@ -85,7 +85,7 @@ public sealed partial class CameraEff
     /// <summary>The rim draws back while the player has no control, and returns with it.</summary>
     private void KeepHurtOverlay()
     {
-        if (!mCameraHurtEff.Exists() || !StageMgr.IsExist || !StageMgr.Inst.IsStageStart)
+        if (!mCameraHurtEff.Exists() || !StageMgr.IsStageStart)
         {
             return;
         }

@@ -69,7 +69,7 @@ public sealed partial class Com_StageMap : Component
         mCheckHeart = Owner.GetInTree<Com_CheckHeart>(includeInactive: true);
         for (var i = 0; i < BuffArea.Count; i++)
         {
-            BuffArea[i].InitBuffArea(i + 1);
+            BuffArea[i].InitBuffArea((uint)i + 1);
         }
 
         MapBoundryMin = Owner.Part("Anchor_x0z0").Position.XZ();

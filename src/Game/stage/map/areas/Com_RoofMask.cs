@@ -23,13 +23,12 @@ public sealed class Com_RoofMask : AreaCalculator
 
     public bool CheckFovInRange()
     {
-        var points = Leader.Player?.FOVPoints;
-        if (points == null)
+        if (Leader.Player is not { } player)
         {
             return false;
         }
 
-        foreach (var point in points)
+        foreach (var point in player.FOVPoints)
         {
             if (CheckPointInRange(point))
             {
