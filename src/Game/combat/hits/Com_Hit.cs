@@ -167,6 +167,6 @@ public sealed class Com_Hit : Component
     };
 
     private int DamageToMonster(ulong sn) => mNpcSN == PlayerSN
-        ? BattleSys.Inst.GetPlayerDamage(mAtkDamage, GNpcManager.Inst.GetNpc(sn, false)?.MonsterData.mDefend ?? 0)
+        ? BattleSys.Inst.GetPlayerDamage(mAtkDamage, GNpcManager.Inst.GetNpc(sn, false)?.mMonsterData.mDefend ?? 0)
         : mAtkDamage;
 }

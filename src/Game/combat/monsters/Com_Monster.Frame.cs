@@ -54,7 +54,7 @@ public sealed partial class Com_Monster
     private void UpdateOnScreen()
     {
         UpdateAwareness();
-        if (!UI_Main.IsHideOrHiding || !mCanSeeTarget || mIsAlwaysShow || mNowHP <= 0)
+        if (!UI_Main.IsAway || !mCanSeeTarget || mIsAlwaysShow || mNowHP <= 0)
         {
             UpdateState();
         }

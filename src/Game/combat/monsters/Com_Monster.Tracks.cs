@@ -22,7 +22,7 @@ public sealed partial class Com_Monster
         switch (track.mTrackKind)
         {
             case ETrackKind.PlayEffectMelee:
-                Arm(EffectController.Inst.Slash(track.EffectName, skill.AtkTrans, track.mTrigPos, track.mPraVal2, "", "", true, 0), skill);
+                Arm(Slash(skill, track), skill);
                 break;
             case ETrackKind.PlayEfectRange:
                 Arm(Shoot(skill, track.EffectName, Spin.Forward, track.mPraVal2, "", ""), skill);
@@ -155,13 +155,17 @@ public sealed partial class Com_Monster
     private void ShootBullet(MonsterSkill skill, SkillTrack track)
     {
         var direction = Spin.Forward + (Vector3.UnitY * Dice.Range(-BulletScatter, BulletScatter));
-        Arm(Shoot(skill, SkillTrack.BulletEffect, direction, track.mPraVal2, SkillTrack.SparksEffect, SkillTrack.BloodEffect), skill);
+        var bullet = Shoot(skill, SkillTrack.BulletEffect, direction, track.mPraVal2, SkillTrack.SparksEffect, SkillTrack.BloodEffect);
+        Arm(bullet, skill);
         skill.mAtkEffect?.Play();
         PlayMonsterSound(track.mPraVal1);
     }
 
-    private static SceneObject? Shoot(MonsterSkill skill, string effect, Vector3 direction, float speed, string onWall, string onVictim) =>
-        EffectController.Inst.ShootBullet(effect, skill.AtkTrans.Position, direction, speed, skill.mAtkRange, onWall, onVictim);
+    private static SceneObject? Slash(MonsterSkill skill, SkillTrack track) => EffectController.Inst.Slash(
+        track.EffectName, skill.AtkTrans, track.mPraVal2, delayTime: 0, "", "", useMosterHitEff: true, shakeLv: 0, track.mTrigPos);
+
+    private static SceneObject? Shoot(MonsterSkill skill, string effect, Vector3 way, float speed, string onWall, string onVictim) =>
+        EffectController.Inst.ShootBullet(effect, null, skill.AtkTrans.Position, way, speed, skill.mAtkRange, onWall, onVictim);
 
     /// <summary>Makes a spawned effect hurt the first victim that it touches.</summary>
     private void Arm(SceneObject? effect, MonsterSkill skill)

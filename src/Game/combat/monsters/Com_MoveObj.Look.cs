@@ -91,7 +91,7 @@ public abstract partial class Com_MoveObj
     public void StartFadeAlpha(bool isShow, float alphaValue, bool isDispappear, bool isForce)
     {
         bool isFree = !mIsDrama && !IsDisappear && mRendererData.HasMaterials && !mIsAlwaysShow;
-        if (isForce || (isFree && !(isShow && UI_Main.IsHideOrHiding)))
+        if (isForce || (isFree && !(isShow && UI_Main.IsAway)))
         {
             IsDisappear = isDispappear;
             IsStartSetAlpha = true;

@@ -28,6 +28,9 @@ public sealed partial class UI_Main : UISingleton<UI_Main>
     /// <summary>The HUD while it is loaded and open, slid out or not.</summary>
     public static UI_Main? Shown => ExistAndVisible && Inst.IsLoaded ? Inst : null;
 
+    /// <summary>The HUD has slid out or is doing so: the player has no control.</summary>
+    public static bool IsAway => Shown is { IsHideOrHiding: true };
+
     public bool IsShow => mDisplayState == DisplayState.Show;
 
     public bool IsShowOrShowing => mDisplayState is DisplayState.Show or DisplayState.Showing;

@@ -40,7 +40,7 @@ public sealed partial class GNpcManager
 
     protected override void OnFrame()
     {
-        if (StageMgr.mPlayer is { IsDead: false } && !StageMgr.IsPause && !GScriptManager.Inst.IsRunningScript)
+        if (StageMgr.mPlayer is { IsDead: false } && !StageMgr.Inst.IsPause && !GScriptManager.Inst.IsRunningScript)
         {
             UpdateBattleState();
         }

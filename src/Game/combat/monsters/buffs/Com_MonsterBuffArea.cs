@@ -49,7 +49,7 @@ public sealed class Com_MonsterBuffArea : Com_BuffArea
 
     protected override void OnFrame()
     {
-        if (mDestroing || UI_Main.IsHideOrHiding)
+        if (mDestroing || UI_Main.IsAway)
         {
             return;
         }
