@@ -68,6 +68,8 @@ public sealed partial class StageMgr
     {
         CloseScriptScreens();
         UI_Main.CloseAndDestroy();
+        UI_Get.CloseAndDestroy();
+        UI_Location.CloseAndDestroy();
         UI_Gameover.CloseAndDestroy();
         UI_Loading.CloseAndDestroy();
     }

@@ -8,7 +8,7 @@ public sealed partial class GScriptManager
     public const float MusicFadeTime = 0.5f;
 
     [Command(Arg.Guide, Arg.Script)]
-    private void StartGuide() => UI_Guide.Inst.StartGuide(Line.Id(0), Line.Name(1));
+    private void StartGuide() => UI_Guide.Inst.StartGuide(Line.Choice<EGuideType>(0), Line.Name(1));
 
     [Command]
     private void EndGuide() => UI_Guide.Inst.HideGuide(true);

@@ -120,13 +120,11 @@ public sealed partial class UI_Guide
     {
         if (!HoldsPistol(player))
         {
-            ControlManager.Inst.UnLockLightStickDirection();
             ClearGuide();
             StartGuide(EGuideType.ChangeWeapon, mTempRunScript);
         }
         else if (!mCheckMoster.Exists() || mCheckMoster.NowHP <= 0)
         {
-            ControlManager.Inst.UnLockLightStickDirection();
             RunScript();
         }
         else if (IsControlActive)

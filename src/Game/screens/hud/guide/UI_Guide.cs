@@ -279,6 +279,7 @@ public sealed partial class UI_Guide : UISingleton<UI_Guide>
         }
 
         GiveUp();
+        ControlManager.Inst.UnLockLightStickDirection();
         mGuideID = EGuideType.None;
         mRunScript = "";
     }
