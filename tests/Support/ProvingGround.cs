@@ -8,6 +8,9 @@ public static class ProvingGround
     /// <summary>An empty hall with both characters, and a store room behind a door.</summary>
     public const byte Hall = 90;
 
+    /// <summary>A door, a box, a crate, a lever, a cart and an explosion fight.</summary>
+    public const byte Yard = 89;
+
     private static readonly Lazy<string> Packed = new(Pack);
 
     /// <summary>The first use packs, which ends the running world: ask before starting one.</summary>

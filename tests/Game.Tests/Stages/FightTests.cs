@@ -1,0 +1,57 @@
+namespace Dimward.Tests;
+
+public sealed class FightTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage(ProvingGround.Yard);
+
+    private static int Outcome => GFunction.GetFlagParam("outcome");
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(nameof(Com_EventFightA6UnknownAttack), 1)]
+    [InlineData(nameof(Com_EventFightA8Elevator), 3)]
+    public void An_event_fight_ends_with_its_own_monsters_and_after_their_death_scripts(string fight, ulong deaths)
+    {
+        GScriptManager.Inst.ReadScript("Slow", "WaitSeconds 1");
+        game.RunScript("CreateNpc 99,-3,0,-3,0,9,");
+        game.RunScript($"CreateNpc 99,3,0,-3,0,1,Slow;StartEventFight {fight},Yard_Won;CreateNpc 99,5,0,-3,0,2,Slow");
+        game.RunScript("CreateNpc 99,7,0,-3,0,3,Slow");
+        Kill(9);
+        for (ulong serial = 1; serial <= deaths; serial++)
+        {
+            Assert.Equal(0, Outcome);
+            Kill(serial);
+        }
+
+        Assert.Equal(1, Outcome);
+    }
+
+    [Theory]
+    [InlineData(3, 2, true)]
+    [InlineData(2.9f, 1, false)]
+    public void The_blast_catches_a_character_up_to_its_radius(float x, int outcome, bool goesOn)
+    {
+        game.RunScript($"CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1;SetPlayerPos 1,{x},0,7,0;WaitSeconds 1");
+        TestPlayer.Thing("Yard_Blast").Require<Com_ExploisonFight>().Exploision();
+        game.Frames(2);
+        Assert.Equal((outcome, goesOn), (Outcome, UI_Explode.ExistAndVisible));
+    }
+
+    [Fact]
+    public void A_retry_drops_the_countdown_and_the_fight()
+    {
+        game.RunScript("SetCheckPoint;EventObjectState Yard_Blast,1;StartEventFight Com_EventFightA6UnknownAttack,Yard_Won"
+            + ";CreateNpc 99,7,0,8,0,7,;WaitSeconds 1");
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(6);
+        Assert.Equal((0, false, null), (Outcome, UI_Explode.IsExist, Scene.Find<Com_EventFight>()));
+    }
+
+    private void Kill(ulong serial)
+    {
+        GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);
+        game.Seconds(6);
+    }
+}

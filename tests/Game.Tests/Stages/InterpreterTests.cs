@@ -1,0 +1,103 @@
+namespace Dimward.Tests;
+
+public sealed class InterpreterTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage(ProvingGround.Yard, ELanguage.ENG);
+
+    private static GScriptManager Scripts => GScriptManager.Inst;
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("WaitSeconds 1")]
+    [InlineData("CameraMoveTo 10,3,0,3")]
+    [InlineData("CreateNpc 99,3,0,3,0,0,")]
+    public void What_a_stopped_script_waited_for_does_not_move_the_next_one_on(string wait)
+    {
+        game.StartScript(wait + ";SetFlag old,1");
+        Scripts.StopRunScript();
+        game.StartScript("TalkWait 0,5000000,5000001;SetFlag new,1");
+        game.Seconds(3);
+        Assert.False(GFunction.IsFlagExist("new"));
+        game.UntilScriptEnds();
+        Assert.Equal((false, true), (GFunction.IsFlagExist("old"), GFunction.IsFlagExist("new")));
+    }
+
+    [Theory]
+    [InlineData("SetFlag x", "parameter 2 is missing")]
+    [InlineData("PlayerMoveToWait 1,1,2,0,3,maybe", "parameter 6 must be true or false")]
+    [InlineData("WaitSeconds NaN", "parameter 1 must be a number")]
+    [InlineData("PlayerDoAction 1,Dance", "parameter 2 must be one of")]
+    [InlineData("HasFlag x,,Loop;Block Loop;HasFlag x,,Loop;EndBlock Loop", "never waits or ends")]
+    public void A_bad_line_is_reported_and_ends_the_script_with_time_and_control_given_back(string line, string complaint)
+    {
+        var reports = game.CatchDiagnostics(() => game.RunScript($"LockControl;Pause;{line};SetFlag after,1"));
+        Assert.Matches($"TestScript, line [24],.*{complaint}", Assert.Single(reports).Message);
+        Assert.Equal((false, 1, true), (GFunction.IsFlagExist("after"), Clock.Scale, ControlManager.Inst.mIsActiveControl));
+    }
+
+    [Theory]
+    [InlineData("ShowPicture Nothing;HidePicture")]
+    [InlineData("HasFlag x,,Nothing")]
+    [InlineData("CreateNpc 4444,0,0,0,0,0,")]
+    public void What_is_absent_is_reported_and_passed_over(string line)
+    {
+        Assert.NotEmpty(game.CatchDiagnostics(() => game.RunScript(line + ";SetFlag after,1")));
+        Assert.True(GFunction.IsFlagExist("after"));
+    }
+
+    [Fact]
+    public void Unknown_words_do_nothing_and_an_unclosed_block_runs_in_place()
+    {
+        game.RunScript("  // note;setflag a,1;SetFlag\ta,1;Block Open;81 b c , 2;EndBlock Other;StartEventFight Nothing,");
+        Assert.Equal((false, 2), (GFunction.IsFlagExist("a"), GFunction.GetFlagParam("bc")));
+    }
+
+    [Fact]
+    public void A_wait_stands_still_in_a_pause_and_a_second_script_is_dropped()
+    {
+        game.StartScript("WaitSeconds 1");
+        Scripts.RunScript("Yard_Won");
+        StageMgr.Inst.StagePauseOn();
+        StageMgr.Inst.StagePauseOn();
+        game.Seconds(2);
+        Assert.True(Scripts.IsRunningScript);
+        StageMgr.Inst.StagePauseOff();
+        game.Seconds(1.1f);
+        Assert.False(Scripts.IsRunningScript || GFunction.IsFlagExist("outcome"));
+    }
+
+    [Fact]
+    public void An_answer_may_ask_the_next_question()
+    {
+        const string Ask = "SelectBlock 5000001,5000002,5000003,";
+        game.StartScript($"{Ask}Again,,;Block Again;{Ask},,Closed;EndBlock Again;Block Closed;SetFlag closed,1;EndBlock Closed");
+        game.ClickText(GFunction.GetStoryStr(5000002));
+        game.Seconds(0.5f);
+        game.Press(Key.Escape);
+        game.UntilScriptEnds();
+        Assert.True(GFunction.IsFlagExist("closed"));
+    }
+
+    [Fact]
+    public void Inline_dialogue_questions_and_bubbles_reach_the_screen()
+    {
+        Scripts.RunScript("Yard_Lever");
+        game.Until(() => game.Shows("Should I?") && game.Shows("Didadev"));
+        game.Seconds(1);
+        game.Click("BTN_next");
+        game.ClickText("Leave");
+        game.Until(() => game.Shows("Better not."));
+        Assert.False(UI_Dialogue.ExistAndVisible || Scripts.IsRunningScript);
+    }
+
+    [Fact]
+    public void A_document_holds_the_script_until_it_is_closed()
+    {
+        game.StartScript($"ShowFile {GData.mFileStrDic.Keys.First()}");
+        game.Seconds(2);
+        Assert.True(Scripts.IsRunningScript);
+        game.Press(Key.Escape);
+        game.UntilScriptEnds();
+    }
+}

@@ -1,0 +1,132 @@
+namespace Dimward.Tests;
+
+public sealed class StageRoadTests
+{
+    [Fact]
+    public void A_new_game_leads_from_the_menu_to_a_character_who_walks()
+    {
+        using var run = Playthrough.NewGame();
+        run.Player.Settle();
+        var start = run.Player.Position;
+        run.Game.Hold(Key.W, 0.4f);
+        Assert.Equal((99, 0), (StageMgr.Inst.CurStageId, GData.mAutoSaveLinkField));
+        Assert.True(run.Player.Position.Z > start.Z + 0.3f);
+    }
+
+    [Fact]
+    public void The_debug_entry_skips_the_title_and_keeps_the_common_progress()
+    {
+        using var storage = new TempFolder();
+        using (GameDriver.Loaded(storageFolder: storage.Path))
+        {
+            GData.mIsFinishGame = 1;
+            GFunction.SetSaveCommonData();
+            GFunction.WriteCommonData();
+        }
+
+        using var game = new GameDriver(new GameOptions { Debug = true, Scene = GameApp.DebugScene }, storage.Path);
+        game.UntilPlaying();
+        Assert.Equal((50000, 100000), (game.Player.PlayerData.playerHp, GData.mGamePoint));
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        Assert.Equal(1, GData.mSaveCommonData.isFinishGame);
+    }
+
+    [Fact]
+    public void The_next_stage_keeps_the_party_and_the_story_but_not_the_last_map()
+    {
+        using var game = GameDriver.InStage();
+        var didadev = game.Player;
+        game.RunScript("SetFlag story,1;DoorOpen Hall_Door;CreateNpc 99,3,0,3,0,7,;GoToStage 89,VideoIntro");
+        game.Until(() => UI_MovieTexture.ExistAndVisible);
+        game.Until(() => GFunction.IsFlagExist("arrived"), within: 60);
+        game.UntilPlaying();
+        Assert.Same(didadev, game.Player);
+        Assert.Equal((true, false), (GFunction.IsFlagExist("story"), GFunction.IsDoorUnlock("Hall_Door")));
+        Assert.Equal((0, false, true), (GNpcManager.Inst.GetNpcCount(), StageMgr.Inst.IsPause, ControlManager.Inst.mIsActiveControl));
+    }
+
+    [Theory]
+    [InlineData("B_OK")]
+    [InlineData("B_Cancel", "B_OK")]
+    [InlineData("B_Cancel", "B_Cancel")]
+    public void Every_answer_to_the_rating_prompt_leads_on(params string[] buttons)
+    {
+        using var game = GameDriver.InStage();
+        game.RunScript("GoToStage 3,0");
+        foreach (var button in buttons)
+        {
+            Assert.Equal(ProvingGround.Hall, StageMgr.Inst.CurStageId);
+            game.Click($"UI_Hint/{button}");
+        }
+
+        Assert.Equal((3, false), (StageMgr.Inst.CurStageId, UI_Hint.ExistAndVisible));
+    }
+
+    [Fact]
+    public void A_retry_after_death_resumes_at_the_checkpoint_with_the_clock_running_on()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript("SetPlayerPos 1,-4,0,-4,0;SetCheckPoint Yard_Resume;SetFlag lost,1;WaitSeconds 20;PlayerDead 1");
+        game.UntilSettled<UI_Gameover>();
+        game.Click("BTN_yes");
+        game.UntilPlaying();
+        Assert.Equal((true, false), (GFunction.IsFlagExist("resumed"), GFunction.IsFlagExist("lost")));
+        Assert.Equal((400, -4), (game.Player.PlayerData.playerHp, MathF.Round(game.Player.PlayerPosition.X)));
+        Assert.True(StageMgr.Inst.GamePlayTime > 20);
+    }
+
+    [Fact]
+    public void A_slot_of_a_stage_that_does_not_exist_gives_a_message_and_the_title()
+    {
+        using var game = GameDriver.Loaded();
+        GData.mSaveData[1] = new TSaveData { saveIdx = 1, curStageId = 77 };
+        StageMgr.Inst.SetStage(1, true);
+        game.Until(() => game.Shows(GFunction.GetCommStr(StageMgr.StageUnavailableText)));
+        game.Click("UI_Hint/B_OK");
+        game.UntilSettled<UI_title>();
+        Assert.False(StageMgr.IsStageStart || UI_Loading.ExistAndVisible);
+    }
+
+    [Fact]
+    public void After_the_end_card_nothing_is_left_and_another_game_can_start()
+    {
+        using var game = GameDriver.InStage();
+        game.RunScript("CreateNpc 99,3,0,3,0,7,;GoToEnding");
+        game.UntilSettled<UI_title>();
+        Assert.Equal((null, 0, 0), (StageMgr.mPlayer, GData.mFlagDic.Count, GNpcManager.Inst.GetNpcCount()));
+        UI_title.CloseAndDestroy();
+        StageMgr.Inst.NewStageStart(ProvingGround.Yard, 0);
+        game.UntilPlaying();
+        game.Hold(Key.S, 1);
+        Assert.True(game.Player.PlayerPosition.Z < -1);
+    }
+
+    [Fact]
+    public void A_restarted_game_finds_the_stage_as_it_was_left()
+    {
+        using var storage = new TempFolder();
+        var saved = ChangedYard.Save(storage.Path, resumeScript: "");
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(GConst.AUTOSAVE_IDX);
+        GFunction.SaveData(1, "");
+        Assert.Equal(ChangedYard.Describe(saved), ChangedYard.Describe(GFunction.GetSaveData(1)));
+        Assert.True(TestPlayer.Thing("Yard_Door").Get<IDoor>()!.isOpen);
+        Assert.True(TestPlayer.Thing("Yard_Lever").Require<Animator>().State(0) is { Name: "Pull", NormalizedTime: >= 1 });
+        Assert.Equal([2011, -1, -1], GData.mPlayerWeapon);
+    }
+
+    [Fact]
+    public void A_weapon_in_hand_that_was_in_no_slot_gives_way_to_the_first_filled_one()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.SaveData(1, "");
+        var party = GData.mSaveData[1].savePlayerList;
+        int index = party.FindIndex(member => member.playerKind == EPlayerKind.Didadev);
+        party[index] = party[index] with { nowEquipWeapon = 255, equipWeapon = [default, default, new() { weaponId = 2011, nowAmmo = 3 }] };
+        GData.mAutoSaveLinkField = 1;
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        Assert.Equal((2011, 3), (game.Player.CurWeapon?.ItemId, game.Player.CurWeapon?.NowAmmoCount));
+    }
+}

@@ -1,0 +1,80 @@
+namespace Dimward.Tests;
+
+public sealed class ScriptTests
+{
+    private const string Map = """
+        defaults: {floor: floor_tile, wall: wall_tile}
+        rooms:
+          Cell:
+            box: [10, 20, 8, 6]
+            starts: [Didadev 2 2]
+            doors: [Cell_North = sliding north, Cell_South = sliding south]
+            props: [Cell_Bed = bed 6 3]
+        """;
+
+    [Fact]
+    public void Shorthand_compiles_to_plain_script_text()
+    {
+        using var fixture = Pack("""
+            == Cell_North
+            DoorUnlock Cell_*
+            if not IsFlag seen, 1
+                PlayerMoveTo Zivu, 1, @Cell(1, -2)
+            else
+                NpcPatrol 7, true, false, 0, 1, @Cell, @Cell_Bed(0, 1)
+            end
+            """);
+        using var game = fixture.Start();
+        Assert.Equal(
+            [
+                "DoorUnlock Cell_North", "DoorUnlock Cell_South", "IsFlag seen,1,else#1,then#1",
+                "Block then#1", "PlayerMoveTo 3,1,11,0,24", "EndBlock then#1",
+                "Block else#1", "NpcPatrol 7,True,False,0,1,14,23,16,24", "EndBlock else#1",
+            ],
+            Assets.Load<BytesAsset>("Cell_North")!.Text.Split('\n'));
+        Assert.Contains("Stage70/Cell_North", Assets.Load<BytesAsset>("ScriptList")!.Text);
+    }
+
+    [Fact]
+    public void Mistakes_in_the_writing_are_refused_with_their_lines() => AssertRefuses(
+        ("SetFlag early, 1", "begin a script first"),
+        ("== Cell_North", null),
+        ("Setflag a, 1", "closest are: SetFlag"),
+        ("Zivo: Hello. | 你好。", "unknown speaker"),
+        ("Zivu: Hello.", "a language is missing"),
+        ("end", "after an 'if'"),
+        ("if HasFlag a", "has no 'end'"));
+
+    [Fact]
+    public void What_does_not_resolve_is_refused_with_its_line() => AssertRefuses(
+        ("== Cell_North", null),
+        ("SetFlag a", "takes (Flag, Int)"),
+        ("WaitSeconds soon", "must be a number"),
+        ("PlayerDead Tally", "must be one of"),
+        ("HasFlag a, Missing,", "unknown block"),
+        ("DoorOpen Cell_Bed", "unknown Door"),
+        ("SetPlayerPos 1, @Attic, 0", "'Attic'"),
+        ("AddItem 6999, 1", "no item 6999"),
+        ("TalkWait 0, 4, 4", "no story text 4"),
+        ("PlaySound 99999", "SE99999"),
+        ("CreateNpc 4444, @Cell, 0, 0,", "npc4444"),
+        ("NpcPatrol 7, true, true, 0, 1, 5", "parameter 7 is missing"),
+        ("GoToStage 71, 0", "m071"),
+        ("SetCheckPoint Later", "unknown script"),
+        ("Block Open", "has no EndBlock"),
+        ("== Cell_Nrth", "nothing starts"),
+        ("== StageEnter_0_70", "needs an UnlockControl"));
+
+    private static PackedFixture Pack(string script) =>
+        PackedFixture.WithGameContent(("maps/m070.yaml", Map), ("scripts/m070.script", script));
+
+    private static void AssertRefuses(params (string Line, string? Complaint)[] lines)
+    {
+        using var fixture = Pack(string.Join('\n', lines.Select(line => line.Line)));
+        Assert.All(lines.Index(), line =>
+        {
+            var message = fixture.Errors.SingleOrDefault(error => error.Place.Line == line.Index + 1)?.Message;
+            Assert.True(line.Item.Complaint == null ? message == null : message?.Contains(line.Item.Complaint), message);
+        });
+    }
+}
