@@ -2,31 +2,17 @@ using System.Collections;
 
 namespace Dimward.Tests;
 
-/// <summary>The game just after it has loaded its data, with a stage that a test sets by hand.</summary>
-internal sealed class DataRig : IRunningStage, IDisposable
+/// <summary>The game in an empty hall, with empty bags and no flags.</summary>
+internal sealed class DataRig : IDisposable
 {
     public DataRig(string? storageFolder = null)
     {
-        Game = new GameDriver(storageFolder: storageFolder);
-        Game.Until(() => GData.mIsLoaded);
-        GData.mRunningStage = this;
+        Game = GameDriver.InStage(storageFolder: storageFolder);
+        GFunction.BagInitialize();
+        StageMgr.Inst.FlagClear();
     }
 
     public GameDriver Game { get; }
-
-    public byte CurStageId { get; set; } = 2;
-
-    public byte OldStageId => 1;
-
-    public float GamePlayTime { get; set; }
-
-    public bool IsDebugStart => false;
-
-    public IStageObjects? Objects => null;
-
-    public Dictionary<ushort, TBagInfo>? PlayerBag => GData.mDidadevBag;
-
-    public IControlledPlayer? ControlledPlayer => null;
 
     public static string PathOf(string fileName) => RMSGlobal.GetDLFileSavePath(fileName);
 

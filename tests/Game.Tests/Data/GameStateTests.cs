@@ -38,22 +38,23 @@ public sealed class GameStateTests : IDisposable
     {
         GStatistics.AddAmmoCost(EWeaponType.Pistol, 2);
         GStatistics.AddDamageValue(ENpcKind.Phantom, 30);
-        rig.CurStageId = 3;
-        rig.GamePlayTime = 100;
-        GStatistics.SetPlayTime(true);
+        StageMgr.Inst.NextStage(ProvingGround.Yard);
+        rig.Game.UntilPlaying();
         GStatistics.AddAmmoCost(EWeaponType.SubmachineGun, 5);
         GStatistics.AddAmmoCost(EWeaponType.Knife, 9);
         var saved = GStatistics.CopyStatisticsData();
         GStatistics.AddDamageValue(ENpcKind.Player, 400);
-        rig.GamePlayTime = 100 + (25 * 3600) + 61;
+        rig.Game.Seconds(5);
         GStatistics.SetPlayTime(false);
 
         GStatistics.SetStatisticsData(saved, isResetCurStageTime: false);
-        Assert.Equal("25:01:01", GStatistics.FormatPlayTime(GStatistics.GetGamePlayTime(3)));
+        Assert.InRange(GStatistics.GetGamePlayTime(ProvingGround.Yard), 4.9f, 6);
+        Assert.Equal("25:01:01", GStatistics.FormatPlayTime((25 * 3600) + 61));
         Assert.Equal(7, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, GStatistics.AllStages));
-        Assert.Equal(5, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 3));
-        Assert.Equal((30, 0), (GStatistics.GetDamageValue(ENpcKind.Monster, 2), GStatistics.GetDamageValue(ENpcKind.Player, 0)));
-        rig.CurStageId = 0;
+        Assert.Equal(5, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, ProvingGround.Yard));
+        Assert.Equal(30, GStatistics.GetDamageValue(ENpcKind.Monster, ProvingGround.Hall));
+        Assert.Equal(0, GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages));
+        StageMgr.Init();
         Assert.Equal(0, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0));
     }
 

@@ -152,7 +152,7 @@ public sealed class SaveFileTests : IDisposable
 
         using var restarted = new DataRig(rig.Game.StorageFolder);
         var slot = GFunction.GetSaveData(GData.mAutoSaveLinkField);
-        Assert.Equal(("Resume", 2, 3), (slot.scriptName, (int)slot.curStageId, slot.stageFlag["met"]));
+        Assert.Equal(("Resume", ProvingGround.Hall, 3), (slot.scriptName, (int)slot.curStageId, slot.stageFlag["met"]));
     }
 
     private static void StepThrough(IEnumerator loader)
