@@ -15,9 +15,7 @@ public static class ChangedYard
             + ";CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;NpcDramaStart 7;WaitSeconds 3");
         GNpcManager.Inst.GetNpc(7)!.NowHP = 33;
         game.RunScript($"SetCheckPoint {resumeScript};WaitSeconds 2");
-        var saved = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
-        Assert.Equal(["Yard_Crate"], saved.saveStage.itemboxName);
-        return saved;
+        return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
     }
 
     public static List<string> Describe(TSaveData slot)

@@ -113,6 +113,7 @@ public sealed class StageRoadTests
         Assert.Equal(ChangedYard.Describe(saved), ChangedYard.Describe(GFunction.GetSaveData(1)));
         Assert.True(TestPlayer.Thing("Yard_Door").Get<IDoor>()!.isOpen);
         Assert.True(TestPlayer.Thing("Yard_Lever").Require<Animator>().State(0) is { Name: "Pull", NormalizedTime: >= 1 });
+        Assert.Equal(["Yard_Crate"], saved.saveStage.itemboxName);
         Assert.Equal([2011, -1, -1], GData.mPlayerWeapon);
     }
 

@@ -172,7 +172,7 @@ public abstract partial class Com_Weapon : Component
             EWeaponType.Bazooka => GConst.BAZOOKA_ATK_SPEED_STR,
             _ => null,
         };
-        if (parameter != null && PlayerController.Inst.ControlPlayer?.AnimController is { } animation)
+        if (parameter != null && PlayerController.Inst.ControlPlayer?.PlayerAnim is { } animation)
         {
             var clipIndex = WeaponType == EWeaponType.ShotGun ? 0 : mNowActionIdx;
             var length = atkTime > 0 ? 1 : animation.WeaponAttack(WeaponType, clipIndex);

@@ -12,7 +12,7 @@ public sealed partial class Com_StageEnd
 
     private static IEnumerator PlaySound(int soundID, float waitSecond = 0, bool loop = false)
     {
-        AudioSys.Inst.PlaySound(soundID)?.SetLoop(loop);
+        AudioSys.Inst.PlaySound(soundID)?.Loop(loop);
         if (waitSecond > 0)
         {
             yield return Wait.Seconds(waitSecond);
