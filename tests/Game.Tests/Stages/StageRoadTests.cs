@@ -128,6 +128,6 @@ public sealed class StageRoadTests
         GData.mAutoSaveLinkField = 1;
         StageMgr.Inst.ReStartStage();
         game.UntilPlaying();
-        Assert.Equal((2011, 3), (game.Player.CurWeapon?.ItemId, game.Player.CurWeapon?.NowAmmoCount));
+        Assert.True(game.Player.CurWeapon is { ItemId: 2011, NowAmmoCount: 3 });
     }
 }
