@@ -52,6 +52,8 @@ public sealed class SettingsStore : Service
 
     public void Remove(string key) => changed |= values.Remove(key);
 
+    public void Clear() => values.Keys.ToList().ForEach(Remove);
+
     /// <summary>False when the file could not be written; the changes are then kept for the next try.</summary>
     public bool Flush()
     {

@@ -29,10 +29,17 @@ public static partial class GFunction
         BackKeyRow<UI_IronGateDevice>(screen => screen.CloseUI()),
         BackKeyRow<UI_RiotControl>(screen => screen.CloseUI()),
         BackKeyRow<UI_Conditioning>(screen => screen.CloseConditioning()),
+        BackKeyRow<UI_file>(screen => screen.CloseFile()),
+        BackKeyRow<UI_ShopAsk>(screen => screen.CloseShopAsk()),
 
         // Menus.
         BackKeyRow<UI_ModeSelect>(screen => screen.EscBack()),
+        BackKeyRow<UI_Menu>(screen => screen.CloseMenu()),
+        BackKeyRow<UI_Data>(screen => screen.EscBack()),
         BackKeyRow<UI_SaveLoad>(screen => screen.Close()),
+        BackKeyRow<UI_Option>(screen => screen.CloseUI()),
+        BackKeyRow<UI_Gallery>(screen => screen.EscBack()),
+        BackKeyRow<UI_Extra>(_ => UI_Extra.CloseAndDestroy()),
 
         // Screens that a menu may lie over.
         BackKeyRow<UI_MovieTexture>(screen => screen.EscBack()),

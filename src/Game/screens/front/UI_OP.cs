@@ -4,6 +4,7 @@ namespace Dimward.Game;
 public sealed partial class UI_OP : UISingleton<UI_OP>
 {
     private const int NewGameQuestionText = 20001;
+    private const float OutOfView = 10000;
 
     private Animator? mSelfAnimator;
     private SceneObject mNewGameEff = null!;
@@ -21,22 +22,44 @@ public sealed partial class UI_OP : UISingleton<UI_OP>
         SceneObjectUtil.FindChildSceneObjectByName(box, "BTN_NO")?.GetOrAdd<PointerEvents>().Click = _ => no();
     }
 
+    /// <summary>Moves the open menu out of view, or back, for a screen that takes the whole window.</summary>
+    public static void SetAside(bool isAside) => IfVisible(menu => menu.Owner.LocalPosition = new Vector3(isAside ? OutOfView : 0));
+
+    /// <summary>Closes the screens that open beside the menu, but for one of the type given.</summary>
+    public static void CloseOtherScreens(Type? kept)
+    {
+        Close<UI_Option>(screen => screen.CloseUI());
+        Close<UI_SaveLoad>(screen => screen.Close());
+        Close<UI_Gallery>(screen => screen.CloseUI());
+        Close<UI_Extra>(_ => UI_Extra.CloseAndDestroy());
+
+        void Close<T>(Action<T> close)
+            where T : UISingleton<T>, new()
+        {
+            if (typeof(T) != kept)
+            {
+                UISingleton<T>.IfVisible(close);
+            }
+        }
+    }
+
     public void OpenUI() => Show(true);
 
     public void OnClickNewGame()
     {
         if (Choose(mNewGameEff))
         {
+            CloseOtherScreens(null);
             SceneObjectUtil.SetGobjActive(mNewGameComfirmObj, true);
             SetConfirmObj(mNewGameComfirmObj, GFunction.GetCommStr(NewGameQuestionText), ClickedNormalYes, ClickedNo);
         }
     }
 
-    public void OnClickLoadGame() => Choose(mLoadGameEff);
+    public void OnClickLoadGame() => OpenBeside<UI_SaveLoad>(mLoadGameEff, screen => screen.OpenUI(ESaveUIMode.Load));
 
-    public void OnClickeOptions() => Choose(mOptionsEff);
+    public void OnClickeOptions() => OpenBeside<UI_Option>(mOptionsEff, screen => screen.OpenForOpening());
 
-    public void OnClickExtra() => Choose(mExtraEff);
+    public void OnClickExtra() => OpenBeside<UI_Extra>(mExtraEff, screen => screen.Show(true));
 
     public void ClickedNormalYes()
     {
@@ -56,6 +79,7 @@ public sealed partial class UI_OP : UISingleton<UI_OP>
         AudioSys.Inst.FadePauseMusic(true);
         GFunction.UITransition(() =>
         {
+            UI_SaveLoad.CloseAndDestroy();
             CloseAndDestroy();
             UI_GameMode.Inst.Show(true);
         });
@@ -95,6 +119,16 @@ public sealed partial class UI_OP : UISingleton<UI_OP>
         Highlight(highlight);
         SceneObjectUtil.SetGobjActive(mNewGameListObj, highlight == mNewGameEff);
         return true;
+    }
+
+    private void OpenBeside<T>(SceneObject highlight, Action<T> open)
+        where T : UISingleton<T>, new()
+    {
+        if (Choose(highlight))
+        {
+            CloseOtherScreens(typeof(T));
+            open(UISingleton<T>.Inst);
+        }
     }
 
     private void Highlight(SceneObject? shown)

@@ -5,13 +5,12 @@ internal static class MenuWidgets
 {
     /// <summary>Plus a stage's id, the common text of its name.</summary>
     public const int StageNameTexts = 100100;
-    public const int TutorialStage = 99;
     public const int UseText = 10003;
 
     private const int PointsSuffixText = 200003;
     private const string SellBonusColor = "[c][FFF9BA]";
 
-    public static bool IsInTutorial => StageMgr.Inst.CurStageId == TutorialStage;
+    public static bool IsInTutorial => StageMgr.Inst.CurStageId == StageMgr.StartStageId;
 
     public static void OnClick(this SceneObject button, Action? action) =>
         PointerEvents.Of(button).Click = action == null ? null : _ => action();

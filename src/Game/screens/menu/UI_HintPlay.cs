@@ -160,7 +160,7 @@ public sealed class UI_HintPlay : UISingleton<UI_HintPlay>
         public void SetStageObj(int chosen)
         {
             bool isTutorial = chosen == TutorialHints;
-            int name = MenuWidgets.StageNameTexts + (isTutorial ? MenuWidgets.TutorialStage : id);
+            int name = MenuWidgets.StageNameTexts + (isTutorial ? StageMgr.StartStageId : id);
             MenuWidgets.SetListButton(mObj, name, isTutorial || id == chosen);
         }
     }

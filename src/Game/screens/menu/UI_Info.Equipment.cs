@@ -49,7 +49,7 @@ public sealed partial class UI_Info
 
     private static void SetEquipFeild(TEquipField field)
     {
-        int ammoID = field.itemKind == EItemKind.Weapon ? WeaponMgr.Inst.GetWeapon(field.ItemID)?.AmmoItemID ?? 0 : 0;
+        int ammoID = field.itemKind == EItemKind.Weapon ? WeaponMgr.Inst.GetWeapon(field.ItemID)?.AmmoItemId ?? 0 : 0;
         field.equipTex.ShowItemIcon(field.ItemID);
         field.fieldLabel.Text = ammoID > 0 ? $"{GFunction.GetBagItemCount(ammoID)}" : "";
         field.clickEff.Active = false;

@@ -145,7 +145,7 @@ public sealed partial class UI_Item : UISingleton<UI_Item>
         {
             EItemPage.Weapon or EItemPage.Equipment => (0, 0),
             EItemPage.Item => (MedicineButton, 2),
-            _ when MenuWidgets.IsInTutorial => (MenuWidgets.TutorialStage - 1, 1),
+            _ when MenuWidgets.IsInTutorial => (StageMgr.StartStageId - 1, 1),
             _ => (0, StageMgr.Inst.CurStageId),
         };
         for (int row = 0; row < count; row++)

@@ -22,9 +22,9 @@ public sealed class UI_Map : UISingleton<UI_Map>
     /// <summary>Kept from one opening to the next, in any stage.</summary>
     public static int mCurrentScaleLevel { get; private set; }
 
-    private static uint mMapId => StageMgr.IsExist ? StageMgr.Inst.CurStageId : 0u;
+    private static uint mMapId => StageMgr.IsStageStart ? StageMgr.Inst.CurStageId : 0u;
 
-    private static bool mMapRevealed => StageMgr.IsExist && GFunction.IsMapRevealed(mMapId);
+    private static bool mMapRevealed => StageMgr.IsStageStart && GFunction.IsMapRevealed(mMapId);
 
     private static string mMapTextureName => GFunction.GetMiniMapTextureName(mMapId);
 
