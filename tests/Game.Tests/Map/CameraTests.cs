@@ -1,0 +1,57 @@
+namespace Dimward.Tests;
+
+public class CameraTests
+{
+    private static Vector3 Position => ControlManager.Inst.mStageCamera.Owner.Position;
+
+    [Fact]
+    public void MovesCountTenthsAndEndAtTheStartingHeight()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var calls = 0;
+        CameraEff.Inst.CameraZoomOut(2, true, 1.5f, () => calls++);
+        game.StandAt(4, 4);
+        game.Seconds(1.5f);
+        Assert.Equal(new Vector3(4, GConst.BASE_CAMERA_Y + 2, 4), Position);
+
+        CameraEff.Inst.CameraMoveTo(new Vector3(9, 50, 2), 10, () => calls++);
+        game.Seconds(0.9f);
+        Assert.Equal(1, calls);
+        game.Seconds(0.2f);
+        Assert.Equal((2, new Vector3(9, GConst.BASE_CAMERA_Y, 2)), (calls, Position));
+
+        CameraEff.Inst.CameraShake(0.2f, 150, () => calls++);
+        game.Frames(2);
+        Assert.NotEqual(9, Position.X);
+        game.Seconds(0.3f);
+        Assert.Equal((3, new Vector3(9, GConst.BASE_CAMERA_Y, 2)), (calls, Position));
+    }
+
+    [Fact]
+    public void TheHurtRimClosesInAndDrawsBackWithoutControl()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var rim = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHURT_STR);
+        Assert.False(rim.Active);
+
+        CameraEff.Inst.SetHealthColorValue(0.5f);
+        game.Seconds(0.6f);
+        Assert.Equal((true, 3f), (rim.Active, rim.Children[0].LocalScale.X));
+
+        GFunction.LockControl(true);
+        game.Seconds(0.6f);
+        Assert.False(rim.Active);
+    }
+
+    [Fact]
+    public void TheCamerasOwnOverlayCoversTheScreenAndCallsBack()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var answer = 0;
+        CameraEff.Inst.StartEff(ENewCamEffect.VenetianBlindOut, 0, value => answer = value, 7);
+        game.Seconds(0.5f);
+        Assert.Equal((true, false), (CameraEff.Inst.IsEffing, CameraEff.Inst.IsNoScreen));
+        game.Seconds(0.6f);
+        Assert.Equal((7, true), (answer, CameraEff.Inst.IsNoScreen));
+    }
+}

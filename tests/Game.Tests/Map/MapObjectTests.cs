@@ -1,0 +1,139 @@
+namespace Dimward.Tests;
+
+public class MapObjectTests
+{
+    private const int Medicine = 3001;
+
+    [Fact]
+    public void EveryContainerCanBeReachedAndEmptied()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var player = new TestPlayer(game);
+        player.Open("Yard_Sliding");
+        foreach (var box in StageMgr.Inst.MapObject!.GetAllInTree<Com_CommEvent>().Where(box => box.mType == ECommEventType.Item))
+        {
+            var item = box.mPraAy_1[0];
+            GFunction.MinusBag(item, GFunction.GetBagItemCount(item));
+            player.Use(box.interactableName);
+            Assert.True(TestPlayer.Has(item), box.interactableName);
+            Assert.False(box.isInteractable, box.interactableName);
+            Assert.Equal(box.mContainer != ECommEventContainer.Disappear, box.Owner.Active);
+        }
+    }
+
+    [Fact]
+    public void WhatDoesNotFitStaysInTheContainer()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var crate = Yard.Thing<Com_CommEvent>("Yard_Crate");
+        GFunction.AddBag(Medicine, 4 - GFunction.GetBagItemCount(Medicine));
+
+        crate.Interact();
+        crate.Interact();
+
+        Assert.Equal(5, GFunction.GetBagItemCount(Medicine));
+        Assert.Equal(2, crate.mItemCount_1);
+        Assert.True(crate.isInteractable);
+    }
+
+    [Fact]
+    public void AnExaminedPropSpeaksAndGivesControlBack()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        Yard.Thing<Com_TalkWait>("Yard_Bed").Interact();
+        game.Until(() => game.Shows("Nobody has slept here."));
+        Assert.False(ControlManager.Inst.mIsActiveControl);
+
+        new TestPlayer(game).Settle();
+        Assert.True(ControlManager.Inst.mIsActiveControl);
+    }
+
+    [Fact]
+    public void ATriggerRestsAfterEachEntry()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        foreach (var (pause, entries) in ((float, int)[])[(0, 1), (0, 1), (1.5f, 2)])
+        {
+            game.StandAt(3, 11.5f);
+            game.Seconds(pause);
+            game.StandAt(5, 11.5f);
+            Assert.Equal(entries, GFunction.GetFlagParam("Stepped"));
+        }
+    }
+
+    [Fact]
+    public void AFloorThatBreaksDuringAnotherShakeStillEnds()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var floor = Yard.Thing<Com_TerrainBreak>("Yard_Pit");
+        var hole = floor.Owner.ToWorld(Vector3.UnitZ * 2.6f);
+        Assert.True(World.Get<Navigation>().IsWalkable(hole));
+        CameraEff.Inst.CameraShakeForever(10);
+
+        game.StandAt(23.5f, 2);
+        game.Seconds(2);
+
+        Assert.Equal((false, 1), (floor.isTurnOn, floor.state));
+        Assert.False(AudioSys.Inst.HasSound(floor.mSoundId));
+        Assert.False(World.Get<Navigation>().IsWalkable(hole));
+    }
+
+    [Fact]
+    public void ABurstWallJoinsItsRooms()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        var behind = new Vector3(28, 0, 11);
+        game.RunScript("EventObjectState Yard_Wall, 2");
+        Assert.Null(SceneEff.Inst.GetDiscoverMask(behind));
+
+        game.RunScript("EventObjectState Yard_Wall, 3");
+        game.Until(() => GFunction.GetEventObjectState("Yard_Wall") == 4, within: 1);
+        Assert.NotNull(SceneEff.Inst.GetDiscoverMask(behind));
+        game.StandAt(28, 7);
+        new TestPlayer(game).WalkTo(behind);
+    }
+
+    [Fact]
+    public void ARoofClearsOverTheCharacter()
+    {
+        using var game = GameDriver.InStage(Yard.StageId);
+        CameraEff.Inst.LockCameraOnPlayer();
+        foreach (var (z, alpha) in ((float, float)[])[(17.5f, 0.11f), (15, 1)])
+        {
+            game.StandAt(3, z);
+            game.Seconds(0.5f);
+            Assert.Equal(alpha, Yard.Thing<MeshRenderer>("Far_Roof").OwnMaterial.Colour.A, 3);
+        }
+    }
+
+    [Fact]
+    public void AMissingElementKeepsNobodyWaiting()
+    {
+        using var game = GameDriver.Loaded();
+        var map = new SceneObject("m012").Add(new Com_StageMap { mMapElementList = ["NoSuchElement", "marker"] });
+        Assert.False(map.CheckElement("marker"));
+
+        var faults = game.CatchDiagnostics(() =>
+        {
+            RoutineManager.StartRoutineEx(map.LoadMapElement());
+            game.Until(() => map.CheckElement("marker"));
+        });
+
+        Assert.Single(faults);
+        Assert.NotNull(map.Owner.Child("marker"));
+        Assert.True(map.CheckElement("NoSuchElement"));
+    }
+
+    [Theory]
+    [InlineData(1, 5, true)]
+    [InlineData(5, 0, true)]
+    [InlineData(5, 5, false)]
+    [InlineData(1, 10, false)]
+    [InlineData(15, 1, false)]
+    public void AnAreaLeavesOutItsNotchAndItsUpperEdge(float x, float z, bool isInside)
+    {
+        (float X, float Z)[] corners = [(0, 0), (10, 0), (10, 10), (8, 10), (8, 2), (2, 2), (2, 10), (0, 10)];
+        var area = new AreaCalculator { mRangePoint = [.. corners.Select(corner => new Vector3(corner.X, 0, corner.Z))] };
+        Assert.Equal(isInside, area.CheckPointInRange(new Vector3(x, 7, z)));
+    }
+}
