@@ -7,7 +7,7 @@ public class CameraTests
     [Fact]
     public void MovesCountTenthsAndEndAtTheStartingHeight()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         var calls = 0;
         CameraEff.Inst.CameraZoomOut(2, true, 1.5f, () => calls++);
         game.StandAt(4, 4);
@@ -30,7 +30,7 @@ public class CameraTests
     [Fact]
     public void TheHurtRimClosesInAndDrawsBackWithoutControl()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         var rim = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHURT_STR);
         Assert.False(rim.Active);
 
@@ -46,7 +46,7 @@ public class CameraTests
     [Fact]
     public void TheCamerasOwnOverlayCoversTheScreenAndCallsBack()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         var answer = 0;
         CameraEff.Inst.StartEff(ENewCamEffect.VenetianBlindOut, 0, value => answer = value, 7);
         game.Seconds(0.5f);

@@ -5,34 +5,34 @@ public class DoorTests
     [Fact]
     public void RoomsAreRevealedThroughOpenDoorsAndGoDarkBehindClosedOnes()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
-        Assert.Equal(["Yard"], LitRooms(game));
+        using var game = GameDriver.InStage(Depot.StageId);
+        Assert.Equal(["Depot"], LitRooms(game));
 
         game.RunScript("DoorOpen Near_Door");
-        Assert.Equal(["Yard"], LitRooms(game));
+        Assert.Equal(["Depot"], LitRooms(game));
 
-        new TestPlayer(game).Use("Yard_Sliding");
-        Assert.Equal(["Yard", "Near", "Far"], LitRooms(game));
+        new TestPlayer(game).Use("Depot_Sliding");
+        Assert.Equal(["Depot", "Near", "Far"], LitRooms(game));
         new TestPlayer(game).WalkTo(3, 11.5f);
         game.Until(() => game.Shows("The Near Room"));
-        Assert.True(Yard.Thing<Com_Light>("Near_Light").IsInLight(game.Player.PlayerPosition));
+        Assert.True(Depot.Thing<Com_Light>("Near_Light").IsInLight(game.Player.PlayerPosition));
 
-        game.RunScript("DoorClose Yard_Sliding");
+        game.RunScript("DoorClose Depot_Sliding");
         Assert.Equal(["Near", "Far"], LitRooms(game));
 
         game.StandAt(20, 11);
         Assert.Equal(["Back"], LitRooms(game));
-        Assert.False(Yard.Thing<Com_Light>("Near_Light").mIsShow);
+        Assert.False(Depot.Thing<Com_Light>("Near_Light").mIsShow);
     }
 
     [Fact]
     public void EveryKindOfDoorBarsTheWayOnlyWhileItIsClosed()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         var paths = World.Get<Navigation>();
-        foreach (var name in (string[])["Yard_Sliding", "Yard_Swing", "Yard_Glass", "Yard_Shutter", "Yard_Gate", "Yard_Hidden"])
+        foreach (var name in (string[])["Depot_Sliding", "Depot_Swing", "Depot_Glass", "Depot_Shutter", "Depot_Gate", "Depot_Hidden"])
         {
-            var gap = Yard.Thing(name).Position;
+            var gap = Depot.Thing(name).Position;
             game.StandAt(gap.X, gap.Z - 2);
             Assert.False(paths.IsWalkable(gap), name);
 
@@ -52,8 +52,8 @@ public class DoorTests
     [InlineData(10f, 180f, -1)]
     public void AHingedDoorSwingsAwayFromItsUserAndFallsShut(float z, float yaw, int northward)
     {
-        using var game = GameDriver.InStage(Yard.StageId);
-        var door = Yard.Thing<Com_ScriptRotateDoor>("Yard_Swing");
+        using var game = GameDriver.InStage(Depot.StageId);
+        var door = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
         game.StandAt(8, z, yaw);
         door.Interact();
         game.Seconds(1);
@@ -66,20 +66,20 @@ public class DoorTests
 
         game.Seconds(21);
         Assert.False(door.isOpen);
-        Assert.Equal(GConst.DOOR_CLOSED, GFunction.GetFlagParam(GFunction.GetDoorOpenFlagStr("Yard_Swing")));
+        Assert.Equal(GConst.DOOR_CLOSED, GFunction.GetFlagParam(GFunction.GetDoorOpenFlagStr("Depot_Swing")));
     }
 
     [Fact]
     public void TheMarkOfALockedDoorChangesWhenItIsUnlocked()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         game.StandAt(12, 8.1f);
         Assert.Equal("EF_SceneMark06", SceneEff.Inst.ShownMark?.Name);
-        Assert.True(Yard.Thing("Yard_Glass").Part("RedLock").Active);
+        Assert.True(Depot.Thing("Depot_Glass").Part("RedLock").Active);
 
-        GFunction.UnlockDoor("Yard_Glass");
+        GFunction.UnlockDoor("Depot_Glass");
         Assert.Equal("EF_SceneMark05", SceneEff.Inst.ShownMark?.Name);
-        Assert.False(Yard.Thing("Yard_Glass").Part("RedLock").Active);
+        Assert.False(Depot.Thing("Depot_Glass").Part("RedLock").Active);
 
         game.StandAt(12, 7, 90);
         Assert.Null(SceneEff.Inst.ShownMark);
@@ -88,7 +88,7 @@ public class DoorTests
     private static IEnumerable<string> LitRooms(GameDriver game)
     {
         game.Seconds(4);
-        return Yard.Thing("DiscoverLight").Children
+        return Depot.Thing("DiscoverLight").Children
             .Where(room => room.Require<MeshRenderer>().OwnMaterial.Tint.A > 0)
             .Select(room => room.Name);
     }

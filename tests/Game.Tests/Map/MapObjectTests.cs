@@ -7,9 +7,9 @@ public class MapObjectTests
     [Fact]
     public void EveryContainerCanBeReachedAndEmptied()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         var player = new TestPlayer(game);
-        player.Open("Yard_Sliding");
+        player.Open("Depot_Sliding");
         foreach (var box in StageMgr.Inst.MapObject!.GetAllInTree<Com_CommEvent>().Where(box => box.mType == ECommEventType.Item))
         {
             var item = box.mPraAy_1[0];
@@ -24,8 +24,8 @@ public class MapObjectTests
     [Fact]
     public void WhatDoesNotFitStaysInTheContainer()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
-        var crate = Yard.Thing<Com_CommEvent>("Yard_Crate");
+        using var game = GameDriver.InStage(Depot.StageId);
+        var crate = Depot.Thing<Com_CommEvent>("Depot_Crate");
         GFunction.AddBag(Medicine, 4 - GFunction.GetBagItemCount(Medicine));
 
         crate.Interact();
@@ -39,8 +39,8 @@ public class MapObjectTests
     [Fact]
     public void AnExaminedPropSpeaksAndGivesControlBack()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
-        Yard.Thing<Com_TalkWait>("Yard_Bed").Interact();
+        using var game = GameDriver.InStage(Depot.StageId);
+        Depot.Thing<Com_TalkWait>("Depot_Bed").Interact();
         game.Until(() => game.Shows("Nobody has slept here."));
         Assert.False(ControlManager.Inst.mIsActiveControl);
 
@@ -51,7 +51,7 @@ public class MapObjectTests
     [Fact]
     public void ATriggerRestsAfterEachEntry()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         foreach (var (pause, entries) in ((float, int)[])[(0, 1), (0, 1), (1.5f, 2)])
         {
             game.StandAt(3, 11.5f);
@@ -64,8 +64,8 @@ public class MapObjectTests
     [Fact]
     public void AFloorThatBreaksDuringAnotherShakeStillEnds()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
-        var floor = Yard.Thing<Com_TerrainBreak>("Yard_Pit");
+        using var game = GameDriver.InStage(Depot.StageId);
+        var floor = Depot.Thing<Com_TerrainBreak>("Depot_Pit");
         var hole = floor.Owner.ToWorld(Vector3.UnitZ * 2.6f);
         Assert.True(World.Get<Navigation>().IsWalkable(hole));
         CameraEff.Inst.CameraShakeForever(10);
@@ -81,13 +81,13 @@ public class MapObjectTests
     [Fact]
     public void ABurstWallJoinsItsRooms()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         var behind = new Vector3(28, 0, 11);
-        game.RunScript("EventObjectState Yard_Wall, 2");
+        game.RunScript("EventObjectState Depot_Wall, 2");
         Assert.Null(SceneEff.Inst.GetDiscoverMask(behind));
 
-        game.RunScript("EventObjectState Yard_Wall, 3");
-        game.Until(() => GFunction.GetEventObjectState("Yard_Wall") == 4, within: 1);
+        game.RunScript("EventObjectState Depot_Wall, 3");
+        game.Until(() => GFunction.GetEventObjectState("Depot_Wall") == 4, within: 1);
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(behind));
         game.StandAt(28, 7);
         new TestPlayer(game).WalkTo(behind);
@@ -96,13 +96,13 @@ public class MapObjectTests
     [Fact]
     public void ARoofClearsOverTheCharacter()
     {
-        using var game = GameDriver.InStage(Yard.StageId);
+        using var game = GameDriver.InStage(Depot.StageId);
         CameraEff.Inst.LockCameraOnPlayer();
         foreach (var (z, alpha) in ((float, float)[])[(17.5f, 0.11f), (15, 1)])
         {
             game.StandAt(3, z);
             game.Seconds(0.5f);
-            Assert.Equal(alpha, Yard.Thing<MeshRenderer>("Far_Roof").OwnMaterial.Colour.A, 3);
+            Assert.Equal(alpha, Depot.Thing<MeshRenderer>("Far_Roof").OwnMaterial.Colour.A, 3);
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Dimward.Tests;
 
 /// <summary>The stage of the proving ground that has one of every map object.</summary>
-internal static class Yard
+internal static class Depot
 {
     public const byte StageId = 44;
 
