@@ -10,9 +10,5 @@ internal static class Depot
     public static T Thing<T>(string name)
         where T : class => Thing(name).Require<T>();
 
-    public static void StandAt(this GameDriver game, float x, float z, float yaw = 0)
-    {
-        game.Player.SetPlayerPos(new Vector3(x, EventObjects.StandingHeight, z), yaw);
-        game.Frames(4);
-    }
+    public static void StandAt(this GameDriver game, float x, float z) => game.StandAt(x, z, 0);
 }
