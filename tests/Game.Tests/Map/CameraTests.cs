@@ -28,6 +28,16 @@ public class CameraTests
     }
 
     [Fact]
+    public void AnEndlessShakeEndsWithItsStage()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.RunScript("CameraShakeStart 100; GoToStage 90, 0");
+        game.Until(() => StageMgr.Inst.CurStageId == ProvingGround.Hall);
+        game.UntilPlaying();
+        Assert.Equal(game.Player.PlayerPosition.XZ(), Position.XZ());
+    }
+
+    [Fact]
     public void TheHurtRimClosesInAndDrawsBackWithoutControl()
     {
         using var game = GameDriver.InStage(Depot.StageId);

@@ -100,6 +100,14 @@ public sealed partial class CameraEff
         RunCallback();
     }
 
+    /// <summary>Ends a shake without calling back. An endless one would otherwise outlast a death and the retry.</summary>
+    public void DropShake()
+    {
+        mEvtCallback = null;
+        CancelCalls();
+        CameraShakeEnd();
+    }
+
     public void RunCallback() => Callback.RunOnce(ref mEvtCallback);
 
     public void RunMoveCallback() => Callback.RunOnce(ref mMoveEvtCallback);

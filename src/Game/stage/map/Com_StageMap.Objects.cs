@@ -37,15 +37,18 @@ public sealed partial class Com_StageMap
     /// <summary>Makes every door, event object and interactable agree with the flag store.</summary>
     public void SetMapEventObject()
     {
-        DoorList.ForEach(door => ApplyDoorFlag(door.doorName));
+        DoorList.ForEach(ApplyDoorFlag);
         EventObjectList.ForEach(target => ApplyObjectFlags(target.objectName));
         InteractableList.ForEach(target => ApplyInteractableFlag(target.interactableName));
     }
 
-    private static void ApplyDoorFlag(string name)
+    private static void ApplyDoorFlag(IDoor door)
     {
-        if (!GFunction.IsDoorUnlock(name))
+        var name = door.doorName;
+        if (door.isLocked)
         {
+            // An initial script may unlock all doors and then lock a few again.
+            (door as Com_ScriptDoor)?.ShowLock(true);
             return;
         }
 

@@ -88,6 +88,10 @@ public sealed partial class Com_StageMap : Component
         BuffArea = [];
         mObjectLightmap = null;
         mCheckHeart = null;
+        if (CameraEff.IsExist)
+        {
+            CameraEff.Inst.DropShake();
+        }
     }
 
     /// <summary>Of several areas at the point, the last.</summary>

@@ -77,10 +77,12 @@ public class Com_ScriptDoor : Component, IDoor, IInteractable
 
     public virtual void CloseWithoutAnimation() => Snap(false);
 
-    public virtual void Unlock()
+    public virtual void Unlock() => ShowLock(false);
+
+    public void ShowLock(bool isRed)
     {
-        SceneObjectUtil.SetGobjActive(mUnlockEff, true);
-        SceneObjectUtil.SetGobjActive(mLockRedLight, false);
+        SceneObjectUtil.SetGobjActive(mUnlockEff, !isRed);
+        SceneObjectUtil.SetGobjActive(mLockRedLight, isRed);
     }
 
     public virtual void InteractOn()
