@@ -94,6 +94,24 @@ public class MapObjectTests
     }
 
     [Fact]
+    public void RuinsAndPosesLookTheSameAfterLoading()
+    {
+        string[] parts = ["Depot_Wall/Block5", "Depot_Lever/Handle", "Depot_Shutter/Door", "Slab1"];
+        using var game = GameDriver.InStage(Depot.StageId);
+        var untouched = Poses();
+        game.StandAt(21, 2);
+        game.RunScript("EventObjectState Depot_Wall, 3; EventObjectPlayAni Depot_Lever, Pull, 0; DoorOpen Depot_Shutter");
+        game.RunScript("WaitSeconds 3; SetCheckPoint Depot_Resume");
+        var changed = Poses();
+        Assert.Empty(changed.Intersect(untouched));
+
+        game.LoadSlot(GConst.AUTOSAVE_IDX);
+
+        Assert.Equal(changed, Poses());
+        List<Matrix4x4> Poses() => [.. parts.Select(part => Depot.Thing(part).WorldMatrix)];
+    }
+
+    [Fact]
     public void ARoofClearsOverTheCharacter()
     {
         using var game = GameDriver.InStage(Depot.StageId);

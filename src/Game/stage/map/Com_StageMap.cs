@@ -15,24 +15,30 @@ public sealed partial class Com_StageMap : Component
     [Authored] public int mDefaultControlIdx;
 
     private readonly HashSet<string> pendingElements = [];
+    private Vector2 mMapBoundryMin;
+    private Vector2 mMapBoundryMax = Vector2.One;
+    private List<IDoor> mDoorList = [];
+    private List<IEventObject> mEventObjectList = [];
+    private List<IInteractable> mInteractableList = [];
+    private List<Com_BuffArea> mBuffAreaList = [];
     private List<Com_WalkArea> mWalkAreaList = [];
     private List<Com_Mirror> mMirrorList = [];
     private ObjectLightmapData? mObjectLightmap;
     private Com_CheckHeart? mCheckHeart;
 
-    public List<IDoor> DoorList { get; private set; } = [];
+    public List<IDoor> DoorList => mDoorList;
 
-    public List<IEventObject> EventObjectList { get; private set; } = [];
+    public List<IEventObject> EventObjectList => mEventObjectList;
 
-    public List<IInteractable> InteractableList { get; private set; } = [];
+    public List<IInteractable> InteractableList => mInteractableList;
 
-    public List<Com_BuffArea> BuffArea { get; private set; } = [];
+    public List<Com_BuffArea> BuffArea => mBuffAreaList;
 
     /// <summary>World x and z.</summary>
-    public Vector2 MapBoundryMin { get; private set; }
+    public Vector2 MapBoundryMin => mMapBoundryMin;
 
     /// <inheritdoc cref="MapBoundryMin"/>
-    public Vector2 MapBoundryMax { get; private set; } = Vector2.One;
+    public Vector2 MapBoundryMax => mMapBoundryMax;
 
     public int StageId =>
         Owner.Name is ['m', .. var digits] && int.TryParse(digits, CultureInfo.InvariantCulture, out var id) ? id : 0;
@@ -59,10 +65,10 @@ public sealed partial class Com_StageMap : Component
 
     public void InitMap()
     {
-        DoorList = Collect<IDoor>();
-        EventObjectList = Collect<IEventObject>();
-        InteractableList = Collect<IInteractable>();
-        BuffArea = Collect<Com_BuffArea>();
+        mDoorList = Collect<IDoor>();
+        mEventObjectList = Collect<IEventObject>();
+        mInteractableList = Collect<IInteractable>();
+        mBuffAreaList = Collect<Com_BuffArea>();
         mWalkAreaList = Collect<Com_WalkArea>();
         mMirrorList = Collect<Com_Mirror>();
         mObjectLightmap = Owner.Get<ObjectLightmapData>();
@@ -72,8 +78,8 @@ public sealed partial class Com_StageMap : Component
             BuffArea[i].InitBuffArea((uint)i + 1);
         }
 
-        MapBoundryMin = Owner.Part("Anchor_x0z0").Position.XZ();
-        MapBoundryMax = Owner.Part("Anchor_x1z1").Position.XZ();
+        mMapBoundryMin = Owner.Part("Anchor_x0z0").Position.XZ();
+        mMapBoundryMax = Owner.Part("Anchor_x1z1").Position.XZ();
         mObjectLightmap?.SetLightMap();
         SetMirrorQuality(GPrefs.GraphicLevel > GPrefs.LowGraphics);
     }
@@ -82,10 +88,10 @@ public sealed partial class Com_StageMap : Component
 
     public void ClearMap()
     {
-        DoorList = [];
-        EventObjectList = [];
-        InteractableList = [];
-        BuffArea = [];
+        mDoorList = [];
+        mEventObjectList = [];
+        mInteractableList = [];
+        mBuffAreaList = [];
         mObjectLightmap = null;
         mCheckHeart = null;
         if (CameraEff.IsExist)

@@ -30,13 +30,14 @@ public sealed class Com_DiscoverMask : AreaCalculator
     private Material? mMaterial;
     private float mTargetAlpha;
     private float mAlphaValue;
+    private bool mIsActive;
     private bool mIsStartSetAlpha;
 
     public List<TDoorInfo> DoorInfo => mDoorInfoList;
 
     public int MaskState { get; set; }
 
-    public bool IsActive { get; private set; }
+    public bool IsActive => mIsActive;
 
     public void Init()
     {
@@ -63,7 +64,7 @@ public sealed class Com_DiscoverMask : AreaCalculator
             return;
         }
 
-        IsActive = isActive;
+        mIsActive = isActive;
         SceneObjectUtil.SetGobjActive(mMaskObj, isActive || mIsFadeAlpha);
         if (!mIsFadeAlpha)
         {

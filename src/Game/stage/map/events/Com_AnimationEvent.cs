@@ -4,14 +4,17 @@ namespace Dimward.Game;
 public sealed class Com_AnimationEvent : Com_ScriptEventObject
 {
     private Animator? mAnimator;
+    private int mStateHash;
+    private byte mLayer;
+    private bool mEventState;
     private bool mIsPlaying;
 
-    public int StateHash { get; private set; }
+    public int StateHash => mStateHash;
 
-    public byte Layer { get; private set; }
+    public byte Layer => mLayer;
 
     /// <summary>The animation last played has finished.</summary>
-    public bool EventState { get; private set; }
+    public bool EventState => mEventState;
 
     public void PlayAnimation(string stateName, byte layer)
     {
@@ -20,11 +23,11 @@ public sealed class Com_AnimationEvent : Com_ScriptEventObject
             return;
         }
 
-        StateHash = Animator.Hash(stateName);
-        Layer = layer;
+        mStateHash = Animator.Hash(stateName);
+        mLayer = layer;
         mIsPlaying = true;
         mAnimator.Play(stateName, layer);
-        EventState = false;
+        mEventState = false;
     }
 
     public void SetFinishedPlayingAnimation(int stateHash, byte layer)
@@ -34,8 +37,8 @@ public sealed class Com_AnimationEvent : Com_ScriptEventObject
             return;
         }
 
-        StateHash = stateHash;
-        Layer = layer;
+        mStateHash = stateHash;
+        mLayer = layer;
         mAnimator.Play(stateHash, layer, 1);
         Finish();
     }
@@ -57,6 +60,6 @@ public sealed class Com_AnimationEvent : Com_ScriptEventObject
     {
         GFunction.FinishedPlayingAnimation(objectName);
         mIsPlaying = false;
-        EventState = true;
+        mEventState = true;
     }
 }
