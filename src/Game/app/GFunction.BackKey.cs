@@ -31,6 +31,7 @@ public static partial class GFunction
         BackKeyRow<UI_Conditioning>(screen => screen.CloseConditioning()),
         BackKeyRow<UI_file>(screen => screen.CloseFile()),
         BackKeyRow<UI_ShopAsk>(screen => screen.CloseShopAsk()),
+        BackKeyRow<UI_Supply>(screen => screen.EscBack()),
 
         // Menus.
         BackKeyRow<UI_ModeSelect>(screen => screen.EscBack()),

@@ -3,8 +3,6 @@ namespace Dimward.Game;
 /// <summary>A box of ammunition, on its own or kept filled by a generator.</summary>
 public sealed class Com_AmmoBox : Component, IInteractable
 {
-    private const float StandingHeight = 0.1f;
-
     [Authored] public ushort[] mAmmoId = [];
     [Authored] public int[] mAmmoCount = [];
 
@@ -27,17 +25,13 @@ public sealed class Com_AmmoBox : Component, IInteractable
 
     public EPickItemKind pickItemKind => mPickItemKind;
 
-    public Vector3 interactPos => mInteractPos with { Y = StandingHeight };
+    public Vector3 interactPos => EventObjects.StandingPoint(Owner, mInteractPos);
 
     public bool isMoveToInteractPos => mIsMoveToInteractPos;
 
     public void Interact()
     {
-        if (GScriptManager.Inst.ScriptExist(interactableName))
-        {
-            GScriptManager.Inst.RunScript(interactableName, this);
-        }
-        else
+        if (!EventObjects.TryRunScript(interactableName, this))
         {
             InteractFromScript();
         }

@@ -1,7 +1,7 @@
 namespace Dimward.Game;
 
 /// <summary>Refills its boxes for the weapons in the bag, after a cooldown and once ammunition is short.</summary>
-public sealed class Com_GenerateAmmoControl : Component, IEventObject
+public sealed class Com_GenerateAmmoControl : Com_ScriptEventObject
 {
     private const int Stopped = 0;
     private const int Running = 1;
@@ -33,29 +33,11 @@ public sealed class Com_GenerateAmmoControl : Component, IEventObject
     private bool mIsStartGenerate;
     private bool mIsGenerate;
 
-    public string objectName => Owner.Name;
-
-    public bool isTurnOn => GFunction.IsEventObjectOn(objectName);
-
-    public int state => GFunction.GetEventObjectState(objectName);
-
     private IEnumerable<Com_AmmoBox> Boxes => mAmmoBoxAy.OfType<Com_AmmoBox>();
 
-    public void TurnOn()
-    {
-        GFunction.SetTurnOnEventObjectFlag(objectName);
-        Owner.Active = true;
-    }
+    public override void SetState(int state) => SetStateWithoutAnimation(state);
 
-    public void TurnOff()
-    {
-        GFunction.SetTurnOffEventObjectFlag(objectName);
-        Owner.Active = false;
-    }
-
-    public void SetState(int state) => SetStateWithoutAnimation(state);
-
-    public void SetStateWithoutAnimation(int state)
+    public override void SetStateWithoutAnimation(int state)
     {
         GFunction.SetEventObjectStateFlag(objectName, state);
         if (state == Running && !mIsStartGenerate)

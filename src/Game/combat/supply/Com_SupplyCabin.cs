@@ -21,12 +21,6 @@ public sealed class Com_SupplyCabin : Com_ScriptEvent
     private ParticleEmitter mElectricParticle = null!;
     private ParticleEmitter mSmokeParticle = null!;
 
-    public Com_SupplyCabin()
-    {
-        mInteractLayer = GConst.LAYER_OBSTACLE_INTERACTIVE;
-        mNonInteractLayer = GConst.LAYER_OBSTACLE;
-    }
-
     /// <summary>The cabin that is being visited, or else the last one that started.</summary>
     public static Com_SupplyCabin? Inst { get; private set; }
 
