@@ -7,7 +7,7 @@ internal static class Yard
     public const int Rifle = 2021;
     public const int Knife = 2051;
 
-    private const byte Stage = 70;
+    private const byte Stage = 82;
 
     public static GameDriver Enter(EPlayerKind leader = EPlayerKind.Didadev)
     {
