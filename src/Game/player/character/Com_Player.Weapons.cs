@@ -79,7 +79,7 @@ public sealed partial class Com_Player
     /// <summary>Reads the slots again after the bag or the equipment has changed.</summary>
     public void UpdateWeaponData(bool updateAmmo)
     {
-        if (!CheckPlayerFuntion(EPlayerFunction.Weapon))
+        if (!mIsInitialized || !CheckPlayerFuntion(EPlayerFunction.Weapon))
         {
             return;
         }
