@@ -53,8 +53,6 @@ public sealed class CommandTests
         ["CreateNpc 1,8,0,-8,90,7,;NpcReset 7;NpcPatrol 7,true,false,1,2,8,-5,5,-8"] = () => Npc.GetPatrolInfo().patrolPosAy?.Length == 2,
         [Manikin + "CreateNpc 2,6,0,-3,0,8,;BabyJumpAttack 8,7,0.3;WaitSeconds 1;BabyJumpDown 8;WaitSeconds 1;SetNpcPosAtNpc 7,8"] =
             () => Npc.Owner.Position == GNpcManager.Inst.GetNpc(8)!.Owner.Position,
-        ["SetBattleMusic 33;CreateNpc 1,0,0,-3,0,7,;WaitSeconds 3;IsPlayerInBattle Y,;EndBattleState;IsPlayerInBattle ,N" + Yes] =
-            () => Took(1, 1) && GNpcManager.Inst.mBattleMusic == 33,
         ["NpcMoveToWait 7,1,0,0,0;NpcTurnToAngleWait 7,1,0;NpcTurnToPlayerWait 7,1;CameraMoveToNpc 10,7;SetFlag yes,1"] = () => Took(1, 0),
 
         // Camera, sound and screens.
@@ -74,8 +72,8 @@ public sealed class CommandTests
         ["TalkWait 1,5000000,5000001;TalkWait 0,5000000,5000002;TalkEnd"] = () => UI_Dialogue.Inst is { IsLoaded: true, Visible: false },
         ["HidePicture;ShowPicture CG9001;HidePicture;ShowPicture CG9001"] = () => UI_Picture.Inst is { Visible: true, IsLoadingCG: false },
         ["MiniTalkEnd;MiniTalk 50000,true"] = () => UI_MiniTalk.ExistAndVisible,
-        ["StartGuide 8,;WaitSeconds 1;HideGuide;ShowGuide"] = () => UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching,
-        ["StartGuide 8,;WaitSeconds 1;EndGuide;ShowGuide"] = () => !UI_Guide.ExistAndVisible,
+        ["StartGuide 8,;CameraFadeInWait 1;HideGuide;ShowGuide"] = () => UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching,
+        ["StartGuide 8,;CameraFadeInWait 1;EndGuide;ShowGuide"] = () => !UI_Guide.ExistAndVisible,
 
         // The map.
         ["DoorLock Yard_Door;IsDoorUnlock Yard_Door,Y,N;DoorUnlock Yard_Door;IsDoorUnlock Yard_Door,Y,N" + Yes] = () => Took(1, 1),
@@ -95,11 +93,12 @@ public sealed class CommandTests
             () => StageMgr.Inst.mIsScriptPlayMode && GData.mCGFlagData[9001] == 1 && GData.mAchievementState[1].isCompleted == 1,
     };
 
-    /// <summary>These need the player's hand or leave the stage; the stage and interpreter tests run them.</summary>
+    /// <summary>These need several steps; the stage, fight and interpreter tests run them.</summary>
     private static readonly ECommandType[] RunElsewhere =
     [
         ECommandType.SelectBlock, ECommandType.ShowFile, ECommandType.StartEventFight, ECommandType.SetCheckPoint,
-        ECommandType.GoToStage, ECommandType.GoToEnding,
+        ECommandType.GoToStage, ECommandType.GoToEnding, ECommandType.SetBattleMusic, ECommandType.IsPlayerInBattle,
+        ECommandType.EndBattleState,
     ];
 
     public static TheoryData<string> Scripts => [.. Cases.Keys];

@@ -49,6 +49,15 @@ public sealed class FightTests : IDisposable
         Assert.Equal((0, false, null), (Outcome, UI_Explode.IsExist, Scene.Find<Com_EventFight>()));
     }
 
+    [Fact]
+    public void A_script_chooses_the_battle_music_and_can_end_the_battle()
+    {
+        game.RunScript("SetBattleMusic 33;CreateNpc 1,0,0,-3,0,7,");
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, 33));
+        game.RunScript("IsPlayerInBattle Count,;EndBattleState;IsPlayerInBattle ,Count;Block Count;AddFlag outcome,1;EndBlock Count");
+        Assert.Equal(2, Outcome);
+    }
+
     private void Kill(ulong serial)
     {
         GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);

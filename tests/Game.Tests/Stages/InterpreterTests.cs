@@ -94,7 +94,7 @@ public sealed class InterpreterTests : IDisposable
     [Fact]
     public void A_document_holds_the_script_until_it_is_closed()
     {
-        game.StartScript($"ShowFile {GData.mFileStrDic.Keys.First()}");
+        game.StartScript("ShowFile 7989");
         game.Seconds(2);
         Assert.True(Scripts.IsRunningScript);
         game.Press(Key.Escape);

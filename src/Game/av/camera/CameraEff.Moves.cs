@@ -11,6 +11,8 @@ public sealed partial class CameraEff
     private bool mIsStarMoveSceneCamera;
     private bool mIsStarZoomSceneCamera;
     private bool mIsLockSceneCam;
+    private Tween? mMove;
+    private Tween? mZoom;
     private Action? mMoveEvtCallback;
     private Action? mZoomEvtCallback;
 
@@ -40,7 +42,8 @@ public sealed partial class CameraEff
         mMoveEvtCallback = evtCallback;
         mUpdateCameraPos = CameraPosition;
         var target = targetPos with { Y = mOriCameraPosY };
-        Tweens.Value(Owner, () => mUpdateCameraPos, target, moveTime * SecondsPerMoveUnit, now => mUpdateCameraPos = now)
+        mMove?.Kill();
+        mMove = Tweens.Value(Owner, () => mUpdateCameraPos, target, moveTime * SecondsPerMoveUnit, now => mUpdateCameraPos = now)
             .Eased(Ease.OutQuart)
             .Then(EndMove);
     }
@@ -57,7 +60,8 @@ public sealed partial class CameraEff
         mIsStarMoveSceneCamera = !isLock;
         mIsStarZoomSceneCamera = true;
         mZoomEvtCallback = evtCallback;
-        Tweens.Value(Owner, mUpdateCameraPos.Y, mUpdateCameraPos.Y + zoomOutVal, moveTime, now => mUpdateCameraPos.Y = now)
+        mZoom?.Kill();
+        mZoom = Tweens.Value(Owner, mUpdateCameraPos.Y, mUpdateCameraPos.Y + zoomOutVal, moveTime, now => mUpdateCameraPos.Y = now)
             .Eased(Ease.OutQuart)
             .Then(() => EndZoom(isLock));
     }
