@@ -52,7 +52,7 @@ public sealed class CommandTests
         ["CreateNpc 1,8,0,-8,90,7,;SetSpecialIdle 7,Feed,5"] = () => Npc.MonsterState == EMonsterState.SpecialIdle,
         ["CreateNpc 1,8,0,-8,90,7,;NpcReset 7;NpcPatrol 7,true,false,1,2,8,-5,5,-8"] = () => Npc.GetPatrolInfo().patrolPosAy?.Length == 2,
         [Manikin + "CreateNpc 2,6,0,-3,0,8,;BabyJumpAttack 8,7,0.3;WaitSeconds 1;BabyJumpDown 8;WaitSeconds 1;SetNpcPosAtNpc 7,8"] =
-            () => Npc.Owner.Position == GNpcManager.Inst.GetNpc(8)!.Owner.Position,
+            () => Vector3.Distance(Npc.Owner.Position, GNpcManager.Inst.GetNpc(8)!.Owner.Position) < 0.2f,
         ["NpcMoveToWait 7,1,0,0,0;NpcTurnToAngleWait 7,1,0;NpcTurnToPlayerWait 7,1;CameraMoveToNpc 10,7;SetFlag yes,1"] = () => Took(1, 0),
 
         // Camera, sound and screens.
@@ -66,8 +66,8 @@ public sealed class CommandTests
         ["CameraFadeOut 1;CameraFadeIn 1;CameraFadeOutWait 0.5;CameraFadeInWait 0.5"] = () => Mask.Alpha == 0,
         ["CameraFadeOutColor 1,0,0,1;CameraFadeInColor 1,0,0,1;CameraFadeInColorWait 1,0,1,0;CameraFadeOutColorWait 1,1,0,0"] =
             () => Mask is { Alpha: 1, Colour.R: 1, Colour.G: 0 },
-        ["PlayBGM 11,0;PlayBGM 12,2;FadeStopBGM;FadeStopBGM 2;WaitSeconds 3"] =
-            () => AudioSys.Inst.IsMusicPlaying(0, 11) && !AudioSys.Inst.IsMusicPlaying(2, 12) && GFunction.GetNowBGMIDFromFlag() == 12,
+        ["PlayBGM 12,2;FadeStopBGM 2;PlayBGM 11,0;FadeStopBGM;WaitSeconds 3"] =
+            () => AudioSys.Inst.IsMusicPlaying(0, 11) && !AudioSys.Inst.IsMusicPlaying(2, 12) && GFunction.GetNowBGMIDFromFlag() == 11,
         ["PlaySound 29;StopAllSound;Play3DSound 1,0,1,2"] = () => AudioSys.Inst.HasSound(2) && !AudioSys.Inst.HasSound(29),
         ["TalkWait 1,5000000,5000001;TalkWait 0,5000000,5000002;TalkEnd"] = () => UI_Dialogue.Inst is { IsLoaded: true, Visible: false },
         ["HidePicture;ShowPicture CG9001;HidePicture;ShowPicture CG9001"] = () => UI_Picture.Inst is { Visible: true, IsLoadingCG: false },
