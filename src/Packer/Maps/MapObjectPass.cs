@@ -29,10 +29,12 @@ internal sealed class MapObjectPass : ContentPass
                 }
             });
 
-    private static IEnumerable<int> ItemsOf(Com_CommEvent container) =>
-        container.mType == ECommEventType.Store ? container.mPraAy_1 : container.mPraAy_1.Take(1).Concat(container.mPraAy_2.Take(1));
+    private static IEnumerable<int> ItemsOf(Com_CommEvent container) => container.mType == ECommEventType.Store
+        ? container.mPraAy_1
+        : container.mPraAy_1.Take(1).Concat(container.mPraAy_2.Take(1));
 
-    private static IEnumerable<int> TextsOf(Com_TalkWait spot) => spot.ContentArray.SelectMany(line => new[] { line.NameID, line.MessageID });
+    private static IEnumerable<int> TextsOf(Com_TalkWait spot) =>
+        spot.ContentArray.SelectMany(line => new[] { line.NameID, line.MessageID });
 
     private static void CheckContainersAreFilled(PackContext context, FloorPlan plan)
     {

@@ -26,11 +26,12 @@ public class DoorTests
     }
 
     [Fact]
-    public void EveryKindOfDoorBarsTheWayOnlyWhileItIsClosed()
+    public void ADoorBarsTheWayOnlyWhileItIsClosed()
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var paths = World.Get<Navigation>();
-        foreach (var name in (string[])["Depot_Sliding", "Depot_Swing", "Depot_Glass", "Depot_Shutter", "Depot_Gate", "Depot_Hidden"])
+        string[] doors = ["Depot_Sliding", "Depot_Swing", "Depot_Glass", "Depot_Shutter", "Depot_Gate", "Depot_Hidden"];
+        foreach (var name in doors)
         {
             var gap = Depot.Thing(name).Position;
             game.StandAt(gap.X, gap.Z - 2);

@@ -79,17 +79,19 @@ public class MapObjectTests
     }
 
     [Fact]
-    public void ABurstWallJoinsItsRooms()
+    public void ABurstWallHurtsAndJoinsItsRooms()
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var behind = new Vector3(28, 0, 11);
+        var unhurt = game.Player.HpEFfVal;
+        game.StandAt(28, 7.8f);
         game.RunScript("EventObjectState Depot_Wall, 2");
         Assert.Null(SceneEff.Inst.GetDiscoverMask(behind));
 
         game.RunScript("EventObjectState Depot_Wall, 3");
         game.Until(() => GFunction.GetEventObjectState("Depot_Wall") == 4, within: 1);
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(behind));
-        game.StandAt(28, 7);
+        Assert.True(game.Player.HpEFfVal > unhurt);
         new TestPlayer(game).WalkTo(behind);
     }
 

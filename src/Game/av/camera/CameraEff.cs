@@ -34,7 +34,8 @@ public sealed partial class CameraEff : SceneSingleton<CameraEff>
 
     public void EnableCameraHDR(bool isEnable) => StageCamera.Hdr = isEnable;
 
-    protected override void OnCreate() => mOriCameraPosY = ControlManager.Inst.mStageCameraTrans?.Position.Y ?? GConst.BASE_CAMERA_Y;
+    protected override void OnCreate() =>
+        mOriCameraPosY = ControlManager.Inst.mStageCameraTrans?.Position.Y ?? GConst.BASE_CAMERA_Y;
 
     protected override void OnEnable() => World.Get<Graphics>().AddPainter(wipe, order: 1);
 

@@ -27,7 +27,8 @@ public sealed partial class SceneEff
     /// <summary>Reveals the rooms that open doors join to the character's, and darkens all others.</summary>
     public void SetRoomDiscoverMask()
     {
-        if (Leader.Player is { } player && Rooms.FindLastIndex(room => room.ChkRange(player.PlayerPosition)) is >= 0 and var index)
+        var index = Leader.Player is { } player ? Rooms.FindLastIndex(room => room.ChkRange(player.PlayerPosition)) : -1;
+        if (index >= 0)
         {
             mPlayerInMaskIdx = index;
         }

@@ -11,7 +11,8 @@ public sealed class ObjectLightmapData : Component
 
     private void ApplyRendererInfo(RendererInfo info)
     {
-        if (Owner.Child(info.renderer)?.Get<Renderer>() is { } target && GFunction.ChkIdxInAyRange(m_Lightmaps, info.lightmapIndex))
+        if (Owner.Child(info.renderer)?.Get<Renderer>() is { } target
+            && GFunction.ChkIdxInAyRange(m_Lightmaps, info.lightmapIndex))
         {
             var material = target.OwnMaterial;
             material.Texture = m_Lightmaps[info.lightmapIndex];

@@ -27,7 +27,8 @@ internal sealed class DoorLeaf(SceneObject part, Vector3 travel)
     private void MoveTo(Vector3 position)
     {
         part.LocalPosition = position;
-        TransformUtil.SetLocalScaleY(part, Math.Clamp((LintelHeight - position.Y) / (LintelHeight - closed.Y), RolledUpScale, 1));
+        var shareLeft = Math.Clamp((LintelHeight - position.Y) / (LintelHeight - closed.Y), RolledUpScale, 1);
+        part.LocalScale = new Vector3(1, shareLeft, MathF.Sqrt(shareLeft));
     }
 
     private Vector3 PlaceWhen(bool isOpen) => isOpen ? closed + travel : closed;
