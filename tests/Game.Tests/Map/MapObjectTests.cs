@@ -49,6 +49,18 @@ public class MapObjectTests
     }
 
     [Fact]
+    public void TheShopAndTheSavePointOpenTheirScreens()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        new TestPlayer(game).BeginUsing("Depot_Shop");
+        game.Until(() => UI_ShopAsk.ExistAndVisible);
+        Assert.Equal(1, GFunction.GetFlagParam("Depot_Shop"));
+
+        Depot.Thing<Com_SaveDevice>("Depot_Save").InteractFromScript();
+        game.Until(() => UI_SaveLoad.ExistAndVisible);
+    }
+
+    [Fact]
     public void ATriggerRestsAfterEachEntry()
     {
         using var game = GameDriver.InStage(Depot.StageId);
