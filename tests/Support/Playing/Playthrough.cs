@@ -83,7 +83,7 @@ public sealed class Playthrough : IDisposable
         weapons.Take(GData.mPlayerWeapon.Length).ToArray().CopyTo(GData.mPlayerWeapon, 0);
         GData.mPlayerItem[0] = route.Kit.Select(entry => entry.Item).FirstOrDefault(item => item / 1000 == (int)EItemKind.UseItem, -1);
         var before = play.savesBegun;
-        StageMgr.mInst.NextStage(route.Stage, route.Stage == 1 ? StageMgr.StartStageId : (byte)(route.Stage - 1));
+        StageMgr.Inst.NextStage(route.Stage, route.Stage == 1 ? StageMgr.StartStageId : (byte)(route.Stage - 1));
         play.AwaitCheckpoint(before);
         return play;
     }

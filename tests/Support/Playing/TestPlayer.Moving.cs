@@ -12,8 +12,8 @@ public sealed partial class TestPlayer
     private List<Vector3> path = [];
     private float nextPathTime;
 
-    public static SceneObject Thing(string name) => StageMgr.mInst.MapObject?.Find(name)
-        ?? throw new InvalidOperationException($"Stage {StageMgr.mInst.CurStageId} has no '{name}'.");
+    public static SceneObject Thing(string name) => StageMgr.Inst.MapObject?.Find(name)
+        ?? throw new InvalidOperationException($"Stage {StageMgr.Inst.CurStageId} has no '{name}'.");
 
     public void WalkTo(float x, float z, float near = 0.4f) => WalkTo(new Vector3(x, 0, z), near);
 

@@ -20,7 +20,7 @@ public sealed partial class TestPlayer(GameDriver game)
 
     public Vector3 Position => Hero.PlayerPosition;
 
-    public bool HasControl => StageMgr.IsStageStart && !StageMgr.mInst.IsLoadingStage && !StageMgr.mInst.IsPause
+    public bool HasControl => StageMgr.IsStageStart && !StageMgr.Inst.IsLoadingStage && !StageMgr.Inst.IsPause
         && ControlManager.Inst.mIsActiveControl && StageMgr.mPlayer is { IsDead: false } hero && hero.CheckPlayerControl()
         && !UI_Dialogue.ExistAndVisible;
 
@@ -98,7 +98,7 @@ public sealed partial class TestPlayer(GameDriver game)
 
     private string Situation() => StageMgr.mPlayer is not { } hero
         ? $"On screen: {string.Join(" | ", game.VisibleTexts())}"
-        : $"Stage {StageMgr.mInst.CurStageId}, {hero.PlayerKind} at {Position:0.0}, health {hero.PlayerData.playerHp}, "
+        : $"Stage {StageMgr.Inst.CurStageId}, {hero.PlayerKind} at {Position:0.0}, health {hero.PlayerData.playerHp}, "
             + $"control {HasControl}, script {IsScriptRunning}, facing '{hero.InteractTarget?.Owner.Name}', "
             + $"fighting '{NearestThreat()?.Owner.Name}'. On screen: {string.Join(" | ", game.VisibleTexts())}";
 

@@ -103,6 +103,6 @@ public sealed partial class Com_StageEnd
     {
         mZivu.PlayerShowHide(zivuIsShow);
         mDidadev.PlayerShowHide(didadevIsShow);
-        SceneObjectUtil.SetGobjActive(StageMgr.mInst.MapObject, didadevIsShow);
+        SceneObjectUtil.SetGobjActive(StageMgr.Inst.MapObject, didadevIsShow);
     }
 }

@@ -121,7 +121,7 @@ public sealed partial class Com_StageEnd : Com_ScriptFloor
         // The second fade replaces the first, so the screen cuts to black and clears in a second.
         yield return CameraFade(ENewCamEffect.FadeOut, 2, isWaitNext: false);
         yield return CameraFade(ENewCamEffect.FadeIn, 1, isWaitNext: false);
-        UI_Data.Inst.OpenUIFromWindow(() => StageMgr.mInst.StageEnd((int)storyEnd));
+        UI_Data.Inst.OpenUIFromWindow(() => StageMgr.Inst.StageEnd((int)storyEnd));
     }
 
     private IEnumerator Epilogue(string picture, int sound)
