@@ -23,8 +23,10 @@ public class ArmsTests
         Assert.Equal(180, game.Player.PlayerAngle, 1f);
     }
 
-    [Fact]
-    public void TwoQuickChangesLeaveOneWeaponInHand()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoQuickChangesLeaveTheLastWeaponAloneInHand(bool isHiddenMeanwhile)
     {
         using var game = Yard.Enter();
         game.Arm(Yard.Pistol, Yard.Rifle, Yard.Knife);
@@ -32,6 +34,9 @@ public class ArmsTests
         game.Player.HandleChangeWeaponDown();
         game.Frames(3);
         game.Player.HandleChangeWeaponDown();
+        game.Frames(3);
+        game.Player.PlayerShowHide(!isHiddenMeanwhile);
+        game.Player.PlayerShowHide(true);
         game.Until(() => !game.Player.IsChangingWeapon, within: 2);
 
         Assert.Equal(Yard.Knife, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);

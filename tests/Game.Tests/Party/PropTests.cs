@@ -53,7 +53,8 @@ public class PropTests
 
         game.UseWhatIsAhead();
         game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl);
-        game.Hold(Key.S, 0.5f);
+        game.Player.Strike(1, EAtkKind.Repel, 2);
+        game.Hold(Key.S, 1);
         game.Player.Owner.AssertAt(locker.X, locker.Z);
         Assert.True(game.Player is { LightState: false, IsInfinitePerceiveMode: true });
 

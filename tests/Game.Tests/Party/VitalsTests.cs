@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Dimward.Tests;
 
 public class VitalsTests
@@ -88,5 +90,23 @@ public class VitalsTests
         game.Seconds(4);
         Assert.Equal(health, game.Player.PlayerData.playerHp);
         game.Until(() => game.Player.PlayerData.playerHp == 200, within: 8);
+    }
+
+    [Fact]
+    public void OxygenKeepsPoisonOffUntilItIsSpent()
+    {
+        using var game = Yard.Enter();
+
+        // Which item is oxygen goes by the stage's number.
+        typeof(StageMgr).GetField("mCurStageId", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .SetValue(StageMgr.Inst, (byte)5);
+        GFunction.AddBag(GConst.BAG_OXTGEN_STAGE5_ID, 1);
+        GFunction.SetBagItemDurability(GConst.BAG_OXTGEN_STAGE5_ID, 4);
+        game.StandAt(12, 16, 0);
+
+        game.Seconds(2.5f);
+        Assert.Equal(400, game.Player.PlayerData.playerHp);
+        game.Until(() => game.Player.PlayerData.playerHp < 400, within: 2);
+        Assert.Equal(0, GFunction.GetBagItemCount(GConst.BAG_OXTGEN_STAGE5_ID));
     }
 }

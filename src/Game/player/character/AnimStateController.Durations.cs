@@ -76,7 +76,8 @@ public sealed partial class AnimStateController
     {
         bool isHeavy = type is EWeaponType.Bazooka or EWeaponType.ShotGun;
         float recovery = isHeavy && mPlayer.CurWeapon is { } weapon ? weapon.AttackSpacing / 2 : BlendTime;
-        return LengthOf(RECHARGE_STR, type == EWeaponType.SubmachineGun ? EWeaponType.AssaultRifle : type) + recovery ?? BlendTime;
+        EWeaponType clipType = type == EWeaponType.SubmachineGun ? EWeaponType.AssaultRifle : type;
+        return LengthOf(RECHARGE_STR, clipType) + recovery ?? BlendTime;
     }
 
     public float WeaponAttack(EWeaponType type, int clipIndex) => LengthOf(WEAPON_ATTACK_STR, type, clipIndex) ?? 0;

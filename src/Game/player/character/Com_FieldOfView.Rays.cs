@@ -143,7 +143,8 @@ public sealed partial class Com_FieldOfView
     }
 
     /// <summary>One ray of the fan; its angle is a world yaw.</summary>
-    public readonly record struct RayData(Vector3 startPos, Vector3 rayDir, float rayDistance, float rayAngle, Collider? hitCollider)
+    public readonly record struct RayData(
+        Vector3 startPos, Vector3 rayDir, float rayDistance, float rayAngle, Collider? hitCollider)
     {
         public Vector3 endPos => startPos + (rayDir * rayDistance);
 

@@ -108,7 +108,9 @@ public sealed partial class Com_FieldOfView : Component
         }
     }
 
-    private Tween TweenAngle(float to, float seconds) => Tweens.Value(Owner, mViewAngle, to, seconds, value => mViewAngle = value);
+    private Tween TweenAngle(float to, float seconds) =>
+        Tweens.Value(Owner, mViewAngle, to, seconds, value => mViewAngle = value);
 
-    private Tween TweenRadius(float to, float seconds) => Tweens.Value(Owner, mRadius, to, seconds, value => mRadius = value);
+    private Tween TweenRadius(float to, float seconds) =>
+        Tweens.Value(Owner, mRadius, to, seconds, value => mRadius = value);
 }

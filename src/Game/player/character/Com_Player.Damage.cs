@@ -108,7 +108,8 @@ public sealed partial class Com_Player
     public void HitDrawing(Vector3 atkerPos)
     {
         float distance = Vector3.Distance(atkerPos, PlayerPosition);
-        PlayerForceMove((atkerPos - PlayerPosition).Unit(), distance < PullGap ? distance : distance - PullGap, KnockSpeed, false);
+        float pull = distance < PullGap ? distance : distance - PullGap;
+        PlayerForceMove((atkerPos - PlayerPosition).Unit(), pull, KnockSpeed, false);
     }
 
     public void HitStun(float stunTime)

@@ -6,7 +6,8 @@ public sealed partial class Com_Player
     private const float AttackClipTail = 0.25f;
 
     // Where each type of weapon would touch a wall, in metres: its height, and its reach from the body.
-    private static readonly float[] mWallCheckPosY = [0, 1.023f, 1.71f, 1.48f, 1.63f, 1.38f, 1.3f, 0.925f, 0.526f, 0.526f, 1.5f, 0];
+    private static readonly float[] mWallCheckPosY =
+        [0, 1.023f, 1.71f, 1.48f, 1.63f, 1.38f, 1.3f, 0.925f, 0.526f, 0.526f, 1.5f, 0];
     private static readonly float[] mWallCheckDist = [0, 0.82f, 0.85f, 0.85f, 1, 1, 1, 1.23f, 1.187f, 1.268f, 1, 0];
 
     /// <summary>The physics time at which held fire takes effect; 0 while fire is not held.</summary>

@@ -42,11 +42,14 @@ public sealed partial class Com_Player
 
     private void SetFollow(Com_Player leader)
     {
+        bool wasInSight = mIsLookTarget;
         mIsLookTarget = DistanceTo(leader.PlayerPosition) <= AlwaysSeenDistance || FindTarget(leader);
         bool hasMoved = CheckLastPos(leader);
         if (!mIsLookTarget)
         {
-            if (hasMoved || mIsForceUpdatePath)
+            // The wish is kept, since requests are rationed and the leader may have stopped by the next one.
+            mIsForceUpdatePath |= hasMoved || wasInSight;
+            if (mIsForceUpdatePath)
             {
                 SetOffAgain();
                 FindFollowPath(leader.PlayerPosition);

@@ -134,7 +134,7 @@ public sealed partial class Com_Player
     public void ShowHideMutipleHp(bool isShow) => mOnActiveMutipleHPEvt?.Invoke(isShow);
 
     private bool EquipOfferedDrug(int choice) =>
-        CanReachDrugs && !IsHit && UI_Main.IsExist && UI_Main.Inst.mSelect[choice] is > 0 and int item && GFunction.EquipItem(item);
+        CanReachDrugs && !IsHit && UI_Main.Shown?.mSelect[choice] is > 0 and int item && GFunction.EquipItem(item);
 
     private void ShowHurt()
     {

@@ -4,6 +4,7 @@ namespace Dimward.Game;
 public sealed partial class Com_Player
 {
     private const float FacedAngle = 1;
+    private const float WedgedShare = 0.1f;
 
     private readonly float mRotationSpeed = 10;
 
@@ -60,6 +61,7 @@ public sealed partial class Com_Player
     public void CancelWalk()
     {
         StopStepTiming();
+        BreakOffPush();
         if (!IsInteract)
         {
             BackIdle();
@@ -132,7 +134,11 @@ public sealed partial class Com_Player
             EPlayerMode.Follow => mMoveControlValue * (mFollowTarget ?? this).MoveSpeedWithArmor,
             _ => mMoveControlValue * MoveSpeed,
         };
+        Vector3 start = PlayerPosition;
         mBody.Shift(velocity * Clock.Delta);
+
+        // A follower wedged in a corner counts as arrived, or it would run on the spot.
+        mIsTurnToPlayer |= !IsControlled && DistanceTo(start) < WedgedShare * velocity.Length() * Clock.Delta;
         if (IsControlled && !mIsLockLook && !IsAimingByHand && !IsAimingAtTarget)
         {
             var direction = new Vector3(MoveStick, 0);
@@ -145,6 +151,13 @@ public sealed partial class Com_Player
 
     private void ProcessForceMove()
     {
+        // Hiding, crawling or on a path, the character has no collider, and a blow would throw it through the wall.
+        if (mCollider is { Enabled: false })
+        {
+            EndForceMove();
+            return;
+        }
+
         float travel = mForceMoveSpeed * Clock.StepLength;
         mForveMoveTime -= travel;
         bool isThere = mCheckMoveDst && Vector3.Distance(mForceOriPos, PlayerPosition) >= mForceMoveDst;

@@ -21,7 +21,8 @@ public sealed partial class Com_Player
 
     private bool IsOnPath => !mIsNextPos && mFindPathAy.Count > 0;
 
-    public void StartPathFinding(Vector3 target, Action<NavPath> onPath) => mPathRequester?.Request(PlayerPosition, target, onPath);
+    public void StartPathFinding(Vector3 target, Action<NavPath> onPath) =>
+        mPathRequester?.Request(PlayerPosition, target, onPath);
 
     /// <summary>The length of the path from one of its points to its end.</summary>
     public float UpdateTotalDst(int start)
@@ -37,7 +38,7 @@ public sealed partial class Com_Player
 
     private void FindFollowPath(Vector3 leaderPosition)
     {
-        // A scripted walk shares the requester, and its request must not be replaced or waited for twice.
+        // A scripted walk shares the requester, and must not be drawn off its own path.
         if (mFindingPathTime <= 0 || mFindingPathTime > Now || mPathRequester is not { IsIdle: true }
             || mPlayerEventControl.IsEventControlling)
         {
@@ -56,10 +57,10 @@ public sealed partial class Com_Player
         {
             mFollowTargetPos = leaderPosition;
             mIsFindDoor = false;
-            mIsForceUpdatePath = false;
             mFindingPathTime = Now + PathRequestSpacing;
         }
 
+        mIsForceUpdatePath = false;
         StartPathFinding(mFollowTargetPos, OnFindPathComplete);
     }
 

@@ -61,7 +61,7 @@ public sealed partial class Com_Player
     public void ResetWalkAreaSE(IList<int> areaSounds)
     {
         mWalkSoundIdx = 0;
-        Dice.Shuffle(areaSounds);
+        ShuffleAreaWalkSoundIdxAy(areaSounds);
     }
 
     public void ResetHitSoundIdxAy()
@@ -81,6 +81,8 @@ public sealed partial class Com_Player
     }
 
     private static bool IsIndexOf(IList<int> sounds, int index) => index >= 0 && index < sounds.Count;
+
+    private static void ShuffleAreaWalkSoundIdxAy(IList<int> areaSounds) => Dice.Shuffle(areaSounds);
 
     private void ShuffleWalkSoundIdxAy() => Dice.Shuffle(mRandomSoundIdxAy);
 

@@ -93,9 +93,16 @@ public sealed partial class Com_Player
 
     private void ProcessChangeWeapon()
     {
-        if (IsChangingWeapon)
+        if (!IsChangingWeapon)
         {
-            mChangeWeaponTime -= Clock.StepLength;
+            return;
+        }
+
+        // The clip's event never comes if the character was hidden meanwhile, as between two stages.
+        mChangeWeaponTime -= Clock.StepLength;
+        if (!IsChangingWeapon && mWeaponInHand != CurWeapon)
+        {
+            UpdateWeapon();
         }
     }
 }

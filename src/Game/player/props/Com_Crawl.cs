@@ -33,7 +33,7 @@ public sealed class Com_Crawl : Com_BodyProp
         bool isAtEntrance = GFunction.ChkPointIsRightSide(player.PlayerPosition, mCheckSideA, mCheckSideB, Owner);
         Vector3 start = StandingPlace(isAtEntrance ? mEnterPoint : mExitPoint);
         Vector3 end = StandingPlace(isAtEntrance ? mExitPoint : mEnterPoint);
-        player.EventControl.MoveToTargetPos(ApproachPace, start, () => player.TurnToInteract(end, () => CrawlTo(player, end)), false);
+        player.EventControl.MoveToTargetPos(ApproachPace, start, () => player.TurnToInteract(end, () => CrawlTo(player, end)));
     }
 
     private void CrawlTo(Com_Player player, Vector3 end)

@@ -1,0 +1,63 @@
+namespace Dimward.Tests;
+
+public class SensesTests
+{
+    [Theory]
+    [InlineData(2, 3, 0, true)]
+    [InlineData(2, 3, 180, false)]
+    [InlineData(2, 6, 180, true)]
+    [InlineData(2, 12, 180, false)]
+    public void AMonsterShowsFarAheadAndCloseBehindButNotThroughWalls(float x, float z, float yaw, bool isPerceived)
+    {
+        using var game = Yard.Enter();
+        var dummy = PlaceDummy(game, 1, 2, 8);
+
+        game.StandAt(x, z, yaw);
+
+        Assert.Equal(isPerceived, dummy.IsPerceived);
+    }
+
+    [Fact]
+    public void AutomaticFireTakesTheNearestMonsterAndThenTheNext()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        var far = PlaceDummy(game, 1, 5, 8);
+        var near = PlaceDummy(game, 2, 8.5f, 7.5f);
+        int whole = far.NowHP;
+        game.Frames(3);
+
+        game.KeyDown(Key.Space);
+        game.Until(() => near.NowHP <= 0);
+        Assert.Equal(whole, far.NowHP);
+        game.Until(() => far.NowHP <= 0);
+    }
+
+    [Fact]
+    public void TheHeartBeatsFasterNearTheThreat()
+    {
+        using var game = Yard.Enter();
+        int level = -1;
+        Com_Player.mOnHeartLvChange += value => level = value;
+        GFunction.SetEventObjectState("Pulse", 1);
+        game.Player.OpenCloseHeartCheck(true);
+
+        foreach ((float distance, int expected) in new[] { (10.5f, 1), (9, 2), (5, 4), (1, 6) })
+        {
+            game.StandAt(2 + distance, 5, 0);
+            Assert.Equal(expected, level);
+        }
+
+        game.Player.OpenCloseHeartCheck(false);
+        game.Frames();
+        Assert.Equal(0, level);
+    }
+
+    private static Com_Monster PlaceDummy(GameDriver game, ulong serial, float x, float z)
+    {
+        game.RunScript(FormattableString.Invariant($"CreateNpc 99,{x},0,{z},180,{serial},"));
+        return GNpcManager.Inst.GetNpc(serial, false)!;
+    }
+}
