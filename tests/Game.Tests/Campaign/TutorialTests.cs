@@ -23,4 +23,23 @@ public sealed class TutorialTests
         Assert.Equal(route.Stage, GFunction.GetSaveData(1).curStageId);
         Assert.Empty(play.Deaths);
     }
+
+    [Fact]
+    public void EachOfItsCheckpointsCanBeLoadedAndPlayedOn()
+    {
+        Checkpoint checkpoint;
+        using (var start = Playthrough.NewGame())
+        {
+            checkpoint = start.Snapshot();
+        }
+
+        foreach (var leg in new Stage99Route().Legs)
+        {
+            using var play = Playthrough.Load(checkpoint);
+            play.Play(leg);
+            checkpoint = play.Snapshot();
+        }
+
+        Assert.StartsWith("stage 1,", checkpoint.Name);
+    }
 }

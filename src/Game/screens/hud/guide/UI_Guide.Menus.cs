@@ -83,7 +83,11 @@ public sealed partial class UI_Guide
 
     private void CheckMapGuide()
     {
-        if (IsMenuOpen)
+        if (mMapHighlight.Active)
+        {
+            FinishMapGuide();
+        }
+        else if (IsMenuOpen)
         {
             GuideThroughMenu();
         }
@@ -112,16 +116,6 @@ public sealed partial class UI_Guide
 
     private void GuideAfterMenu()
     {
-        if (mMapHighlight.Active)
-        {
-            if (TakeTap())
-            {
-                RunScript();
-            }
-
-            return;
-        }
-
         // Whichever caption was up: a gamepad can close the menu before the guide asks for it.
         TransformUtil.SetChildActive(mMapGuide, false);
         mMaskObj.Active = UI_Main.Shown is { IsShow: true };
@@ -130,6 +124,21 @@ public sealed partial class UI_Guide
             TeachPaused(mMapHighlight, "BTN_map");
             WaitForTap();
         }
+    }
+
+    private void FinishMapGuide()
+    {
+        if (!TakeTap())
+        {
+            return;
+        }
+
+        if (IsMenuOpen)
+        {
+            UI_Menu.Inst.CloseMenu();
+        }
+
+        RunScript();
     }
 
     private void SaveGameGuide()
