@@ -13,7 +13,7 @@ public sealed partial class GameDriver
         byte stageId = ProvingGround.Hall, ELanguage? language = null, string? storageFolder = null, GameOptions? options = null)
     {
         var game = Loaded(language, storageFolder, options);
-        StageMgr.mInst.NewStageStart(stageId, 0);
+        StageMgr.Inst.NewStageStart(stageId, 0);
         game.UntilPlaying();
         return game;
     }
@@ -36,9 +36,9 @@ public sealed partial class GameDriver
     /// <summary>Enters a save slot as the load screen does.</summary>
     public void LoadSlot(int slot)
     {
-        StageMgr.mInst.StageSetInit();
+        StageMgr.Inst.StageSetInit();
         GData.mAutoSaveLinkField = slot;
-        StageMgr.mInst.SetStage(slot, true);
+        StageMgr.Inst.SetStage(slot, true);
         UntilPlaying();
     }
 

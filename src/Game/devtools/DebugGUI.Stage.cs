@@ -13,11 +13,11 @@ public sealed partial class DebugGUI
         {
             CloseFrontScreens();
             StageMgr.Init();
-            StageMgr.mInst.NewStageStart(nowId, oldId);
+            StageMgr.Inst.NewStageStart(nowId, oldId);
         }
-        else if (!StageMgr.mInst.IsLoadingStage && !GScriptManager.Inst.IsRunningScript)
+        else if (!StageMgr.Inst.IsLoadingStage && !GScriptManager.Inst.IsRunningScript)
         {
-            StageMgr.mInst.NextStage(nowId, oldId);
+            StageMgr.Inst.NextStage(nowId, oldId);
         }
     }
 
@@ -125,7 +125,7 @@ public sealed partial class DebugGUI
         }
 
         GScriptManager scripts = GScriptManager.Inst;
-        Button("LoadStageScript", () => RoutineManager.StartRoutineEx(scripts.LoadStageScript(StageMgr.mInst.CurStageId)));
+        Button("LoadStageScript", () => RoutineManager.StartRoutineEx(scripts.LoadStageScript(StageMgr.Inst.CurStageId)));
         mWindow.Scroll(ref mScrollPos4, () => scripts.ScriptDic.Keys.ToList().ForEach(name => Button(name, () => RunScript(name))));
     }
 
@@ -133,7 +133,7 @@ public sealed partial class DebugGUI
     {
         NumberCommand("SetMaxFPS", rate => Clock.TargetFrameRate = Math.Max(rate, 1));
         mWindow.Text(FpsText);
-        if (!StageMgr.IsStageStart || StageMgr.mInst.StageMap is not { } map)
+        if (!StageMgr.IsStageStart || StageMgr.Inst.StageMap is not { } map)
         {
             return;
         }

@@ -16,6 +16,6 @@ public sealed class DebugMain : AppEntry
     protected override void OpenLoginOrHome()
     {
         StageMgr.Init();
-        StageMgr.mInst.NewGame(true);
+        StageMgr.Inst.NewGame(true);
     }
 }

@@ -11,11 +11,11 @@ public sealed class StageDeparture(byte stageId, string film)
 
     public void Begin()
     {
-        StageMgr.mInst.StagePauseOn();
+        StageMgr.Inst.StagePauseOn();
         AudioSys.Inst.StopMusic(AudioSys.MainLayer);
         AudioSys.Inst.StopMusic(AudioSys.BattleLayer);
         AudioSys.Inst.StopMusic(AudioSys.CROSS_FADE_MUSIC_LAYER);
-        SceneObjectUtil.SetGobjActive(StageMgr.mInst.MapObject, false);
+        SceneObjectUtil.SetGobjActive(StageMgr.Inst.MapObject, false);
         PlayerController.Inst.HideAllPlayer();
         if (stageId == GConst.GO_EVALUATION)
         {
@@ -47,11 +47,11 @@ public sealed class StageDeparture(byte stageId, string film)
     {
         if (film.Length >= ShortestFilmName)
         {
-            UI_MovieTexture.Inst.OpenUI(film + GFunction.GetLanguageSuffix(), () => StageMgr.mInst.NextStage(stageId));
+            UI_MovieTexture.Inst.OpenUI(film + GFunction.GetLanguageSuffix(), () => StageMgr.Inst.NextStage(stageId));
         }
         else
         {
-            StageMgr.mInst.NextStage(stageId);
+            StageMgr.Inst.NextStage(stageId);
         }
     }
 }

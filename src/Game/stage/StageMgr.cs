@@ -29,8 +29,8 @@ public sealed partial class StageMgr : Component
     private float mGamePlayTime;
     private bool mIsStartUpdateTime;
 
-    /// <summary>Null until <see cref="Init"/>. Whatever lives in a stage can count on it.</summary>
-    public static StageMgr mInst { get; private set; } = null!;
+    /// <summary>Null until the first game is started or loaded.</summary>
+    public static StageMgr? mInst { get; private set; }
 
     public static bool IsExist => mInst != null;
 
@@ -227,7 +227,7 @@ public sealed partial class StageMgr : Component
         }
     }
 
-    protected override void OnTearDown() => mInst = null!;
+    protected override void OnTearDown() => mInst = null;
 
     private static void PauseFigures(bool isPause)
     {

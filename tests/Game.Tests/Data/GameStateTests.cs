@@ -61,6 +61,7 @@ public sealed class GameStateTests : IDisposable
     [Fact]
     public void Achievements_reach_the_service_at_once_or_are_reconciled_at_the_next_start()
     {
+        File.Delete(DataRig.PathOf(GConst.SAVECOMMONDATA_FILE_NAME));
         GData.mAchievementState[1] = new() { isCompleted = 1 };
         GData.mAchievementState[2] = new();
         SocialFacade.UnlockAchievement("deck_a");

@@ -16,7 +16,7 @@ internal static class Yard
         return game;
     }
 
-    public static SceneObject Thing(string name) => StageMgr.mInst.StageMap!.Owner.Part(name);
+    public static SceneObject Thing(string name) => StageMgr.Inst.StageMap!.Owner.Part(name);
 
     public static void StandAt(this GameDriver game, float x, float z, float yaw)
     {

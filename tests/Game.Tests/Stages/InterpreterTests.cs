@@ -92,6 +92,14 @@ public sealed class InterpreterTests : IDisposable
     }
 
     [Fact]
+    public void A_script_named_after_an_object_runs_in_its_place_and_can_hand_over_to_it()
+    {
+        Scripts.ReadScript("Yard_Crate", "SetFlag searched,1\nInteractWithObj");
+        new TestPlayer(game).Use("Yard_Crate");
+        Assert.True(GFunction.IsFlagExist("searched") && TestPlayer.Has(3001));
+    }
+
+    [Fact]
     public void A_document_holds_the_script_until_it_is_closed()
     {
         game.StartScript("ShowFile 7989");

@@ -27,6 +27,7 @@ public sealed class UI_Gameover : UISingleton<UI_Gameover>
     {
         if (isShow)
         {
+            GNpcManager.Inst.ResetBattleState();
             AudioSys.Inst.PlayMusic(AudioSys.MainLayer, Bgm.GameOver, true, Ease.Linear, SoundFadeTime);
             AudioSys.Inst.FadeEndAllSound(SoundFadeTime);
             StageMgr.mInst?.StagePauseOn();

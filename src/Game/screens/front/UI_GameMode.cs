@@ -82,7 +82,7 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
     private static void StartNewGame()
     {
         StageMgr.Init();
-        StageMgr.mInst.NewGame(false);
+        StageMgr.Inst.NewGame(false);
     }
 
     private TDifficult Bind(string name, string handler)

@@ -44,7 +44,7 @@ public sealed partial class GScriptManager
     [Command(Arg.EventObject, Arg.Any, Arg.Byte)]
     private void EventObjectPlayAni()
     {
-        if (StageMgr.mInst.StageMap?.GetEventObject(Line.Name(0)) is Com_AnimationEvent animation)
+        if (StageMgr.Inst.StageMap?.GetEventObject(Line.Name(0)) is Com_AnimationEvent animation)
         {
             animation.PlayAnimation(Line.Name(1), Line.Byte(2));
         }
@@ -116,17 +116,17 @@ public sealed partial class GScriptManager
     [Command(Arg.Script, Optional = 1)]
     private void SetCheckPoint()
     {
-        if (StageMgr.IsStageStart && !StageMgr.mInst.IsLoadingStage)
+        if (StageMgr.IsStageStart && !StageMgr.Inst.IsLoadingStage)
         {
             RoutineManager.StartRoutineEx(GFunction.RoutineAutoSave(Line.Has(0) ? Line.Name(0) : "", TellIfSaveFailed));
         }
     }
 
     [Command]
-    private void PlayModeOn() => StageMgr.mInst.SetPlayMode(true);
+    private void PlayModeOn() => StageMgr.Inst.SetPlayMode(true);
 
     [Command]
-    private void PlayModeOff() => StageMgr.mInst.SetPlayMode(false);
+    private void PlayModeOff() => StageMgr.Inst.SetPlayMode(false);
 
     [Command(Arg.Int, Arg.Byte)]
     private void SetCGFlag() => GData.mCGFlagData[Line.Id(0)] = Line.Byte(1);

@@ -111,7 +111,7 @@ public sealed partial class GScriptManager : SceneSingleton<GScriptManager>
 
     protected override void OnFrame()
     {
-        if (mWaitSecond <= 0 || !StageMgr.IsStageStart || StageMgr.mInst.IsPause)
+        if (mWaitSecond <= 0 || !StageMgr.IsStageStart || StageMgr.Inst.IsPause)
         {
             return;
         }
