@@ -27,9 +27,11 @@ public static class ChangedYard
             .. stage.pushObjectPos.Concat(stage.evtMoveObjectPos).Select(place => $"object at {place:F1}"),
             .. stage.itemboxName.Zip(stage.itemboxCount_1).Select(box => $"{box}"),
             .. stage.animatorEvtName.Zip(stage.animatorEvtStateHash, stage.animatorEvtPlayState).Select(played => $"{played}"),
-            .. stage.enemyInfo.Select(npc => $"npc {npc.enemySN} {npc.enemyHp} {npc.enemyPos:F1} {npc.enemyPatrolInfo.patrolPosAy?.Length}"),
+            .. stage.enemyInfo.Select(npc =>
+                $"npc {npc.enemySN} {npc.enemyHp} {npc.enemyPos:F1} {npc.enemyPatrolInfo.patrolPosAy?.Length}"),
             .. slot.savePlayerList.Select(member =>
-                $"{member.playerKind} {member.playerMode} {member.playerInfo.playerHp} {member.playerPos.XZ():F1} {member.playerAngle:F0}"),
+                $"{member.playerKind} {member.playerMode} {member.playerInfo.playerHp} "
+                + $"{member.playerPos.XZ():F1} {member.playerAngle:F0}"),
             .. slot.savePlayerList.SelectMany(member => member.playerBag.Values).Select(item => $"{item.count} of {item.itemID}"),
         ];
     }

@@ -22,7 +22,8 @@ public static class ProvingGround
         var program = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
         var folder = Path.Combine(Repository.Root, "artifacts", "proving-ground", program);
         var cache = Path.Combine(Repository.Root, "artifacts", "pack-cache");
-        var errors = ContentPacker.Pack([Repository.Content, Path.Combine(Repository.Root, "tests", "ProvingGround")], folder, cache);
+        var ownContent = Path.Combine(Repository.Root, "tests", "ProvingGround");
+        var errors = ContentPacker.Pack([Repository.Content, ownContent], folder, cache);
         return errors.Count == 0
             ? folder
             : throw new InvalidOperationException(string.Join('\n', errors.Select(error => $"{error.Place}: {error.Message}")));

@@ -13,7 +13,7 @@ public sealed class SavedStageTests
     {
         using var storage = new TempFolder();
         var saved = ChangedYard.Save(storage.Path, resumeScript: "Yard_Resume");
-        var file = Directory.GetFiles(storage.Path, GFunction.GetSaveFileName(GConst.AUTOSAVE_IDX), SearchOption.AllDirectories)[0];
+        var file = Directory.GetFiles(storage.Path, "SaveData0.sav", SearchOption.AllDirectories).Single();
         var savedAt = File.GetLastWriteTimeUtc(file);
         var clicks = RehearseLoading(storage.Path);
 

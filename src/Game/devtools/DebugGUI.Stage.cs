@@ -95,7 +95,7 @@ public sealed partial class DebugGUI
 
         if (StageMgr.IsStageStart)
         {
-            ShowRunningStage(StageMgr.mInst);
+            ShowRunningStage(StageMgr.Inst);
         }
     }
 

@@ -47,6 +47,8 @@ public sealed class StageDeparture(byte stageId, string film)
     {
         if (film.Length >= ShortestFilmName)
         {
+            // The script may have faded out, and the mask lies over the film.
+            CameraEff.Inst.StartEff(ENewCamEffect.None, 0, null);
             UI_MovieTexture.Inst.OpenUI(film + GFunction.GetLanguageSuffix(), () => StageMgr.Inst.NextStage(stageId));
         }
         else

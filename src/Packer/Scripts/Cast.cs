@@ -44,13 +44,15 @@ internal sealed class Cast
         return nextBubbleGroup++;
     }
 
-    private static Wording Read(string text, SourcePlace place) => Wording.Read(DataNode.Scalar(text.Replace("\\n", "\n"), place));
+    private static Wording Read(string text, SourcePlace place) =>
+        Wording.Read(DataNode.Scalar(text.Replace("\\n", "\n"), place));
 
     private static BubbleLine Bubble(string who, string text, SourcePlace place)
     {
         var wording = Read(text, place);
+        var seconds = ShortestBubbleSeconds + (wording.English.Length / LettersReadPerSecond);
         return Enum.TryParse<EPlayerKind>(who, out var speaker)
-            ? new BubbleLine((uint)speaker, wording, (byte)(ShortestBubbleSeconds + (wording.English.Length / LettersReadPerSecond)))
+            ? new BubbleLine((uint)speaker, wording, (byte)seconds)
             : throw new ContentException(place, "a speech bubble belongs to Didadev, Zivu or a monster's serial");
     }
 

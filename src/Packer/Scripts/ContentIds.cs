@@ -31,23 +31,6 @@ internal sealed class ContentIds(PackContext context)
         return converted?.ToString() ?? line.Name(index);
     }
 
-    private void CheckExists(ScriptLine line, int index, Arg kind, SourcePlace place)
-    {
-        Action<int, SourcePlace>? requireRow = kind switch
-        {
-            Arg.Text => tables.StoryTexts.Require,
-            Arg.Item => tables.Items.Require,
-            Arg.Document => tables.Documents.Require,
-            Arg.Bubbles => tables.Bubbles.Require,
-            _ => null,
-        };
-        requireRow?.Invoke(line.Int(index), place);
-        foreach (var name in ResourcesNamedBy(line, index, kind).Where(name => context.Output.Find(name).All(key => key.Name != name)))
-        {
-            throw ContentException.Unknown(place, $"{kind}".ToLowerInvariant(), name, context.Output.Keys.Select(key => key.Name));
-        }
-    }
-
     private static string[] ResourcesNamedBy(ScriptLine line, int index, Arg kind) => kind switch
     {
         Arg.Portrait when line.Int(index) != 0 => [GFunction.GetDisplayPicFileName(line.Int(index))],
@@ -60,4 +43,24 @@ internal sealed class ContentIds(PackContext context)
             [film + GConst.SUFFIX_STR_ENG, film + GConst.SUFFIX_STR_CHT],
         _ => [],
     };
+
+    private void CheckExists(ScriptLine line, int index, Arg kind, SourcePlace place)
+    {
+        Action<int, SourcePlace>? requireRow = kind switch
+        {
+            Arg.Text => tables.StoryTexts.Require,
+            Arg.Item => tables.Items.Require,
+            Arg.Document => tables.Documents.Require,
+            Arg.Bubbles => tables.Bubbles.Require,
+            _ => null,
+        };
+        requireRow?.Invoke(line.Int(index), place);
+        if (ResourcesNamedBy(line, index, kind).FirstOrDefault(IsMissing) is { } name)
+        {
+            throw ContentException.Unknown(place, $"{kind}", name, context.Output.Keys.Select(key => key.Name));
+        }
+    }
+
+    /// <summary>The game's resource index minds letter case.</summary>
+    private bool IsMissing(string name) => context.Output.Find(name).All(key => key.Name != name);
 }

@@ -6,6 +6,15 @@ internal sealed class ScriptCompiler(PackContext context, ScriptedMap map, List<
     private readonly ContentIds ids = new(context);
     private readonly HashSet<string> namedScripts = [];
 
+    /// <summary>For the scripts that begin with control locked.</summary>
+    public static void CheckGivesControlBack(ScriptSource script)
+    {
+        if (!script.Uses(ECommandType.UnlockControl, ECommandType.GoToStage, ECommandType.GoToEnding))
+        {
+            throw new ContentException(script.Place, $"{script.Name} starts with control locked, so it needs an UnlockControl");
+        }
+    }
+
     /// <summary>Whether a command that has been compiled names this script.</summary>
     public bool IsNamed(ScriptSource script) => namedScripts.Contains(script.Name);
 
@@ -70,7 +79,8 @@ internal sealed class ScriptCompiler(PackContext context, ScriptedMap map, List<
             return names.Select(name => command with { Parameters = [name] });
         }
 
-        command = command with { Parameters = [.. command.Parameters.SelectMany(each => SpellOut(each, signature, command.Place))] };
+        var spelledOut = command.Parameters.SelectMany(each => SpellOut(each, signature, command.Place));
+        command = command with { Parameters = [.. spelledOut] };
         CheckCount(command, signature);
         if (signature.HasRoute)
         {
@@ -123,15 +133,6 @@ internal sealed class ScriptCompiler(PackContext context, ScriptedMap map, List<
         if (command.Word == ECommandType.SetCheckPoint)
         {
             CheckGivesControlBack(script);
-        }
-    }
-
-    /// <summary>For the scripts that begin with control locked.</summary>
-    public static void CheckGivesControlBack(ScriptSource script)
-    {
-        if (!script.Uses(ECommandType.UnlockControl, ECommandType.GoToStage, ECommandType.GoToEnding))
-        {
-            throw new ContentException(script.Place, $"{script.Name} starts with control locked, so it needs an UnlockControl");
         }
     }
 }

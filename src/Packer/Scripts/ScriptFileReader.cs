@@ -128,7 +128,8 @@ internal sealed partial class ScriptFileReader(PackContext context, SourceFile f
     private void BeginElse(OpenIf open)
     {
         var test = Commands[open.TestIndex];
-        Commands[open.TestIndex] = test with { Parameters = [.. test.Parameters.Select(each => each == "" ? open.ElseBlock : each)] };
+        var parameters = test.Parameters.Select(each => each.Length == 0 ? open.ElseBlock : each);
+        Commands[open.TestIndex] = test with { Parameters = [.. parameters] };
         Add(ECommandType.EndBlock, open.ThenBlock);
         Add(ECommandType.Block, open.ElseBlock);
         openIfs.Push(open with { IsInElse = true });

@@ -68,7 +68,7 @@ internal sealed partial class ScriptPass : ContentPass
         else if (script.Name != string.Format(GConst.STAGE_FLAG_INITIALIZE_SCRIPT_NAME, script.StageId)
             && !context.Templates.Components<Com_Monster>().Any(monster => NamesScript(monster.Component, script)))
         {
-            throw new ContentException(script.Place, $"nothing starts {script.Name}: no object of the map or command has that name");
+            throw new ContentException(script.Place, $"nothing starts {script.Name}: no map object or command names it");
         }
     }
 

@@ -33,10 +33,12 @@ internal sealed partial class ScriptedMap
     {
         var names = objects.Where(each => IsOfKind(each, kind)).Select(each => each.Name).Distinct().ToList();
         var found = names.FindAll(name => FileSystemName.MatchesSimpleExpression(pattern, name, ignoreCase: false));
-        return found.Count > 0 || pattern == "*" ? found : throw ContentException.Unknown(place, $"{kind} of {plan.Name}", pattern, names);
+        return found.Count > 0 || pattern == "*"
+            ? found
+            : throw ContentException.Unknown(place, $"{kind} of {plan.Name}", pattern, names);
     }
 
-    /// <summary>Reads <c>Name</c> or <c>Name(X,Z)</c>: an offset from an object, or a spot of a room as its plan counts.</summary>
+    /// <summary>Reads <c>Name</c> or <c>Name(X,Z)</c>: an offset from an object, or a spot in a room.</summary>
     public Vector2 Locate(string spot, SourcePlace place)
     {
         var parts = spot.TrimEnd(')').Split(["(", OffsetSeparator], StringSplitOptions.None);

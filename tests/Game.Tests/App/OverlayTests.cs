@@ -123,7 +123,7 @@ public sealed class OverlayTests : IDisposable
     public void TheCreditsRollToTheirEndAndTheClosingLogo()
     {
         UI_Staff.Inst.StartPlayStaff(Count, canSkip: false, badend: false);
-        game.Until(() => game.Shows("Didadev"));
+        game.Until(() => game.Shows("Game Design"));
         Assert.Empty(game.OverflowingTexts());
         game.Click("Touch");
         Assert.False(game.CanClick("B_Skip"));

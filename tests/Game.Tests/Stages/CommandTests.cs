@@ -11,12 +11,14 @@ public sealed class CommandTests
         // Flow, flags and items.
         ["None;HasFlag x,Y,Z;AddFlag yes,1;Block Z;AddFlag yes,1;ExitBlock;SetFlag no,1;EndBlock Z" + Yes] = () => Took(2, 0),
         ["HasFlag x,,Z;SetFlag no,1;Block Z;ExitScript;EndBlock Z"] = () => Took(0, 0),
-        ["IsFlag x,0,Y,N;IsFlagLess x,5,Y,N;SetFlag x,0;HasFlag x,Y,N;IsFlag x , 0,Y,N,;DelFlag x;HasFlag x,Y," + Yes] = () => Took(2, 2),
+        ["IsFlag x,0,Y,N;IsFlagLess x,5,Y,N;SetFlag x,0;HasFlag x,Y,N;IsFlag x , 0,Y,N,;DelFlag x;HasFlag x,Y," + Yes] =
+            () => Took(2, 2),
         ["AddFlag x,2;AddFlag x,1;IsFlagGreater x,3,Y,N;IsFlagGreater x,2,Y,N;IsFlagLess x,3,Y,N;IsFlagLess x,4,Y,N" + Yes] =
             () => Took(2, 2),
         ["AddItem 3001,4;AddItem 3001,-1;DelItem 3001,9;IsItem 3001,3,Y,N;IsItemGreater 3001,3,Y,N;IsItemLess 3001,4,Y,N" + Yes] =
             () => Took(2, 1),
-        ["SetItem 3002,3;SetItem 3002,2;DelItem 5011;HasItem 5011,Y,N" + Yes] = () => Took(0, 1) && GFunction.GetBagItemCount(3002) == 2,
+        ["SetItem 3002,3;SetItem 3002,2;DelItem 5011;HasItem 5011,Y,N" + Yes] =
+            () => Took(0, 1) && GFunction.GetBagItemCount(3002) == 2,
         ["LockControl;LockControl;WaitSeconds 0;InteractWithObj"] = () => !ControlManager.Inst.mIsActiveControl,
         ["LockControl;Pause;Unpause;WaitSeconds 0.5;UnlockControl"] = () => ControlManager.Inst.mIsActiveControl,
 
@@ -26,7 +28,8 @@ public sealed class CommandTests
         ["PlayerMoveTo 1,1,-3,0,0,true;PlayerMoveDistance 3,1,1;WaitSeconds 2"] =
             () => IsAt(Didadev, -3, 0) && Faces(Didadev, 0) && IsAt(Zivu, -8, -7),
         ["PlayerMoveWithPath 3,2,-5,0,-5;PlayerMoveWithPathWait 1,1,0,0,6"] = () => IsAt(Didadev, 0, 6) && IsAt(Zivu, -5, -5),
-        ["PlayerTweenPosTo 1,0.2,-8,0,0;PlayerTweenPosToWait 3,1,-8,0,-5;PlayerMoveToPlayerWait 3,1,1,2"] = () => IsAt(Zivu, -8, -2),
+        ["PlayerTweenPosTo 1,0.2,-8,0,0;PlayerTweenPosToWait 3,1,-8,0,-5;PlayerMoveToPlayerWait 3,1,1,2"] =
+            () => IsAt(Zivu, -8, -2),
         ["SetPlayerPos 3,-4,0,0,0;PlayerMoveToPlayer 3,1,1,1.5;WaitSeconds 2"] = () => IsAt(Zivu, -1.5f, 0),
         ["PlayerTurnToAngle 3,20,180;PlayerTurnToAngleWait 1,5,90"] = () => Faces(Didadev, 90) && Faces(Zivu, 180),
         ["PlayerTurnToTargetPos 3,20,0,0,-8;PlayerTurnToTargetPosWait 1,5,0,0,-9"] = () => Faces(Didadev, 180) && Faces(Zivu, 90),
@@ -50,36 +53,46 @@ public sealed class CommandTests
         [Manikin + "NpcDramaStart 7;NpcFadeAlpha 7,true,0.2,false;WaitSeconds 0.5"] = () => Npc.Alpha == 1,
         ["CreateNpc 1,3,0,-3,0,7,;NpcDoAction 7,Attack,1"] = () => Npc is { ObjState: EMoveObjState.Attack, AtkKind: 1 },
         ["CreateNpc 1,8,0,-8,90,7,;SetSpecialIdle 7,Feed,5"] = () => Npc.MonsterState == EMonsterState.SpecialIdle,
-        ["CreateNpc 1,8,0,-8,90,7,;NpcReset 7;NpcPatrol 7,true,false,1,2,8,-5,5,-8"] = () => Npc.GetPatrolInfo().patrolPosAy?.Length == 2,
-        [Manikin + "CreateNpc 2,6,0,-3,0,8,;BabyJumpAttack 8,7,0.3;WaitSeconds 1;BabyJumpDown 8;WaitSeconds 1;SetNpcPosAtNpc 7,8"] =
+        ["CreateNpc 1,8,0,-8,90,7,;NpcReset 7;NpcPatrol 7,true,false,1,2,8,-5,5,-8"] =
+            () => Npc.GetPatrolInfo().patrolPosAy?.Length == 2,
+        [Manikin + "CreateNpc 2,6,0,-3,0,8,;BabyJumpAttack 8,7,0.3;WaitSeconds 1"
+            + ";BabyJumpDown 8;WaitSeconds 1;SetNpcPosAtNpc 7,8"] =
             () => Vector3.Distance(Npc.Owner.Position, GNpcManager.Inst.GetNpc(8)!.Owner.Position) < 0.2f,
-        ["NpcMoveToWait 7,1,0,0,0;NpcTurnToAngleWait 7,1,0;NpcTurnToPlayerWait 7,1;CameraMoveToNpc 10,7;SetFlag yes,1"] = () => Took(1, 0),
+        ["NpcMoveToWait 7,1,0,0,0;NpcTurnToAngleWait 7,1,0;NpcTurnToPlayerWait 7,1;CameraMoveToNpc 10,7;SetFlag yes,1"] =
+            () => Took(1, 0),
 
         // Camera, sound and screens.
         ["CameraMoveToWithOutWait 5,9,0,9;CameraMoveTo 10,4,0,5"] = () => IsAt(Camera, 4, 5),
         [Manikin + "CameraMoveToNpcWithOutWait 5,7;CameraMoveToNpc 10,7"] = () => IsAt(Camera, 3, -3),
-        ["CameraMoveTo 1,4,0,5;CameraReturnToPlayerWithOutWait 9;CameraReturnToPlayer 5;CameraLockOnPlayer;PlayerMoveToWait 1,1,-2,0,0"] =
+        ["CameraMoveTo 1,4,0,5;CameraReturnToPlayerWithOutWait 9;CameraReturnToPlayer 5"
+            + ";CameraLockOnPlayer;PlayerMoveToWait 1,1,-2,0,0"] =
             () => IsAt(Camera, -2, 0),
-        ["CameraZoomOutWait 4,true,1;CameraZoomInWait 1,true,1"] = () => MathF.Abs(Camera.Owner.Position.Y - GConst.BASE_CAMERA_Y - 3) < 0.1f,
+        ["CameraZoomOutWait 4,true,1;CameraZoomInWait 1,true,1"] =
+            () => MathF.Abs(Camera.Owner.Position.Y - GConst.BASE_CAMERA_Y - 3) < 0.1f,
         ["CameraZoomIn 2,true,0.2;WaitSeconds 0.5;CameraZoomOut 2,true,0.2;CameraShake 0.2,1;WaitSeconds 1"
             + ";CameraShakeStart 1;WaitSeconds 1;CameraShakeEnd;WaitSeconds 1"] = () => IsAt(Camera, 0, 0),
         ["CameraFadeOut 1;CameraFadeIn 1;CameraFadeOutWait 0.5;CameraFadeInWait 0.5"] = () => Mask.Alpha == 0,
         ["CameraFadeOutColor 1,0,0,1;CameraFadeInColor 1,0,0,1;CameraFadeInColorWait 1,0,1,0;CameraFadeOutColorWait 1,1,0,0"] =
             () => Mask is { Alpha: 1, Colour.R: 1, Colour.G: 0 },
         ["PlayBGM 12,2;FadeStopBGM 2;PlayBGM 11,0;FadeStopBGM;WaitSeconds 3"] =
-            () => AudioSys.Inst.IsMusicPlaying(0, 11) && !AudioSys.Inst.IsMusicPlaying(2, 12) && GFunction.GetNowBGMIDFromFlag() == 11,
+            () => AudioSys.Inst.IsMusicPlaying(0, 11) && !AudioSys.Inst.IsMusicPlaying(2, 12)
+                && GFunction.GetNowBGMIDFromFlag() == 11,
         ["PlaySound 29;StopAllSound;Play3DSound 1,0,1,2"] = () => AudioSys.Inst.HasSound(2) && !AudioSys.Inst.HasSound(29),
-        ["TalkWait 1,5000000,5000001;TalkWait 0,5000000,5000002;TalkEnd"] = () => UI_Dialogue.Inst is { IsLoaded: true, Visible: false },
-        ["HidePicture;ShowPicture CG9001;HidePicture;ShowPicture CG9001"] = () => UI_Picture.Inst is { Visible: true, IsLoadingCG: false },
+        ["TalkWait 1,5000000,5000001;TalkWait 0,5000000,5000002;TalkEnd"] =
+            () => UI_Dialogue.Inst is { IsLoaded: true, Visible: false },
+        ["HidePicture;ShowPicture CG9001;HidePicture;ShowPicture CG9001"] =
+            () => UI_Picture.Inst is { Visible: true, IsLoadingCG: false },
         ["MiniTalkEnd;MiniTalk 50000,true"] = () => UI_MiniTalk.ExistAndVisible,
         ["StartGuide 8,;CameraFadeInWait 1;HideGuide;ShowGuide"] = () => UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching,
         ["StartGuide 8,;CameraFadeInWait 1;EndGuide;ShowGuide"] = () => !UI_Guide.ExistAndVisible,
 
         // The map.
-        ["DoorLock Yard_Door;IsDoorUnlock Yard_Door,Y,N;DoorUnlock Yard_Door;IsDoorUnlock Yard_Door,Y,N" + Yes] = () => Took(1, 1),
+        ["DoorLock Yard_Door;IsDoorUnlock Yard_Door,Y,N;DoorUnlock Yard_Door;IsDoorUnlock Yard_Door,Y,N" + Yes] =
+            () => Took(1, 1),
         ["DoorOpen Yard_Door;WaitSeconds 2;DoorClose Yard_Door;WaitSeconds 2;DoorOpen Yard_Door;WaitSeconds 2"] =
             () => Thing("Yard_Door").Get<IDoor>()!.isOpen,
-        ["EventObjectState Far,2;EventObjectStateSetBit Far,3,1;EventObjectStateSetBit Far,1,0;IsEventObjectState Far,8,Y,N" + Yes] =
+        ["EventObjectState Far,2;EventObjectStateSetBit Far,3,1;EventObjectStateSetBit Far,1,0"
+            + ";IsEventObjectState Far,8,Y,N" + Yes] =
             () => Took(1, 0),
         ["EventObjectOff Yard_Lever;IsEventObjectOn Yard_Lever,Y,N;EventObjectOn Yard_Lever;EventObjectPlayAni Yard_Lever,Pull,0"
             + ";WaitSeconds 3" + Yes] = () => Took(0, 1) && GFunction.IsFinishedPlayingAnimation("Yard_Lever"),
@@ -87,7 +100,8 @@ public sealed class CommandTests
             () => !GFunction.IsInteractableOn("Yard_Crate") && GFunction.IsInteractableOn("Yard_Lever")
                 && !GFunction.IsMapRevealed(3) && GFunction.IsMapRevealed(4),
         ["ObjectMoveTo Gone,1,1,1,1;ObjectMoveTo Yard_Cart,5,0,-5,1;ObjectRotateTo Yard_Cart,0,90,0,1;WaitSeconds 1.5;AstarScan"
-            + ";WaitSeconds 1"] = () => Thing("Yard_Cart").Yaw is > 89 and < 91 && !World.Get<Navigation>().IsWalkable(new(5, 0, -5)),
+            + ";WaitSeconds 1"] =
+            () => Thing("Yard_Cart").Yaw is > 89 and < 91 && !World.Get<Navigation>().IsWalkable(new(5, 0, -5)),
         [Manikin + "ObjectMoveToMonster Yard_Cart,7"] = () => IsAt(Thing("Yard_Cart").Require<Com_EventMoveObject>(), 3, -3),
         ["PlayModeOff;PlayModeOn;SetCGFlag 9001,1;SetAchievement 1,99"] =
             () => StageMgr.Inst.mIsScriptPlayMode && GData.mCGFlagData[9001] == 1 && GData.mAchievementState[1].isCompleted == 1,
@@ -119,16 +133,19 @@ public sealed class CommandTests
     {
         using var game = GameDriver.InStage(ProvingGround.Yard);
         game.RunScript(script);
-        Assert.True(Cases[script](), $"Didadev {Didadev.PlayerPosition}, Zivu {Zivu.PlayerPosition}, camera {Camera.Owner.Position}");
+        Assert.True(Cases[script](), script);
     }
 
     [Fact]
     public void No_word_is_left_without_a_method_or_a_case()
     {
-        var used = Cases.Keys.SelectMany(script => script.Split(';')).Select(line => Enum.Parse<ECommandType>(line.Split(' ')[0]));
+        var used = Cases.Keys.SelectMany(script => script.Split(';'))
+            .Select(line => Enum.Parse<ECommandType>(line.Split(' ')[0]));
         Assert.Empty(Enum.GetValues<ECommandType>().Except(used).Except(RunElsewhere));
         Assert.Equal(
-            [ECommandType.None, ECommandType.Block, ECommandType.EndBlock], Enum.GetValues<ECommandType>().Except(CommandTable.All.Keys));
+            [ECommandType.None, ECommandType.Block, ECommandType.EndBlock],
+            Enum.GetValues<ECommandType>().Except(CommandTable.All.Keys))"
+            + ";
     }
 
     private static SceneObject Thing(string name) => TestPlayer.Thing(name);

@@ -54,7 +54,7 @@ public sealed class FightTests : IDisposable
     {
         game.RunScript("SetBattleMusic 33;CreateNpc 1,0,0,-3,0,7,");
         game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, 33));
-        game.RunScript("IsPlayerInBattle Count,;EndBattleState;IsPlayerInBattle ,Count;Block Count;AddFlag outcome,1;EndBlock Count");
+        game.RunScript("IsPlayerInBattle Add,;EndBattleState;IsPlayerInBattle ,Add;Block Add;AddFlag outcome,1;EndBlock Add");
         Assert.Equal(2, Outcome);
     }
 

@@ -91,6 +91,22 @@ public sealed class InterpreterTests : IDisposable
         Assert.False(UI_Dialogue.ExistAndVisible || Scripts.IsRunningScript);
     }
 
+    [Theory]
+    [InlineData(ELanguage.ENG)]
+    [InlineData(ELanguage.CHT)]
+    public void Every_line_of_the_story_fits_the_dialogue_box(ELanguage language)
+    {
+        GPrefs.Language = language;
+        var reload = RoutineManager.StartRoutineEx(GData.ReloadLanguageTables());
+        UI_Dialogue.Inst.Show(true);
+        game.Until(() => !reload.IsRunning && UI_Dialogue.Inst.IsLoaded);
+        foreach (var line in GData.mSotryStrDic.Values)
+        {
+            UI_Dialogue.Inst.SetMessage(0, "", line.textStr, null);
+            Assert.Empty(game.OverflowingTexts());
+        }
+    }
+
     [Fact]
     public void A_script_named_after_an_object_runs_in_its_place_and_can_hand_over_to_it()
     {

@@ -36,13 +36,15 @@ public sealed class StageRoadTests
     {
         using var game = GameDriver.InStage();
         var didadev = game.Player;
-        game.RunScript("SetFlag story,1;DoorOpen Hall_Door;CreateNpc 99,3,0,3,0,7,;GoToStage 89,VideoIntro");
-        game.Until(() => UI_MovieTexture.ExistAndVisible);
+        game.RunScript("SetFlag story,1;DoorOpen Hall_Door;CreateNpc 99,3,0,3,0,7,;CameraFadeOutWait 1;GoToStage 89,VideoIntro");
+        game.Seconds(1);
+        Assert.Equal((true, 0), (UI_MovieTexture.ExistAndVisible, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha));
         game.Until(() => GFunction.IsFlagExist("arrived"), within: 60);
         game.UntilPlaying();
         Assert.Same(didadev, game.Player);
         Assert.Equal((true, false), (GFunction.IsFlagExist("story"), GFunction.IsDoorUnlock("Hall_Door")));
-        Assert.Equal((0, false, true), (GNpcManager.Inst.GetNpcCount(), StageMgr.Inst.IsPause, ControlManager.Inst.mIsActiveControl));
+        Assert.Equal(0, GNpcManager.Inst.GetNpcCount());
+        Assert.True(new TestPlayer(game).HasControl);
     }
 
     [Theory]
@@ -124,7 +126,8 @@ public sealed class StageRoadTests
         GFunction.SaveData(1, "");
         var party = GData.mSaveData[1].savePlayerList;
         int index = party.FindIndex(member => member.playerKind == EPlayerKind.Didadev);
-        party[index] = party[index] with { nowEquipWeapon = 255, equipWeapon = [default, default, new() { weaponId = 2011, nowAmmo = 3 }] };
+        var pistol = new TSaveEquipWeapon { weaponId = 2011, nowAmmo = 3 };
+        party[index] = party[index] with { nowEquipWeapon = 255, equipWeapon = [default, default, pistol] };
         GData.mAutoSaveLinkField = 1;
         StageMgr.Inst.ReStartStage();
         game.UntilPlaying();

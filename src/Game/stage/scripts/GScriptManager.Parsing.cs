@@ -118,7 +118,8 @@ public sealed partial class GScriptManager
             int end = commandList.FindIndex(i, each => each.commandType == ECommandType.EndBlock && each.param?[0] == name);
             if (end < 0)
             {
-                LogMessage($"script name: {script.scriptName} blockName: {name} at line:{i + 1} is not be Ended!", DEBUG_LEVEL_WARNING);
+                string warning = $"script name: {script.scriptName} blockName: {name} at line:{i + 1} is not be Ended!";
+                LogMessage(warning, DEBUG_LEVEL_WARNING);
                 continue;
             }
 

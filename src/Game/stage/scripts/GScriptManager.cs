@@ -191,7 +191,8 @@ public sealed partial class GScriptManager : SceneSingleton<GScriptManager>
     /// <summary>Ends a faulty script, and gives back what only its remaining lines would have given back.</summary>
     private void Abandon(TCommand command, string reason, Exception? exception = null)
     {
-        Diagnostics.Report($"Script {mCurrentScript.scriptName}, line {command.line}, {command.commandType}: {reason}", exception);
+        string place = $"Script {mCurrentScript.scriptName}, line {command.line}, {command.commandType}";
+        Diagnostics.Report($"{place}: {reason}", exception);
         StopCurrentScript();
         Clock.Scale = 1;
         UI_Dialogue.CloseAndDestroy();
