@@ -144,8 +144,7 @@ public sealed class CommandTests
         Assert.Empty(Enum.GetValues<ECommandType>().Except(used).Except(RunElsewhere));
         Assert.Equal(
             [ECommandType.None, ECommandType.Block, ECommandType.EndBlock],
-            Enum.GetValues<ECommandType>().Except(CommandTable.All.Keys))"
-            + ";
+            Enum.GetValues<ECommandType>().Except(CommandTable.All.Keys));
     }
 
     private static SceneObject Thing(string name) => TestPlayer.Thing(name);
