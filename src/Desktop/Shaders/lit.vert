@@ -24,7 +24,10 @@ void main()
     float overhead = 1.0 - 0.5 * smoothstep(1.8, 3.2, vertexPosition.y);
 
     shadeAndGlow = vec2(max(shade, 0.1) * contact * overhead * (1.0 - glow), glow);
-    uvs = vec4(vertexUv, (vertexPosition.xz + normal.xz * reach) * lightMapPlacement.xy + lightMapPlacement.zw);
+
+    // What glows looks no further than itself, or a lamp on a dark room's wall would show through to the room behind.
+    vec2 litAt = vertexPosition.xz + normal.xz * reach * (1.0 - glow);
+    uvs = vec4(vertexUv, litAt * lightMapPlacement.xy + lightMapPlacement.zw);
     colour = premultipliedColour();
     gl_Position = vec4(vertexPosition, 1.0) * viewProjection;
 }
