@@ -35,6 +35,9 @@ public partial class WorldDriver
     /// <summary>Whether an object of that name or path is in view with nothing over it.</summary>
     public bool CanClick(string path) => FindReachable(path) != null;
 
+    /// <summary>Where a click on that object would land.</summary>
+    public Vector2 PlaceOf(string path) => CentreOf(FindReachable(path) ?? throw new ArgumentException($"Cannot reach {path}."));
+
     public void PointerDown(string path, float within = 10)
     {
         try

@@ -46,7 +46,7 @@ public sealed class SavedStageTests
         foreach (var button in new[] { "BTN_load", "LoadField/0", "Load/BTN_YES" })
         {
             game.Until(() => game.CanClick(button));
-            places.Add(Scene.Find(button)!.Position.XY());
+            places.Add(game.PlaceOf(button));
             game.Click(button);
         }
 
