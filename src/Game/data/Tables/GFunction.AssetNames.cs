@@ -1,10 +1,15 @@
+using System.Collections.Concurrent;
+
 namespace Dimward.Game;
 
 public static partial class GFunction
 {
+    /// <summary>Kept, since every shot and footstep asks for one.</summary>
+    private static readonly ConcurrentDictionary<int, string> SoundNames = new();
+
     public static string GetBGMFileName(int bgmID) => string.Format(GConst.BGM_NAME, bgmID);
 
-    public static string GetSoundFileName(int seID) => string.Format(GConst.SE_NAME, seID);
+    public static string GetSoundFileName(int seID) => SoundNames.GetOrAdd(seID, static id => string.Format(GConst.SE_NAME, id));
 
     public static string GetNpcModelFileName(int npcID) => $"npc{npcID:D4}";
 

@@ -1,0 +1,118 @@
+namespace Dimward.Tests;
+
+public sealed class SupplyAndTrapTests
+{
+    private const int PistolRounds = 5011;
+
+    [Fact]
+    public void ABoxGivesItsRoundsOnceAndTheGeneratorRefillsWhenTheyAreShort()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var player = new TestPlayer(game);
+        var pistol = game.Wield(2011);
+        game.RunScript($"SetItem {PistolRounds},0");
+        player.Use("Rounds");
+        Assert.Equal(10, GFunction.GetBagItemCount(PistolRounds));
+        Assert.False(GFunction.IsInteractableOn("Rounds"));
+
+        // A cooldown of exactly one frame lands on 0.
+        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mMaxCooldown = Clock.Delta;
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        game.RunScript("EventObjectState Press,1");
+        player.Use("Press_Box");
+        Assert.InRange(GFunction.GetBagItemCount(PistolRounds), 34, 46);
+        game.Seconds(1);
+        Assert.True(box.IsTake);
+
+        pistol.NowAmmoCount = 0;
+        game.RunScript($"SetItem {PistolRounds},30");
+        pistol.Reload(false);
+        game.Until(() => !box.IsTake, 1);
+    }
+
+    [Theory]
+    [InlineData(ELanguage.ENG)]
+    [InlineData(ELanguage.CHT)]
+    public void TheCabinGivesOneBonusAndThenRunsItsScript(ELanguage language)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, language);
+        var player = new TestPlayer(game);
+        Enter();
+        game.Press(Key.Escape);
+        player.Settle();
+        Assert.False(GFunction.IsFlagExist("CabinUsed"));
+
+        Enter();
+        game.Click("UI_Supply/HP/Btn_Add");
+        game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
+        Assert.Empty(game.OverflowingTexts());
+        game.Screenshot($"/tmp/w/supply{language}.png");
+        game.Click("UI_Supply/BTN_OK");
+        game.Seconds(0.9f);
+        game.Screenshot($"/tmp/w/supply2.png");
+        game.Seconds(0.9f);
+        game.Screenshot($"/tmp/w/supply3.png");
+        game.Click("UI_Supply/ATK/Btn_Add");
+        game.Until(() => game.Shows(GFunction.GetCommStr(30005)));
+        game.Click("UI_Supply/BTN_X");
+        player.Settle();
+
+        Assert.Equal((500, 0), (game.Player.PlayerData.playerHp, game.Player.PlayerData.playerAtkBounsCount));
+        Assert.True(GFunction.IsFlagExist("CabinUsed"));
+        Assert.False(GFunction.IsInteractableOn("Cabin"));
+
+        void Enter()
+        {
+            player.BeginUsing("Cabin");
+            game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+            game.Seconds(0.5f);
+        }
+    }
+
+    [Theory]
+    [InlineData("Laser", 1, 6, -6, 150)]
+    [InlineData("Flame", 101, -6, -4.5f, 40)]
+    public void ATrapHurtsAtOnceAndOnlyWhileItIsOn(string trap, int onState, float x, float z, int damage)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.RunScript($"EventObjectState {trap},{onState};WaitSeconds 1.2");
+        game.FaceNorthAt(x, z);
+        game.Until(() => game.Player.PlayerData.playerHp < 400, 0.2f);
+        Assert.Equal(400 - damage, game.Player.PlayerData.playerHp);
+
+        GFunction.SetEventObjectState(trap, 0);
+        game.Seconds(2);
+        Assert.Equal(400 - damage, game.Player.PlayerData.playerHp);
+    }
+
+    [Fact]
+    public void TheTorchFollowsItsBearerAfterATrapHasUsedItsFlame()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.RunScript("EventObjectState Flame,101;WaitSeconds 0.2;EventObjectState Flame,0");
+        game.FaceNorthAt(0, 4);
+        game.Player.EquipSpecialWeapon(6025);
+        game.Player.GetNowEventWeapon()!.Fire();
+        game.Seconds(0.2f);
+
+        // The cabin stands in the way; from the trap's place nothing would.
+        Assert.InRange(FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, 0.1f, 3);
+    }
+
+    [Fact]
+    public void TheGrowthClearsTheWayAsItSinks()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var place = TestPlayer.Thing("Growth").Position;
+        Assert.False(World.Get<Navigation>().IsWalkable(place));
+        game.RunScript("EventObjectState Growth,1;WaitSeconds 1.5");
+        Assert.True(World.Get<Navigation>().IsWalkable(place));
+    }
+
+    [Theory]
+    [InlineData(65.25f, "01:05:25")]
+    [InlineData(0.999f, "00:00:99")]
+    [InlineData(0, "00:00:00")]
+    public void TheCountdownReadsMinutesSecondsAndHundredths(float seconds, string text) =>
+        Assert.Equal(text, UI_Explode.FormatTime(seconds));
+}

@@ -1,0 +1,131 @@
+namespace Dimward.Tests;
+
+public sealed class WeaponTests
+{
+    private const int Pistol = 2011;
+    private const int Rifle = 2021;
+    private const int Laser = 2041;
+    private const int Axe = 2053;
+    private const int Berserker = 9;
+
+    [Theory]
+    [InlineData(EFireMode.Auto)]
+    [InlineData(EFireMode.Manual)]
+    public void EveryWeaponKillsWithImpactAndSound(EFireMode mode)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(mode);
+        foreach (var item in GFunction.GetItemDataListFromKind(EItemKind.Weapon))
+        {
+            var weapon = game.Wield(item.itemID);
+            weapon.NowAmmoCount = weapon.MagazineAmmo;
+            Assert.True(Assets.Has<Texture>(GFunction.GetItemIconName(item.itemID)));
+            game.FaceNorthAt(0, 0);
+            game.Player.PlayerData = game.Player.PlayerData with { playerHp = game.Player.PlayerData.MaxHp };
+            var monster = game.Spawn(FiringRange.Orderly, 0, weapon is MeleeWeapon ? 1.4f : 4.5f);
+            var health = monster.NowHP;
+            var impact = weapon.HitEffect.Length > 0 ? weapon.HitEffect : Eff.Blood;
+
+            game.Trigger(true);
+            game.Until(() => weapon is not Firearm || FiringRange.Shown(weapon.FireEffStr) != null, 3, $"{item.itemID} flashes");
+            game.Until(() => monster.NowHP < health, 3, $"{item.itemID} hits");
+            Assert.True(FiringRange.Shown(impact) != null, $"{item.itemID} shows {impact}");
+            Assert.True(AudioSys.Inst.HasSound(weapon.mHitSoundID), $"{item.itemID} is heard");
+            game.Until(() => monster.NowHP <= 0, 6, $"{item.itemID} kills");
+            game.Trigger(false);
+            GNpcManager.Inst.DeleteAllNpc();
+            game.Seconds(2.5f);
+            Assert.Null(FiringRange.Shown(impact));
+        }
+    }
+
+    [Theory]
+    [InlineData(Pistol, FiringRange.Orderly, 0.75f)]
+    [InlineData(Laser, FiringRange.Orderly, 0.75f)]
+    [InlineData(Laser, Berserker, 4)]
+    public void GunsReachWhatStandsAtTheMuzzleAndBerserkers(int itemId, int npcId, float distance)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(itemId);
+        var monster = game.Spawn(npcId, 0, distance);
+        var health = monster.NowHP;
+        game.Trigger(true);
+        game.Until(() => monster.NowHP < health, 0.6f);
+    }
+
+    [Theory]
+    [InlineData(EDifficult.Easy, ESettingOption.Disable, 12, 15)]
+    [InlineData(EDifficult.Normal, ESettingOption.Active, 7, 7)]
+    [InlineData(EDifficult.Hard, ESettingOption.Disable, 5, 30)]
+    public void DamageFollowsDifficultyAndPerk(EDifficult difficulty, ESettingOption perk, int dealt, int taken)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        GData.mNowStageDifficult = difficulty;
+        GPrefs.DamageDeduction = perk;
+        Assert.Equal((dealt, taken), (BattleSys.Inst.GetPlayerDamage(10, 3), BattleSys.Inst.GetPlayerHitDamage(15)));
+    }
+
+    [Theory]
+    [InlineData(Pistol, 10, 40, false, 12, 38)]
+    [InlineData(Pistol, 0, 5, false, 5, 0)]
+    [InlineData(Pistol, 3, 5, true, 12, 5)]
+    [InlineData(Laser, 40, 2, false, 60, 1)]
+    [InlineData(Laser, 0, 0, false, 0, 0)]
+    public void ReloadingTakesFromTheBag(int itemId, int loaded, int reserve, bool hasPerk, int thenLoaded, int thenInBag)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        GPrefs.InifinityBullet = hasPerk ? ESettingOption.Active : ESettingOption.Disable;
+        var weapon = game.Wield(itemId);
+        game.RunScript($"SetItem {weapon.AmmoItemId},{reserve}");
+        WeaponMgr.Inst.SetAllPerkInfinityAmmo();
+        weapon.UpdateAmmoCount();
+        weapon.NowAmmoCount = loaded;
+        weapon.Reload(false);
+        Assert.Equal((thenLoaded, thenInBag), (weapon.NowAmmoCount, GFunction.GetBagItemCount(weapon.AmmoItemId)));
+    }
+
+    [Fact]
+    public void AComboRunsInTurnAndStartsOverAfterAPause()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var axe = game.Wield(Axe);
+        game.Trigger(true);
+        foreach (var action in new[] { 1, 2, 3, 1, 2 })
+        {
+            game.Until(() => axe.NowActionIdx == action, 1.2f);
+        }
+
+        game.Trigger(false);
+        game.Seconds(1.5f);
+        game.Trigger(true);
+        game.Until(() => axe.NowActionIdx > 0);
+        Assert.Equal(1, axe.NowActionIdx);
+    }
+
+    [Fact]
+    public void SustainedFireMakesNoNewObjectsAndNextToNoGarbage()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(Rifle).NowAmmoCount = Com_Weapon.Infinite;
+        game.FaceNorthAt(-6, 2);
+        var idle = Garbage(game);
+        game.Trigger(true);
+        game.Seconds(6);
+        var instances = EffectController.Inst.InstanceCount;
+
+        var firing = Garbage(game);
+        Console.WriteLine($"GARBAGE {idle} {firing}");
+        Assert.NotNull(FiringRange.Shown(Eff.Sparks));
+        Assert.Equal(instances, EffectController.Inst.InstanceCount);
+        Assert.InRange(firing - idle, long.MinValue, 1000);
+    }
+
+    private static long Garbage(GameDriver game)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Seconds(5);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
