@@ -98,7 +98,8 @@ public sealed class UI_Explode : UISingleton<UI_Explode>
     {
         if (mExplosionBtn != null && mIsReadyExplosion && mExplosion.Exists() && mTargetMonster.Exists())
         {
-            TransformUtil.SetLocalPositionX(mExplosionBtn, mExplosion.CheckNpcDst(mTargetMonster.Owner.Position) ? 0 : OffScreenX);
+            var isInBlast = mExplosion.CheckNpcDst(mTargetMonster.Owner.Position);
+            TransformUtil.SetLocalPositionX(mExplosionBtn, isInBlast ? 0 : OffScreenX);
         }
     }
 }

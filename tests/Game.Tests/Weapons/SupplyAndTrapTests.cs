@@ -2,7 +2,7 @@ namespace Dimward.Tests;
 
 public sealed class SupplyAndTrapTests
 {
-    private const int PistolRounds = 5011;
+    private const ushort PistolRounds = 5011;
 
     [Fact]
     public void ABoxGivesItsRoundsOnceAndTheGeneratorRefillsWhenTheyAreShort()
@@ -46,12 +46,7 @@ public sealed class SupplyAndTrapTests
         game.Click("UI_Supply/HP/Btn_Add");
         game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
         Assert.Empty(game.OverflowingTexts());
-        game.Screenshot($"/tmp/w/supply{language}.png");
         game.Click("UI_Supply/BTN_OK");
-        game.Seconds(0.9f);
-        game.Screenshot($"/tmp/w/supply2.png");
-        game.Seconds(0.9f);
-        game.Screenshot($"/tmp/w/supply3.png");
         game.Click("UI_Supply/ATK/Btn_Add");
         game.Until(() => game.Shows(GFunction.GetCommStr(30005)));
         game.Click("UI_Supply/BTN_X");
@@ -97,6 +92,21 @@ public sealed class SupplyAndTrapTests
 
         // The cabin stands in the way; from the trap's place nothing would.
         Assert.InRange(FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, 0.1f, 3);
+    }
+
+    [Fact]
+    public void TrapsAndSuppliesComeBackFromASave()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(2011);
+        game.RunScript("EventObjectState Flame,101;EventObjectState Laser,401;EventObjectState Press,1;SetCheckPoint");
+        game.Seconds(2);
+        game.LoadSlot(GConst.AUTOSAVE_IDX);
+
+        Assert.NotNull(FiringRange.Shown(Eff.Flame));
+        Assert.NotNull(FiringRange.Shown("M_Mirror_Ray_Wall_01"));
+        Assert.Equal(215, TestPlayer.Thing("Laser").Yaw, 0.1f);
+        Assert.Equal([PistolRounds], TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>().mAmmoId);
     }
 
     [Fact]

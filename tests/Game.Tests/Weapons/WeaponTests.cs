@@ -7,6 +7,7 @@ public sealed class WeaponTests
     private const int Laser = 2041;
     private const int Axe = 2053;
     private const int Berserker = 9;
+    private const int Dummy = 99;
 
     [Theory]
     [InlineData(EFireMode.Auto)]
@@ -103,23 +104,29 @@ public sealed class WeaponTests
         Assert.Equal(1, axe.NowActionIdx);
     }
 
-    [Fact]
-    public void SustainedFireMakesNoNewObjectsAndNextToNoGarbage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SustainedFireMakesNoNewObjectsAndNoGarbage(bool hasTarget)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         ControlManager.Inst.SetFireMode(EFireMode.Manual);
         game.Wield(Rifle).NowAmmoCount = Com_Weapon.Infinite;
         game.FaceNorthAt(-6, 2);
+        if (hasTarget)
+        {
+            game.Spawn(Dummy, -6, 6).NowHP = 100_000;
+        }
+
+        game.Seconds(3);
         var idle = Garbage(game);
         game.Trigger(true);
         game.Seconds(6);
         var instances = EffectController.Inst.InstanceCount;
 
-        var firing = Garbage(game);
-        Console.WriteLine($"GARBAGE {idle} {firing}");
+        Assert.InRange(Garbage(game), 0, idle);
         Assert.NotNull(FiringRange.Shown(Eff.Sparks));
         Assert.Equal(instances, EffectController.Inst.InstanceCount);
-        Assert.InRange(firing - idle, long.MinValue, 1000);
     }
 
     private static long Garbage(GameDriver game)

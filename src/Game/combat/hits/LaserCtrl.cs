@@ -47,9 +47,9 @@ public sealed class LaserCtrl : HitEffCtrl
 
     protected override void OnCreate()
     {
-        if (Owner.Find(Owner.Name) is { } mLaserObj && Owner.Get<BoxCollider>() is { } mCollider)
+        if (Owner.Find(Owner.Name) is { } body && Owner.Get<BoxCollider>() is { } box)
         {
-            mShape = new BeamShape(mLaserObj, mCollider);
+            mShape = new BeamShape(body, box);
         }
     }
 

@@ -23,6 +23,9 @@ public abstract class ProjectileCtrl : HitEffCtrl
 
     protected Vector3 mStartPos { get; private set; }
 
+    /// <summary>The unit direction of the flight.</summary>
+    protected Vector3 Heading { get; private set; }
+
     protected float Flown => Vector3.Distance(mStartPos, CurrentPosition);
 
     protected virtual bool IsHeld => StageMgr.Inst.IsPause;
@@ -51,9 +54,6 @@ public abstract class ProjectileCtrl : HitEffCtrl
             SetObjMoveEnd();
         }
     }
-
-    /// <summary>The unit direction of the flight.</summary>
-    protected Vector3 Heading { get; private set; }
 
     protected override void OnCreate() => mEffShowTime = ParticleDuration(Owner);
 

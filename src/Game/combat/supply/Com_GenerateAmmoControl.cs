@@ -54,9 +54,9 @@ public sealed class Com_GenerateAmmoControl : Com_ScriptEventObject
     {
         mIsStartGenerate = true;
         WeaponMgr.mAmmoCountUpdateEvt = UpdateAmmoCount;
-        foreach (var mBagWeapon in GFunction.GetBagList(EItemKind.Weapon))
+        foreach (var entry in GFunction.GetBagList(EItemKind.Weapon))
         {
-            Supply(WeaponMgr.Inst.GetWeapon(mBagWeapon.itemID));
+            Supply(WeaponMgr.Inst.GetWeapon(entry.itemID));
         }
 
         mAmmoCount = new int[mGenerateAmmoId.Count];
@@ -130,7 +130,8 @@ public sealed class Com_GenerateAmmoControl : Com_ScriptEventObject
     {
         var type = weapon?.WeaponType == EWeaponType.SubmachineGun ? EWeaponType.Pistol : weapon?.WeaponType;
         var row = Array.FindIndex(mGenerateAmmoInfo, each => each.weaponType == type);
-        if (row < 0 || type is not (EWeaponType.Pistol or EWeaponType.AssaultRifle or EWeaponType.ShotGun or EWeaponType.LaserGun))
+        var isServed = type is EWeaponType.Pistol or EWeaponType.AssaultRifle or EWeaponType.ShotGun or EWeaponType.LaserGun;
+        if (row < 0 || !isServed)
         {
             return;
         }

@@ -6,6 +6,8 @@ public abstract partial class Com_Weapon
     /// <summary>As a count: never runs out.</summary>
     public const int Infinite = -1;
 
+    [Authored] public bool mMaxAmmoIsInfinity;
+
     public virtual ushort AmmoItemId { get; set; }
 
     /// <summary>Rounds in the magazine.</summary>
@@ -18,8 +20,11 @@ public abstract partial class Com_Weapon
 
     public bool IsNowAmmoInfinity => NowAmmoCount == Infinite;
 
-    [Authored]
-    public bool IsMaxAmmoInfinity { get; set; }
+    public bool IsMaxAmmoInfinity
+    {
+        get => mMaxAmmoIsInfinity;
+        set => mMaxAmmoIsInfinity = value;
+    }
 
     protected bool HasReserve => MaxAmmoCount > 0 || IsMaxAmmoInfinity;
 

@@ -30,15 +30,7 @@ public abstract partial class Com_Weapon
     /// <summary>Loaded with the weapon too.</summary>
     public IEnumerable<int> Sounds => [.. mFireSoundID, mDryFireSoundID, mHitSoundID];
 
-    public void ShuffleFireSoundIdxAy()
-    {
-        var order = mFireSoundRandomAy;
-        for (var i = 0; i < order.Length; i++)
-        {
-            var other = Dice.Range(0, order.Length);
-            (order[i], order[other]) = (order[other], order[i]);
-        }
-    }
+    public void ShuffleFireSoundIdxAy() => Dice.Shuffle(mFireSoundRandomAy);
 
     /// <summary>Each sound is heard once in a cycle. With <paramref name="isCheckSound"/> a running one is left alone.</summary>
     public void PlayFireSound(bool isCheckSound)

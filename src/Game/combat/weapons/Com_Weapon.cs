@@ -84,7 +84,7 @@ public abstract partial class Com_Weapon : Component
     public int NowActionIdx => Math.Max(mNowActionIdx, 0);
 
     /// <summary>From the object's name, as in W2051; 0 when that holds no number.</summary>
-    public ushort ItemId => Owner.Name.Length > 1 && ushort.TryParse(Owner.Name.AsSpan(1), out var mItemID) ? mItemID : default;
+    public ushort ItemId => Owner.Name.Length > 1 && ushort.TryParse(Owner.Name.AsSpan(1), out var id) ? id : default;
 
     public SceneObject WeaponObj => Owner;
 

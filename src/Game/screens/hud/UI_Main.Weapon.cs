@@ -9,6 +9,10 @@ public sealed partial class UI_Main
     private const string EndlessAmmo = " ∞ ";
     private const int NoSlot = -1;
 
+    /// <summary>Made beforehand, so that a shot allocates nothing.</summary>
+    private static readonly string[] AmmoTexts =
+        [.. Enumerable.Range(0, GConst.WEAPON_MAX_AMMO + 1).Select(count => count.ToString("000", CultureInfo.InvariantCulture))];
+
     private EWeaponType mCurrentWeaponType;
     private bool mIsChangeBtnLock;
     private SceneObject mChangeBtnArrowUp = null!;
@@ -105,7 +109,7 @@ public sealed partial class UI_Main
         ShowArrows(mCurrentWeaponType != EWeaponType.None);
     }
 
-    private static string AmmoText(int count) => count < 0 ? EndlessAmmo : count.ToString("000", CultureInfo.InvariantCulture);
+    private static string AmmoText(int count) => count < 0 ? EndlessAmmo : AmmoTexts[Math.Min(count, GConst.WEAPON_MAX_AMMO)];
 
     private static Com_Weapon? WeaponIn(int slot) => Player?.WeaponAy?.ElementAtOrDefault(slot);
 

@@ -31,8 +31,8 @@ public sealed partial class UI_Supply
 
     private void OnSyringeFirstArrive()
     {
-        var atBody = mSyringe.LocalPosition with { X = mAbilityObjAy[0].PosX - SyringeLeftOfRows };
-        mSyringeTweener = TweenUtil.LocalMove(mSyringe, mIsForward ? atBody : mSyringeOriginPos, LegSeconds, OnSyringeSecondArrive);
+        var goal = mIsForward ? mSyringe.LocalPosition with { X = mAbilityObjAy[0].PosX - SyringeLeftOfRows } : mSyringeOriginPos;
+        mSyringeTweener = TweenUtil.LocalMove(mSyringe, goal, LegSeconds, OnSyringeSecondArrive);
         if (mIsForward)
         {
             AudioSys.Inst.PlaySound(Se.Syringe);
