@@ -166,6 +166,8 @@ public sealed class SoundBox : Component
                 return;
             }
 
+            // From now on the sound starts at once, and without the garbage of a load.
+            RMSPreLoadMgr.AddResObj(GFunction.GetSoundFileName(SoundID), clip);
             PlayClip(clip, time);
         }
     }
