@@ -11,6 +11,8 @@ internal sealed class ToolControl
 
     private static readonly Colour Ground = new(0.02f, 0.04f, 0.05f, 0.94f);
     private static readonly Colour Raised = new(0.16f, 0.25f, 0.29f, 1);
+    private static readonly Colour Writable = new(0.3f, 0.27f, 0.17f, 1);
+    private static readonly Colour Handle = new(0.4f, 0.55f, 0.6f, 1);
     private static readonly Colour Sunken = new(0.07f, 0.11f, 0.13f, 1);
 
     private readonly Dictionary<(Kinds Kind, int Turn), ToolControl> children = [];
@@ -25,7 +27,7 @@ internal sealed class ToolControl
     {
         Body = content = new SceneObject($"{kind}", parent);
         face = Body.Add(new Sprite { Pivot = Pivot.TopLeft });
-        face.Colour = kind switch { Kinds.Window => Ground, Kinds.Button => Raised, _ => Sunken };
+        face.Colour = kind switch { Kinds.Window => Ground, Kinds.Button => Raised, Kinds.Field => Writable, _ => Sunken };
         Caption = Add(Body, new Label { Pivot = Pivot.TopLeft }, new Vector2(TextMargin, 0));
         Caption.FontSize = kind switch { Kinds.Button => 28, Kinds.Field => 24, Kinds.Text => 20, _ => 16 };
         Caption.Align = kind == Kinds.Button ? Pivot.Centre : Pivot.Left;
@@ -44,7 +46,7 @@ internal sealed class ToolControl
         {
             bar = Add(Body, new Sprite { Pivot = Pivot.TopLeft, Colour = Ground }, Vector2.Zero);
             bar.Owner.Add<HitBox>();
-            var thumb = Add(bar.Owner, new Sprite { Size = new Vector2(BarWidth), Colour = Raised }, Vector2.Zero);
+            var thumb = Add(bar.Owner, new Sprite { Size = new Vector2(BarWidth), Colour = Handle }, Vector2.Zero);
             var slider = bar.Owner.Add(new Slider { Direction = FillDirection.Down, Thumb = thumb });
             view = Add(Body, new Panel(), Vector2.Zero).Owner.Add(new ScrollView { Bar = slider, Padding = 0 });
             content = new SceneObject("Content", view.Owner);

@@ -6,6 +6,10 @@ public sealed partial class UI_file : UISingleton<UI_file>
     public const string PIC_NAME = "FL{0:D3}";
     public const int SPR_TEX_ID_RANGE = 7300;
 
+    // Handwriting runs small; this keeps it readable and on the ruled lines.
+    private const float HandFontSize = 28;
+    private const float HandLineHeight = 1.2f;
+
     private SceneObject mPapParent = null!;
     private SceneObject mScrParent = null!;
     private Font? handFont;
@@ -169,8 +173,11 @@ public sealed partial class UI_file : UISingleton<UI_file>
     {
         TTextUshortIdData line = GetFileStr(lineIdx);
         Label label = layout.Part<Label>("Label" + side);
-        label.Font = mFileData.handWrite == 1 ? handFont : label.Font;
         label.Text = line.textStr;
+        if (mFileData.handWrite == 1)
+        {
+            (label.Font, label.FontSize, label.LineHeight) = (handFont, HandFontSize, HandLineHeight);
+        }
 
         Sprite sprite = layout.Part<Sprite>("bold" + side);
         TextureView texture = layout.Part<TextureView>("Texture" + side);

@@ -1,0 +1,96 @@
+namespace Dimward.Tests;
+
+public class ConsoleTests
+{
+    [Fact]
+    public void TheToolsActOnTheStage()
+    {
+        using var game = GameDriver.Loaded(ELanguage.ENG, options: new GameOptions { Debug = true });
+        Press(game, "FPS : ");
+        Press(game, "Stage");
+        Fill(game, "junk", "90");
+        Press(game, "EnterStage");
+        game.UntilPlaying();
+        Assert.Equal(90, StageMgr.Inst.CurStageId);
+
+        Open(game, "FlagCommand");
+        Fill(game, "lamp", "x");
+        Press(game, "Add flag");
+        Assert.False(GFunction.IsFlagExist("lamp"));
+        Fill(game, "lamp", "7");
+        Press(game, "Add flag");
+        Open(game, "Flags");
+        Assert.True(game.Shows("lamp : 7"));
+
+        Open(game, "Script");
+        Press(game, "StageInitialize_90");
+        Assert.Contains(game.Log, line => line.StartsWith("script name = StageInitialize_90"));
+
+        Open(game, "Golden Finger");
+        Fill(game, "4002", "3");
+        Press(game, "Add Item");
+        Assert.Equal(3, GFunction.GetBagItemCount(4002));
+        Fill(game, "1", "9,x,90");
+        Press(game, "Add NPC");
+        game.Until(() => GNpcManager.Inst.GetNpc(10001) != null);
+        Fill(game, "10001");
+        Press(game, "NPC Dead");
+        game.Until(() => GNpcManager.Inst.GetNpc(10001) == null);
+
+        Array.ForEach(["Player", "LocalAchievement", "SystemInfo", "Map", "ParamSet"], panel => Open(game, panel));
+    }
+
+    [Fact]
+    public void ClearingTheSavesDeletesTheirPicturesToo()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AutoSave("");
+        string slot = RMSGlobal.GetDLFileSavePath(GFunction.GetSaveFileName(0));
+        File.WriteAllText(slot + ".jpg", "picture");
+        DebugGUI.BtnClearSaveData();
+        Assert.False(File.Exists(slot) || File.Exists(slot + ".jpg"));
+        Assert.Null(DebugGUI.Inst);
+    }
+
+    private static SceneObject Window => Scene.Find("DebugGUI")!;
+
+    private static void Open(GameDriver game, string panel)
+    {
+        Press(game, "Debug UI");
+        Press(game, panel);
+    }
+
+    private static void Press(GameDriver game, string caption)
+    {
+        game.Frames(3);
+        SceneObject button = Window.GetAllInTree<Button>().First(each => each.Owner.GetInTree<Label>()!.Text.StartsWith(caption)).Owner;
+        if (button.GetAbove<ScrollView>() is { } view)
+        {
+            view.MoveBy(new Vector2(0, view.Panel.ClipOffset.Y - view.Owner.ToLocal(button.Position).Y + DebugGUI.BTN_HEIGHT));
+        }
+
+        game.Frames(2);
+        game.Click(button);
+        game.Frames(3);
+        if (Environment.GetEnvironmentVariable("MENU_SHOTS") is { } folder)
+        {
+            game.Screenshot($"{folder}/console_{caption.Split(' ')[0]}.png");
+        }
+    }
+
+    private static void Fill(GameDriver game, params string[] texts)
+    {
+        foreach ((SceneObject field, string text) in Window.Tree(includeInactive: false).Where(each => each.Name == "Field").Zip(texts))
+        {
+            game.Click(field);
+            game.Frames(2);
+            while (field.GetInTree<Label>()!.Text.Length > 1)
+            {
+                game.Press(Key.Backspace);
+            }
+
+            World.Get<InputHub>().FeedText(text);
+            game.Frames(2);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace Dimward.Tests;
+
+public class PauseMenuTests
+{
+    [Fact]
+    public void WeaponsAreSlottedAndMedicineIsUsed()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(2031, 1);
+        GFunction.AddBag(3002, 2);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        game.OpenMenu();
+        game.Choose("Slot3", "Entry_2031", "right/03");
+        Assert.Equal(2031, GData.mPlayerWeapon[2]);
+
+        game.Choose("BTN_Item", "Entry_3002", "Button (1)");
+        Assert.Equal((210, 1), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(3002)));
+
+        game.Choose("BTN_info", "Slot3", "Description/Button");
+        Assert.Equal(GConst.BAG_IDX_NULL, GData.mPlayerWeapon[2]);
+    }
+
+    [Fact]
+    public void EscapeClosesTheReaderBeforeTheMenuAndOnlyThenResumes()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(7116, 1);
+        game.OpenMenu();
+        MenuSteps.PoseAsStage(GFunction.GetItemData(7116).stage);
+        game.Choose("BTN_item", "BTN_Files", "Entry_7116", "Description/Button");
+        game.Press(Key.Escape);
+        Assert.Equal((false, true, true), (UI_file.ExistAndVisible, UI_Menu.ExistAndVisible, StageMgr.Inst.IsPause));
+        game.Press(Key.Escape);
+        Assert.Equal((false, false, false), (UI_Item.ExistAndVisible, UI_Menu.ExistAndVisible, StageMgr.Inst.IsPause));
+    }
+
+    [Fact]
+    public void AHintAndTheSettingsSurviveARestart()
+    {
+        using var storage = new TempFolder();
+        using (var game = GameDriver.InStage(language: ELanguage.ENG, storageFolder: storage.Path))
+        {
+            game.OpenMenu();
+            MenuSteps.PoseAsStage(1);
+            game.Choose("BTN_option", "Left_lock/BTN_R");
+            game.DragBy("Music/Slider", new Vector2(400, 0));
+            game.Choose("UI_Menu/BTN_hint");
+            game.TurnWheel(new Vector2(200, 0), -40);
+            game.Choose("198/BTN_unlock");
+            game.Click("198/BTN_play", within: 20);
+            game.Until(() => game.Shows("First line."));
+            game.Press(Key.Escape);
+            game.Frames(2);
+            Assert.False(UI_Dialogue.ExistAndVisible);
+        }
+
+        using var again = GameDriver.Loaded(storageFolder: storage.Path);
+        Assert.Contains((ushort)198, GData.mHintReward);
+        Assert.False(GPrefs.LeftLock);
+        Assert.Equal(1, GPrefs.BGMVol);
+    }
+
+    [Fact]
+    public void TheLanguageChangesOnEveryOpenScreen()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        game.Choose("BTN_options", "Language/BTN_R");
+        game.Until(() => game.Shows("新遊戲") && game.Shows("繁體中文") && !UI_Hint.ExistAndVisible);
+        game.Choose("icon_info");
+        game.Click("UI_ModeSelect/BTN_Cancel");
+        game.Until(() => game.CanClick("Language/BTN_R") && game.CanClick("BTN_new"));
+    }
+
+    [Fact]
+    public void TheClosingStatisticsShowTotalHoursAndCallBack()
+    {
+        using var game = GameDriver.InStage();
+        GStatistics.mStageGameInfo[3] = new TStageGameInfo { playTime = (26 * 3600) + 309 };
+        bool isClosed = false;
+        UI_Data.Inst.OpenUIFromWindow(() => isClosed = true);
+        game.Until(() => game.Shows("26:05:09"));
+        game.Choose("UI_Data/BTN_X", "UI_Hint/B_OK");
+        game.Until(() => isClosed && !UI_Data.IsExist);
+    }
+}

@@ -1,0 +1,55 @@
+namespace Dimward.Tests;
+
+public class ShopTests
+{
+    [Fact]
+    public void OnlyWhatTheBagTakesIsPaidForAndCanBeSoldAgain()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GFunction.AddBag(2031, 1);
+        GData.mGamePoint = 5000;
+        game.OpenShop(3001, 5061, 2031);
+        game.Choose("BTN_sell", "BTN_weapon", "BTN_buy", "B_Buy_1");
+        Assert.True(game.Shows("cannot carry"));
+
+        game.Choose("UI_Hint/B_OK", "B_Buy_0", "B_Add", "UI_Hint/B_OK", "UI_Hint/B_OK");
+        Assert.Equal((4, 4000), (GFunction.GetBagItemCount(5061), GData.mGamePoint));
+
+        game.Choose("BTN_sell", "BTN_weapon", "Entry_5061", "Description/Button", "B_Dec");
+        game.Choose("UI_Hint/B_OK", "UI_Hint/B_OK", "UI_Hint/B_OK");
+        Assert.Equal((1, 4240), (GFunction.GetBagItemCount(5061), GData.mGamePoint));
+        Assert.True(game.Shows("4240 pt"));
+
+        game.Press(Key.Escape);
+        game.Until(() => !StageMgr.Inst.IsPause && ControlManager.Inst.mIsActiveControl);
+    }
+
+    [Fact]
+    public void TallyGreetsThenOpensTheShopUnlessEscapeComesFirst()
+    {
+        using var game = GameDriver.InStage(86, ELanguage.ENG);
+        game.Hold(Key.E, 1.5f);
+        game.Until(() => game.Shows("in advance"));
+        game.Seconds(1); game.Screenshot("/tmp/menus/s/ask.png");
+        game.Press(Key.Escape);
+        game.Seconds(3);
+        Assert.False(UI_Menu.ExistAndVisible || StageMgr.Inst.IsPause);
+
+        game.Hold(Key.E, 1.5f);
+        game.Until(() => game.Shows("Pistol Rounds X24"));
+    }
+
+    [Theory]
+    [InlineData("B_Buy_0")]
+    [InlineData("BTN_sell", "Entry_4001", "Description/Button")]
+    [InlineData("BTN_sell", "Entry_4001", "Description/Button", "UI_Hint/B_OK")]
+    public void CancelClosesABoxTheFirstTime(params string[] clicks)
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(4001, 1);
+        GData.mGamePoint = 500;
+        game.OpenShop(3001);
+        game.Choose([.. clicks, "UI_Hint/B_Cancel"]);
+        Assert.Equal((false, 500, 1), (UI_Hint.ExistAndVisible, GData.mGamePoint, GFunction.GetBagItemCount(4001)));
+    }
+}
