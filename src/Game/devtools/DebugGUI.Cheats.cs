@@ -18,7 +18,8 @@ public sealed partial class DebugGUI
         {
             ["getcatfiles", ..] => () => AddOneOfEach(GConst.CAT_FILES),
             ["getdodedfiles", ..] => () => AddOneOfEach(GConst.DODED_FILES),
-            ["getallfiles", ..] => () => AddOneOfEach(GFunction.GetItemDataListFromKind(EItemKind.Files).Select(item => item.itemID)),
+            ["getallfiles", ..] => () =>
+                AddOneOfEach(GFunction.GetItemDataListFromKind(EItemKind.Files).Select(item => item.itemID)),
             ["getallitem", ..] => () => AddOneOfEach(GData.mItemDic.Keys),
             ["haste", ..] => () => Clock.Scale *= 2,
             ["slow", ..] => () => Clock.Scale *= 0.5f,

@@ -53,7 +53,8 @@ public sealed partial class DebugGUI
 
         Vector2 input = ControlManager.Inst.mPlayerActions.mMoveDir.Value;
         Vector2 step = input * player.MoveSpeed * Clock.StepLength;
-        NumberCommand("PlayEvtAnimation", number => player.EventControl.PlayAnimation((Com_PlayerEventControl.EPlayerAnimation)number));
+        NumberCommand(
+            "PlayEvtAnimation", number => player.EventControl.PlayAnimation((Com_PlayerEventControl.EPlayerAnimation)number));
         mWindow.Text("PlayerNowState");
         mWindow.Text($"HP : {player.PlayerData.playerHp} / {player.PlayerData.MaxHp}");
         mWindow.Text($"MoveSpeed : {player.MoveSpeed}");

@@ -135,8 +135,11 @@ public sealed partial class DebugGUI : Component
         };
     }
 
-    private void ShowFPS() =>
-        Button(FpsText, () => SetMode(mUIMode == DebugGUIMode.FPS ? DebugGUIMode.DebugGUI : DebugGUIMode.FPS), width: FPS_GUI_RECT.X);
+    private void ShowFPS()
+    {
+        DebugGUIMode other = mUIMode == DebugGUIMode.FPS ? DebugGUIMode.DebugGUI : DebugGUIMode.FPS;
+        Button(FpsText, () => SetMode(other), width: FPS_GUI_RECT.X);
+    }
 
     private void ShowDebugGUI()
     {

@@ -63,7 +63,8 @@ public class ConsoleTests
     private static void Press(GameDriver game, string caption)
     {
         game.Frames(3);
-        SceneObject button = Window.GetAllInTree<Button>().First(each => each.Owner.GetInTree<Label>()!.Text.StartsWith(caption)).Owner;
+        SceneObject button = Window.GetAllInTree<Button>()
+            .First(each => each.Owner.GetInTree<Label>()!.Text.StartsWith(caption)).Owner;
         if (button.GetAbove<ScrollView>() is { } view)
         {
             view.MoveBy(new Vector2(0, view.Panel.ClipOffset.Y - view.Owner.ToLocal(button.Position).Y + DebugGUI.BTN_HEIGHT));
@@ -80,7 +81,8 @@ public class ConsoleTests
 
     private static void Fill(GameDriver game, params string[] texts)
     {
-        foreach ((SceneObject field, string text) in Window.Tree(includeInactive: false).Where(each => each.Name == "Field").Zip(texts))
+        var fields = Window.Tree(includeInactive: false).Where(each => each.Name == "Field");
+        foreach ((SceneObject field, string text) in fields.Zip(texts))
         {
             game.Click(field);
             game.Frames(2);

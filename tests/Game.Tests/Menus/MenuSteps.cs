@@ -30,7 +30,7 @@ internal static class MenuSteps
         game.Seconds(0.5f);
     }
 
-    /// <summary>The pages that list by stage know only the campaign's numbers, so the proving ground poses as one of them.</summary>
+    /// <summary>The pages that list by stage know only the campaign's numbers.</summary>
     public static void PoseAsStage(byte stage) =>
         typeof(StageMgr).GetField("mCurStageId", Members)!.SetValue(StageMgr.Inst, stage);
 

@@ -1,6 +1,6 @@
 namespace Dimward.Tests;
 
-/// <summary>Every page is reached by mouse, and no text on it is cut off. MENU_SHOTS names a folder for pictures of them.</summary>
+/// <summary>Every page is reached by mouse and no text is cut off. MENU_SHOTS names a folder for screenshots.</summary>
 public class PageTourTests
 {
     public static TheoryData<ELanguage, int, int> Displays => new()
@@ -16,8 +16,7 @@ public class PageTourTests
     {
         using var game = GameDriver.InStage(language: language);
         Display.Resize(width, height);
-        GData.mItemDic.Keys.Where(id => id < 6000 || GConst.DODED_FILES.Contains(id)).ToList().ForEach(id => GFunction.AddBag(id, 1));
-        GFunction.AddBag(6044, 1);
+        GData.mItemDic.Keys.ToList().ForEach(id => GFunction.AddBag(id, 1));
         GFunction.EquipWeapon(2021, 1);
         game.Player.PlayerData = game.Player.PlayerData with { playerHpBounsCount = 4, playerAtkBounsCount = 1 };
         GStatistics.mStageGameInfo.Clear();
@@ -30,7 +29,8 @@ public class PageTourTests
         Visit(game, "weapons", "ChangeButton", "Entry_2021");
         Visit(game, "items", "BTN_Item", "Entry_3002");
         Visit(game, "valuables", "ButtonPanel/1");
-        Visit(game, "files", "BTN_Files", "ButtonPanel/1", "Entry_7117");
+        Visit(game, "keys", "BTN_KeyItem", "ButtonPanel/5");
+        Visit(game, "files", "BTN_Files", "ButtonPanel/1");
         Visit(game, "hints", "UI_Menu/BTN_hint", "ButtonPanel/1");
         Visit(game, "data", "BTN_data", "BTN_R", "BTN_L");
         Visit(game, "options", "BTN_option");
@@ -100,7 +100,7 @@ public class PageTourTests
     {
         using var game = GameDriver.InStage(language: ELanguage.ENG);
         GData.mBagItemPage = EItemPage.Weapon;
-        game.RunScript("SWAP");
+        game.RunScript("SetPlayerMode 1,Wait;SetPlayerMode 3,PlayerControl");
         game.OpenMenu();
         Visit(game, "zivu");
         Visit(game, "zivu_bag", "BTN_item");

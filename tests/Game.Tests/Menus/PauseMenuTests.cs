@@ -72,6 +72,21 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void TheOptionsLeadBackToTheTitleWhereTheCreditsCanBePlayed()
+    {
+        using var game = GameDriver.InStage();
+        GData.mIsFinishGame = 1;
+        GFunction.SetSaveCommonData();
+        game.OpenMenu();
+        game.Choose("BTN_option", "UseForMenu/Button", "UI_Hint/B_OK");
+        game.UntilSettled<UI_title>();
+        game.Choose("BTN_start");
+        game.UntilSettled<UI_OP>();
+        game.Choose("BTN_Extra", "BTN_Credit", "UI_Staff/Touch", "B_Skip", "UI_Hint/B_OK", "BTN_options");
+        Assert.True(game.CanClick("Language/BTN_R"));
+    }
+
+    [Fact]
     public void TheClosingStatisticsShowTotalHoursAndCallBack()
     {
         using var game = GameDriver.InStage();

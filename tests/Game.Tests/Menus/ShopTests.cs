@@ -30,7 +30,7 @@ public class ShopTests
         using var game = GameDriver.InStage(86, ELanguage.ENG);
         game.Hold(Key.E, 1.5f);
         game.Until(() => game.Shows("in advance"));
-        game.Seconds(1); game.Screenshot("/tmp/menus/s/ask.png");
+        game.Seconds(1);
         game.Press(Key.Escape);
         game.Seconds(3);
         Assert.False(UI_Menu.ExistAndVisible || StageMgr.Inst.IsPause);

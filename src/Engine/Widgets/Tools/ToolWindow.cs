@@ -50,7 +50,8 @@ public sealed class ToolWindow
     }
 
     /// <summary>True in the frame in which it is clicked.</summary>
-    public bool Button(string text, float height, float width = 0) => Add(ToolControl.Kinds.Button, text, width, height).TakeClick();
+    public bool Button(string text, float height, float width = 0) =>
+        Add(ToolControl.Kinds.Button, text, width, height).TakeClick();
 
     public void Text(string text, float width = 0) => Add(ToolControl.Kinds.Text, text, width, flow.IsRow ? FieldHeight : 0);
 

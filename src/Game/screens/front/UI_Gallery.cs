@@ -127,7 +127,8 @@ public sealed partial class UI_Gallery : UISingleton<UI_Gallery>
             bool isUnlocked = IsUnlocked(dataIdx);
             (int line, int column) = Math.DivRem(dataIdx, Columns);
             iconObj.Name = $"{dataIdx}";
-            iconObj.LocalPosition = new Vector3(ICON_START_X + (ICON_SPACING_X * column), ICON_START_Y - (ICON_SPACING_Y * line), 0);
+            iconObj.LocalPosition =
+                new Vector3(ICON_START_X + (ICON_SPACING_X * column), ICON_START_Y - (ICON_SPACING_Y * line), 0);
             iconObj.Part("icon_30").Active = isUnlocked && row.cgIDAy.Count(id => id != 0) > 1;
             iconObj.Part<Label>("Label").Text = isUnlocked ? GFunction.GetCommStr(row.commonStrID) : "";
             GTextureSys.SetTexture(iconObj.Part<TextureView>("TEX_CG"), ICON_TEX_STR + (isUnlocked ? row.dataID : NO_DATA_ID));

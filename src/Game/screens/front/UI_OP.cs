@@ -23,7 +23,8 @@ public sealed partial class UI_OP : UISingleton<UI_OP>
     }
 
     /// <summary>Moves the open menu out of view, or back, for a screen that takes the whole window.</summary>
-    public static void SetAside(bool isAside) => IfVisible(menu => menu.Owner.LocalPosition = new Vector3(isAside ? OutOfView : 0));
+    public static void SetAside(bool isAside) =>
+        IfVisible(menu => menu.Owner.LocalPosition = new Vector3(isAside ? OutOfView : 0));
 
     /// <summary>Closes the screens that open beside the menu, but for one of the type given.</summary>
     public static void CloseOtherScreens(Type? kept)

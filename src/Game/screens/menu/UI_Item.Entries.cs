@@ -100,7 +100,8 @@ public sealed partial class UI_Item
             }
 
             int listIdx = mObjList.Count;
-            SceneObject cell = sample.CopyAt($"Entry_{held.itemID}", pitch.X * (listIdx % columns), -pitch.Y * (listIdx / columns));
+            (int row, int column) = Math.DivRem(listIdx, columns);
+            SceneObject cell = sample.CopyAt($"Entry_{held.itemID}", pitch.X * column, -pitch.Y * row);
             cell.OnClick(() => ClickedItemObj(listIdx));
             mObjList.Add(new TObjInfo(held.itemID, held.count, place < equipCount, cell));
             SetItemObj(listIdx);
