@@ -49,7 +49,16 @@ public static partial class GFunction
 
     public static void EscBackFunction()
     {
-        if (GData.mIsLoaded && !BackKeyRows.Any(row => row()))
+        if (!GData.mIsLoaded || BackKeyRows.Any(row => row()))
+        {
+            return;
+        }
+
+        if (UI_Main.ExistAndVisible && !UI_Loading.ExistAndVisible && StageMgr.IsStageStart)
+        {
+            AskWithControlOff(BackToTitleText, StageMgr.Inst.BackTitle);
+        }
+        else
         {
             Main.mInst?.QuitGame();
         }

@@ -32,6 +32,9 @@ public class PauseMenuTests
         Assert.Equal((false, true, true), (UI_file.ExistAndVisible, UI_Menu.ExistAndVisible, StageMgr.Inst.IsPause));
         game.Press(Key.Escape);
         Assert.Equal((false, false, false), (UI_Item.ExistAndVisible, UI_Menu.ExistAndVisible, StageMgr.Inst.IsPause));
+        game.Seconds(1);
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)[..5]));
     }
 
     [Fact]
