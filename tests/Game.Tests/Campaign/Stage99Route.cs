@@ -94,7 +94,7 @@ public sealed class Stage99Route : StageRoute
 
     private static void Await(TestPlayer player, EGuideType step)
     {
-        player.Until(() => UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching && UI_Guide.Inst.GuideID == step, what: $"{step} is taught");
+        player.Until(() => UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching && UI_Guide.Inst.GuideID == step, what: $"{step}");
         player.Wait(0.5f);
     }
 

@@ -106,7 +106,8 @@ public sealed class HudTests : IDisposable
         SaveInto(position: 2);
 
         game.Until(() => game.Shows("has been saved"));
-        var titles = Enumerable.Range(0, 3).Select(row => UI_SaveLoad.Inst.GetFieldObject(row)!.Part<Label>("GN_TitleLabel").Text);
+        var titles = Enumerable.Range(0, 3)
+            .Select(row => UI_SaveLoad.Inst.GetFieldObject(row)!.Part<Label>("GN_TitleLabel").Text);
         Assert.Equal(["Slot 2", "Slot 5", "Slot 1"], titles);
         Assert.True(game.Shows("25:03:04"));
         Assert.Equal(2, GData.mAutoSaveLinkField);

@@ -77,7 +77,8 @@ public sealed class UI_GameMode : UISingleton<UI_GameMode>
         }
     }
 
-    private static void PlayOpeningFilm() => UI_MovieTexture.Inst.OpenUI(OpeningFilm + GFunction.GetLanguageSuffix(), StartNewGame);
+    private static void PlayOpeningFilm() =>
+        UI_MovieTexture.Inst.OpenUI(OpeningFilm + GFunction.GetLanguageSuffix(), StartNewGame);
 
     private static void StartNewGame()
     {

@@ -94,8 +94,8 @@ public sealed partial class UI_Main
     {
         mInteractScale?.Kill();
         mInteractBtn.Owner.Active |= isShow;
-        mInteractScale = TweenUtil.LocalSize(
-            mInteractBtn.Owner, isShow ? 1 : 0, InteractScaleSeconds, Ease.InOutQuad, isShow ? null : OnSetInteractiveHideCallback);
+        mInteractScale = TweenUtil.LocalSize(mInteractBtn.Owner, isShow ? 1 : 0, InteractScaleSeconds, Ease.InOutQuad)
+            .Then(isShow ? null : OnSetInteractiveHideCallback);
     }
 
     public void OnInteractiveEnter(Collider? target) => SetInteractBtnShow(true);
@@ -138,7 +138,8 @@ public sealed partial class UI_Main
 
     private void EnableButtons(bool isEnabled)
     {
-        foreach (Button button in (ReadOnlySpan<Button>)[mReloadBtn, mInteractBtn, mFearBtn, mHealthBtn, mMenuBtn, mMapBtn, mHintBtn])
+        ReadOnlySpan<Button> buttons = [mReloadBtn, mInteractBtn, mFearBtn, mHealthBtn, mMenuBtn, mMapBtn, mHintBtn];
+        foreach (Button button in buttons)
         {
             button.IsEnabled = isEnabled;
         }

@@ -18,6 +18,7 @@ public sealed partial class UI_Main
     private const float ShortestDrugDrag = 8;
 
     private double mDragDelta;
+    private SceneObject[] mDrugSelectAy = [];
     private Sprite[] mDrugSelectIconAy = [];
     private Label[] mDrugSelectCountAy = [];
     private Animator mDrugSelectGroup = null!;
@@ -76,7 +77,7 @@ public sealed partial class UI_Main
     private void LoadHealButton()
     {
         SceneObject button = mHealthBtn.Owner;
-        SceneObject[] mDrugSelectAy = [button.Part("BTN_HP_2"), button.Part("BTN_HP_3")];
+        mDrugSelectAy = [button.Part("BTN_HP_2"), button.Part("BTN_HP_3")];
         mDrugSelectIconAy = [.. mDrugSelectAy.Select(slot => slot.Part<Sprite>("icon"))];
         mDrugSelectCountAy = [.. mDrugSelectAy.Select(slot => slot.Part<Label>("GN_Label"))];
         mDrugSelectGroup = button.Part<Animator>("Drug_select");

@@ -1,6 +1,6 @@
 namespace Dimward.Game;
 
-/// <summary>The tutorial's overlay. Scripts start one step at a time; it teaches one control and lets only that through.</summary>
+/// <summary>The tutorial's overlay. Each step, started by a script, teaches one control and lets only that through.</summary>
 public sealed partial class UI_Guide : UISingleton<UI_Guide>
 {
     public const string MoveAction = "Move";
