@@ -37,6 +37,18 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void EnterReadsOnThroughDialogueWhileTheControlsAreLocked()
+    {
+        game.StartScript("LockControl; TalkWait 0,0,640210; TalkEnd; UnlockControl");
+        game.Seconds(4);
+        Assert.True(UI_Dialogue.ExistAndVisible);
+
+        game.Press(Key.Enter);
+
+        game.Until(() => !GScriptManager.Inst.IsRunningScript, 2);
+    }
+
+    [Fact]
     public void ASlideThatIsOvertakenNeverCallsBack()
     {
         var calls = "";

@@ -23,6 +23,12 @@ public sealed partial class PlayerController
         {
             GFunction.EscBackFunction();
         }
+
+        // Here rather than with the character's input, since nearly all dialogue is spoken with the controls locked.
+        if (PlayerActions.mNextDialog.WasPressed && UI_Dialogue.ExistAndVisible && !UI_Hint.ExistAndVisible)
+        {
+            UI_Dialogue.Inst.NextDialog();
+        }
     }
 
     public void HandleControl()
@@ -37,10 +43,9 @@ public sealed partial class PlayerController
             player.StopPush();
         }
 
-        bool isThrough = HandleWalk(player) && HandleInteract(player) && HandleWeapon(player) && HandleHeal(player);
-        if (isThrough && HandleMenus() && PlayerActions.mNextDialog.WasPressed && UI_Dialogue.ExistAndVisible)
+        if (HandleWalk(player) && HandleInteract(player) && HandleWeapon(player) && HandleHeal(player))
         {
-            UI_Dialogue.Inst.NextDialog();
+            HandleMenus();
         }
     }
 
@@ -86,14 +91,13 @@ public sealed partial class PlayerController
         }
     }
 
-    private static bool OpenMenuPage(bool isAllowed, Action open)
+    private static void OpenMenuPage(Action open)
     {
-        if (!isAllowed || UI_Menu.ExistAndVisible)
+        if (UI_Menu.ExistAndVisible)
         {
-            return false;
+            return;
         }
 
-        ControlManager.Inst.ShowHideStickControl(false);
         StageMgr.Inst.PauseWithSounds();
 
         // Only a HUD that really slides calls back.
@@ -103,8 +107,6 @@ public sealed partial class PlayerController
         {
             open();
         }
-
-        return true;
     }
 
     private bool HandleWalk(Com_Player player)
@@ -166,13 +168,19 @@ public sealed partial class PlayerController
         return true;
     }
 
-    private bool HandleMenus()
+    private void HandleMenus()
     {
-        PlayerActions actions = PlayerActions;
-        bool knowsMap = GFunction.CheckGuideState(EGuideType.OpenMap);
-        return (!actions.mMenu.WasReleased
-                || OpenMenuPage(GFunction.CheckGuide(actions.mMenu.Name), static () => UI_Menu.Inst.OpenForMenu()))
-            && (!actions.mMap.WasReleased || OpenMenuPage(knowsMap, static () => UI_Menu.Inst.OpenForMap()))
-            && (!actions.mHint.WasReleased || OpenMenuPage(knowsMap, static () => UI_Menu.Inst.OpenForHint()));
+        if (PlayerActions.mMenu.WasReleased && GFunction.CheckGuide(PlayerActions.mMenu.Name))
+        {
+            OpenMenuPage(static () => UI_Menu.Inst.OpenForMenu());
+        }
+        else if (PlayerActions.mMap.WasReleased && GFunction.CheckGuideState(EGuideType.OpenMap))
+        {
+            OpenMenuPage(static () => UI_Menu.Inst.OpenForMap());
+        }
+        else if (PlayerActions.mHint.WasReleased && GFunction.CheckGuideState(EGuideType.OpenMap))
+        {
+            OpenMenuPage(static () => UI_Menu.Inst.OpenForHint());
+        }
     }
 }
