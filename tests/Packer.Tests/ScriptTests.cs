@@ -28,7 +28,7 @@ public sealed class ScriptTests
         Assert.Equal(
             [
                 "DoorUnlock Cell_North", "DoorUnlock Cell_South", "IsFlag seen,1,else#1,then#1",
-                "Block then#1", "PlayerMoveTo 3,1,11,0,24", "EndBlock then#1",
+                "Block then#1", "PlayerMoveTo 3,1,11,0.1,24", "EndBlock then#1",
                 "Block else#1", "NpcPatrol 7,True,False,0,1,14,23,16,24", "EndBlock else#1",
             ],
             Assets.Load<BytesAsset>("Cell_North")!.Text.Split('\n'));

@@ -101,7 +101,8 @@ internal sealed class ScriptCompiler(PackContext context, ScriptedMap map, List<
 
         var point = map.Locate(spot, place);
         var (x, z) = (ScriptedMap.Format(point.X), ScriptedMap.Format(point.Y));
-        return signature.HasRoute ? [x, z] : [x, "0", z];
+        var y = signature.Parameters.Contains(Arg.MapObject) ? 0 : EventObjects.StandingHeight;
+        return signature.HasRoute ? [x, z] : [x, ScriptedMap.Format(y), z];
     }
 
     private string Resolve(SourceCommand command, int index, Arg kind, HashSet<string> blocks)
