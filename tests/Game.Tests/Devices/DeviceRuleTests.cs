@@ -1,0 +1,213 @@
+using static Dimward.Tests.Workshop;
+
+namespace Dimward.Tests;
+
+public sealed class DeviceRuleTests
+{
+    [Fact]
+    public void AWrongCodeIsMarkedUntilItIsCorrected()
+    {
+        using var game = Enter();
+        game.Open("Keypad");
+
+        game.TypeCode("47185");
+        Assert.True(game.Shows("4718") && !game.Shows("47185") && game.Shows("DENIED"));
+        game.ClickOnDevice("BTN_back");
+        Assert.False(game.Shows("DENIED"));
+        game.TypeCode("9");
+        Assert.True(game.Shows("ACCEPTED"));
+    }
+
+    [Fact]
+    public void AScriptNamedLikeTheDeviceGoesFirst()
+    {
+        using var game = Enter();
+        GScriptManager.Inst.ReadScript("Hole", "WaitSeconds 1\nInteractWithObj");
+        LoadScript("Solved");
+
+        Device<IInteractable>("Hole").Interact();
+        Assert.False(UI_Hole.ExistAndVisible);
+        game.SolveDevice("Hole");
+        game.UntilDeviceCloses();
+
+        Assert.Equal(1, Runs("Solved"));
+    }
+
+    [Fact]
+    public void NothingWorksWithoutItsItemOrFlag()
+    {
+        using var game = Enter(withTools: false);
+
+        game.Open("Hole");
+        game.SolveDevice("Hole");
+        Assert.False(UI_Hole.Inst.IsBlocked);
+        game.LeaveDevice();
+
+        game.Open("IronGates");
+        Assert.False(game.CanClick("BTN_on"));
+        game.LeaveDevice();
+
+        game.Open("Mixer");
+        Assert.Equal((true, false), (game.CanClick("7/Slider"), game.CanClick("8/Slider")));
+        game.LeaveDevice();
+
+        game.Open("Cars");
+        game.ClickOnDevice("ClickCollider");
+        game.Until(() => game.Shows("card is required"));
+        game.LeaveDevice();
+
+        game.Open("Decoder");
+        game.Until(() => game.Shows("No link"));
+        game.UntilDeviceCloses();
+        Assert.True(Device<IDoor>("Decoder_Door").isLocked);
+    }
+
+    [Fact]
+    public void AWrongPatternLeavesTheSwitchesAsTheyAre()
+    {
+        using var game = Enter();
+        game.Open("Board");
+
+        game.ClickOnDevice("7_0");
+        game.SolveDevice("Board");
+        game.Until(() => game.Shows("DENIED"));
+        game.ClickOnDevice("7_0");
+        game.ClickOnDevice("BTN_unlock");
+
+        game.UntilDeviceCloses();
+    }
+
+    [Fact]
+    public void TheTubesAreJudgedOnlyAfterTheLastMoveAndThenFlowBack()
+    {
+        using var game = Enter();
+        var tubes = Device<Com_LiquidDevice>("Tubes");
+        tubes.mOriLiquidState = [1, 0, 0, 1, 1, 1];
+        tubes.mTryCount = 3;
+        game.Open("Tubes");
+
+        game.TurnValves([2, 1, 3]);
+        game.Until(() => game.Shows("PRESSURE LOST"));
+        game.TurnValves([2, 2, 2]);
+
+        game.UntilDeviceCloses();
+    }
+
+    [Theory]
+    [InlineData(7, 5)]
+    [InlineData(5, 3)]
+    [InlineData(1, 0)]
+    public void AKnownWrongMixCostsAShareOfHealth(int health, int left)
+    {
+        using var game = Enter();
+        LoadScript("Failed");
+        Device<Com_SolutionDevice>("Mixer").mDamage = health == 7 ? 25 : 50;
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = health };
+        game.Open("Mixer");
+
+        game.MixSolvents(7, 0, 0, 0, 0, 0, 3);
+        game.UntilDeviceCloses();
+
+        Assert.Equal((left, left > 0 ? 1 : 0, false), (game.Player.PlayerData.playerHp, Runs("Failed"), StageMgr.Inst.IsPause));
+    }
+
+    [Fact]
+    public void AnyOtherMixLooksRightAndRunsTheNeutralScript()
+    {
+        using var game = Enter();
+        LoadScript("Neutral");
+        game.Open("Mixer");
+
+        game.MixSolvents(1, 2, 3, 4, 6, 7, 8, 9, 10);
+        Assert.Superset(new HashSet<string> { "1", "2", "3", "4", "6", "7", "8", "9", "10" }, game.VisibleTexts().ToHashSet());
+        game.Until(() => game.Shows("MIX COMPLETE"));
+        game.UntilDeviceCloses();
+
+        Assert.Equal(1, Runs("Neutral"));
+    }
+
+    [Fact]
+    public void TilesThatAreTakenOutCanBePlacedAgain()
+    {
+        using var game = Enter();
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        game.Open("Puzzle");
+        Array.ForEach(Tiles, _ => game.PlaceTile(puzzle));
+
+        game.ClickOnDevice("BTN_take");
+        Assert.All(Tiles, tile => Assert.Equal(1, GFunction.GetBagItemCount(tile)));
+
+        game.SolveDevice("Puzzle");
+        game.UntilDeviceCloses();
+    }
+
+    [Fact]
+    public void PushingABoxOntoEveryPlateRunsTheScriptOnce()
+    {
+        using var game = Enter();
+        var player = new TestPlayer(game);
+        LoadScript("Solved");
+        LoadScript("A8_ElevatorActivateDetected");
+
+        PushNorth(player, "Box1", () => TestPlayer.Thing("Box1").Position.Z > TestPlayer.Thing("Plate1").Position.Z - 0.1f);
+        Assert.Equal(0, Runs("Solved"));
+        PushNorth(player, "Box2", () => Device<Com_PushObstacle>("Box2").mIsLock);
+        PushNorth(player, "Box", () => Device<Com_PushObstacle>("Box").mIsLock);
+        game.Seconds(1);
+
+        Assert.Equal((1, 1), (Runs("Solved"), Runs("A8_ElevatorActivateDetected")));
+    }
+
+    [Fact]
+    public void ThePuzzleWallsCarsAndColdAirComeBackFromASave()
+    {
+        using var storage = new TempFolder();
+        using (var first = Enter(storageFolder: storage.Path))
+        {
+            ChangeEverything(first);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        game.Seconds(2);
+
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        Assert.Equal((true, false, (2, 2)), (puzzle.IsOnBoard(0), puzzle.IsOnBoard(4), puzzle.SlotOf(0)));
+        Assert.Equal((false, true), (IsWalkable("Wall1"), IsWalkable("Wall2")));
+        Assert.True(TestPlayer.Thing("Car_2_D-02").Part("CarWallUp").Active);
+        Assert.Equal((false, true), (TestPlayer.Thing("Car_4_D-04").Active, TestPlayer.Thing("CarLake").Active));
+        Assert.True(Device<Com_RiotControl>("Cars").mIsNormalSet);
+        Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
+        Assert.True(Device<ParticleEmitter>("EF_C12_cooler").IsPlaying);
+        Assert.True(HasControl);
+    }
+
+    private static bool IsWalkable(string wall) => World.Get<Navigation>().IsWalkable(TestPlayer.Thing(wall).Position);
+
+    private static void PushNorth(TestPlayer player, string box, Func<bool> until)
+    {
+        player.WalkTo(TestPlayer.Thing(box).Position - new Vector3(0, 0, 1.3f), 0.2f);
+        player.Push(0, until, 10);
+    }
+
+    private static void ChangeEverything(GameDriver game)
+    {
+        game.Open("Puzzle");
+        game.ClickOnDevice("Group/8");
+        game.LeaveDevice();
+
+        game.Open("LiftWalls");
+        game.ClickOnDevice("BTN_2");
+        game.LeaveDevice();
+
+        game.Open("Cars");
+        game.SwitchCar(2, false);
+        game.SolveDevice("Cars");
+        game.UntilDeviceCloses();
+
+        game.Open("Conditioner");
+        game.SolveDevice("Conditioner");
+        game.Until(() => HasControl);
+    }
+}

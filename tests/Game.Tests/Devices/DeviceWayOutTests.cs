@@ -1,0 +1,126 @@
+using static Dimward.Tests.Workshop;
+
+namespace Dimward.Tests;
+
+public sealed class DeviceWayOutTests
+{
+    /// <summary>The device, whether it pauses the stage and the sounds, its script, and whether that is left to unlock.</summary>
+    public static TheoryData<string, bool, bool, string?, bool> Devices => new()
+    {
+        { "Keypad", true, true, "Solved", true },
+        { "AmberKeypad", true, true, "Solved", true },
+        { "SymbolKeypad", true, true, "Solved", true },
+        { "DateKeypad", true, true, "Solved", true },
+        { "A7_Keypad", true, true, null, false },
+        { "D11_Keypad", true, true, null, false },
+        { "NumberLock", true, true, "Solved", true },
+        { "SymbolLock", true, true, "Solved", true },
+        { "Computer", true, false, "Solved", false },
+        { "Decoder", true, false, "Solved", false },
+        { "Hole", true, true, "Solved", true },
+        { "Puzzle", true, true, "Solved", true },
+        { "Board", true, true, "Solved", true },
+        { "Rotary", true, true, null, false },
+        { "Tubes", true, false, "Solved", true },
+        { "Mixer", true, true, "Solved", true },
+        { "LiftWalls", false, false, null, false },
+        { "IronGates", true, false, null, false },
+        { "Cars", true, true, "Crashed", true },
+        { "Conditioner", false, false, "Solved", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void LeavingGivesEverythingBackAndReportsNothing(
+        string device, bool pausesStage, bool pausesSounds, string? script, bool _)
+    {
+        using var game = Enter();
+        LoadScript(script ?? "Solved");
+        var hum = AudioSys.Inst.PlaySound(Se.ColdAir)!;
+        hum.Loop(true);
+        game.Frames(5);
+        var speaker = hum.Owner.Require<AudioSource>();
+
+        // The decoder cannot be left: it ends by itself.
+        Action[] waysOut = device == "Decoder" ? [] : [game.LeaveDevice, () => game.Press(Key.Escape)];
+        foreach (var leave in waysOut)
+        {
+            game.Open(device);
+            Assert.Equal((false, pausesStage, !pausesSounds), (HasControl, StageMgr.Inst.IsPause, speaker.IsPlaying));
+            Assert.Empty(game.OverflowingTexts());
+
+            leave();
+            game.UntilDeviceCloses();
+            Assert.Equal((true, false, true), (HasControl, StageMgr.Inst.IsPause, speaker.IsPlaying));
+            Assert.False(AudioSys.Inst.HasSound(Se.LiquidLoop));
+        }
+
+        Assert.Equal(0, Runs(script ?? "Solved"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void SuccessRunsTheScriptOnceOrElseGivesControlBack(string device, bool _, bool __, string? script, bool scriptUnlocks)
+    {
+        foreach (var isLoaded in script == null ? new[] { false } : [false, true])
+        {
+            using var game = Enter(language: isLoaded ? ELanguage.CHT : ELanguage.ENG);
+            if (isLoaded)
+            {
+                LoadScript(script!);
+            }
+
+            game.Open(device);
+            game.SolveDevice(device);
+            Assert.Empty(game.OverflowingTexts());
+
+            // While the result shows, the back key must not cut it short.
+            if (GameDriver.OpenDeviceScreen != null)
+            {
+                game.Press(Key.Escape);
+            }
+
+            game.UntilDeviceCloses();
+            game.Seconds(6);
+
+            var isLeftToScript = isLoaded && scriptUnlocks;
+            Assert.Equal((!isLeftToScript, false), (HasControl, StageMgr.Inst.IsPause));
+            Assert.Equal(isLoaded ? 1 : 0, Runs(script ?? "Solved"));
+            Assert.Equal(isLeftToScript && device == "Conditioner", game.Player.IsInfinitePerceiveMode);
+        }
+    }
+
+    [Theory]
+    [InlineData("LiftWalls")]
+    [InlineData("Conditioner")]
+    public void DyingClosesAScreenThatLeavesTheStageRunning(string device)
+    {
+        using var game = Enter();
+        game.Open(device);
+
+        game.Player.GetHit(100_000, EAtkKind.None, Vector3.Zero, 0, 0, true, true);
+
+        game.UntilDeviceCloses();
+        game.Until(() => UI_Gameover.ExistAndVisible);
+    }
+
+    [Fact]
+    public void APlayerCanWalkUpToEveryDeviceAndSolveIt()
+    {
+        using var game = Enter();
+        var player = new TestPlayer(game);
+        GFunction.SetFlag("_ComputerUnlocked", 1);
+
+        foreach (var row in Devices)
+        {
+            player.Solve((string)row[0]);
+        }
+
+        Assert.True(Device<IDoor>("Door_A7GlassDoor").isOpen);
+        Assert.True(Device<IDoor>("Door_D1_D11b").isOpen);
+        Assert.False(Device<IDoor>("Decoder_Door").isLocked);
+        Assert.False(Device<IInteractable>("Computer").isInteractable);
+        Assert.False(Device<IInteractable>("Rotary").isInteractable);
+        Assert.Equal((true, true, false), (TestPlayer.Has(6802), TestPlayer.Has(6801), Tiles.Any(TestPlayer.Has)));
+    }
+}

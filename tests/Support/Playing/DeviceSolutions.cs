@@ -1,0 +1,53 @@
+namespace Dimward.Tests;
+
+/// <summary>Works out the moves that solve a puzzle, and throws if there are none.</summary>
+public static class DeviceSolutions
+{
+    /// <summary>The valves to turn, counted from 1.</summary>
+    public static List<int> Valves(Com_LiquidDevice device)
+    {
+        bool[] isFull = [.. device.mOriLiquidState.Select(state => state == 1)];
+        List<int> valves = [];
+        for (var valve = 1; valve < isFull.Length; valve++)
+        {
+            if (!isFull[valve - 1])
+            {
+                valves.Add(valve);
+                isFull[valve] = !isFull[valve];
+            }
+        }
+
+        // Spare moves are used up in pairs, which cancel out.
+        var spare = device.mTryCount - valves.Count;
+        return isFull[^1] && spare >= 0 && spare % 2 == 0 ? [.. valves, .. Enumerable.Repeat(1, spare)] : throw Unsolvable(device);
+    }
+
+    /// <summary>The pieces to slide into the gap, on a board that is full.</summary>
+    public static List<int> Slides(Com_Puzzle puzzle)
+    {
+        const int Side = Com_Puzzle.Side;
+        var slots = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).ToList();
+        var solved = string.Concat(slots);
+        var gap = solved[slots.First(piece => !puzzle.IsOnBoard(piece))];
+        var start = string.Concat(slots.Select(slot => puzzle.mPuzzlePos[slot % Side, slot / Side]));
+        var ways = new Dictionary<string, string> { [start] = "" };
+        var open = new Queue<string>([start]);
+        while (!ways.ContainsKey(solved) && open.TryDequeue(out var board))
+        {
+            var at = board.IndexOf(gap);
+            foreach (var slot in slots.Where(slot => Math.Abs((slot % Side) - (at % Side)) + Math.Abs((slot / Side) - (at / Side)) == 1))
+            {
+                var piece = board[slot];
+                var next = string.Concat(board.Select(each => each == piece ? gap : each == gap ? piece : each));
+                if (ways.TryAdd(next, ways[board] + piece))
+                {
+                    open.Enqueue(next);
+                }
+            }
+        }
+
+        return ways.TryGetValue(solved, out var way) ? [.. way.Select(piece => piece - '0')] : throw Unsolvable(puzzle);
+    }
+
+    private static InvalidOperationException Unsolvable(Component device) => new($"{device} cannot be solved.");
+}
