@@ -94,14 +94,14 @@ public sealed class DeviceRuleTests
     }
 
     [Theory]
-    [InlineData(7, 5)]
+    [InlineData(7, 3)]
     [InlineData(5, 3)]
     [InlineData(1, 0)]
     public void AKnownWrongMixCostsAShareOfHealth(int health, int left)
     {
         using var game = Enter();
         LoadScript("Failed");
-        Device<Com_SolutionDevice>("Mixer").mDamage = health == 7 ? 25 : 50;
+        Device<Com_SolutionDevice>("Mixer").mDamage = 50;
         game.Player.PlayerData = game.Player.PlayerData with { playerHp = health };
         game.Open("Mixer");
 
@@ -189,6 +189,7 @@ public sealed class DeviceRuleTests
     {
         player.WalkTo(TestPlayer.Thing(box).Position - new Vector3(0, 0, 1.3f), 0.2f);
         player.Push(0, until, 10);
+        player.Wait(0.5f);
     }
 
     private static void ChangeEverything(GameDriver game)

@@ -2,10 +2,11 @@ using System.Globalization;
 
 namespace Dimward.Engine;
 
-/// <summary>The colour tags of label text: <c>[c][RRGGBB]coloured[-][/c]</c>. Any other bracket is ordinary text.</summary>
+/// <summary>The colour tags of label text: <c>[c][RRGGBB]coloured[-][/c]</c> or RRGGBBAA. Other brackets are text.</summary>
 internal static class Markup
 {
     private const int ColourDigits = 6;
+    private const int DigitsWithOpacity = 8;
     private static readonly string[] PlainTags = ["[c]", "[/c]", "[-]"];
 
     /// <summary>
@@ -28,23 +29,21 @@ internal static class Markup
             }
         }
 
-        var digits = text[1..Math.Min(text.Length, ColourDigits + 1)];
-        if (!int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb))
+        int end = text.IndexOf(']');
+        var digits = end < 0 ? text[1..] : text[1..end];
+        bool fits = end < 0 ? digits.Length <= DigitsWithOpacity : digits.Length is ColourDigits or DigitsWithOpacity;
+        if (!fits || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
         {
             return 0;
         }
 
-        if (text.Length <= ColourDigits + 1)
+        if (end < 0)
         {
             return text.Length;
         }
 
-        if (text[ColourDigits + 1] != ']')
-        {
-            return 0;
-        }
-
-        colour = Colour.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-        return ColourDigits + 2;
+        uint rgba = digits.Length == ColourDigits ? (value << 8) | byte.MaxValue : value;
+        colour = Colour.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+        return end + 1;
     }
 }

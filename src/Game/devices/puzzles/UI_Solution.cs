@@ -97,10 +97,8 @@ public sealed class UI_Solution : DeviceScreen<UI_Solution>
             sliderBar.Changed += OnSliderChange;
             PointerEvents.Of(sliderBar.Owner).PressChanged = PressSlider;
 
-            var titleL = row.Part<Label>("title");
-            titleL.Text = solvent.solventName;
-            WidgetUtil.AutoTranslate(titleL.Owner);
-            titleL.Text = solvent.isCheckItem ? titleL.Text : string.Format(PERMANENT_COL, titleL.Text);
+            var name = WidgetTranslateUtil.Translate(solvent.solventName);
+            row.Part<Label>("title").Text = solvent.isCheckItem ? name : string.Format(PERMANENT_COL, name);
         }
 
         // Single precision on purpose: as a double, seven tenths of ten would be rounded down to 6.
