@@ -19,6 +19,10 @@ public sealed class AvoidanceAgent : Component
     /// <summary>What <see cref="Steer"/> last gave.</summary>
     public Vector3 Velocity { get; private set; }
 
+    internal Vector3 Place => position;
+
+    internal AvoidanceAgent? NextInSquare { get; set; }
+
     /// <summary>The velocity to move at this frame: on the ground plane, and never faster than the desired one.</summary>
     public Vector3 Steer(Vector3 desired)
     {
@@ -31,7 +35,8 @@ public sealed class AvoidanceAgent : Component
         }
 
         var heading = desired / speed;
-        drift = Vector3.Lerp(drift, SwerveAround(navigation.Agents, heading), MathF.Min(1, Responsiveness * Clock.Delta));
+        var neighbours = navigation.Agents.Near(position, Radius + LookAhead);
+        drift = Vector3.Lerp(drift, SwerveAround(neighbours, heading), MathF.Min(1, Responsiveness * Clock.Delta));
         var course = heading + drift;
         course /= MathF.Max(1, course.Length());
 

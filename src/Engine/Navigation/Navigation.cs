@@ -16,7 +16,7 @@ public sealed class Navigation : Service
 
     public bool IsScanning => rescans.Count > 0;
 
-    internal List<AvoidanceAgent> Agents { get; } = [];
+    internal Crowd Agents { get; } = new();
 
     /// <summary>Replaces the graph in use by a copy of this one.</summary>
     public void Load(NavGrid graph)

@@ -28,7 +28,7 @@ public readonly record struct Solid(Vector3 Centre, Quaternion Rotation, Vector3
         NarrowPhase.Overlap(this, other, Rotation, other.Rotation, JVector.Zero, other.Centre - Centre);
 
     /// <summary>Where a ray of unit direction enters the solid. A ray that starts inside does not hit.</summary>
-    internal bool Ray(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    public bool Ray(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
         var start = ToLocal(origin - Centre);
         var along = ToLocal(direction);

@@ -88,7 +88,8 @@ internal sealed class SceneState
         var key = (Type: component.GetType(), callback);
         if (!Overriding.TryGetValue(key, out var overrides))
         {
-            var method = key.Type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, []);
+            Type[] parameters = Component.TouchCallbacks.Contains(callback) ? [typeof(Collider)] : [];
+            var method = key.Type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, parameters);
             overrides = Overriding[key] = method?.DeclaringType != typeof(Component);
         }
 

@@ -37,13 +37,15 @@ internal sealed class MonsterCheck(Com_Monster monster)
 
     private IEnumerable<string> StateFaults()
     {
-        var stuck = states.Where((_, index) => !LeadsToIdle(index, [])).Select(state => $"its state '{state.Name}' never leads to Idle");
+        var stuck = states.Where((_, index) => !LeadsToIdle(index, []))
+            .Select(state => $"its state '{state.Name}' never leads to Idle");
         return Enum.GetNames<EMoveObjState>().SelectMany(MissingState).Concat(stuck);
     }
 
     private bool LeadsToIdle(int state, HashSet<int> seen) =>
         state >= 0 && seen.Add(state)
-        && (states[state].Name == NpcParameters.IdleState.Text || states[state].Transitions.Any(way => LeadsToIdle(way.State, seen)));
+        && (states[state].Name == NpcParameters.IdleState.Text
+            || states[state].Transitions.Any(way => LeadsToIdle(way.State, seen)));
 
     private IEnumerable<string> SkillFaults(MonsterSkill skill)
     {
@@ -79,7 +81,8 @@ internal sealed class MonsterCheck(Com_Monster monster)
         ETrackKind.PlayAni => MissingState(track.mPraVal5),
         ETrackKind.SetAtkCollider when track.mAtkObj?.GetInTree<BoxCollider>(includeInactive: true) == null =>
             ["a hit step names no object with a box collider"],
-        ETrackKind.SetAtkCollider when int.TryParse(track.mPraVal5, CultureInfo.InvariantCulture, out int sound) => MissingSound(sound),
+        ETrackKind.SetAtkCollider when int.TryParse(track.mPraVal5, CultureInfo.InvariantCulture, out int sound) =>
+            MissingSound(sound),
         _ => [],
     };
 }

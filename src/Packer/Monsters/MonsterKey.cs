@@ -2,7 +2,7 @@ using Dimward.Game;
 
 namespace Dimward.Packer;
 
-/// <summary>Turns <c>monster</c>, with its named skills and one-line steps, into the data of a <see cref="Com_Monster"/>.</summary>
+/// <summary>Turns <c>monster</c>, with its named skills and one-line steps, into a <see cref="Com_Monster"/>.</summary>
 internal sealed class MonsterKey : TemplateKey
 {
     private static readonly Dictionary<string, string> SkillFields = new()
@@ -28,8 +28,8 @@ internal sealed class MonsterKey : TemplateKey
     {
         var skills = value["skills"]?.Entries ?? [];
         var lines = new SkillLines([.. skills.Select(skill => skill.Key)]);
-        var data = value.Without("skills", "triggers", "lastAct")
-            .With(nameof(MonsterData.mSkillList), DataNode.List(skills.Select(skill => ReadSkill(skill.Value, lines)), value.Place));
+        var skillList = DataNode.List(skills.Select(skill => ReadSkill(skill.Value, lines)), value.Place);
+        var data = value.Without("skills", "triggers", "lastAct").With(nameof(MonsterData.mSkillList), skillList);
         if (value["triggers"] is { } triggers)
         {
             var list = DataNode.List(triggers.Items.Select(trigger => ReadTrigger(trigger, lines)), triggers.Place);
@@ -38,7 +38,8 @@ internal sealed class MonsterKey : TemplateKey
 
         if (value["lastAct"] is { } lastAct)
         {
-            data = data.With(nameof(MonsterData.mDeadSkillIdx), DataNode.From(lines.IndexOf(lastAct.Text, lastAct), lastAct.Place));
+            int index = lines.IndexOf(lastAct.Text, lastAct);
+            data = data.With(nameof(MonsterData.mDeadSkillIdx), DataNode.From(index, lastAct.Place));
         }
 
         return sceneObject.With(nameof(Com_Monster), DataNode.Map(value.Place, (nameof(Com_Monster.mMonsterData), data)));

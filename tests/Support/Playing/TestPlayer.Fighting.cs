@@ -6,6 +6,7 @@ public sealed partial class TestPlayer
     private const float NoticeRange = 8;
     private const float MeleeRange = 1.3f;
     private const float TooClose = 2.6f;
+    private const float ReachPerRadius = 5.5f;
     private const string WeaponButton = "UI_Main/BTN_change";
 
     private float nextWeaponChange;
@@ -15,6 +16,9 @@ public sealed partial class TestPlayer
 
     /// <summary>While true it walks on, whatever attacks.</summary>
     public bool Flees { get; set; }
+
+    /// <summary>While true it does not back away from what comes close.</summary>
+    public bool StandsGround { get; set; }
 
     private bool IsArmed => Hero.CheckPlayerFuntion(EPlayerFunction.Weapon) && Hero.CurWeapon != null;
 
@@ -86,11 +90,21 @@ public sealed partial class TestPlayer
         }
         else
         {
-            Steer(!isMelee && distance < TooClose ? WayBack(towards) : Vector3.Zero);
+            Steer(isMelee || StandsGround ? Vector3.Zero : WayOutOfHarm(threat, towards));
         }
     }
 
-    private Vector3 WayBack(Vector3 towards) => new[] { 180, 135, 225, 90, 270 }
+    /// <summary>Backs away from what is close, and steps aside from what is being aimed from afar.</summary>
+    private Vector3 WayOutOfHarm(Com_Monster threat, Vector3 towards) =>
+        Distance(threat) < SafeDistance(threat) ? FreeWay(towards, 180, 135, 225, 90, 270)
+        : threat.CurrentSkill != null ? FreeWay(towards, 90, 270)
+        : Vector3.Zero;
+
+    /// <summary>The bigger the monster, the longer its reach.</summary>
+    private static float SafeDistance(Com_Monster threat) =>
+        MathF.Max(TooClose, threat.Owner.Require<CapsuleCollider>().Radius * ReachPerRadius);
+
+    private Vector3 FreeWay(Vector3 towards, params int[] turns) => turns
         .Select(turn => towards.Rotated(Angles.FromYaw(turn)))
         .FirstOrDefault(way => World.Get<Navigation>().IsWalkable(Position + (way * 0.6f)));
 

@@ -10,6 +10,9 @@ public sealed partial class TestPlayer(GameDriver game)
 {
     private const int SettledFrames = 8;
     private const float HealBelow = 0.55f;
+    private const float SecondsBetweenHeals = 4;
+
+    private float nextHealTime;
 
     public GameDriver Game => game;
 
@@ -142,11 +145,18 @@ public sealed partial class TestPlayer(GameDriver game)
             return;
         }
 
+        // A blow breaks off the healing; a person would then fight on for a while rather than try again at once.
+        if (Clock.RealTime < nextHealTime)
+        {
+            return;
+        }
+
         Input.FeedKey(Key.Space, false);
         game.Frames();
-        if (Hero.CheckHealState())
+        if (Hero.CheckHealState() && !Hero.IsHit)
         {
             game.Press(Key.Digit2);
+            nextHealTime = Clock.RealTime + SecondsBetweenHeals;
         }
     }
 }

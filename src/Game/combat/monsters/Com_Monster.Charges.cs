@@ -51,7 +51,8 @@ public sealed partial class Com_Monster
         return GetChargePos();
     }
 
-    public Vector3 GetFleePos(float fleeDistance) => Reach(AtTargetHeight, (AtTargetHeight - TargetPosition).Unit() * fleeDistance);
+    public Vector3 GetFleePos(float fleeDistance) =>
+        Reach(AtTargetHeight, (AtTargetHeight - TargetPosition).Unit() * fleeDistance);
 
     public void DoDirectChargeAtk(SkillTrack skTrack)
     {

@@ -33,7 +33,8 @@ public sealed partial class Com_Monster
     public void PlayMonsterBlood(float effSize)
     {
         var spot = (mBloodPointTrans ?? Owner).Position with { Y = ADJ_Y };
-        mObjBlood = EffectController.Inst.ShowEffectGlobal(BloodPoolEffect, Owner, spot, Vector3.Zero, new Vector3(effSize, 1, effSize));
+        var size = new Vector3(effSize, 1, effSize);
+        mObjBlood = EffectController.Inst.ShowEffectGlobal(BloodPoolEffect, Owner, spot, Vector3.Zero, size);
         mTransBlood = mObjBlood;
     }
 

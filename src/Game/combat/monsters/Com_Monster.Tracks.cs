@@ -154,17 +154,19 @@ public sealed partial class Com_Monster
 
     private void ShootBullet(MonsterSkill skill, SkillTrack track)
     {
-        var direction = Spin.Forward + (Vector3.UnitY * Dice.Range(-BulletScatter, BulletScatter));
-        var bullet = Shoot(skill, SkillTrack.BulletEffect, direction, track.mPraVal2, SkillTrack.SparksEffect, SkillTrack.BloodEffect);
+        var way = Spin.Forward + (Vector3.UnitY * Dice.Range(-BulletScatter, BulletScatter));
+        var bullet = Shoot(skill, SkillTrack.BulletEffect, way, track.mPraVal2, SkillTrack.SparksEffect, SkillTrack.BloodEffect);
         Arm(bullet, skill);
         skill.mAtkEffect?.Play();
         PlayMonsterSound(track.mPraVal1);
     }
 
     private static SceneObject? Slash(MonsterSkill skill, SkillTrack track) => EffectController.Inst.Slash(
-        track.EffectName, skill.AtkTrans, track.mPraVal2, delayTime: 0, "", "", useMosterHitEff: true, shakeLv: 0, track.mTrigPos);
+        track.EffectName, skill.AtkTrans, track.mPraVal2, delayTime: 0, hitWallEff: "", hitEnemyEff: "",
+        useMosterHitEff: true, shakeLv: 0, track.mTrigPos);
 
-    private static SceneObject? Shoot(MonsterSkill skill, string effect, Vector3 way, float speed, string onWall, string onVictim) =>
+    private static SceneObject? Shoot(
+        MonsterSkill skill, string effect, Vector3 way, float speed, string onWall, string onVictim) =>
         EffectController.Inst.ShootBullet(effect, null, skill.AtkTrans.Position, way, speed, skill.mAtkRange, onWall, onVictim);
 
     /// <summary>Makes a spawned effect hurt the first victim that it touches.</summary>

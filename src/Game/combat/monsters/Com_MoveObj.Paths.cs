@@ -43,7 +43,8 @@ public abstract partial class Com_MoveObj
     public bool HasPath() =>
         (mSeekPath is { } path && GroundDistance(path.ReachedEnd, path.RequestedEnd) <= CHK_HASPATH_DISTANCE) || CanGoStraight();
 
-    public bool ChkPathEndPoint(NavPath? path) => path != null && GroundDistance(path.ReachedEnd, mTargetPos) <= CHK_STOP_DISTANCE;
+    public bool ChkPathEndPoint(NavPath? path) =>
+        path != null && GroundDistance(path.ReachedEnd, mTargetPos) <= CHK_STOP_DISTANCE;
 
     /// <summary>Asked several times a frame, so the answer is kept while the question stays the same.</summary>
     public bool CanGoStraight()

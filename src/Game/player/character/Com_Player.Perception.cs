@@ -9,10 +9,8 @@ public sealed partial class Com_Player
     private const float EyeHeight = 1.67f;
     private const float FadeStep = 0.05f;
 
-    private static readonly LayerSet PerceiveLayers =
-        LayerSet.Of(GConst.LAYER_WALL, GConst.LAYER_PERCEIVER, GConst.LAYER_OBSTACLE, GConst.LAYER_OBSTACLE_INTERACTIVE);
-
-    private readonly Hit[] mPerceiveRaycast = new Hit[20];
+    private static readonly LayerSet SightBlockers =
+        LayerSet.Of(GConst.LAYER_WALL, GConst.LAYER_OBSTACLE, GConst.LAYER_OBSTACLE_INTERACTIVE);
 
     [Authored]
     public float mForwardPerceiveRadius;
@@ -116,7 +114,7 @@ public sealed partial class Com_Player
             if (GNpcManager.Inst.GetNpc(serial, false) is { PerceiveCollider: { } box } monster)
             {
                 int side = ChkMonsterDistance(monster.Owner.Position);
-                bool isSensed = side != OutOfRange && (ChkPerceiveRay(monster.Owner, side) || IsLit(box));
+                bool isSensed = side != OutOfRange && (ChkPerceiveRay(box, side) || IsLit(box));
                 monster.StartFadeAlpha(isSensed, FadeStep, false, mIsInfintePerceiveRadius);
                 monster.IsPerceived = isSensed && box.Enabled;
             }
@@ -139,7 +137,7 @@ public sealed partial class Com_Player
     private float PerceiveRadius(int side) => side == Ahead ? mForwardPerceiveRadius : mBackPerceiveRadius;
 
     /// <summary>Other monsters do not block the view.</summary>
-    private bool ChkPerceiveRay(SceneObject monster, int side)
+    private bool ChkPerceiveRay(BoxCollider box, int side)
     {
         if (mIsInfintePerceiveRadius)
         {
@@ -147,20 +145,12 @@ public sealed partial class Com_Player
         }
 
         Vector3 eye = PlayerPosition + new Vector3(0, EyeHeight, 0);
-        int count = Physics.RayAll(eye, monster.Position - eye, PerceiveRadius(side), PerceiveLayers, mPerceiveRaycast);
-        foreach (Hit hit in mPerceiveRaycast.AsSpan(0, count))
-        {
-            if (hit.Collider.Owner.Layer != GConst.LAYER_PERCEIVER)
-            {
-                return false;
-            }
+        Vector3 way = (box.Owner.Parent!.Position - eye).Unit();
 
-            if (hit.Collider.Owner.Parent == monster)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        // Monsters never hide one another, so only this one's box is tested, however large the crowd.
+        return box.IsRunning
+            && box.Solid.Ray(eye, way, out float distance, out _)
+            && distance <= PerceiveRadius(side)
+            && !Physics.Ray(eye, way, distance, SightBlockers);
     }
 }

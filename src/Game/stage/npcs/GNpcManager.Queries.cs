@@ -29,7 +29,8 @@ public sealed partial class GNpcManager
     public Com_Monster? GetNPCTarget(ENpcKind npcKind, ulong targetSN)
     {
         var npc = GetNpc(targetSN);
-        return (npcKind, npc?.NpcKind) is (ENpcKind.Alliance, ENpcKind.Monster) or (ENpcKind.Monster, ENpcKind.Alliance) ? npc : null;
+        var sides = (npcKind, npc?.NpcKind);
+        return sides is (ENpcKind.Alliance, ENpcKind.Monster) or (ENpcKind.Monster, ENpcKind.Alliance) ? npc : null;
     }
 
     public Com_Monster? GetNearestMonster(Vector3 centerPos, float viewRange, ulong selfSN, ENpcKind npcKind)
@@ -38,7 +39,8 @@ public sealed partial class GNpcManager
         float least = float.MaxValue;
         foreach (var npc in mNpcDic.Values)
         {
-            if (IsOther(npc, npcKind, selfSN) && GroundDistance(npc, centerPos) is var distance && distance <= viewRange && distance < least)
+            float distance = IsOther(npc, npcKind, selfSN) ? GroundDistance(npc, centerPos) : float.MaxValue;
+            if (distance <= viewRange && distance < least)
             {
                 (nearest, least) = (npc, distance);
             }
@@ -53,7 +55,8 @@ public sealed partial class GNpcManager
         float least = float.MaxValue;
         foreach (var npc in mNpcDic.Values)
         {
-            if (IsIdleMonster(npc, selfSN) && GroundDistance(npc, centerPos) is var distance && distance > minDis && distance < least)
+            float distance = IsIdleMonster(npc, selfSN) ? GroundDistance(npc, centerPos) : float.MaxValue;
+            if (distance > minDis && distance < least)
             {
                 (nearest, least) = (npc, distance);
             }

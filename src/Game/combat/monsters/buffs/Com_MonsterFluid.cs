@@ -6,7 +6,7 @@ public sealed class Com_MonsterFluid : Component
     [Authored]
     public float mFluidDis = 1;
 
-    /// <summary>An inactive object: a puddle fixes its outline when it is switched on, which must be after it is placed.</summary>
+    /// <summary>Kept inactive: a puddle fixes its outline when switched on, which must be after it is placed.</summary>
     [Authored]
     public SceneObject? mFluidObj;
 

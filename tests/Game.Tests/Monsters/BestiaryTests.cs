@@ -1,0 +1,197 @@
+using static Dimward.Tests.Arena;
+
+namespace Dimward.Tests;
+
+/// <summary>Each monster does what the catalogue says of it.</summary>
+public sealed class BestiaryTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(Orderly, EMonsterState.Dead)]
+    [InlineData(Nursling, EMonsterState.Dead)]
+    [InlineData(Hound, EMonsterState.Dead)]
+    [InlineData(Cook, EMonsterState.Dead)]
+    [InlineData(Patient, EMonsterState.Recover)]
+    [InlineData(Pollinator, EMonsterState.Dead)]
+    [InlineData(Vasse, EMonsterState.Dead)]
+    public void FindsHuntsHurtsAndFalls(int id, EMonsterState fallen)
+    {
+        int health = game.Health();
+        var monster = game.Meet(id, 0, 6);
+        game.Until(() => monster.IsInBattle, within: 1);
+        game.Until(() => game.Health() < health);
+        Assert.Contains(health - game.Health(), monster.mMonsterData.mSkillList.Select(skill => skill.mMinDamage));
+
+        monster.Strike(monster.NowHP);
+        game.Seconds(4);
+        Assert.Equal(fallen, monster.MonsterState);
+        Assert.True(monster.Owner.GetInTree<Animator>()!.State().Is("Dead"));
+        Assert.Equal(fallen == EMonsterState.Dead ? 1 : 0, GStatistics.GetKillMonsterCount(ProvingGround.Hall));
+        Assert.False(monster.Owner.IsWithin(game.Player.Owner));
+    }
+
+    [Theory]
+    [InlineData(Orderly)]
+    [InlineData(Patient)]
+    [InlineData(Sergeant)]
+    [InlineData(Pollinator)]
+    [InlineData(Vasse)]
+    public void ABlowCanBeWalkedAwayFromOnceItsWindUpIsSeen(int id)
+    {
+        const float reactionTime = 0.25f;
+        var monster = game.Meet(id, 0, 2.6f);
+        game.Until(() => monster.CurrentSkill?.mAtkRange < 3);
+        int health = game.Health();
+        game.Seconds(reactionTime);
+
+        var away = (game.Player.PlayerPosition - monster.Owner.Position).Flat().Unit();
+        while (monster.CurrentSkill != null)
+        {
+            game.Player.Owner.Position += away * game.Player.PlayerData.playerMoveSpeed / Clock.TargetFrameRate;
+            game.Frames();
+        }
+
+        Assert.Equal(health, game.Health());
+    }
+
+    [Fact]
+    public void TheOrderlysScreamBringsOthersWhoCannotSeeThePlayer()
+    {
+        var far = game.Meet(Orderly, 13, 0);
+        game.Meet(Orderly, 7.5f, 0);
+        game.Until(() => far.MonsterState == EMonsterState.Patrol, within: 4);
+        game.Until(() => far.IsInBattle);
+    }
+
+    [Fact]
+    public void TheNurslingClingsSlowsAndLetsGo()
+    {
+        var nursling = game.Meet(Nursling, 0, -4);
+        game.Until(() => nursling.IsGripPlayer);
+        game.Seconds(1);
+        Assert.True(nursling.Owner.IsWithin(game.Player.Owner));
+        Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
+        Assert.Equal(1, nursling.Alpha);
+
+        game.Until(() => nursling.MonsterState == EMonsterState.Hunt, within: 5);
+        Assert.Equal(1, game.Player.mMonsterBuffValue);
+        Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
+    }
+
+    [Fact]
+    public void TheHoundFleesWhenHurtAndMendsWhereItIsNotSeen()
+    {
+        var hound = game.Meet(Hound, 7, 0);
+        game.Frames(2);
+        hound.Strike(60);
+        game.Until(() => hound.MonsterState == EMonsterState.Rest);
+        int health = hound.NowHP;
+        game.Seconds(3.5f);
+        Assert.Equal(health + 3, hound.NowHP);
+    }
+
+    [Fact]
+    public void TheCookLeavesPuddlesThatSlowAndBurstsAfterDeath()
+    {
+        var cook = game.Meet(Cook, 0, 8);
+        game.Until(() => cook.Owner.Position.Z < 4);
+        var puddle = Npcs.Owner.GetAllInTree<Com_MonsterBuffArea>()[^1].Owner.Position;
+        cook.Strike(cook.NowHP);
+        game.Heal();
+        int health = game.Health();
+        game.PutPlayer(puddle.X, puddle.Z);
+        game.Seconds(0.5f);
+        Assert.Equal(0.65f, game.Player.mMonsterBuffValue);
+        Assert.InRange(health - game.Health(), 1, 10);
+
+        game.Seconds(1.5f);
+        Assert.InRange(health - game.Health(), 45, 70);
+    }
+
+    [Fact]
+    public void ThePatientRisesAgainButItsDeathIsReportedOnce()
+    {
+        var patient = game.Meet(Patient, 0, 5);
+        int deaths = 0;
+        patient.OnDead = () => deaths++;
+        patient.Strike(patient.NowHP);
+        game.Until(() => patient.MonsterState == EMonsterState.Hunt);
+        Assert.Equal(patient.mMonsterData.mNpcHP, patient.NowHP);
+
+        patient.Strike(patient.NowHP);
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void TheSergeantComesFromAnotherRoomAndOnlyKneelsWhenShot()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(12, -4);
+        var sergeant = game.Meet(Sergeant, -3, 14);
+        int health = game.Health();
+        game.Until(() => game.Health() < health, within: 40);
+
+        game.Until(() => sergeant.MonsterState == EMonsterState.Hunt);
+        sergeant.Strike(5000);
+        Assert.Equal((EMonsterState.GetHit, sergeant.mMonsterData.mNpcHP), (sergeant.MonsterState, sergeant.NowHP));
+    }
+
+    [Fact]
+    public void TheMournerIsSpentByOneTouchAndCountsAsNoKill()
+    {
+        int health = game.Health();
+        var mourner = game.Meet(Mourner, 0, 6);
+        game.Until(() => !mourner.Visible);
+        Assert.Equal(health - 30, game.Health());
+        Assert.Null(Npcs.GetNpc(mourner.NpcSN, deepSearch: true));
+        Assert.Equal(0, GStatistics.GetKillMonsterCount(ProvingGround.Hall));
+    }
+
+    [Theory]
+    [InlineData(SentryGun)]
+    [InlineData(Pollinator)]
+    public void FightsTheMended(int id)
+    {
+        game.Meet(id, 10, -3);
+        var orderly = game.Meet(Orderly, 10, 3);
+        game.Until(() => orderly.MonsterState == EMonsterState.Dead);
+    }
+
+    [Fact]
+    public void TheManikinTakesHitsAndDoesNothing()
+    {
+        int health = game.Health();
+        var manikin = game.Meet(Manikin, 0, 1);
+        manikin.Strike(10);
+        game.Seconds(5);
+        Assert.Equal((health, 60, 0f), (game.Health(), manikin.NowHP, manikin.DistanceTo(0, 1)));
+        Assert.False(Npcs.NowInBattle);
+    }
+
+    [Fact]
+    public void VasseShedsNurslingsBehindAShieldAndTakesThemWithHim()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        foreach (int mode in new[] { 1, 2 })
+        {
+            vasse.Strike(900);
+            game.Until(() => Survive() && vasse.IsUnBreakable);
+            int health = vasse.NowHP;
+            vasse.Strike(100);
+            game.Until(() => Survive() && !vasse.IsUnBreakable);
+            Assert.Equal((health, mode, 2 + mode), (vasse.NowHP, vasse.BattleMode, Npcs.GetNpcCount()));
+        }
+
+        vasse.Strike(vasse.NowHP);
+        Assert.Equal(0, Npcs.GetNpcCount());
+
+        bool Survive()
+        {
+            game.Heal();
+            return true;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using static Dimward.Tests.Arena;
+
+namespace Dimward.Tests;
+
+/// <summary>The pool, saves, pauses, routes and battle music.</summary>
+public sealed class NpcRegistryTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void APooledMonsterKeepsNothingOfItsEarlierPlacement()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        vasse.SetPatrol(true, false, 1, 2, ["3", "4"]);
+        vasse.PerformSkill(vasse.mMonsterData.mSkillList.Count - 1, null);
+        game.Until(() => vasse is { IsUnBreakable: true, BattleMode: 2 });
+        vasse.Reset(true, true);
+        Assert.Equal((2, 1), (vasse.BattleMode, vasse.GetPatrolInfo().patrolPosAy!.Length));
+
+        Npcs.AllNpcPause(true);
+        Npcs.DeleteAllNpc();
+        Assert.Same(vasse, game.Meet(Vasse, 0, 7));
+        Assert.Equal((0, false, 1), (vasse.BattleMode, vasse.IsUnBreakable, vasse.UseCount));
+        Assert.Empty(vasse.GetPatrolInfo().patrolPosAy!);
+        game.Until(() => vasse.IsInBattle, within: 1);
+    }
+
+    [Fact]
+    public void DyingWhileGrippedSlowsNoLaterLife()
+    {
+        game.RunScript("SetCheckPoint; WaitSeconds 1");
+        var nursling = game.Meet(Nursling, 0, 3);
+        game.Until(() => nursling.IsGripPlayer);
+        game.Player.GetHit(int.MaxValue, EAtkKind.None, Vector3.Zero, 0, 0, false, false);
+        game.Until(() => UI_Gameover.ExistAndVisible);
+        game.Seconds(6);
+        game.Click("UI_Gameover/BTN_yes");
+        game.Until(() => StageMgr.mPlayer is { IsDead: false });
+        game.UntilPlaying();
+
+        Assert.Same(nursling, game.Meet(Nursling, 0, 3));
+        game.Until(() => nursling.IsGripPlayer);
+        Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
+    }
+
+    [Fact]
+    public void ASaveInMidFightComesBackWithHealthPlaceAndRoute()
+    {
+        var orderly = game.Meet(Orderly, 7, 0, serial: 37);
+        orderly.SetPatrol(true, true, -20, 10, ["3", "4", "5", "6", "9"]);
+        game.Until(() => orderly.DistanceTo(7, 0) > 2);
+        orderly.Strike(45);
+        var place = orderly.Owner.Position;
+        game.RunScript("SetCheckPoint");
+        game.Seconds(1);
+
+        StageMgr.Inst.NpcClear();
+        StageMgr.Inst.SetStage(0, true);
+        game.Until(() => Npcs.GetNpc(37)?.GetPatrolInfo().patrolPosAy is [_, ..]);
+        var loaded = Npcs.GetNpc(37)!;
+        var route = loaded.GetPatrolInfo();
+        Assert.Equal(55, loaded.NowHP);
+        Assert.InRange(loaded.DistanceTo(place.X, place.Z), 0, 0.3f);
+        Assert.Equal([new(3, 0.1f, 4), new(5, 0.1f, 6)], route.patrolPosAy!);
+        Assert.Equal((10f, 20f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
+        Assert.Equal([1, 1], [route.isPatrolLoop, route.isPatrolReverse]);
+    }
+
+    [Theory]
+    [InlineData(true, true, "ABAOA")]
+    [InlineData(true, false, "ABOAB")]
+    [InlineData(false, false, "AB")]
+    public void ARouteIsWalkedInOrderAlsoRoundCorners(bool loops, bool turnsBack, string expected)
+    {
+        (char Name, float X, float Z)[] points = [('O', -3, 12), ('A', 3, 14), ('B', 5, 8)];
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.SetPatrol(loops, turnsBack, 0.2f, 0.2f, ["3", "14", "5", "8"]);
+
+        foreach (char name in expected)
+        {
+            game.Until(() => orderly.MonsterState == EMonsterState.Patrol);
+            game.Until(() => orderly.MonsterState == EMonsterState.Idle);
+            Assert.Equal(name, points.FirstOrDefault(point => orderly.DistanceTo(point.X, point.Z) < 0.4f).Name);
+        }
+
+        game.Seconds(1);
+        Assert.Equal(loops, orderly.GetPatrolInfo().patrolPosAy is [_, ..]);
+    }
+
+    [Fact]
+    public void ASkillGoesOnAfterAPauseFromWhereItStopped()
+    {
+        int health = game.Health();
+        var orderly = game.Meet(Orderly, 0, 1.1f);
+        game.Until(() => orderly.CurrentSkill?.SkillTrackTime > 0.2f);
+        Npcs.AllNpcPause(true);
+        game.Seconds(5);
+        Npcs.AllNpcPause(false);
+        game.Seconds(0.2f);
+        Assert.Equal(health, game.Health());
+        game.Until(() => game.Health() < health, within: 0.4f);
+    }
+
+    [Fact]
+    public void BattleMusicStartsWithTheFightAndOutlastsItBriefly()
+    {
+        var orderly = game.Meet(Orderly, 0, 1.5f);
+        game.Until(() => Npcs.NowInBattle, within: 1);
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, orderly.mMonsterData.mBattleMusic), within: 1);
+
+        orderly.Strike(orderly.NowHP);
+        game.Seconds(1.3f);
+        Assert.True(Npcs.NowInBattle);
+        game.Seconds(0.4f);
+        Assert.False(Npcs.NowInBattle);
+    }
+
+    [Fact]
+    public void AMissingModelStillCallsBack()
+    {
+        ulong answered = 0;
+        var reports = game.CatchDiagnostics(() =>
+        {
+            Npcs.CreateNpc(4242, Vector3.Zero, 0, createCallback: serial => answered = serial);
+            game.Until(() => answered != 0, within: 1);
+        });
+        Assert.Single(reports);
+        Assert.Null(Npcs.GetNpc(answered));
+    }
+}
