@@ -126,7 +126,8 @@ public sealed partial class DebugGUI
 
         GScriptManager scripts = GScriptManager.Inst;
         Button("LoadStageScript", () => RoutineManager.StartRoutineEx(scripts.LoadStageScript(StageMgr.Inst.CurStageId)));
-        mWindow.Scroll(ref mScrollPos4, () => scripts.ScriptDic.Keys.ToList().ForEach(name => Button(name, () => RunScript(name))));
+        List<string> names = [.. scripts.ScriptDic.Keys];
+        mWindow.Scroll(ref mScrollPos4, () => names.ForEach(name => Button(name, () => RunScript(name))));
     }
 
     private void ShowMap() => mWindow.Scroll(ref mScrollPos3, () =>
