@@ -39,7 +39,8 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void EnterReadsOnThroughDialogueWhileTheControlsAreLocked()
     {
-        game.StartScript("LockControl; TalkWait 0,0,640210; TalkEnd; UnlockControl");
+        GData.mSotryStrDic[9] = new TTextData { textStr = "Hello." };
+        game.StartScript("LockControl; TalkWait 0,0,9; TalkEnd; UnlockControl");
         game.Seconds(4);
         Assert.True(UI_Dialogue.ExistAndVisible);
 
