@@ -7,7 +7,9 @@ namespace Dimward.Packer;
 internal sealed class MonsterCheck(Com_Monster monster)
 {
     private readonly MonsterData data = monster.mMonsterData;
-    private readonly AnimatorState[] states = monster.Owner.GetInTree<Animator>()?.Graph?.Machine.Layers[0].States ?? [];
+    private readonly StateMachine? graph = monster.Owner.GetInTree<Animator>()?.Graph?.Machine;
+
+    private AnimatorState[] States => graph?.Layers[0].States ?? [];
 
     public IEnumerable<string> Faults() =>
     [
@@ -33,19 +35,25 @@ internal sealed class MonsterCheck(Com_Monster monster)
         index == MonsterData.NoSkill || GFunction.ChkIdxInList(data.mSkillList, index) ? [] : [$"there is no skill {index}"];
 
     private IEnumerable<string> MissingState(string name) =>
-        states.Any(state => state.Name == name) ? [] : [$"its animation graph has no state '{name}'"];
+        States.Any(state => state.Name == name) ? [] : [$"its animation graph has no state '{name}'"];
 
     private IEnumerable<string> StateFaults()
     {
-        var stuck = states.Where((_, index) => !LeadsToIdle(index, []))
+        var stuck = States.Where((_, index) => !LeadsToIdle(index, []))
             .Select(state => $"its state '{state.Name}' never leads to Idle");
         return Enum.GetNames<EMoveObjState>().SelectMany(MissingState).Concat(stuck);
     }
 
     private bool LeadsToIdle(int state, HashSet<int> seen) =>
         state >= 0 && seen.Add(state)
-        && (states[state].Name == NpcParameters.IdleState.Text
-            || states[state].Transitions.Any(way => LeadsToIdle(way.State, seen)));
+        && (States[state].Name == NpcParameters.IdleState.Text || WaysOut(state).Any(way => LeadsToIdle(way.State, seen)));
+
+    /// <summary>Being hit or killed is no way out, and nothing after an order to stay is ever reached.</summary>
+    private IEnumerable<Transition> WaysOut(int state) => States[state].Transitions
+        .TakeWhile(way => way is not { State: < 0, Conditions: [] })
+        .Where(way => !way.Conditions.Any(IsTrigger));
+
+    private bool IsTrigger(Condition test) => test.Comparison != Comparison.Done && graph!.Parameters[test.Parameter].IsTrigger;
 
     private IEnumerable<string> SkillFaults(MonsterSkill skill)
     {

@@ -118,6 +118,9 @@ public sealed class BestiaryTests : IDisposable
         int deaths = 0;
         patient.OnDead = () => deaths++;
         patient.Strike(patient.NowHP);
+        game.Seconds(2);
+        Assert.True(patient.IsPerceived);
+        Assert.Null(game.Player.GetAutoFireTarget(out _));
         game.Until(() => patient.MonsterState == EMonsterState.Hunt);
         Assert.Equal(patient.mMonsterData.mNpcHP, patient.NowHP);
 

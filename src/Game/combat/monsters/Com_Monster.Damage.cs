@@ -30,7 +30,6 @@ public sealed partial class Com_Monster
         GStatistics.AddDamageValue(NpcKind, damage);
         UpdateTarget(atkerSN);
         WakeUp();
-        HitEff = true;
         mLastGetHitTime = Now;
         mNowHP -= mIsUndead ? 0 : damage;
         mGetDamage += damage;
@@ -155,6 +154,7 @@ public sealed partial class Com_Monster
         }
 
         mGetDamage = 0;
+        HitEff = true;
         SetIsHit(mMonsterData.mHitDuration);
         if (mMonsterData.mHitDuration > 0)
         {
@@ -171,6 +171,7 @@ public sealed partial class Com_Monster
     private void Fall()
     {
         mNowHP = 0;
+        HitEff = true;
         SetIsHit(mMonsterData.mHitDuration);
         if (mIsResuurection)
         {

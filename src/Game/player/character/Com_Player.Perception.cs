@@ -59,7 +59,7 @@ public sealed partial class Com_Player
         targetCount = 0;
         foreach (ulong serial in GNpcManager.Inst.GetNpcSNAy(false))
         {
-            if (GNpcManager.Inst.GetNpc(serial, false) is not { IsPerceived: true, IsDrama: false } monster)
+            if (GNpcManager.Inst.GetNpc(serial, false) is not { IsPerceived: true, IsAtLarge: true } monster)
             {
                 continue;
             }
@@ -86,7 +86,7 @@ public sealed partial class Com_Player
             return !mIsLockTargetMonster;
         }
 
-        if (mTargetMonster.NowHP <= 0)
+        if (mTargetMonster is { NowHP: <= 0 } or { MonsterState: EMonsterState.Recover })
         {
             mTargetMonster = null;
         }
