@@ -4,7 +4,7 @@ namespace Dimward.Tests;
 public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFixture<ScreenBaseTests.Content>, IDisposable
 {
     private const string Templates = """
-        Keypad:
+        TestKeypad:
           Panel: {depth: 150}
           children:
             BTN_{1..2}: {at: [=$n*100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
@@ -25,9 +25,9 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
     {
         OpenKeypad();
 
-        Array.ForEach(["BTN_back", "1", "2", "1", "BTN_back", "2"], key => game.Click($"Keypad/{key}"));
+        Array.ForEach(["BTN_back", "1", "2", "1", "BTN_back", "2"], key => game.Click($"TestKeypad/{key}"));
 
-        Assert.Equal(["1", "12", "1", "12"], Keypad.Inst.Changes);
+        Assert.Equal(["1", "12", "1", "12"], TestKeypad.Inst.Changes);
         Assert.Equal("2", Scene.Find("EF_hover")?.Parent?.Name);
     }
 
@@ -64,8 +64,8 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
 
     private void OpenKeypad()
     {
-        Keypad.Inst.Show(true);
-        game.Until(() => Keypad.Inst.IsLoaded);
+        TestKeypad.Inst.Show(true);
+        game.Until(() => TestKeypad.Inst.IsLoaded);
     }
 
     public sealed class Content : IDisposable
@@ -75,9 +75,9 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         public void Dispose() => Packed.Dispose();
     }
 
-    private sealed class Keypad : UIKeyboard<Keypad>
+    private sealed class TestKeypad : UIKeyboard<TestKeypad>
     {
-        public Keypad() => mInputMaxLen = 2;
+        public TestKeypad() => mInputMaxLen = 2;
 
         public List<string> Changes { get; } = [];
 
