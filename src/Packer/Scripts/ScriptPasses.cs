@@ -66,6 +66,7 @@ internal sealed partial class ScriptPass : ContentPass
             ScriptCompiler.CheckGivesControlBack(script);
         }
         else if (script.Name != string.Format(GConst.STAGE_FLAG_INITIALIZE_SCRIPT_NAME, script.StageId)
+            && script.Name != Com_A8ElevatorPowerControl.ScriptName
             && !context.Templates.Components<Com_Monster>().Any(monster => NamesScript(monster.Component, script)))
         {
             throw new ContentException(script.Place, $"nothing starts {script.Name}: no map object or command names it");

@@ -3,6 +3,8 @@ namespace Dimward.Game;
 /// <summary>The one plate that powers the elevator in A8.</summary>
 public sealed class Com_A8ElevatorPowerControl : Com_PlateWatcher
 {
+    public const string ScriptName = "A8_ElevatorActivateDetected";
+
     [Authored] public SceneObject mPowerFloor = null!;
     [Authored] public Com_PushObstacle mPowerBox = null!;
 
@@ -19,6 +21,6 @@ public sealed class Com_A8ElevatorPowerControl : Com_PlateWatcher
     protected override void PowerUp()
     {
         Fix(mPowerBox);
-        GScriptManager.Inst.RunScriptIfExists("A8_ElevatorActivateDetected");
+        GScriptManager.Inst.RunScriptIfExists(ScriptName);
     }
 }
