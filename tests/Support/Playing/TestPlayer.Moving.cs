@@ -4,6 +4,7 @@ namespace Dimward.Tests;
 public sealed partial class TestPlayer
 {
     private const float CornerReached = 0.22f;
+    private const float Underfoot = 0.15f;
     private const float SecondsPerPath = 0.6f;
     private const float LongestWalk = 120;
     private const float LongestHold = 4;
@@ -72,17 +73,32 @@ public sealed partial class TestPlayer
         for (var tries = 0; tries < 8; tries++)
         {
             Settle();
-            WalkUntil(thing.Position, () => HasControl && Hero.InteractTarget?.Owner == thing, $"'{name}' is within reach");
+            WalkUntil(
+                thing.Position,
+                () => HasControl && (Hero.InteractTarget?.Owner == thing || IsAt(thing.Position, Underfoot)),
+                $"'{name}' is within reach");
             if (HoldInteract(thing))
             {
                 return;
             }
+
+            StepOff(thing.Position, tries * 135);
         }
 
         throw Failure($"'{name}' cannot be used");
     }
 
     private bool IsAt(Vector3 point, float near) => (point - Position).Flat().Length() <= near;
+
+    /// <summary>What lies underfoot cannot be faced.</summary>
+    private void StepOff(Vector3 point, float yaw)
+    {
+        var end = Clock.RealTime + 0.4f;
+        if (IsAt(point, 2 * Underfoot))
+        {
+            Push(yaw, () => Clock.RealTime >= end);
+        }
+    }
 
     private bool HoldInteract(SceneObject thing)
     {
