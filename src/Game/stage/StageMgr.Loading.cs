@@ -35,14 +35,16 @@ public sealed partial class StageMgr
 
     private static IEnumerator LoadPlayer(Com_StageMap map)
     {
-        foreach (var start in map.mPlayerList.Where(start => PlayerController.FindIndexPlayer(start.playerKind) < 0))
+        // Didadev is in the party also where he stays out of sight: saves hold his bag and weapons only through him.
+        var kinds = map.mPlayerList.Select(start => start.playerKind).Prepend(EPlayerKind.Didadev);
+        foreach (var kind in kinds.Where(kind => PlayerController.FindIndexPlayer(kind) < 0))
         {
             var holder = new ResObj();
-            yield return RMS.Inst.LoadEx(start.playerKind.ToString(), holder, null, null);
+            yield return RMS.Inst.LoadEx(kind.ToString(), holder, null, null);
             if (holder.loadedObj is Template template)
             {
                 var member = template.Spawn(PlayerController.Owner);
-                member.Name = start.playerKind.ToString();
+                member.Name = kind.ToString();
                 member.Position = Vector3.Zero;
                 member.LocalRotation = Quaternion.Identity;
                 member.LocalScale = Vector3.One;

@@ -90,7 +90,8 @@ public sealed partial class StageMgr
 
     private void PlaceParty(Com_StageMap map)
     {
-        PlayerController.InitPlayer(map.mDefaultControlIdx);
+        var leader = map.mPlayerList.ElementAtOrDefault(map.mDefaultControlIdx).playerKind;
+        PlayerController.InitPlayer(Math.Max(0, PlayerController.FindIndexPlayer(leader)));
         bool isSetBag = GFunction.SetStageBag(mOldStageId, mCurStageId);
         bool isResetPlayerData = mOldStageId == StartStageId && mCurStageId == FirstStageId;
         PlayerController.SetPlayer(isSetBag, isResetPlayerData);

@@ -14,14 +14,14 @@ public sealed class Stage7Route : StageRoute
     public static void Hide(TestPlayer player, string locker)
     {
         player.BeginUsing(locker);
-        player.Until(() => player.Hero.IsHide, 10);
+        player.Until(() => player.Hero.IsHideInBox, 10);
         player.Settle();
     }
 
     public static void ClimbOut(TestPlayer player, string locker)
     {
         player.BeginUsing(locker);
-        player.Until(() => !player.Hero.IsHide, 10);
+        player.Until(() => !player.Hero.IsHideInBox, 10);
     }
 
     private static void HideFromTheRollCall(TestPlayer player)
@@ -76,7 +76,7 @@ public sealed class Stage7Route : StageRoute
     private static void Crawl(TestPlayer player, string duct)
     {
         player.BeginUsing(duct);
-        player.Until(() => player.Hero.IsStartCrawl, 10);
-        player.Until(() => !player.Hero.IsStartCrawl, 10);
+        player.Until(() => player.Hero.IsCrawling, 10);
+        player.Until(() => !player.Hero.IsCrawling, 10);
     }
 }

@@ -27,6 +27,9 @@ public static partial class GFunction
         AddBag(StartAmmoId, StartAmmoCount);
     }
 
+    /// <summary>A weapon given to Zivu would take over Didadev's slot, and be doubled when their bags are merged.</summary>
+    private static bool IsLeaderUnarmed => ControlledPlayer is { PlayerKind: EPlayerKind.Zivu };
+
     /// <summary>Answers whether the move between these stages replaced the bag with a preset.</summary>
     public static bool SetStageBag(uint from, uint to)
     {
@@ -40,7 +43,7 @@ public static partial class GFunction
                 return true;
         }
 
-        if (CurrentBag is { Count: 0 })
+        if (CurrentBag is { Count: 0 } && !IsLeaderUnarmed)
         {
             GiveWeapon(GConst.STAGE_1_WEAPON_ID, 0);
             AddBag(StartAmmoId, StartAmmoCount);
@@ -63,7 +66,7 @@ public static partial class GFunction
 
     public static void AddPerkWeapons()
     {
-        foreach (ushort weaponID in PerkWeapons.Where(id => !IsHeld(id)))
+        foreach (ushort weaponID in PerkWeapons.Where(id => !IsLeaderUnarmed && !IsHeld(id)))
         {
             AddBag(weaponID, 1);
         }

@@ -14,6 +14,8 @@ public sealed partial class Com_Player
 
     public bool IsHideInBox => mIsHide;
 
+    public bool IsCrawling => mIsStartCrawl;
+
     public void Crawl()
     {
         mPlayerEventControl.PlayAnimation(EPlayerAnimation.Crawl);
