@@ -140,7 +140,8 @@ public sealed partial class GameDriver
     private void LowerWalls(Com_LiftwallControl console)
     {
         var isGate = console.mLiftMode == Com_LiftwallControl.ELiftMode.FourColorControl;
-        foreach (var (index, _) in console.LiftWallList.Index().Where(wall => !wall.Item.wallState && console.CheckHasKey(wall.Index)))
+        var walls = Enumerable.Range(0, console.LiftWallList.Count);
+        foreach (var index in walls.Where(index => !console.GetLiftWall(index + 1) && console.CheckHasKey(index)))
         {
             ClickOnDevice(isGate ? $"{DeviceScreen.Part("Gate").Children[index].Name}/BTN_on" : $"BTN_{index + 1}");
         }

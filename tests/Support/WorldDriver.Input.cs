@@ -3,6 +3,9 @@ namespace Dimward.Tests;
 // What a player does with the mouse, the keys and a gamepad, fed in as a host would. Points are in interface units.
 public partial class WorldDriver
 {
+    /// <summary>When and where the pointer has gone down, for repeating it in a real window.</summary>
+    public List<(float Time, Vector2 Point)> Presses { get; } = [];
+
     private const int DragSteps = 6;
 
     private static InputHub Input => World.Get<InputHub>();
@@ -55,6 +58,7 @@ public partial class WorldDriver
 
     public void PointerDown(Vector2 point)
     {
+        Presses.Add((Clock.UnscaledTime, point));
         Input.FeedPointerMove(InterfaceSpace.ToPixels(point));
         Input.FeedPointerButton(true);
         Frames();

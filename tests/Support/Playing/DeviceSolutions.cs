@@ -3,6 +3,8 @@ namespace Dimward.Tests;
 /// <summary>Works out the moves that solve a puzzle, and throws if there are none.</summary>
 public static class DeviceSolutions
 {
+    private const int Side = Com_Puzzle.Side;
+
     /// <summary>The valves to turn, counted from 1.</summary>
     public static List<int> Valves(Com_LiquidDevice device)
     {
@@ -19,13 +21,14 @@ public static class DeviceSolutions
 
         // Spare moves are used up in pairs, which cancel out.
         var spare = device.mTryCount - valves.Count;
-        return isFull[^1] && spare >= 0 && spare % 2 == 0 ? [.. valves, .. Enumerable.Repeat(1, spare)] : throw Unsolvable(device);
+        return isFull[^1] && spare >= 0 && spare % 2 == 0
+            ? [.. valves, .. Enumerable.Repeat(1, spare)]
+            : throw Unsolvable(device);
     }
 
     /// <summary>The pieces to slide into the gap, on a board that is full.</summary>
     public static List<int> Slides(Com_Puzzle puzzle)
     {
-        const int Side = Com_Puzzle.Side;
         var slots = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).ToList();
         var solved = string.Concat(slots);
         var gap = solved[slots.First(piece => !puzzle.IsOnBoard(piece))];
@@ -35,7 +38,7 @@ public static class DeviceSolutions
         while (!ways.ContainsKey(solved) && open.TryDequeue(out var board))
         {
             var at = board.IndexOf(gap);
-            foreach (var slot in slots.Where(slot => Math.Abs((slot % Side) - (at % Side)) + Math.Abs((slot / Side) - (at / Side)) == 1))
+            foreach (var slot in slots.Where(slot => Distance(slot, at) == 1))
             {
                 var piece = board[slot];
                 var next = string.Concat(board.Select(each => each == piece ? gap : each == gap ? piece : each));
@@ -48,6 +51,9 @@ public static class DeviceSolutions
 
         return ways.TryGetValue(solved, out var way) ? [.. way.Select(piece => piece - '0')] : throw Unsolvable(puzzle);
     }
+
+    private static int Distance(int slot, int other) =>
+        Math.Abs((slot % Side) - (other % Side)) + Math.Abs((slot / Side) - (other / Side));
 
     private static InvalidOperationException Unsolvable(Component device) => new($"{device} cannot be solved.");
 }

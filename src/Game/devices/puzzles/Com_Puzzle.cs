@@ -66,7 +66,7 @@ public sealed class Com_Puzzle : Com_Device
 
     public bool CanPlace(TPuzzleItem entry) => !IsOnBoard(entry.idx) && GFunction.GetBagItemCount(entry.itemID) > 0;
 
-    /// <summary>Moves the next piece from the bag to the slot of <paramref name="absentPiece"/>, if there is one to move.</summary>
+    /// <summary>Moves the next piece from the bag to the slot of <paramref name="absentPiece"/>, if there is one.</summary>
     public bool TryPlace(int absentPiece)
     {
         var next = Array.FindIndex(mNeedItemIDAy, CanPlace);
