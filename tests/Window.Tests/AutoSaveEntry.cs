@@ -18,7 +18,7 @@ internal sealed class AutoSaveEntry
         foreach (var button in new[] { "BTN_load", "LoadField/0", "Load/BTN_YES" })
         {
             game.Until(() => game.CanClick(button));
-            buttons.Add(Scene.Find(button)!.Position.XY());
+            buttons.Add(game.PlaceOf(button));
             game.Click(button);
         }
     }

@@ -10,6 +10,9 @@ internal sealed class DeviceRehearsal : IDisposable
     /// <summary>Room for a slow machine in every wait between two clicks.</summary>
     private const float Slack = 2;
 
+    /// <summary>Longer than a frame on a busy machine: no click here can be repeated.</summary>
+    private const int PressMilliseconds = 500;
+
     private static readonly Vector2 HealthBar = new(-500, 332);
 
     private readonly TempFolder storage = new();
@@ -45,7 +48,9 @@ internal sealed class DeviceRehearsal : IDisposable
         foreach (var (index, (time, point)) in presses.Index())
         {
             Thread.Sleep(TimeSpan.FromSeconds(index == 0 ? 1 : (time - presses[index - 1].Time) * Slack));
-            window.Click(point);
+            window.PressPointer(point);
+            Thread.Sleep(PressMilliseconds);
+            window.ReleasePointer();
         }
 
         window.Until(ShowsHud);
