@@ -22,6 +22,7 @@ internal static class Arena
     {
         if (id == Vasse)
         {
+            GScriptManager.Inst.ReadScript("Vasse_SecondPhase", "SetFlag SecondPhase, 1");
             GScriptManager.Inst.ReadScript("Vasse_LastPhase", "SetFlag LastPhase, 1");
         }
 
