@@ -67,6 +67,8 @@ public sealed class Stage9Route : StageRoute
 
     private static void KillVasse(TestPlayer player)
     {
+        player.Shop("Departures_Shop", 3002, 5021, 3002, 5021, 3003);
+        player.Use("Assembly_Case", "Assembly_Crate");
         player.StepOn("Assembly_Entrance");
         player.Until(() => player.HasControl && GNpcManager.Inst.GetNpc(Vasse) != null);
         player.Kill(Vasse);

@@ -58,11 +58,7 @@ public sealed class Playthrough : IDisposable
     public static Playthrough Load(Checkpoint checkpoint, int seed = 1)
     {
         var play = new Playthrough(checkpoint, seed);
-        play.Game.Click("BTN_load");
-        play.Game.UntilSettled<UI_SaveLoad>();
-        play.Game.Click("LoadField/0");
-        play.Game.Click("BTN_YES");
-        play.AwaitStage();
+        play.LoadSlot(GConst.AUTOSAVE_IDX);
         return play;
     }
 
@@ -86,6 +82,16 @@ public sealed class Playthrough : IDisposable
         StageMgr.Inst.NextStage(route.Stage, route.Stage == 1 ? StageMgr.StartStageId : (byte)(route.Stage - 1));
         play.AwaitCheckpoint(before);
         return play;
+    }
+
+    /// <summary>Loads a slot from the opening menu.</summary>
+    public void LoadSlot(int slot)
+    {
+        Game.Click("BTN_load");
+        Game.UntilSettled<UI_SaveLoad>();
+        Game.Click($"LoadField/{slot}");
+        Game.Click("BTN_YES");
+        AwaitStage();
     }
 
     public void Play(StageRoute route) => Array.ForEach(route.Legs, Play);
