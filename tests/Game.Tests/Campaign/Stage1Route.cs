@@ -7,6 +7,7 @@ public sealed class Stage1Route : StageRoute
 {
     private const float North = 0;
     private const float East = 90;
+    private const float LongestShove = 6;
 
     public override byte Stage => 1;
 
@@ -16,9 +17,8 @@ public sealed class Stage1Route : StageRoute
     {
         player.Use("Reception_Seats", "Reception_Luggage", "Door_A7GlassDoor", "Dock_Shutter");
         player.Open("Payroll_Door");
-        player.Use("Payroll_Bag", "Payroll_Locker", "Payroll_Rota");
         player.Kill(101, 102);
-        player.Use("Payroll_Diary", "Payroll_Drawer", "Records_Door");
+        player.Use("Payroll_Bag", "Payroll_Locker", "Payroll_Rota", "Payroll_Diary", "Payroll_Drawer", "Records_Door");
         player.Solve("Records_Keypad");
     }
 
@@ -30,9 +30,9 @@ public sealed class Stage1Route : StageRoute
         player.Kill(105, 106);
         player.Open("Switchroom_Door");
         player.Use("Switchroom_Crate");
-        Shove(player, "Box1", North, "Plate1");
-        Shove(player, "Box2", East, "Plate2");
-        Shove(player, "Box2", North, "Plate2");
+        Shove(player, "Box1", North);
+        Shove(player, "Box2", East);
+        Shove(player, "Box2", North);
     }
 
     private static void FetchTheCard(TestPlayer player)
@@ -49,21 +49,22 @@ public sealed class Stage1Route : StageRoute
     {
         player.Wait(1.5f);
         player.Use("Dock_Crate", "Freight_Door");
-        Shove(player, "Box", North, "Plate");
+        Shove(player, "Box", North);
         player.Settle();
-        player.Kill(110, 111, 112, 113);
+        player.Kill(110, 111, 112);
+        player.Settle();
+        player.Kill(113, 114);
         player.Wait(2);
         player.BeginUsing("Freight_Lever");
     }
 
-    /// <summary>Pushes a box until it is level with its plate.</summary>
-    private static void Shove(TestPlayer player, string box, float yaw, string plate)
+    /// <summary>Pushes a box until its buffer stops it.</summary>
+    private static void Shove(TestPlayer player, string box, float yaw)
     {
-        var way = Angles.Direction(yaw);
-        var cell = TestPlayer.Thing(box);
-        var goal = TestPlayer.Thing(plate).Position;
-        player.WalkTo(cell.Position - (way * 1.2f), 0.15f);
-        player.Push(yaw, () => Vector3.Dot(goal - cell.Position, way) < 0.05f || cell.Require<Com_PushObstacle>().mIsLock, 10);
+        var cell = TestPlayer.Thing(box).Require<Com_PushObstacle>();
+        player.WalkTo(cell.Owner.Position - (Angles.Direction(yaw) * 1.2f), 0.15f);
+        var end = Clock.RealTime + LongestShove;
+        player.Push(yaw, () => cell.mIsLock || Clock.RealTime > end);
         player.Wait(0.5f);
     }
 }

@@ -20,6 +20,7 @@ public abstract class Com_CodeLock : Com_ScriptEvent
     /// <summary>The end of a lock that serves one door. No script follows, so the lock gives control back.</summary>
     protected void OpenForGood(string doorName)
     {
+        GFunction.UnlockDoor(doorName);
         GFunction.OpenDoor(doorName);
         TurnOff();
         GFunction.LockControl(false);
