@@ -1,8 +1,12 @@
+using Dimward.Game;
+
 namespace Dimward.Tests;
 
 /// <summary>Deck F: through the burners to the pumps, then the galley, the foundry and the gantry.</summary>
 public sealed class Stage6Route : StageRoute
 {
+    private const int Laser = 2041;
+
     public override byte Stage => 6;
 
     public override Leg[] Legs => [PassTheBurners, QuenchAndCutIn, TakeTheTorch, BurnTheGrowth, CrossTheGantry];
@@ -10,7 +14,8 @@ public sealed class Stage6Route : StageRoute
     private static void PassTheBurners(TestPlayer player)
     {
         player.Use("Stokehold_Locker", "Stokehold_Notice", "Stokehold_Air");
-        player.UseCabin("Stokehold_Cabin");
+        player.TakeBonus("Stokehold_Cabin");
+        player.Shop("Stokehold_Shop", 3001);
         player.Open("Stokehold_Door");
         player.WalkTo(3.8f, 10);
         player.Use("Burners_Cock", "Burners_Stoker");
@@ -29,6 +34,8 @@ public sealed class Stage6Route : StageRoute
     private static void QuenchAndCutIn(TestPlayer player)
     {
         player.Use("Pumps_Bench", "Pumps_Crate", "Pumps_Case", "Pumps_Fitter", "Pumps_Air");
+        player.EquipWeapon(Laser, 3);
+        player.Wield(Laser);
         player.Solve("Pumps_Tubes");
         player.Kill(603, 604, 605, 606, 607);
         UseOnceCalm(player, "Galley_Door");
@@ -62,7 +69,7 @@ public sealed class Stage6Route : StageRoute
 
     private static void UseOnceCalm(TestPlayer player, string name)
     {
-        player.Until(() => !player.Hero.IsInBattle);
+        player.Until(() => GNpcManager.Inst.mNowInBattleWeight <= 0);
         player.BeginUsing(name);
     }
 }
