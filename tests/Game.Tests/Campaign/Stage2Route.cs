@@ -18,7 +18,7 @@ public sealed class Stage2Route : StageRoute
         player.Kill(201, 202);
         player.Use("Assay_Memo", "Assay_Kit", "Assay_Drawer", "Assay_Guard", "Assay_Register");
         player.Solve("Assay_Strongbox");
-        player.EquipWeapon(SubmachineGun, 3);
+        player.EquipWeapon(SubmachineGun, 1);
         player.Solve("Assay_Computer");
         player.Kill(203, 204);
         player.Solve("Atrium_Decoder");

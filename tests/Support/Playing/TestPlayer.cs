@@ -53,9 +53,9 @@ public sealed partial class TestPlayer(GameDriver game)
     /// <summary>Waits for a question in the message box and answers it.</summary>
     public void Answer(bool yes)
     {
-        var button = yes ? "UI_Hint/B_OK" : "UI_Hint/B_Cancel";
-        Until(() => UI_Hint.ExistAndVisible && game.CanClick(button), what: "a question is asked");
-        game.Click(button);
+        string[] buttons = yes ? ["UI_Hint/B_OK", "UI_Hint/B_Left"] : ["UI_Hint/B_Cancel", "UI_Hint/B_Right"];
+        Until(() => UI_Hint.ExistAndVisible && buttons.Any(game.CanClick), what: "a question is asked");
+        game.Click(buttons.First(game.CanClick));
     }
 
     /// <summary>Does something each frame in which nothing more pressing is at hand, until it is done.</summary>
