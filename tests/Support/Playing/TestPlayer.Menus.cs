@@ -34,7 +34,7 @@ public sealed partial class TestPlayer
         Expect(Hero.DrugItem == itemId, $"item {itemId} is not on the heal key");
     }
 
-    /// <summary>Sells Tally every valuable in the bag, then buys one pack of each ware named, as far as money and room go.</summary>
+    /// <summary>Sells Tally every valuable, then buys one pack of each ware named, as far as money and room go.</summary>
     public void Shop(string counter, params int[] wares)
     {
         BeginUsing(counter);
