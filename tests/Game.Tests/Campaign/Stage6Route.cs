@@ -45,7 +45,9 @@ public sealed class Stage6Route : StageRoute
     {
         player.Kill(608);
         player.Wait(2);
-        player.Use("Galley_Diary", "Galley_Counter", "Galley_Larder", "Galley_Crate");
+        player.Use("Galley_Diary", "Galley_Counter");
+        player.Kill(616, 617);
+        player.Use("Galley_Larder", "Galley_Crate");
         player.Open("Foundry_Door");
         player.StepOn("Foundry_Entrance");
     }
