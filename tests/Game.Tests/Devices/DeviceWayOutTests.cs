@@ -60,7 +60,8 @@ public sealed class DeviceWayOutTests
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void SuccessRunsTheScriptOnceOrElseGivesControlBack(string device, bool _, bool __, string? script, bool scriptUnlocks)
+    public void SuccessRunsTheScriptOnceOrElseGivesControlBack(
+        string device, bool _1, bool _2, string? script, bool scriptUnlocks)
     {
         foreach (var isLoaded in script == null ? new[] { false } : [false, true])
         {
