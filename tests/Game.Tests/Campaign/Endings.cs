@@ -7,22 +7,33 @@ internal static class Endings
 {
     private const int SlotBeforeTheChoices = 1;
 
-    /// <summary>The true ending is played straight on, and the other two from a save made before the choices.</summary>
-    public static void PlayAllEndings(this Playthrough play)
+    /// <summary>
+    /// The true ending is played straight on, and the other two from a save made before the choices. Answers the checkpoint
+    /// that each ending was boarded from.
+    /// </summary>
+    public static Dictionary<EStoryEndBifurcation, Checkpoint> PlayAllEndings(this Playthrough play)
     {
         SaveAtTheTerminal(play.Player);
-        play.PlayEnding(EStoryEndBifurcation.TrueEnd);
-        foreach (var ending in new[] { EStoryEndBifurcation.GoodEnd, EStoryEndBifurcation.BadEnd })
+        Dictionary<EStoryEndBifurcation, Checkpoint> boarded = [];
+        foreach (var ending in new[] { EStoryEndBifurcation.TrueEnd, EStoryEndBifurcation.GoodEnd, EStoryEndBifurcation.BadEnd })
         {
-            play.LoadSlot(SlotBeforeTheChoices);
-            play.PlayEnding(ending);
+            if (ending != EStoryEndBifurcation.TrueEnd)
+            {
+                play.LoadSlot(SlotBeforeTheChoices);
+            }
+
+            Array.ForEach(Stage9Route.Finale(ending), play.Play);
+            boarded[ending] = play.Snapshot();
+            play.Board(ending);
         }
+
+        return boarded;
     }
 
-    public static void PlayEnding(this Playthrough play, EStoryEndBifurcation ending)
+    /// <summary>Walks into the capsule, and sits through the ending, the credits and the statistics.</summary>
+    public static void Board(this Playthrough play, EStoryEndBifurcation ending)
     {
-        Array.ForEach(Stage9Route.Finale(ending), play.Play);
-        Assert.False(HasSeen(ending));
+        Assert.False(HasSeen(ending), $"{ending} was seen before the capsule was boarded");
         play.PlayRetrying(Stage9Route.Board);
         play.SitThroughTheEnd();
         Assert.True(HasSeen(ending), $"{ending} is not the ending that played");

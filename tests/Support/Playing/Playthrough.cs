@@ -1,7 +1,7 @@
 namespace Dimward.Tests;
 
-/// <summary>The save files as they were at a checkpoint.</summary>
-public sealed record Checkpoint(string Name, Dictionary<string, byte[]> Files);
+/// <summary>The save files as they were at a checkpoint, and the slot that a retry would load: the auto-save, or the slot last saved or loaded.</summary>
+public sealed record Checkpoint(string Name, int Slot, Dictionary<string, byte[]> Files);
 
 /// <summary>One sitting at the game: the test player follows routes, and retries from the game-over screen when it dies.</summary>
 public sealed class Playthrough : IDisposable
@@ -54,11 +54,11 @@ public sealed class Playthrough : IDisposable
         return play;
     }
 
-    /// <summary>Starts the game afresh on a checkpoint's files, and loads the auto-save through the menus.</summary>
+    /// <summary>Starts the game afresh on a checkpoint's files, and loads its slot through the menus.</summary>
     public static Playthrough Load(Checkpoint checkpoint, int seed = 1)
     {
         var play = new Playthrough(checkpoint, seed);
-        play.LoadSlot(GConst.AUTOSAVE_IDX);
+        play.LoadSlot(checkpoint.Slot);
         return play;
     }
 
@@ -137,10 +137,12 @@ public sealed class Playthrough : IDisposable
 
     public Checkpoint Snapshot()
     {
-        var slot = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+        var index = Math.Max(GData.mAutoSaveLinkField, GConst.AUTOSAVE_IDX);
+        var slot = GFunction.GetSaveData(index);
         var files = Directory.GetFiles(storage.Path, "*.sav", SearchOption.AllDirectories);
         return new Checkpoint(
-            $"stage {slot.curStageId}, {slot.scriptName}",
+            $"stage {slot.curStageId}, {(index == GConst.AUTOSAVE_IDX ? slot.scriptName : $"slot {index}")}",
+            index,
             files.ToDictionary(file => Path.GetRelativePath(storage.Path, file), File.ReadAllBytes));
     }
 

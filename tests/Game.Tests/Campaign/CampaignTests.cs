@@ -1,0 +1,50 @@
+namespace Dimward.Tests;
+
+public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
+{
+    [Fact(Skip = "Deck H, stage 8, has no route through it yet")]
+    public void TheCampaignIsPlayedFromTheTitleThroughEveryStageToEachEndingAndBack()
+    {
+        run.Failure?.Throw();
+        Assert.Null(run.Unrouted);
+        Assert.Empty(run.Deaths);
+    }
+
+    [Fact]
+    public void EveryCheckpointOfTheRunLoadsInAFreshGameAndPlaysOnToTheNext()
+    {
+        run.Failure?.Throw();
+        List<string> failures = [];
+        foreach (var (from, leg) in run.Legs)
+        {
+            Try(failures, $"{leg.Method.Name} from {from.Name}", () =>
+            {
+                using var play = Playthrough.Load(from);
+                play.Play(leg);
+            });
+        }
+
+        foreach (var (ending, from) in run.Boarded)
+        {
+            Try(failures, $"{ending} from {from.Name}", () =>
+            {
+                using var play = Playthrough.Load(from);
+                play.Board(ending);
+            });
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n\n", failures));
+    }
+
+    private static void Try(List<string> failures, string what, Action play)
+    {
+        try
+        {
+            play();
+        }
+        catch (Exception failure)
+        {
+            failures.Add($"{what}: {failure.Message}");
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Runtime.ExceptionServices;
+using static Dimward.Game.Com_StageEnd;
+
+namespace Dimward.Tests;
+
+/// <summary>
+/// The campaign played once in one sitting on Normal: from the title through every stage in order, to each of the three
+/// endings, the credits, the statistics and back to the title. What it passed on the way is kept for the tests to read.
+/// </summary>
+public sealed class FullRun
+{
+    public FullRun()
+    {
+        try
+        {
+            using var play = Playthrough.NewGame(EDifficult.Normal);
+            try
+            {
+                PlayThrough(play);
+            }
+            finally
+            {
+                Legs.AddRange(play.Played);
+                Deaths.AddRange(play.Deaths);
+            }
+        }
+        catch (Exception failure)
+        {
+            Failure = ExceptionDispatchInfo.Capture(failure);
+        }
+    }
+
+    /// <summary>Each leg played, with the checkpoint that it began from.</summary>
+    public List<(Checkpoint From, Leg Leg)> Legs { get; } = [];
+
+    /// <summary>The checkpoint after the last fight of each ending, from which the capsule was boarded.</summary>
+    public Dictionary<EStoryEndBifurcation, Checkpoint> Boarded { get; private set; } = [];
+
+    public List<string> Deaths { get; } = [];
+
+    /// <summary>What stopped the run, if anything did.</summary>
+    public ExceptionDispatchInfo? Failure { get; }
+
+    /// <summary>The stage that the run reached and has no route through, if any.</summary>
+    public byte? Unrouted { get; private set; }
+
+    private void PlayThrough(Playthrough play)
+    {
+        foreach (var route in Routes.All)
+        {
+            var stage = StageMgr.Inst.CurStageId;
+            if (stage != route.Stage && Routes.All.All(each => each.Stage != stage))
+            {
+                Unrouted = stage;
+                return;
+            }
+
+            Assert.Equal(route.Stage, stage);
+            play.Play(route);
+        }
+
+        Boarded = play.PlayAllEndings();
+        Assert.True(UI_OP.ExistAndVisible, "the run did not end at the opening menu");
+    }
+}
