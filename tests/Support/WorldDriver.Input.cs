@@ -138,6 +138,36 @@ public partial class WorldDriver
             .Select(label => $"{label.Owner.Path}: {label.Text}"),
     ];
 
+    /// <summary>Pairs of shown texts whose letters lie over one another, each as both paths.</summary>
+    public List<string> OverlappingTexts()
+    {
+        var inked = Interface.VisibleLabels().Select(label => (label, Area: InkedArea(label))).ToList();
+        return
+        [
+            .. inked.SelectMany((first, index) => inked.Skip(index + 1)
+                .Where(second => Overlap(first.Area, second.Area))
+                .Select(second => $"{first.label.Owner.Path} and {second.label.Owner.Path}")),
+        ];
+    }
+
+    /// <summary>Where a label's letters go, as it lays them out: the block is placed in the box by the alignment.</summary>
+    private static Rect InkedArea(Label label)
+    {
+        var area = label.Area;
+        var text = Vector2.Min(label.TextSize, area.Size);
+        var side = (label.Align ?? label.Pivot).Side();
+        var corner = area.Min + ((area.Size - text) * (Vector2.One + side) / 2);
+        return new Rect(corner.X, corner.Y, text.X, text.Y).Transformed(label.Owner.FlatMatrix());
+    }
+
+    /// <summary>Touching edges and the slack of a line's height are allowed.</summary>
+    private static bool Overlap(Rect first, Rect second)
+    {
+        const float Slack = 4;
+        var shared = first.Intersection(second);
+        return shared.Width > Slack && shared.Height > Slack;
+    }
+
     private static Vector2 CentreOf(SceneObject target) => target.Get<HitBox>()?.WorldArea.Centre
         ?? (target.Get<Panel>() is { } panel ? target.ToWorld(new Vector3(panel.ClipOffset, 0)) : target.Position).XY();
 

@@ -1,6 +1,8 @@
 namespace Dimward.Tests;
 
-/// <summary>Every page is reached by mouse and no text is cut off. MENU_SHOTS names a folder for screenshots.</summary>
+/// <summary>
+/// Every page is reached by mouse, and no text is cut off or lies over another. MENU_SHOTS names a folder for screenshots.
+/// </summary>
 public class PageTourTests
 {
     public static TheoryData<ELanguage, int, int> Displays => new()
@@ -123,5 +125,6 @@ public class PageTourTests
         }
 
         Assert.Empty(game.OverflowingTexts());
+        Assert.Empty(game.OverlappingTexts());
     }
 }

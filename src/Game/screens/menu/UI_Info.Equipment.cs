@@ -8,6 +8,7 @@ public sealed partial class UI_Info
 
     private readonly List<TEquipField> mEquipField = [];
     private ItemDetails mDetails = null!;
+    private SceneObject mPrompt = null!;
     private TButton mItemChangeBtn;
     private TButton mItemBtn;
     private TEquipField mChooseEquipField;
@@ -43,8 +44,15 @@ public sealed partial class UI_Info
         {
             chosen.Slots[chosen.equipFeildIdx] = GConst.BAG_IDX_NULL;
             SetEquipFeild(chosen);
-            mDetails.Panel.Active = false;
+            ShowDetails(false);
         }
+    }
+
+    /// <summary>The prompt lies under the details' see-through card, and would show through it.</summary>
+    private void ShowDetails(bool isShown)
+    {
+        mDetails.Panel.Active = isShown;
+        mPrompt.Active = !isShown;
     }
 
     private static void SetEquipFeild(TEquipField field)
@@ -61,6 +69,7 @@ public sealed partial class UI_Info
         AddFields(equipment.Part("Weapon"), EItemKind.Weapon);
         AddFields(equipment.Part("Item"), EItemKind.UseItem);
         mDetails = new ItemDetails(Part("Description"));
+        mPrompt = mDidadevObj.Part("Prompt");
         mItemChangeBtn = new TButton(mDetails.Panel.Part<Button>("ChangeButton"));
         mItemBtn = new TButton(mDetails.Panel.Part<Button>("Button"));
         AddBtnEvent(mItemChangeBtn.mBtn.Owner, nameof(ChangeEquip));
@@ -93,7 +102,7 @@ public sealed partial class UI_Info
     private void SetDescription(TItemData itemData)
     {
         bool isWeapon = itemData.kind == EItemKind.Weapon;
-        mDetails.Panel.Active = true;
+        ShowDetails(true);
         mDetails.Describe(itemData, showsPrice: true);
         mItemChangeBtn.btnLabel.Text = GFunction.GetCommStr(ChangeText);
         mItemBtn.btnLabel.Text = GFunction.GetCommStr(isWeapon ? RemoveText : MenuWidgets.UseText);

@@ -51,7 +51,7 @@ public sealed partial class UI_Info : UISingleton<UI_Info>
     {
         mDidadevObj.Active = IsDidadev;
         mZivuObj.Active = !IsDidadev;
-        mDetails.Panel.Active = false;
+        ShowDetails(false);
         if (IsDidadev)
         {
             mEquipField.ForEach(SetEquipFeild);

@@ -122,10 +122,20 @@ public sealed partial class UI_Item
         }
 
         mIsInfoShown = isIn;
+        ShowPrompt();
         mInfoObj.Active = true;
         mInfoObj.LocalPosition = isIn ? ITEM_INFO_OUT_POS : ITEM_INFO_IN_POS;
         Vector3 end = isIn ? ITEM_INFO_IN_POS : ITEM_INFO_OUT_POS;
         mSlide?.Kill();
-        mSlide = TweenUtil.LocalMove(mInfoObj, end, ITEM_INFO_TWEEN_TIME, Ease.OutQuart, () => mInfoObj.Active = isIn);
+        mSlide = TweenUtil.LocalMove(mInfoObj, end, ITEM_INFO_TWEEN_TIME, Ease.OutQuart, () => EndSlide(isIn));
     }
+
+    private void EndSlide(bool isIn)
+    {
+        mInfoObj.Active = isIn;
+        ShowPrompt();
+    }
+
+    /// <summary>The prompt lies under the details' see-through card, and would show through it.</summary>
+    private void ShowPrompt() => Part("Prompt").Active = mObjList.Count > 0 && !mIsInfoShown && !mInfoObj.Active;
 }

@@ -82,7 +82,7 @@ public sealed partial class UI_Item
         mWeapon.Active = list == mWeapon;
         mOther.Active = list == mOther;
         Part("Empty").Active = mObjList.Count == 0;
-        Part("Prompt").Active = mObjList.Count > 0;
+        ShowPrompt();
         view.ResetPosition();
         CloseWeaponIcon();
         ClearItemInfo();
