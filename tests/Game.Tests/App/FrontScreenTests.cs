@@ -91,5 +91,37 @@ public sealed class FrontScreenTests
         Assert.True(game.Shows("新遊戲"));
     }
 
+    [Fact]
+    public void WithoutItsTablesAndTextsTheGameStillReachesTheLogo()
+    {
+        using var game = new WithoutTables();
+        var reports = game.CatchDiagnostics(() => game.Until(() => UI_logo.ExistAndVisible));
+
+        Assert.NotEmpty(reports);
+        Assert.True(GData.mIsLoaded);
+        Assert.Empty(GData.mItemDic);
+        Assert.Empty(GData.mUIStrDic);
+    }
+
     private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);
+
+    /// <summary>The game with every packed table and text file missing.</summary>
+    private sealed class WithoutTables() : WorldDriver(world => GameApp.Start(
+        world with { PackedFolder = Repository.Packed, AssetSource = new Hiding(new AssetFolder(Repository.Packed)) },
+        new GameOptions()))
+    {
+        private sealed class Hiding(IAssetSource all) : IAssetSource
+        {
+            private static readonly string[] Tables =
+                ["Item", "Gallery", "Achievement", "HintList", "UIStr_", "CommonStr_", "StoryStr_", "ItemStr_", "FileStr_"];
+
+            public IEnumerable<AssetKey> Keys => all.Keys.Where(IsKept);
+
+            public IEnumerable<AssetKey> Find(string name) => all.Find(name).Where(IsKept);
+
+            public byte[] Read(AssetKey key) => all.Read(key);
+
+            private static bool IsKept(AssetKey key) => key.Kind != "BytesAsset" || !Tables.Any(key.Name.StartsWith);
+        }
+    }
 }
