@@ -26,4 +26,5 @@ command.SetAction(parsed =>
     sheet.Save(shoot.Output);
     return 0;
 });
+command.Subcommands.Add(Tour.DescribeCommand());
 return command.Parse(args).Invoke();

@@ -1,0 +1,36 @@
+namespace Dimward.Studio;
+
+// Each device's screen, opened on the proving ground's workshop, which has one of each beside the other.
+internal sealed partial class Tour
+{
+    private const byte Workshop = 87;
+
+    /// <summary>What the workshop's devices ask to be brought: tools, a sample and the picture tiles.</summary>
+    private static readonly int[] Tools = [6801, 6803, 6804, 6805, 6806, 6807, 6821, 6811, 6812, 6813];
+
+    private static readonly string[] Devices =
+    [
+        "Keypad", "AmberKeypad", "SymbolKeypad", "DateKeypad", "Hole", "Conditioner", "NumberLock", "SymbolLock", "Computer",
+        "Decoder", "Puzzle", "Board", "Rotary", "Tubes", "Mixer", "LiftWalls", "IronGates", "Cars",
+    ];
+
+    private void ShootDevices()
+    {
+        using var game = GameDriver.InStage(Workshop, language);
+        Array.ForEach(Tools, tool => GFunction.AddBag(tool, 1));
+        foreach (var device in Devices)
+        {
+            Attempt(device, () => ShootDevice(game, device));
+        }
+    }
+
+    private void ShootDevice(GameDriver game, string device)
+    {
+        TestPlayer.Thing(device).Require<IInteractable>().Interact();
+        game.Until(() => GameDriver.OpenDeviceScreen != null, what: $"{device} opens");
+        game.Seconds(OpeningSeconds);
+        Shoot(game, $"device-{device}");
+        Back(game, () => GameDriver.OpenDeviceScreen == null);
+        game.Seconds(OpeningSeconds);
+    }
+}
