@@ -1,6 +1,7 @@
 namespace Dimward.Studio;
 
-// Each device's screen, opened on the proving ground's workshop, which has one of each beside the other.
+// Each device's screen. Those that leave the room in view are opened where the campaign has them, the rest on the
+// proving ground's workshop, which has one of each.
 internal sealed partial class Tour
 {
     private const byte Workshop = 87;
@@ -8,19 +9,26 @@ internal sealed partial class Tour
     /// <summary>What the workshop's devices ask to be brought: tools, a sample and the picture tiles.</summary>
     private static readonly int[] Tools = [6801, 6803, 6804, 6805, 6806, 6807, 6821, 6811, 6812, 6813];
 
-    private static readonly string[] Devices =
+    private static readonly (byte Stage, string[] Devices)[] Devices =
     [
-        "Keypad", "AmberKeypad", "SymbolKeypad", "DateKeypad", "Hole", "Conditioner", "NumberLock", "SymbolLock", "Computer",
-        "Decoder", "Puzzle", "Board", "Rotary", "Tubes", "Mixer", "LiftWalls", "IronGates", "Cars",
+        (2, ["Trials_Panel"]),
+        (3, ["Chiller_Thermostat"]),
+        (Workshop, [
+            "Keypad", "AmberKeypad", "SymbolKeypad", "DateKeypad", "Hole", "NumberLock", "SymbolLock", "Computer", "Decoder",
+            "Puzzle", "Board", "Rotary", "Tubes", "Mixer", "IronGates", "Cars",
+        ]),
     ];
 
     private void ShootDevices()
     {
-        using var game = GameDriver.InStage(Workshop, language);
-        Array.ForEach(Tools, tool => GFunction.AddBag(tool, 1));
-        foreach (var device in Devices)
+        foreach (var (stage, devices) in Devices)
         {
-            Attempt(device, () => ShootDevice(game, device));
+            using var game = GameDriver.InStage(stage, language);
+            Array.ForEach(Tools, tool => GFunction.AddBag(tool, 1));
+            foreach (var device in devices)
+            {
+                Attempt(device, () => ShootDevice(game, device));
+            }
         }
     }
 

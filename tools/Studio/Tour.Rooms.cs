@@ -9,18 +9,26 @@ internal sealed partial class Tour
     /// <summary>How finely a room is searched for a place to stand.</summary>
     private const float StandStep = 0.25f;
 
+    /// <summary>How far from a floor that runs a script the party stands.</summary>
+    private const float FloorMargin = 0.8f;
+
     /// <summary>Where the partner stands beside the leader.</summary>
     private static readonly Vector3 PartnerOffset = new(-0.9f, 0, -0.5f);
 
     private void ShootRooms(byte stage) => Attempt($"stage {stage}", () =>
     {
         using var game = GameDriver.InStage(stage, language);
-        foreach (var room in Rooms())
+
+        // Thin air would redden every picture of a room where a player would carry oxygen.
+        GFunction.AddBag(GConst.BAG_OXTGEN_STAGE5_ID, 1);
+        GFunction.AddBag(GConst.BAG_OXTGEN_STAGE6_ID, 1);
+        // By name, since a stage that is entered again has new rooms.
+        foreach (var name in Rooms().Select(room => room.Owner.Name).ToList())
         {
-            Attempt($"room {room.Owner.Name}", () =>
+            Attempt($"room {name}", () =>
             {
-                Visit(game, room);
-                Shoot(game, $"m{stage:D3}-{room.Owner.Name}");
+                Visit(game, Rooms().Single(room => room.Owner.Name == name));
+                Shoot(game, $"m{stage:D3}-{name}");
             });
         }
     });
@@ -46,18 +54,28 @@ internal sealed partial class Tour
         }
 
         var settled = Clock.RealTime + RevealSeconds;
-        game.Until(() => KeepGoing() && Clock.RealTime > settled, within: 60, what: "the room is revealed");
+        game.Until(() => KeepGoing() && Clock.RealTime > settled && IsPlaying, within: 60, what: "the room is revealed");
     }
 
+    private static bool IsPlaying => StageMgr.Inst is { IsLoadingStage: false, StageMap: not null } && !CameraEff.Inst.IsEffing;
+
+    /// <summary>
+    /// Places to stand, off the floors that run scripts: one that gives way would end the visit with a fall, and others
+    /// start scenes.
+    /// </summary>
     private static IEnumerable<Vector3> PlacesIn(Com_DiscoverMask room, Vector3 low, Vector3 high)
     {
         var navigation = World.Get<Navigation>();
+        var margin = new Vector3(FloorMargin, float.PositiveInfinity, FloorMargin);
+        var floors = Scene.FindAll<Com_ScriptFloor>().SelectMany(floor => floor.Owner.GetAllInTree<Collider>())
+            .Select(collider => new Bounds(collider.Bounds.Min - margin, collider.Bounds.Max + margin)).ToList();
         for (var x = low.X; x <= high.X; x += StandStep)
         {
             for (var z = low.Z; z <= high.Z; z += StandStep)
             {
                 var place = new Vector3(x, 0, z);
-                if (room.CheckPointInRange(place) && navigation.IsWalkable(place))
+                var isQuiet = !floors.Exists(floor => floor.Contains(place));
+                if (room.CheckPointInRange(place) && navigation.IsWalkable(place) && isQuiet)
                 {
                     yield return place;
                 }

@@ -11,6 +11,9 @@ internal sealed partial class Tour
 
     private const int SavedSlots = 2;
 
+    /// <summary>Enough in the bag to fill its pages: two more guns, their rounds and medicine.</summary>
+    private static readonly (int Item, int Count)[] Kit = [(2011, 1), (2021, 1), (5011, 45), (5021, 30), (3001, 2), (3002, 1)];
+
     /// <summary>A talk with a portrait and a speech bubble, both of Deck B.</summary>
     private const string TalkScript = "Atrium_Tank";
     private const string BubbleScript = "Atrium_FreightDoor";
@@ -41,6 +44,11 @@ internal sealed partial class Tour
     private void ShootStageScreens(string storageFolder)
     {
         using var game = GameDriver.InStage(ShopStage, language, storageFolder);
+        foreach (var (item, count) in Kit)
+        {
+            GFunction.AddBag(item, count);
+        }
+
         game.Seconds(OpeningSeconds);
         Shoot(game, "hud");
         ShootMenu(game);
@@ -84,7 +92,9 @@ internal sealed partial class Tour
     {
         TestPlayer.Thing(counter).Require<IInteractable>().Interact();
         game.Until(isOpen, what: $"{name} opens");
-        game.Seconds(OpeningSeconds);
+
+        // Long enough for the cabin's greeting to be typed out.
+        game.Seconds(OpeningSeconds * 3);
         Shoot(game, name);
         Back(game, () => !isOpen());
     }
@@ -96,10 +106,19 @@ internal sealed partial class Tour
         Shoot(game, "speech-bubble");
         game.UntilScriptEnds();
         GScriptManager.Inst.RunScript(TalkScript, null);
-        game.Until(() => UI_Dialogue.ExistAndVisible, what: "the talk begins");
-        game.Seconds(OpeningSeconds * 2);
-        Shoot(game, "dialogue");
+        ShootLine(game, "dialogue-narrator");
+        UI_Dialogue.Inst.NextDialog();
+        ShootLine(game, "dialogue");
         game.UntilScriptEnds();
+    }
+
+    private void ShootLine(GameDriver game, string name)
+    {
+        game.Until(
+            () => UI_Dialogue.ExistAndVisible && UI_Dialogue.Inst.mMessageDisplay == UI_Dialogue.Inst.mMessage,
+            what: "a line of the talk has been typed out");
+        game.Seconds(OpeningSeconds);
+        Shoot(game, name);
     }
 
     private void ShootOverlays(GameDriver game)
@@ -109,6 +128,8 @@ internal sealed partial class Tour
         Reach(game, () => UI_Hint.ExistAndVisible, "message-box");
         Back(game, () => !UI_Hint.ExistAndVisible);
 
+        // As the scripts do, which take the HUD away before a story picture.
+        GFunction.LockControl(true);
         foreach (var picture in StoryPictures)
         {
             UI_Picture.ShowWithTexture(picture);
@@ -118,6 +139,8 @@ internal sealed partial class Tour
             UI_Picture.Inst.CloseCG(null);
             game.Until(() => !UI_Picture.ExistAndVisible, what: $"{picture} closes");
         }
+
+        GFunction.LockControl(false);
 
         UI_Gameover.Inst.OpenUI(null, null);
         game.Seconds(OpeningSeconds * 2);
@@ -134,12 +157,24 @@ internal sealed partial class Tour
         Shoot(game, "title");
         game.Click("BTN_start");
         game.UntilSettled<UI_OP>();
-        GData.mSaveCommonData.isFinishGame = 1;
+        UnlockGallery();
         Shoot(game, "opening-menu");
         Aside(game, "BTN_options", () => UI_Option.ExistAndVisible, "opening-options");
         Aside(game, "BTN_load", () => UI_SaveLoad.ExistAndVisible, "opening-load");
         ShootExtras(game);
         ShootNewGame(game);
+    }
+
+    /// <summary>As after an ending, with the last entry still to be earned, so that the gallery shows both.</summary>
+    private static void UnlockGallery()
+    {
+        GData.mIsFinishGame = 1;
+        foreach (var row in GData.mGalleryDataList.SkipLast(1))
+        {
+            GData.mCGFlagData[(ushort)row.dataID] = 1;
+        }
+
+        GFunction.SaveCommonProgress();
     }
 
     private void ShootExtras(GameDriver game)
