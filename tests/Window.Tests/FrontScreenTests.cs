@@ -18,12 +18,38 @@ public sealed class FrontScreenTests
     private static readonly Vector2 SetupOk = new(130, -292);
     private static readonly Vector2 ManualAiming = new(-530, 150);
     private static readonly Vector2 QuitOk = new(-125, -86);
+    private static readonly Vector2 Dialogue = new(0, -250);
+
+    private const float WalkSeconds = 1.5f;
+
+    /// <summary>Twice what Didadev's getting up or a fading banner changes; a walk of that long changes three times as much.</summary>
+    private const float MovedView = 0.09f;
 
     [WindowFact]
     public void TheMouseLeadsFromTheLogoToTheFireModeAndEscapeQuits()
     {
         Play(ELanguage.ENG);
         Play(ELanguage.CHT);
+    }
+
+    [WindowFact]
+    public void TheMouseStartsANewGameAndTheKeysWalkDidadevThroughTheWard()
+    {
+        using var storage = new TempFolder();
+        using var window = new GameWindow(storage.Path);
+        ReachFireMode(window, "-opening");
+        Reach(window, "ward", () => HasSaved(storage.Path), () => SetupOk);
+
+        // Control comes once the intercom has been heard out; the camera then follows Didadev up the ward.
+        window.Until(() =>
+        {
+            var before = window.Screenshot();
+            window.Click(Dialogue);
+            window.Hold("w", WalkSeconds);
+            return Difference(before, window.Screenshot()) > MovedView;
+        });
+
+        window.SaveScreenshot("ward-walked");
     }
 
     private static void Play(ELanguage language)
@@ -35,42 +61,63 @@ public sealed class FrontScreenTests
         }
 
         using var window = new GameWindow(storage.Path);
-        Reach("logo", () => IsLit(LogoLamp));
-        Reach("warning", () => IsLit(WarningDot));
-        Reach("title", () => IsLit(TitleInitial));
-        Reach("menu", () => IsLit(MenuInitial), () => Nowhere);
-        Reach("new-game", () => IsLit(MenuInitial) && !IsLit(DoorGap), () => NewGame);
-        Reach("difficulty", () => IsLit(NormalFlame), () => Yes);
-        Reach("fire-mode", () => window.ColourAt(ManualAiming).G > 0.25f, () => IsLit(NormalFlame) ? SetupOk : ManualAiming);
+        ReachFireMode(window, $"-{language}");
 
         window.Press("Escape");
-        window.Until(() => IsLit(NormalFlame));
+        window.Until(() => IsLit(window, NormalFlame));
         window.Press("Escape");
         window.Until(() => window.ColourAt(MenuInitial, 1).R > 0.8f);
         window.Press("Escape");
-        Reach("quit", () => !IsLit(MenuInitial));
+        Reach(window, $"quit-{language}", () => !IsLit(window, MenuInitial));
         window.Click(QuitOk);
         window.Until(() => window.ExitCode != null);
         Assert.Equal(0, window.ExitCode);
+    }
 
-        bool IsLit(Vector2 place) => window.ColourAt(place, 1).Brightness() > 0.5f;
+    /// <summary>From the logo to the fire-mode screen, with manual aiming chosen.</summary>
+    private static void ReachFireMode(GameWindow window, string shots)
+    {
+        Reach(window, $"logo{shots}", () => IsLit(window, LogoLamp));
+        Reach(window, $"warning{shots}", () => IsLit(window, WarningDot));
+        Reach(window, $"title{shots}", () => IsLit(window, TitleInitial));
+        Reach(window, $"menu{shots}", () => IsLit(window, MenuInitial), () => Nowhere);
+        Reach(window, $"new-game{shots}", () => IsLit(window, MenuInitial) && !IsLit(window, DoorGap), () => NewGame);
+        Reach(window, $"difficulty{shots}", () => IsLit(window, NormalFlame), () => Yes);
+        Reach(
+            window,
+            $"fire-mode{shots}",
+            () => window.ColourAt(ManualAiming).G > 0.25f,
+            () => IsLit(window, NormalFlame) ? SetupOk : ManualAiming);
+    }
 
-        // A screen ignores the mouse while it fades in, so the click is repeated until it shows its effect.
-        void Reach(string screen, Func<bool> isThere, Func<Vector2>? clickAt = null)
+    private static bool IsLit(GameWindow window, Vector2 place) => window.ColourAt(place, 1).Brightness() > 0.5f;
+
+    private static bool HasSaved(string storage) => Directory.GetFiles(storage, "SaveData0.*", SearchOption.AllDirectories).Length == 2;
+
+    /// <summary>The mean change of brightness over the middle of the picture, above where dialogue shows.</summary>
+    private static float Difference(Texture picture, Texture other)
+    {
+        var places = from x in Enumerable.Range(1, 15)
+                     from y in Enumerable.Range(1, 5)
+                     select new Vector2(x * 80, y * 60);
+        return places.Average(place => MathF.Abs(picture.MeanAround(place, 6).Brightness() - other.MeanAround(place, 6).Brightness()));
+    }
+
+    // A screen ignores the mouse while it fades in, so the click is repeated until it shows its effect.
+    private static void Reach(GameWindow window, string screen, Func<bool> isThere, Func<Vector2>? clickAt = null)
+    {
+        window.Until(IsThereElseClick, screen);
+        window.SaveScreenshot(screen);
+
+        bool IsThereElseClick()
         {
-            window.Until(IsThereElseClick, screen);
-            window.SaveScreenshot($"{screen}-{language}");
-
-            bool IsThereElseClick()
+            var arrived = isThere();
+            if (!arrived && clickAt != null)
             {
-                var arrived = isThere();
-                if (!arrived && clickAt != null)
-                {
-                    window.Click(clickAt());
-                }
-
-                return arrived;
+                window.Click(clickAt());
             }
+
+            return arrived;
         }
     }
 }
