@@ -4,16 +4,19 @@ using static Dimward.Game.Com_StageEnd;
 namespace Dimward.Tests;
 
 /// <summary>
-/// The campaign played once in one sitting on Normal: from the title through every stage in order, to each of the three
-/// endings, the credits, the statistics and back to the title. What it passed on the way is kept for the tests to read.
+/// The campaign played once in one sitting: from the title through every stage in order, to each of the three endings, the
+/// credits, the statistics and back to the title. What it passed on the way is kept for the tests to read. It is played on
+/// Normal, or on the difficulty that the environment variable names.
 /// </summary>
 public sealed class FullRun
 {
+    public const string DifficultyVariable = "DIMWARD_DIFFICULTY";
+
     public FullRun()
     {
         try
         {
-            using var play = Playthrough.NewGame(EDifficult.Normal);
+            using var play = Playthrough.NewGame(Difficulty);
             try
             {
                 PlayThrough(play);
@@ -43,6 +46,9 @@ public sealed class FullRun
 
     /// <summary>The stage that the run reached and has no route through, if any.</summary>
     public byte? Unrouted { get; private set; }
+
+    public static EDifficult Difficulty =>
+        Enum.TryParse<EDifficult>(Environment.GetEnvironmentVariable(DifficultyVariable), out var named) ? named : EDifficult.Normal;
 
     private void PlayThrough(Playthrough play)
     {
