@@ -10,6 +10,7 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         Assert.Empty(run.Deaths);
     }
 
+    /// <summary>In the other language, so that the whole campaign is also played in it.</summary>
     [Fact]
     public void EveryCheckpointOfTheRunLoadsInAFreshGameAndPlaysOnToTheNext()
     {
@@ -19,7 +20,7 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         {
             Try(failures, $"{leg.Method.Name} from {from.Name}", () =>
             {
-                using var play = Playthrough.Load(from);
+                using var play = Playthrough.Load(from, language: ELanguage.CHT);
                 play.Play(leg);
             });
         }
@@ -28,7 +29,7 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         {
             Try(failures, $"{ending} from {from.Name}", () =>
             {
-                using var play = Playthrough.Load(from);
+                using var play = Playthrough.Load(from, language: ELanguage.CHT);
                 play.Board(ending);
             });
         }

@@ -55,9 +55,9 @@ public sealed class Playthrough : IDisposable
     }
 
     /// <summary>Starts the game afresh on a checkpoint's files, and loads its slot through the menus.</summary>
-    public static Playthrough Load(Checkpoint checkpoint, int seed = 1)
+    public static Playthrough Load(Checkpoint checkpoint, int seed = 1, ELanguage language = ELanguage.ENG)
     {
-        var play = new Playthrough(checkpoint, seed);
+        var play = new Playthrough(checkpoint, seed, language);
         play.LoadSlot(checkpoint.Slot);
         return play;
     }
