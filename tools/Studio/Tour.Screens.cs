@@ -11,6 +11,12 @@ internal sealed partial class Tour
 
     private const int SavedSlots = 2;
 
+    /// <summary>Enough to buy from the shop.</summary>
+    private const int Points = 640;
+
+    /// <summary>A first aid kit, for the notice of a find.</summary>
+    private const int PickedUp = 3002;
+
     /// <summary>Enough in the bag to fill its pages: two more guns, their rounds and medicine.</summary>
     private static readonly (int Item, int Count)[] Kit = [(2011, 1), (2021, 1), (5011, 45), (5021, 30), (3001, 2), (3002, 1)];
 
@@ -49,11 +55,19 @@ internal sealed partial class Tour
             GFunction.AddBag(item, count);
         }
 
+        GData.mGamePoint = Points;
+
         game.Seconds(OpeningSeconds);
         Shoot(game, "hud");
         ShootMenu(game);
         Array.ForEach(Documents, document => ShootDocument(game, document));
-        ShootCounter(game, "Dispensary_Tally", () => UI_Shop.ExistAndVisible, "shop");
+        ShootCounter(game, "Dispensary_Tally", () => UI_Shop.ExistAndVisible, "shop", () =>
+        {
+            game.Click("UI_Shop/B_Buy_0");
+            Reach(game, () => UI_Hint.ExistAndVisible, "shop-buy");
+            Back(game, () => !UI_Hint.ExistAndVisible);
+        });
+        ShootCounter(game, "Dispensary_Log", () => UI_SaveLoad.ExistAndVisible, "save");
         ShootCounter(game, "Dispensary_Cabin", () => UI_Supply.ExistAndVisible, "supply");
         ShootTalk(game);
         ShootOverlays(game);
@@ -73,9 +87,36 @@ internal sealed partial class Tour
             game.Click($"UI_Menu/{button}");
             game.Seconds(OpeningSeconds);
             Shoot(game, $"menu-{page}");
+            if (page == "hints")
+            {
+                ShootHint(game);
+            }
         }
 
         Back(game, () => !UI_Menu.ExistAndVisible);
+    }
+
+    /// <summary>A hint is unlocked by watching a short film to its end, and then told as a talk.</summary>
+    private void ShootHint(GameDriver game)
+    {
+        game.Click("BTN_unlock");
+        game.Until(() => UI_RewardClip.ExistAndVisible, what: "the film begins");
+        game.Seconds(OpeningSeconds * 2);
+        Shoot(game, "hint-film");
+        game.Until(() => !UI_RewardClip.ExistAndVisible, what: "the film ends");
+        game.Click("BTN_play");
+        ShootLine(game, "hint-told");
+        game.Until(ReadOn, what: "the hint has been told");
+    }
+
+    private static bool ReadOn()
+    {
+        if (UI_Dialogue.ExistAndVisible)
+        {
+            UI_Dialogue.Inst.NextDialog();
+        }
+
+        return !UI_Dialogue.ExistAndVisible;
     }
 
     private void ShootDocument(GameDriver game, int document)
@@ -88,7 +129,7 @@ internal sealed partial class Tour
         game.Until(() => !UI_file.IsExist, what: "the document closes");
     }
 
-    private void ShootCounter(GameDriver game, string counter, Func<bool> isOpen, string name)
+    private void ShootCounter(GameDriver game, string counter, Func<bool> isOpen, string name, Action? more = null)
     {
         TestPlayer.Thing(counter).Require<IInteractable>().Interact();
         game.Until(isOpen, what: $"{name} opens");
@@ -96,6 +137,7 @@ internal sealed partial class Tour
         // Long enough for the cabin's greeting to be typed out.
         game.Seconds(OpeningSeconds * 3);
         Shoot(game, name);
+        more?.Invoke();
         Back(game, () => !isOpen());
     }
 
@@ -123,6 +165,10 @@ internal sealed partial class Tour
 
     private void ShootOverlays(GameDriver game)
     {
+        UI_Get.Inst.GetItem(PickedUp, 1, true);
+        Reach(game, () => UI_Get.ExistAndVisible, "pickup");
+        game.Until(() => !UI_Get.ExistAndVisible, what: "the pickup notice goes");
+
         // The back key in a stage asks whether to go back to the title.
         game.Press(Key.Escape);
         Reach(game, () => UI_Hint.ExistAndVisible, "message-box");

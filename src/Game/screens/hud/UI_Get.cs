@@ -6,6 +6,8 @@ public sealed partial class UI_Get : UISingleton<UI_Get>
     private const int DISPLAY_TIME = 5;
     private const int FADEOUT_TIME = 4;
     private const int IdleEntriesKept = 2;
+    private const int FoundText = 400001;
+    private const int BagFullTitleText = 400002;
     private static readonly Colour GRADIENT_BOTTOM = Colour.FromBytes(136, 170, 184);
 
     /// <summary>Several can arrive while the template loads.</summary>
@@ -79,7 +81,7 @@ public sealed partial class UI_Get : UISingleton<UI_Get>
 
     private void ShowHint(int itemID, int count, bool canAdd)
     {
-        mTitleLabel.Text = canAdd ? "GET ITEM" : "BAG FULL";
+        mTitleLabel.Text = GFunction.GetCommStr(canAdd ? FoundText : BagFullTitleText);
         mTitleLabel.GradientBottom = canAdd ? GRADIENT_BOTTOM : Colour.Red;
         ItemObject entry = mItemObjQueue.TryDequeue(out var idle) ? idle : new ItemObject(mItemTemplateObj.Copy(mItemParent));
         entry.SetItem(itemID, count, canAdd);
