@@ -72,6 +72,9 @@ public sealed partial class StageMgr : Component
 
     public bool IsLoadingStage => UI_Loading.ExistAndVisible;
 
+    /// <summary>Whether the stage's parts are still being loaded and set up; the loading screen's bar and fade come after.</summary>
+    public bool IsLoadingWork => mLoading is { IsRunning: true };
+
     public static void Init()
     {
         Inst.mCurStageId = NoStage;
