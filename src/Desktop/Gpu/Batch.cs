@@ -11,8 +11,8 @@ internal sealed unsafe class Batch
     private readonly Vertex[] pendingVertices = new Vertex[VertexCapacity];
     private readonly ushort[] pendingIndices = new ushort[IndexCapacity];
     private readonly uint vertexArray;
-    private readonly uint vertexBuffer;
-    private readonly uint indexBuffer;
+    private uint vertexBuffer;
+    private uint indexBuffer;
     private int usedVertices;
     private int usedIndices;
     private DrawState state;
@@ -116,16 +116,28 @@ internal sealed unsafe class Batch
         {
             state.Apply(viewProjection);
             Rlgl.EnableVertexArray(vertexArray);
-            fixed (void* vertices = pendingVertices, indices = pendingIndices)
-            {
-                Rlgl.UpdateVertexBuffer(vertexBuffer, vertices, usedVertices * sizeof(Vertex), 0);
-                Rlgl.UpdateVertexBufferElements(indexBuffer, indices, usedIndices * sizeof(ushort), 0);
-            }
+            Upload();
 
             Rlgl.DrawVertexArrayElements(0, usedIndices, null);
         }
 
         usedVertices = 0;
         usedIndices = 0;
+    }
+
+    /// <summary>
+    /// Puts the triangles into buffers of their own. A software renderer would first wait for every earlier draw that
+    /// still reads a buffer before letting it be overwritten; with fresh buffers it keeps drawing while the next are made.
+    /// </summary>
+    private void Upload()
+    {
+        Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.UnloadVertexBuffer(indexBuffer);
+        fixed (void* vertices = pendingVertices, indices = pendingIndices)
+        {
+            vertexBuffer = Rlgl.LoadVertexBuffer(vertices, usedVertices * sizeof(Vertex), true);
+            Vertex.DescribeLayout();
+            indexBuffer = Rlgl.LoadVertexBufferElement(indices, usedIndices * sizeof(ushort), true);
+        }
     }
 }
