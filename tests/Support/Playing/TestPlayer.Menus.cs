@@ -51,9 +51,10 @@ public sealed partial class TestPlayer
         CloseMenu();
     }
 
-    /// <summary>Steps into a supply cabin and takes one bonus.</summary>
+    /// <summary>Steps into a supply cabin and takes one bonus: the one asked for, or else the first that is not yet full.</summary>
     public void TakeBonus(string cabin, EAbilityType bonus = EAbilityType.HP)
     {
+        bonus = new[] { bonus, EAbilityType.HP, EAbilityType.ATK, EAbilityType.SPD }.First(type => BonusCount(type) < GConst.MAX_SYRINGE_COUNT);
         BeginUsing(cabin);
         Until(() => UI_Supply.ExistAndVisible && game.CanClick("UI_Supply/BTN_X"), what: "the cabin's screen opens");
         game.Seconds(1);
@@ -63,6 +64,13 @@ public sealed partial class TestPlayer
         Settle();
         Expect(!GFunction.IsInteractableOn(cabin), $"'{cabin}' gave no bonus");
     }
+
+    private int BonusCount(EAbilityType bonus) => bonus switch
+    {
+        EAbilityType.HP => Hero.PlayerData.playerHpBounsCount,
+        EAbilityType.ATK => Hero.PlayerData.playerAtkBounsCount,
+        _ => (int)Hero.PlayerData.playerSpeedBounsCount,
+    };
 
     private void SellAll(int itemId)
     {
