@@ -1,0 +1,60 @@
+namespace Dimward.Tests;
+
+/// <summary>Deck H: the display gives the board's pattern, the board drops the grid, and the Sergeant is blown off the main.</summary>
+public sealed class Stage8Route : StageRoute
+{
+    private const ulong Sergeant = 801;
+    private const string Detonator = "UI_Explode/Button";
+
+    /// <summary>The west end of the walk north of the core, farther from the charge than its blast reaches.</summary>
+    private static readonly Vector3 WellAway = new(21.2f, 0, 13.5f);
+
+    public override byte Stage => 8;
+
+    public override Leg[] Legs => [CrossToTheCoolantHall, SetTheBoard, OpenTheCore, BlowTheMain, TakeTheLift];
+
+    public override (int Item, int Count)[] Kit => [(2021, 1), (2011, 1), (2051, 1), (5021, 30), (5011, 48), (3002, 1)];
+
+    private static void CrossToTheCoolantHall(TestPlayer player)
+    {
+        player.Use("Stairfoot_Locker");
+        player.TakeBonus("Stairfoot_Cabin");
+        player.Open("Stairfoot_Door");
+        player.StepOn("Walk_Entrance");
+        player.Settle();
+        player.Open("Coolant_Door");
+        player.StepOn("Coolant_Entrance");
+    }
+
+    private static void SetTheBoard(TestPlayer player)
+    {
+        player.Operate("Coolant_Display");
+        player.Game.LeaveDevice();
+        player.Kill(805, 806, 807, 808);
+        player.Use("Coolant_Tech", "Coolant_Crate");
+        player.Open("Control_Door");
+        player.Use("Control_Radio", "Control_Kit");
+        player.Solve("Control_Board");
+    }
+
+    private static void OpenTheCore(TestPlayer player)
+    {
+        player.Kill(802, 803);
+        player.Open("Core_Door");
+        player.StepOn("Core_Entrance");
+    }
+
+    private static void BlowTheMain(TestPlayer player)
+    {
+        player.Use("Core_Crate");
+        player.BeginUsing("Core_Desk");
+        player.Until(() => player.HasControl && GNpcManager.Inst.GetNpc(Sergeant) != null, 60);
+        player.Flees = true;
+        player.WalkTo(WellAway);
+        player.Until(() => player.Game.CanClick(Detonator), 30, "the Sergeant is over the charge");
+        player.Game.Click(Detonator);
+        player.Flees = false;
+    }
+
+    private static void TakeTheLift(TestPlayer player) => player.BeginUsing("Core_Lift");
+}
