@@ -2,7 +2,7 @@ namespace Dimward.Tests;
 
 public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
 {
-    [Fact(Skip = "Deck H, stage 8, has no route through it yet")]
+    [Fact]
     public void TheCampaignIsPlayedFromTheTitleThroughEveryStageToEachEndingAndBack()
     {
         run.Failure?.Throw();

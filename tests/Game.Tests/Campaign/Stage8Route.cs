@@ -18,7 +18,7 @@ public sealed class Stage8Route : StageRoute
     private static void CrossToTheCoolantHall(TestPlayer player)
     {
         player.Use("Stairfoot_Locker");
-        player.TakeBonus("Stairfoot_Cabin");
+        player.TakeBonus("Stairfoot_Cabin", EAbilityType.ATK);
         player.Open("Stairfoot_Door");
         player.StepOn("Walk_Entrance");
         player.Settle();
