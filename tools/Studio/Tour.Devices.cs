@@ -23,7 +23,7 @@ internal sealed partial class Tour
     {
         foreach (var (stage, devices) in Devices)
         {
-            using var game = GameDriver.InStage(stage, language);
+            using var game = AtSize(GameDriver.InStage(stage, language));
             Array.ForEach(Tools, tool => GFunction.AddBag(tool, 1));
             foreach (var device in devices)
             {

@@ -17,7 +17,7 @@ internal sealed partial class Tour
 
     private void ShootRooms(byte stage) => Attempt($"stage {stage}", () =>
     {
-        using var game = GameDriver.InStage(stage, language);
+        using var game = AtSize(GameDriver.InStage(stage, language));
 
         // Thin air would redden every picture of a room where a player would carry oxygen.
         GFunction.AddBag(GConst.BAG_OXTGEN_STAGE5_ID, 1);

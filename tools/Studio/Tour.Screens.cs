@@ -49,7 +49,7 @@ internal sealed partial class Tour
 
     private void ShootStageScreens(string storageFolder)
     {
-        using var game = GameDriver.InStage(ShopStage, language, storageFolder);
+        using var game = AtSize(GameDriver.InStage(ShopStage, language, storageFolder));
         foreach (var (item, count) in Kit)
         {
             GFunction.AddBag(item, count);
@@ -195,7 +195,7 @@ internal sealed partial class Tour
 
     private void ShootFrontScreens(string storageFolder)
     {
-        using var game = new GameDriver(storageFolder: storageFolder);
+        using var game = AtSize(new GameDriver(storageFolder: storageFolder));
         GPrefs.Language = language;
         Reach(game, () => UI_logo.ExistAndVisible, "logo");
         Reach(game, () => UI_warning.ExistAndVisible, "warning");

@@ -6,7 +6,7 @@ namespace Dimward.Studio;
 /// Walks the real game through every room of the campaign and every screen, in each language, and photographs each with
 /// the real renderer. It needs an X display; the pictures are for looking at, so nothing here judges them.
 /// </summary>
-internal sealed partial class Tour(string folder, ELanguage language)
+internal sealed partial class Tour(string folder, ELanguage language, WindowSize size)
 {
     private static readonly Option<string> OutputOption = new("--out", "-o") { Description = "The folder for the pictures." };
     private static readonly Option<byte[]> StagesOption = new("--stages")
@@ -15,6 +15,7 @@ internal sealed partial class Tour(string folder, ELanguage language)
         AllowMultipleArgumentsPerToken = true,
     };
 
+    private static readonly Option<string> SizeOption = new("--size") { Description = "WxH of the window to picture." };
     private static readonly Option<bool> RoomsOnlyOption = new("--rooms") { Description = "Only the rooms." };
     private static readonly Option<bool> ScreensOnlyOption = new("--screens") { Description = "Only the screens." };
     private static readonly Option<ELanguage[]> LanguagesOption = new("--languages")
@@ -34,7 +35,7 @@ internal sealed partial class Tour(string folder, ELanguage language)
     {
         var command = new Command("tour", "Photographs every room and every screen of the game, in each language.")
         {
-            OutputOption, StagesOption, RoomsOnlyOption, ScreensOnlyOption, LanguagesOption,
+            OutputOption, StagesOption, RoomsOnlyOption, ScreensOnlyOption, LanguagesOption, SizeOption,
         };
         command.SetAction(Run);
         return command;
@@ -51,10 +52,11 @@ internal sealed partial class Tour(string folder, ELanguage language)
         var output = parsed.GetValue(OutputOption) ?? Path.Combine(Repository.Root, "artifacts", "tour");
         var stages = parsed.GetValue(StagesOption) is { Length: > 0 } chosen ? chosen : Campaign;
         var languages = parsed.GetValue(LanguagesOption) is { Length: > 0 } spoken ? spoken : Languages;
+        var size = parsed.GetValue(SizeOption) is { } wanted ? WindowSize.Parse(wanted) : WindowSize.Default;
         var failed = 0;
         foreach (var language in languages)
         {
-            var tour = new Tour(Path.Combine(output, language.ToString()), language);
+            var tour = new Tour(Path.Combine(output, language.ToString()), language, size);
             if (!parsed.GetValue(ScreensOnlyOption))
             {
                 Array.ForEach(stages.Where(IsPacked).ToArray(), tour.ShootRooms);
@@ -75,6 +77,13 @@ internal sealed partial class Tour(string folder, ELanguage language)
     /// <summary>A stage that is not written yet is left out.</summary>
     private static bool IsPacked(byte stage) =>
         File.Exists(Path.Combine(Repository.Content, "maps", $"m{stage:D3}.yaml"));
+
+    /// <summary>A world starts at the size that the interface is designed for.</summary>
+    private GameDriver AtSize(GameDriver game)
+    {
+        Display.Resize(size.Width, size.Height);
+        return game;
+    }
 
     private void Shoot(GameDriver game, string name)
     {
