@@ -11,6 +11,9 @@ internal sealed partial class Tour
 
     private const int SavedSlots = 2;
 
+    /// <summary>When the opening film shows the station under the ice, with its first caption.</summary>
+    private const float IntoTheFilm = 4;
+
     /// <summary>Enough to buy from the shop.</summary>
     private const int Points = 640;
 
@@ -256,6 +259,9 @@ internal sealed partial class Tour
         game.UntilSettled<UI_ModeSelect>();
         Shoot(game, "new-game-fire-mode");
         game.Click("UI_ModeSelect/BTN_OK");
+        game.Until(() => UI_MovieTexture.ExistAndVisible, what: "the opening film begins");
+        game.Seconds(IntoTheFilm);
+        Shoot(game, "opening-film");
         Reach(game, () => UI_Loading.ExistAndVisible, "loading");
     }
 
