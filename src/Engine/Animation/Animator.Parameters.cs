@@ -6,8 +6,6 @@ public sealed partial class Animator
     private float[] parameters = [];
     private bool anyTriggerSet;
 
-    public bool HasParameter(AnimatorName name) => Prepare() && parameterIndices.ContainsKey(name.Hash);
-
     public float GetFloat(AnimatorName name) => IndexOfParameter(name) is >= 0 and int index ? parameters[index] : 0;
 
     public int GetInt(AnimatorName name) => (int)GetFloat(name);

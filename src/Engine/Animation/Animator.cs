@@ -45,8 +45,6 @@ public sealed partial class Animator : Component
 
     public StateInfo State(int layer = 0) => Prepare() && layer < layers.Length ? layers[layer].Info : new("", 0, 0, false);
 
-    public bool HasState(AnimatorName state, int layer = 0) => IndexOfState(state.Hash, layer) >= 0;
-
     /// <summary>Starts a state at once, also the one that is playing.</summary>
     public void Play(AnimatorName state, int layer = 0, float normalizedTime = 0) =>
         Enter(state.Hash, state.Text, layer, 0, normalizedTime);

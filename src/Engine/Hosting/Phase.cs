@@ -23,11 +23,7 @@ public enum Phase
     Tweens,
     Animation,
     Particles,
-    Layout,
 
     /// <summary>Sound and video advance.</summary>
     Media,
-
-    /// <summary>What to draw is gathered for the host.</summary>
-    Draw,
 }

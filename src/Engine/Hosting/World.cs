@@ -79,9 +79,7 @@ public sealed class World : IDisposable
         Run(Phase.Animation);
         Scene.AfterFrame();
         Run(Phase.Particles);
-        Run(Phase.Layout);
         Run(Phase.Media);
-        Run(Phase.Draw);
         Scheduler.ResumeAtEndOfFrame();
         Scene.RemoveDestroyed();
     }

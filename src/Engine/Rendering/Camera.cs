@@ -70,8 +70,6 @@ public sealed class Camera : Component
         ? Matrix4x4.CreateOrthographicLeftHanded(2 * OrthographicSize * Aspect, 2 * OrthographicSize, Near, Far)
         : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(float.DegreesToRadians(FieldOfView), Aspect, Near, Far));
 
-    public void ResetAspect() => aspect = null;
-
     public bool SeesLayer(int layer) => Layers.Contains(layer);
 
     /// <summary>The point as a fraction of the view: (0, 0) bottom left, (1, 1) top right.</summary>

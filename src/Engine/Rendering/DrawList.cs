@@ -58,18 +58,4 @@ public sealed class DrawList
             new Vector2(uv.X + (uv.Width * right), uv.Y + (uv.Height * (1 - up))),
             colour);
     }
-
-    /// <summary>Lays a mesh flat into the layer: the matrix takes its vertices to display pixels, and z is dropped.</summary>
-    public void AddMesh(Mesh mesh, Matrix4x4 toPixels, Texture? texture, Colour tint, Blend blend = Blend.Alpha)
-    {
-        for (var i = 0; i + 2 < mesh.Indices.Count; i += 3)
-        {
-            AddTriangle(texture, Corner(mesh.Indices[i]), Corner(mesh.Indices[i + 1]), Corner(mesh.Indices[i + 2]), blend);
-        }
-
-        DrawVertex Corner(int index) => new(
-            Vector3.Transform(mesh.Positions[index], toPixels).AsVector2(),
-            index < mesh.Uvs.Count ? mesh.Uvs[index] : default,
-            index < mesh.Colours.Count ? mesh.Colours[index] * tint : tint);
-    }
 }

@@ -97,13 +97,6 @@ public sealed class Material : Asset
         return copy;
     }
 
-    public Vector4 GetVector(string name) => name switch
-    {
-        MainColour => Colour.ToVector(),
-        TintColour => Tint.ToVector(),
-        _ => values?.GetValueOrDefault(name) ?? Vector4.Zero,
-    };
-
     public void SetVector(string name, Vector4 value)
     {
         switch (name)
@@ -119,8 +112,6 @@ public sealed class Material : Asset
                 break;
         }
     }
-
-    public Colour GetColour(string name) => Colour.FromVector(GetVector(name));
 
     public void SetColour(string name, Colour colour) => SetVector(name, colour.ToVector());
 

@@ -9,7 +9,6 @@ public sealed partial class SceneObject
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
     private bool isStale = true;
-    private int version;
 
     /// <summary>The world transform changed. Raised once until it is next read; a handler should only take note.</summary>
     public event Action? Moved;
@@ -86,9 +85,6 @@ public sealed partial class SceneObject
 
     public ref readonly Matrix4x4 WorldMatrix => ref Updated().worldMatrix;
 
-    /// <summary>Differs from an earlier reading whenever the world transform may have changed.</summary>
-    public int TransformVersion => Updated().version;
-
     public Vector3 ToWorld(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
 
     public Vector3 ToLocal(Vector3 worldPoint) =>
@@ -141,7 +137,6 @@ public sealed partial class SceneObject
             worldMatrix = Parent == null ? local : local * Parent.WorldMatrix;
             worldRotation = Parent == null ? localRotation : Parent.worldRotation * localRotation;
             isStale = false;
-            version++;
         }
 
         return this;

@@ -63,17 +63,6 @@ public sealed partial class SceneObject : Destructible
     /// <summary>Part of a loaded template: outside the scene, without callbacks, and there to be copied.</summary>
     public bool IsPrototype { get; }
 
-    public int SiblingIndex
-    {
-        get => Siblings?.IndexOf(this) ?? 0;
-        set
-        {
-            if (Siblings is { } siblings && siblings.Remove(this))
-            {
-                siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
-            }
-        }
-    }
 
     private List<SceneObject>? Siblings => Parent?.children ?? (IsPrototype ? null : World.Current.Scene.Roots);
 

@@ -4,21 +4,19 @@ namespace Dimward.Engine;
 public abstract class Wait
 {
     /// <summary>Resumes in this frame, after drawing.</summary>
-    public static Wait EndOfFrame { get; } = new Pause(0, false);
+    public static Wait EndOfFrame { get; } = new Pause(0);
 
     public abstract bool IsDone { get; }
 
     /// <summary>Scaled seconds, counted from each yield, so one instance can be kept and shared.</summary>
-    public static Wait Seconds(float seconds) => new Pause(seconds, false);
+    public static Wait Seconds(float seconds) => new Pause(seconds);
 
-    public static Wait UnscaledSeconds(float seconds) => new Pause(seconds, true);
-
-    internal sealed class Pause(float seconds, bool unscaled) : Wait
+    internal sealed class Pause(float seconds) : Wait
     {
         public override bool IsDone => true;
 
         public float Length => seconds;
 
-        public float Now => unscaled ? Clock.UnscaledTime : Clock.Time;
+        public float Now => Clock.Time;
     }
 }
