@@ -27,7 +27,7 @@ public sealed class GameTables
 public sealed record ItemRow(TItemData Data, Wording Name, Wording Info);
 
 /// <summary>A document's look and its pages, each with the number of its picture.</summary>
-public sealed record DocumentRow(DocumentLayout Layout, bool IsHandwritten, (ushort Picture, Wording Text)[] Pages);
+public sealed record DocumentRow(EDocumentLayout Layout, bool IsHandwritten, (ushort Picture, Wording Text)[] Pages);
 
 /// <summary>One speech bubble.</summary>
 public sealed record BubbleLine(uint Speaker, Wording Text, byte Seconds);

@@ -103,7 +103,7 @@ internal sealed class TableSourceReader(PackContext context, GameTables tables)
 
         var paper = Number<ushort>(row["paper"]);
         var document = new DocumentRow(
-            row["layout"]?.As<DocumentLayout>() ?? DocumentLayout.Page,
+            row["layout"]?.As<EDocumentLayout>() ?? EDocumentLayout.Page,
             row["handwritten"]?.AsBool() == true,
             [.. row.Require("pages").OneOrMany().Select(page => ReadPage(page, paper))]);
         AddItem(id, EItemKind.Files, row);

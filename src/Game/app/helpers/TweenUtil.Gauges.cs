@@ -13,11 +13,6 @@ public static partial class TweenUtil
         Tweens.Value(spriteTarget.Owner, startValue, endValue, spendSecs, fill => spriteTarget.FillAmount = fill)
             .With(delaySecs, easeType, callbackFunc);
 
-    public static Tween UISpireFillRun(
-        Sprite spriteTarget, float startValue, float endValue, float spendSecs,
-        Action? callbackFunc = null, float delaySecs = 0, Ease easeType = Ease.Linear) =>
-        SpriteBar(spriteTarget, startValue, endValue, spendSecs, callbackFunc, delaySecs, easeType);
-
     public static Tween SliderBar(
         Slider sliderTarget, float startValue, float endValue, float spendSecs,
         Action? callbackFunc = null, float delaySecs = 0, Ease easeType = Ease.Linear) =>

@@ -29,7 +29,7 @@ public sealed class UI_Loading : UISingleton<UI_Loading>
         if (mBarSprite != null)
         {
             mBarTween?.Kill();
-            mBarTween = TweenUtil.UISpireFillRun(mBarSprite, mBarSprite.FillAmount, value, BAR_TWEEN_TIME).Then(endFunc);
+            mBarTween = TweenUtil.SpriteBar(mBarSprite, mBarSprite.FillAmount, value, BAR_TWEEN_TIME).Then(endFunc);
         }
     }
 

@@ -19,24 +19,11 @@ public sealed partial class UI_file : UISingleton<UI_file>
     private bool mPauseByFile;
     private Action? mScriptCallback;
 
-    /// <summary>The kinds of the document table. Sheets are loose, and turn without a sound.</summary>
-    private enum ELayout
-    {
-        Page = 1,
-        Spread = 2,
-        WidePage = 3,
-        Recording = 4,
-        Screen = 11,
-        WideScreen = 13,
-        Sheet = 21,
-        SheetPair = 22,
-        WideSheet = 23,
-    }
+    private EDocumentLayout Layout => (EDocumentLayout)mFileData.kind;
 
-    private ELayout Layout => (ELayout)mFileData.kind;
-
-    private int PageCount =>
-        Layout is ELayout.Spread or ELayout.SheetPair ? (mFileData.strList.Count + 1) / 2 : mFileData.strList.Count;
+    private int PageCount => Layout is EDocumentLayout.Spread or EDocumentLayout.SheetPair
+        ? (mFileData.strList.Count + 1) / 2
+        : mFileData.strList.Count;
 
     public void OpenUI(int itemID, Action? completeCallback)
     {
@@ -118,7 +105,7 @@ public sealed partial class UI_file : UISingleton<UI_file>
         }
 
         SetPage(page);
-        if (Layout < ELayout.Sheet)
+        if (Layout < EDocumentLayout.Sheet)
         {
             AudioSys.Inst.PlaySound(Se.PageTurn);
         }
@@ -129,27 +116,27 @@ public sealed partial class UI_file : UISingleton<UI_file>
         mPageNow = page;
         switch (Layout)
         {
-            case ELayout.Page or ELayout.Sheet:
+            case EDocumentLayout.Page or EDocumentLayout.Sheet:
                 SetPaper(ShowLayout(mPapParent, "01"), "", page);
                 break;
-            case ELayout.Spread or ELayout.SheetPair:
+            case EDocumentLayout.Spread or EDocumentLayout.SheetPair:
                 SceneObject spread = ShowLayout(mPapParent, "02");
                 SetPaper(spread, "_L", 2 * page);
                 SetPaper(spread, "_R", (2 * page) + 1);
                 break;
-            case ELayout.WidePage or ELayout.WideSheet:
+            case EDocumentLayout.WidePage or EDocumentLayout.WideSheet:
                 SetPaper(ShowLayout(mPapParent, "03"), "", page);
                 break;
-            case ELayout.Screen or ELayout.WideScreen:
-                SetScreen(ShowLayout(mScrParent, Layout == ELayout.Screen ? "01" : "02"));
+            case EDocumentLayout.Screen or EDocumentLayout.WideScreen:
+                SetScreen(ShowLayout(mScrParent, Layout == EDocumentLayout.Screen ? "01" : "02"));
                 break;
-            case ELayout.Recording:
+            case EDocumentLayout.Recording:
                 SetRecording(ShowLayout(mRecParent, "01"));
                 break;
         }
 
         // The arrows serve screens too, or their later pages could never be read.
-        Part("Pager").Active = Layout != ELayout.Recording;
+        Part("Pager").Active = Layout != EDocumentLayout.Recording;
         Part("Pager").Part<Label>("GN_Label").Text = PageCount > 1 ? $"{page + 1}/{PageCount}" : "";
         ShowArrows(Part("BTN_left"), Part("BTN_right"));
     }
