@@ -40,10 +40,12 @@ public sealed class FrontScreenTests
         ReachFireMode(window, "-opening");
         Reach(window, "ward", () => HasSaved(storage.Path), () => SetupOk);
 
-        // Control comes once the intercom has been heard out; the camera then follows Didadev up the ward.
+        // Control comes once the intercom has been heard out; the camera then follows Didadev up the ward. A line is typed
+        // out on the first click and left on the second.
         window.Until(() =>
         {
             var before = window.Screenshot();
+            window.Click(Dialogue);
             window.Click(Dialogue);
             window.Hold("w", WalkSeconds);
             return Difference(before, window.Screenshot()) > MovedView;
