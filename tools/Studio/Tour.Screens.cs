@@ -11,6 +11,10 @@ internal sealed partial class Tour
 
     private const int SavedSlots = 2;
 
+    private const byte CountdownStage = 8;
+    private const string CountdownRoom = "Core";
+    private const string CountdownScript = "Core_Desk";
+
     /// <summary>When the opening film shows the station under the ice, with its first caption.</summary>
     private const float IntoTheFilm = 4;
 
@@ -47,6 +51,7 @@ internal sealed partial class Tour
         using var storage = new TempFolder();
         Attempt("stage screens", () => ShootStageScreens(storage.Path));
         Attempt("device screens", ShootDevices);
+        Attempt("countdown", ShootCountdown);
         Attempt("front screens", () => ShootFrontScreens(storage.Path));
     }
 
@@ -194,6 +199,20 @@ internal sealed partial class Tour
         UI_Gameover.Inst.OpenUI(null, null);
         game.Seconds(OpeningSeconds * 2);
         Shoot(game, "game-over");
+    }
+
+    /// <summary>Deck H's reactor, whose desk starts the countdown of its explosion fight.</summary>
+    private void ShootCountdown()
+    {
+        using var game = AtSize(GameDriver.InStage(CountdownStage, language));
+        Visit(game, Rooms().Single(room => room.Owner.Name == CountdownRoom));
+        GScriptManager.Inst.RunScript(CountdownScript, null);
+        game.Until(
+            () => ReadOn() && UI_Explode.ExistAndVisible && !GScriptManager.Inst.IsRunningScript,
+            within: 60,
+            what: "the countdown runs and the player has control");
+        game.Seconds(OpeningSeconds * 2);
+        Shoot(game, "countdown");
     }
 
     private void ShootFrontScreens(string storageFolder)
