@@ -19,9 +19,6 @@ public sealed class InputHub : Service
 
     public InputHub() => World.Get<Poller>();
 
-    /// <summary>Raised first in a tick, for whatever lies over the whole interface; it may claim the pointer.</summary>
-    public event Action? Sampled;
-
     /// <summary>Raised last in a tick, when pads and actions are up to date.</summary>
     public event Action? Polled;
 
@@ -76,11 +73,7 @@ public sealed class InputHub : Service
         TouchPad.ClearStick(sticks);
     }
 
-    protected internal override void Run()
-    {
-        Sample();
-        Sampled?.Invoke();
-    }
+    protected internal override void Run() => Sample();
 
     private void Poll()
     {

@@ -28,9 +28,6 @@ public sealed class Button : Component, IPointerHandler
     [Authored]
     public Colour DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
-    /// <summary>Shows the hover look without the pointer, for the choice made with a gamepad.</summary>
-    public bool IsHighlighted { get; set; }
-
     /// <summary>Switches the hit box: a disabled button looks so and lets the pointer through.</summary>
     public bool IsEnabled
     {
@@ -75,7 +72,7 @@ public sealed class Button : Component, IPointerHandler
         }
 
         Normal ??= face.Picture;
-        var isHovered = IsHighlighted || World.Get<PointerRouter>().Hovered == Owner;
+        var isHovered = World.Get<PointerRouter>().Hovered == Owner;
         face.Picture = (!IsEnabled ? Disabled : IsPressed ? Pressed ?? Hover : isHovered ? Hover : null) ?? Normal;
     }
 }
