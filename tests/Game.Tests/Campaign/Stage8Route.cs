@@ -31,7 +31,7 @@ public sealed class Stage8Route : StageRoute
         player.Operate("Coolant_Display");
         player.Game.LeaveDevice();
         player.Kill(805, 806, 807, 808);
-        player.Use("Coolant_Tech", "Coolant_Crate");
+        player.Use("Coolant_Tech", "Coolant_Breaker", "Coolant_Crate");
         player.Open("Control_Door");
         player.Use("Control_Radio", "Control_Kit");
         player.Solve("Control_Board");
