@@ -1,16 +1,37 @@
+using Dimward.Game;
+
 namespace Dimward.Tests;
 
 public sealed class DeviceTests
 {
-    [WindowFact]
-    public void TheMouseFailsAndThenSolvesTheSwitchBoard()
+    [WindowTheory]
+    [InlineData("Board")]
+    [InlineData("Keypad")]
+    public void TheMouseFailsAndThenSolves(string device)
     {
-        using var rehearsal = new DeviceRehearsal("Board", [], game =>
+        using var rehearsal = new DeviceRehearsal(device, [], game =>
         {
-            game.ClickOnDevice("BTN_unlock");
-            game.SolveDevice("Board");
+            Fail(game, device);
+            game.SolveDevice(device);
         });
 
         rehearsal.Perform();
+    }
+
+    private static void Fail(GameDriver game, string device)
+    {
+        if (TestPlayer.Thing(device).Get<Com_CodeLock>() is not { } keypad)
+        {
+            game.ClickOnDevice("BTN_unlock");
+            return;
+        }
+
+        // A wrong code stays marked until it is erased.
+        var wrong = new string([.. keypad.mPasswordAns.Select(digit => digit == '1' ? '2' : '1')]);
+        game.TypeCode(wrong);
+        foreach (var _ in wrong)
+        {
+            game.ClickOnDevice("BTN_back");
+        }
     }
 }
