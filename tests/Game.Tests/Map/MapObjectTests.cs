@@ -28,8 +28,9 @@ public class MapObjectTests
         var crate = Depot.Thing<Com_CommEvent>("Depot_Crate");
         GFunction.AddBag(Medicine, 4 - GFunction.GetBagItemCount(Medicine));
 
-        crate.Interact();
-        crate.Interact();
+        IInteractable opened = crate;
+        opened.Interact();
+        opened.Interact();
 
         Assert.Equal(5, GFunction.GetBagItemCount(Medicine));
         Assert.Equal(2, crate.mItemCount_1);

@@ -29,14 +29,6 @@ public sealed class Com_AmmoBox : Component, IInteractable
 
     public bool isMoveToInteractPos => mIsMoveToInteractPos;
 
-    public void Interact()
-    {
-        if (!EventObjects.TryRunScript(interactableName, this))
-        {
-            InteractFromScript();
-        }
-    }
-
     public void InteractFromScript()
     {
         if (mAmmoId.Length > 0)

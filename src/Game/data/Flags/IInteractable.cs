@@ -17,7 +17,14 @@ public interface IInteractable
 
     bool isInteractable { get; }
 
-    void Interact();
+    /// <summary>A script named like the object goes first; without one, the object does what it does itself.</summary>
+    void Interact()
+    {
+        if (!EventObjects.TryRunScript(interactableName, this))
+        {
+            InteractFromScript();
+        }
+    }
 
     /// <summary>The object's own behaviour, started by its script.</summary>
     void InteractFromScript();

@@ -26,14 +26,6 @@ public abstract class Com_BodyProp : Component, IInteractable
 
     public bool isInteractable => GFunction.IsInteractableOn(interactableName);
 
-    public void Interact()
-    {
-        if (!EventObjects.TryRunScript(interactableName, this))
-        {
-            InteractFromScript();
-        }
-    }
-
     public void InteractFromScript()
     {
         if (StageMgr.mPlayer is { } player)

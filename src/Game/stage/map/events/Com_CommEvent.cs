@@ -48,14 +48,6 @@ public sealed partial class Com_CommEvent : Component, IInteractable
     public static bool HasItem(int itemID, int itemNum, bool checkNum) =>
         itemID is > 0 and <= ushort.MaxValue && (!checkNum || itemNum > 0) && GData.mItemDic.ContainsKey((ushort)itemID);
 
-    public void Interact()
-    {
-        if (!EventObjects.TryRunScript(interactableName, this))
-        {
-            InteractFromScript();
-        }
-    }
-
     public void InteractFromScript()
     {
         if (mType == ECommEventType.Item)
