@@ -7,7 +7,7 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
     {
         run.Failure?.Throw();
         Assert.Null(run.Unrouted);
-        Assert.Empty(run.Deaths);
+        Assert.True(run.Deaths.Count == 0, $"It died {run.Deaths.Count} times:\n{string.Join('\n', run.Deaths)}");
     }
 
     /// <summary>In the other language, so that the whole campaign is also played in it.</summary>

@@ -8,8 +8,10 @@ public sealed partial class TestPlayer
     private const float TooClose = 2.6f;
     private const float ReachPerRadius = 5.5f;
     private const string WeaponButton = "UI_Main/BTN_change";
+    private const float SecondsFiringWithoutAHit = 3;
 
     private float nextWeaponChange;
+    private (Com_Monster? Monster, int Health, float Firing) target;
 
     /// <summary>The NPC ids that are run from rather than fought.</summary>
     public HashSet<int> Avoided { get; } = [];
@@ -84,7 +86,7 @@ public sealed partial class TestPlayer
         // The trigger is let go whenever the aim has stayed on a monster that is no longer the nearest.
         var isAimRight = Hero.GetTargetMoster() is not { } aimed || aimed == Hero.GetAutoFireTarget(out _);
         Input.FeedKey(Key.Space, threat.IsPerceived && isAimRight && (!isMelee || distance < MeleeRange + 0.6f));
-        if (!threat.IsPerceived || (isMelee && distance > MeleeRange))
+        if (!threat.IsPerceived || (isMelee && distance > MeleeRange) || IsMissing(threat))
         {
             Advance(threat.Owner.Position);
         }
@@ -92,6 +94,21 @@ public sealed partial class TestPlayer
         {
             Steer(isMelee || StandsGround ? Vector3.Zero : WayOutOfHarm(threat, towards));
         }
+    }
+
+    /// <summary>
+    /// Whether the shots have long stopped hurting the monster, as they do when a door's edge or a pillar is in the way of the
+    /// muzzle though not of the eye. A person would then close in.
+    /// </summary>
+    private bool IsMissing(Com_Monster threat)
+    {
+        if (target.Monster != threat || target.Health != threat.NowHP)
+        {
+            target = (threat, threat.NowHP, 0);
+        }
+
+        target.Firing += Hero.IsAttack ? 1f / Clock.TargetFrameRate : 0;
+        return target.Firing > SecondsFiringWithoutAHit;
     }
 
     /// <summary>Backs away from what is close, and steps aside from what is being aimed from afar.</summary>
