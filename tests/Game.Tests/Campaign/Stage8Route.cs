@@ -17,11 +17,11 @@ public sealed class Stage8Route : StageRoute
 
     private static void CrossToTheCoolantHall(TestPlayer player)
     {
-        player.Use("Stairfoot_Locker");
+        player.Use("Stairfoot_Locker", "Stairfoot_Crate");
         player.TakeBonus("Stairfoot_Cabin", EAbilityType.ATK);
         player.Open("Stairfoot_Door");
         player.StepOn("Walk_Entrance");
-        player.Settle();
+        player.Use("Walk_Guard");
         player.Open("Coolant_Door");
         player.StepOn("Coolant_Entrance");
     }
