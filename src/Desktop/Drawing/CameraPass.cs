@@ -40,7 +40,7 @@ internal sealed class CameraPass
             PrepareLight(camera);
         }
 
-        gpu.Batch.Begin(surface, camera.ViewProjection, clears ? camera.Background.ToVector() : null);
+        gpu.Batch.Begin(surface, camera.ViewProjection, clears ? camera.Background.ToVector() : null, usesDepth: isLit);
         foreach (var solid in visible.Solids)
         {
             DrawSolid(solid);
@@ -120,7 +120,9 @@ internal sealed class CameraPass
         }
     }
 
-    private DrawState ShadowState() => new(gpu.Shaders.FlatTextured, Mixing.Over, gpu.IdOf(Blots.Shadow)) { Depth = Depth.Test };
+    /// <summary>Only a lit pass has depth to test; the others are drawn in order, like the 2D layer.</summary>
+    private DrawState ShadowState() =>
+        new(gpu.Shaders.FlatTextured, Mixing.Over, gpu.IdOf(Blots.Shadow)) { Depth = isLit ? Depth.Test : Depth.Ignore };
 
     private DrawState StateFor(Material material, Mixing mixing, Depth depth)
     {

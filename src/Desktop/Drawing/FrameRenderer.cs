@@ -48,7 +48,7 @@ public sealed class FrameRenderer : IGraphicsDevice
         }
 
         var pixels = Matrix4x4.CreateOrthographicOffCenter(0, surface.Width, 0, surface.Height, -1, 1);
-        gpu.Batch.Begin(surface, pixels, isBlank ? Vector4.UnitW : null);
+        gpu.Batch.Begin(surface, pixels, isBlank ? Vector4.UnitW : null, usesDepth: false);
         DrawLayer2D();
         gpu.EndFrame();
     }

@@ -32,7 +32,7 @@ internal sealed class LightMap(Gpu gpu, MeshWriter writer)
     {
         Focus = camera.Owner.Position;
         var everywhere = visible.HasRoomMasks ? Vector4.Zero : new Vector4(camera.Ambient.ToVector().AsVector3() * Stored, 1);
-        gpu.Batch.Begin(sharp.Sized(Width, Height), Frame(camera), everywhere);
+        gpu.Batch.Begin(sharp.Sized(Width, Height), Frame(camera), everywhere, usesDepth: false);
         DrawShapes(visible, Shading.RoomMask, Mixing.Brightest);
         DrawShapes(visible, Shading.LightZone, Mixing.AddWhereRevealed);
         foreach (var light in lights)

@@ -28,8 +28,11 @@ internal sealed unsafe class Batch
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Sends what follows to a surface, first wiping its colour and depth if a colour is given.</summary>
-    public void Begin(Surface surface, Matrix4x4 viewProjection, Vector4? clear = null)
+    /// <summary>
+    /// Sends what follows to a surface, first wiping its colour if a colour is given, and its depth too unless told that
+    /// nothing will test it. A software renderer pays for every pixel that it wipes.
+    /// </summary>
+    public void Begin(Surface surface, Matrix4x4 viewProjection, Vector4? clear = null, bool usesDepth = true)
     {
         Flush();
         this.viewProjection = viewProjection;
@@ -38,7 +41,9 @@ internal sealed unsafe class Batch
         {
             var channels = PackedColour.From(colour);
             Rlgl.DisableScissorTest();
-            Rlgl.EnableDepthMask();
+
+            // The depth mask decides whether the wipe reaches the depth buffer.
+            Switch(usesDepth, Rlgl.EnableDepthMask, Rlgl.DisableDepthMask);
             Rlgl.ClearColor((byte)channels, (byte)(channels >> 8), (byte)(channels >> 16), (byte)(channels >> 24));
             Rlgl.ClearScreenBuffers();
         }
@@ -124,6 +129,8 @@ internal sealed unsafe class Batch
         usedVertices = 0;
         usedIndices = 0;
     }
+
+    private static void Switch(bool isOn, Action enable, Action disable) => (isOn ? enable : disable)();
 
     /// <summary>
     /// Puts the triangles into buffers of their own. A software renderer would first wait for every earlier draw that
