@@ -4,6 +4,8 @@ namespace Dimward.Tests;
 
 public sealed class SavedStageTests
 {
+    private const byte Workshop = 87;
+
     /// <summary>The slot's resume script saves again, so the second process shows in a file what it has restored.</summary>
     [WindowFact]
     public void AnotherProcessLoadsAChangedStageAsItWasLeft()
@@ -24,5 +26,38 @@ public sealed class SavedStageTests
         var restored = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
         Assert.Contains("resumed", restored.stageFlag);
         Assert.Equal(ChangedYard.Describe(saved), ChangedYard.Describe(restored));
+    }
+
+    [WindowFact]
+    public void AnotherProcessLoadsThePuzzleWallsCarsAndColdAirAsTheyWereLeft()
+    {
+        using var storage = new TempFolder();
+        TSaveData saved;
+        using (var game = GameDriver.InStage(Workshop, ELanguage.ENG, storage.Path))
+        {
+            GData.mItemDic.Keys.ToList().ForEach(id => GFunction.AddBag(id, 1));
+            ChangedWorkshop.Change(game);
+            game.RunScript("SetCheckPoint Workshop_Resume;WaitSeconds 2");
+            saved = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+        }
+
+        var restored = LoadAndSaveAgain(storage.Path);
+        Assert.Contains("resumed", restored.stageFlag);
+        Assert.Equal(ChangedWorkshop.Describe(saved), ChangedWorkshop.Describe(restored));
+    }
+
+    /// <summary>The slot's resume script saves again, so the second process shows in a file what it has restored.</summary>
+    private static TSaveData LoadAndSaveAgain(string storageFolder)
+    {
+        var file = Directory.GetFiles(storageFolder, "SaveData0.sav", SearchOption.AllDirectories).Single();
+        var savedAt = File.GetLastWriteTimeUtc(file);
+        var autoSave = new AutoSaveEntry(storageFolder);
+        using (var window = new GameWindow(storageFolder, "--packed-dir", ProvingGround.PackedFolder))
+        {
+            autoSave.Load(window, () => File.GetLastWriteTimeUtc(file) != savedAt);
+        }
+
+        using var reader = GameDriver.Loaded(storageFolder: storageFolder);
+        return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
     }
 }

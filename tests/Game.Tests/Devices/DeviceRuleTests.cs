@@ -164,7 +164,7 @@ public sealed class DeviceRuleTests
         using var storage = new TempFolder();
         using (var first = Enter(storageFolder: storage.Path))
         {
-            ChangeEverything(first);
+            ChangedWorkshop.Change(first);
             Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         }
 
@@ -190,25 +190,5 @@ public sealed class DeviceRuleTests
         player.WalkTo(TestPlayer.Thing(box).Position - new Vector3(0, 0, 1.3f), 0.2f);
         player.Push(0, until, 10);
         player.Wait(0.5f);
-    }
-
-    private static void ChangeEverything(GameDriver game)
-    {
-        game.Open("Puzzle");
-        game.ClickOnDevice("Group/8");
-        game.LeaveDevice();
-
-        game.Open("LiftWalls");
-        game.ClickOnDevice("BTN_2");
-        game.LeaveDevice();
-
-        game.Open("Cars");
-        game.SwitchCar(2, false);
-        game.SolveDevice("Cars");
-        game.UntilDeviceCloses();
-
-        game.Open("Conditioner");
-        game.SolveDevice("Conditioner");
-        game.Until(() => HasControl);
     }
 }
