@@ -1,0 +1,198 @@
+namespace Dimward.Tests;
+
+/// <summary>
+/// Seeded random keys, clicks, drags, wheel turns, gamepad presses and window sizes, fed in at any moment, loads and fades
+/// included. Between bursts it plays the part of a person who wants control back, and fails if nothing gives it back.
+/// </summary>
+internal sealed class RandomHands(GameDriver game, int seed)
+{
+    private const float HalfWidth = 640;
+    private const float HalfHeight = 360;
+    private const float LongestHold = 1.5f;
+    private const float LongestPause = 2;
+    private const float RescueSeconds = 150;
+    private const float SecondsBetweenRescues = 0.75f;
+
+    private static readonly Key[] Keys =
+    [
+        Key.W, Key.A, Key.S, Key.D, Key.E, Key.Q, Key.R, Key.F, Key.Tab, Key.Space, Key.Enter, Key.Escape, Key.Shift,
+        Key.Up, Key.Down, Key.Left, Key.Right, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Backspace, Key.M, Key.I,
+    ];
+
+    private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
+
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (800, 600), (1920, 820), (640, 480), (1600, 900)];
+
+    // What a person reaches for first to get out of a screen.
+    private static readonly string[] WaysOut =
+    [
+        "UI_Dialogue/BTN_next", "UI_Hint/B_OK", "UI_Hint/B_Cancel", "UI_Hint/B_Right", "UI_Gameover/BTN_yes",
+        "BTN_Close", "BTN_close", "BTN_back", "BTN_Back", "BTN_OK", "BTN_skip", "BTN_Skip",
+    ];
+
+    private readonly Random random = new(seed);
+    private readonly HashSet<Key> held = [];
+
+    public int Actions { get; private set; }
+
+    /// <summary>Ends the play when the game is back at its front screens, for a play that began in a stage.</summary>
+    public bool EndsAtFront { get; init; }
+
+    /// <summary>
+    /// Plays for so many seconds of game time, in bursts of random input, each followed by a rescue. Answers the seconds
+    /// played, fewer if the game was quit.
+    /// </summary>
+    public float Play(float seconds, float burstSeconds)
+    {
+        var start = Clock.RealTime;
+        while (Clock.RealTime < start + seconds && !game.World.WantsToQuit && !(EndsAtFront && IsAtFront()))
+        {
+            Burst(burstSeconds);
+            Rescue();
+        }
+
+        return Clock.RealTime - start;
+    }
+
+    /// <summary>Random input for so many seconds.</summary>
+    public void Burst(float seconds)
+    {
+        var end = Clock.RealTime + seconds;
+        while (Clock.RealTime < end && !game.World.WantsToQuit)
+        {
+            Act();
+            Actions++;
+        }
+
+        LetGo();
+    }
+
+    /// <summary>Asks for control back as a person would: reads on, answers, goes back. Fails when nothing returns it.</summary>
+    public void Rescue()
+    {
+        var deadline = Clock.RealTime + RescueSeconds;
+        while (!IsFree() && !game.World.WantsToQuit)
+        {
+            if (Clock.RealTime > deadline)
+            {
+                throw new InvalidOperationException($"Control was not given back within {RescueSeconds} s. {Situation()}");
+            }
+
+            if (!IsBusy())
+            {
+                ReachForAWayOut();
+            }
+
+            game.Seconds(SecondsBetweenRescues);
+        }
+    }
+
+    /// <summary>The player can move in a stage, or a front screen takes clicks.</summary>
+    private static bool IsFree()
+    {
+        var inStage = StageMgr.IsStageStart && StageMgr.mInst is { IsLoadingStage: false, IsPause: false };
+        var hasControl = inStage && ControlManager.Inst.mIsActiveControl && !IsScriptRunning
+            && StageMgr.mPlayer is { IsDead: false } && !UI_Dialogue.ExistAndVisible;
+        return hasControl || IsAtFront();
+    }
+
+    private static bool IsAtFront() => !StageMgr.IsStageStart && (UI_OP.ExistAndVisible || UI_title.ExistAndVisible) && !IsFading;
+
+    /// <summary>Something is under way that gives control back by itself when it ends.</summary>
+    private static bool IsBusy() => UI_Loading.ExistAndVisible || IsFading
+        || (IsScriptRunning && !UI_Dialogue.ExistAndVisible && !UI_Hint.ExistAndVisible);
+
+    private static bool IsScriptRunning => GScriptManager.IsExist && GScriptManager.Inst.IsRunningScript;
+
+    private static bool IsFading => UI_Mask.IsExist && UI_Mask.Inst.mCameraEffType != ENewCamEffect.None;
+
+    private void ReachForAWayOut()
+    {
+        if (WaysOut.FirstOrDefault(game.CanClick) is { } button)
+        {
+            game.Click(button);
+        }
+        else
+        {
+            game.Press(Key.Escape);
+        }
+    }
+
+    private void Act()
+    {
+        switch (random.Next(100))
+        {
+            case < 30:
+                game.Click(AnyPoint());
+                break;
+            case < 40:
+                game.Drag(AnyPoint(), AnyPoint());
+                break;
+            case < 60:
+                Toggle(Keys[random.Next(Keys.Length)]);
+                break;
+            case < 68:
+                game.Press(Key.Escape);
+                break;
+            case < 76:
+                game.Press(PadControls[random.Next(PadControls.Length)]);
+                break;
+            case < 80:
+                game.TurnWheel(AnyPoint(), random.Next(-3, 4));
+                break;
+            case < 83:
+                var (width, height) = Sizes[random.Next(Sizes.Length)];
+                Display.Resize(width, height);
+                game.Frames();
+                break;
+            case < 90:
+                game.Hold(Keys[random.Next(Keys.Length)], random.NextSingle() * LongestHold);
+                break;
+            default:
+                game.Seconds(random.NextSingle() * LongestPause);
+                break;
+        }
+    }
+
+    private void Toggle(Key key)
+    {
+        var isDown = held.Add(key);
+        if (!isDown)
+        {
+            held.Remove(key);
+        }
+
+        if (isDown)
+        {
+            game.KeyDown(key);
+        }
+        else
+        {
+            game.KeyUp(key);
+        }
+
+        game.Frames();
+    }
+
+    private void LetGo()
+    {
+        foreach (var key in held)
+        {
+            game.KeyUp(key);
+        }
+
+        held.Clear();
+        game.Frames();
+    }
+
+    private Vector2 AnyPoint() =>
+        new((random.NextSingle() * 2 - 1) * HalfWidth, (random.NextSingle() * 2 - 1) * HalfHeight);
+
+    private string Situation()
+    {
+        var stage = StageMgr.mInst is { } manager ? $"stage {manager.CurStageId}, loading {manager.IsLoadingStage}" : "no stage";
+        return $"Seed {seed}, {stage}, control {ControlManager.IsExist && ControlManager.Inst.mIsActiveControl}, "
+            + $"script {IsScriptRunning}, fading {IsFading}. "
+            + $"On screen: {string.Join(" | ", game.VisibleTexts())}";
+    }
+}
