@@ -4,7 +4,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 PLAY_PACKAGES=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libfontconfig1
   fonts-dejavu-core fonts-urw-base35 fonts-wqy-microhei)
-WINDOW_TEST_PACKAGES=(xvfb xauth xdotool x11-apps)
+WINDOW_TEST_PACKAGES=(xvfb xauth xdotool x11-apps locales)
 
 if ! dotnet --list-sdks 2>/dev/null | grep -qE '^[1-9][0-9]\.'; then
   echo "Dimward needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2

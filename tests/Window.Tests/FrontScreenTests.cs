@@ -54,7 +54,11 @@ public sealed class FrontScreenTests
         window.SaveScreenshot("ward-walked");
     }
 
-    private static void Play(ELanguage language)
+    /// <summary>
+    /// Leads by mouse through the front screens and quits, in a language and an environment. The screenshots' names
+    /// end with the word given, if any, and the language.
+    /// </summary>
+    internal static void Play(ELanguage language, IReadOnlyDictionary<string, string>? environment = null, string shots = "")
     {
         using var storage = new TempFolder();
         using (new GameDriver(new GameOptions { Scene = null }, storage.Path))
@@ -62,15 +66,16 @@ public sealed class FrontScreenTests
             GPrefs.Language = language;
         }
 
-        using var window = new GameWindow(storage.Path);
-        ReachFireMode(window, $"-{language}");
+        using var window = new GameWindow(storage.Path, environment ?? new Dictionary<string, string>());
+        shots = $"{shots}-{language}";
+        ReachFireMode(window, shots);
 
         window.Press("Escape");
         window.Until(() => IsLit(window, NormalFlame));
         window.Press("Escape");
         window.Until(() => window.ColourAt(MenuInitial, 1).R > 0.8f);
         window.Press("Escape");
-        Reach(window, $"quit-{language}", () => !IsLit(window, MenuInitial));
+        Reach(window, $"quit{shots}", () => !IsLit(window, MenuInitial));
         window.Click(QuitOk);
         window.Until(() => window.ExitCode != null);
         Assert.Equal(0, window.ExitCode);

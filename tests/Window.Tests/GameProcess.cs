@@ -10,12 +10,23 @@ public sealed class GameProcess : IDisposable
     private readonly Process process;
 
     public GameProcess(string? display, params string[] arguments)
+        : this(display, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>With more variables in its environment, or other values for them.</summary>
+    public GameProcess(string? display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet", [Repository.Executable, .. arguments])
         {
             RedirectStandardError = true,
             Environment = { ["DISPLAY"] = display },
         };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
         process.BeginErrorReadLine();

@@ -19,8 +19,14 @@ public sealed class GameWindow : IDisposable
     private string window = "";
 
     public GameWindow(string? storageFolder = null, params string[] arguments)
+        : this(storageFolder, new Dictionary<string, string>(), arguments)
     {
-        game = new GameProcess(display.Name, ["--data-dir", storageFolder ?? ownStorage.Path, .. arguments]);
+    }
+
+    /// <summary>With more variables in the game's environment, or other values for them.</summary>
+    public GameWindow(string? storageFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    {
+        game = new GameProcess(display.Name, environment, ["--data-dir", storageFolder ?? ownStorage.Path, .. arguments]);
         try
         {
             Until(() => (window = display.Send($"search --onlyvisible --name ^{Window.Title}$")).Length > 0);

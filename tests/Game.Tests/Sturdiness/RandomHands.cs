@@ -100,7 +100,8 @@ internal sealed class RandomHands(GameDriver game, int seed)
 
     /// <summary>Something is under way that gives control back by itself when it ends.</summary>
     private static bool IsBusy() => UI_Loading.ExistAndVisible || IsFading
-        || (IsScriptRunning && !UI_Dialogue.ExistAndVisible && !UI_Hint.ExistAndVisible);
+        || (IsScriptRunning && !UI_Dialogue.ExistAndVisible && !UI_Hint.ExistAndVisible && !UI_Menu.ExistAndVisible
+            && StageMgr.mInst is { IsPause: false });
 
     private static bool IsScriptRunning => GScriptManager.IsExist && GScriptManager.Inst.IsRunningScript;
 

@@ -68,7 +68,6 @@ public sealed class RandomInputTests
             using var title = play == null ? new GameDriver(storageFolder: storage.Path, seed: seed + round) : null;
             var hands = new RandomHands(play?.Game ?? title!, seed * 1000 + round) { EndsAtFront = play != null };
             var played = hands.Play(seconds, BurstSeconds);
-            Console.WriteLine( $"round {round} from {checkpoint?.Name}: {played} s, {hands.Actions} actions, stage {StageMgr.IsStageStart} {StageMgr.mInst?.CurStageId}\n");
             seconds -= played;
             actions += hands.Actions;
         }

@@ -7,7 +7,7 @@ public static partial class GPrefs
     public const byte MediumGraphics = 2;
     public const byte HighGraphics = 3;
 
-    private const float DefaultVolume = 0.5f;
+    public const float DefaultVolume = 0.5f;
 
     /// <summary>The root address of the server that the downloader asks, ending in "/".</summary>
     public static string DataServer
@@ -97,6 +97,9 @@ public static partial class GPrefs
     public static string StoreUrl => Store.GetString("StoreUrl", "");
 
     private static SettingsStore Store => World.Get<SettingsStore>();
+
+    /// <summary>Writes the changes now; false when the file could not be written, and the changes wait for the next try.</summary>
+    public static bool Flush() => Store.Flush();
 
     public static void SetBGMVol(float volVal) => BGMVol = MathF.Max(volVal, 0);
 

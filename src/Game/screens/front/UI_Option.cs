@@ -5,6 +5,9 @@ namespace Dimward.Game;
 /// <summary>The settings, as a page of the pause menu or beside the opening menu. Every change is stored at once.</summary>
 public sealed partial class UI_Option : UISingleton<UI_Option>
 {
+    /// <summary>The common text that tells the player that the settings were not stored.</summary>
+    public const int SettingsFailedText = 190002;
+
     private const int PleaseWaitText = 7008;
     private const float GraphicsChangeTime = 1;
 
@@ -28,6 +31,12 @@ public sealed partial class UI_Option : UISingleton<UI_Option>
     {
         ControlManager.Inst.SetMoveStickSnapToInitial();
         Show(false);
+
+        // Each change was written as it was made; a write that failed is tried once more and told here, where it was made.
+        if (!GPrefs.Flush())
+        {
+            UI_Hint.Inst.ShowOneBtnHint(SettingsFailedText);
+        }
     }
 
     public override void Cancel() => CloseUI();

@@ -125,13 +125,18 @@ public sealed partial class UI_SaveLoad
             obj.noDataL.Owner.Active = isEmpty;
             if (!isEmpty)
             {
-                obj.mapNameL.Text = GFunction.GetCommStr(UI_Location.StageNameTexts + data.curStageId);
-                obj.difficultyL.Text = GFunction.GetCommStr(DifficultyTexts + data.stageDifficult);
+                obj.mapNameL.Text = TextOfDamagedField(UI_Location.StageNameTexts + data.curStageId);
+                obj.difficultyL.Text = TextOfDamagedField(DifficultyTexts + data.stageDifficult);
                 obj.saveTimeL.Text = GFunction.GetCommStr(SaveTimeText)
                     + data.saveTime.ToString("yyyy/MM/dd  HH:mm", CultureInfo.InvariantCulture);
                 obj.playTimeL.Text = GFunction.GetCommStr(PlayTimeText) + GStatistics.FormatPlayTime(data.gamePlayTime);
             }
         }
+
+        // A damaged slot may name a stage or a difficulty that has no text. That is no fault of the content, so it is
+        // shown blank rather than reported.
+        private static string TextOfDamagedField(int text) =>
+            GData.mCommonStrDic.ContainsKey(text) ? GFunction.GetCommStr(text) : "";
 
         public void SetScreenShot()
         {

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Dimward.Game;
+
+namespace Dimward.Tests;
+
+/// <summary>The game on a system that lacks what it would like to have, or formats numbers in another way.</summary>
+public sealed class StrangeSystemTests
+{
+    private const string GermanLocale = "de_DE.UTF-8";
+    private const string LatinFonts = "/usr/share/fonts/truetype/dejavu";
+
+    /// <summary>
+    /// A German locale, fonts without a single Chinese character, no sound device and no gamepad: the game still leads
+    /// through its front screens in Chinese and quits cleanly.
+    /// </summary>
+    [WindowFact]
+    public void TheGameRunsInGermanWithNoSoundNoGamepadAndNoChineseFont()
+    {
+        using var folder = new TempFolder();
+        var environment = new Dictionary<string, string>
+        {
+            ["LOCPATH"] = CompileGermanLocale(folder.Path),
+            ["LANG"] = GermanLocale,
+            ["LC_ALL"] = GermanLocale,
+            ["FONTCONFIG_FILE"] = folder.Write(
+                "fonts.conf",
+                $"<fontconfig><dir>{LatinFonts}</dir><cachedir>{folder.Path}/font-cache</cachedir></fontconfig>"),
+
+            // No configuration names a sound device, and no sound server answers.
+            ["ALSA_CONFIG_PATH"] = folder.Write("alsa.conf", ""),
+            ["PULSE_SERVER"] = $"unix:{folder.Path}/no-server",
+        };
+
+        FrontScreenTests.Play(ELanguage.CHT, environment, shots: "strange-");
+    }
+
+    /// <summary>Compiles the locale into a folder of its own, since the system may not have it.</summary>
+    private static string CompileGermanLocale(string folder)
+    {
+        var locales = Directory.CreateDirectory(Path.Combine(folder, "locales")).FullName;
+        var start = new ProcessStartInfo("localedef", ["-i", "de_DE", "-f", "UTF-8", Path.Combine(locales, GermanLocale)])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var compiler = Process.Start(start)!;
+        compiler.WaitForExit();
+        Assert.True(Directory.Exists(Path.Combine(locales, GermanLocale)), compiler.StandardError.ReadToEnd());
+        return locales;
+    }
+}
