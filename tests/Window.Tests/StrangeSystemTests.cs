@@ -8,6 +8,10 @@ public sealed class StrangeSystemTests
 {
     private const string GermanLocale = "de_DE.UTF-8";
     private const string LatinFonts = "/usr/share/fonts/truetype/dejavu";
+    private const float LitLabel = 0.5f;
+
+    // Where the label of the first button of the opening menu lies, in the pixels of the screenshot.
+    private static readonly (int Left, int Top, int Width, int Height) NewGameLabel = (180, 305, 120, 30);
 
     /// <summary>
     /// A German locale, fonts without a single Chinese character, no sound device and no gamepad: the game still leads
@@ -32,6 +36,13 @@ public sealed class StrangeSystemTests
         };
 
         FrontScreenTests.Play(ELanguage.CHT, environment, shots: "strange-");
+
+        // Without a font for them the labels cannot be read, but they must still show where the buttons are.
+        var menu = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Repository.Root, "artifacts", "screenshots", "strange-menu-CHT.png")))!;
+        var brightest = Enumerable.Range(NewGameLabel.Left, NewGameLabel.Width)
+            .SelectMany(x => Enumerable.Range(NewGameLabel.Top, NewGameLabel.Height).Select(y => menu.GetPixel(x, y).Brightness()))
+            .Max();
+        Assert.True(brightest > LitLabel, $"The menu's first label shows nothing: {brightest}");
     }
 
     /// <summary>Compiles the locale into a folder of its own, since the system may not have it.</summary>

@@ -10,6 +10,7 @@ internal sealed class Typeface
     public const float MeasureSize = 256;
 
     private const float FalseItalicSkew = -0.2f;
+    private const float MissingAdvance = 0.8f;
     private static readonly string[] FallbackLanguages = ["zh-TW", "zh"];
     private static readonly ConcurrentDictionary<(string, bool, bool), Typeface> Known = new();
 
@@ -42,8 +43,15 @@ internal sealed class Typeface
     private Glyph Load(int character)
     {
         var face = Array.Find(faces, candidate => Has(candidate, character))
-            ?? SKFontManager.Default.MatchCharacter(null, style, FallbackLanguages, character)
-            ?? SKTypeface.Default;
+            ?? SKFontManager.Default.MatchCharacter(null, style, FallbackLanguages, character);
+        if (face == null && !IsBlank(character))
+        {
+            // No installed font can draw it, as with Chinese on a system without such a font. A default face would show
+            // nothing at all, and a menu of such text would look empty; a box at least shows that text is there.
+            return MissingCharacter;
+        }
+
+        face ??= SKTypeface.Default;
         using var font = new SKFont(face, MeasureSize)
         {
             Hinting = SKFontHinting.None,
@@ -53,6 +61,24 @@ internal sealed class Typeface
         };
         var id = font.GetGlyph(character);
         return new Glyph(font.GetGlyphWidths([id])[0] / MeasureSize, font.GetGlyphPath(id));
+    }
+
+    private static Glyph MissingCharacter { get; } = new(MissingAdvance, MissingBox());
+
+    private static bool IsBlank(int character) =>
+        character <= char.MaxValue && (char.IsWhiteSpace((char)character) || char.IsControl((char)character));
+
+    /// <summary>A hollow box on the baseline, as tall as a capital.</summary>
+    private static SKPath MissingBox()
+    {
+        const float left = 0.1f * MeasureSize;
+        const float right = 0.7f * MeasureSize;
+        const float top = -0.72f * MeasureSize;
+        const float line = 0.06f * MeasureSize;
+        using var box = new SKPathBuilder();
+        box.AddRect(new SKRect(left, top, right, 0), SKPathDirection.Clockwise);
+        box.AddRect(new SKRect(left + line, top + line, right - line, -line), SKPathDirection.CounterClockwise);
+        return box.Detach();
     }
 
     private static bool Has(SKTypeface face, int character)
