@@ -23,10 +23,10 @@ internal sealed class RandomHands(GameDriver game, int seed)
 
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (800, 600), (1920, 820), (640, 480), (1600, 900)];
 
-    // What a person reaches for first to get out of a screen.
+    // What a person reaches for first to get out of a screen; a question is answered no, so as to stay in the stage.
     private static readonly string[] WaysOut =
     [
-        "UI_Dialogue/BTN_next", "UI_Hint/B_OK", "UI_Hint/B_Cancel", "UI_Hint/B_Right", "UI_Gameover/BTN_yes",
+        "UI_Dialogue/BTN_next", "UI_Hint/B_Cancel", "UI_Hint/B_Right", "UI_Hint/B_OK", "UI_Gameover/BTN_yes",
         "BTN_Close", "BTN_close", "BTN_back", "BTN_Back", "BTN_OK", "BTN_skip", "BTN_Skip",
     ];
 
@@ -87,13 +87,16 @@ internal sealed class RandomHands(GameDriver game, int seed)
         }
     }
 
-    /// <summary>The player can move in a stage, or a front screen takes clicks.</summary>
+    /// <summary>The player can move in a stage, the tutorial says what to do, or a front screen takes clicks.</summary>
     private static bool IsFree()
     {
         var inStage = StageMgr.IsStageStart && StageMgr.mInst is { IsLoadingStage: false, IsPause: false };
-        var hasControl = inStage && ControlManager.Inst.mIsActiveControl && !IsScriptRunning
-            && StageMgr.mPlayer is { IsDead: false } && !UI_Dialogue.ExistAndVisible;
-        return hasControl || IsAtFront();
+        // A script may run on while the player has control, as the tutorial's do while they wait for a step.
+        var hasControl = inStage && ControlManager.Inst.mIsActiveControl
+            && StageMgr.mPlayer is { IsDead: false } hero && hero.CheckPlayerControl() && !UI_Dialogue.ExistAndVisible;
+
+        // The tutorial's guide holds the game until the player does what it asks, and says what that is.
+        return hasControl || IsAtFront() || (StageMgr.IsStageStart && UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching);
     }
 
     private static bool IsAtFront() => !StageMgr.IsStageStart && (UI_OP.ExistAndVisible || UI_title.ExistAndVisible) && !IsFading;
@@ -192,8 +195,11 @@ internal sealed class RandomHands(GameDriver game, int seed)
     private string Situation()
     {
         var stage = StageMgr.mInst is { } manager ? $"stage {manager.CurStageId}, loading {manager.IsLoadingStage}" : "no stage";
-        return $"Seed {seed}, {stage}, control {ControlManager.IsExist && ControlManager.Inst.mIsActiveControl}, "
-            + $"script {IsScriptRunning}, fading {IsFading}. "
+        var paused = StageMgr.mInst?.IsPause == true;
+        var teaching = UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching;
+        var reachable = string.Join(", ", WaysOut.Where(game.CanClick));
+        return $"Seed {seed}, {stage}, paused {paused}, control {ControlManager.IsExist && ControlManager.Inst.mIsActiveControl}, "
+            + $"script {IsScriptRunning}, fading {IsFading}, teaching {teaching}, ways out [{reachable}]. "
             + $"On screen: {string.Join(" | ", game.VisibleTexts())}";
     }
 }

@@ -4,11 +4,14 @@ namespace Dimward.Tests;
 
 /// <summary>
 /// Random input from the title and from checkpoints. A short run is always made. Set DIMWARD_LONG_RANDOM_INPUT to a number
-/// of minutes of game time to spread them over the title and every checkpoint of the campaign instead.
+/// of minutes of game time to spread them over the title and every checkpoint of the campaign instead, and
+/// DIMWARD_RANDOM_SEED to a number for other random input.
 /// </summary>
 public sealed class RandomInputTests
 {
     private const string LongRunVariable = "DIMWARD_LONG_RANDOM_INPUT";
+    private const string SeedVariable = "DIMWARD_RANDOM_SEED";
+    private const int SeedsApart = 100;
     private const float BurstSeconds = 20;
     private const float ShortRunSeconds = 240;
     private const int LeastActionsAMinute = 100;
@@ -20,9 +23,10 @@ public sealed class RandomInputTests
             ? EveryCheckpoint(float.Parse(minutes, CultureInfo.InvariantCulture) * 60)
             : FirstCheckpoint(ShortRunSeconds);
 
+        var firstSeed = int.Parse(Environment.GetEnvironmentVariable(SeedVariable) ?? "0", CultureInfo.InvariantCulture);
         foreach (var (checkpoint, seconds, seed) in checkpoints)
         {
-            var actions = PlayFrom(checkpoint, seconds, seed);
+            var actions = PlayFrom(checkpoint, seconds, (firstSeed * SeedsApart) + seed);
             Assert.True(actions > LeastActionsAMinute * seconds / 60, $"only {actions} actions in {seconds} s");
         }
     }
@@ -67,8 +71,7 @@ public sealed class RandomInputTests
             using var play = checkpoint == null ? null : Playthrough.Load(checkpoint, seed + round);
             using var title = play == null ? new GameDriver(storageFolder: storage.Path, seed: seed + round) : null;
             var hands = new RandomHands(play?.Game ?? title!, seed * 1000 + round) { EndsAtFront = play != null };
-            var played = hands.Play(seconds, BurstSeconds);
-            seconds -= played;
+            seconds -= hands.Play(seconds, BurstSeconds);
             actions += hands.Actions;
         }
 
