@@ -35,10 +35,10 @@ public sealed class StrangeSystemTests
             ["PULSE_SERVER"] = $"unix:{folder.Path}/no-server",
         };
 
-        FrontScreenTests.Play(ELanguage.CHT, environment, shots: "strange-");
+        FrontScreenTests.Play(ELanguage.CHT, environment, shots: "-strange");
 
         // Without a font for them the labels cannot be read, but they must still show where the buttons are.
-        var menu = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Repository.Root, "artifacts", "screenshots", "strange-menu-CHT.png")))!;
+        var menu = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Repository.Root, "artifacts", "screenshots", "menu-strange-CHT.png")))!;
         var brightest = Enumerable.Range(NewGameLabel.Left, NewGameLabel.Width)
             .SelectMany(x => Enumerable.Range(NewGameLabel.Top, NewGameLabel.Height).Select(y => menu.GetPixel(x, y).Brightness()))
             .Max();
