@@ -104,6 +104,16 @@ public sealed class StageRoadTests
     }
 
     [Fact]
+    public void An_ending_floor_asked_by_a_script_shows_the_same_card_and_leads_to_the_title()
+    {
+        using var game = GameDriver.InStage();
+        new SceneObject("Ending_Floor").Add<Com_EndingEvent>().InteractFromScript();
+        game.Until(() => UI_end.ExistAndVisible);
+        game.UntilSettled<UI_title>();
+        Assert.False(UI_end.ExistAndVisible);
+    }
+
+    [Fact]
     public void A_restarted_game_finds_the_stage_as_it_was_left()
     {
         using var storage = new TempFolder();
