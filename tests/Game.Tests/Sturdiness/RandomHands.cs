@@ -11,6 +11,7 @@ internal sealed class RandomHands(GameDriver game, int seed)
     private const float LongestHold = 1.5f;
     private const float LongestPause = 2;
     private const float RescueSeconds = 150;
+    private const float PatienceSeconds = 15;
     private const float SecondsBetweenRescues = 0.75f;
 
     private static readonly Key[] Keys =
@@ -71,6 +72,7 @@ internal sealed class RandomHands(GameDriver game, int seed)
     public void Rescue()
     {
         var deadline = Clock.RealTime + RescueSeconds;
+        var lastAct = Clock.RealTime;
         while (!IsFree() && !game.World.WantsToQuit)
         {
             if (Clock.RealTime > deadline)
@@ -78,8 +80,10 @@ internal sealed class RandomHands(GameDriver game, int seed)
                 throw new InvalidOperationException($"Control was not given back within {RescueSeconds} s. {Situation()}");
             }
 
-            if (!IsBusy())
+            // A script may be waiting for a screen that it opened, so a person waits only so long before acting.
+            if (!IsBusy() || Clock.RealTime > lastAct + PatienceSeconds)
             {
+                lastAct = Clock.RealTime;
                 ReachForAWayOut();
             }
 
