@@ -12,6 +12,17 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
 
     /// <summary>In the other language, so that the whole campaign is also played in it.</summary>
     [Fact]
+    public void TheRunEarnsEveryAchievementButTheOtherDifficultiesAndOpensTheWholeGallery()
+    {
+        run.Failure?.Throw();
+        var otherDifficulties = Enum.GetValues<EDifficult>()
+            .Where(difficulty => difficulty != FullRun.Difficulty)
+            .Select(difficulty => $"{EAchievementType.CompletedDifficultyMode} {(int)difficulty}");
+        Assert.Equal(otherDifficulties, run.Unearned.Select(name => name[(name.IndexOf(' ') + 1)..]));
+        Assert.Empty(run.Locked);
+    }
+
+    [Fact]
     public void EveryCheckpointOfTheRunLoadsInAFreshGameAndPlaysOnToTheNext()
     {
         run.Failure?.Throw();

@@ -41,6 +41,12 @@ public sealed class FullRun
 
     public List<string> Deaths { get; } = [];
 
+    /// <summary>The achievements that the run did not earn, by name.</summary>
+    public List<string> Unearned { get; } = [];
+
+    /// <summary>The gallery entries that the run left locked, by id.</summary>
+    public List<ushort> Locked { get; } = [];
+
     /// <summary>What stopped the run, if anything did.</summary>
     public ExceptionDispatchInfo? Failure { get; }
 
@@ -67,5 +73,8 @@ public sealed class FullRun
 
         Boarded = play.PlayAllEndings();
         Assert.True(UI_OP.ExistAndVisible, "the run did not end at the opening menu");
+        var achievements = GData.mAchievementDataDic.Values.SelectMany(rows => rows);
+        Unearned.AddRange(achievements.Where(row => !Endings.IsEarned(row)).Select(row => $"{row.achievementID} {row.achievementCode} {row.paramVal}"));
+        Locked.AddRange(GData.mGalleryDataList.Where(entry => !GFunction.CheckCGUnlock(entry.dataID)).Select(entry => entry.dataID));
     }
 }

@@ -7,6 +7,9 @@ public sealed class Stage9Route : StageRoute
 {
     private const ulong Vasse = 999;
 
+    /// <summary>The one weapon that no container holds: what the last fight pays buys it, and completes the collection.</summary>
+    private const int ChargeLauncher = 2062;
+
     public override byte Stage => 9;
 
     public override Leg[] Legs => [FuelTheCapsule, ReachTheInfirmary];
@@ -23,6 +26,7 @@ public sealed class Stage9Route : StageRoute
 
     public static void Board(TestPlayer player)
     {
+        player.Shop("Departures_Shop", ChargeLauncher);
         player.Open("Bore_Door");
         player.WalkUntil(TestPlayer.Thing("Bore_Hatch").Position, () => !player.HasControl, "the ending begins");
     }
