@@ -92,6 +92,19 @@ public sealed class PointerTests : InterfaceTest
         Assert.Equal(0, view.Owner.LocalPosition.Y, 0.01f);
     }
 
+    [Fact]
+    public void TheWheelOverAViewWithNothingToScrollTurnsTheListAroundIt()
+    {
+        var view = List(rows: 5, out var rows);
+        Put("Caption", parent: rows.Children[0], components: [new Panel { ClipSize = new(100) }, new ScrollView()]);
+        Frames();
+
+        TurnWheel(new(0, 100), -2);
+        Seconds(1);
+
+        Assert.True(view.Owner.LocalPosition.Y > 100, $"the list stayed at {view.Owner.LocalPosition.Y}");
+    }
+
     [Theory]
     [InlineData(0, 1000, -13, -9)]
     [InlineData(0, -1000, 7, 11)]

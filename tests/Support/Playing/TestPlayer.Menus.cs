@@ -98,8 +98,7 @@ public sealed partial class TestPlayer
         }
 
         var held = GFunction.GetBagItemCount(itemId);
-        var offered = tabs[tabNumber].Count;
-        ChooseInList($"UI_Shop/B_Buy_{tabs[tabNumber].IndexOf(itemId)}", () => VisibleBuyButton(offered));
+        ChooseInList($"UI_Shop/B_Buy_{tabs[tabNumber].IndexOf(itemId)}");
         Choose("UI_Hint/B_OK", "UI_Hint/B_OK");
         Expect(GFunction.GetBagItemCount(itemId) > held, $"item {itemId} was not bought");
     }
@@ -131,16 +130,12 @@ public sealed partial class TestPlayer
 
     private void ChooseEntry(int itemId) => ChooseInList($"UI_Item/Entry_{itemId}");
 
-    /// <summary>The wheel scrolls the shop's cards only over a card, and they have gaps between them.</summary>
-    private Vector2 VisibleBuyButton(int offered) =>
-        game.PlaceOf(Enumerable.Range(0, offered).Select(number => $"UI_Shop/B_Buy_{number}").First(game.CanClick));
-
-    /// <summary>Scrolls a list down to an entry, and clicks it: the wheel turns over the middle of the screen, or a given point.</summary>
-    private void ChooseInList(string path, Func<Vector2>? wheelAt = null)
+    /// <summary>Scrolls the list in the middle of the screen down to an entry, and clicks it.</summary>
+    private void ChooseInList(string path)
     {
         for (var notches = 0; notches < 40 && !game.CanClick(path); notches++)
         {
-            game.TurnWheel(wheelAt?.Invoke() ?? new Vector2(0, 60), -1);
+            game.TurnWheel(new Vector2(0, 60), -1);
             game.Seconds(0.2f);
         }
 

@@ -40,7 +40,7 @@ public sealed class PointerRouter : Service
 
         if (pointer.Wheel != 0)
         {
-            Hovered?.GetAbove<ScrollView>()?.Turn(pointer.Wheel);
+            MovableViewAbove(Hovered)?.Turn(pointer.Wheel);
         }
 
         if (pointer.WasPressed && Hovered != null)
@@ -51,6 +51,18 @@ public sealed class PointerRouter : Service
         {
             Follow(Pressed);
         }
+    }
+
+    /// <summary>A view inside a list, such as a card's text, passes the wheel on to the list when it has nothing to scroll.</summary>
+    private static ScrollView? MovableViewAbove(SceneObject? hovered)
+    {
+        var view = hovered?.GetAbove<ScrollView>();
+        while (view is { CanMove: false })
+        {
+            view = view.Owner.Parent?.GetAbove<ScrollView>();
+        }
+
+        return view;
     }
 
     private static SceneObject DragTarget(SceneObject pressed) =>
