@@ -67,13 +67,9 @@ public sealed class RendererTests : IDisposable
     [DisplayFact]
     public void APictureStaysUprightThroughARenderTargetAndFollowsItsChanges()
     {
-        const int ScreenLayer = 5;
         var picture = new Texture(1, 2, [255, 0, 0, 255, 0, 0, 255, 255]);
         AddSquare(new Vector3(0, 0.1f, 0), 6, new Material { Shading = Shading.Unlit, Texture = picture });
-        (camera.Target, camera.Layers) = (new RenderTarget(640, 360), LayerSet.Of(0));
-        new SceneObject("Display").Add(new Camera { Orthographic = true, Layers = LayerSet.Of(ScreenLayer) });
-        var screen = AddSquare(Vector3.UnitZ, 1, new Material { Shading = Shading.Screen, Texture = camera.Target });
-        (screen.Mesh, screen.Owner.Layer, screen.Owner.LocalScale) = (Mesh.Quad(), ScreenLayer, new(2 * Display.Aspect, 2, 1));
+        ShowOnDisplay();
         AssertColour(Colour.Red, new Vector3(0, 0, 2.5f));
 
         picture.Pixels[1] = byte.MaxValue;
@@ -81,7 +77,30 @@ public sealed class RendererTests : IDisposable
         AssertColour(new Colour(1, 1, 0), new Vector3(0, 0, 2.5f));
     }
 
+    [DisplayFact]
+    public void TheDisplaysBackgroundShowsWhereItsScreenNoLongerReaches()
+    {
+        var screen = ShowOnDisplay(background: Colour.Green);
+        var corner = new Vector2(8, 8);
+        Assert.NotEqual(Colour.Green, driver.Screenshot()!.MeanAround(corner));
+
+        screen.Owner.LocalScale /= 2;
+        Assert.Equal(Colour.Green, driver.Screenshot()!.MeanAround(corner));
+    }
+
     public void Dispose() => driver.Dispose();
+
+    /// <summary>Sends the camera's picture to a screen that just fills the window, seen by a display camera.</summary>
+    private MeshRenderer ShowOnDisplay(Colour? background = null)
+    {
+        const int ScreenLayer = 5;
+        (camera.Target, camera.Layers) = (new RenderTarget(640, 360), LayerSet.Of(0));
+        var display = new Camera { Orthographic = true, Layers = LayerSet.Of(ScreenLayer), Background = background ?? Colour.Black };
+        new SceneObject("Display").Add(display);
+        var screen = AddSquare(Vector3.UnitZ, 1, new Material { Shading = Shading.Screen, Texture = camera.Target });
+        (screen.Mesh, screen.Owner.Layer, screen.Owner.LocalScale) = (Mesh.Quad(), ScreenLayer, new(2 * Display.Aspect, 2, 1));
+        return screen;
+    }
 
     private static MeshRenderer AddSquare(Vector3 position, float size, Material material) =>
         new SceneObject("Square") { LocalPosition = position, LocalScale = new Vector3(size) }
