@@ -40,8 +40,7 @@ internal sealed class CameraPass
             PrepareLight(camera);
         }
 
-        var wipesColour = clears && !IsCoveredByPicture(camera);
-        gpu.Batch.Begin(surface, camera.ViewProjection, wipesColour ? camera.Background.ToVector() : null, usesDepth: isLit);
+        gpu.Batch.Begin(surface, camera.ViewProjection, clears ? camera.Background.ToVector() : null, usesDepth: isLit);
         foreach (var solid in visible.Solids)
         {
             DrawSolid(solid);
@@ -73,24 +72,11 @@ internal sealed class CameraPass
         {
             Draw(solid, StateFor(solid.Material, Mixing.Replace, Depth.TestAndWrite));
         }
-        else if (IsShownPicture(solid.Material))
+        else if (solid.Material.Texture is RenderTarget target && gpu.IdOf(target) != 0)
         {
-            Draw(solid, gpu.Films[(RenderTarget)solid.Material.Texture!].ShownOn(canvas!, gpu.Shaders));
+            Draw(solid, gpu.Films[target].ShownOn(canvas!, gpu.Shaders));
         }
     }
-
-    /// <summary>
-    /// Whether the first thing drawn is a camera's picture that hides every pixel, so that wiping the colour first would
-    /// only cost a software renderer a full screen of pixels.
-    /// </summary>
-    private bool IsCoveredByPicture(Camera camera) =>
-        !isLit
-        && visible.Solids is [var first, ..]
-        && IsShownPicture(first.Material)
-        && ViewCover.IsCovered(first.Mesh, first.Renderer.MeshToWorld * camera.ViewProjection);
-
-    private bool IsShownPicture(Material material) =>
-        material.Shading == Shading.Screen && material.Texture is RenderTarget target && gpu.IdOf(target) != 0;
 
     private void DrawShadows(List<Drawable> drawables)
     {
