@@ -19,6 +19,11 @@ public abstract class AppEntry : Component
     /// <summary>Opens whatever comes first, once the data is there.</summary>
     protected abstract void OpenLoginOrHome();
 
+    /// <summary>Starts the platform's services, before the managers that may use them.</summary>
+    protected virtual void FacadeInit()
+    {
+    }
+
     protected override void OnStart()
     {
         GData.InitData();
@@ -29,6 +34,7 @@ public abstract class AppEntry : Component
         }
 
         GData.mGameStartTick = Clock.Now.Ticks;
+        FacadeInit();
         ManagerInit();
         RoutineManager.StartRoutineEx(DoPreStart());
     }

@@ -13,14 +13,13 @@ public sealed class Main : AppEntry
     {
         mInst = this;
         base.OnStart();
-        FacadeInit();
     }
 
     protected override void OnTearDown() => mInst = null;
 
     protected override void OpenLoginOrHome() => UI_logo.Inst.OpenUI();
 
-    private static void FacadeInit()
+    protected override void FacadeInit()
     {
         SocialFacade.Initialize();
         AdFacade.Inst.AdInit();
