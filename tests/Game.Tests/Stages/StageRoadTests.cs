@@ -68,11 +68,13 @@ public sealed class StageRoadTests
     public void A_retry_after_death_resumes_at_the_checkpoint_with_the_clock_running_on()
     {
         using var game = GameDriver.InStage(ProvingGround.Yard);
-        game.RunScript("SetPlayerPos 1,-4,0,-4,0;SetCheckPoint Yard_Resume;SetFlag lost,1;WaitSeconds 20;PlayerDead 1");
+        game.RunScript(
+            "SetPlayerPos 1,-4,0,-4,0;SetCheckPoint Yard_Resume;SetFlag lost,1;HeartCheckOnOff true;WaitSeconds 20;PlayerDead 1");
         game.UntilSettled<UI_Gameover>();
         game.Click("BTN_yes");
         game.UntilPlaying();
         Assert.Equal((true, false), (GFunction.IsFlagExist("resumed"), GFunction.IsFlagExist("lost")));
+        Assert.False(game.Player.HeartOnOff);
         Assert.Equal((400, -4), (game.Player.PlayerData.playerHp, MathF.Round(game.Player.PlayerPosition.X)));
         Assert.True(StageMgr.Inst.GamePlayTime > 20);
     }

@@ -20,10 +20,8 @@ public sealed partial class Com_Player
         ResetStates();
         RestoreDisplays();
         mPlayerEventControl.PlayAnimation((Com_PlayerEventControl.EPlayerAnimation)saved.eventAnimtionIdx);
-        if (saved.heartCheck != 0)
-        {
-            OpenCloseHeartCheck(true);
-        }
+        // A retry keeps the party, so a meter switched on after the checkpoint must go off again.
+        OpenCloseHeartCheck(saved.heartCheck != 0);
 
         UnlockLookPlayer();
         mIsLockTargetMonster = false;
