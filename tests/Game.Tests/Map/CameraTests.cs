@@ -64,4 +64,25 @@ public class CameraTests
         game.Seconds(0.6f);
         Assert.Equal((7, true), (answer, CameraEff.Inst.IsNoScreen));
     }
+
+    [Theory]
+    [InlineData(0, 3, 1280, 720, true)]
+    [InlineData(1, 1, 640, 360, false)]
+    [InlineData(2, 2, 960, 540, true)]
+    [InlineData(4, 1, 640, 360, false)]
+    public void TheGraphicLevelSizesTheStagePictureAndSwitchesItsGlow(
+        byte asked, byte stored, int width, int height, bool glows)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var display = ControlManager.Inst.mDisplayCam!;
+        var before = display.mDisplayRT!;
+        GPrefs.GraphicLevel = asked;
+
+        var camera = ControlManager.Inst.mStageCamera;
+        var picture = display.mDisplayRT!;
+        Assert.Equal((stored, width, height), (GPrefs.GraphicLevel, picture.Width, picture.Height));
+        Assert.Equal((glows, glows), (camera.Bloom, camera.Hdr));
+        Assert.True(before.IsReleased);
+        Assert.Same(picture, camera.Target);
+    }
 }
