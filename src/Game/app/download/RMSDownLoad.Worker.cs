@@ -52,15 +52,26 @@ public static partial class RMSDownLoad
 
     private static void WriteProc()
     {
-        var result = Store(mNowDownloadBytes!, mNowDownloadPath);
-        mDownloadOk = result == ZLibUtil.Saved;
-        if (!mDownloadOk)
+        try
         {
-            mDownloadStep = result == ZLibUtil.WrongDigest ? EDownLoadStep.SomeError : EDownLoadStep.WriteProcError;
+            var result = Store(mNowDownloadBytes!, mNowDownloadPath);
+            mDownloadOk = result == ZLibUtil.Saved;
+            if (!mDownloadOk)
+            {
+                mDownloadStep = result == ZLibUtil.WrongDigest ? EDownLoadStep.SomeError : EDownLoadStep.WriteProcError;
+            }
         }
-
-        mNowDownloadBytes = null;
-        mNowDownloadPath = "";
+        catch (Exception)
+        {
+            // Thrown on this thread, it would end the whole process; as a failed write it only ends the pass.
+            mDownloadOk = false;
+            mDownloadStep = EDownLoadStep.WriteProcError;
+        }
+        finally
+        {
+            mNowDownloadBytes = null;
+            mNowDownloadPath = "";
+        }
     }
 
     private static int Store(byte[] bytes, string target) => mIsDecompress switch
