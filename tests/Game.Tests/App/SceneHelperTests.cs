@@ -4,6 +4,8 @@ namespace Dimward.Tests;
 
 public sealed class SceneHelperTests : IDisposable
 {
+    private static readonly Approximately Near = new();
+
     private readonly GameDriver game = GameDriver.Empty();
 
     public void Dispose() => game.Dispose();
@@ -17,6 +19,38 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Same(direct, SceneObjectUtil.FindChildSceneObjectByName(root, "Btn2"));
         Assert.Equal([deep.Parent!, direct, deep], SceneObjectUtil.FindAllChildSceneObjectByPrefixName(root, "Btn"));
+    }
+
+    [Theory]
+    [InlineData("Door_12", 12)]
+    [InlineData("Door_12_3", 3)]
+    [InlineData("12", 12)]
+    [InlineData("Door", -1)]
+    [InlineData("Door_", -1)]
+    [InlineData("Door_-3", -3)]
+    public void AnObjectsIdIsTheNumberAfterItsLastUnderscore(string name, int id) =>
+        Assert.Equal(id, SceneObjectUtil.GetIDFromObjName(new SceneObject(name)));
+
+    [Fact]
+    public void GroundPointsStayAtTheirHeightAndRenderOrdersReachTwoLevelsDown()
+    {
+        var walker = new SceneObject("Walker") { Position = new Vector3(1, 2, 3), Yaw = 90 };
+        Assert.Equal(new Vector3(3, 2, 3), TransformUtil.FowardPos(walker, 2), Near);
+        Assert.Equal(new Vector3(1, 2, 1), TransformUtil.RightPos(walker, 2), Near);
+        Assert.Equal(new Vector3(-0.2f, 2, 1.4f), TransformUtil.DirectPos(walker, new Vector3(3, 5, 4), 2), Near);
+        Assert.Equal(walker.Position, TransformUtil.LookAtFowardPos(walker.Position, walker.Position + Vector3.UnitY, 2));
+        Assert.Equal(Vector3.Zero, TransformUtil.FowardPos(null, 2));
+
+        var levels = new List<MeshRenderer>();
+        for (SceneObject? parent = null; levels.Count < 4; parent = levels[^1].Owner)
+        {
+            levels.Add(new SceneObject($"Level{levels.Count}", parent).Add<MeshRenderer>());
+        }
+
+        RenderOrderUtil.ModifyRenderOrder(levels[0].Owner, ERenderLayer.Char, 0.5f);
+        Assert.Equal([-10019, -10019, -10019, 0], levels.Select(renderer => renderer.SortingOrder));
+        RenderOrderUtil.ModifyRenderOrder(levels[0].Owner, ERenderLayer.Char, -0.01f);
+        Assert.Equal(-9998, levels[0].SortingOrder);
     }
 
     [Fact]
@@ -57,5 +91,12 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Equal("ABC" + "AC" + "ACB" + "ACB" + "ACB", string.Concat(log.Select(line => line[0])));
         Assert.Equal("B: stopped", log[^1]);
+    }
+
+    private sealed class Approximately : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }

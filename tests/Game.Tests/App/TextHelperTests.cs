@@ -1,0 +1,33 @@
+namespace Dimward.Tests;
+
+public sealed class TextHelperTests
+{
+    [Theory]
+    [InlineData(" 42 ", 42)]
+    [InlineData("+7", 7)]
+    [InlineData("-12", -12)]
+    [InlineData("4.5", 0)]
+    [InlineData("1,000", 0)]
+    [InlineData("", 0)]
+    [InlineData("2147483648", 0)]
+    [InlineData(null, 0)]
+    public void ANumberThatCannotBeReadIsZero(string? text, int number) => Assert.Equal(number, text.ToInt());
+
+    [Fact]
+    public void SpansOfTextAreCutAndColouredWhereTheCallerCounts()
+    {
+        Assert.Equal(
+            ("c.txt", "a/b", "", ""),
+            (StringUtil.GetSubString("a/b/c.txt", "/", 1), StringUtil.GetSubString("a/b/c.txt", "/", -1),
+                StringUtil.GetSubString("/abc", "/", 1), StringUtil.GetSubString("abc", "/", 1)));
+        Assert.Equal("Hello <color=#FF0000FF>world</color>", StringUtil.InsertRichTextColor("Hello world", Colour.Red, 6, 5));
+        Assert.Equal("a b < c\n> d", StringUtil.RemoveRichText("a <i>b</i> < c\n> d"));
+        Assert.Equal(("0-5", "007"), (StringUtil.PadLeftZero(-5, 3), StringUtil.PadLeftZero(7, 3)));
+        Assert.Equal([10, 255], StringUtil.HexToBytes("0aFF"));
+        Assert.Null(StringUtil.HexToBytes("abc"));
+
+        byte[] bytes = [.. Enumerable.Range(0, 10).Select(i => (byte)i)];
+        StringUtil.XorBytes(bytes, 0xF0, 3);
+        Assert.Equal([0xF0, 0xF1, 0xF2, 3, 4, 5, 6, 7, 8, 9], bytes);
+    }
+}
