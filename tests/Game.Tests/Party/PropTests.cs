@@ -64,6 +64,38 @@ public class PropTests
         Assert.True(game.Player is { LightState: true, IsInfinitePerceiveMode: false, PlayerPosition.Z: < 8 });
     }
 
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "Yard_Nowhere")] // A damaged slot, holding her to a thing that the map lacks.
+    public void AfterARetrySheIsOutOfTheLockerWhateverHappenedInIt(bool diesInside, string lockedTarget)
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        GFunction.SaveData(1, "");
+        var party = GData.mSaveData[1].savePlayerList;
+        int zivu = party.FindIndex(member => member.playerKind == EPlayerKind.Zivu);
+        party[zivu] = party[zivu] with { lockInteract = lockedTarget };
+        GData.mAutoSaveLinkField = 1;
+        if (diesInside)
+        {
+            game.StandAt(7.7f, 8.2f, 0);
+            game.UseWhatIsAhead();
+            game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl);
+            game.Player.SetDead();
+            game.Until(() => UI_Gameover.ExistAndVisible, within: 5);
+        }
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+
+        Assert.False(game.Player.IsInfinitePerceiveMode);
+        game.StandAt(12, 9, 0);
+        game.Hold(Key.W, 1);
+        Assert.True(game.Player.PlayerPosition.Z < 10, "She walked into the duct's wall.");
+        game.StandAt(7.7f, 8.2f, 0);
+        game.UseWhatIsAhead();
+        game.Until(() => game.Player.IsHideInBox, within: 10);
+    }
+
     [Fact]
     public void ADuctIsCrawledThroughBothWaysButNeverWalked()
     {

@@ -96,6 +96,7 @@ public sealed partial class Com_Player
         }
     }
 
+    /// <summary>Out of the locker or the duct at once, as if the character had never gone in.</summary>
     private void ClearHiding()
     {
         mIsHide = false;
@@ -103,5 +104,11 @@ public sealed partial class Com_Player
         mHideOutTrigger = null;
         mIsStartCrawl = false;
         mCrawlTime = 0;
+
+        // The party outlives a retry, so one who died in there would come back walking through walls, seeing every
+        // monster, and unable to use anything.
+        mIsInfintePerceiveRadius = false;
+        SetCollider(true);
+        SetLockInteract(false);
     }
 }

@@ -27,11 +27,14 @@ public sealed partial class Com_Player
         mIsLockTargetMonster = false;
     }
 
+    /// <summary>A name that the map lacks freezes nothing: held to no target, the character could use nothing.</summary>
     private void RestoreLockedTarget(string name)
     {
-        if (CheckPlayerFuntion(EPlayerFunction.Interact) && !string.IsNullOrEmpty(name))
+        if (CheckPlayerFuntion(EPlayerFunction.Interact)
+            && !string.IsNullOrEmpty(name)
+            && Map?.GetInteractCollider(name) is { } target)
         {
-            SetInteractObj(Map?.GetInteractCollider(name));
+            SetInteractObj(target);
             SetLockInteract(true);
         }
     }
