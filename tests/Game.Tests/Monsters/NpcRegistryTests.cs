@@ -2,7 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
-/// <summary>The pool, saves, pauses, routes and battle music.</summary>
+/// <summary>The pool, saves, pauses, routes, posts, scripted moves and battle music.</summary>
 public sealed class NpcRegistryTests : IDisposable
 {
     private readonly GameDriver game = GameDriver.InStage();
@@ -89,6 +89,47 @@ public sealed class NpcRegistryTests : IDisposable
 
         game.Seconds(1);
         Assert.Equal(loops, orderly.GetPatrolInfo().patrolPosAy is [_, ..]);
+    }
+
+    [Fact]
+    public void AMonsterThatKeepsToItsPostWaitsSilentlyAndThenWalksBack()
+    {
+        var cook = game.Meet(Cook, -3, 12);
+
+        // Long enough for any bark that the placement drew to be due.
+        game.Seconds(121);
+        Assert.Equal(EMonsterState.ExtraIdle, cook.MonsterState);
+        cook.Owner.Position = new Vector3(3, Com_MoveObj.ADJ_Y, 14);
+        cook.MonsterState = EMonsterState.Idle;
+
+        bool isHeard = false;
+        for (var frame = 0; frame < 9.5f * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            isHeard |= AudioSys.Inst.HasSound(cook.mMonsterData.mBarkSoundID);
+        }
+
+        Assert.Equal((false, EMonsterState.Idle), (isHeard, cook.MonsterState));
+        game.Until(() => cook.MonsterState == EMonsterState.Patrol, within: 1);
+        game.Until(() => cook.MonsterState == EMonsterState.ExtraIdle);
+        Assert.InRange(cook.DistanceTo(-3, 12), 0, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(EMoveObjState.Attack, false, EMoveObjState.Idle)]
+    [InlineData(EMoveObjState.Idle, true, EMoveObjState.Idle)]
+    [InlineData(EMoveObjState.Dead, false, EMoveObjState.Dead)]
+    public void AScriptedMoveEndsStandingUnlessDead(EMoveObjState played, bool runs, EMoveObjState after)
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(played, 0);
+        bool hasEnded = false;
+        orderly.DramaMove(new Vector3(-3, Com_MoveObj.ADJ_Y, 10), 0.5f, _ => hasEnded = true, runs);
+        Assert.Equal(runs ? EMoveObjState.Run : played, orderly.ObjState);
+
+        game.Until(() => hasEnded, within: 1);
+        Assert.Equal(after, orderly.ObjState);
     }
 
     [Fact]

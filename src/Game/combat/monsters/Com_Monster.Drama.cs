@@ -183,9 +183,15 @@ public sealed partial class Com_Monster
         }
     }
 
+    /// <summary>Once neither a move nor a turn is left, whatever the monster played gives way to standing.</summary>
     private void EndDramaMotion(Action<ulong>? callBack)
     {
         StopForScript();
+        if (mDramaMoveTween == null && mDramaRotateTween == null && ObjState is not (EMoveObjState.Dead or EMoveObjState.Idle))
+        {
+            ObjState = EMoveObjState.Idle;
+        }
+
         callBack?.Invoke(mObjSN);
     }
 

@@ -49,7 +49,8 @@ public sealed partial class Com_Monster
         {
             TooCloseMove();
         }
-        else if (!FollowRoutine())
+        // One that keeps to its post only waits, without a sound, until it is time to walk back there.
+        else if (!FollowRoutine() && !mIsBackOriPos)
         {
             ObjState = EMoveObjState.Idle;
             if (mPatrolNextTime == 0)
