@@ -55,6 +55,16 @@ public sealed class WeaponTests
         game.Until(() => monster.NowHP < health, 0.6f);
     }
 
+    [Fact]
+    public void ATracerIsDrawnBeforeWhatLivesAndAfterFadingCorpses()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var tracer = EffectController.Inst.ShootBullet(Eff.Tracer, null, new Vector3(0, 1, 0), Vector3.UnitZ, 40, 15, Eff.Sparks, "");
+        var renderers = tracer!.GetAllInTree<Renderer>(includeInactive: true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, renderer => Assert.Equal(Com_MoveObj.AliveQueue - 1, renderer.Material!.Queue));
+    }
+
     [Theory]
     [InlineData(EDifficult.Easy, ESettingOption.Disable, 12, 15)]
     [InlineData(EDifficult.Normal, ESettingOption.Active, 7, 7)]

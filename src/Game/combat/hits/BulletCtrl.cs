@@ -5,6 +5,12 @@ public sealed class BulletCtrl : ProjectileCtrl
 {
     private const float TAIL_GAP = 0.8f;
 
+    /// <summary>Among see-through things: after a fading corpse, before fading monsters and the effects of the default queue.</summary>
+    private const int RENDER_QUEUE = 2999;
+
+    /// <summary>The object, its children and its grandchildren.</summary>
+    private const int QueuedGenerations = 3;
+
     private SceneObject? mTrailObj;
     private Vector3 mDirect;
 
@@ -28,6 +34,7 @@ public sealed class BulletCtrl : ProjectileCtrl
     {
         base.OnCreate();
         mTrailObj = Owner.Find(Owner.Name);
+        SetQueue(Owner, QueuedGenerations);
     }
 
     protected override float NextSpeed() => mDirect.Length();
@@ -40,6 +47,19 @@ public sealed class BulletCtrl : ProjectileCtrl
     {
         SetTail(Flown);
         return LiveMonster(sn) is { } monster ? FindBloodPoint(monster, CurrentPosition) : raycastHit.Collider.Owner.Position;
+    }
+
+    private static void SetQueue(SceneObject obj, int generations)
+    {
+        foreach (var renderer in obj.Components.OfType<Renderer>())
+        {
+            renderer.OwnMaterial.Queue = RENDER_QUEUE;
+        }
+
+        for (var i = 0; generations > 1 && i < obj.Children.Count; i++)
+        {
+            SetQueue(obj.Children[i], generations - 1);
+        }
     }
 
     private void SetTail(float length) => mTrailObj?.LocalScale = mTrailObj.LocalScale with { X = length };
