@@ -75,6 +75,34 @@ public sealed class RendererTests : IDisposable
         picture.Pixels[1] = byte.MaxValue;
         picture.MarkChanged();
         AssertColour(new Colour(1, 1, 0), new Vector3(0, 0, 2.5f));
+
+        // Only the rows said to have changed are sent again, and they land where they belong.
+        picture.Pixels[5] = byte.MaxValue;
+        picture.MarkRowsChanged(1, 2);
+        AssertColour(new Colour(0, 1, 1), new Vector3(0, 0, -2.5f));
+        AssertColour(new Colour(1, 1, 0), new Vector3(0, 0, 2.5f));
+    }
+
+    [DisplayFact]
+    public void PicturesOverTheWholeScreenLookTheSameWhetherOrNotTheyReachPastItsEdges()
+    {
+        ShowOnDisplay();
+        var overlays = new ScreenCovers();
+        World.Get<Graphics>().AddPainter(overlays);
+        Vector2[] spots = [new(Display.Width * 0.25f, Display.Height / 2f), new(Display.Width * 0.75f, Display.Height / 2f)];
+        Colour[] Look() => [.. spots.Select(spot => driver.Screenshot()!.MeanAround(spot))];
+
+        overlays.Reach = 40;
+        var reaching = Look();
+        overlays.Reach = -2;
+        var shortOfTheEdges = Look();
+
+        Assert.True(reaching[0].R > reaching[0].B + 0.3f, $"The red half does not show: {reaching[0]}");
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var difference = Vector4.Distance(reaching[i].ToVector(), shortOfTheEdges[i].ToVector());
+            Assert.True(difference < 0.02f, $"{reaching[i]} where the pictures reach past the edges, {shortOfTheEdges[i]} where not");
+        }
     }
 
     [DisplayFact]
@@ -117,6 +145,24 @@ public sealed class RendererTests : IDisposable
         var actual = ColourAt(point);
         var difference = Vector4.Distance(expected.ToVector(), actual.ToVector());
         Assert.True(difference < 0.04f, $"Expected {expected} at {point}, not {actual}");
+    }
+
+    /// <summary>A half red, half clear picture, a green glow and a small mark, all but the mark over the whole screen.</summary>
+    private sealed class ScreenCovers : IPainter
+    {
+        private readonly Texture halves = new(2, 1, [255, 0, 0, 255, 0, 0, 0, 0]);
+        private readonly Texture white = new(1, 1, [255, 255, 255, 255]);
+
+        /// <summary>How far past each edge of the screen the covers reach; below 0 they stop short of it.</summary>
+        public float Reach { get; set; }
+
+        public void Paint(DrawList list)
+        {
+            var whole = new Rect(-Reach, -Reach, Display.Width + (2 * Reach), Display.Height + (2 * Reach));
+            list.AddRect(halves, whole, Colour.White.WithAlpha(0.6f));
+            list.AddRect(white, whole, new Colour(0, 1, 0, 0.25f), Blend.Additive);
+            list.AddRect(white, new Rect(10, 10, 20, 20), Colour.Black);
+        }
     }
 
     private sealed class DisplayFactAttribute : FactAttribute

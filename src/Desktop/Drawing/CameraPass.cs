@@ -30,8 +30,11 @@ internal sealed class CameraPass
         return !visible.IsEmpty;
     }
 
-    /// <summary>Draws what <see cref="Look"/> found.</summary>
-    public void Draw(Camera camera, Surface surface, bool clears)
+    /// <summary>
+    /// Draws what <see cref="Look"/> found. Overlays that are offered go with a camera's picture if that is all there is
+    /// to draw and it hides the whole view; the answer tells whether they did.
+    /// </summary>
+    public bool Draw(Camera camera, Surface surface, bool clears, ScreenOverlays? offered = null)
     {
         (canvas, eye) = (surface, camera.Owner.Position);
         isLit = !camera.Orthographic && !visible.IsEmpty;
@@ -41,9 +44,10 @@ internal sealed class CameraPass
         }
 
         gpu.Batch.Begin(surface, camera.ViewProjection, clears ? camera.Background.ToVector() : null, usesDepth: isLit);
+        var overlaid = offered is not null && IsOnlyPicture(camera) ? offered : null;
         foreach (var solid in visible.Solids)
         {
-            DrawSolid(solid);
+            DrawSolid(solid, overlaid);
         }
 
         DrawShadows(visible.Solids);
@@ -54,6 +58,7 @@ internal sealed class CameraPass
         }
 
         gpu.Batch.Flush();
+        return overlaid is not null;
     }
 
     private void PrepareLight(Camera camera)
@@ -66,17 +71,29 @@ internal sealed class CameraPass
         }
     }
 
-    private void DrawSolid(in Drawable solid)
+    private void DrawSolid(in Drawable solid, ScreenOverlays? overlaid)
     {
         if (solid.Material.Shading != Shading.Screen)
         {
             Draw(solid, StateFor(solid.Material, Mixing.Replace, Depth.TestAndWrite));
         }
-        else if (solid.Material.Texture is RenderTarget target && gpu.IdOf(target) != 0)
+        else if (IsShownPicture(solid.Material))
         {
-            Draw(solid, gpu.Films[target].ShownOn(canvas!, gpu.Shaders));
+            Draw(solid, gpu.Films[(RenderTarget)solid.Material.Texture!].ShownOn(canvas!, gpu.Shaders, overlaid));
         }
     }
+
+    /// <summary>Whether the camera sees nothing but another camera's picture, and that hides every pixel of its view.</summary>
+    private bool IsOnlyPicture(Camera camera) =>
+        camera.Orthographic
+        && visible.Solids is [var only]
+        && visible.SeeThrough.Count == 0
+        && only.Renderer is not { ShadowRadius: > 0, CastsShadow: true }
+        && IsShownPicture(only.Material)
+        && ViewCover.IsCovered(only.Mesh, only.Renderer.MeshToWorld * camera.ViewProjection);
+
+    private bool IsShownPicture(Material material) =>
+        material.Shading == Shading.Screen && material.Texture is RenderTarget target && gpu.IdOf(target) != 0;
 
     private void DrawShadows(List<Drawable> drawables)
     {

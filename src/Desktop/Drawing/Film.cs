@@ -35,13 +35,14 @@ internal sealed class Film : IDisposable
         Filter(gpu, gpu.Shaders.Blur, smeared, bloom, new Vector4(0, bloom.Texel.Y, 0, 0));
     }
 
-    /// <summary>The state that draws the finished picture.</summary>
-    public DrawState ShownOn(Surface surface, Shaders shaders)
+    /// <summary>The state that draws the finished picture, with what lies over all of it if anything does.</summary>
+    public DrawState ShownOn(Surface surface, Shaders shaders, ScreenOverlays? overlays = null)
     {
-        var shader = shaders.Screen(hasBloom, isPixelForPixel: surface.Texel == Picture.Texel);
+        var shader = shaders.Screen(hasBloom, isPixelForPixel: surface.Texel == Picture.Texel, overlays?.Count ?? 0);
         return new DrawState(shader, Mixing.Replace, Picture.Texture, bloom.Texture)
         {
             Settings = new Vector4(vignette, grainSeed, Picture.Width, Picture.Height),
+            Overlays = overlays,
         };
     }
 

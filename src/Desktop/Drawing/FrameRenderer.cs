@@ -10,6 +10,7 @@ public sealed class FrameRenderer : IGraphicsDevice
     private readonly Film displayFilm = new();
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = [];
+    private readonly ScreenOverlays overlays = new();
 
     /// <summary>Needs an open <see cref="Window"/>, and is used only on the thread that opened it.</summary>
     public FrameRenderer() => pass = new CameraPass(gpu);
@@ -28,6 +29,7 @@ public sealed class FrameRenderer : IGraphicsDevice
 
     public Texture Capture(Camera camera, int width, int height)
     {
+        GatherCameras();
         DrawTargets();
         pass.Look(camera);
         DrawOnto(snapshot.Sized(width, height), camera, clears: true);
@@ -36,28 +38,57 @@ public sealed class FrameRenderer : IGraphicsDevice
 
     private void DrawFrame(Surface surface)
     {
+        GatherCameras();
+        World.Get<Graphics>().Paint(drawList);
+        HasPainted |= !drawList.Runs.IsEmpty;
+        UploadPictures();
         DrawTargets();
+
+        // Only what the last camera draws lies right under the 2D layer.
+        var last = cameras.FindLast(static camera => camera.Target is null);
+        var offered = overlays.Take(drawList, surface, gpu) > 0 ? overlays : null;
+        var overlaid = 0;
         var isBlank = true;
         foreach (var camera in cameras)
         {
             if (camera.Target is null && pass.Look(camera))
             {
-                DrawOnto(surface, camera, isBlank);
+                var isLaid = DrawOnto(surface, camera, isBlank, camera == last ? offered : null);
+                overlaid = isLaid && camera == last ? overlays.Count : 0;
                 isBlank = false;
             }
         }
 
         var pixels = Matrix4x4.CreateOrthographicOffCenter(0, surface.Width, 0, surface.Height, -1, 1);
         gpu.Batch.Begin(surface, pixels, isBlank ? Vector4.UnitW : null, usesDepth: false);
-        DrawLayer2D();
+        DrawLayer2D(drawList.Runs[overlaid..]);
         gpu.EndFrame();
     }
 
-    private void DrawTargets()
+    /// <summary>
+    /// Sends the 2D layer's changed pictures, such as new letters, before anything is drawn: a software renderer would
+    /// first finish every earlier draw of the frame that reads the picture.
+    /// </summary>
+    private void UploadPictures()
+    {
+        foreach (var run in drawList.Runs)
+        {
+            if (run.Texture is not (null or RenderTarget))
+            {
+                gpu.IdOf(run.Texture);
+            }
+        }
+    }
+
+    private void GatherCameras()
     {
         cameras.Clear();
         cameras.AddRange(World.Get<Graphics>().Cameras);
         cameras.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    private void DrawTargets()
+    {
         foreach (var camera in cameras)
         {
             if (camera.Target is { IsReleased: false } target)
@@ -74,16 +105,17 @@ public sealed class FrameRenderer : IGraphicsDevice
         }
     }
 
-    private void DrawOnto(Surface surface, Camera camera, bool clears)
+    /// <summary>Tells whether the overlays, if offered, were drawn with the camera's picture.</summary>
+    private bool DrawOnto(Surface surface, Camera camera, bool clears, ScreenOverlays? offered = null)
     {
         if (camera.Orthographic)
         {
-            pass.Draw(camera, surface, clears);
-            return;
+            return pass.Draw(camera, surface, clears, offered);
         }
 
         Expose(displayFilm, camera, surface.Width, surface.Height);
-        gpu.Batch.Cover(surface, displayFilm.ShownOn(surface, gpu.Shaders));
+        gpu.Batch.Cover(surface, displayFilm.ShownOn(surface, gpu.Shaders, offered));
+        return offered is not null;
     }
 
     private void Expose(Film film, Camera camera, int width, int height)
@@ -92,11 +124,9 @@ public sealed class FrameRenderer : IGraphicsDevice
         film.Develop(gpu, camera);
     }
 
-    private void DrawLayer2D()
+    private void DrawLayer2D(ReadOnlySpan<DrawRun> runs)
     {
-        World.Get<Graphics>().Paint(drawList);
-        HasPainted |= !drawList.Runs.IsEmpty;
-        foreach (var run in drawList.Runs)
+        foreach (var run in runs)
         {
             var texture = gpu.IdOf(run.Texture);
             gpu.Batch.Use(new DrawState(gpu.Shaders.FlatFor(texture), Mixing.Over, texture) { Clip = run.Clip });

@@ -34,6 +34,9 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
     /// <summary>In pixels of the surface, from the bottom left.</summary>
     public Rect? Clip { get; init; }
 
+    /// <summary>What the scene picture's shader lays over it, in texture slots from 2 on.</summary>
+    public ScreenOverlays? Overlays { get; init; }
+
     public void Apply(in Matrix4x4 viewProjection)
     {
         // First, because the library unbinds the shader and the vertex array whenever the blend changes.
@@ -41,6 +44,7 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
         Shader.Set("viewProjection", viewProjection);
         Shader.Set("settings", Settings);
         Rlgl.EnableShader(Shader.Id);
+        ApplyOverlays();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(Second);
         Rlgl.ActiveTextureSlot(0);
@@ -53,6 +57,18 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
             var (left, bottom) = (Whole(clip.X), Whole(clip.Y));
             var (right, top) = (Whole(clip.X + clip.Width), Whole(clip.Y + clip.Height));
             Rlgl.Scissor(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        }
+    }
+
+    private void ApplyOverlays()
+    {
+        var taken = Overlays is null ? [] : Overlays.Taken;
+        for (var i = 0; i < taken.Length; i++)
+        {
+            Shader.Set(ScreenOverlays.ColourNames[i], taken[i].Colour);
+            Shader.Set(ScreenOverlays.PlacementNames[i], taken[i].Placement);
+            Rlgl.ActiveTextureSlot(ScreenOverlays.FirstSlot + i);
+            Rlgl.EnableTexture(taken[i].Texture);
         }
     }
 

@@ -37,7 +37,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
         if (version != texture.Version)
         {
-            Upload(texture);
+            Upload(texture, isWhole: version == -1);
             version = texture.Version;
         }
 
@@ -65,19 +65,34 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
     }
 
-    private void Upload(Texture texture)
+    /// <summary>Sends the rows that changed, or all of them when the card has none yet or keeps smaller copies too.</summary>
+    private void Upload(Texture texture, bool isWhole)
     {
-        var scratch = ArrayPool<uint>.Shared.Rent(texture.Width * texture.Height);
-        Premultiply(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(texture.Pixels), scratch);
+        var isIcon = texture is Picture { Width: <= LargestIcon, Height: <= LargestIcon, Repeats: false } picture
+            && picture.Border == Vector4.Zero;
+        var isMipmapped = texture.Repeats || isIcon;
+        var (top, bottom) = texture.TakeChangedRows();
+        if (isWhole || isMipmapped)
+        {
+            (top, bottom) = (0, texture.Height);
+        }
+
+        var count = texture.Width * (bottom - top);
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var scratch = ArrayPool<uint>.Shared.Rent(count);
+        var rows = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(texture.Pixels).Slice(texture.Width * top, count);
+        Premultiply(rows, scratch);
         fixed (uint* pixels = scratch)
         {
-            Rlgl.UpdateTexture(name, 0, 0, texture.Width, texture.Height, Format, pixels);
+            Rlgl.UpdateTexture(name, 0, top, texture.Width, bottom - top, Format, pixels);
         }
 
         ArrayPool<uint>.Shared.Return(scratch);
-        var isIcon = texture is Picture { Width: <= LargestIcon, Height: <= LargestIcon, Repeats: false } picture
-            && picture.Border == Vector4.Zero;
-        if (texture.Repeats || isIcon)
+        if (isMipmapped)
         {
             // Blending between two levels doubles what a software renderer pays for each pixel, so only icons get it.
             var filter = isIcon ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;

@@ -2,7 +2,8 @@ using Raylib_cs;
 
 namespace Dimward.Desktop;
 
-/// <summary>A compiled pair of the embedded GLSL files. Samplers are "picture" in slot 0 and "second" in slot 1.</summary>
+/// <summary>A compiled pair of the embedded GLSL files. Samplers are "picture" in slot 0, "second" in slot 1
+/// and the screen overlays after them.</summary>
 internal sealed class ShaderProgram
 {
     private readonly Shader shader;
@@ -19,6 +20,10 @@ internal sealed class ShaderProgram
         }
 
         Raylib.SetShaderValue(shader, Location("second"), 1, ShaderUniformDataType.Int);
+        for (var i = 0; i < ScreenOverlays.MostCount; i++)
+        {
+            Raylib.SetShaderValue(shader, Location(ScreenOverlays.SamplerNames[i]), ScreenOverlays.FirstSlot + i, ShaderUniformDataType.Int);
+        }
     }
 
     public uint Id => shader.Id;

@@ -3,7 +3,7 @@ namespace Dimward.Desktop;
 /// <summary>Every shader program. Each is compiled on first use, so the first screen waits only for its own.</summary>
 internal sealed class Shaders
 {
-    private readonly ShaderProgram?[,] screens = new ShaderProgram?[2, 2];
+    private readonly ShaderProgram?[,,] screens = new ShaderProgram?[2, 2, ScreenOverlays.MostCount + 1];
 
     public ShaderProgram Flat => field ??= new("flat", "flat");
 
@@ -19,8 +19,13 @@ internal sealed class Shaders
 
     public ShaderProgram Blur => field ??= new("flat", "blur");
 
-    public ShaderProgram Screen(bool hasBloom, bool isPixelForPixel) => screens[hasBloom ? 1 : 0, isPixelForPixel ? 1 : 0] ??=
-        new("flat", "screen", hasBloom ? "BLOOM" : "NO_BLOOM", isPixelForPixel ? "UNSCALED" : "SCALED");
+    public ShaderProgram Screen(bool hasBloom, bool isPixelForPixel, int overlays = 0) =>
+        screens[hasBloom ? 1 : 0, isPixelForPixel ? 1 : 0, overlays] ??= new(
+            "flat",
+            "screen",
+            hasBloom ? "BLOOM" : "NO_BLOOM",
+            isPixelForPixel ? "UNSCALED" : "SCALED",
+            $"OVERLAYS {overlays}");
 
     public ShaderProgram FlatFor(uint texture) => texture == 0 ? Flat : FlatTextured;
 

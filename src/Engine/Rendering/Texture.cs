@@ -9,6 +9,7 @@ public class Texture : Asset
 
     private byte[]? unpacked;
     private byte[]? packed;
+    private (int Top, int Bottom) changedRows;
 
     public Texture()
     {
@@ -29,7 +30,24 @@ public class Texture : Asset
     /// <summary>Unpacked on first use: a game without a window never pays for its pictures.</summary>
     public byte[] Pixels => unpacked ??= Inflate();
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkRowsChanged(0, Height);
+
+    /// <summary>Tells the host that only rows from <paramref name="top"/> up to, not including, <paramref name="bottom"/> changed.</summary>
+    public void MarkRowsChanged(int top, int bottom)
+    {
+        Version++;
+        changedRows = changedRows.Top < changedRows.Bottom
+            ? (Math.Min(changedRows.Top, top), Math.Max(changedRows.Bottom, bottom))
+            : (top, bottom);
+    }
+
+    /// <summary>The rows changed since this was last asked, which it forgets; the host uploads just those.</summary>
+    public (int Top, int Bottom) TakeChangedRows()
+    {
+        var (top, bottom) = (Math.Clamp(changedRows.Top, 0, Height), Math.Clamp(changedRows.Bottom, 0, Height));
+        changedRows = default;
+        return (top, bottom);
+    }
 
     public void Resize(int width, int height, byte[]? pixels = null)
     {

@@ -100,7 +100,7 @@ internal sealed class GlyphAtlas : Service
             (rowTop, rowHeight, rowUsed) = (0, 0, 0);
         }
 
-        page.MarkChanged();
+        page.MarkRowsChanged(rowTop, rowTop + height);
         return page;
     }
 
