@@ -106,6 +106,43 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void SoftPicturesOverTheWholeScreenLookTheSameLaidOverOneAnotherAheadOfTime()
+    {
+        ShowOnDisplay();
+        var ramp = new Texture(64, 1, [.. Enumerable.Range(0, 64).SelectMany(i => new byte[] { 255, 0, 0, (byte)(i * 4) })]);
+        var overlays = new ScreenCovers(ramp) { Reach = 40 };
+        World.Get<Graphics>().AddPainter(overlays);
+        Vector2[] spots = [.. new[] { 0.2f, 0.5f, 0.8f }.Select(share => new Vector2(Display.Width * share, Display.Height / 2f))];
+        Colour[] Look() => [.. spots.Select(spot => driver.Screenshot()!.MeanAround(spot))];
+
+        var together = Look();
+        overlays.IsGlowApart = true;
+        var oneByOne = Look();
+
+        Assert.True(together[2].R > together[0].R + 0.2f, $"The ramp of red does not show: {together[0]}, {together[2]}");
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var difference = Vector4.Distance(together[i].ToVector(), oneByOne[i].ToVector());
+            Assert.True(difference < 0.02f, $"{together[i]} laid over one another first, {oneByOne[i]} one by one");
+        }
+    }
+
+    [DisplayFact]
+    public void APictureWithEdgesOverTheWholeScreenKeepsThem()
+    {
+        ShowOnDisplay();
+
+        // Stripes a little over two pixels wide: a copy of them at half the screen's size could not keep them apart.
+        var columns = (int)(Display.Width * 0.45f);
+        var stripes = new Texture(columns, 1, [.. Enumerable.Range(0, columns).SelectMany(i => i % 2 == 0 ? new byte[] { 255, 255, 255, 255 } : [0, 0, 0, 255])]);
+        World.Get<Graphics>().AddPainter(new ScreenCovers(stripes) { Reach = 0 });
+
+        var shot = driver.Screenshot()!;
+        var row = Enumerable.Range((Display.Width / 2) - 20, 40).Select(x => shot.GetPixel(x, Display.Height / 2).Brightness()).ToList();
+        Assert.True(row.Max() - row.Min() > 0.45f, $"The stripes range from {row.Min()} to {row.Max()} only");
+    }
+
+    [DisplayFact]
     public void TheDisplaysBackgroundShowsWhereItsScreenNoLongerReaches()
     {
         var screen = ShowOnDisplay(background: Colour.Green);
@@ -147,20 +184,25 @@ public sealed class RendererTests : IDisposable
         Assert.True(difference < 0.04f, $"Expected {expected} at {point}, not {actual}");
     }
 
-    /// <summary>A half red, half clear picture, a green glow and a small mark, all but the mark over the whole screen.</summary>
-    private sealed class ScreenCovers : IPainter
+    /// <summary>A picture (by default half red, half clear), a green glow and a small mark, all but the mark over the whole screen.</summary>
+    private sealed class ScreenCovers(Texture? picture = null) : IPainter
     {
-        private readonly Texture halves = new(2, 1, [255, 0, 0, 255, 0, 0, 0, 0]);
+        private readonly Texture picture = picture ?? new(2, 1, [255, 0, 0, 255, 0, 0, 0, 0]);
         private readonly Texture white = new(1, 1, [255, 255, 255, 255]);
 
         /// <summary>How far past each edge of the screen the covers reach; below 0 they stop short of it.</summary>
         public float Reach { get; set; }
 
+        /// <summary>Whether the glow is clipped to the screen, which leaves it to be drawn on its own after the picture.</summary>
+        public bool IsGlowApart { get; set; }
+
         public void Paint(DrawList list)
         {
             var whole = new Rect(-Reach, -Reach, Display.Width + (2 * Reach), Display.Height + (2 * Reach));
-            list.AddRect(halves, whole, Colour.White.WithAlpha(0.6f));
+            list.AddRect(picture, whole, Colour.White.WithAlpha(0.6f));
+            list.Clip = IsGlowApart ? new Rect(0, 0, Display.Width, Display.Height) : null;
             list.AddRect(white, whole, new Colour(0, 1, 0, 0.25f), Blend.Additive);
+            list.Clip = null;
             list.AddRect(white, new Rect(10, 10, 20, 20), Colour.Black);
         }
     }

@@ -43,8 +43,11 @@ internal sealed class CameraPass
             PrepareLight(camera);
         }
 
-        gpu.Batch.Begin(surface, camera.ViewProjection, clears ? camera.Background.ToVector() : null, usesDepth: isLit);
-        var overlaid = offered is not null && IsOnlyPicture(camera) ? offered : null;
+        // A picture that hides the whole view leaves nothing of the wipe to be seen.
+        var isOnlyPicture = IsOnlyPicture(camera);
+        var wipe = clears && !isOnlyPicture ? camera.Background.ToVector() : (Vector4?)null;
+        gpu.Batch.Begin(surface, camera.ViewProjection, wipe, usesDepth: isLit);
+        var overlaid = offered is not null && isOnlyPicture ? offered : null;
         foreach (var solid in visible.Solids)
         {
             DrawSolid(solid, overlaid);

@@ -38,11 +38,12 @@ internal sealed class Film : IDisposable
     /// <summary>The state that draws the finished picture, with what lies over all of it if anything does.</summary>
     public DrawState ShownOn(Surface surface, Shaders shaders, ScreenOverlays? overlays = null)
     {
-        var shader = shaders.Screen(hasBloom, isPixelForPixel: surface.Texel == Picture.Texel, overlays?.Count ?? 0);
+        var shown = overlays?.Shown ?? default;
+        var shader = shaders.Screen(hasBloom, isPixelForPixel: surface.Texel == Picture.Texel, shown.Length);
         return new DrawState(shader, Mixing.Replace, Picture.Texture, bloom.Texture)
         {
             Settings = new Vector4(vignette, grainSeed, Picture.Width, Picture.Height),
-            Overlays = overlays,
+            Overlays = shown,
         };
     }
 

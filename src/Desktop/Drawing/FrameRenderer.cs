@@ -54,7 +54,7 @@ public sealed class FrameRenderer : IGraphicsDevice
             if (camera.Target is null && pass.Look(camera))
             {
                 var isLaid = DrawOnto(surface, camera, isBlank, camera == last ? offered : null);
-                overlaid = isLaid && camera == last ? overlays.Count : 0;
+                overlaid = isLaid && camera == last ? overlays.RunCount : 0;
                 isBlank = false;
             }
         }

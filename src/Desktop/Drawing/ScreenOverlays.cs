@@ -4,12 +4,15 @@ namespace Dimward.Desktop;
 /// <param name="Texture">What it shows.</param>
 /// <param name="Colour">Its premultiplied tint, with its cover in alpha, as the 2D layer's vertices carry it.</param>
 /// <param name="Placement">Surface pixels to the picture's uv: scale in xy, then offset in zw.</param>
-internal readonly record struct ScreenOverlay(uint Texture, Vector4 Colour, Vector4 Placement);
+/// <param name="Density">Texels of the picture to a pixel of the surface, along the axis where they are closer.</param>
+/// <param name="IsSoft">Whether the picture is a smooth blend, with no edges that a smaller copy would blur.</param>
+internal readonly record struct ScreenOverlay(uint Texture, Vector4 Colour, Vector4 Placement, float Density = 1, bool IsSoft = false);
 
 /// <summary>
 /// The pictures at the bottom of the 2D layer that hide the whole screen under them, such as the rim of red when the
 /// party is hurt. Blending each over the screen would cost a software renderer a pass of every pixel, so the scene
-/// picture's own pass draws them as it goes to the screen.
+/// picture's own pass draws them as it goes to the screen. Soft pictures, such as that rim, it first lays over one another
+/// on a smaller picture of their own, so that it samples one small picture rather than several large ones.
 /// </summary>
 internal sealed class ScreenOverlays
 {
@@ -28,31 +31,97 @@ internal sealed class ScreenOverlays
     public static readonly string[] ColourNames = ["overlayColour0", "overlayColour1"];
     public static readonly string[] PlacementNames = ["overlayPlacement0", "overlayPlacement1"];
 
+    /// <summary>Soft pictures with at most this many texels to a pixel lose nothing on the smaller picture.</summary>
+    private const float SoftDensity = 0.5f;
+
+    /// <summary>
+    /// The smaller picture's share of the surface's pixels along each axis is a whole number of these, so that it keeps its
+    /// size while a picture over the screen grows or shrinks.
+    /// </summary>
+    private const float ShareStep = 0.125f;
+
     private readonly ScreenOverlay[] taken = new ScreenOverlay[MostCount];
+    private readonly ScreenOverlay[] onComposite = new ScreenOverlay[MostCount];
+    private readonly ScreenOverlay[] composed = new ScreenOverlay[1];
+    private readonly Surface composite = Surface.Offscreen();
+    private readonly Softness softness = new();
 
-    public int Count { get; private set; }
+    /// <summary>How many runs at the bottom of the 2D layer these stand for.</summary>
+    public int RunCount { get; private set; }
 
-    public ReadOnlySpan<ScreenOverlay> Taken => taken.AsSpan(0, Count);
+    /// <summary>What the scene picture's shader lays over it, in order.</summary>
+    public ReadOnlyMemory<ScreenOverlay> Shown { get; private set; }
 
     /// <summary>Takes the first runs of the list that can go with the scene picture, and tells how many they are.</summary>
     public int Take(DrawList list, Surface surface, Gpu gpu)
     {
-        Count = 0;
+        RunCount = 0;
         foreach (var run in list.Runs)
         {
-            if (Count == MostCount || Covering(list, run, surface, gpu) is not { } overlay)
+            if (RunCount == MostCount || Covering(list, run, surface, gpu) is not { } overlay)
             {
                 break;
             }
 
-            taken[Count++] = overlay;
+            taken[RunCount++] = overlay;
         }
 
-        return Count;
+        Shown = taken.AsMemory(0, RunCount);
+        if (RunCount > 1 && AreAllSoft() && MostDensity() <= SoftDensity)
+        {
+            Compose(surface, gpu);
+        }
+
+        return RunCount;
+    }
+
+    /// <summary>
+    /// Draws the soft pictures over one another on the smaller picture. It comes before the scene is drawn, so a software
+    /// renderer has long finished it when the scene picture's pass reads it.
+    /// </summary>
+    private void Compose(Surface surface, Gpu gpu)
+    {
+        var share = MathF.Max(MathF.Ceiling(MostDensity() / ShareStep), 1) * ShareStep;
+        composite.Sized((int)MathF.Ceiling(surface.Width * share), (int)MathF.Ceiling(surface.Height * share));
+        var stretch = new Vector2(surface.Width, surface.Height) / new Vector2(composite.Width, composite.Height);
+        for (var i = 0; i < RunCount; i++)
+        {
+            var placement = taken[i].Placement;
+            onComposite[i] = taken[i] with { Placement = placement * new Vector4(stretch, 1, 1) };
+        }
+
+        var overlays = onComposite.AsMemory(0, RunCount);
+        gpu.Batch.Cover(composite, new DrawState(gpu.Shaders.Compose(RunCount), Mixing.Replace) { Overlays = overlays });
+        composed[0] = new ScreenOverlay(composite.Texture, Vector4.One, new Vector4(surface.Texel, 0, 0), share);
+        Shown = composed;
+    }
+
+    private bool AreAllSoft()
+    {
+        foreach (var overlay in taken.AsSpan(0, RunCount))
+        {
+            if (!overlay.IsSoft)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private float MostDensity()
+    {
+        var most = 0f;
+        foreach (var overlay in taken.AsSpan(0, RunCount))
+        {
+            most = MathF.Max(most, overlay.Density);
+        }
+
+        return most;
     }
 
     /// <summary>A single untilted quad of one colour that reaches past every edge of the surface.</summary>
-    private static ScreenOverlay? Covering(DrawList list, in DrawRun run, Surface surface, Gpu gpu)
+    private ScreenOverlay? Covering(DrawList list, in DrawRun run, Surface surface, Gpu gpu)
     {
         if (run is not { VertexCount: 4, Clip: null, Texture: { } texture } || texture is RenderTarget)
         {
@@ -93,7 +162,9 @@ internal sealed class ScreenOverlays
         var colour = near.Colour.ToVector();
         var cover = run.Blend == Blend.Additive ? 0 : 1;
         var premultiplied = new Vector4(colour.X, colour.Y, colour.Z, cover) * colour.W;
-        return new ScreenOverlay(id, premultiplied, new Vector4(scale, offset.X, offset.Y));
+        var density = Vector2.Abs(scale * new Vector2(texture.Width, texture.Height));
+        var placement = new Vector4(scale, offset.X, offset.Y);
+        return new ScreenOverlay(id, premultiplied, placement, MathF.Max(density.X, density.Y), softness.Of(texture));
     }
 
     private static bool IsAt(in DrawVertex corner, Vector2 place) => Vector2.Distance(corner.Position, place) < PixelSlack;

@@ -35,7 +35,7 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
     public Rect? Clip { get; init; }
 
     /// <summary>What the scene picture's shader lays over it, in texture slots from 2 on.</summary>
-    public ScreenOverlays? Overlays { get; init; }
+    public ReadOnlyMemory<ScreenOverlay> Overlays { get; init; }
 
     public void Apply(in Matrix4x4 viewProjection)
     {
@@ -62,7 +62,7 @@ internal readonly record struct DrawState(ShaderProgram Shader, Mixing Mixing, u
 
     private void ApplyOverlays()
     {
-        var taken = Overlays is null ? [] : Overlays.Taken;
+        var taken = Overlays.Span;
         for (var i = 0; i < taken.Length; i++)
         {
             Shader.Set(ScreenOverlays.ColourNames[i], taken[i].Colour);

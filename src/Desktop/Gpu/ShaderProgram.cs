@@ -6,6 +6,8 @@ namespace Dimward.Desktop;
 /// and the screen overlays after them.</summary>
 internal sealed class ShaderProgram
 {
+    private const string Include = "#include ";
+
     private readonly Shader shader;
     private readonly Dictionary<string, int> locations = [];
 
@@ -33,10 +35,14 @@ internal sealed class ShaderProgram
 
     public void Set(string name, Matrix4x4 value) => Raylib.SetShaderValueMatrix(shader, Location(name), value);
 
+    /// <summary>The file's text, with each line <c>#include "name"</c> replaced by the text of that file.</summary>
     private static string Source(string file)
     {
         using var reader = new StreamReader(typeof(ShaderProgram).Assembly.GetManifestResourceStream(file)!);
-        return reader.ReadToEnd();
+        var lines = reader.ReadToEnd().Split('\n');
+        return string.Join('\n', lines.Select(line => line.StartsWith(Include, StringComparison.Ordinal)
+            ? Source(line[Include.Length..].Trim().Trim('"'))
+            : line));
     }
 
     private int Location(string name)

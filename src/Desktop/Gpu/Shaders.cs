@@ -4,6 +4,7 @@ namespace Dimward.Desktop;
 internal sealed class Shaders
 {
     private readonly ShaderProgram?[,,] screens = new ShaderProgram?[2, 2, ScreenOverlays.MostCount + 1];
+    private readonly ShaderProgram?[] composes = new ShaderProgram?[ScreenOverlays.MostCount + 1];
 
     public ShaderProgram Flat => field ??= new("flat", "flat");
 
@@ -26,6 +27,9 @@ internal sealed class Shaders
             hasBloom ? "BLOOM" : "NO_BLOOM",
             isPixelForPixel ? "UNSCALED" : "SCALED",
             $"OVERLAYS {overlays}");
+
+    /// <summary>Lays the screen's overlays over one another, on a picture of their own.</summary>
+    public ShaderProgram Compose(int overlays) => composes[overlays] ??= new("flat", "compose", $"OVERLAYS {overlays}");
 
     public ShaderProgram FlatFor(uint texture) => texture == 0 ? Flat : FlatTextured;
 

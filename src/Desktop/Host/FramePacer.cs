@@ -13,11 +13,19 @@ internal sealed class FramePacer
 
     private double Now => watch.Elapsed.TotalSeconds;
 
-    /// <summary>Waits for the next frame, calling back between naps, and answers the seconds since the last one.</summary>
-    public double Wait(int framesPerSecond, Action whileWaiting)
+    /// <summary>
+    /// Waits for the next frame, calling back between naps and once before the first, and answers the seconds since the
+    /// last one.
+    /// </summary>
+    public double Wait(int framesPerSecond, Action whileWaiting, Action beforeNapping)
     {
         due = Math.Max(due + (1.0 / framesPerSecond), Now);
         whileWaiting();
+        if (Now < due)
+        {
+            beforeNapping();
+        }
+
         while (Now < due)
         {
             Thread.Sleep(due - Now > NapSeconds ? TimeSpan.FromSeconds(NapSeconds) : TimeSpan.FromMilliseconds(1));

@@ -35,7 +35,8 @@ internal static class GameHost
         while (!world.WantsToQuit && !window.IsClosing)
         {
             var isLoading = !window.Renderer.HasPainted && Clock.FrameCount < MostLoadingFrames;
-            var seconds = pacer.Wait(isLoading ? LoadingFrameRate : Clock.TargetFrameRate, pollInput);
+            // With time to spare the last frame is shown at once; a frame that is late is shown after the next one's rules.
+            var seconds = pacer.Wait(isLoading ? LoadingFrameRate : Clock.TargetFrameRate, pollInput, window.Show);
             if (isPaused != window.IsMinimised)
             {
                 isPaused = !isPaused;

@@ -8,6 +8,8 @@ public sealed class Window : IDisposable
 {
     public const string Title = "Dimward";
 
+    private bool isDrawn;
+
     public unsafe Window(WindowSize size, bool isHidden = false)
     {
         if (!HasDisplay)
@@ -43,11 +45,26 @@ public sealed class Window : IDisposable
         Display.Resize(Size.Width, Size.Height);
     }
 
-    /// <summary>Draws the current world and shows it.</summary>
+    /// <summary>
+    /// Shows the frame drawn before, if <see cref="Show"/> has not, and draws the current world. A software renderer
+    /// finishes the drawing on other cores, so whatever runs until the frame is shown runs alongside it.
+    /// </summary>
     public void Present()
     {
+        Show();
         Renderer.DrawToWindow();
-        Raylib.SwapScreenBuffer();
+        Flusher.Start();
+        isDrawn = true;
+    }
+
+    /// <summary>Shows what <see cref="Present"/> drew, once it is finished.</summary>
+    public void Show()
+    {
+        if (isDrawn)
+        {
+            Raylib.SwapScreenBuffer();
+            isDrawn = false;
+        }
     }
 
     public void Dispose() => Raylib.CloseWindow();

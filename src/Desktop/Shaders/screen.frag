@@ -8,23 +8,7 @@ out vec4 pixel;
 
 const float grain = 0.07;
 
-// Pictures of the interface that lie over the whole screen, drawn here rather than in passes of their own.
-#if OVERLAYS > 0
-uniform sampler2D overlay0;
-uniform vec4 overlayColour0;    // premultiplied, with how much it covers in alpha
-uniform vec4 overlayPlacement0; // surface pixels to uv: scale in xy, offset in zw
-#endif
-#if OVERLAYS > 1
-uniform sampler2D overlay1;
-uniform vec4 overlayColour1;
-uniform vec4 overlayPlacement1;
-#endif
-
-vec3 over(vec3 below, sampler2D picture, vec4 colour, vec4 placement)
-{
-    vec4 above = colour * texture(picture, gl_FragCoord.xy * placement.xy + placement.zw);
-    return above.rgb + below * (1.0 - above.a);
-}
+#include "overlays.glsl"
 
 void main()
 {
@@ -42,11 +26,5 @@ void main()
     seed += dot(seed, seed.yx + 33.33);
     float noise = fract((seed.x + seed.y) * seed.x) - 0.5;
     vec3 shown = scene * colour.rgb * (vignette * (1.0 + noise * grain));
-#if OVERLAYS > 0
-    shown = over(clamp(shown, 0.0, 1.0), overlay0, overlayColour0, overlayPlacement0);
-#endif
-#if OVERLAYS > 1
-    shown = over(clamp(shown, 0.0, 1.0), overlay1, overlayColour1, overlayPlacement1);
-#endif
-    pixel = vec4(shown, 1.0);
+    pixel = overlaid(vec4(shown, 1.0));
 }
