@@ -9,7 +9,12 @@ public partial class WorldDriver
     private static readonly Lazy<BlockingCollection<Action<Window>>> WindowThread = new(StartWindowThread);
 
     /// <summary>Draws the current frame with the real renderer, at the display's size. Null with no X display.</summary>
-    public Texture? Screenshot()
+    public Texture? Screenshot() => Draw(window => window.Renderer);
+
+    /// <summary>Draws the current frame with a renderer of its own, which has drawn nothing before.</summary>
+    public Texture? FirstScreenshot() => Draw(_ => new FrameRenderer());
+
+    private Texture? Draw(Func<Window, FrameRenderer> renderer)
     {
         if (!Window.HasDisplay)
         {
@@ -21,7 +26,7 @@ public partial class WorldDriver
         {
             try
             {
-                picture.SetResult(window.Renderer.Screenshot());
+                picture.SetResult(renderer(window).Screenshot());
             }
             catch (Exception exception)
             {

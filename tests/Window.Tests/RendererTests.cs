@@ -65,6 +65,17 @@ public sealed class RendererTests : IDisposable
     }
 
     [DisplayFact]
+    public void ARenderersFirstFrameIsLitAsTheNextOnesAre()
+    {
+        var middle = new Vector2(Display.Width / 2f, Display.Height / 2f);
+        var first = driver.FirstScreenshot()!.MeanAround(middle);
+        var later = driver.Screenshot()!.MeanAround(middle);
+
+        Assert.True(later.Brightness() > 0.1f, $"The floor is dark: {later}");
+        Assert.True(Vector4.Distance(first.ToVector(), later.ToVector()) < 0.02f, $"{first} in the first frame, {later} later");
+    }
+
+    [DisplayFact]
     public void APictureStaysUprightThroughARenderTargetAndFollowsItsChanges()
     {
         var picture = new Texture(1, 2, [255, 0, 0, 255, 0, 0, 255, 255]);

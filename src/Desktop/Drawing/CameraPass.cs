@@ -40,7 +40,9 @@ internal sealed class CameraPass
         isLit = !camera.Orthographic && !visible.IsEmpty;
         if (isLit)
         {
+            // The scene reads the light map. It is made while the renderer draws that, and sent once it is done.
             PrepareLight(camera);
+            gpu.Batch.Keep();
         }
 
         // A picture that hides the whole view leaves nothing of the wipe to be seen.
@@ -53,6 +55,11 @@ internal sealed class CameraPass
             DrawSolid(solid, overlaid);
         }
 
+        if (isLit)
+        {
+            lightMap.Soften();
+        }
+
         DrawShadows(visible.Solids);
         DrawShadows(visible.SeeThrough);
         foreach (var drawable in visible.SeeThrough)
@@ -60,7 +67,7 @@ internal sealed class CameraPass
             DrawSeeThrough(drawable);
         }
 
-        gpu.Batch.Flush();
+        gpu.Batch.SendKept();
         return overlaid is not null;
     }
 

@@ -20,7 +20,8 @@ internal sealed class LightMap(Gpu gpu, MeshWriter writer)
     private readonly Surface sharp = Surface.Offscreen();
     private readonly Surface soft = Surface.Offscreen();
 
-    public uint Texture => soft.Texture;
+    /// <summary>The softened light, which the scene may be made with before <see cref="Soften"/> draws it.</summary>
+    public uint Texture => soft.Sized(Width, Height).Texture;
 
     /// <summary>Takes world x and z to uv: a scale, then an offset.</summary>
     public Vector4 Placement { get; private set; }
@@ -49,8 +50,15 @@ internal sealed class LightMap(Gpu gpu, MeshWriter writer)
         }
 
         gpu.Batch.Flush();
+        Flusher.Start();
+    }
+
+    /// <summary>Blurs the edges of the light a little, in a pass of its own; it reads what <see cref="Draw"/> drew.</summary>
+    public void Soften()
+    {
         var soften = new DrawState(gpu.Shaders.Shrink, Mixing.Replace, sharp.Texture);
-        gpu.Batch.Cover(soft.Sized(Width, Height), soften with { Settings = new Vector4(sharp.Texel * Softness, 0, 1) });
+        gpu.Batch.Cover(soft, soften with { Settings = new Vector4(sharp.Texel * Softness, 0, 1) });
+        Flusher.Start();
     }
 
     private static Vector2 OnGround(Vector3 point) => new(point.X, point.Z);

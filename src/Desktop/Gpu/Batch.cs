@@ -15,8 +15,11 @@ internal sealed unsafe class Batch
     private uint indexBuffer;
     private int usedVertices;
     private int usedIndices;
+    private readonly KeptDraws kept = new();
     private DrawState state;
     private Matrix4x4 viewProjection;
+    private bool isKeeping;
+
 
     public Batch()
     {
@@ -36,6 +39,12 @@ internal sealed unsafe class Batch
     {
         Flush();
         this.viewProjection = viewProjection;
+        if (isKeeping)
+        {
+            kept.KeepBegin(surface, viewProjection, clear, usesDepth);
+            return;
+        }
+
         surface.Bind();
         if (clear is { } colour)
         {
@@ -103,9 +112,27 @@ internal sealed unsafe class Batch
 
     public Span<Vertex> AddQuad() => Add(4, [0, 1, 2, 0, 2, 3]);
 
-    /// <summary>Runs a shader over every pixel of a surface.</summary>
+    /// <summary>Holds back what follows, surfaces begun on included, until <see cref="SendKept"/>.</summary>
+    public void Keep()
+    {
+        Flush();
+        isKeeping = true;
+    }
+
+    /// <summary>Draws what was kept, then draws at once again.</summary>
+    public void SendKept()
+    {
+        Flush();
+        isKeeping = false;
+        kept.Send(this);
+    }
+
+    /// <summary>Runs a shader over every pixel of a surface, at once even while other draws are kept.</summary>
     public void Cover(Surface surface, in DrawState state)
     {
+        Flush();
+        var (wasKeeping, keptState, keptViewProjection) = (isKeeping, this.state, viewProjection);
+        isKeeping = false;
         Begin(surface, Matrix4x4.Identity);
         Use(state);
         var corners = Add(3, [0, 1, 2]);
@@ -113,21 +140,31 @@ internal sealed unsafe class Batch
         corners[1] = new Vertex(new Vector3(3, -1, 0), new Vector2(2, 0), Vector4.One);
         corners[2] = new Vertex(new Vector3(-1, 3, 0), new Vector2(0, 2), Vector4.One);
         Flush();
+        (isKeeping, this.state, viewProjection) = (wasKeeping, keptState, keptViewProjection);
     }
 
     public void Flush()
     {
-        if (usedIndices > 0)
+        if (usedIndices > 0 && isKeeping)
         {
-            state.Apply(viewProjection);
-            Rlgl.EnableVertexArray(vertexArray);
-            Upload();
-
-            Rlgl.DrawVertexArrayElements(0, usedIndices, null);
+            kept.KeepDraw(state, viewProjection, pendingVertices.AsSpan(0, usedVertices), pendingIndices.AsSpan(0, usedIndices));
+        }
+        else if (usedIndices > 0)
+        {
+            Submit(state, viewProjection, pendingVertices.AsSpan(0, usedVertices), pendingIndices.AsSpan(0, usedIndices));
         }
 
         usedVertices = 0;
         usedIndices = 0;
+    }
+
+    /// <summary>Draws triangles now, whatever is pending.</summary>
+    public void Submit(in DrawState drawState, in Matrix4x4 placement, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        drawState.Apply(placement);
+        Rlgl.EnableVertexArray(vertexArray);
+        Upload(vertices, indices);
+        Rlgl.DrawVertexArrayElements(0, indices.Length, null);
     }
 
     private static void Switch(bool isOn, Action enable, Action disable) => (isOn ? enable : disable)();
@@ -136,15 +173,15 @@ internal sealed unsafe class Batch
     /// Puts the triangles into buffers of their own. A software renderer would first wait for every earlier draw that
     /// still reads a buffer before letting it be overwritten; with fresh buffers it keeps drawing while the next are made.
     /// </summary>
-    private void Upload()
+    private void Upload(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         Rlgl.UnloadVertexBuffer(vertexBuffer);
         Rlgl.UnloadVertexBuffer(indexBuffer);
-        fixed (void* vertices = pendingVertices, indices = pendingIndices)
+        fixed (void* corners = vertices, order = indices)
         {
-            vertexBuffer = Rlgl.LoadVertexBuffer(vertices, usedVertices * sizeof(Vertex), true);
+            vertexBuffer = Rlgl.LoadVertexBuffer(corners, vertices.Length * sizeof(Vertex), true);
             Vertex.DescribeLayout();
-            indexBuffer = Rlgl.LoadVertexBufferElement(indices, usedIndices * sizeof(ushort), true);
+            indexBuffer = Rlgl.LoadVertexBufferElement(order, indices.Length * sizeof(ushort), true);
         }
     }
 }
