@@ -42,11 +42,13 @@ public sealed class FrameRenderer : IGraphicsDevice
         World.Get<Graphics>().Paint(drawList);
         HasPainted |= !drawList.Runs.IsEmpty;
         UploadPictures();
+
+        // Taken first: they may need a small pass of their own, which the renderer can then draw while the rest is made.
+        var offered = overlays.Take(drawList, surface, gpu) > 0 ? overlays : null;
         DrawTargets();
 
         // Only what the last camera draws lies right under the 2D layer.
         var last = cameras.FindLast(static camera => camera.Target is null);
-        var offered = overlays.Take(drawList, surface, gpu) > 0 ? overlays : null;
         var overlaid = 0;
         var isBlank = true;
         foreach (var camera in cameras)
