@@ -158,7 +158,7 @@ internal sealed unsafe class Batch
         usedIndices = 0;
     }
 
-    /// <summary>Draws triangles now, whatever is pending.</summary>
+    /// <summary>Draws these triangles now, and leaves what is pending as it is.</summary>
     public void Submit(in DrawState drawState, in Matrix4x4 placement, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         drawState.Apply(placement);
