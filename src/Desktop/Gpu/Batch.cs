@@ -124,6 +124,14 @@ internal sealed unsafe class Batch
     {
         Flush();
         isKeeping = false;
+
+        // What was kept reads what was drawn meanwhile. A software renderer would wait for that in the first draw that
+        // reads it, while its threads still take the cores from this one; with them idle, the draws are sent faster.
+        if (Flusher.IsSoftware)
+        {
+            Flusher.Finish();
+        }
+
         kept.Send(this);
     }
 
