@@ -26,19 +26,26 @@ internal struct Vertex
         Cover = cover;
     }
 
+    // Each draw describes the layout again, so the offsets are looked up once.
+    private static readonly (int Count, int Type, int Offset)[] Attributes =
+    [
+        Attribute(nameof(Position), 3, Rlgl.FLOAT),
+        Attribute(nameof(Uv), 2, Rlgl.FLOAT),
+        Attribute(nameof(Colour), 4, Rlgl.UNSIGNED_BYTE),
+        Attribute(nameof(NormalAndGlow), 4, Rlgl.UNSIGNED_BYTE),
+        Attribute(nameof(Cover), 1, Rlgl.FLOAT),
+    ];
+
     public static unsafe void DescribeLayout()
     {
-        Describe(0, nameof(Position), 3, Rlgl.FLOAT);
-        Describe(1, nameof(Uv), 2, Rlgl.FLOAT);
-        Describe(2, nameof(Colour), 4, Rlgl.UNSIGNED_BYTE);
-        Describe(3, nameof(NormalAndGlow), 4, Rlgl.UNSIGNED_BYTE);
-        Describe(4, nameof(Cover), 1, Rlgl.FLOAT);
-
-        static void Describe(uint location, string field, int count, int type)
+        for (var location = 0; location < Attributes.Length; location++)
         {
-            var offset = (int)Marshal.OffsetOf<Vertex>(field);
-            Rlgl.SetVertexAttribute(location, count, type, type == Rlgl.UNSIGNED_BYTE, sizeof(Vertex), offset);
-            Rlgl.EnableVertexAttribute(location);
+            var (count, type, offset) = Attributes[location];
+            Rlgl.SetVertexAttribute((uint)location, count, type, type == Rlgl.UNSIGNED_BYTE, sizeof(Vertex), offset);
+            Rlgl.EnableVertexAttribute((uint)location);
         }
     }
+
+    private static (int, int, int) Attribute(string field, int count, int type) =>
+        (count, type, (int)Marshal.OffsetOf<Vertex>(field));
 }
