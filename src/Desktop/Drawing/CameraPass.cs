@@ -32,9 +32,10 @@ internal sealed class CameraPass
 
     /// <summary>
     /// Draws what <see cref="Look"/> found. Overlays that are offered go with a camera's picture if that is all there is
-    /// to draw and it hides the whole view; the answer tells whether they did.
+    /// to draw and it hides the whole view; the answer tells whether they did. A lit scene is made before it is sent, and
+    /// <paramref name="beforeSending"/> runs between the two.
     /// </summary>
-    public bool Draw(Camera camera, Surface surface, bool clears, ScreenOverlays? offered = null)
+    public bool Draw(Camera camera, Surface surface, bool clears, ScreenOverlays? offered = null, Action? beforeSending = null)
     {
         (canvas, eye) = (surface, camera.Owner.Position);
         isLit = !camera.Orthographic && !visible.IsEmpty;
@@ -67,7 +68,7 @@ internal sealed class CameraPass
             DrawSeeThrough(drawable);
         }
 
-        gpu.Batch.SendKept();
+        gpu.Batch.SendKept(beforeSending);
         return overlaid is not null;
     }
 

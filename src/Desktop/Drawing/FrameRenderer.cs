@@ -11,6 +11,7 @@ public sealed class FrameRenderer : IGraphicsDevice
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = [];
     private readonly ScreenOverlays overlays = new();
+    private Action? showPrevious;
 
     /// <summary>Needs an open <see cref="Window"/>, and is used only on the thread that opened it.</summary>
     public FrameRenderer() => pass = new CameraPass(gpu);
@@ -18,7 +19,16 @@ public sealed class FrameRenderer : IGraphicsDevice
     /// <summary>Whether the 2D layer has ever had anything in it.</summary>
     public bool HasPainted { get; private set; }
 
-    public void DrawToWindow() => DrawFrame(window.Sized(Display.Width, Display.Height));
+    /// <summary>
+    /// Draws the frame into the window. <paramref name="showPrevious"/> puts the frame drawn before on the screen: it runs
+    /// once the light and the scene have been made and before they are sent, or else before the window is drawn on, so
+    /// that waiting for the frame before overlaps with that work.
+    /// </summary>
+    public void DrawToWindow(Action? showPrevious = null)
+    {
+        this.showPrevious = showPrevious;
+        DrawFrame(window.Sized(Display.Width, Display.Height));
+    }
 
     /// <summary>The whole frame at the display's size, whatever size the window has.</summary>
     public Texture Screenshot()
@@ -46,6 +56,7 @@ public sealed class FrameRenderer : IGraphicsDevice
         // Taken first: they may need a small pass of their own, which the renderer can then draw while the rest is made.
         var offered = overlays.Take(drawList, surface, gpu) > 0 ? overlays : null;
         DrawTargets();
+        TakeShowPrevious()?.Invoke();
 
         // Only what the last camera draws lies right under the 2D layer.
         var last = cameras.FindLast(static camera => camera.Target is null);
@@ -122,8 +133,15 @@ public sealed class FrameRenderer : IGraphicsDevice
 
     private void Expose(Film film, Camera camera, int width, int height)
     {
-        pass.Draw(camera, film.Picture.Sized(width, height), clears: true);
+        pass.Draw(camera, film.Picture.Sized(width, height), clears: true, beforeSending: TakeShowPrevious());
         film.Develop(gpu, camera);
+    }
+
+    private Action? TakeShowPrevious()
+    {
+        var taken = showPrevious;
+        showPrevious = null;
+        return taken;
     }
 
     private void DrawLayer2D(ReadOnlySpan<DrawRun> runs)

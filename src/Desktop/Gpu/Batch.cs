@@ -119,11 +119,12 @@ internal sealed unsafe class Batch
         isKeeping = true;
     }
 
-    /// <summary>Draws what was kept, then draws at once again.</summary>
-    public void SendKept()
+    /// <summary>Draws what was kept, after running <paramref name="first"/> if given, then draws at once again.</summary>
+    public void SendKept(Action? first = null)
     {
         Flush();
         isKeeping = false;
+        first?.Invoke();
 
         // What was kept reads what was drawn meanwhile. A software renderer would wait for that in the first draw that
         // reads it, while its threads still take the cores from this one; with them idle, the draws are sent faster.

@@ -8,6 +8,7 @@ public sealed class Window : IDisposable
 {
     public const string Title = "Dimward";
 
+    private readonly Action show;
     private bool isDrawn;
 
     public unsafe Window(WindowSize size, bool isHidden = false)
@@ -25,6 +26,7 @@ public sealed class Window : IDisposable
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new FrameRenderer();
+        show = Show;
     }
 
     public static bool HasDisplay =>
@@ -46,13 +48,12 @@ public sealed class Window : IDisposable
     }
 
     /// <summary>
-    /// Shows the frame drawn before, if <see cref="Show"/> has not, and draws the current world. A software renderer
-    /// finishes the drawing on other cores, so whatever runs until the frame is shown runs alongside it.
+    /// Draws the current world, and on the way shows the frame drawn before if <see cref="Show"/> has not. A software
+    /// renderer finishes the drawing on other cores, so whatever runs until the frame is shown runs alongside it.
     /// </summary>
     public void Present()
     {
-        Show();
-        Renderer.DrawToWindow();
+        Renderer.DrawToWindow(showPrevious: show);
         Flusher.Start();
         isDrawn = true;
     }
