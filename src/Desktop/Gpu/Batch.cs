@@ -123,12 +123,13 @@ internal sealed unsafe class Batch
     public void SendKept(Action? first = null)
     {
         Flush();
+        var hasKept = isKeeping;
         isKeeping = false;
         first?.Invoke();
 
         // What was kept reads what was drawn meanwhile. A software renderer would wait for that in the first draw that
         // reads it, while its threads still take the cores from this one; with them idle, the draws are sent faster.
-        if (Flusher.IsSoftware)
+        if (hasKept && Flusher.IsSoftware)
         {
             Flusher.Finish();
         }
