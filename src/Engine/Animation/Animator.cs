@@ -71,6 +71,15 @@ public sealed partial class Animator : Component
         }
     }
 
+    /// <summary>Sends every event of a clip to the method of that name, for this animator only.</summary>
+    public void RedirectEvents(string clip, string method)
+    {
+        if (Prepare() && machine!.IndexOfClip(clip) is >= 0 and int index)
+        {
+            events[index] = [.. events[index].Select(each => each with { Method = method })];
+        }
+    }
+
     internal ClipEvent[] EventsOf(int clip) => events[clip];
 
     /// <summary>Calls the components of the own object, or else of the nearest ancestor that has the method.</summary>

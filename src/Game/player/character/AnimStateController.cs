@@ -142,6 +142,15 @@ public sealed partial class AnimStateController : Component
 
     public void PlaySound(int id) => AudioSys.Inst.PlaySound(id);
 
+    // The character times its own steps, so the walk and run clips' step events are taken and dropped.
+    public void WalkSound(string step)
+    {
+    }
+
+    public void RunSound(string step)
+    {
+    }
+
     public void GetHealGun()
     {
         if (!mPlayer.mIsCancelHeal)
