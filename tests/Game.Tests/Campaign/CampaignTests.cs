@@ -10,6 +10,13 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         Assert.True(run.Deaths.Count == 0, $"It died {run.Deaths.Count} times:\n{string.Join('\n', run.Deaths)}");
     }
 
+    [Fact]
+    public void EveryBehaviourThatTheGameBuildsIsMetSomewhereInTheRun()
+    {
+        run.Failure?.Throw();
+        Assert.Empty(MetInPlay.Probes.Select(probe => probe.Name).Except(run.Met));
+    }
+
     /// <summary>In the other language, so that the whole campaign is also played in it.</summary>
     [Fact]
     public void TheRunEarnsEveryAchievementButTheOtherDifficultiesAndOpensTheWholeGallery()

@@ -16,7 +16,7 @@ public sealed class FullRun
     {
         try
         {
-            using var play = Playthrough.NewGame(Difficulty);
+            using var play = Playthrough.NewGame(Difficulty, watcher: _ => MetInPlay.Look(Met));
             try
             {
                 PlayThrough(play);
@@ -40,6 +40,9 @@ public sealed class FullRun
     public Dictionary<EStoryEndBifurcation, Checkpoint> Boarded { get; private set; } = [];
 
     public List<string> Deaths { get; } = [];
+
+    /// <summary>The behaviours of <see cref="MetInPlay"/> that the run met.</summary>
+    public HashSet<string> Met { get; } = [];
 
     /// <summary>The achievements that the run did not earn, by name.</summary>
     public List<string> Unearned { get; } = [];
