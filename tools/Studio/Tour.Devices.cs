@@ -15,7 +15,7 @@ internal sealed partial class Tour
         (3, ["Chiller_Thermostat"]),
         (Workshop, [
             "Keypad", "AmberKeypad", "SymbolKeypad", "DateKeypad", "Hole", "NumberLock", "SymbolLock", "Computer", "Decoder",
-            "Puzzle", "Board", "Rotary", "Tubes", "Mixer", "IronGates", "Cars",
+            "Puzzle", "Board", "Display", "Rotary", "Tubes", "Mixer", "IronGates", "Cars",
         ]),
     ];
 

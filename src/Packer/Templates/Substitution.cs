@@ -26,6 +26,14 @@ internal static partial class Substitution
         };
     }
 
+    /// <summary>Whether <c>$name</c> stands anywhere in the data, in a key or a value.</summary>
+    public static bool Mentions(DataNode node, string name) => node switch
+    {
+        { IsText: true } => Reference().Matches(node.Text).Any(match => match.Groups["name"].Value == name),
+        { IsList: true } => node.Items.Any(item => Mentions(item, name)),
+        _ => node.Entries.Any(e => Mentions(DataNode.Scalar(e.Key), name) || Mentions(e.Value, name)),
+    };
+
     private static string Apply(string text, Dictionary<string, DataNode> values) => !text.Contains('$')
         ? text
         : Reference().Replace(text, match => values.TryGetValue(match.Groups["name"].Value, out var value)

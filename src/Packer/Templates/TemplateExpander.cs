@@ -91,16 +91,53 @@ internal sealed partial class TemplateExpander(IReadOnlyDictionary<string, DataN
             throw name.Error($"the template '{name.Text}' extends or includes itself");
         }
 
-        var values = (source["params"]?.Entries ?? []).ToDictionary(p => p.Key, p => arguments.GetValueOrDefault(p.Key, p.Value));
+        var declared = source["params"]?.Entries ?? [];
+        var values = declared.ToDictionary(p => p.Key, p => arguments.GetValueOrDefault(p.Key, p.Value));
         used.UnionWith(values.Keys);
         ancestry.Push(name.Text);
         var body = Substitution.Apply(source.Without("params"), values);
-
-        // A parameter that this template declares and hands on itself reaches its bases only in that form.
-        var handedOn = arguments.Where(a => !(values.ContainsKey(a.Key) && body["with"]?[a.Key] != null)).ToDictionary();
-        var expanded = Expand(body, handedOn, used);
+        var usedByBases = new HashSet<string>();
+        var expanded = Expand(body, HandedOn(arguments, values, body["with"]), usedByBases);
+        used.UnionWith(usedByBases);
         ancestry.Pop();
+        if (source["extends"] != null)
+        {
+            RefuseUnused(name.Text, source, declared, usedByBases);
+        }
+
         return expanded;
+    }
+
+    /// <summary>A derived template's parameter that neither it nor a base uses is a slip, such as a misspelt name.</summary>
+    private static void RefuseUnused(string template, DataNode source, IEnumerable<(string Key, DataNode Value)> declared, HashSet<string> usedByBases)
+    {
+        var body = source.Without("params");
+        foreach (var (parameter, value) in declared.Where(p => !usedByBases.Contains(p.Key) && !Substitution.Mentions(body, p.Key)))
+        {
+            throw value.Error($"the parameter '{parameter}' of '{template}' is used neither by it nor by a template that it extends");
+        }
+    }
+
+    /// <summary>
+    /// A template's own parameters, set or left at their defaults, reach its bases, so a derived template can change a
+    /// base's default. One that it hands on itself in <c>with</c> reaches them only in that form.
+    /// </summary>
+    private static Dictionary<string, DataNode> HandedOn(Dictionary<string, DataNode> arguments, Dictionary<string, DataNode> values, DataNode? with)
+    {
+        var handedOn = new Dictionary<string, DataNode>(arguments);
+        foreach (var (parameter, value) in values)
+        {
+            if (with?[parameter] == null)
+            {
+                handedOn[parameter] = value;
+            }
+            else
+            {
+                handedOn.Remove(parameter);
+            }
+        }
+
+        return handedOn;
     }
 
     private DataNode ExpandChildren(DataNode children)

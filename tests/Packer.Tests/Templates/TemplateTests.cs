@@ -24,6 +24,39 @@ public sealed class TemplateTests
         Assert.Equal(Layers.NumberOf("Wall"), fence.Child("Post3/Top")!.Layer);
     }
 
+    [Fact]
+    public void ADerivedTemplatesParameterOverridesItsBasesDefault()
+    {
+        using var content = new PackedFixture(("templates/a.yaml", """
+            Post:
+              params: {height: 1, lit: false}
+              children: {Top: {at: [0, $height, 0], active: $lit}}
+            LitPost: {extends: Post, params: {lit: true}}
+            TallLitPost: {extends: LitPost, params: {height: 3}}
+            """));
+        using var game = content.Start();
+
+        var posts = new[] { "post", "litpost", "talllitpost" }.Select(name => Assets.Load<Template>(name)!.Spawn().Child("Top")!);
+
+        Assert.Equal([(1f, false), (1f, true), (3f, true)], posts.Select(top => (top.Position.Y, top.Active)));
+    }
+
+    [Fact]
+    public void ADerivedTemplatesParameterThatNothingUsesIsRefused()
+    {
+        using var content = new PackedFixture(("templates/a.yaml", """
+            Post: {params: {lit: false}, active: $lit}
+            LitPost:
+              extends: Post
+              params: {lti: true}
+            """));
+
+        var error = Assert.Single(content.Errors);
+
+        Assert.Equal(("a.yaml", 4), (Path.GetFileName(error.Place.File), error.Place.Line));
+        Assert.Contains("'lti'", error.Message);
+    }
+
     [Theory]
     [InlineData("Light: {rnage: 2}", "Range")]
     [InlineData("Ligth: {}", "Light")]
