@@ -37,6 +37,17 @@ public sealed class LabelTests : InterfaceTest
     }
 
     [Fact]
+    public void ASignComesUprightFromTheSignFamiliesOfItsLettering()
+    {
+        // This handwriting draws the white square at half the size of the other shapes, and the serif slants them.
+        var hand = new Font { Families = ["Z003", "DejaVu Serif"], Italic = true, Signs = ["DejaVu Sans"] };
+        var signs = new Font { Families = ["DejaVu Sans"] };
+        string[] shapes = ["△", "★", "□", "●"];
+
+        Assert.Equal(shapes.Select(shape => InkOf(shape, signs)), shapes.Select(shape => InkOf(shape, hand)));
+    }
+
+    [Fact]
     public void ATypewriterFinishesOnceEvenWhileTimeStandsStill()
     {
         var finishes = 0;
@@ -71,5 +82,18 @@ public sealed class LabelTests : InterfaceTest
             Frames();
             World.Get<Graphics>().Paint(list);
         }
+    }
+
+    /// <summary>The size of what the letters cover on screen.</summary>
+    private Vector2 InkOf(string text, Font font)
+    {
+        var label = new Label { Text = text, Font = font, FontSize = 40 };
+        var line = Put(text, components: label);
+        var list = new DrawList();
+        Frames();
+        World.Get<Graphics>().Paint(list);
+        line.Destroy();
+        var corners = list.Vertices.ToArray().Select(vertex => vertex.Position).ToArray();
+        return corners.Aggregate(Vector2.Max) - corners.Aggregate(Vector2.Min);
     }
 }

@@ -17,8 +17,16 @@ public sealed class Font : AuthoredAsset
     [Authored]
     public bool Italic { get; set; }
 
+    /// <summary>
+    /// Families that draw signs such as shapes and stars, upright and before <see cref="Families"/>, so that a sign in
+    /// this lettering looks as it does elsewhere: a fallback font may draw some shapes at half the size of others.
+    /// </summary>
+    [Authored]
+    public string[] Signs { get; set; } = [];
+
     /// <summary>For a label that names no font.</summary>
     internal static Typeface Plain => Typeface.Of(CommonFamilies, bold: false, italic: false);
 
-    internal Typeface Typeface => typeface ??= Typeface.Of(string.Join(',', [.. Families, CommonFamilies]), Bold, Italic);
+    internal Typeface Typeface =>
+        typeface ??= Typeface.Of(string.Join(',', [.. Families, CommonFamilies]), Bold, Italic, string.Join(',', Signs));
 }

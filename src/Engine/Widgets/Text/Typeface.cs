@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using SkiaSharp;
 
 namespace Dimward.Engine;
@@ -12,29 +13,40 @@ internal sealed class Typeface
     private const float FalseItalicSkew = -0.2f;
     private const float MissingAdvance = 0.8f;
     private static readonly string[] FallbackLanguages = ["zh-TW", "zh"];
-    private static readonly ConcurrentDictionary<(string, bool, bool), Typeface> Known = new();
+    private static readonly ConcurrentDictionary<(string, bool, bool, string), Typeface> Known = new();
 
     private readonly ConcurrentDictionary<int, Glyph> glyphs = new();
     private readonly SKFontStyle style;
     private readonly SKTypeface[] faces;
+    private readonly SKTypeface[] signFaces;
 
-    private Typeface(string families, bool bold, bool italic)
+    private Typeface(string families, bool bold, bool italic, string signFamilies)
     {
         style = new SKFontStyle(
             bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal,
             SKFontStyleWidth.Normal,
             italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
-        faces = [.. families.Split(',', StringSplitOptions.TrimEntries).Select(FindFamily).OfType<SKTypeface>()];
+        faces = Find(families, style);
+        signFaces = Find(signFamilies, new SKFontStyle(style.Weight, style.Width, SKFontStyleSlant.Upright));
     }
 
-    /// <summary>Takes comma-separated family names in order of preference; those not installed are passed over.</summary>
-    public static Typeface Of(string families, bool bold, bool italic) =>
-        Known.GetOrAdd((families, bold, italic), key => new Typeface(key.Item1, key.Item2, key.Item3));
+    /// <summary>
+    /// Takes comma-separated family names in order of preference; those not installed are passed over. Signs, if any
+    /// are named, come upright from their families first.
+    /// </summary>
+    public static Typeface Of(string families, bool bold, bool italic, string signFamilies = "") =>
+        Known.GetOrAdd(
+            (families, bold, italic, signFamilies), key => new Typeface(key.Item1, key.Item2, key.Item3, key.Item4));
 
     public Glyph GlyphOf(int character) => glyphs.GetOrAdd(character, static (code, self) => self.Load(code), this);
 
+    private static SKTypeface[] Find(string families, SKFontStyle style) =>
+        [.. families.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(family => FindFamily(family, style))
+            .OfType<SKTypeface>()];
+
     // The system answers an unknown name with a substitute, which would hide the better choices further down the list.
-    private SKTypeface? FindFamily(string family)
+    private static SKTypeface? FindFamily(string family, SKFontStyle style)
     {
         using SKFontStyleSet styles = SKFontManager.Default.GetFontStyles(family);
         return styles.Count > 0 ? styles.CreateTypeface(style) : null;
@@ -42,7 +54,9 @@ internal sealed class Typeface
 
     private Glyph Load(int character)
     {
-        var face = Array.Find(faces, candidate => Has(candidate, character))
+        var signFace = IsSign(character) ? Array.Find(signFaces, candidate => Has(candidate, character)) : null;
+        var face = signFace
+            ?? Array.Find(faces, candidate => Has(candidate, character))
             ?? SKFontManager.Default.MatchCharacter(null, style, FallbackLanguages, character);
         if (face == null && !IsBlank(character))
         {
@@ -57,13 +71,16 @@ internal sealed class Typeface
             Hinting = SKFontHinting.None,
             LinearMetrics = true,
             Embolden = style.Weight >= (int)SKFontStyleWeight.Bold && !face.IsBold,
-            SkewX = style.Slant != SKFontStyleSlant.Upright && !face.IsItalic ? FalseItalicSkew : 0,
+            SkewX = signFace == null && style.Slant != SKFontStyleSlant.Upright && !face.IsItalic ? FalseItalicSkew : 0,
         };
         var id = font.GetGlyph(character);
         return new Glyph(font.GetGlyphWidths([id])[0] / MeasureSize, font.GetGlyphPath(id));
     }
 
     private static Glyph MissingCharacter { get; } = new(MissingAdvance, MissingBox());
+
+    private static bool IsSign(int character) =>
+        character <= char.MaxValue && CharUnicodeInfo.GetUnicodeCategory((char)character) == UnicodeCategory.OtherSymbol;
 
     private static bool IsBlank(int character) =>
         character <= char.MaxValue && (char.IsWhiteSpace((char)character) || char.IsControl((char)character));
