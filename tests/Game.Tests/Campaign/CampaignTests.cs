@@ -2,6 +2,9 @@ namespace Dimward.Tests;
 
 public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
 {
+    private const float Nearby = 0.01f;
+    private const float SameTurn = 0.9999f;
+
     [Fact]
     public void TheCampaignIsPlayedFromTheTitleThroughEveryStageToEachEndingAndBack()
     {
@@ -53,6 +56,29 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         }
 
         Assert.True(failures.Count == 0, string.Join("\n\n", failures));
+    }
+
+    [Fact]
+    public void WhatAScriptMovedStandsWhereItWasMovedWhenALaterCheckpointIsLoaded()
+    {
+        run.Failure?.Throw();
+        var later = run.Legs.Select(leg => leg.From).Where(from => from.Moved.Count > 0).ToList();
+        Assert.NotEmpty(later);
+        List<string> misplaced = [];
+        foreach (var from in later)
+        {
+            using var play = Playthrough.Load(from);
+            foreach (var (name, (position, rotation)) in from.Moved)
+            {
+                var moved = TestPlayer.Thing(name);
+                if (Vector3.Distance(moved.LocalPosition, position) > Nearby || MathF.Abs(Quaternion.Dot(moved.LocalRotation, rotation)) < SameTurn)
+                {
+                    misplaced.Add($"{name} from {from.Name}: {moved.LocalPosition:0.00} turned {moved.LocalEuler:0}, not {position:0.00}");
+                }
+            }
+        }
+
+        Assert.True(misplaced.Count == 0, string.Join('\n', misplaced));
     }
 
     private static void Try(List<string> failures, string what, Action play)

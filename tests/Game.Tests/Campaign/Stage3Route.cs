@@ -14,7 +14,7 @@ public sealed class Stage3Route : StageRoute
 
     private static void CrossTheMeatHall(TestPlayer player)
     {
-        player.Use("Dock_Desk", "Dock_Bulkhead", "Dock_Crate");
+        player.Use("Dock_Desk", "Dock_Bulkhead", "Dock_Crate", "Dock_Barricade", "Dock_Forklift");
         player.Open("Dock_Door");
         player.WalkTo("Hooks_Pit");
         player.StepOn("Hooks_Gap");

@@ -1,7 +1,11 @@
 namespace Dimward.Tests;
 
 /// <summary>The save files as they were at a checkpoint, and the slot that a retry would load: the auto-save, or the slot last saved or loaded.</summary>
-public sealed record Checkpoint(string Name, int Slot, Dictionary<string, byte[]> Files);
+public sealed record Checkpoint(string Name, int Slot, Dictionary<string, byte[]> Files)
+{
+    /// <summary>Where each map object that a script had moved stood at the time, by name.</summary>
+    public Dictionary<string, (Vector3 Position, Quaternion Rotation)> Moved { get; init; } = [];
+}
 
 /// <summary>One sitting at the game: the test player follows routes, and retries from the game-over screen when it dies.</summary>
 public sealed class Playthrough : IDisposable
@@ -143,7 +147,11 @@ public sealed class Playthrough : IDisposable
         return new Checkpoint(
             $"stage {slot.curStageId}, {(index == GConst.AUTOSAVE_IDX ? slot.scriptName : $"slot {index}")}",
             index,
-            files.ToDictionary(file => Path.GetRelativePath(storage.Path, file), File.ReadAllBytes));
+            files.ToDictionary(file => Path.GetRelativePath(storage.Path, file), File.ReadAllBytes))
+        {
+            Moved = StageMgr.Inst.MapObject?.GetAllInTree<Com_EventMoveObject>()
+                .ToDictionary(marker => marker.Owner.Name, marker => (marker.Owner.LocalPosition, marker.Owner.LocalRotation)) ?? [],
+        };
     }
 
     public void Dispose()
