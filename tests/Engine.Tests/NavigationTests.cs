@@ -39,6 +39,27 @@ public sealed class NavigationTests : Arena
     }
 
     [Fact]
+    public void APlannerAnswersAtOnceOnItsOwnCopyAndSeesAGateOpenOnlyAfterItsOwnRescan()
+    {
+        var gate = Box(5, 5, 0.3f, 10);
+        var planner = new PathPlanner(LoadRoom());
+        planner.Rescan();
+
+        Assert.Equal(Ask(West, East).Points, planner.Plan(West, East));
+        Assert.False(planner.IsWalkable(new(5, 0, 5)));
+
+        gate.Owner.Position -= new Vector3(0, 2, 0);
+        Navigation.RescanAll();
+        Step();
+        Assert.Equal([West, East], Ask(West, East).Points);
+        Assert.InRange(planner.Plan(West, East)[^1].X, 4.2f, 4.6f);
+
+        planner.Rescan();
+        Assert.Equal([West, East], planner.Plan(West, East));
+        Assert.True(planner.IsWalkable(new(5, 0, 5)));
+    }
+
+    [Fact]
     public void WithoutAGraphARequestFails() => Assert.True(Ask(West, East).HasFailed);
 
     [Fact]
@@ -80,7 +101,7 @@ public sealed class NavigationTests : Arena
         Assert.All(crowd, hunter => Assert.True(hunter.Owner.Position.X > 5.2f));
     }
 
-    private static void LoadRoom()
+    private static NavGrid LoadRoom()
     {
         const int Side = 40;
         var grid = new NavGrid(Vector2.Zero, Side, Side, LayerSet.Of(WallLayer));
@@ -91,6 +112,7 @@ public sealed class NavigationTests : Arena
 
         Navigation.Load(grid);
         Navigation.RescanAll();
+        return grid;
     }
 
     private NavPath Ask(Vector3 from, Vector3 to)

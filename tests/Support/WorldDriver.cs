@@ -5,9 +5,14 @@ namespace Dimward.Tests;
 /// <summary>Runs a world under a manual clock and a fixed seed. A diagnostic that the test does not take fails it.</summary>
 public partial class WorldDriver : IDisposable
 {
+    private const float HalfAFrame = 0.5f;
+
     private readonly TempFolder ownStorage = new();
     private readonly List<Diagnostic> diagnostics = [];
     private bool expectsDiagnostics;
+
+    // In double, so that an even pace adds up to whole frames however long the test runs.
+    private double fed;
 
     /// <summary>Starts an empty world.</summary>
     public WorldDriver()
@@ -34,16 +39,34 @@ public partial class WorldDriver : IDisposable
 
     public List<string> Log { get; } = [];
 
+    /// <summary>How long the frames are that this driver feeds.</summary>
+    public FramePace Pace { get; set; } = FramePace.Even;
+
+    /// <summary>Runs after each frame, for whoever measures what a frame did.</summary>
+    public event Action? AfterFrame;
+
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
         {
-            World.Frame(1.0 / Clock.TargetFrameRate);
+            var seconds = Pace.Next();
+            World.Frame(seconds);
+            fed += seconds;
             FailOnDiagnostics();
+            AfterFrame?.Invoke();
         }
     }
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * Clock.TargetFrameRate));
+    /// <summary>Runs as many even frames as cover the time, or uneven ones until as much time has passed.</summary>
+    public void Seconds(float seconds)
+    {
+        var evenFrames = MathF.Ceiling(seconds * Clock.TargetFrameRate);
+        var end = fed + ((evenFrames - HalfAFrame) / Clock.TargetFrameRate);
+        while (fed < end)
+        {
+            Frames();
+        }
+    }
 
     /// <summary>Runs frames until the condition holds, for at most so many seconds of the world's time.</summary>
     public void Until(Func<bool> condition, float within = 30, [CallerArgumentExpression(nameof(condition))] string what = "")

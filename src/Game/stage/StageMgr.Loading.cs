@@ -23,10 +23,13 @@ public sealed partial class StageMgr
 
     public static string MapName(uint stageId) => string.Format(GConst.MAP_OBJ_STR, stageId);
 
+    /// <summary>The packed path graph of a stage's map.</summary>
+    public static string GraphName(uint stageId) => MapName(stageId) + GraphSuffix;
+
     private static IEnumerator LoadAStarGraphData(uint stageId)
     {
         var holder = new ResObj();
-        yield return RMS.Inst.LoadEx(MapName(stageId) + GraphSuffix, holder, null, null);
+        yield return RMS.Inst.LoadEx(GraphName(stageId), holder, null, null);
         if (holder.loadedObj is NavGrid graph)
         {
             World.Get<Navigation>().Load(graph);

@@ -9,7 +9,7 @@ public sealed class EachStageTests
     public void AStageCanBeFinishedOnHardWithAModestKit(byte stage)
     {
         var route = Routes.Of(stage);
-        using var play = Playthrough.JumpTo(route, EDifficult.Hard);
+        using var play = Playthrough.CheatTo(route, EDifficult.Hard);
 
         play.Play(route);
 

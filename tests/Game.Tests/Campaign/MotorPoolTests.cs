@@ -9,7 +9,7 @@ public sealed class MotorPoolTests
     public void StoppedCarsShutTheSergeantOut()
     {
         var route = new Stage4Route();
-        using var play = Playthrough.JumpTo(route);
+        using var play = Playthrough.CheatTo(route);
         var player = play.Player;
         Array.ForEach(route.Legs[..^1], play.Play);
 

@@ -53,7 +53,7 @@ public sealed class RandomInputTests
 
         foreach (var route in Routes.All.Where(route => route.Stage != StageMgr.StartStageId))
         {
-            using var play = Playthrough.JumpTo(route);
+            using var play = Playthrough.CheatTo(route);
             play.Play(route);
             checkpoints.AddRange(play.Played.Select(each => each.From));
         }

@@ -11,23 +11,29 @@ public sealed record Checkpoint(string Name, int Slot, Dictionary<string, byte[]
 public sealed class Playthrough : IDisposable
 {
     private const int MostDeathsOnALeg = 3;
+    private const string LanguageSetting = "Language";
 
     private readonly TempFolder storage = new();
     private int savesBegun;
     private bool isSaving;
 
-    private Playthrough(Checkpoint? saved, int seed, ELanguage language = ELanguage.ENG)
+    private Playthrough(Checkpoint? saved, int seed, ELanguage language, FramePace? pace)
     {
         foreach (var (path, bytes) in saved?.Files ?? [])
         {
             File.WriteAllBytes(storage.Write(path, ""), bytes);
         }
 
-        Game = new GameDriver(storageFolder: storage.Path, seed: seed);
-        GPrefs.Language = language;
+        // The language is chosen as a player's settings file keeps it, before the game starts and reads it.
+        storage.Write(SettingsStore.FileName, $"{{ \"{LanguageSetting}\": \"{(int)language}\" }}");
+        Game = new GameDriver(storageFolder: storage.Path, seed: seed) { Pace = pace ?? FramePace.Even };
         Player = new TestPlayer(Game);
         GFunction.mOnSavingEvent += OnSaving;
         Game.BootToOpeningMenu();
+        if (GPrefs.Language != language)
+        {
+            throw new InvalidOperationException($"The game did not take {language} from its settings file.");
+        }
     }
 
     public GameDriver Game { get; }
@@ -42,9 +48,9 @@ public sealed class Playthrough : IDisposable
     /// <summary>Starts a new game through the menus and plays up to its first checkpoint.</summary>
     public static Playthrough NewGame(
         EDifficult difficulty = EDifficult.Normal, int seed = 1, Action<TestPlayer>? watcher = null,
-        ELanguage language = ELanguage.ENG, EFireMode fireMode = EFireMode.Auto)
+        ELanguage language = ELanguage.ENG, EFireMode fireMode = EFireMode.Auto, FramePace? pace = null)
     {
-        var play = new Playthrough(null, seed, language);
+        var play = new Playthrough(null, seed, language, pace);
         play.Player.Watcher = () => watcher?.Invoke(play.Player);
         play.Game.Click("BTN_new");
         play.Game.Click("UI_OP/BTN_Yes");
@@ -61,15 +67,18 @@ public sealed class Playthrough : IDisposable
     /// <summary>Starts the game afresh on a checkpoint's files, and loads its slot through the menus.</summary>
     public static Playthrough Load(Checkpoint checkpoint, int seed = 1, ELanguage language = ELanguage.ENG)
     {
-        var play = new Playthrough(checkpoint, seed, language);
+        var play = new Playthrough(checkpoint, seed, language, null);
         play.LoadSlot(checkpoint.Slot);
         return play;
     }
 
-    /// <summary>Skips to a stage's entrance with the route's kit. Unlike everything else here, this cheats.</summary>
-    public static Playthrough JumpTo(StageRoute route, EDifficult difficulty = EDifficult.Normal, int seed = 1)
+    /// <summary>
+    /// Skips to a stage's entrance with the route's kit, by setting the bag and calling the stage manager. Unlike everything
+    /// else here, this cheats, and the campaign's own run never takes it.
+    /// </summary>
+    public static Playthrough CheatTo(StageRoute route, EDifficult difficulty = EDifficult.Normal, int seed = 1, FramePace? pace = null)
     {
-        var play = NewGame(difficulty, seed);
+        var play = NewGame(difficulty, seed, pace: pace);
         play.Player.Settle();
         GData.mGuideData = -1;
         GFunction.BagInitialize();

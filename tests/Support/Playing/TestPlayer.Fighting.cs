@@ -107,7 +107,7 @@ public sealed partial class TestPlayer
             target = (threat, threat.NowHP, 0);
         }
 
-        target.Firing += Hero.IsAttack ? 1f / Clock.TargetFrameRate : 0;
+        target.Firing += Hero.IsAttack ? Clock.Delta : 0;
         return target.Firing > SecondsFiringWithoutAHit;
     }
 
@@ -123,7 +123,7 @@ public sealed partial class TestPlayer
 
     private Vector3 FreeWay(Vector3 towards, params int[] turns) => turns
         .Select(turn => towards.Rotated(Angles.FromYaw(turn)))
-        .FirstOrDefault(way => World.Get<Navigation>().IsWalkable(Position + (way * 0.6f)));
+        .FirstOrDefault(way => Planner.IsWalkable(Position + (way * 0.6f)));
 
     private void NextWeapon()
     {

@@ -9,7 +9,7 @@ public sealed partial class TestPlayer
     private const float LongestWalk = 120;
     private const float LongestHold = 4;
 
-    private PathRequester? pathFinder;
+    private (uint Stage, PathPlanner Planner)? planning;
     private List<Vector3> path = [];
     private float nextPathTime;
 
@@ -88,6 +88,25 @@ public sealed partial class TestPlayer
         throw Failure($"'{name}' cannot be used");
     }
 
+    /// <summary>
+    /// Its own copy of the stage's path graph, outside the game's scene and its queue of requests. Before each plan it is
+    /// scanned again against what stands where, as a person sees an opened door or a moved box.
+    /// </summary>
+    private PathPlanner Planner
+    {
+        get
+        {
+            var stage = StageMgr.Inst.CurStageId;
+            if (planning?.Stage != stage)
+            {
+                var graph = Assets.TryLoad<NavGrid>(StageMgr.GraphName(stage)) ?? throw Failure($"stage {stage} has no path graph");
+                planning = (stage, new PathPlanner(graph));
+            }
+
+            return planning.Value.Planner;
+        }
+    }
+
     private bool IsAt(Vector3 point, float near) => (point - Position).Flat().Length() <= near;
 
     /// <summary>What lies underfoot cannot be faced.</summary>
@@ -128,11 +147,11 @@ public sealed partial class TestPlayer
     /// <summary>One frame along the way to a goal. Where the way ends short of it, the rest is walked straight.</summary>
     private void Advance(Vector3 goal)
     {
-        pathFinder = pathFinder.Exists() ? pathFinder : new SceneObject(nameof(TestPlayer)).Add<PathRequester>();
-        if (Clock.RealTime >= nextPathTime && pathFinder.IsIdle)
+        if (Clock.RealTime >= nextPathTime)
         {
             nextPathTime = Clock.RealTime + SecondsPerPath;
-            pathFinder.Request(Position, NearSideOf(goal), answer => path = [.. answer.Points.Skip(1)]);
+            Planner.Rescan();
+            path = [.. Planner.Plan(Position, NearSideOf(goal)).Skip(1)];
         }
 
         while (path.Count > 0 && IsAt(path[0], CornerReached))
@@ -146,7 +165,7 @@ public sealed partial class TestPlayer
     /// <summary>A goal inside a wall or a piece of furniture is approached from a side that no wall hides it from.</summary>
     private Vector3 NearSideOf(Vector3 goal)
     {
-        var navigation = World.Get<Navigation>();
+        var navigation = Planner;
         var eye = goal with { Y = 1 };
         var sides = from ring in Enumerable.Range(0, 8)
                     from turn in Enumerable.Range(0, 12)
