@@ -53,6 +53,9 @@ public sealed class GameWindow : IDisposable
 
     public void Click(Vector2 place) => display.Send($"{MoveTo(place)} mousedown 1 {Beat} mouseup 1");
 
+    /// <summary>A press and release sent together, with nothing between them, as a touchpad tap comes.</summary>
+    public void Tap(Vector2 place) => display.Send($"{MoveTo(place)} mousedown 1 mouseup 1");
+
     public void PressPointer(Vector2 place) => display.Send($"{MoveTo(place)} mousedown 1");
 
     public void ReleasePointer() => display.Send("mouseup 1");

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Dimward.Desktop;
 
 /// <summary>Turns the state of keyboard, mouse and gamepad into the engine's input events.</summary>
-internal sealed class InputPump(InputHub hub)
+internal sealed class InputPump
 {
     private const int LetterCount = 26;
     private const int DigitCount = 10;
@@ -33,9 +33,17 @@ internal sealed class InputPump(InputHub hub)
         (KeyboardKey.RightControl, Key.Control),
     ];
 
+    private readonly InputHub hub;
     private readonly bool[] held = new bool[Keys.Length];
     private Vector2 pointer;
     private bool isPointerDown;
+
+    /// <summary>Call it on the thread that opened the window, once the window is open.</summary>
+    public InputPump(InputHub hub)
+    {
+        this.hub = hub;
+        MouseButtonLog.Listen();
+    }
 
     /// <summary>Only a button's latest state can be read, so call this several times a frame to catch taps.</summary>
     public void Poll()
@@ -90,12 +98,23 @@ internal sealed class InputPump(InputHub hub)
             hub.FeedPointerMove(position);
         }
 
-        if (isPointerDown != Raylib.IsMouseButtonDown(MouseButton.Left))
+        // A press and its release may both have come since the last poll: each is fed, and the hub takes one a frame.
+        while (MouseButtonLog.TryTake(out var isDown))
         {
-            isPointerDown = !isPointerDown;
-            hub.FeedPointerButton(isPointerDown);
+            SetPointerButton(isDown);
         }
 
+        SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+
         hub.FeedWheel(Raylib.GetMouseWheelMoveV().Y);
+    }
+
+    private void SetPointerButton(bool isDown)
+    {
+        if (isPointerDown != isDown)
+        {
+            isPointerDown = isDown;
+            hub.FeedPointerButton(isDown);
+        }
     }
 }
