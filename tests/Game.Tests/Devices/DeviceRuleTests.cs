@@ -63,6 +63,23 @@ public sealed class DeviceRuleTests
     }
 
     [Fact]
+    public void ADisconnectedCarSaysSoForASecondAndCannotBeSwitched()
+    {
+        using var game = Enter();
+        game.Open("Cars");
+        game.ClickOnDevice("ClickCollider");
+        game.ClickOnDevice("Car_5");
+        var disconnected = GFunction.GetCommStr(200019);
+        game.Until(() => game.Shows(disconnected));
+        Assert.False(game.CanClick("BTN_ON"));
+
+        game.Seconds(1.1f);
+        Assert.False(game.Shows(disconnected));
+        game.ClickOnDevice("Car_1");
+        Assert.True(game.CanClick("BTN_ON"));
+    }
+
+    [Fact]
     public void AWrongPatternLeavesTheSwitchesAsTheyAre()
     {
         using var game = Enter();

@@ -34,6 +34,22 @@ public sealed class BestiaryTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ENpcKind.Phantom, 0, 2, EAtkKind.Sanity)]
+    [InlineData(ENpcKind.Phantom, 1, 1, EAtkKind.None)]
+    [InlineData(ENpcKind.Alliance, 0, 2, EAtkKind.None)]
+    public void OnlyAPhantomsThrownEffectsScareAndItsBulletsOnlyWound(ENpcKind kind, int skill, int step, EAtkKind scare)
+    {
+        // The sentry gun throws a chill and fires bullets; here it may stand for a phantom.
+        var sentry = game.Meet(SentryGun, 0, 6);
+        sentry.mMonsterData.mNpcKind = kind;
+        var armedBefore = Armed();
+        sentry.DoSkillTrack(sentry.mMonsterData.mSkillList[skill], step);
+
+        var hit = Assert.Single(Armed().Except(armedBefore));
+        Assert.Equal(scare, hit.AtkKind);
+    }
+
+    [Theory]
     [InlineData(Orderly)]
     [InlineData(Patient)]
     [InlineData(Sergeant)]
@@ -197,4 +213,6 @@ public sealed class BestiaryTests : IDisposable
             return true;
         }
     }
+
+    private static List<Com_Hit> Armed() => Scene.FindAll<Com_Hit>();
 }

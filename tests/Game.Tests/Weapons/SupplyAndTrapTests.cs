@@ -31,6 +31,21 @@ public sealed class SupplyAndTrapTests
     }
 
     [Theory]
+    [InlineData(985, 995, "995")]
+    [InlineData(995, 999, "999")]
+    public void APickUpFillsTheReserveUpTo999AndTheBagKeepsWhatIsOver(int held, int reserve, string shown)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(2011);
+        game.RunScript($"SetItem {PistolRounds},{held}");
+        new TestPlayer(game).Use("Rounds");
+        game.Frames();
+
+        var hud = Scene.Find("GN_LBL_bullet_all")!.Require<Label>();
+        Assert.Equal((reserve, shown, held + 10), (pistol.MaxAmmoCount, hud.Text, GFunction.GetBagItemCount(PistolRounds)));
+    }
+
+    [Theory]
     [InlineData(ELanguage.ENG)]
     [InlineData(ELanguage.CHT)]
     public void TheCabinGivesOneBonusAndThenRunsItsScript(ELanguage language)

@@ -39,6 +39,9 @@ public sealed class Com_Hit : Component
 
     public double mNowSec => GData.mGameSec;
 
+    /// <summary>What the strike does to its victim besides wounding it.</summary>
+    public EAtkKind AtkKind => mAtkKind;
+
     public Vector3 mNowPos => Owner.Position;
 
     // Looked up at need, since a controller may be added after the volume.

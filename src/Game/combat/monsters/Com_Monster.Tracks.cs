@@ -22,10 +22,10 @@ public sealed partial class Com_Monster
         switch (track.mTrackKind)
         {
             case ETrackKind.PlayEffectMelee:
-                Arm(Slash(skill, track), skill);
+                Arm(Slash(skill, track), skill, PhantomsScare);
                 break;
             case ETrackKind.PlayEfectRange:
-                Arm(Shoot(skill, track.EffectName, Spin.Forward, track.mPraVal2, "", ""), skill);
+                Arm(Shoot(skill, track.EffectName, Spin.Forward, track.mPraVal2, "", ""), skill, PhantomsScare);
                 break;
             case ETrackKind.ShootBullet:
                 ShootBullet(skill, track);
@@ -156,7 +156,7 @@ public sealed partial class Com_Monster
     {
         var way = Spin.Forward + (Vector3.UnitY * Dice.Range(-BulletScatter, BulletScatter));
         var bullet = Shoot(skill, SkillTrack.BulletEffect, way, track.mPraVal2, SkillTrack.SparksEffect, SkillTrack.BloodEffect);
-        Arm(bullet, skill);
+        Arm(bullet, skill, EAtkKind.None);
         skill.mAtkEffect?.Play();
         PlayMonsterSound(track.mPraVal1);
     }
@@ -169,12 +169,14 @@ public sealed partial class Com_Monster
         MonsterSkill skill, string effect, Vector3 way, float speed, string onWall, string onVictim) =>
         EffectController.Inst.ShootBullet(effect, null, skill.AtkTrans.Position, way, speed, skill.mAtkRange, onWall, onVictim);
 
+    /// <summary>A phantom's slashes and thrown effects shake the mind; its bullets only wound.</summary>
+    private EAtkKind PhantomsScare => NpcKind == ENpcKind.Phantom ? EAtkKind.Sanity : EAtkKind.None;
+
     /// <summary>Makes a spawned effect hurt the first victim that it touches.</summary>
-    private void Arm(SceneObject? effect, MonsterSkill skill)
+    private void Arm(SceneObject? effect, MonsterSkill skill, EAtkKind kind)
     {
         if (effect != null && !mIsDrama)
         {
-            var kind = NpcKind == ENpcKind.Phantom ? EAtkKind.Sanity : EAtkKind.None;
             effect.GetOrAdd<Com_Hit>()
                 .SetHitRealOneTime(mObjSN, NpcKind, kind, skill.mMinDamage, Position, 0, 0, SkillTrack.DefaultHitSound, null);
         }

@@ -13,7 +13,7 @@ public abstract partial class Com_Weapon
     /// <summary>Rounds in the magazine.</summary>
     public virtual int NowAmmoCount { get; set; }
 
-    /// <summary>Rounds in the bag.</summary>
+    /// <summary>Rounds in the bag, as far as the weapon can hold them in reserve.</summary>
     public virtual int MaxAmmoCount { get; set; }
 
     public virtual int MagazineAmmo => 0;
@@ -68,7 +68,8 @@ public abstract partial class Com_Weapon
         WeaponMgr.ChangeAmmoEvent(NowAmmoCount, ShownReserve);
     }
 
-    public void UpdateAmmoCount() => MaxAmmoCount = GFunction.GetBagItemCount(AmmoItemId);
+    /// <summary>A bag may hold more than the reserve; what is over stays in the bag for later reloads.</summary>
+    public void UpdateAmmoCount() => MaxAmmoCount = Math.Min(GFunction.GetBagItemCount(AmmoItemId), GConst.WEAPON_MAX_AMMO);
 
     public void AmmoStatistics() => GStatistics.AddAmmoCost(WeaponType, 1);
 

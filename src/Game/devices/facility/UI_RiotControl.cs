@@ -44,15 +44,15 @@ public sealed class UI_RiotControl : DeviceScreen<UI_RiotControl>
 
     public void B_SelectCar(SceneObject entry)
     {
-        var index = entry.Name.Split('_').ElementAtOrDefault(1).ToInt();
-        if (mRiotControl.mCarArr.ElementAtOrDefault(index) is { isConnect: true } car)
+        mSelectCarIdx = entry.Name.Split('_').ElementAtOrDefault(1).ToInt();
+        if (mRiotControl.mCarArr.ElementAtOrDefault(mSelectCarIdx) is { isConnect: true } car)
         {
-            mSelectCarIdx = index;
             ShowOperate(car);
         }
         else
         {
             Say(DisconnectedText);
+            mSelectCarIdx = -1;
         }
     }
 
@@ -169,6 +169,7 @@ public sealed class UI_RiotControl : DeviceScreen<UI_RiotControl>
             SwitchCar(isOn);
         }
 
+        mSelectCarIdx = -1;
         SetControl();
         IsBlocked = false;
     }
