@@ -29,6 +29,7 @@ public class PageTourTests
         MenuSteps.PoseAsStage(7);
         Visit(game, "status", "BTN_info", "Slot2");
         Visit(game, "weapons", "ChangeButton", "Entry_2021");
+        Assert.Single(new[] { "01", "02", "03" }.Select(slot => MathF.Round(game.PlaceOf($"right/{slot}").X)).Distinct());
         Visit(game, "items", "BTN_Item", "Entry_3002");
         Visit(game, "valuables", "ButtonPanel/1");
         Visit(game, "keys", "BTN_KeyItem", "ButtonPanel/5");

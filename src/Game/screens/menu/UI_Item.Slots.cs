@@ -6,7 +6,7 @@ public sealed partial class UI_Item
     /// <summary>Weapons from this sub-kind up show no count of ammunition.</summary>
     private const int MeleeSubKind = 5;
 
-    private static readonly Vector3[] EQUIP_WP_IN_POS = [new(-24, 229, 0), new(-63, 38, 0), new(-24, -146, 0)];
+    private static readonly Vector3[] EQUIP_WP_IN_POS = [new(-24, 229, 0), new(-24, 38, 0), new(-24, -146, 0)];
 
     private readonly List<SceneObject> mEquipWpIconObj = [];
     private SceneObject mEquipWpObj = null!;
