@@ -151,7 +151,7 @@ public partial class WorldDriver
     }
 
     /// <summary>Where a label's letters go, as it lays them out: the block is placed in the box by the alignment.</summary>
-    private static Rect InkedArea(Label label)
+    public static Rect InkedArea(Label label)
     {
         var area = label.Area;
         var text = Vector2.Min(label.TextSize, area.Size);
