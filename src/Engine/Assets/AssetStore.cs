@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dimward.Engine;
 
 /// <summary>A world's loaded assets.</summary>
@@ -17,6 +19,31 @@ internal sealed class AssetStore : Service
         .FirstOrDefault();
 
     public IEnumerable<string> Names(Type type) => source.Keys.Where(key => Fits(key, type)).Select(key => key.Name);
+
+    /// <summary>Forgets every asset that nothing else holds; the next request reads it again.</summary>
+    public void UnloadUnused()
+    {
+        var held = LetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        foreach (var (key, asset) in held)
+        {
+            if (asset.TryGetTarget(out var stillHeld))
+            {
+                byKey[key] = stillHeld;
+            }
+        }
+    }
+
+    // Apart, so that no reference of the caller's outlives the collection.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private List<(AssetKey, WeakReference<Asset>)> LetGo()
+    {
+        List<(AssetKey, WeakReference<Asset>)> held = [.. byKey.Select(pair => (pair.Key, new WeakReference<Asset>(pair.Value)))];
+        byKey.Clear();
+        byRequest.Clear();
+        return held;
+    }
 
     private static bool Fits(AssetKey key, Type type) => type.IsAssignableFrom(KnownTypes.Find(key.Kind));
 

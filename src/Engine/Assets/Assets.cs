@@ -32,6 +32,9 @@ public static class Assets
 
     public static IEnumerable<string> Names(Type type) => World.Get<AssetStore>().Names(type);
 
+    /// <summary>Lets go of the assets that nothing holds any more; what is still held stays as it is.</summary>
+    public static void UnloadUnused() => World.Get<AssetStore>().UnloadUnused();
+
     /// <summary>Reads one asset from its packed bytes, outside the cache.</summary>
     public static Asset Unpack(AssetKey key, byte[] bytes)
     {

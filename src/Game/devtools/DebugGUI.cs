@@ -69,7 +69,7 @@ public sealed partial class DebugGUI : Component
     {
         mLastInterval = Clock.RealTime;
         InterfaceRoot root = Scene.Find<InterfaceRoot>() ?? throw new InvalidOperationException("The scene has no interface.");
-        mWindow = new ToolWindow(root, "DebugGUI") { Corner = new Vector2(40, 1), Size = FPS_GUI_RECT };
+        mWindow = new ToolWindow(root, "DebugGUI") { Corner = new Vector2(40, 1), Size = FPS_GUI_RECT, HasTitle = false };
     }
 
     protected override void OnFrame()
@@ -125,6 +125,7 @@ public sealed partial class DebugGUI : Component
 
         mScrollPos3 = mode == DebugGUIMode.Map || mUIMode == DebugGUIMode.Map ? 0 : mScrollPos3;
         mUIMode = mode;
+        mWindow.HasTitle = mode != DebugGUIMode.FPS;
         mWindow.Size = mode switch
         {
             DebugGUIMode.FPS => FPS_GUI_RECT,

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Dimward.Tests;
@@ -39,4 +40,22 @@ public sealed class ResourceManagerTests
 
         Assert.Equal(path, RMS.Inst.ChkResExists("Door") ? RMS.Inst.FindResPath("Door") : null);
     }
+
+    [Fact]
+    public void AnUnloadPassLetsGoOfWhatNothingHoldsAndKeepsTheRest()
+    {
+        using var game = GameDriver.Empty();
+        var held = Assets.Load<Template>("UI_Hint");
+        var dropped = LoadAndLetGo("UI_Option");
+
+        RMS.Inst.DoClearUnusedObj();
+        game.Seconds(1);
+
+        Assert.Same(held, Assets.Load<Template>("UI_Hint"));
+        Assert.False(dropped.TryGetTarget(out _));
+    }
+
+    /// <summary>Apart, so that the caller holds nothing of what it loads.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal static WeakReference<Template> LoadAndLetGo(string name) => new(Assets.Load<Template>(name)!);
 }

@@ -66,6 +66,22 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void EveryTenthStoredFileLetsGoOfTheAssetsThatNothingHolds(int files, bool isKept)
+    {
+        const int publishedAtFirst = 3;
+        for (var i = publishedAtFirst; i < files; i++)
+        {
+            server.Publish($"more/{i}.txt", 1, Bytes("more"));
+        }
+
+        var dropped = ResourceManagerTests.LoadAndLetGo("UI_Option");
+        Assert.Equal(EDownLoadStep.DownloadOver, Pass());
+        Assert.Equal(isKept, dropped.TryGetTarget(out _));
+    }
+
     [Fact]
     public void TheShortBarStaysUpForAnUnloadPassAndThenCloses()
     {

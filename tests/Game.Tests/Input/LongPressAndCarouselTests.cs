@@ -10,10 +10,13 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     public LongPressAndCarouselTests() =>
         subject = new SceneObject("Subject", new SceneObject("Root").Add<InterfaceRoot>().Owner);
 
+    // A finger that strays while repeating gets one more call if half a second has passed since the last.
     [Theory]
-    [InlineData(0, "long 1 2")]
-    [InlineData(20, "click")]
-    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, string expected)
+    [InlineData(0, 0, "long 1 2")]
+    [InlineData(20, 0, "click")]
+    [InlineData(20, 0.4f, "long")]
+    [InlineData(20, 0.7f, "long 1")]
+    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, float strayAfter, string expected)
     {
         subject.Add(new HitBox { Size = new(100) });
         PointerEvents.Of(subject).Click = _ => calls.Add("click");
@@ -21,8 +24,9 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         G_EventLongClick.Get(subject).onLongClick_Continued = (_, count) => calls.Add(count);
 
         PointerDown(Vector2.Zero);
+        Seconds(strayAfter);
         PointerMove(new Vector2(stray, 0));
-        Seconds(1.02f);
+        Seconds(1.02f - strayAfter);
         PointerUp();
         Seconds(1);
 

@@ -41,6 +41,18 @@ public class ConsoleTests
     }
 
     [Fact]
+    public void CollapsedTheConsoleIsOnlyItsButtonAndOpenedItHasATitle()
+    {
+        using var game = GameDriver.Loaded(ELanguage.ENG, options: new GameOptions { Debug = true });
+        game.Frames(3);
+        Assert.Equal(new Vector2(40, 1), TopLeft(Control("FPS : ")));
+        Assert.Equal(new Vector2(230, 60), Control("FPS : ").GetInTree<Widget>()!.Size);
+
+        Press(game, "FPS : ");
+        Assert.Equal(new Vector2(40, 21), TopLeft(Control("FPS : ")));
+    }
+
+    [Fact]
     public void ClearingTheSavesDeletesTheirPicturesToo()
     {
         using var game = GameDriver.InStage();
@@ -54,6 +66,16 @@ public class ConsoleTests
 
     private static SceneObject Window => Scene.Find("DebugGUI")!;
 
+    private static SceneObject Control(string caption) => Window.GetAllInTree<Button>()
+        .First(each => each.Owner.GetInTree<Label>()!.Text.StartsWith(caption)).Owner;
+
+    /// <summary>In interface units from the top left of the display, y down.</summary>
+    private static Vector2 TopLeft(SceneObject control)
+    {
+        var view = InterfaceSpace.ViewSize;
+        return new Vector2(control.Position.X + (view.X / 2), (view.Y / 2) - control.Position.Y);
+    }
+
     private static void Open(GameDriver game, string panel)
     {
         Press(game, "Debug UI");
@@ -63,8 +85,7 @@ public class ConsoleTests
     private static void Press(GameDriver game, string caption)
     {
         game.Frames(3);
-        SceneObject button = Window.GetAllInTree<Button>()
-            .First(each => each.Owner.GetInTree<Label>()!.Text.StartsWith(caption)).Owner;
+        SceneObject button = Control(caption);
         if (button.GetAbove<ScrollView>() is { } view)
         {
             view.MoveBy(new Vector2(0, view.Panel.ClipOffset.Y - view.Owner.ToLocal(button.Position).Y + DebugGUI.BTN_HEIGHT));

@@ -14,6 +14,7 @@ public sealed class ToolWindow
 
     private readonly InputHub input = World.Get<InputHub>();
     private readonly ToolControl window;
+    private readonly string title;
     private ToolControl? focused;
     private Flow flow;
 
@@ -22,7 +23,7 @@ public sealed class ToolWindow
         window = new ToolControl(ToolControl.Kinds.Window, root.Owner);
         window.Body.Name = title;
         window.Body.Add(new Panel { Depth = AboveEverything });
-        window.Caption.Text = title;
+        this.title = title;
         PointerEvents.Of(window.Body).Drag = (_, moved) => Corner += moved with { Y = -moved.Y };
     }
 
@@ -32,6 +33,11 @@ public sealed class ToolWindow
     /// <summary>It grows downward where the contents need more.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>Without its title row the contents start at the top edge, and only what they leave bare drags the window.</summary>
+    public bool HasTitle { get; set; } = true;
+
+    private float Top => HasTitle ? TitleHeight : 0;
+
     public void Draw(Action contents)
     {
         if (input.Pointer.WasPressed || input.WasPressed(Key.Enter) || focused?.Body.IsActiveInScene == false)
@@ -39,14 +45,15 @@ public sealed class ToolWindow
             Focus(null);
         }
 
-        flow = new Flow(window, new Rect(0, TitleHeight, Size.X, Size.Y - TitleHeight), new Vector2(0, TitleHeight));
+        flow = new Flow(window, new Rect(0, Top, Size.X, Size.Y - Top), new Vector2(0, Top));
         contents();
         window.EndPass();
 
         var view = InterfaceSpace.ViewSize;
         Corner = Vector2.Clamp(Corner, Vector2.Zero, view - new Vector2(FieldHeight));
         window.Place(Corner - (view / 2), Size with { Y = MathF.Max(Size.Y, flow.Pen.Y - Gap) });
-        window.Caption.Height = TitleHeight;
+        window.Caption.Text = HasTitle ? title : "";
+        window.Caption.Height = Top;
     }
 
     /// <summary>True in the frame in which it is clicked.</summary>

@@ -115,5 +115,11 @@ public static partial class RMSDownLoad
         {
             SaveLocalDataList();
         }
+
+        // What the files just stored replace may still be held in memory.
+        if (mDownloadOk && position % FilesPerListSave == 0)
+        {
+            Assets.UnloadUnused();
+        }
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class RMS
         yield return Wait.Seconds(ClearDelay);
         mTempBundle = null;
         mTempBundleName = "";
+        Assets.UnloadUnused();
         GC.Collect();
         mClearing = null;
         if (mIsNeedClear)

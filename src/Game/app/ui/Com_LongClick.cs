@@ -4,7 +4,9 @@ namespace Dimward.Game;
 public sealed class Com_LongClick : Component, IPointerHandler
 {
     private const float FirstRepeatSeconds = 1;
-    private const float RepeatSeconds = 0.1f;
+
+    /// <summary>The wait between presses and releases; a finger that strays while repeating gets it for one frame more.</summary>
+    private const float RestingRepeatSeconds = 0.5f;
 
     public Action<SceneObject>? onLongClick;
 
@@ -12,12 +14,14 @@ public sealed class Com_LongClick : Component, IPointerHandler
     public Action<SceneObject, int>? onLongClick_Continued;
 
     private float mOnLongClick_Duration = 0.3f;
+    private float _onLongClick_Continued_Duration = RestingRepeatSeconds;
+    private float _onLongClick_Continued_Again_Duration = 0.1f;
     private int ErrorValue = 10;
     private float ATime;
     private Vector2 Pos;
     private bool Run_onLongClick;
     private bool Run_onLongClick_Continued;
-    private int onLongClick_Continued_Count;
+    private int onLongClick_Continued_Count = 1;
 
     public bool IsEnable { get; set; } = true;
 
@@ -26,6 +30,8 @@ public sealed class Com_LongClick : Component, IPointerHandler
 
     private static Vector2 PointerPosition => World.Get<InputHub>().Pointer.Position;
 
+    private bool HasStrayed => Vector2.Distance(PointerPosition, Pos) > ErrorValue;
+
     /// <summary>How many pixels the pointer may stray before the press no longer counts.</summary>
     public void SetErrorValue(int value) => ErrorValue = value;
 
@@ -33,48 +39,67 @@ public sealed class Com_LongClick : Component, IPointerHandler
 
     public void OnPointer(Gesture gesture, PointerRouter pointer)
     {
-        if (gesture == Gesture.Release)
+        // A release always ends the press, so that one made while disabled cannot fire later.
+        var isPress = gesture == Gesture.Press;
+        if (!(isPress ? IsEnable : gesture == Gesture.Release))
         {
-            StopWaiting();
+            return;
         }
-        else if (gesture == Gesture.Press && IsEnable)
+
+        mCheckSuccess &= !isPress;
+        ATime = isPress ? Clock.RealTime : ATime;
+        Pos = isPress ? PointerPosition : Pos;
+        Run_onLongClick = isPress && onLongClick != null;
+        if (onLongClick_Continued != null)
         {
-            mCheckSuccess = false;
-            ATime = Clock.RealTime;
-            Pos = PointerPosition;
             onLongClick_Continued_Count = 1;
-            Run_onLongClick = onLongClick != null;
-            Run_onLongClick_Continued = onLongClick_Continued != null;
+            Run_onLongClick_Continued = isPress;
+            _onLongClick_Continued_Duration = isPress ? FirstRepeatSeconds : RestingRepeatSeconds;
         }
     }
 
     protected override void OnFrame()
     {
-        var held = Clock.RealTime - ATime;
-        if (Run_onLongClick && held > mOnLongClick_Duration)
+        if (Run_onLongClick)
         {
-            World.Get<PointerRouter>().CancelClick();
-            Run_onLongClick = false;
-            onLongClick?.Invoke(Owner);
-            mCheckSuccess = true;
+            WaitForTheLongPress();
         }
 
-        if (Vector2.Distance(PointerPosition, Pos) > ErrorValue)
+        if (Run_onLongClick_Continued)
         {
-            StopWaiting();
-        }
-
-        if (Run_onLongClick_Continued && held > (onLongClick_Continued_Count == 1 ? FirstRepeatSeconds : RepeatSeconds))
-        {
-            World.Get<PointerRouter>().CancelClick();
-            ATime = Clock.RealTime;
-            onLongClick_Continued?.Invoke(Owner, onLongClick_Continued_Count++);
+            Repeat();
         }
     }
 
-    private void StopWaiting()
+    // A call that is due in the frame in which the finger strays still comes.
+    private void WaitForTheLongPress()
     {
-        Run_onLongClick = false;
-        Run_onLongClick_Continued = false;
+        Run_onLongClick = !HasStrayed;
+        if (Clock.RealTime - ATime > mOnLongClick_Duration)
+        {
+            World.Get<PointerRouter>().CancelClick();
+            onLongClick?.Invoke(Owner);
+            mCheckSuccess = true;
+            Run_onLongClick = false;
+        }
+    }
+
+    private void Repeat()
+    {
+        if (HasStrayed)
+        {
+            Run_onLongClick_Continued = false;
+            onLongClick_Continued_Count = 1;
+            _onLongClick_Continued_Duration = RestingRepeatSeconds;
+        }
+
+        if (Clock.RealTime - ATime > _onLongClick_Continued_Duration)
+        {
+            World.Get<PointerRouter>().CancelClick();
+            onLongClick_Continued?.Invoke(Owner, onLongClick_Continued_Count);
+            ATime = Clock.RealTime;
+            _onLongClick_Continued_Duration = _onLongClick_Continued_Again_Duration;
+            onLongClick_Continued_Count++;
+        }
     }
 }
