@@ -59,10 +59,14 @@ public sealed class WeaponTests
     public void ATracerIsDrawnBeforeWhatLivesAndAfterFadingCorpses()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
+        var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
+        var living = monster.RenderQueue;
+        monster.Strike(monster.NowHP);
+        game.Until(() => monster.MonsterState == EMonsterState.Dead);
         var tracer = EffectController.Inst.ShootBullet(Eff.Tracer, null, new Vector3(0, 1, 0), Vector3.UnitZ, 40, 15, Eff.Sparks, "");
         var renderers = tracer!.GetAllInTree<Renderer>(includeInactive: true);
         Assert.NotEmpty(renderers);
-        Assert.All(renderers, renderer => Assert.Equal(Com_MoveObj.AliveQueue - 1, renderer.Material!.Queue));
+        Assert.All(renderers, renderer => Assert.InRange(renderer.Material!.Queue, monster.RenderQueue + 1, living - 1));
     }
 
     [Theory]

@@ -1,0 +1,45 @@
+namespace Dimward.Tests;
+
+/// <summary>How much more of an item the bag takes, and what a count of nothing does.</summary>
+public sealed class BagRuleTests : IDisposable
+{
+    private readonly DataRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData(2011, 0, 1)]
+    [InlineData(2011, 1, 0)]
+    [InlineData(3001, 3, 2)]
+    [InlineData(3001, 5, 0)]
+    [InlineData(5011, 990, 9)]
+    [InlineData(5011, 999, 0)]
+    [InlineData(5011, 1200, 0)]
+    public void TheShopSellsOnlyWhatTheBagHasRoomFor(int item, int held, int room)
+    {
+        GFunction.AddBag(item, held);
+        Assert.Equal(room, GFunction.GetBagSpaceByItem(item));
+    }
+
+    [Theory]
+    [InlineData(3001, 0)]
+    [InlineData(5011, 0)]
+    [InlineData(5011, -3)]
+    public void AddingNothingIsRefusedAndLeavesNoEntry(int item, int count)
+    {
+        Assert.False(GFunction.AddBag(item, count, showGet: true));
+        Assert.False(GData.mDidadevBag.ContainsKey((ushort)item));
+    }
+    /// <summary>Easy adds half of a pick-up and Hard takes a fifth away, both rounded up; a pick-up never falls below 1.</summary>
+    [Theory]
+    [InlineData(EDifficult.Hard, 7, 5)]
+    [InlineData(EDifficult.Hard, 3, 2)]
+    [InlineData(EDifficult.Easy, 7, 11)]
+    [InlineData(EDifficult.Easy, 3, 5)]
+    [InlineData(EDifficult.Normal, 0, 1)]
+    public void APickUpIsRoundedInThePlayersFavourOnEasyAndAgainstOnHard(EDifficult difficulty, int found, int given)
+    {
+        GData.mNowStageDifficult = difficulty;
+        Assert.Equal(given, GFunction.GetAddBulletCount(found));
+    }
+}

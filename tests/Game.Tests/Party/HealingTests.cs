@@ -1,0 +1,64 @@
+namespace Dimward.Tests;
+
+/// <summary>What the heal button and rest give back, measured on the health a character ends with.</summary>
+public sealed class HealingTests
+{
+    private const int Dressing = 3001;
+    private const int FirstAidKit = 3002;
+
+    /// <summary>An item restores its share of the whole maximum, bonuses included, and never more than the maximum.</summary>
+    [Theory]
+    [InlineData(300, 0, Dressing, 400, 1)]
+    [InlineData(350, 0, FirstAidKit, 400, 1)]
+    [InlineData(10, 1, Dressing, 135, 1)]
+    [InlineData(10, 2, FirstAidKit, 310, 1)]
+    [InlineData(400, 0, Dressing, 400, 0)]
+    [InlineData(450, 1, FirstAidKit, 500, 1)]
+    public void TheHealButtonRestoresAShareOfTheMaximum(int health, int healthBonuses, int item, int healed, int used)
+    {
+        using var game = Yard.Enter();
+        GFunction.AddBag(item, 2);
+        GFunction.EquipItem(item);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = health, playerHpBounsCount = healthBonuses };
+
+        game.Press(Key.Digit2);
+        game.Seconds(2.5f);
+
+        Assert.Equal((healed, 2 - used), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(item)));
+    }
+
+    /// <summary>Eight seconds after the last hit, health comes back at about the character's rate a second.</summary>
+    [Fact]
+    public void ZivuRegainsHealthFromEightSecondsAfterTheLastHit()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        var rate = game.Player.PlayerData.playerHpReply;
+        game.Player.Strike(100);
+        game.Seconds(3);
+        game.Player.Strike(20);
+        var hurt = game.Player.PlayerData.playerHp;
+
+        game.Seconds(7.9f);
+        Assert.Equal(hurt, game.Player.PlayerData.playerHp);
+        game.Seconds(0.3f);
+        var rising = game.Player.PlayerData.playerHp;
+        Assert.InRange(rising, hurt + 1, hurt + 5);
+        game.Seconds(2);
+        Assert.InRange(game.Player.PlayerData.playerHp - rising, rate, 2 * rate);
+    }
+
+    /// <summary>The screen's hurt tint: none from three quarters of the maximum up, full at no health.</summary>
+    [Theory]
+    [InlineData(400, 0, -1 / 3f)]
+    [InlineData(300, 0, 0)]
+    [InlineData(150, 0, 0.5f)]
+    [InlineData(375, 1, 0)]
+    [InlineData(0, 0, 1)]
+    public void TheHurtTintGrowsBelowThreeQuartersOfTheMaximum(int health, int healthBonuses, float tint)
+    {
+        using var game = Yard.Enter();
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = health, playerHpBounsCount = healthBonuses };
+
+        Assert.Equal(tint, game.Player.HpEFfVal, 1e-5f);
+    }
+}

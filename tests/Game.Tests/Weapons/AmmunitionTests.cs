@@ -1,0 +1,53 @@
+namespace Dimward.Tests;
+
+/// <summary>What held fire spends: an endless magazine nothing, the launcher one shell per half second at most.</summary>
+public sealed class AmmunitionTests
+{
+    private const int Pistol = 2011;
+    private const int Rifle = 2021;
+    private const int Launcher = 2062;
+
+    [Theory]
+    [InlineData(Pistol)]
+    [InlineData(Rifle)]
+    [InlineData(Launcher)]
+    public void AnEndlessMagazineNeverRunsOut(int itemId)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var weapon = game.Wield(itemId);
+        weapon.NowAmmoCount = Com_Weapon.Infinite;
+        var shown = new List<int>();
+        WeaponMgr.mChangeAmmoEvt += (loaded, _) => shown.Add(loaded);
+
+        for (var frame = 0; frame < 3 * Clock.TargetFrameRate; frame++)
+        {
+            game.Trigger(true);
+        }
+
+        Assert.True(shown.Count > 2, $"{itemId} fired {shown.Count} times");
+        Assert.All(shown, loaded => Assert.Equal(Com_Weapon.Infinite, loaded));
+        Assert.Equal((Com_Weapon.Infinite, false), (weapon.NowAmmoCount, game.Player.IsRecharge));
+    }
+
+    [Fact]
+    public void TheLauncherFiresAtMostTwiceASecond()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var launcher = game.Wield(Launcher);
+        launcher.NowAmmoCount = Com_Weapon.Infinite;
+        var shots = 0;
+        WeaponMgr.mChangeAmmoEvt += (_, _) => shots++;
+        game.Trigger(true);
+        game.Until(() => shots > 0, 2);
+        shots = 0;
+
+        for (var frame = 0; frame < 2.25f * Clock.TargetFrameRate; frame++)
+        {
+            game.Trigger(true);
+        }
+
+        Assert.Equal(4, shots);
+    }
+}

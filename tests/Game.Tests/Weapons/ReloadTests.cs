@@ -1,0 +1,74 @@
+namespace Dimward.Tests;
+
+/// <summary>When held fire turns into a reload, and what the reload takes from the bag.</summary>
+public sealed class ReloadTests
+{
+    private const int Pistol = 2011;
+    private const int Shotgun = 2031;
+
+    /// <summary>The magazine is looked at once per attack clip, a quarter of a second before the clip ends.</summary>
+    [Theory]
+    [InlineData(Pistol)]
+    [InlineData(Shotgun)]
+    public void HeldFireReloadsAQuarterSecondBeforeTheLastShotsClipEnds(int itemId)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var weapon = game.Wield(itemId, reserve: 20);
+        weapon.NowAmmoCount = 1;
+        var clip = game.Player.PlayerAnim.WeaponAttack(weapon.WeaponType, weapon.NowActionIdx);
+        Assert.True(clip > 0.25f, $"{itemId} has an attack clip");
+
+        game.Trigger(true);
+        game.Until(() => weapon.NowAmmoCount == 0, 2);
+        var shot = Clock.RealTime;
+        game.Trigger(true);
+        game.Until(() => game.Player.IsRecharge, 4);
+
+        Assert.Equal((clip - 0.25f) * weapon.AttackSpacing, Clock.RealTime - shot, 1.5f / Clock.TargetFrameRate);
+        Assert.Equal(weapon.MagazineAmmo, weapon.NowAmmoCount);
+    }
+
+    /// <summary>On an empty magazine, held fire reloads while the bag has rounds, and clicks dry once it has none.</summary>
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(0, false)]
+    public void HeldFireOnAnEmptyMagazineReloadsOrClicks(int reserve, bool reloads)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var pistol = game.Wield(Pistol);
+        game.RunScript($"SetItem {pistol.AmmoItemId},{reserve}");
+        pistol.UpdateAmmoCount();
+        pistol.NowAmmoCount = 0;
+        var heard = new HashSet<int>();
+
+        for (var frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            game.Trigger(true);
+            heard.UnionWith(new[] { pistol.mDryFireSoundID, Se.Refusal }.Where(AudioSys.Inst.HasSound));
+        }
+
+        Assert.Equal(reloads, game.Player.IsRecharge);
+        Assert.Equal(reloads ? pistol.MagazineAmmo : 0, pistol.NowAmmoCount);
+        Assert.Equal(reloads ? [] : new[] { pistol.mDryFireSoundID }, heard);
+    }
+    /// <summary>The reload key is refused with a sound when the magazine is full or the bag has no rounds.</summary>
+    [Theory]
+    [InlineData(0, 20, false)]
+    [InlineData(7, 0, false)]
+    [InlineData(7, 20, true)]
+    public void TheReloadKeyIsRefusedWithNothingToDo(int missing, int reserve, bool reloads)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol);
+        game.RunScript($"SetItem {pistol.AmmoItemId},{reserve}");
+        pistol.UpdateAmmoCount();
+        var loaded = pistol.NowAmmoCount = pistol.MagazineAmmo - missing;
+
+        game.Press(Key.R);
+
+        Assert.Equal((reloads, !reloads), (game.Player.IsRecharge, AudioSys.Inst.HasSound(Se.Refusal)));
+        Assert.Equal(reloads ? pistol.MagazineAmmo : loaded, pistol.NowAmmoCount);
+    }
+}
