@@ -6,16 +6,17 @@ public sealed class PickUpTests
     private const int Pistol = 2011;
     private const ushort PistolRounds = 5011;
 
-    /// <summary>The reserve is the bag's count, which no cap holds back; the HUD shows at most 999, and an endless one as such.</summary>
+    /// <summary>The reserve stops at 999 while the bag keeps what is over; an endless reserve stays endless.</summary>
     [Theory]
-    [InlineData(EDifficult.Normal, 0, false, 10, "010")]
-    [InlineData(EDifficult.Easy, 0, false, 15, "015")]
-    [InlineData(EDifficult.Hard, 0, false, 8, "008")]
-    [InlineData(EDifficult.Hard, 30, false, 38, "038")]
-    [InlineData(EDifficult.Normal, 989, false, 999, "999")]
-    [InlineData(EDifficult.Normal, 995, false, 1005, "999")]
-    [InlineData(EDifficult.Normal, 5, true, Com_Weapon.Infinite, " ∞ ")]
-    public void ABoxOfRoundsShowsAtOnceInTheReserve(EDifficult difficulty, int held, bool isInfinite, int reserve, string shown)
+    [InlineData(EDifficult.Normal, 0, false, 10, 10, "010")]
+    [InlineData(EDifficult.Easy, 0, false, 15, 15, "015")]
+    [InlineData(EDifficult.Hard, 0, false, 8, 8, "008")]
+    [InlineData(EDifficult.Hard, 30, false, 38, 38, "038")]
+    [InlineData(EDifficult.Normal, 989, false, 999, 999, "999")]
+    [InlineData(EDifficult.Normal, 995, false, 1005, 999, "999")]
+    [InlineData(EDifficult.Normal, 5, true, 15, Com_Weapon.Infinite, " ∞ ")]
+    public void ABoxOfRoundsShowsAtOnceInTheReserve(
+        EDifficult difficulty, int held, bool isInfinite, int inBag, int reserve, string shown)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         GData.mNowStageDifficult = difficulty;
@@ -30,7 +31,7 @@ public sealed class PickUpTests
         new TestPlayer(game).Use("Rounds");
 
         Assert.Equal(reserve, announced.LastOrDefault(int.MinValue));
-        Assert.Equal(isInfinite ? held + 10 : reserve, GFunction.GetBagItemCount(PistolRounds));
+        Assert.Equal(inBag, GFunction.GetBagItemCount(PistolRounds));
         Assert.Equal(shown, UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet_all").Text);
     }
 }
