@@ -6,16 +6,27 @@ namespace Dimward.Tests;
 /// </summary>
 public static class MetInPlay
 {
+    /// <summary>Faster than either character walks or runs: only a blow or a haul moves them so.</summary>
+    private const float ForcedSpeed = 4;
+
+    /// <summary>How far a monster's haul reaches.</summary>
+    private const float HaulReach = 10;
+
     public static readonly (string Name, Func<bool> IsSeen)[] Probes =
     [
         ("a character hides in a locker", () => StageMgr.mPlayer is { IsHideInBox: true }),
         ("a roof has cleared over the character under it", () => Roofs().Any(IsClearOverThePlayer)),
         ("a film plays between two stages", IsFilmBetweenStages),
         ("a script moves an object of the map", () => GScriptManager.Inst.IsRunningScript && StageMgr.Inst.MapObject?.GetInTree<Com_EventMoveObject>() != null),
+        ("a monster's haul draws the character in", () => IsHauled(EAtkKind.Drawing, player => player.IsHit)),
+        ("a laser trap sweeps with its beam on in the character's room", IsSweptAt),
     ];
 
     private static SceneObject? roofsMap;
     private static List<Com_RoofMask> roofs = [];
+    private static SceneObject? trapsMap;
+    private static List<Com_LaserTrap> traps = [];
+    private static Vector3? last;
 
     /// <summary>Notes each behaviour whose probe holds in this frame.</summary>
     public static void Look(HashSet<string> met)
@@ -27,6 +38,8 @@ public static class MetInPlay
                 met.Add(name);
             }
         }
+
+        last = StageMgr.mPlayer?.PlayerPosition;
     }
 
     /// <summary>The roofs of the map in play, looked for once a map.</summary>
@@ -42,6 +55,19 @@ public static class MetInPlay
         return roofs;
     }
 
+    /// <summary>The laser traps of the map in play, looked for once a map.</summary>
+    private static List<Com_LaserTrap> Traps()
+    {
+        var map = StageMgr.IsStageStart ? StageMgr.Inst.MapObject : null;
+        if (map != trapsMap)
+        {
+            trapsMap = map;
+            traps = map?.GetAllInTree<Com_LaserTrap>(includeInactive: true) ?? [];
+        }
+
+        return traps;
+    }
+
     /// <summary>Faded down to just above its least opacity, and no longer hiding what is under it from the depth test.</summary>
     private static bool IsClearOverThePlayer(Com_RoofMask roof) =>
         roof.CheckPlayerInRange() && roof.mTargetRenderer is { } renderer
@@ -52,4 +78,27 @@ public static class MetInPlay
     private static bool IsFilmBetweenStages() =>
         UI_MovieTexture.ExistAndVisible && StageMgr.IsStageStart && StageMgr.Inst.MapObject is { Active: false }
         && UI_MovieTexture.Inst.Owner.GetInTree<VideoPlayerController>() is { IsPlaying: true };
+
+    /// <summary>How much nearer to the point the controlled character came in this frame than walking could bring it.</summary>
+    private static float Closing(Com_Player player, Vector3 point) => last is { } before && Clock.Delta > 0
+        ? ((before - point).Flat().Length() - (player.PlayerPosition - point).Flat().Length()) / Clock.Delta
+        : 0;
+
+    /// <summary>The character is pulled fast towards a monster whose running skill has thrown out an attack of the kind.</summary>
+    private static bool IsHauled(EAtkKind kind, Func<Com_Player, bool> holds) =>
+        StageMgr.mPlayer is { } player && holds(player) && GNpcManager.Inst.GetNpcSNAy()
+            .Select(serial => GNpcManager.Inst.GetNpc(serial))
+            .OfType<Com_Monster>()
+            .Any(monster => HasThrown(monster, kind)
+                && (monster.Owner.Position - player.PlayerPosition).Flat().Length() < HaulReach
+                && Closing(player, monster.Owner.Position) > ForcedSpeed);
+
+    private static bool HasThrown(Com_Monster monster, EAtkKind kind) => monster.CurrentSkill is { } skill
+        && skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.SetAtkCollider && step.mPraVal1 == 1
+            && step.mPraVal4 == (int)kind && step.mTrigTime <= skill.SkillTrackTime);
+
+    private static bool IsSweptAt() => StageMgr.mPlayer is { } player && Traps().Any(trap => trap.IsTurning
+        && trap.mLaserObj is { IsActiveInScene: true }
+        && SceneEff.Inst.GetDiscoverMaskIndex(trap.Owner.Position, false) is >= 0 and var room
+        && room == SceneEff.Inst.GetDiscoverMaskIndex(player.PlayerPosition, false));
 }

@@ -5,6 +5,13 @@ public sealed class Stage8Route : StageRoute
 {
     private const ulong Sergeant = 801;
     private const string Detonator = "UI_Explode/Button";
+    private const string Sweep = "Walk_Sweep";
+
+    /// <summary>The sweeper's state in which it has turned its back to the wall, dark.</summary>
+    private const int Dark = -1400;
+
+    /// <summary>West of the sweep, by the coolant hall's door, which the beam never reaches.</summary>
+    private static readonly Vector3 BesideTheSweep = new(7, 0, 8.5f);
 
     /// <summary>The west end of the walk north of the core, farther from the charge than its blast reaches.</summary>
     private static readonly Vector3 WellAway = new(21.2f, 0, 13.5f);
@@ -32,6 +39,8 @@ public sealed class Stage8Route : StageRoute
         player.Game.LeaveDevice();
         player.Kill(805, 806, 807, 808);
         player.Use("Coolant_Tech", "Coolant_Breaker", "Coolant_Crate");
+        player.WalkTo(BesideTheSweep);
+        player.Until(() => GFunction.GetEventObjectState(Sweep) == Dark, 10, "the sweeper turns to the wall");
         player.Open("Control_Door");
         player.Use("Control_Radio", "Control_Kit");
         player.Solve("Control_Board");

@@ -16,6 +16,7 @@ public sealed class BestiaryTests : IDisposable
     [InlineData(Cook, EMonsterState.Dead)]
     [InlineData(Patient, EMonsterState.Recover)]
     [InlineData(Pollinator, EMonsterState.Dead)]
+    [InlineData(Drowned, EMonsterState.Dead)]
     [InlineData(Vasse, EMonsterState.Dead)]
     public void FindsHuntsHurtsAndFalls(int id, EMonsterState fallen)
     {
@@ -54,6 +55,7 @@ public sealed class BestiaryTests : IDisposable
     [InlineData(Patient)]
     [InlineData(Sergeant)]
     [InlineData(Pollinator)]
+    [InlineData(Drowned)]
     [InlineData(Vasse)]
     public void ABlowCanBeWalkedAwayFromOnceItsWindUpIsSeen(int id)
     {
@@ -80,6 +82,25 @@ public sealed class BestiaryTests : IDisposable
         game.Meet(Orderly, 7.5f, 0);
         game.Until(() => far.MonsterState == EMonsterState.Patrol, within: 4);
         game.Until(() => far.IsInBattle);
+    }
+
+    /// <summary>A haul from a few metres off ends with the player within reach of the monster's blows.</summary>
+    [Theory]
+    [InlineData(Drowned, 4.5f, 0, false)]
+    public void AHaulDrawsThePlayerInFromAfar(int id, float distance, int wound, bool stuns)
+    {
+        var monster = game.Meet(id, 0, distance);
+        monster.Strike(wound);
+        game.Heal();
+        int health = game.Health();
+        var start = game.Player.PlayerPosition;
+        game.Until(() => game.Health() < health, within: 6);
+        bool isStunned = game.Player.IsStun;
+        game.Seconds(0.8f);
+
+        Assert.Equal(stuns, isStunned);
+        Assert.InRange((game.Player.PlayerPosition - start).Flat().Length(), distance - 2, distance);
+        Assert.InRange((monster.Owner.Position - game.Player.PlayerPosition).Flat().Length(), 0.5f, 1.8f);
     }
 
     [Fact]

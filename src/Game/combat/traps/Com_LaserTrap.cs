@@ -22,6 +22,9 @@ public sealed class Com_LaserTrap : Com_ScriptEvent
     private Vector3 mRotateNewDir;
     private float mRotateTimeout;
 
+    /// <summary>A turn to the heading of a new state is under way.</summary>
+    public bool IsTurning => mRotateCounter >= 0;
+
     public static TStateInfo GetStateInfo(int state) => state switch
     {
         1 => new(true, new Vector3(0, 180, 0)),
