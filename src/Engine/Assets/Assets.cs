@@ -1,6 +1,6 @@
 namespace Dimward.Engine;
 
-/// <summary>Loads packed assets. A path's last element names the asset, in any letter case. Each is read once.</summary>
+/// <summary>Loads packed assets. A path's last element names the asset, in any letter case. Each is read once, and again only after an unload found nothing holding it.</summary>
 public static class Assets
 {
     /// <summary>A missing asset is reported and gives null.</summary>
