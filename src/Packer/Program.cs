@@ -1,12 +1,28 @@
 using Dimward.Packer;
 
-if (args.Length < 2)
+const string CodeOption = "--code";
+
+var code = new List<string>();
+var folders = new List<string>();
+for (var i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine("usage: Dimward.Packer OUTPUT-FOLDER CONTENT-FOLDER...");
+    if (args[i] == CodeOption && i + 1 < args.Length)
+    {
+        code.Add(args[++i]);
+    }
+    else
+    {
+        folders.Add(args[i]);
+    }
+}
+
+if (folders.Count < 2)
+{
+    Console.Error.WriteLine($"usage: Dimward.Packer OUTPUT-FOLDER CONTENT-FOLDER... [{CodeOption} CODE-FOLDER]...");
     return 2;
 }
 
-var errors = ContentPacker.Pack(args[1..], args[0]);
+var errors = ContentPacker.Pack(folders[1..], folders[0], codeFolders: code);
 foreach (var error in errors)
 {
     // The form that build tools and editors recognise as an error with a file and line.

@@ -8,19 +8,25 @@ public sealed class PackedFixture : IDisposable
     private readonly TempFolder folder = new();
 
     public PackedFixture(params (string Path, string Text)[] files)
-        : this([], files)
+        : this([], files, [])
     {
     }
 
-    private PackedFixture(string[] otherContent, (string Path, string Text)[] files)
+    private PackedFixture(string[] otherContent, (string Path, string Text)[] files, (string Path, string Text)[] code)
     {
         foreach (var (path, text) in files)
         {
             folder.Write($"content/{path}", text);
         }
 
+        foreach (var (path, text) in code)
+        {
+            folder.Write($"code/{path}", text);
+        }
+
         var cache = Path.Combine(Repository.Root, "artifacts", "pack-cache");
-        Errors = ContentPacker.Pack([.. otherContent, Path.Combine(folder.Path, "content")], PackedFolder, cache);
+        string[] codeFolders = code.Length > 0 ? [Path.Combine(folder.Path, "code")] : [];
+        Errors = ContentPacker.Pack([.. otherContent, Path.Combine(folder.Path, "content")], PackedFolder, cache, codeFolders);
     }
 
     public IReadOnlyList<ContentException> Errors { get; }
@@ -28,7 +34,11 @@ public sealed class PackedFixture : IDisposable
     public string PackedFolder => Path.Combine(folder.Path, "packed");
 
     /// <summary>Packs the files together with the game's own content. This takes seconds: share it between tests.</summary>
-    public static PackedFixture WithGameContent(params (string Path, string Text)[] files) => new([Repository.Content], files);
+    public static PackedFixture WithGameContent(params (string Path, string Text)[] files) => new([Repository.Content], files, []);
+
+    /// <summary>Packs the files with C# sources beside them, whose look-ups are checked against the content.</summary>
+    public static PackedFixture WithCode((string Path, string Text)[] files, params (string Path, string Text)[] code) =>
+        new([], files, code);
 
     /// <summary>Starts an empty world on what was packed.</summary>
     public GameDriver Start() => Errors.Count == 0

@@ -8,18 +8,25 @@ public static class ContentPacker
 {
     private const string StampFile = "stamp";
 
-    /// <summary>Answers the errors; with any, the output is left as it was. Ends the current world, if there is one.</summary>
+    /// <summary>
+    /// Answers the errors; with any, the output is left as it was. Ends the current world, if there is one. The code
+    /// folders hold C# sources whose literal look-ups are checked against the content.
+    /// </summary>
     public static IReadOnlyList<ContentException> Pack(
-        IReadOnlyList<string> contentFolders, string outputFolder, string? cacheFolder = null)
+        IReadOnlyList<string> contentFolders,
+        string outputFolder,
+        string? cacheFolder = null,
+        IReadOnlyList<string>? codeFolders = null)
     {
+        codeFolders ??= [];
         var stampPath = Path.Combine(outputFolder, StampFile);
-        var stamp = Stamp(contentFolders);
+        var stamp = Stamp([.. contentFolders, .. codeFolders]);
         if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp)
         {
             return [];
         }
 
-        var context = new PackContext(contentFolders, PackCache.At(cacheFolder ?? Path.Combine(outputFolder, "../pack-cache")));
+        var context = new PackContext(contentFolders, codeFolders, PackCache.At(cacheFolder ?? Path.Combine(outputFolder, "../pack-cache")));
         RunPasses(context);
         if (context.Errors.Count == 0)
         {
@@ -58,9 +65,9 @@ public static class ContentPacker
     }
 
     /// <summary>Changes whenever a source, or the code that reads it, does.</summary>
-    private static string Stamp(IEnumerable<string> contentFolders)
+    private static string Stamp(IEnumerable<string> folders)
     {
-        var sources = contentFolders
+        var sources = folders
             .SelectMany(folder => new DirectoryInfo(folder).GetFiles("*", SearchOption.AllDirectories))
             .Select(file => $"{file.FullName} {file.Length} {file.LastWriteTimeUtc.Ticks}");
         var code = new[] { typeof(World), typeof(GameApp), typeof(ContentPacker) }.Select(type => $"{type.Module.ModuleVersionId}");

@@ -8,16 +8,20 @@ public sealed class PackContext
     private readonly List<ContentException> errors = [];
     private readonly Dictionary<Type, object> shared = [];
 
-    internal PackContext(IEnumerable<string> contentFolders, PackCache cache)
+    internal PackContext(IEnumerable<string> contentFolders, IEnumerable<string> codeFolders, PackCache cache)
     {
         this.cache = cache;
         sources = [.. contentFolders.SelectMany(SourceFile.AllIn)];
+        Code = [.. codeFolders.SelectMany(SourceFile.AllIn).Where(file => file.Relative.EndsWith(".cs", StringComparison.Ordinal))];
         Templates = new TemplateLibrary(this);
     }
 
     public PackOutput Output { get; } = new();
 
     public TemplateLibrary Templates { get; }
+
+    /// <summary>The game's C# sources, where the packer was given them, for checks of names that code asks for.</summary>
+    public IReadOnlyList<SourceFile> Code { get; }
 
     public IReadOnlyList<ContentException> Errors => errors;
 
