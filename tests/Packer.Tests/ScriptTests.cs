@@ -1,7 +1,11 @@
+using CsCheck;
+
 namespace Dimward.Tests;
 
 public sealed class ScriptTests
 {
+    private const int ScriptSamples = 200;
+
     private const string Map = """
         defaults: {floor: floor_tile, wall: wall_tile}
         rooms:
@@ -64,6 +68,29 @@ public sealed class ScriptTests
         ("Block Open", "has no EndBlock"),
         ("== Cell_Nrth", "nothing starts"),
         ("== StageEnter_0_70", "needs an UnlockControl"));
+
+    /// <summary>Whatever a script file holds, the packer says what is wrong in it, line by line, and never crashes.</summary>
+    [Fact]
+    public void Any_writing_is_read_or_refused_with_a_line_of_it()
+    {
+        var head = Gen.OneOf(
+            "==", "if", "if not", "else", "end", "Didadev:", "Zivu~", "SetFlag", "HasFlag", "PlayerMoveTo", "DoorUnlock", "//", "");
+        var word = Gen.OneOf(
+            "Cell_North", "Cell_*", "a", "1", "-2.5", "", "@Cell", "@Cell(1, -2)", "@Cell(1,", ")", "(", "\"", "\"quoted\"",
+            "Hello. | 你好。", "|", "門", "not", "end", "Didadev:", "==");
+        var line = Gen.Select(head, word.Array[0, 5], Gen.OneOf(", ", ",", " "), (first, rest, gap) => $"{first} {string.Join(gap, rest)}");
+        line.Array[1, 8].Sample(
+            lines =>
+            {
+                using var fixture = new PackedFixture(("scripts/m070.script", string.Join('\n', ["== Cell_North", .. lines])));
+                Assert.All(fixture.Errors, error =>
+                {
+                    Assert.EndsWith("m070.script", error.Place.File);
+                    Assert.InRange(error.Place.Line, 1, lines.Length + 1);
+                });
+            },
+            iter: ScriptSamples);
+    }
 
     private static PackedFixture Pack(string script) =>
         PackedFixture.WithGameContent(("maps/m070.yaml", Map), ("scripts/m070.script", script));
