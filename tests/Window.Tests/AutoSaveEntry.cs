@@ -11,7 +11,7 @@ internal sealed class AutoSaveEntry
     private readonly List<Vector2> buttons = [];
 
     /// <summary>Finds out, without a window, where the buttons are.</summary>
-    public AutoSaveEntry(string storageFolder)
+    public AutoSaveEntry(string storageFolder) => OneWorld.Use(() =>
     {
         using var game = new GameDriver(storageFolder: storageFolder, packedFolder: ProvingGround.PackedFolder);
         game.BootToOpeningMenu();
@@ -21,7 +21,7 @@ internal sealed class AutoSaveEntry
             buttons.Add(game.PlaceOf(button));
             game.Click(button);
         }
-    }
+    });
 
     public void Load(GameWindow window, Func<bool> isLoaded)
     {

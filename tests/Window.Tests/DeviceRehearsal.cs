@@ -2,42 +2,47 @@ using Dimward.Game;
 
 namespace Dimward.Tests;
 
-/// <summary>A save in front of a device of the proving ground, and the clicks that then solved it without a window.</summary>
+/// <summary>
+/// A save in front of a device of the proving ground, and the clicks that then solved it without a window. The window
+/// gets them at the same times by the game's own clock, which a busy machine slows as it slows the device.
+/// </summary>
 internal sealed class DeviceRehearsal : IDisposable
 {
     private const byte Workshop = 87;
 
-    /// <summary>Room for a slow machine in every wait between two clicks.</summary>
-    private const float Slack = 2;
+    /// <summary>Game time for the device's screen to settle, which a window may see open a little before the driver did.</summary>
+    private const float FirstSlack = 1;
 
-    /// <summary>Longer than a frame on a busy machine: no click here can be repeated.</summary>
-    private const int PressMilliseconds = 500;
+    /// <summary>Game time added to every other wait, for the frame by which the reported clock trails the game.</summary>
+    private const float Slack = 0.1f;
 
     private static readonly Vector2 HealthBar = new(-500, 332);
 
     private readonly TempFolder storage = new();
+    private readonly string packedFolder = OneWorld.ProvingGroundFolder;
     private readonly List<(float Time, Vector2 Point)> presses;
     private readonly AutoSaveEntry autoSave;
 
     public DeviceRehearsal(string device, int[] items, Action<GameDriver> play)
     {
-        using (var game = GameDriver.InStage(Workshop, storageFolder: storage.Path))
+        presses = OneWorld.Use(() =>
         {
+            using var game = GameDriver.InStage(Workshop, storageFolder: storage.Path);
             Array.ForEach(items, item => GFunction.AddBag(item, 1));
             new TestPlayer(game).Operate(device);
             GFunction.SaveData(GConst.AUTOSAVE_IDX, "");
             game.Presses.Clear();
+            var opened = Clock.UnscaledTime;
             play(game);
-            presses = game.Presses;
-        }
-
+            return game.Presses.Select(press => (press.Time - opened, press.Point)).ToList();
+        });
         autoSave = new AutoSaveEntry(storage.Path);
     }
 
     /// <summary>Ends when the HUD is back, which it is once the device has given up control.</summary>
     public void Perform()
     {
-        using var window = new GameWindow(storage.Path, "--packed-dir", ProvingGround.PackedFolder);
+        using var window = new GameWindow(storage.Path, "--packed-dir", packedFolder);
         autoSave.Load(window, ShowsHud);
         window.Until(() =>
         {
@@ -45,12 +50,16 @@ internal sealed class DeviceRehearsal : IDisposable
             return !ShowsHud();
         });
 
-        foreach (var (index, (time, point)) in presses.Index())
+        // Each wait counts from the latest time at which the game can have seen the press before: never too early.
+        var (recorded, pressed) = (0f, window.Clock + FirstSlack);
+        foreach (var (time, point) in presses)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(index == 0 ? 1 : (time - presses[index - 1].Time) * Slack));
+            window.UntilClock(pressed + (time - recorded) + Slack);
             window.PressPointer(point);
-            Thread.Sleep(PressMilliseconds);
+            window.UntilSeen();
+            (recorded, pressed) = (time, window.Clock);
             window.ReleasePointer();
+            window.UntilSeen();
         }
 
         window.Until(ShowsHud);

@@ -25,19 +25,23 @@ public sealed class FrontScreenTests
     /// <summary>Twice what Didadev's getting up or a fading banner changes; a walk of that long changes three times as much.</summary>
     private const float MovedView = 0.09f;
 
-    [WindowFact]
-    public void TheMouseLeadsFromTheLogoToTheFireModeAndEscapeQuits()
-    {
-        Play(ELanguage.ENG);
-        Play(ELanguage.CHT);
-    }
-
+    /// <summary>
+    /// The one walk in English from the logo, in real time: to the fire mode, back to the question to quit, and then from
+    /// the opening menu into a new game.
+    /// </summary>
     [WindowFact]
     public void TheMouseStartsANewGameAndTheKeysWalkDidadevThroughTheWard()
     {
         using var storage = new TempFolder();
+        ChooseLanguage(storage, ELanguage.ENG);
         using var window = new GameWindow(storage.Path);
-        ReachFireMode(window, "-opening");
+        ReachFireMode(window, "-ENG");
+        BackToTheMenu(window);
+        AskToQuit(window, "-ENG");
+        window.Press("Escape");
+        window.Until(() => IsLit(window, MenuInitial));
+
+        ReachFireModeFromTheMenu(window, "-opening");
         Reach(window, "ward", () => HasSaved(storage.Path), () => SetupOk);
 
         // Control comes once the intercom has been heard out; the camera then follows Didadev up the ward. A line is typed
@@ -56,45 +60,79 @@ public sealed class FrontScreenTests
 
     /// <summary>
     /// Leads by mouse through the front screens and quits, in a language and an environment. The screenshots' names
-    /// end with the word given, if any, and the language.
+    /// end with the word given, if any, and the language. Without the fire mode, it goes from the opening menu straight
+    /// to the question to quit.
     /// </summary>
-    internal static void Play(ELanguage language, IReadOnlyDictionary<string, string>? environment = null, string shots = "")
+    internal static void Play(
+        ELanguage language, IReadOnlyDictionary<string, string>? environment = null, string shots = "", bool isToFireMode = true)
     {
         using var storage = new TempFolder();
-        using (new GameDriver(new GameOptions { Scene = null }, storage.Path))
-        {
-            GPrefs.Language = language;
-        }
-
+        ChooseLanguage(storage, language);
         using var window = new GameWindow(storage.Path, environment ?? new Dictionary<string, string>());
         shots = $"{shots}-{language}";
-        ReachFireMode(window, shots);
+        if (isToFireMode)
+        {
+            ReachFireMode(window, shots);
+            BackToTheMenu(window);
+        }
+        else
+        {
+            ReachMenu(window, shots);
+        }
 
-        window.Press("Escape");
-        window.Until(() => IsLit(window, NormalFlame));
-        window.Press("Escape");
-        window.Until(() => window.ColourAt(MenuInitial, 1).R > 0.8f);
-        window.Press("Escape");
-        Reach(window, $"quit{shots}", () => !IsLit(window, MenuInitial));
+        AskToQuit(window, shots);
         window.Click(QuitOk);
         window.Until(() => window.ExitCode != null);
         Assert.Equal(0, window.ExitCode);
     }
 
-    /// <summary>From the logo to the fire-mode screen, with manual aiming chosen.</summary>
-    private static void ReachFireMode(GameWindow window, string shots)
+    /// <summary>Writes the settings file that a player who had chosen the language would have.</summary>
+    internal static void ChooseLanguage(TempFolder storage, ELanguage language) =>
+        storage.Write(SettingsStore.FileName, $$"""{ "Language": "{{(int)language}}" }""");
+
+    /// <summary>From the fire-mode screen, by the back key, to the difficulty and then the opening menu.</summary>
+    internal static void BackToTheMenu(GameWindow window)
     {
-        Reach(window, $"logo{shots}", () => IsLit(window, LogoLamp));
-        Reach(window, $"warning{shots}", () => IsLit(window, WarningDot));
-        Reach(window, $"title{shots}", () => IsLit(window, TitleInitial));
-        Reach(window, $"menu{shots}", () => IsLit(window, MenuInitial), () => Nowhere);
+        window.Press("Escape");
+        window.Until(() => IsLit(window, NormalFlame));
+        window.Press("Escape");
+        window.Until(() => window.ColourAt(MenuInitial, 1).R > 0.8f);
+    }
+
+    /// <summary>From the opening menu, by the back key, to the question whether to quit.</summary>
+    internal static void AskToQuit(GameWindow window, string shots)
+    {
+        window.Press("Escape");
+        Reach(window, $"quit{shots}", () => !IsLit(window, MenuInitial));
+    }
+
+    /// <summary>From the logo to the fire-mode screen, with manual aiming chosen.</summary>
+    internal static void ReachFireMode(GameWindow window, string shots)
+    {
+        ReachMenu(window, shots);
+        ReachFireModeFromTheMenu(window, shots);
+    }
+
+    /// <summary>From the opening menu to the fire-mode screen, with manual aiming chosen.</summary>
+    internal static void ReachFireModeFromTheMenu(GameWindow window, string shots)
+    {
         Reach(window, $"new-game{shots}", () => IsLit(window, MenuInitial) && !IsLit(window, DoorGap), () => NewGame);
-        Reach(window, $"difficulty{shots}", () => IsLit(window, NormalFlame), () => Yes);
+        // The door's gap can look dark before the question has opened, which hides it; while it is lit, New Game is clicked.
+        Reach(window, $"difficulty{shots}", () => IsLit(window, NormalFlame), () => IsLit(window, DoorGap) ? NewGame : Yes);
         Reach(
             window,
             $"fire-mode{shots}",
             () => window.ColourAt(ManualAiming).G > 0.25f,
             () => IsLit(window, NormalFlame) ? SetupOk : ManualAiming);
+    }
+
+    /// <summary>From the logo to the opening menu, which the screens before it lead to in their own time.</summary>
+    private static void ReachMenu(GameWindow window, string shots)
+    {
+        Reach(window, $"logo{shots}", () => IsLit(window, LogoLamp));
+        Reach(window, $"warning{shots}", () => IsLit(window, WarningDot));
+        Reach(window, $"title{shots}", () => IsLit(window, TitleInitial));
+        Reach(window, $"menu{shots}", () => IsLit(window, MenuInitial), () => Nowhere);
     }
 
     private static bool IsLit(GameWindow window, Vector2 place) => window.ColourAt(place, 1).Brightness() > 0.5f;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Dimward.Tests;
 
@@ -8,6 +9,8 @@ public sealed class GameProcess : IDisposable
 {
     private readonly ConcurrentQueue<string> errors = new();
     private readonly Process process;
+    private float clock = -1;
+    private int frames;
 
     public GameProcess(string? display, params string[] arguments)
         : this(display, new Dictionary<string, string>(), arguments)
@@ -20,6 +23,7 @@ public sealed class GameProcess : IDisposable
         var start = new ProcessStartInfo("dotnet", [Repository.Executable, .. arguments])
         {
             RedirectStandardError = true,
+            RedirectStandardOutput = true,
             Environment = { ["DISPLAY"] = display },
         };
         foreach (var (name, value) in environment)
@@ -30,7 +34,15 @@ public sealed class GameProcess : IDisposable
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
         process.BeginErrorReadLine();
+        process.OutputDataReceived += (_, line) => Take(line.Data);
+        process.BeginOutputReadLine();
     }
+
+    /// <summary>The game's unscaled clock after its latest frame, if it was asked to report it; below 0 before that.</summary>
+    public float Clock => Volatile.Read(ref clock);
+
+    /// <summary>How many frames it has reported its clock after.</summary>
+    public int Frames => Volatile.Read(ref frames);
 
     public int? ExitCode => process.HasExited ? process.ExitCode : null;
 
@@ -49,5 +61,14 @@ public sealed class GameProcess : IDisposable
         process.Kill();
         process.WaitForExit();
         process.Dispose();
+    }
+
+    private void Take(string? line)
+    {
+        if (float.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
+        {
+            Volatile.Write(ref clock, time);
+            Interlocked.Increment(ref frames);
+        }
     }
 }

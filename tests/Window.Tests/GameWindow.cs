@@ -12,6 +12,8 @@ public sealed class GameWindow : IDisposable
 {
     private const int PatienceSeconds = 60;
     private const string Beat = "sleep 0.15";
+    private const int ClockPollMilliseconds = 5;
+    private const int FramesToSeeInput = 2;
 
     private readonly VirtualDisplay display = new();
     private readonly TempFolder ownStorage = new();
@@ -26,7 +28,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>With more variables in the game's environment, or other values for them.</summary>
     public GameWindow(string? storageFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
-        game = new GameProcess(display.Name, environment, ["--data-dir", storageFolder ?? ownStorage.Path, .. arguments]);
+        string[] own = ["--data-dir", storageFolder ?? ownStorage.Path, "--report-clock"];
+        game = new GameProcess(display.Name, environment, [.. own, .. arguments]);
         try
         {
             Until(() => (window = display.Send($"search --onlyvisible --name ^{Window.Title}$")).Length > 0);
@@ -44,6 +47,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Null while the game runs.</summary>
     public int? ExitCode => game.ExitCode;
+
+    /// <summary>The game's unscaled clock after its latest frame: on a busy machine it runs slower than the wall's.</summary>
+    public float Clock => game.Clock;
 
     public void Resize(int width, int height)
     {
@@ -95,6 +101,23 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Waits until the game's own clock has reached a time, and answers the time it shows then.</summary>
+    public float UntilClock(float time)
+    {
+        UntilReported(() => Clock >= time, $"the clock reaches {time}");
+        return Clock;
+    }
+
+    /// <summary>
+    /// Waits until the game has seen what was just sent: the frame under way may have read its input before, so two more
+    /// frames must end.
+    /// </summary>
+    public void UntilSeen()
+    {
+        var frame = game.Frames + FramesToSeeInput;
+        UntilReported(() => game.Frames >= frame, $"frame {frame} ends");
+    }
+
     public void Dispose()
     {
         Close();
@@ -106,6 +129,20 @@ public sealed class GameWindow : IDisposable
         game.Dispose();
         display.Dispose();
         ownStorage.Dispose();
+    }
+
+    private void UntilReported(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (ExitCode != null || watch.Elapsed.TotalSeconds > PatienceSeconds)
+            {
+                throw new TimeoutException($"Still not so: {what}, at {Clock}\n{string.Join('\n', game.Errors)}");
+            }
+
+            Thread.Sleep(ClockPollMilliseconds);
+        }
     }
 
     private Vector2 ToPixel(Vector2 place)

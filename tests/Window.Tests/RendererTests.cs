@@ -7,11 +7,27 @@ public sealed class RendererTests : IDisposable
 {
     private static readonly Colour Cold = new(0.3f, 0.36f, 0.46f);
 
-    private readonly WorldDriver driver = new();
-    private readonly Camera camera = new SceneObject("Camera") { LocalPosition = new(0, 10, 0), LocalEuler = new(90, 0, 0) }
-        .Add(new Camera { Vignette = 0, Bloom = false });
+    private readonly IDisposable turn = OneWorld.Hold();
+    private readonly WorldDriver driver = null!;
+    private readonly Camera camera = null!;
 
-    public RendererTests() => AddSquare(Vector3.Zero, 30, new Material { Colour = Colour.Grey });
+    public RendererTests()
+    {
+        try
+        {
+            driver = new WorldDriver();
+            camera = new SceneObject("Camera") { LocalPosition = new(0, 10, 0), LocalEuler = new(90, 0, 0) }
+                .Add(new Camera { Vignette = 0, Bloom = false });
+            AddSquare(Vector3.Zero, 30, new Material { Colour = Colour.Grey });
+        }
+        catch
+        {
+            // A test that fails to start gets no Dispose, and the others would wait for its turn for ever.
+            driver?.Dispose();
+            turn.Dispose();
+            throw;
+        }
+    }
 
     [DisplayFact]
     public void AnUndiscoveredRoomHidesItsLampsAndLightsUntilItsMaskFadesIn()
@@ -164,7 +180,11 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(Colour.Green, driver.Screenshot()!.MeanAround(corner));
     }
 
-    public void Dispose() => driver.Dispose();
+    public void Dispose()
+    {
+        driver.Dispose();
+        turn.Dispose();
+    }
 
     /// <summary>Sends the camera's picture to a screen that just fills the window, seen by a display camera.</summary>
     private MeshRenderer ShowOnDisplay(Colour? background = null)
@@ -220,6 +240,6 @@ public sealed class RendererTests : IDisposable
 
     private sealed class DisplayFactAttribute : FactAttribute
     {
-        public DisplayFactAttribute() => Skip = Window.HasDisplay ? null : "There is no display.";
+        public DisplayFactAttribute() => Skip = Window.HasDisplay || VirtualDisplay.MustRunAll ? null : "There is no display.";
     }
 }

@@ -11,35 +11,38 @@ public sealed class SavedStageTests
     public void AnotherProcessLoadsAChangedStageAsItWasLeft()
     {
         using var storage = new TempFolder();
-        var saved = ChangedYard.Save(storage.Path, resumeScript: "Yard_Resume");
+        var saved = OneWorld.Use(() => ChangedYard.Save(storage.Path, resumeScript: "Yard_Resume"));
         var file = Directory.GetFiles(storage.Path, "SaveData0.sav", SearchOption.AllDirectories).Single();
         var savedAt = File.GetLastWriteTimeUtc(file);
         var autoSave = new AutoSaveEntry(storage.Path);
 
-        using (var window = new GameWindow(storage.Path, "--packed-dir", ProvingGround.PackedFolder))
+        using (var window = new GameWindow(storage.Path, "--packed-dir", OneWorld.ProvingGroundFolder))
         {
             autoSave.Load(window, () => File.GetLastWriteTimeUtc(file) != savedAt);
             window.SaveScreenshot("loaded-stage");
         }
 
-        using var reader = GameDriver.Loaded(storageFolder: storage.Path);
-        var restored = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
-        Assert.Contains("resumed", restored.stageFlag);
-        Assert.Equal(ChangedYard.Describe(saved), ChangedYard.Describe(restored));
+        OneWorld.Use(() =>
+        {
+            using var reader = GameDriver.Loaded(storageFolder: storage.Path);
+            var restored = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+            Assert.Contains("resumed", restored.stageFlag);
+            Assert.Equal(ChangedYard.Describe(saved), ChangedYard.Describe(restored));
+        });
     }
 
     [WindowFact]
     public void AnotherProcessLoadsThePuzzleWallsCarsAndColdAirAsTheyWereLeft()
     {
         using var storage = new TempFolder();
-        TSaveData saved;
-        using (var game = GameDriver.InStage(Workshop, ELanguage.ENG, storage.Path))
+        var saved = OneWorld.Use(() =>
         {
+            using var game = GameDriver.InStage(Workshop, ELanguage.ENG, storage.Path);
             GData.mItemDic.Keys.ToList().ForEach(id => GFunction.AddBag(id, 1));
             ChangedWorkshop.Change(game);
             game.RunScript("SetCheckPoint Workshop_Resume;WaitSeconds 2");
-            saved = GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
-        }
+            return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+        });
 
         var restored = LoadAndSaveAgain(storage.Path);
         Assert.Contains("resumed", restored.stageFlag);
@@ -52,12 +55,15 @@ public sealed class SavedStageTests
         var file = Directory.GetFiles(storageFolder, "SaveData0.sav", SearchOption.AllDirectories).Single();
         var savedAt = File.GetLastWriteTimeUtc(file);
         var autoSave = new AutoSaveEntry(storageFolder);
-        using (var window = new GameWindow(storageFolder, "--packed-dir", ProvingGround.PackedFolder))
+        using (var window = new GameWindow(storageFolder, "--packed-dir", OneWorld.ProvingGroundFolder))
         {
             autoSave.Load(window, () => File.GetLastWriteTimeUtc(file) != savedAt);
         }
 
-        using var reader = GameDriver.Loaded(storageFolder: storageFolder);
-        return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+        return OneWorld.Use(() =>
+        {
+            using var reader = GameDriver.Loaded(storageFolder: storageFolder);
+            return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
+        });
     }
 }

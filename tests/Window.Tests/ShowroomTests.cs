@@ -12,7 +12,7 @@ public sealed class ShowroomTests
     [WindowFact]
     public void TheRealWindowShowsADarkRoomAndItsControlsAnswerTheMouseAtAnySize()
     {
-        Showroom.Pack();
+        OneWorld.Use(Showroom.Pack);
         using var game = new GameWindow(null, "--packed-dir", Showroom.PackedFolder, "--scene", Showroom.Scene);
 
         // The beam comes closer as the figure walks.

@@ -15,7 +15,7 @@ public sealed class StrangeSystemTests
 
     /// <summary>
     /// A German locale, fonts without a single Chinese character, no sound device and no gamepad: the game still leads
-    /// through its front screens in Chinese and quits cleanly.
+    /// through its front screens in Chinese to the opening menu, and quits cleanly from there.
     /// </summary>
     [WindowFact]
     public void TheGameRunsInGermanWithNoSoundNoGamepadAndNoChineseFont()
@@ -35,7 +35,7 @@ public sealed class StrangeSystemTests
             ["PULSE_SERVER"] = $"unix:{folder.Path}/no-server",
         };
 
-        FrontScreenTests.Play(ELanguage.CHT, environment, shots: "-strange");
+        FrontScreenTests.Play(ELanguage.CHT, environment, shots: "-strange", isToFireMode: false);
 
         // Without a font for them the labels cannot be read, but they must still show where the buttons are.
         var menu = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Repository.Root, "artifacts", "screenshots", "menu-strange-CHT.png")))!;

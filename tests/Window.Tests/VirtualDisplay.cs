@@ -7,6 +7,7 @@ namespace Dimward.Tests;
 public sealed class VirtualDisplay : IDisposable
 {
     private const string Screen = "1920x1080x24";
+    private const string NotInstalled = "Xvfb and xdotool are not installed.";
 
     // Byte offsets in the header of the server's screen dump, and the size of one of its palette entries.
     private const int HeaderSizeAt = 0;
@@ -19,6 +20,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
+        if (!IsAvailable)
+        {
+            throw new InvalidOperationException(NotInstalled);
+        }
+
         string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", Screen, "-fbdir", folder.Path];
         var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         server = Process.Start(start)!;
@@ -27,6 +33,12 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public static bool IsAvailable { get; } = IsInstalled("Xvfb") && IsInstalled("xdotool");
+
+    /// <summary>Why a test that needs a display of its own is skipped here, or null. CI skips none: there they fail.</summary>
+    public static string? SkipReason => IsAvailable || MustRunAll ? null : NotInstalled;
+
+    /// <summary>Under CI a test that cannot run fails, rather than hiding its check behind a skip.</summary>
+    public static bool MustRunAll => Environment.GetEnvironmentVariable("CI") == "true";
 
     public string Name { get; }
 

@@ -1,7 +1,7 @@
 namespace Dimward.Tests;
 
-/// <summary>A test that needs a virtual display, and is skipped on a machine that cannot make one.</summary>
+/// <summary>A test that needs a virtual display, skipped on a machine that cannot make one, except under CI.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute() => Skip = VirtualDisplay.IsAvailable ? null : "Xvfb and xdotool are not installed.";
+    public WindowFactAttribute() => Skip = VirtualDisplay.SkipReason;
 }

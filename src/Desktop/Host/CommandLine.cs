@@ -32,12 +32,13 @@ public static class CommandLine
     private static readonly Option<string> PackedDir = new("--packed-dir") { Hidden = true };
     private static readonly Option<string> Scene = new("--scene") { Hidden = true };
     private static readonly Option<string> Announce = new("--announce") { Hidden = true };
+    private static readonly Option<bool> ReportClock = new("--report-clock") { Hidden = true };
 
     public static int Run(string[] args, Action<LaunchOptions> launch)
     {
         var command = new RootCommand("Dimward, a top-down horror game.")
         {
-            DataDir, Size, DebugEntry, PackedDir, Scene, Announce,
+            DataDir, Size, DebugEntry, PackedDir, Scene, Announce, ReportClock,
         };
         command.SetAction(parsed => Launch(parsed, launch));
         var result = command.Parse(args);
@@ -94,6 +95,7 @@ public static class CommandLine
             new GameOptions { Debug = IsDebugBuild, Scene = scene })
         {
             Announced = parsed.GetValue(Announce),
+            ReportsClock = parsed.GetValue(ReportClock),
         };
     }
 }

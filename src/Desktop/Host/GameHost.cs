@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dimward.Desktop;
 
 /// <summary>Runs the game in a window until it quits or the window is closed.</summary>
@@ -24,11 +26,12 @@ internal static class GameHost
         };
         using var world = GameApp.Start(worldOptions, options.Game, window.Attach);
         using var sound = new SoundOutput(World.Get<Mixer>());
-        Loop(window, world, options.Announced);
+        Loop(window, world, options);
     }
 
-    private static void Loop(Window window, World world, string? announced)
+    private static void Loop(Window window, World world, LaunchOptions options)
     {
+        var announced = options.Announced;
         var pacer = new FramePacer();
         var pollInput = new InputPump(World.Get<InputHub>()).Poll;
         var isPaused = false;
@@ -54,6 +57,11 @@ internal static class GameHost
             {
                 Console.WriteLine(announced);
                 announced = null;
+            }
+
+            if (options.ReportsClock)
+            {
+                Console.WriteLine(Clock.UnscaledTime.ToString("R", CultureInfo.InvariantCulture));
             }
         }
     }

@@ -5,4 +5,7 @@ public sealed record LaunchOptions(string DataFolder, string PackedFolder, Windo
 {
     /// <summary>An object whose name is printed when the first frame with it has been shown, for timing the start.</summary>
     public string? Announced { get; init; }
+
+    /// <summary>Whether the game's unscaled clock is printed after each frame, for tests that pace their input by it.</summary>
+    public bool ReportsClock { get; init; }
 }
