@@ -40,7 +40,8 @@ internal sealed class FrameRates(TestPlayer player)
     public void AssertSteady(params string[] things)
     {
         var report = things.Select(thing => (Thing: thing, Short: Median(thing, true), Long: Median(thing, false))).ToList();
-        var text = string.Join("; ", report.Select(each => $"{each.Thing}: {each.Short:0.000} a second in short frames, {each.Long:0.000} in long"));
+        var text = string.Join("; ", report.Select(each =>
+            $"{each.Thing}: {each.Short:0.000} a second in {Count(each.Thing, true)} short frames, {each.Long:0.000} in {Count(each.Thing, false)} long"));
         Assert.All(report, each => Assert.True(each.Short > 0 && each.Long > 0, $"Too few frames of {each.Thing}. {text}"));
         Assert.All(report, each => Assert.True(
             each.Short / each.Long is > 1 / MostSpread and < MostSpread, $"For {each.Thing} the rate follows the frames, not the seconds. {text}"));
@@ -88,6 +89,8 @@ internal sealed class FrameRates(TestPlayer player)
         var samples = rates.TryGetValue(key, out var found) ? found : rates[key] = [];
         samples.Add(change / Clock.Delta);
     }
+
+    private int Count(string thing, bool inShortFrames) => rates.GetValueOrDefault((thing, inShortFrames), []).Count;
 
     /// <summary>The middle rate, or 0 when too few frames were seen to tell.</summary>
     private float Median(string thing, bool inShortFrames)
