@@ -6,6 +6,9 @@ public sealed class ScriptTests
 {
     private const int ScriptSamples = 200;
 
+    /// <summary>Each pack starts a world, and a process has one at a time.</summary>
+    private const int OneWorldAtATime = 1;
+
     private const string Map = """
         defaults: {floor: floor_tile, wall: wall_tile}
         rooms:
@@ -89,7 +92,8 @@ public sealed class ScriptTests
                     Assert.InRange(error.Place.Line, 1, lines.Length + 1);
                 });
             },
-            iter: ScriptSamples);
+            iter: ScriptSamples,
+            threads: OneWorldAtATime);
     }
 
     private static PackedFixture Pack(string script) =>
