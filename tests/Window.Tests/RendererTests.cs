@@ -5,6 +5,8 @@ namespace Dimward.Tests;
 /// <summary>The real renderer on small scenes seen from straight above. It needs the display that test.sh provides.</summary>
 public sealed class RendererTests : IDisposable
 {
+    private const string NoDisplay = "There is no display.";
+
     private static readonly Colour Cold = new(0.3f, 0.36f, 0.46f);
 
     private readonly IDisposable turn = OneWorld.Hold();
@@ -15,6 +17,7 @@ public sealed class RendererTests : IDisposable
     {
         try
         {
+            Assert.True(Window.HasDisplay, NoDisplay);
             driver = new WorldDriver();
             camera = new SceneObject("Camera") { LocalPosition = new(0, 10, 0), LocalEuler = new(90, 0, 0) }
                 .Add(new Camera { Vignette = 0, Bloom = false });
@@ -240,6 +243,6 @@ public sealed class RendererTests : IDisposable
 
     private sealed class DisplayFactAttribute : FactAttribute
     {
-        public DisplayFactAttribute() => Skip = Window.HasDisplay || VirtualDisplay.MustRunAll ? null : "There is no display.";
+        public DisplayFactAttribute() => Skip = Window.HasDisplay || VirtualDisplay.MustRunAll ? null : NoDisplay;
     }
 }
