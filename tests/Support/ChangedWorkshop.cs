@@ -19,11 +19,11 @@ public static class ChangedWorkshop
 
         Open(game, "Cars");
         game.SwitchCar(2, false);
-        game.SolveDevice("Cars");
+        game.SolveKnowingTheAnswer("Cars");
         game.UntilDeviceCloses();
 
         Open(game, "Conditioner");
-        game.SolveDevice("Conditioner");
+        game.SolveKnowingTheAnswer("Conditioner");
         game.Until(() => ControlManager.Inst.mIsActiveControl);
     }
 

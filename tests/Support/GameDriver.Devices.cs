@@ -25,10 +25,11 @@ public sealed partial class GameDriver
     }
 
     /// <summary>
-    /// Makes the clicks that solve a device, whose answer it looks up; the result may still be showing afterwards. Walls and
-    /// gates are all lowered, as far as there are keys, and of the cars the fourth is crashed.
+    /// Makes the clicks that solve a device with the answer read from inside it, for tests of the devices themselves; the
+    /// campaign reads its answers from the clues instead. The result may still be showing afterwards. Walls and gates are
+    /// all lowered, as far as there are keys, and of the cars the fourth is crashed.
     /// </summary>
-    public void SolveDevice(string name)
+    public void SolveKnowingTheAnswer(string name)
     {
         Action solve = TestPlayer.Thing(name).Require<IInteractable>() switch
         {
@@ -43,7 +44,7 @@ public sealed partial class GameDriver
             Com_LiquidDevice tubes => () => TurnValves(DeviceSolutions.Valves(tubes)),
             Com_SolutionDevice mixer => () => MixSolvents([.. mixer.mSolventInfo.Select(solvent => solvent.successVal)]),
             Com_LiftwallControl console => () => LowerWalls(console),
-            Com_RiotControl => CrashCar,
+            Com_RiotControl => CrashTheFourthCar,
             Com_C12Conditioining => TurnAirDown,
             var other => throw new InvalidOperationException($"{other} is no device."),
         };
@@ -149,7 +150,7 @@ public sealed partial class GameDriver
         ClickOnDevice("BTN_X");
     }
 
-    private void CrashCar()
+    private void CrashTheFourthCar()
     {
         SwitchCar(Com_RiotControl.DISCONNECT_CAR_IDX, true);
         ClickOnDevice("BTN_X");

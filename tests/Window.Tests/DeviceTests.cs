@@ -12,7 +12,7 @@ public sealed class DeviceTests
         using var rehearsal = new DeviceRehearsal(device, [], game =>
         {
             Fail(game, device);
-            game.SolveDevice(device);
+            game.SolveKnowingTheAnswer(device);
         });
 
         rehearsal.Perform();

@@ -27,7 +27,7 @@ public sealed class DeviceRuleTests
 
         Device<IInteractable>("Hole").Interact();
         Assert.False(UI_Hole.ExistAndVisible);
-        game.SolveDevice("Hole");
+        game.SolveKnowingTheAnswer("Hole");
         game.UntilDeviceCloses();
 
         Assert.Equal(1, Runs("Solved"));
@@ -39,7 +39,7 @@ public sealed class DeviceRuleTests
         using var game = Enter(withTools: false);
 
         game.Open("Hole");
-        game.SolveDevice("Hole");
+        game.SolveKnowingTheAnswer("Hole");
         Assert.False(UI_Hole.Inst.IsBlocked);
         game.LeaveDevice();
 
@@ -86,7 +86,7 @@ public sealed class DeviceRuleTests
         game.Open("Board");
 
         game.ClickOnDevice("7_0");
-        game.SolveDevice("Board");
+        game.SolveKnowingTheAnswer("Board");
         game.Until(() => game.Shows("DENIED"));
         game.ClickOnDevice("7_0");
         game.ClickOnDevice("BTN_unlock");
@@ -154,7 +154,7 @@ public sealed class DeviceRuleTests
         game.ClickOnDevice("BTN_take");
         Assert.All(Tiles, tile => Assert.Equal(1, GFunction.GetBagItemCount(tile)));
 
-        game.SolveDevice("Puzzle");
+        game.SolveKnowingTheAnswer("Puzzle");
         game.UntilDeviceCloses();
     }
 

@@ -72,7 +72,7 @@ public sealed class DeviceWayOutTests
             }
 
             game.Open(device);
-            game.SolveDevice(device);
+            game.SolveKnowingTheAnswer(device);
             Assert.Empty(game.OverflowingTexts());
 
             // While the result shows, the back key must not cut it short.
@@ -114,7 +114,7 @@ public sealed class DeviceWayOutTests
 
         foreach (var row in Devices)
         {
-            player.Solve((string)row[0]);
+            player.SolveKnowingTheAnswer((string)row[0]);
         }
 
         Assert.True(Device<IDoor>("Door_A7GlassDoor").isOpen);

@@ -70,6 +70,7 @@ public sealed partial class TestPlayer
     public void BeginUsing(string name)
     {
         var thing = Thing(name);
+        usedLast = name;
         for (var tries = 0; tries < 8; tries++)
         {
             Settle();

@@ -128,12 +128,11 @@ public sealed partial class TestPlayer(GameDriver game)
     {
         if (UI_file.ExistAndVisible && UI_file.Inst.IsLoaded)
         {
-            game.Seconds(1);
-            Watcher?.Invoke();
-            game.Press(Key.Escape);
+            ReadDocument();
         }
         else if (UI_Dialogue.ExistAndVisible && game.CanClick("UI_Dialogue/BTN_next"))
         {
+            NoteWhatIsSaid();
             game.Click("UI_Dialogue/BTN_next");
         }
     }
