@@ -140,6 +140,20 @@ public class MapObjectTests
     }
 
     [Fact]
+    public void ARoofStaysOpenBehindTheCharacterWhileTheFlashlightReachesUnderIt()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        CameraEff.Inst.LockCameraOnPlayer();
+        Depot.Thing<Com_RoofMask>("Far_Roof").mIsCheckFov = true;
+        foreach (var (z, yaw, alpha) in ((float, float, float)[])[(17.5f, 0, 0.11f), (15, 0, 0.11f), (15, 180, 1)])
+        {
+            game.StandAt(3, z, yaw);
+            game.Seconds(0.5f);
+            Assert.Equal(alpha, Depot.Thing<MeshRenderer>("Far_Roof").OwnMaterial.Colour.A, 3);
+        }
+    }
+
+    [Fact]
     public void AMissingElementKeepsNobodyWaiting()
     {
         using var game = GameDriver.Loaded();
