@@ -1,10 +1,10 @@
-namespace Dimward.Bench;
+namespace Dimward.Tests;
 
 /// <summary>
 /// The scene that the frame figures are measured on: Deck A's reception hall, furnished and lit, where a crowd of orderlies
 /// hunts Didadev while he holds the trigger of a rifle, with the HUD shown at the highest graphic level.
 /// </summary>
-internal static class Fight
+public static class Fight
 {
     private const byte Stage = 1;
     private const int Orderly = 1;
@@ -22,9 +22,9 @@ internal static class Fight
     private const float Spacing = 1.2f;
     private const float MostRing = 30;
 
-    public static GameDriver Start(int monsters)
+    public static GameDriver Start(int monsters, FramePace? pace = null)
     {
-        var game = new GameDriver();
+        var game = new GameDriver { Pace = pace ?? FramePace.Even };
         GPrefs.GraphicLevel = GPrefs.HighGraphics;
         GPrefs.FireMode = EFireMode.Auto;
         game.Until(() => UI_logo.IsExist);
