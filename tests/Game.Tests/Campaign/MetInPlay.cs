@@ -19,6 +19,8 @@ public static class MetInPlay
         ("a film plays between two stages", IsFilmBetweenStages),
         ("a script moves an object of the map", () => GScriptManager.Inst.IsRunningScript && StageMgr.Inst.MapObject?.GetInTree<Com_EventMoveObject>() != null),
         ("a monster's haul draws the character in", () => IsHauled(EAtkKind.Drawing, player => player.IsHit)),
+        ("a monster's haul draws the character in and stuns", () => IsHauled(EAtkKind.DrawStun, player => player.IsStun)),
+        ("a repelling area throws the character out", IsRepelled),
         ("a laser trap sweeps with its beam on in the character's room", IsSweptAt),
     ];
 
@@ -26,11 +28,13 @@ public static class MetInPlay
     private static List<Com_RoofMask> roofs = [];
     private static SceneObject? trapsMap;
     private static List<Com_LaserTrap> traps = [];
+    private static List<Com_MonsterBuffArea> areas = [];
     private static Vector3? last;
 
     /// <summary>Notes each behaviour whose probe holds in this frame.</summary>
     public static void Look(HashSet<string> met)
     {
+        Survey();
         foreach (var (name, isSeen) in Probes)
         {
             if (!met.Contains(name) && isSeen())
@@ -55,17 +59,16 @@ public static class MetInPlay
         return roofs;
     }
 
-    /// <summary>The laser traps of the map in play, looked for once a map.</summary>
-    private static List<Com_LaserTrap> Traps()
+    /// <summary>The laser traps and the buff areas of the map in play, looked for once a map.</summary>
+    private static void Survey()
     {
         var map = StageMgr.IsStageStart ? StageMgr.Inst.MapObject : null;
         if (map != trapsMap)
         {
             trapsMap = map;
             traps = map?.GetAllInTree<Com_LaserTrap>(includeInactive: true) ?? [];
+            areas = map?.GetAllInTree<Com_MonsterBuffArea>(includeInactive: true) ?? [];
         }
-
-        return traps;
     }
 
     /// <summary>Faded down to just above its least opacity, and no longer hiding what is under it from the depth test.</summary>
@@ -97,7 +100,13 @@ public static class MetInPlay
         && skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.SetAtkCollider && step.mPraVal1 == 1
             && step.mPraVal4 == (int)kind && step.mTrigTime <= skill.SkillTrackTime);
 
-    private static bool IsSweptAt() => StageMgr.mPlayer is { } player && Traps().Any(trap => trap.IsTurning
+    /// <summary>The character stands in a repelling area and is thrown away from its source faster than it could walk.</summary>
+    private static bool IsRepelled() => StageMgr.mPlayer is { } player && areas.Any(area => area.Owner.IsActiveInScene
+        && area.mBuffDataList.Any(row => row.buffKind == EBuffKind.RepalAtk)
+        && area.ChkInArea(player.PlayerPosition)
+        && -Closing(player, (area.mParentTrans ?? area.Owner).Position) > ForcedSpeed);
+
+    private static bool IsSweptAt() => StageMgr.mPlayer is { } player && traps.Any(trap => trap.IsTurning
         && trap.mLaserObj is { IsActiveInScene: true }
         && SceneEff.Inst.GetDiscoverMaskIndex(trap.Owner.Position, false) is >= 0 and var room
         && room == SceneEff.Inst.GetDiscoverMaskIndex(player.PlayerPosition, false));

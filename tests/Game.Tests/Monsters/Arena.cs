@@ -13,6 +13,7 @@ internal static class Arena
     public const int Mourner = 8;
     public const int Pollinator = 9;
     public const int Drowned = 10;
+    public const int HeavyDrowned = 11;
     public const int Manikin = 99;
     public const int Vasse = 9001;
 

@@ -17,6 +17,7 @@ public sealed class BestiaryTests : IDisposable
     [InlineData(Patient, EMonsterState.Recover)]
     [InlineData(Pollinator, EMonsterState.Dead)]
     [InlineData(Drowned, EMonsterState.Dead)]
+    [InlineData(HeavyDrowned, EMonsterState.Dead)]
     [InlineData(Vasse, EMonsterState.Dead)]
     public void FindsHuntsHurtsAndFalls(int id, EMonsterState fallen)
     {
@@ -84,21 +85,26 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => far.IsInBattle);
     }
 
-    /// <summary>A haul from a few metres off ends with the player within reach of the monster's blows.</summary>
+    /// <summary>A haul from a few metres off ends with the player within reach of the monster's blows; the heavier one's also stuns.</summary>
     [Theory]
-    [InlineData(Drowned, 4.5f, 0, false)]
-    public void AHaulDrawsThePlayerInFromAfar(int id, float distance, int wound, bool stuns)
+    [InlineData(Drowned, 4.5f, EAtkKind.Drawing)]
+    [InlineData(HeavyDrowned, 4.5f, EAtkKind.DrawStun)]
+    public void AHaulDrawsThePlayerInFromAfar(int id, float distance, EAtkKind kind)
     {
         var monster = game.Meet(id, 0, distance);
-        monster.Strike(wound);
-        game.Heal();
-        int health = game.Health();
+        monster.PerformSkill(monster.mMonsterData.mSkillList.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mPraVal4 == (int)kind)), null);
         var start = game.Player.PlayerPosition;
-        game.Until(() => game.Health() < health, within: 6);
-        bool isStunned = game.Player.IsStun;
+        bool isStunned = false;
+        game.Until(
+            () =>
+            {
+                isStunned |= game.Player.IsStun;
+                return (game.Player.PlayerPosition - start).Flat().Length() > distance - 2;
+            },
+            within: 15);
         game.Seconds(0.8f);
 
-        Assert.Equal(stuns, isStunned);
+        Assert.Equal(kind == EAtkKind.DrawStun, isStunned);
         Assert.InRange((game.Player.PlayerPosition - start).Flat().Length(), distance - 2, distance);
         Assert.InRange((monster.Owner.Position - game.Player.PlayerPosition).Flat().Length(), 0.5f, 1.8f);
     }

@@ -17,6 +17,8 @@ public sealed class FairFightTests
         { Pistol, [Hound, Hound] },
         { Pistol, [Cook, Orderly] },
         { Pistol, [Pollinator] },
+        { Pistol, [Drowned, Nursling, Nursling, Nursling] },
+        { Pistol, [HeavyDrowned, Orderly] },
         { Rifle, [Vasse] },
     };
 
