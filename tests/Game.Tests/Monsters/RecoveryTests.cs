@@ -1,0 +1,38 @@
+namespace Dimward.Tests;
+
+/// <summary>How a resting monster gets its health back while it sees nobody.</summary>
+public sealed class RecoveryTests
+{
+    /// <summary>Each second a hundredth of its whole health comes back, never less than 1; at full health the rest ends.</summary>
+    [Theory]
+    [InlineData(1000, 500, 3, 530)]
+    [InlineData(50, 10, 3, 13)]
+    [InlineData(1000, 995, 3, 1000)]
+    public void ARestingMonsterRegainsAHundredthOfItsHealthEachSecond(int whole, int left, int seconds, int regained)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.FaceNorthAt(0, 9);
+        var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
+        monster.mMonsterData.mNpcHP = whole;
+        monster.NowHP = left;
+        monster.MonsterState = EMonsterState.Rest;
+
+        game.Seconds(seconds + 0.5f);
+
+        var state = regained < whole ? EMonsterState.Rest : EMonsterState.Idle;
+        Assert.Equal((state, regained), (monster.MonsterState, monster.NowHP));
+    }
+    /// <summary>A patient struck down lies with 1 health and regains its rate each second until it rises.</summary>
+    [Fact]
+    public void AFallenPatientMendsFromOneHealthAtItsRate()
+    {
+        using var game = GameDriver.InStage();
+        var patient = game.Meet(Arena.Patient, 0, 6);
+        patient.mMonsterData.mHPRecoverPerSec = 7;
+
+        patient.Strike(patient.NowHP);
+        Assert.Equal((EMonsterState.Recover, 1), (patient.MonsterState, patient.NowHP));
+        game.Seconds(2.5f);
+        Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
+    }
+}

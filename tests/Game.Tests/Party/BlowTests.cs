@@ -1,0 +1,66 @@
+namespace Dimward.Tests;
+
+/// <summary>How far a blow shoves or pulls the character, and how often it makes the character cry out.</summary>
+public sealed class BlowTests
+{
+    /// <summary>The move ends after the physics step that reaches its distance: at the knock-back speed, 0.1 further.</summary>
+    private const float LastStep = 0.1f;
+
+    /// <summary>A shove of no distance is a stumble of half a metre backwards; a pull stops a metre short, or at the attacker.</summary>
+    [Theory]
+    [InlineData(EAtkKind.Repel, 0, 3, 0.5f)]
+    [InlineData(EAtkKind.Repel, 0, -3, 0.5f)]
+    [InlineData(EAtkKind.Repel, 2, 3, 2)]
+    [InlineData(EAtkKind.Drawing, 0, 3, -2)]
+    [InlineData(EAtkKind.Drawing, 0, 1.5f, -0.5f)]
+    [InlineData(EAtkKind.Drawing, 0, 0.6f, -0.6f)]
+    public void ABlowMovesTheCharacterByItsKind(EAtkKind kind, float distance, float attackerAhead, float movedBack)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(8, 5, 180);
+        var start = game.Player.PlayerPosition;
+
+        game.Player.GetHit(1, kind, start - (attackerAhead * Vector3.UnitZ), distance, 0, true, true);
+        game.Seconds(2);
+
+        var moved = game.Player.PlayerPosition - start;
+        Assert.Equal(movedBack + (MathF.Sign(movedBack) * LastStep), moved.Z, 0.02f);
+        Assert.Equal(0, moved.X, 0.02f);
+    }
+    /// <summary>Blows in quick succession all hurt, but the character cries out at most once in two seconds.</summary>
+    [Fact]
+    public void TheHurtCryIsHeardAtMostOnceInTwoSeconds()
+    {
+        using var game = Yard.Enter();
+        var cries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT).ToArray();
+        var health = game.Player.PlayerData.playerHp;
+        var cried = new List<bool>();
+        foreach (var pause in new[] { 0, 1, 0.9f, 0.2f })
+        {
+            game.Seconds(pause);
+            game.Player.Strike(1);
+            game.Frames();
+            cried.Add(cries.Any(cry => SoundBoxPool.Inst.GetUsingSoundBox(cry)?.Owner.Require<AudioSource>().Time < 0.05f));
+        }
+
+        Assert.Equal([true, false, false, true], cried);
+        Assert.Equal(health - 4, game.Player.PlayerData.playerHp);
+    }
+    /// <summary>Small monsters cling to the free point nearest them; when every point is taken, the next finds none.</summary>
+    [Theory]
+    [InlineData(3, "Babymonster_4")]
+    [InlineData(4, null)]
+    public void AClingingMonsterTakesTheNearestFreePoint(int clinging, string? taken)
+    {
+        using var game = Yard.Enter();
+        var points = Enumerable.Range(0, 5).Select(index => game.Player.Owner.Find($"Babymonster_{index}")!).ToArray();
+        foreach (var point in points[1..(clinging + 1)])
+        {
+            _ = new SceneObject("Clinging", point);
+        }
+
+        var chosen = game.Player.GetClosetGripPoint(points[^1].Position + (0.1f * Vector3.UnitX));
+
+        Assert.Equal(taken, chosen?.Name);
+    }
+}
