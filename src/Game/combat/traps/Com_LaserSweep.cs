@@ -13,6 +13,9 @@ public sealed class Com_LaserSweep : Component
     /// <summary>How long each state of the round is held, turn included.</summary>
     [Authored] public float[] mSeconds = [];
 
+    /// <summary>Heard as it moves on to the next state, so that a turn is announced as well as seen; 0 for none.</summary>
+    [Authored] public int mTurnSound;
+
     private Com_LaserTrap mTrap = null!;
     private int mHeldState;
     private float mHeldTime;
@@ -33,6 +36,10 @@ public sealed class Com_LaserSweep : Component
         if (step >= 0 && mHeldTime >= mSeconds[step])
         {
             mTrap.SetState(mStates[(step + 1) % mStates.Length]);
+            if (mTurnSound > 0)
+            {
+                AudioSys.Inst.PlayWorldPositionedSound(Owner.Position, mTurnSound);
+            }
         }
     }
 }
