@@ -1,6 +1,6 @@
 namespace Dimward.Tests;
 
-/// <summary>Slots past the seventh, and a patrol that a damaged file gives a negative number of points.</summary>
+/// <summary>Which slots exist, which one a retry reloads, and a patrol that a damaged file gives a negative number of points.</summary>
 public sealed class SaveRuleTests : IDisposable
 {
     private readonly DataRig rig = new();
@@ -20,8 +20,11 @@ public sealed class SaveRuleTests : IDisposable
     [Theory]
     [InlineData(7)]
     [InlineData(-1)]
-    public void ASlotNumberOutsideTheSevenReadsAsAnEmptySlot(int slot) =>
-        Assert.Equal((true, TSaveData.EmptyIdx), (GFunction.GetSaveData(slot).IsEmpty, GFunction.GetSaveData(slot).saveIdx));
+    public void ASlotNumberOutsideTheSevenReadsAsAnEmptySlotOnNormal(int slot)
+    {
+        var empty = GFunction.GetSaveData(slot);
+        Assert.Equal((true, TSaveData.EmptyIdx, (byte)EDifficult.Normal), (empty.IsEmpty, empty.saveIdx, empty.stageDifficult));
+    }
 
     [Fact]
     public void APatrolWithANegativeNumberOfPointsEndsTheReadingBeforeItsMonster()
@@ -34,5 +37,26 @@ public sealed class SaveRuleTests : IDisposable
         var slot = GFunction.ReadSaveData(DataRig.PacketOf(bytes));
 
         Assert.Equal(("Go", 0, 0), (slot.scriptName, slot.saveStage.enemyInfo.Count, slot.savePlayerList.Count));
+    }
+    /// <summary>After a restart the slot to retry from is the one that the auto-save named, whatever the other slots hold.</summary>
+    [Fact]
+    public void TheSlotToRetryFromComesBackFromTheAutoSaveAlone()
+    {
+        GData.mAutoSaveLinkField = 4;
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(GConst.AUTOSAVE_IDX, "Go"));
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(5, "Go"));
+
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.Equal(4, GData.mAutoSaveLinkField);
+    }
+
+    [Fact]
+    public void TheSavingLabelStaysASecondAfterTheCheckpoint()
+    {
+        List<float> changes = [];
+        GFunction.mOnSavingEvent += _ => changes.Add(Clock.RealTime);
+        rig.Run(GFunction.RoutineAutoSave("Resume"));
+        Assert.Equal(2, changes.Count);
+        Assert.InRange(changes[1] - changes[0], 1, 1 + (3f / Clock.TargetFrameRate));
     }
 }

@@ -35,4 +35,19 @@ public sealed class RecoveryTests
         game.Seconds(2.5f);
         Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
     }
+    /// <summary>A phantom whose blow lands fades away over twenty frames once its current skill is over, and is gone after that.</summary>
+    [Fact]
+    public void APhantomThatLandsABlowFadesAwayInTwentyFrames()
+    {
+        using var game = GameDriver.InStage();
+        var phantom = game.Meet(Arena.Orderly, 0, 6);
+        phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
+
+        phantom.HitTarget(0, EAtkKind.None);
+        game.Until(() => phantom.Alpha < 1, 5);
+        game.Frames(9);
+        Assert.InRange(phantom.Alpha, 0.4f, 0.6f);
+        game.Frames(12);
+        Assert.Null(Arena.Npcs.GetNpc(phantom.NpcSN));
+    }
 }

@@ -1,6 +1,6 @@
 namespace Dimward.Tests;
 
-/// <summary>What held fire spends: an endless magazine nothing, the launcher one shell per half second at most.</summary>
+/// <summary>What held fire spends and shows: an endless magazine nothing, the launcher a shell per half second at most.</summary>
 public sealed class AmmunitionTests
 {
     private const int Pistol = 2011;
@@ -49,5 +49,21 @@ public sealed class AmmunitionTests
         }
 
         Assert.Equal(4, shots);
+    }
+    /// <summary>The muzzle flash of a shot stays half a second.</summary>
+    [Fact]
+    public void AShotsMuzzleFlashLastsHalfASecond()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        game.Trigger(true);
+        game.Until(() => FiringRange.Shown(pistol.FireEffStr) != null, 2);
+        game.Trigger(false);
+
+        game.Seconds(0.4f);
+        Assert.NotNull(FiringRange.Shown(pistol.FireEffStr));
+        game.Seconds(0.2f);
+        Assert.Null(FiringRange.Shown(pistol.FireEffStr));
     }
 }
