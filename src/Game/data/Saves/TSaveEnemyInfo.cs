@@ -3,7 +3,8 @@ namespace Dimward.Game;
 /// <summary>A saved monster.</summary>
 public struct TSaveEnemyInfo()
 {
-    public const int DefaultRenderQueue = 3000;
+    /// <summary>A monster that was never saved draws as a living one.</summary>
+    public const int DefaultRenderQueue = Com_MoveObj.AliveQueue;
 
     public ulong enemySN;
     public int enemyRanderQueue = DefaultRenderQueue;
