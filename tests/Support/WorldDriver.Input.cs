@@ -81,6 +81,17 @@ public partial class WorldDriver
         Frames();
     }
 
+    /// <summary>Feeds that many presses and releases at a point all at once, as a burst of quick clicks reaches the host.</summary>
+    public void FeedTaps(Vector2 point, int count)
+    {
+        Input.FeedPointerMove(InterfaceSpace.ToPixels(point));
+        for (var i = 0; i < count; i++)
+        {
+            Input.FeedPointerButton(true);
+            Input.FeedPointerButton(false);
+        }
+    }
+
     public void Drag(Vector2 from, Vector2 to)
     {
         PointerDown(from);

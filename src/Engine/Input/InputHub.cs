@@ -4,13 +4,16 @@ namespace Dimward.Engine;
 
 /// <summary>
 /// Takes the host's input events and turns them, once a frame, into key, pointer and pad state and then into actions.
-/// A key or the pointer changes at most once a tick, so a tap shorter than a frame is still seen.
+/// A key changes at most once a tick, so a tap shorter than a frame is still seen; the pointer's button changes once a
+/// tick too, except that a press and its release that came together are taken as one tap. Keys and the pointer queue
+/// apart, so that neither waits behind the other.
 /// </summary>
 public sealed class InputHub : Service
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private readonly Queue<InputEvent> events = new();
+    private readonly Queue<InputEvent> keyEvents = new();
+    private readonly Queue<InputEvent> pointerEvents = new();
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
     private readonly StringBuilder typed = new();
@@ -40,14 +43,14 @@ public sealed class InputHub : Service
 
     protected internal override Phase Phase => Phase.Input;
 
-    public void FeedKey(Key key, bool isDown) => events.Enqueue(new(InputEvent.Kinds.Key, isDown, key));
+    public void FeedKey(Key key, bool isDown) => keyEvents.Enqueue(new(InputEvent.Kinds.Key, isDown, key));
 
     public void FeedText(string text) => typed.Append(text);
 
     /// <summary>Moves the pointer to a window pixel, counted from the bottom left corner.</summary>
-    public void FeedPointerMove(Vector2 position) => events.Enqueue(new(InputEvent.Kinds.PointerMove, Position: position));
+    public void FeedPointerMove(Vector2 position) => pointerEvents.Enqueue(new(InputEvent.Kinds.PointerMove, Position: position));
 
-    public void FeedPointerButton(bool isDown) => events.Enqueue(new(InputEvent.Kinds.PointerButton, isDown));
+    public void FeedPointerButton(bool isDown) => pointerEvents.Enqueue(new(InputEvent.Kinds.PointerButton, isDown));
 
     public void FeedWheel(float notches) => wheel += notches;
 
@@ -98,26 +101,33 @@ public sealed class InputHub : Service
         wheel = 0;
         TypedText = typed.ToString();
         typed.Clear();
-        while (events.TryPeek(out InputEvent next) && TryApply(next))
+        while (keyEvents.TryPeek(out InputEvent key) && TryApplyKey(key))
         {
-            events.Dequeue();
+            keyEvents.Dequeue();
+        }
+
+        while (pointerEvents.TryPeek(out InputEvent change) && TryApplyPointer(change))
+        {
+            pointerEvents.Dequeue();
         }
     }
 
-    private bool TryApply(InputEvent next)
+    private bool TryApplyKey(InputEvent next)
     {
-        if (next.Kind == InputEvent.Kinds.Key)
+        if (keys[(int)next.Key] != keysBefore[(int)next.Key])
         {
-            if (keys[(int)next.Key] != keysBefore[(int)next.Key])
-            {
-                return false;
-            }
-
-            keys[(int)next.Key] = next.IsDown;
-            return true;
+            return false;
         }
 
-        if (Pointer.WasPressed || Pointer.WasReleased)
+        keys[(int)next.Key] = next.IsDown;
+        return true;
+    }
+
+    // After a release nothing more this tick, so that a tap keeps its place. After a press only its release, when nothing
+    // came between them: a move between them makes a drag, which needs frames of its own.
+    private bool TryApplyPointer(InputEvent next)
+    {
+        if (Pointer.WasReleased || (Pointer.WasPressed && !IsRelease(next)))
         {
             return false;
         }
@@ -129,12 +139,14 @@ public sealed class InputHub : Service
         else if (next.IsDown != Pointer.IsDown)
         {
             Pointer.IsDown = next.IsDown;
-            Pointer.WasPressed = next.IsDown;
+            Pointer.WasPressed |= next.IsDown;
             Pointer.WasReleased = !next.IsDown;
         }
 
         return true;
     }
+
+    private static bool IsRelease(InputEvent next) => next.Kind == InputEvent.Kinds.PointerButton && !next.IsDown;
 
     /// <summary>Polls after the widgets have had the pointer, so that what a button sets is seen in the same frame.</summary>
     private sealed class Poller : Service

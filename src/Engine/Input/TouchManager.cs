@@ -26,6 +26,12 @@ public sealed class TouchManager : Component
     internal void Route(Pointer pointer)
     {
         var point = InterfaceSpace.FromPixels(pointer.Position);
+        if (pointer.WasPressed)
+        {
+            // A tap, whose press and release came in one frame, is let go only in the next, before its touch begins.
+            Release(holder);
+        }
+
         if (pointer.WasPressed && !pointer.IsClaimed)
         {
             Begin(point);

@@ -48,6 +48,52 @@ public sealed class PointerTests : InterfaceTest
         Assert.Contains("A click", seen);
     }
 
+    [Fact]
+    public void EachFrameTakesOneTapOfABurstAndKeysDoNotWaitBehindIt()
+    {
+        const int Taps = 200;
+        var button = Box("A");
+        Watch(button);
+        var input = World.Get<InputHub>();
+        var router = World.Get<PointerRouter>();
+
+        FeedTaps(Vector2.Zero, Taps);
+        input.FeedKey(Key.Escape, true);
+        Frames();
+        Assert.True(input.WasPressed(Key.Escape));
+        Assert.Equal(button, router.Pressed);
+        Frames(Taps);
+
+        Assert.Equal(Taps, seen.Count(gesture => gesture == "A click"));
+        Assert.Equal(Taps * 3, seen.Count);
+        Assert.Null(router.Pressed);
+    }
+
+    [Fact]
+    public void ADragOrAPressAndMoveFedAtOnceStillDragAndWaitForTheirRelease()
+    {
+        Watch(Box("A"));
+        var target = Box("B", new(200, 0));
+        target.Add<Draggable>();
+        Watch(target);
+        var input = World.Get<InputHub>();
+
+        FeedTaps(Vector2.Zero, 1);
+        input.FeedPointerButton(true);
+        input.FeedPointerMove(InterfaceSpace.ToPixels(new(200, 0)));
+        input.FeedPointerButton(false);
+        FeedTaps(new(200, 0), 1);
+        input.FeedPointerButton(true);
+        input.FeedPointerMove(InterfaceSpace.ToPixels(new(20, 0)));
+        Frames(10);
+
+        Assert.Equal(
+            ["A press", "A release", "A click", "A press", "A end", "A release", "B press", "B release", "B click", "B press"],
+            seen);
+        Assert.True(input.Pointer.IsDown);
+        Assert.Equal(20, target.Position.X, 0.01f);
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(2520, 1080)]

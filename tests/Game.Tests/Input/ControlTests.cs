@@ -34,6 +34,28 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void AKeyActsInTheFrameAfterABurstOfTapsAndTheStickStillFollowsADragAfterIt()
+    {
+        const int Taps = 100;
+        ShowRightControl(EFireMode.Manual);
+        game.FeedTaps(MoveStick + new Vector2(60, 0), Taps);
+        game.FeedTaps(RightControl, Taps);
+        game.KeyDown(Key.W);
+        game.Frames();
+        Assert.Equal(Vector2.UnitY, actions.mMoveDir.Value);
+        game.KeyUp(Key.W);
+        game.Frames(Taps * 2);
+        Assert.False(actions.mMoveDir.IsHeld || actions.mLookDir.IsHeld);
+        Assert.False(controls.mLStickControl!.IsTouched || controls.mRStickControl!.IsTouched);
+
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(300, 0));
+        Assert.Equal(Vector2.UnitX, actions.mMoveDir.Value);
+        game.PointerUp();
+        Assert.True(actions.mMoveDir.WasReleased);
+    }
+
+    [Fact]
     public void AnUnlockedStickStartsUnderTheFingerButAWidgetWinsOverIt()
     {
         GPrefs.LeftLock = false;

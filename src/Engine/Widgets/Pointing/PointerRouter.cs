@@ -11,6 +11,7 @@ public sealed class PointerRouter : Service
     private Vector2 lastPoint;
     private float longPressAt;
     private bool mayClick;
+    private bool isTapped;
 
     /// <summary>In interface units.</summary>
     public Vector2 Point { get; private set; }
@@ -31,6 +32,7 @@ public sealed class PointerRouter : Service
 
     protected internal override void Run()
     {
+        EndTap();
         var point = InterfaceSpace.FromPixels(pointer.Position);
         if (point != Point || pointer.WasPressed || pointer.WasReleased || pointer.Wheel != 0 || Hovered != null)
         {
@@ -46,6 +48,7 @@ public sealed class PointerRouter : Service
         if (pointer.WasPressed && Hovered != null)
         {
             Press(Hovered);
+            isTapped = !pointer.IsDown;
         }
         else if (Pressed != null)
         {
@@ -69,6 +72,20 @@ public sealed class PointerRouter : Service
         pressed.Components.Any(each => each is IPointerHandler { TakesDrags: true })
             ? pressed
             : pressed.GetAbove<ScrollView>() is { CanMove: true } view ? view.Owner : pressed;
+
+    /// <summary>
+    /// A tap, whose press and release came in one frame, stays pressed until the next, so that what watches a press for
+    /// a frame sees it. It ends where it began, before this frame's pointer is looked at.
+    /// </summary>
+    private void EndTap()
+    {
+        if (isTapped && Pressed != null)
+        {
+            Release(Pressed);
+        }
+
+        isTapped = false;
+    }
 
     private void Press(SceneObject target)
     {
