@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -9,30 +8,22 @@ namespace Dimward.Desktop;
 /// Hears each press and release of the left mouse button as the window system delivers it. The window library keeps
 /// only a button's latest state, so a press and release that arrive together, as a touchpad tap or a remote desktop
 /// sends them, would read as no press at all. Its window layer keeps a callback for the buttons; this one is put in
-/// front of it and hands every event on. Where that layer cannot be reached, <see cref="IsListening"/> stays false and
-/// the latest state is all there is.
+/// front of it and hands every event on. That layer is found through the library's file, which is checked before anything
+/// in it is trusted. Where it cannot be reached, <see cref="IsListening"/> stays false, one line says why, and the latest
+/// state is all there is. Only Linux on x86-64 is looked at.
 /// </summary>
-internal static unsafe class MouseButtonLog
+public static unsafe class MouseButtonLog
 {
-    private const string Library = "raylib";
     private const string KnownExport = "InitWindow";
     private const string CurrentWindow = "glfwGetCurrentContext";
     private const string SetButtonCallback = "glfwSetMouseButtonCallback";
+    private const string Library = "raylib";
+    private const string Maps = "/proc/self/maps";
+    private const int MapFields = 6;
     private const int LeftButton = 0;
     private const int Released = 0;
 
-    // The parts of a 64-bit ELF file that lead to its full symbol table.
-    private const int SectionTableAt = 0x28;
-    private const int SectionSizeAt = 0x3A;
-    private const int SectionCountAt = 0x3C;
-    private const int SectionTypeAt = 0x04;
-    private const int SectionOffsetAt = 0x18;
-    private const int SectionBytesAt = 0x20;
-    private const int SectionLinkAt = 0x28;
-    private const int SymbolTableType = 2;
-    private const int SymbolSize = 24;
-    private const int SymbolValueAt = 8;
-
+    private static readonly string[] Needed = [KnownExport, CurrentWindow, SetButtonCallback];
     private static readonly Queue<bool> Presses = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> handOn;
 
@@ -41,20 +32,66 @@ internal static unsafe class MouseButtonLog
     /// <summary>Starts listening to the window that is current on this thread. Once is enough.</summary>
     public static void Listen()
     {
-        if (IsListening || !OperatingSystem.IsLinux() || !TryFind(out var currentWindow, out var setCallback))
+        if (IsListening || !OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
         {
             return;
         }
 
-        var window = ((delegate* unmanaged[Cdecl]<nint>)currentWindow)();
-        if (window == 0)
+        try
         {
-            return;
-        }
+            if (!NativeLibrary.TryLoad(Library, typeof(MouseButtonLog).Assembly, null, out var library)
+                || !NativeLibrary.TryGetExport(library, KnownExport, out var known)
+                || Mapping(known) is not { } mapping)
+            {
+                Refuse(Diagnostics.Log, Library, "its file was not found among what is loaded");
+                return;
+            }
 
-        var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setCallback;
-        handOn = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButtonCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-        IsListening = true;
+            Listen(mapping.File, known, mapping.LoadedAt, Diagnostics.Log);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException
+            or OverflowException)
+        {
+            Refuse(Diagnostics.Log, Maps, exception.Message);
+        }
+    }
+
+    /// <summary>
+    /// Listens through the window library's file, loaded at <paramref name="loadedAt"/> with its exported InitWindow at
+    /// <paramref name="knownExport"/>. The window layer is built into the library without exporting its functions, so they
+    /// are found by the library's own symbol table. Whatever does not fit is logged as one line, and nothing is listened to.
+    /// </summary>
+    public static bool Listen(string file, nint knownExport, nint loadedAt, Action<string> log)
+    {
+        try
+        {
+            var functions = LibrarySymbols.Functions(File.ReadAllBytes(file), Needed);
+            if (Needed.FirstOrDefault(name => !functions.ContainsKey(name)) is { } missing)
+            {
+                return Refuse(log, file, $"it does not define {missing}");
+            }
+
+            if (knownExport - (nint)functions[KnownExport] != loadedAt)
+            {
+                return Refuse(log, file, "it is not the library that was loaded");
+            }
+
+            var window = ((delegate* unmanaged[Cdecl]<nint>)(loadedAt + (nint)functions[CurrentWindow]))();
+            if (window == 0)
+            {
+                return Refuse(log, file, "no window is open on this thread");
+            }
+
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadedAt + (nint)functions[SetButtonCallback]);
+            handOn = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(
+                window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+            IsListening = true;
+            return true;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return Refuse(log, file, exception.Message);
+        }
     }
 
     /// <summary>The next change of the left button since the last call, in the order they came: true for a press.</summary>
@@ -74,93 +111,24 @@ internal static unsafe class MouseButtonLog
         }
     }
 
-    // The window layer is built into the library without exporting its functions, so they are found by the library's
-    // own symbol table, counted from where one exported function was loaded.
-    private static bool TryFind(out nint currentWindow, out nint setCallback)
+    private static bool Refuse(Action<string> log, string file, string fault)
     {
-        currentWindow = setCallback = 0;
-        try
-        {
-            if (!NativeLibrary.TryLoad(Library, typeof(MouseButtonLog).Assembly, null, out var library)
-                || !NativeLibrary.TryGetExport(library, KnownExport, out var known)
-                || FileHolding(known) is not { } path)
-            {
-                return false;
-            }
-
-            var symbols = Symbols(File.ReadAllBytes(path), [KnownExport, CurrentWindow, SetButtonCallback]);
-            if (symbols.Count < 3)
-            {
-                return false;
-            }
-
-            var loadedAt = known - symbols[KnownExport];
-            currentWindow = loadedAt + symbols[CurrentWindow];
-            setCallback = loadedAt + symbols[SetButtonCallback];
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
-        {
-            return false;
-        }
+        log($"Quick clicks may be lost, since the mouse button's events cannot be heard through {file}: {fault}");
+        return false;
     }
 
-    /// <summary>The file mapped at an address of this process.</summary>
-    private static string? FileHolding(nint address)
+    /// <summary>The file mapped at an address of this process, and where the start of that file is mapped.</summary>
+    private static (string File, nint LoadedAt)? Mapping(nint address)
     {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            var range = fields[0].Split('-');
-            var from = ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var to = ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if ((ulong)address >= from && (ulong)address < to && fields.Length == 6)
-            {
-                return fields[5].Trim();
-            }
-        }
-
-        return null;
+        var maps = File.ReadLines(Maps).Select(line => line.Split(' ', MapFields, StringSplitOptions.RemoveEmptyEntries))
+            .Where(fields => fields.Length == MapFields)
+            .Select(fields => (Range: fields[0].Split('-'), Offset: Hex(fields[2]), File: fields[5].Trim()))
+            .Where(map => map.Range.Length == 2)
+            .ToList();
+        var holding = maps.FirstOrDefault(map => Hex(map.Range[0]) <= (ulong)address && (ulong)address < Hex(map.Range[1]));
+        var first = maps.FirstOrDefault(map => map.File == holding.File && map.Offset == 0);
+        return holding.File == null || first.File == null ? null : (first.File, (nint)Hex(first.Range[0]));
     }
 
-    /// <summary>The offsets of the named symbols within the library, as its full symbol table gives them.</summary>
-    private static Dictionary<string, nint> Symbols(byte[] elf, string[] names)
-    {
-        var found = new Dictionary<string, nint>();
-        var sections = (int)Read64(elf, SectionTableAt);
-        var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf.AsSpan(SectionSizeAt));
-        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf.AsSpan(SectionCountAt));
-        for (var i = 0; i < sectionCount; i++)
-        {
-            var section = sections + (i * sectionSize);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(elf.AsSpan(section + SectionTypeAt)) != SymbolTableType)
-            {
-                continue;
-            }
-
-            var strings = sections + ((int)BinaryPrimitives.ReadUInt32LittleEndian(elf.AsSpan(section + SectionLinkAt)) * sectionSize);
-            var text = elf.AsSpan((int)Read64(elf, strings + SectionOffsetAt), (int)Read64(elf, strings + SectionBytesAt));
-            var first = (int)Read64(elf, section + SectionOffsetAt);
-            var count = (int)Read64(elf, section + SectionBytesAt) / SymbolSize;
-            for (var s = 0; s < count; s++)
-            {
-                var symbol = first + (s * SymbolSize);
-                var name = NameAt(text, (int)BinaryPrimitives.ReadUInt32LittleEndian(elf.AsSpan(symbol)));
-                if (Array.IndexOf(names, name) >= 0)
-                {
-                    found[name] = (nint)Read64(elf, symbol + SymbolValueAt);
-                }
-            }
-        }
-
-        return found;
-    }
-
-    private static long Read64(byte[] bytes, int at) => BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(at));
-
-    private static string NameAt(ReadOnlySpan<byte> text, int at)
-    {
-        var name = text[at..];
-        return System.Text.Encoding.ASCII.GetString(name[..name.IndexOf((byte)0)]);
-    }
+    private static ulong Hex(string text) => ulong.Parse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 }
