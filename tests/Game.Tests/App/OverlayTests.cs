@@ -68,6 +68,25 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void ALineTypesAtTwentyLettersASecondEvenWhileTimeStands()
+    {
+        const string line = "Forty letters, typed out one by one here";
+        UI_Dialogue.Inst.Show(true);
+        game.Until(() => UI_Dialogue.Inst.IsLoaded);
+        Clock.Scale = 0;
+        UI_Dialogue.Inst.SetMessage(0, "Warden", line, Count);
+
+        game.Seconds(1);
+        Assert.InRange(UI_Dialogue.Inst.mMessageDisplay.Length, 18, 20);
+        Assert.False(game.CanClick("BTN_01") || game.CanClick("BTN_02"));
+        game.Seconds(0.9f);
+        Assert.NotEqual(line, UI_Dialogue.Inst.mMessageDisplay);
+        game.Seconds(0.15f);
+        Assert.Equal(line, UI_Dialogue.Inst.mMessageDisplay);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
     public void ATapFinishesALineAndTheNextOneMovesOnOnce()
     {
         UI_Dialogue.Inst.SetMessage(0, "Warden", "The station is sealed for your protection.", Count);
@@ -109,6 +128,13 @@ public sealed class OverlayTests : IDisposable
     {
         UI_MovieTexture.Inst.OpenUI("VideoIntro_ENG", Count);
         game.Seconds(1);
+        game.Click("Touch");
+        game.Click("B_Skip");
+        game.Until(() => game.Shows("Skip this film?"), within: 2);
+        Assert.False(game.CanClick("B_Skip"));
+        game.Click("B_Cancel");
+        Assert.True(Scene.FindAll<VideoPlayer>().Single().IsPlaying);
+
         game.Press(Key.Escape);
         game.Press(Key.Escape);
         game.Seconds(20);
@@ -120,31 +146,138 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void TheCreditsRollToTheirEndAndTheClosingLogo()
+    public void AFilmWithoutANameWaitsForTheSkip()
     {
-        UI_Staff.Inst.StartPlayStaff(Count, canSkip: false, badend: false);
+        UI_MovieTexture.Inst.OpenUI("", Count);
+        game.Seconds(3);
+        Assert.True(UI_MovieTexture.ExistAndVisible);
+
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.Click("B_OK");
+        Assert.Equal(1, calls);
+    }
+
+    /// <summary>The film's and the credits' skip button: held for 2 seconds, then faded out over 2, from full at each touch.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASkipButtonStaysTwoSecondsAndFadesOverTwoMore(bool isCredits)
+    {
+        if (isCredits)
+        {
+            UI_Staff.Inst.StartPlayStaff(null, canSkip: true, badend: false);
+        }
+        else
+        {
+            UI_MovieTexture.Inst.OpenUI("VideoIntro_ENG", null);
+        }
+
+        game.Seconds(1);
+        game.Click("Touch");
+        game.Seconds(1.9f);
+        Assert.Equal(1, SkipAlpha());
+        game.Seconds(1.1f);
+        Assert.InRange(SkipAlpha(), 0.4f, 0.6f);
+        game.Click("Touch");
+        game.Seconds(1.9f);
+        Assert.Equal(1, SkipAlpha());
+        game.Seconds(2.2f);
+        Assert.False(game.CanClick("B_Skip"));
+    }
+
+    /// <summary>The roll takes longer after the bad ending; the logo then plays, and the credits end 6 seconds into it.</summary>
+    [Theory]
+    [InlineData(false, 138.39f)]
+    [InlineData(true, 171.8f)]
+    public void TheCreditsRollToTheirEndAndTheClosingLogo(bool isBad, float rollSeconds)
+    {
+        UI_Staff.Inst.StartPlayStaff(Count, canSkip: false, badend: isBad);
+        game.Until(() => UI_Staff.Inst.IsLoaded);
+        var shown = Clock.Time;
         game.Until(() => game.Shows("Game Design"));
         Assert.Empty(game.OverflowingTexts());
         game.Click("Touch");
         Assert.False(game.CanClick("B_Skip"));
+        var list = Scene.Find("StaffList")!;
+        var lastEntry = -list.Find("56")!.LocalPosition.Y;
 
-        game.Seconds(UI_Staff.GOOD_END_TIME + 4);
+        game.Seconds(shown + rollSeconds - 0.3f - Clock.Time);
+        Assert.Null(UI_Staff.Inst.Owner.Find("END", includeInactive: false));
+        game.Seconds(0.6f);
+        Assert.InRange(list.LocalPosition.Y, lastEntry + 382, lastEntry + 382 + 300);
+        Assert.NotNull(UI_Staff.Inst.Owner.Find("END", includeInactive: false));
+        game.Seconds(5.4f);
         Assert.Equal(0, calls);
-        game.Until(() => !UI_Staff.IsExist, within: 3);
+        game.Until(() => !UI_Staff.IsExist, within: 1);
         Assert.Equal(1, calls);
     }
 
-    [Fact]
-    public void GameOverTakesAnAnswerOnlyAfterItsEntrance()
+    /// <summary>Each entry is a title and one name in both scripts, laid out downward from where the list starts.</summary>
+    [Theory]
+    [InlineData("0", "Game Design", "《晦向站》製作計畫", "The Dimward project")]
+    [InlineData("1", "Story", "《晦向站》製作計畫", "The Dimward project")]
+    [InlineData("56", "And for Carrying the Light", "你", "You")]
+    public void TheCreditsListEveryEntryInItsPlace(string entry, string title, string firstName, string secondName)
     {
-        UI_Gameover.Inst.OpenUI(Count, null);
-        game.Seconds(1.6f);
-        game.Click("BTN_yes");
+        UI_Staff.Inst.StartPlayStaff(null, canSkip: false, badend: false);
+        game.Until(() => UI_Staff.Inst.IsLoaded);
+        game.Frames();
+        var list = Scene.Find("StaffList")!;
+        var shown = list.Find(entry)!;
+
+        Assert.Equal(title, shown.Part<Label>("title").Text);
+        Assert.Equal((firstName, secondName), (shown.Part<Label>("name_tw").Text, shown.Part<Label>("name_en").Text));
+        Assert.Null(list.Find("57"));
+        Assert.InRange(list.LocalPosition.Y, -385, -379);
+        var above = list.Find($"{int.Parse(entry) - 1}");
+        Assert.True(above == null ? shown.LocalPosition.Y == 0 : shown.LocalPosition.Y < above.LocalPosition.Y - 100);
+    }
+
+    [Fact]
+    public void TheCreditsQuestionHoldsTheRollAndCancelResumesIt()
+    {
+        UI_Staff.Inst.StartPlayStaff(Count, canSkip: true, badend: false);
+        game.Seconds(2);
+        game.Click("Touch");
+        game.Click("B_Skip");
+        var list = Scene.Find("StaffList")!;
+        var held = list.LocalPosition.Y;
+        game.Seconds(3);
+        Assert.Equal(held, list.LocalPosition.Y);
+        Assert.False(game.CanClick("B_Skip"));
+
+        game.Click("B_Cancel");
+        game.Seconds(1);
+        Assert.True(list.LocalPosition.Y > held);
+        Assert.Equal(0, calls);
+    }
+
+    /// <summary>It brings in its own music and fades out the sounds that were playing, over half a second.</summary>
+    [Theory]
+    [InlineData("BTN_yes", 1)]
+    [InlineData("BTN_no", 10)]
+    public void GameOverTakesAnAnswerOnlyAfterItsEntrance(string button, int answer)
+    {
+        var heartbeat = AudioSys.Inst.PlaySound(Se.Heartbeat)!;
+        heartbeat.Loop(true);
+        game.Seconds(0.5f);
+        var before = heartbeat.GetCurrentVolume();
+        UI_Gameover.Inst.OpenUI(Count, () => calls += 10);
+        game.Seconds(0.25f);
+        Assert.InRange(heartbeat.GetCurrentVolume(), before * 0.2f, before * 0.8f);
+        game.Seconds(0.35f);
+        Assert.False(AudioSys.Inst.HasSound(Se.Heartbeat));
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.GameOver));
+
+        game.Seconds(1);
+        game.Click(button);
         Assert.Equal(0, calls);
 
         game.UntilSettled<UI_Gameover>();
-        game.Click("BTN_yes");
-        Assert.Equal(1, calls);
+        game.Click(button);
+        Assert.Equal(answer, calls);
+        Assert.False(UI_Gameover.IsExist);
     }
 
     [Theory]
@@ -188,6 +321,8 @@ public sealed class OverlayTests : IDisposable
         game.Press(Key.Escape);
         Assert.False(UI_Achievements.IsExist);
     }
+
+    private static float SkipAlpha() => Scene.Find("B_Skip", includeInactive: true)!.Require<Widget>().Alpha;
 
     private void Count() => calls++;
 }

@@ -34,8 +34,11 @@ public sealed class NpcRegistryTests : IDisposable
         var nursling = game.Meet(Nursling, 0, 3);
         game.Until(() => nursling.IsGripPlayer);
         game.Player.GetHit(int.MaxValue, EAtkKind.None, Vector3.Zero, 0, 0, false, false);
+        Assert.False(AudioSys.Inst.GetMusicBox(AudioSys.BattleLayer)!.IsMute);
         game.Until(() => UI_Gameover.ExistAndVisible);
         game.Seconds(6);
+        Assert.True(StageMgr.Inst.IsPause);
+        Assert.True(AudioSys.Inst.GetMusicBox(AudioSys.BattleLayer)!.IsMute);
         game.Click("UI_Gameover/BTN_yes");
         game.Until(() => StageMgr.mPlayer is { IsDead: false });
         game.UntilPlaying();

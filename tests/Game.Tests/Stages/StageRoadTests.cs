@@ -110,7 +110,15 @@ public sealed class StageRoadTests
     {
         using var game = GameDriver.InStage();
         new SceneObject("Ending_Floor").Add<Com_EndingEvent>().InteractFromScript();
-        game.Until(() => UI_end.ExistAndVisible);
+        game.Until(() => UI_end.ExistAndVisible && UI_end.Inst.IsLoaded);
+        game.Seconds(0.25f);
+        Assert.InRange(UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha, 0.15f, 0.35f);
+        game.Seconds(0.8f);
+        Assert.Equal(0, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha);
+        game.Seconds(6.3f);
+        Assert.True(UI_end.ExistAndVisible);
+        game.Seconds(0.4f);
+        Assert.False(UI_end.IsExist);
         game.UntilSettled<UI_title>();
         Assert.False(UI_end.ExistAndVisible);
     }
