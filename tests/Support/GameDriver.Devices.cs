@@ -124,8 +124,13 @@ public sealed partial class GameDriver
 
     private void SolveSlidingPuzzle(Com_Puzzle puzzle)
     {
-        while (!puzzle.IsSetAllPuzzle)
+        for (var placed = 0; !puzzle.IsSetAllPuzzle; placed++)
         {
+            if (placed == puzzle.mNeedItemIDAy.Length)
+            {
+                throw new InvalidOperationException($"The puzzle's {placed} tiles were each clicked and it is still not full.");
+            }
+
             PlaceTile(puzzle);
         }
 

@@ -6,6 +6,9 @@ namespace Dimward.Tests;
 // Pictures of a world that runs without a window.
 public partial class WorldDriver
 {
+    /// <summary>Far longer than a frame takes to draw, even with the window still to be made.</summary>
+    private static readonly TimeSpan DrawPatience = TimeSpan.FromMinutes(1);
+
     private static readonly Lazy<BlockingCollection<Action<Window>>> WindowThread = new(StartWindowThread);
 
     /// <summary>Draws the current frame with the real renderer, at the display's size. Null with no X display.</summary>
@@ -33,6 +36,11 @@ public partial class WorldDriver
                 picture.SetException(exception);
             }
         });
+        if (Task.WhenAny(picture.Task, Task.Delay(DrawPatience)).GetAwaiter().GetResult() != picture.Task)
+        {
+            throw new TimeoutException($"The window's thread drew nothing within {DrawPatience.TotalSeconds} s.");
+        }
+
         var result = picture.Task.GetAwaiter().GetResult();
         FailOnDiagnostics();
         return result;

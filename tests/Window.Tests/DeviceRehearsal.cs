@@ -16,6 +16,12 @@ internal sealed class DeviceRehearsal : IDisposable
     /// <summary>Game time added to every other wait, for the frame by which the reported clock trails the game.</summary>
     private const float Slack = 0.1f;
 
+    /// <summary>Wall seconds that E is held: interaction goes on while it is down, so a frame or two without control are covered.</summary>
+    private const float InteractHeld = 1.5f;
+
+    /// <summary>Game seconds after E is let go by which the character has stepped up to the device and its screen is open.</summary>
+    private const float DeviceOpens = 3;
+
     private static readonly Vector2 HealthBar = new(-500, 332);
 
     private readonly TempFolder storage = new();
@@ -39,16 +45,18 @@ internal sealed class DeviceRehearsal : IDisposable
         autoSave = new AutoSaveEntry(storage.Path);
     }
 
-    /// <summary>Ends when the HUD is back, which it is once the device has given up control.</summary>
+    /// <summary>
+    /// One press of E opens the device, which hides the HUD; this ends when the HUD is back, which it is once the device has
+    /// given up control.
+    /// </summary>
     public void Perform()
     {
         using var window = new GameWindow(storage.Path, "--packed-dir", packedFolder);
         autoSave.Load(window, ShowsHud);
-        window.Until(() =>
-        {
-            window.Hold("e", 1.5f);
-            return !ShowsHud();
-        });
+        window.Hold("e", InteractHeld);
+        var released = window.Clock;
+        window.Until(() => !ShowsHud() || window.Clock > released + DeviceOpens);
+        Assert.False(ShowsHud(), $"One press of E did not open the device within {DeviceOpens} s of the game's time.");
 
         // Each wait counts from the latest time at which the game can have seen the press before: never too early.
         var (recorded, pressed) = (0f, window.Clock + FirstSlack);

@@ -10,6 +10,8 @@ public sealed class StrangeSystemTests
     private const string LatinFonts = "/usr/share/fonts/truetype/dejavu";
     private const float LitLabel = 0.5f;
 
+    private static readonly TimeSpan CompilerPatience = TimeSpan.FromMinutes(1);
+
     // Where the label of the first button of the opening menu lies, in the pixels of the screenshot.
     private static readonly (int Left, int Top, int Width, int Height) NewGameLabel = (180, 305, 120, 30);
 
@@ -55,8 +57,15 @@ public sealed class StrangeSystemTests
             RedirectStandardOutput = true,
         };
         using var compiler = Process.Start(start)!;
-        compiler.WaitForExit();
-        Assert.True(Directory.Exists(Path.Combine(locales, GermanLocale)), compiler.StandardError.ReadToEnd());
+        var complaints = compiler.StandardError.ReadToEndAsync();
+        _ = compiler.StandardOutput.ReadToEndAsync();
+        if (!compiler.WaitForExit(CompilerPatience))
+        {
+            compiler.Kill();
+            Assert.Fail($"localedef did not end within {CompilerPatience.TotalMinutes} minute.");
+        }
+
+        Assert.True(Directory.Exists(Path.Combine(locales, GermanLocale)), complaints.Result);
         return locales;
     }
 }

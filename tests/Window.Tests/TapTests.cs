@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Dimward.Tests;
 
 public sealed class TapTests
@@ -11,10 +9,11 @@ public sealed class TapTests
     /// <summary>Lit in the opening menu, and covered by the options' window.</summary>
     private static readonly Vector2 DoorGap = new(320, 60);
 
-    /// <summary>Longer than the menu's entries take to come in.</summary>
-    private const int MenuSettlesMilliseconds = 1500;
+    /// <summary>Game seconds, a little longer than the menu's entries take to come in, counted from when the menu shows.</summary>
+    private const float MenuComesIn = 0.8f;
 
-    private const int PatienceSeconds = 5;
+    /// <summary>Game seconds, far longer than the options' window takes to fade in.</summary>
+    private const float OptionsOpen = 1;
 
     // A tap that came between two polls of the mouse was lost nearly every time, so one tap must do.
     [WindowFact]
@@ -22,24 +21,20 @@ public sealed class TapTests
     {
         using var window = new GameWindow();
         window.Until(() => IsLit(window, MenuInitial) || TapAndWait(window, Nowhere));
-        Thread.Sleep(MenuSettlesMilliseconds);
+        window.UntilClock(window.Clock + MenuComesIn);
 
         window.Tap(Options);
-        var watch = Stopwatch.StartNew();
-        while (IsLit(window, DoorGap) && watch.Elapsed.TotalSeconds < PatienceSeconds)
-        {
-            Thread.Sleep(50);
-        }
-
+        window.UntilSeen();
+        window.UntilClock(window.Clock + OptionsOpen);
         window.SaveScreenshot("tapped-options");
         Assert.True(IsLit(window, MenuInitial) && !IsLit(window, DoorGap), "the options did not open");
     }
 
-    // The boot screens ignore the mouse while they fade in.
+    // The boot screens ignore the mouse while they fade in, so each is tapped until it gives way.
     private static bool TapAndWait(GameWindow window, Vector2 place)
     {
         window.Tap(place);
-        Thread.Sleep(MenuSettlesMilliseconds);
+        window.UntilSeen();
         return false;
     }
 

@@ -10,6 +10,8 @@ public sealed partial class TourTests
     /// <summary>A frame with nothing drawn in it packs into a few kilobytes; a lit room into hundreds.</summary>
     private const long SmallestPicture = 40_000;
 
+    private static readonly TimeSpan TourPatience = TimeSpan.FromMinutes(3);
+
     private static string Studio => Path.Combine(
         Repository.Root, "artifacts", "bin", "Studio", new DirectoryInfo(AppContext.BaseDirectory).Name, "Dimward.Studio.dll");
 
@@ -24,8 +26,15 @@ public sealed partial class TourTests
             Environment = { ["DISPLAY"] = display.Name },
         };
         using var tour = Process.Start(start)!;
-        tour.StandardOutput.ReadToEnd();
-        Assert.True(tour.WaitForExit(TimeSpan.FromMinutes(3)), "The tour did not end.");
+
+        // Read all along, so that a full pipe cannot stop the tour.
+        var said = tour.StandardOutput.ReadToEndAsync();
+        if (!tour.WaitForExit(TourPatience))
+        {
+            tour.Kill(entireProcessTree: true);
+            Assert.Fail($"The tour did not end within {TourPatience.TotalMinutes} minutes. It said:\n{said.Result}");
+        }
+
         Assert.Equal(0, tour.ExitCode);
 
         var map = File.ReadAllText(Path.Combine(Repository.Content, "maps", $"m0{Stage}.yaml"));

@@ -15,6 +15,9 @@ public sealed class VirtualDisplay : IDisposable
     private const int PaletteCountAt = 76;
     private const int PaletteEntrySize = 12;
 
+    /// <summary>Far longer than the server takes to start or end, or xdotool to send what it is given, beats and holds included.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly TempFolder folder = new();
     private readonly Process server;
 
@@ -28,7 +31,14 @@ public sealed class VirtualDisplay : IDisposable
         string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", Screen, "-fbdir", folder.Path];
         var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         server = Process.Start(start)!;
-        Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(server.StandardError.ReadToEnd()));
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(Patience))
+        {
+            server.Kill();
+            throw new TimeoutException($"Xvfb named no display within {Patience.TotalSeconds} s.");
+        }
+
+        Name = ":" + (number.Result ?? throw new InvalidOperationException(server.StandardError.ReadToEnd()));
         server.BeginErrorReadLine();
     }
 
@@ -48,9 +58,14 @@ public sealed class VirtualDisplay : IDisposable
         var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true };
         start.Environment["DISPLAY"] = Name;
         using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        return output.Trim();
+        var output = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(Patience))
+        {
+            tool.Kill();
+            throw new TimeoutException($"xdotool {arguments} did not end within {Patience.TotalSeconds} s.");
+        }
+
+        return output.Result.Trim();
     }
 
     /// <summary>The top left corner of the screen.</summary>
@@ -77,6 +92,11 @@ public sealed class VirtualDisplay : IDisposable
     {
         // Asked rather than killed, so that it removes its socket.
         using var request = Process.Start("sh", ["-c", $"kill {server.Id}"]);
+        if (!server.WaitForExit(Patience))
+        {
+            server.Kill();
+        }
+
         server.WaitForExit();
         server.Dispose();
         folder.Dispose();

@@ -24,6 +24,8 @@ public static class MetInPlay
         ("a laser trap sweeps with its beam on in the character's room", IsSweptAt),
     ];
 
+    // What the probes keep between frames belongs to one world: a run in a new one starts from nothing.
+    private static World? surveyed;
     private static SceneObject? roofsMap;
     private static List<Com_RoofMask> roofs = [];
     private static SceneObject? trapsMap;
@@ -34,6 +36,11 @@ public static class MetInPlay
     /// <summary>Notes each behaviour whose probe holds in this frame.</summary>
     public static void Look(HashSet<string> met)
     {
+        if (World.Current != surveyed)
+        {
+            Forget();
+        }
+
         Survey();
         foreach (var (name, isSeen) in Probes)
         {
@@ -44,6 +51,14 @@ public static class MetInPlay
         }
 
         last = StageMgr.mPlayer?.PlayerPosition;
+    }
+
+    private static void Forget()
+    {
+        surveyed = World.Current;
+        (roofsMap, roofs) = (null, []);
+        (trapsMap, traps, areas) = (null, [], []);
+        last = null;
     }
 
     /// <summary>The roofs of the map in play, looked for once a map.</summary>

@@ -30,13 +30,20 @@ public sealed class BagRuleTests : IDisposable
         Assert.False(GFunction.AddBag(item, count, showGet: true));
         Assert.False(GData.mDidadevBag.ContainsKey((ushort)item));
     }
+
     /// <summary>Easy adds half of a pick-up and Hard takes a fifth away, both rounded up; a pick-up never falls below 1.</summary>
     [Theory]
-    [InlineData(EDifficult.Hard, 7, 5)]
-    [InlineData(EDifficult.Hard, 3, 2)]
+    [InlineData(EDifficult.Easy, 10, 15)]
     [InlineData(EDifficult.Easy, 7, 11)]
     [InlineData(EDifficult.Easy, 3, 5)]
+    [InlineData(EDifficult.Easy, 1, 2)]
+    [InlineData(EDifficult.Normal, 10, 10)]
     [InlineData(EDifficult.Normal, 0, 1)]
+    [InlineData(EDifficult.Hard, 15, 12)]
+    [InlineData(EDifficult.Hard, 10, 8)]
+    [InlineData(EDifficult.Hard, 7, 5)]
+    [InlineData(EDifficult.Hard, 3, 2)]
+    [InlineData(EDifficult.Hard, 1, 1)]
     public void APickUpIsRoundedInThePlayersFavourOnEasyAndAgainstOnHard(EDifficult difficulty, int found, int given)
     {
         GData.mNowStageDifficult = difficulty;

@@ -19,19 +19,6 @@ public sealed class BagTests : IDisposable
         Assert.Equal((isAccepted, total), (GFunction.AddBag(item, added), GFunction.GetBagItemCount(item)));
     }
 
-    [Theory]
-    [InlineData(EDifficult.Easy, 10, 15)]
-    [InlineData(EDifficult.Easy, 1, 2)]
-    [InlineData(EDifficult.Normal, 10, 10)]
-    [InlineData(EDifficult.Hard, 10, 8)]
-    [InlineData(EDifficult.Hard, 15, 12)]
-    [InlineData(EDifficult.Hard, 1, 1)]
-    public void The_difficulty_scales_ammunition(EDifficult difficulty, int found, int given)
-    {
-        GData.mNowStageDifficult = difficulty;
-        Assert.Equal(given, GFunction.GetAddBulletCount(found));
-    }
-
     [Fact]
     public void Slots_follow_what_is_equipped_and_used_up()
     {
