@@ -52,6 +52,80 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal([3], answer);
     }
 
+    /// <summary>
+    /// Steps: "+" or "-" taps a button, "+2" or "-2" holds it for that many seconds. A hold that outlasts a second moves by
+    /// a tenth of the largest quantity every 0.1 second, above 10 only, and stops at either end; its release adds nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 15, "", 15, "-", "Total to receive: 150")]
+    [InlineData(false, 15, "- -1.05", 13, "-+", "Total to receive: 130")]
+    [InlineData(false, 15, "-3", 1, "+", "Total to receive: 10")]
+    [InlineData(true, 50, "+2", 50, "-", "Total to pay: [c][FF0000]1500[-][/c]")]
+    [InlineData(true, 50, "+1.15 -", 10, "-+", "Total to pay: 300")]
+    [InlineData(true, 10, "+2", 2, "-+", "Total to pay: 60")]
+    [InlineData(true, 1, "", 1, "", "Total to pay: 30")]
+    public void APickerHeldAtTheEdgeOfItsRange(bool isBuying, int max, string steps, int chosen, string buttons, string total)
+    {
+        GData.mGamePoint = 1000;
+        if (isBuying)
+        {
+            UI_Hint.Inst.ShowBuyQuantity("How many?", null, null, max, 30);
+        }
+        else
+        {
+            UI_Hint.Inst.ShowSellQuantity("How many?", null, null, max, 10);
+        }
+
+        game.Until(() => game.Shows("How many?"));
+        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var button = step[0] == '+' ? "B_Add" : "B_Dec";
+            if (step.Length == 1)
+            {
+                game.Click(button);
+                continue;
+            }
+
+            game.PointerDown(button);
+            game.Seconds(float.Parse(step[1..]));
+            game.PointerUp();
+        }
+
+        Assert.Equal($"{chosen}", UI_Hint.Inst.Owner.Part<Label>("GN_Point").Text);
+        Assert.Equal((buttons.Contains('-'), buttons.Contains('+')), (game.CanClick("B_Dec"), game.CanClick("B_Add")));
+        Assert.Equal($"{total}\nYour points: 1000", UI_Hint.Inst.Owner.Part<Label>("L_SubMsgQuantity").Text);
+        Assert.Equal(!total.Contains("[c]"), UI_Hint.Inst.Owner.Part("G_QuantityHint")!.Part<Button>("B_OK").IsEnabled);
+    }
+
+    [Fact]
+    public void ASaleWithTheBonusShowsItsTotalInGoldAndTheBackKeyLeavesWithoutAnAnswer()
+    {
+        GPrefs.SellPrice = ESettingOption.Active;
+        UI_Hint.Inst.ShowSellQuantity("How many?", _ => calls += 10, _ => calls += 100, 4, 25);
+        game.Until(() => game.Shows("How many?"));
+        Assert.StartsWith("Total to receive: [c][FFF9BA]100[-][/c]", UI_Hint.Inst.Owner.Part<Label>("L_SubMsgQuantity").Text);
+
+        game.Press(Key.Escape);
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
+        Assert.Equal(0, calls);
+        Assert.False(UI_Hint.ExistAndVisible);
+    }
+
+    [Fact]
+    public void ALoadingNoteStaysUntilItsOwnerEndsIt()
+    {
+        UI_Hint.Inst.LoadingStart("Reading the tapes");
+        game.Until(() => game.Shows("Reading the tapes"));
+        game.Press(Key.Escape);
+        game.Seconds(1);
+        Assert.True(game.Shows("Reading the tapes"));
+        Assert.False(game.CanClick("B_Exit"));
+
+        UI_Hint.Inst.LoadingEnd();
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
+        Assert.False(UI_Hint.ExistAndVisible);
+    }
+
     [Fact]
     public void ANewFadeDropsTheOldCallbackAndAFadeInFreesTouchesEarly()
     {
@@ -209,7 +283,7 @@ public sealed class OverlayTests : IDisposable
         Assert.NotNull(UI_Staff.Inst.Owner.Find("END", includeInactive: false));
         game.Seconds(5.4f);
         Assert.Equal(0, calls);
-        game.Until(() => !UI_Staff.IsExist, within: 1);
+        game.Until(() => !UI_Staff.IsExist, within: 0.6f);
         Assert.Equal(1, calls);
     }
 
@@ -231,7 +305,8 @@ public sealed class OverlayTests : IDisposable
         Assert.Null(list.Find("57"));
         Assert.InRange(list.LocalPosition.Y, -385, -379);
         var above = list.Find($"{int.Parse(entry) - 1}");
-        Assert.True(above == null ? shown.LocalPosition.Y == 0 : shown.LocalPosition.Y < above.LocalPosition.Y - 100);
+        var top = above == null ? 0 : above.LocalPosition.Y - EntryHeight(above) - 100;
+        Assert.Equal(top, shown.LocalPosition.Y, 0.01f);
     }
 
     [Fact]
@@ -267,7 +342,7 @@ public sealed class OverlayTests : IDisposable
         game.Seconds(0.25f);
         Assert.InRange(heartbeat.GetCurrentVolume(), before * 0.2f, before * 0.8f);
         game.Seconds(0.35f);
-        Assert.False(AudioSys.Inst.HasSound(Se.Heartbeat));
+        Assert.InRange(heartbeat.GetCurrentVolume(), 0, before * 0.05f);
         Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.GameOver));
 
         game.Seconds(1);
@@ -323,6 +398,10 @@ public sealed class OverlayTests : IDisposable
     }
 
     private static float SkipAlpha() => Scene.Find("B_Skip", includeInactive: true)!.Require<Widget>().Alpha;
+
+    /// <summary>An entry's title, the gap below it and its first line of names.</summary>
+    private static float EntryHeight(SceneObject entry) =>
+        entry.Part<Label>("title").Height + 48.5f + entry.Part<Label>("name_tw").Height;
 
     private void Count() => calls++;
 }

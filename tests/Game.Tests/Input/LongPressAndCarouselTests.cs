@@ -10,25 +10,36 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     public LongPressAndCarouselTests() =>
         subject = new SceneObject("Subject", new SceneObject("Root").Add<InterfaceRoot>().Owner);
 
-    // A finger that strays while repeating gets one more call if half a second has passed since the last.
+    // A finger that strays while repeating gets one more call if half a second has passed since the last. The end tells
+    // whether the single long press has fired during the press, and whether a second, short press has cleared that again.
     [Theory]
-    [InlineData(0, 0, "long 1 2")]
-    [InlineData(20, 0, "click")]
-    [InlineData(20, 0.4f, "long")]
-    [InlineData(20, 0.7f, "long 1")]
-    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, float strayAfter, string expected)
+    [InlineData(0, 0, true, "long 1 2 True False")]
+    [InlineData(10, 0, true, "long 1 2 True False")]
+    [InlineData(20, 0, true, "click False False")]
+    [InlineData(20, 0.4f, true, "long True False")]
+    [InlineData(20, 0.7f, true, "long 1 True False")]
+    [InlineData(0, 0, false, "1 2 False False")]
+    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, float strayAfter, bool once, string expected)
     {
         subject.Add(new HitBox { Size = new(100) });
         PointerEvents.Of(subject).Click = _ => calls.Add("click");
-        G_EventLongClick.Get(subject).onLongClick = _ => calls.Add("long");
-        G_EventLongClick.Get(subject).onLongClick_Continued = (_, count) => calls.Add(count);
+        var press = G_EventLongClick.Get(subject);
+        press.onLongClick = once ? _ => calls.Add("long") : null;
+        press.onLongClick_Continued = (_, count) => calls.Add(count);
 
+        // Presses measured from start-up would come due at once.
+        Seconds(1);
         PointerDown(Vector2.Zero);
         Seconds(strayAfter);
         PointerMove(new Vector2(stray, 0));
         Seconds(1.02f - strayAfter);
         PointerUp();
         Seconds(1);
+        calls.Add(press.mCheckSuccess);
+        press.onLongClick_Continued = null;
+        PointerDown(Vector2.Zero);
+        Frames();
+        calls.Add(press.mCheckSuccess);
 
         Assert.Equal(expected, string.Join(' ', calls));
     }
