@@ -35,7 +35,7 @@ public static partial class GFunction
 
         // Menus.
         BackKeyRow<UI_ModeSelect>(screen => screen.EscBack()),
-        BackKeyRow<UI_Menu>(screen => screen.CloseMenu()),
+        () => UI_Menu.IsOpenOrAwaited && CloseMenu(),
         BackKeyRow<UI_Data>(screen => screen.EscBack()),
         BackKeyRow<UI_SaveLoad>(screen => screen.Close()),
         BackKeyRow<UI_Option>(screen => screen.CloseUI()),
@@ -49,18 +49,34 @@ public static partial class GFunction
 
     public static void EscBackFunction()
     {
-        if (!GData.mIsLoaded || BackKeyRows.Any(row => row()))
+        // A stage on its way out asks nothing more: its lock and its fade are the leaving's.
+        if (!GData.mIsLoaded || BackKeyRows.Any(row => row()) || StageMgr.IsLeaving)
         {
             return;
         }
 
         if (UI_Main.ExistAndVisible && !UI_Loading.ExistAndVisible && StageMgr.IsStageStart)
         {
-            AskWithControlOff(BackToTitleText, StageMgr.Inst.BackTitle);
+            AskWithControlOff(BackToTitleText, LeaveForTitle);
         }
         else
         {
             Main.mInst?.QuitGame();
+        }
+    }
+
+    private static bool CloseMenu()
+    {
+        UI_Menu.Inst.CloseMenu();
+        return true;
+    }
+
+    // The question may still stand when the stage has begun to leave by another way.
+    private static void LeaveForTitle()
+    {
+        if (StageMgr.IsInPlay)
+        {
+            StageMgr.Inst.BackTitle();
         }
     }
 

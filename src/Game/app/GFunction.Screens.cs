@@ -6,6 +6,12 @@ public static partial class GFunction
     /// <summary>Takes control from the player or gives it back. It calls back only at the end of a slide of the HUD.</summary>
     public static void LockControl(bool isLock, Action? callBack = null)
     {
+        // Whatever closes while the stage is being left gives nothing back: the lock is the leaving's.
+        if (!isLock && StageMgr.IsLeaving)
+        {
+            return;
+        }
+
         ControlManager.Inst.mIsActiveControl = !isLock;
         ControlManager.Inst.ShowHideStickControl(!isLock);
         if (isLock && UI_Main.Shown is { IsShowOrShowing: true } shown)
@@ -33,10 +39,24 @@ public static partial class GFunction
         });
     }
 
-    /// <summary>Asks a yes-or-no question with the player's control off. Cancelling turns control on.</summary>
+    /// <summary>
+    /// Asks a yes-or-no question with the player's control off. Cancelling gives back only what the question took: control
+    /// that was locked before it, or that was locked again while it was asked, stays locked.
+    /// </summary>
     public static void AskWithControlOff(int commonText, Action confirmed)
     {
-        ControlManager.Inst.mIsActiveControl = false;
-        UI_Hint.Inst.ShowTwoBtnHint(commonText, _ => confirmed(), _ => ControlManager.Inst.mIsActiveControl = true);
+        var controls = ControlManager.Inst;
+        bool hadControl = controls.mIsActiveControl;
+        controls.mIsActiveControl = false;
+        int ownLock = controls.mLockCount;
+        UI_Hint.Inst.ShowTwoBtnHint(commonText, _ => confirmed(), _ => GiveBack(hadControl && controls.mLockCount == ownLock));
+    }
+
+    private static void GiveBack(bool isOwnLock)
+    {
+        if (isOwnLock)
+        {
+            ControlManager.Inst.mIsActiveControl = true;
+        }
     }
 }

@@ -30,6 +30,8 @@ public abstract class DeviceScreen<T> : UISingleton<T>
     /// <summary>Where the close button is looked for, in a template with several layouts.</summary>
     protected virtual SceneObject Layout => Owner;
 
+    protected override bool IsStageScreen => true;
+
     public override void Show(bool isShow)
     {
         base.Show(isShow);

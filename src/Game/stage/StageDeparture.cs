@@ -11,6 +11,7 @@ public sealed class StageDeparture(byte stageId, string film)
 
     public void Begin()
     {
+        StageMgr.Inst.BeginLeaving();
         StageMgr.Inst.StagePauseOn();
         AudioSys.Inst.StopMusic(AudioSys.MainLayer);
         AudioSys.Inst.StopMusic(AudioSys.BattleLayer);

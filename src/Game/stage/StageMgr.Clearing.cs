@@ -66,6 +66,7 @@ public sealed partial class StageMgr
 
     public void AllUIClear()
     {
+        CloseStageScreens();
         CloseScriptScreens();
         UI_Main.CloseAndDestroy();
         UI_Get.CloseAndDestroy();
@@ -92,6 +93,7 @@ public sealed partial class StageMgr
         mCurStageId = NoStage;
         mOldStageId = NoStage;
         mIsDebugStart = false;
+        mIsLeaving = false;
         GStatistics.ResetStatisticsData();
     }
 
@@ -104,8 +106,24 @@ public sealed partial class StageMgr
         UI_Picture.CloseAndDestroy();
     }
 
+    // The menu and its pages, the devices, the shop and the save screen go unanswered: what they would give back goes too.
+    private static void CloseStageScreens()
+    {
+        StageScreens.CloseAll();
+        UI_Data.CloseAndDestroy();
+        UI_SaveLoad.CloseAndDestroy();
+        UI_Option.IfVisible(options =>
+        {
+            if (options.mOpenFrom == UI_Option.EOpenFrom.Menu)
+            {
+                options.CloseUI();
+            }
+        });
+    }
+
     private void LeaveMap()
     {
+        CloseStageScreens();
         MapClear();
         NpcClear();
         HidePlayer();

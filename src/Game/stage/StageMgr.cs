@@ -28,6 +28,7 @@ public sealed partial class StageMgr : Component
     private bool mIsResetTime;
     private float mGamePlayTime;
     private bool mIsStartUpdateTime;
+    private bool mIsLeaving;
 
     /// <summary>Null until the first game is started or loaded.</summary>
     public static StageMgr? mInst { get; private set; }
@@ -39,6 +40,15 @@ public sealed partial class StageMgr : Component
 
     /// <summary>True from the moment a stage is chosen, so also while it loads.</summary>
     public static bool IsStageStart => mInst is { mCurStageId: not NoStage };
+
+    /// <summary>
+    /// The stage is on its way out: to the title, to the next stage, by a retry or into an ending. Until the next stage is
+    /// entered or the title has cleared it, the control lock is the leaving's, and no screen of the stage opens.
+    /// </summary>
+    public static bool IsLeaving => mInst is { mIsLeaving: true };
+
+    /// <summary>A stage is running and not being left, so that its screens may open.</summary>
+    public static bool IsInPlay => IsStageStart && !IsLeaving;
 
     public static PlayerController PlayerController => PlayerController.Inst;
 
@@ -122,6 +132,7 @@ public sealed partial class StageMgr : Component
             mOldStageId = mSaveData.oldStageId;
         }
 
+        mIsLeaving = false;
         mIsResetTime = isResetTime;
         mLoadDataIdx = loadDataIdx;
         PauseUpdateTime();
@@ -133,6 +144,7 @@ public sealed partial class StageMgr : Component
 
     public void NextStage(byte nextStageId)
     {
+        BeginLeaving();
         GStatistics.SetPlayTime(false);
         PauseUpdateTime();
         mOldStageId = mCurStageId;
@@ -160,6 +172,7 @@ public sealed partial class StageMgr : Component
     /// <summary>Enters the linked slot again, or starts a new game when nothing has been saved or loaded.</summary>
     public void ReStartStage()
     {
+        BeginLeaving();
         PauseUpdateTime();
         LeaveMap();
         FlagClear();
@@ -182,13 +195,20 @@ public sealed partial class StageMgr : Component
     {
         // A script that went on could replace the transition's fade by its own, or hold the time that the fade needs.
         GScriptManager.Inst.StopRunScript();
-        GFunction.LockControl(true);
+        BeginLeaving();
         GFunction.UITransition(() =>
         {
             AllClear();
             ControlManager.Inst.mIsActiveControl = true;
             UI_title.Inst.OpenUI();
         });
+    }
+
+    /// <summary>Takes control for the way out; nothing gives it back before the next stage or the title.</summary>
+    public void BeginLeaving()
+    {
+        GFunction.LockControl(true);
+        mIsLeaving = true;
     }
 
     /// <summary>The pause is one flag, not a count: one <see cref="StagePauseOff"/> ends it.</summary>

@@ -19,6 +19,9 @@ public abstract partial class UISingleton<T> : SceneSingleton<T>
 
     public bool UiMask { get; set; } = true;
 
+    /// <summary>A screen that only a running stage opens. It stays shut while the stage is being left, and goes with it.</summary>
+    protected virtual bool IsStageScreen => false;
+
     // Read from the routine, so that a load which was stopped or failed can always be started again.
     private bool IsLoading => mLoad is { IsRunning: true, IsStopped: false };
 
@@ -42,12 +45,13 @@ public abstract partial class UISingleton<T> : SceneSingleton<T>
 
     public virtual void Show(bool isShow)
     {
-        Visible = isShow;
+        // An opening asked for before the stage began to leave, such as a menu whose template was still loading, comes to nothing.
+        Visible = isShow && !(IsStageScreen && StageMgr.IsLeaving);
         if (mResObj != null)
         {
-            ApplyVisibility(isShow);
+            ApplyVisibility(Visible);
         }
-        else if (isShow && !IsLoading)
+        else if (Visible && !IsLoading)
         {
             mLoad = RoutineManager.StartRoutineEx(LoadUI());
         }
@@ -90,7 +94,14 @@ public abstract partial class UISingleton<T> : SceneSingleton<T>
         }
     }
 
-    protected override void Init() => WidgetUtil.InitUISceneObject(Owner);
+    protected override void Init()
+    {
+        WidgetUtil.InitUISceneObject(Owner);
+        if (IsStageScreen)
+        {
+            StageScreens.Add(CloseAndDestroy);
+        }
+    }
 
     protected override void OnTearDown()
     {

@@ -21,6 +21,8 @@ public abstract class KeypadScreen<T> : UIKeyboard<T>
 
     private bool IsAccepted => mCorrectCounter >= 0;
 
+    protected override bool IsStageScreen => true;
+
     public override void Show(bool isShow)
     {
         base.Show(isShow);

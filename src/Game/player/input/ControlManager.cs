@@ -8,8 +8,21 @@ public sealed partial class ControlManager : SceneSingleton<ControlManager>
     public readonly List<SceneObject> mFocusList = [];
     public readonly string[] mExceptionAy = ["UI_Main", "UI_Guide"];
 
-    /// <summary>While false, the party ignores the player.</summary>
-    public bool mIsActiveControl = true;
+    private bool mIsActive = true;
+
+    /// <summary>While false, the party ignores the player. A stage that is being left keeps it false until it is gone.</summary>
+    public bool mIsActiveControl
+    {
+        get => mIsActive;
+        set
+        {
+            mIsActive = value && !StageMgr.IsLeaving;
+            mLockCount += mIsActive ? 0 : 1;
+        }
+    }
+
+    /// <summary>How many times control has been taken, so that a lock can tell whether another was taken after it.</summary>
+    public int mLockCount { get; private set; }
 
     public InputServiceManager? mInputServiceManager { get; private set; }
 

@@ -91,9 +91,9 @@ public sealed partial class PlayerController
         }
     }
 
-    private static void OpenMenuPage(Action open)
+    private static void OpenMenuPage(Action<UI_Menu> open)
     {
-        if (UI_Menu.ExistAndVisible)
+        if (UI_Menu.IsOpenOrAwaited)
         {
             return;
         }
@@ -101,12 +101,7 @@ public sealed partial class PlayerController
         StageMgr.Inst.PauseWithSounds();
 
         // Only a HUD that really slides calls back.
-        bool willSlide = UI_Main.Shown is { IsShowOrShowing: true };
-        GFunction.LockControl(true, open);
-        if (!willSlide)
-        {
-            open();
-        }
+        UI_Menu.OpenAfterSlide(open, willSlide: UI_Main.Shown is { IsShowOrShowing: true });
     }
 
     private bool HandleWalk(Com_Player player)
@@ -172,15 +167,15 @@ public sealed partial class PlayerController
     {
         if (PlayerActions.mMenu.WasReleased && GFunction.CheckGuide(PlayerActions.mMenu.Name))
         {
-            OpenMenuPage(static () => UI_Menu.Inst.OpenForMenu());
+            OpenMenuPage(static menu => menu.OpenForMenu());
         }
         else if (PlayerActions.mMap.WasReleased && GFunction.CheckGuideState(EGuideType.OpenMap))
         {
-            OpenMenuPage(static () => UI_Menu.Inst.OpenForMap());
+            OpenMenuPage(static menu => menu.OpenForMap());
         }
         else if (PlayerActions.mHint.WasReleased && GFunction.CheckGuideState(EGuideType.OpenMap))
         {
-            OpenMenuPage(static () => UI_Menu.Inst.OpenForHint());
+            OpenMenuPage(static menu => menu.OpenForHint());
         }
     }
 }

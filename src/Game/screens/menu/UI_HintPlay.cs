@@ -19,6 +19,8 @@ public sealed class UI_HintPlay : UISingleton<UI_HintPlay>
     private SceneObject mHintObj = null!;
     private ScrollView mHintPanelScroll = null!;
 
+    protected override bool IsStageScreen => true;
+
     protected override void OnLoadComplete()
     {
         mButtonObj = Part("MainPanel").Part("ButtonPanel").Part("Button");

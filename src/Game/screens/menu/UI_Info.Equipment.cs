@@ -32,7 +32,7 @@ public sealed partial class UI_Info
     {
         TEquipField chosen = mChooseEquipField;
         int itemID = chosen.ItemID;
-        if (chosen.itemKind == EItemKind.UseItem)
+        if (chosen.itemKind == EItemKind.UseItem && mPlayer != null)
         {
             mPlayer.Health(false, itemID);
             SetPlayerBar(IsDidadev);

@@ -15,20 +15,22 @@ public sealed partial class UI_Info : UISingleton<UI_Info>
     private SceneObject mDidadevObj = null!;
     private SceneObject mPerkDefObj = null!;
     private Slider mHpBar = null!;
-    private Com_Player mPlayer = null!;
+    private Com_Player? mPlayer;
     private TProperty mHPProperty;
     private TProperty mATKProperty;
     private TProperty mSPDProperty;
 
-    private bool IsDidadev => mPlayer.PlayerKind == EPlayerKind.Didadev;
+    private bool IsDidadev => mPlayer?.PlayerKind == EPlayerKind.Didadev;
 
-    private bool IsHurt => mPlayer.PlayerData.playerHp < mPlayer.PlayerData.MaxHp;
+    private bool IsHurt => mPlayer is { PlayerData: var data } && data.playerHp < data.MaxHp;
+
+    protected override bool IsStageScreen => true;
 
     public void OpenInfo() => Show(true);
 
     protected override void OnLoadComplete()
     {
-        mPlayer = StageMgr.mPlayer ?? throw new InvalidOperationException("The status page needs a controlled character.");
+        mPlayer = StageMgr.mPlayer;
         mZivuObj = Part("ch_M");
         mDidadevObj = Part("ch_R");
         mHpBar = Part("HP").Part<Slider>("bar");
@@ -47,11 +49,18 @@ public sealed partial class UI_Info : UISingleton<UI_Info>
         }
     }
 
+    // Without a controlled character, as on a stage that is being taken down, the page shows neither half.
     private void SetInfoUI()
     {
         mDidadevObj.Active = IsDidadev;
-        mZivuObj.Active = !IsDidadev;
+        mZivuObj.Active = mPlayer != null && !IsDidadev;
         ShowDetails(false);
+        if (mPlayer == null)
+        {
+            Part("HP").Active = false;
+            return;
+        }
+
         if (IsDidadev)
         {
             mEquipField.ForEach(SetEquipFeild);
@@ -62,6 +71,11 @@ public sealed partial class UI_Info : UISingleton<UI_Info>
 
     private void SetPlayerBar(bool setProperty)
     {
+        if (mPlayer == null)
+        {
+            return;
+        }
+
         TPlayerInfo data = mPlayer.PlayerData;
         if (setProperty)
         {

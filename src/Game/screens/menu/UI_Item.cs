@@ -31,6 +31,8 @@ public sealed partial class UI_Item : UISingleton<UI_Item>
 
     private bool IsSelling => mOpenMode == EOpenMode.SELL;
 
+    protected override bool IsStageScreen => true;
+
     public void OpenForBag(EItemPage openPage, bool useRecordPage)
     {
         // The recorded page may be one that the other character left open.

@@ -17,6 +17,8 @@ public sealed class UI_Map : UISingleton<UI_Map>
     private SceneObject mCharMarkObj = null!;
     private ScrollView mMapScrollView = null!;
 
+    protected override bool IsStageScreen => true;
+
     static UI_Map() => World.OnEveryEnd(() => mCurrentScaleLevel = 0);
 
     /// <summary>Kept from one opening to the next, in any stage.</summary>

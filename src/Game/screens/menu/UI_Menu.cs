@@ -9,6 +9,7 @@ public sealed class UI_Menu : UISingleton<UI_Menu>
     private SceneObject leftBackground = null!;
     private Animator? mAnimator;
     private EOpenMode mOpenMode;
+    private bool mIsAwaited;
 
     public enum EOpenMode
     {
@@ -18,6 +19,11 @@ public sealed class UI_Menu : UISingleton<UI_Menu>
 
     public EMenuPage mNowPage { get; private set; }
 
+    /// <summary>Open, loading, or asked for and waiting for the HUD to slide away: in each case the back key is the menu's.</summary>
+    public static bool IsOpenOrAwaited => IsExist && (Inst.Visible || Inst.mIsAwaited);
+
+    protected override bool IsStageScreen => true;
+
     public void OpenForMenu() => Open(EOpenMode.Menu, mNowPage);
 
     public void OpenForMap() => Open(EOpenMode.Menu, EMenuPage.Map);
@@ -25,6 +31,17 @@ public sealed class UI_Menu : UISingleton<UI_Menu>
     public void OpenForHint() => Open(EOpenMode.Menu, EMenuPage.Hint);
 
     public void OpenForShop(EMenuPage nowPage) => Open(EOpenMode.Shop, nowPage);
+
+    /// <summary>Opens the menu once the HUD has slid away, unless the back key has closed it meanwhile.</summary>
+    public static void OpenAfterSlide(Action<UI_Menu> open, bool willSlide)
+    {
+        Inst.mIsAwaited = true;
+        GFunction.LockControl(true, () => OpenIfAwaited(open));
+        if (!willSlide)
+        {
+            OpenIfAwaited(open);
+        }
+    }
 
     public void OpenMap() => ClickedMap();
 
@@ -90,11 +107,20 @@ public sealed class UI_Menu : UISingleton<UI_Menu>
         Part("BTN_X").OnClick(ClickedClose);
     }
 
+    // Not in OnShow, which never runs for a menu that is closed before its template has loaded.
+    public override void Show(bool isShow)
+    {
+        base.Show(isShow);
+        if (!isShow)
+        {
+            ReturnToStage();
+        }
+    }
+
     protected override void OnShow(bool isShow)
     {
         if (!isShow)
         {
-            ReturnToStage();
             return;
         }
 
@@ -119,7 +145,12 @@ public sealed class UI_Menu : UISingleton<UI_Menu>
 
     private static void ReturnToStage()
     {
-        StageMgr.Inst.PlayUpdateTime();
+        // A stage that is being left keeps its clock stopped.
+        if (StageMgr.IsInPlay)
+        {
+            StageMgr.Inst.PlayUpdateTime();
+        }
+
         AudioSys.Inst.ResumeAllSound();
         if (StageMgr.mPlayer is not { } player)
         {
@@ -175,8 +206,18 @@ public sealed class UI_Menu : UISingleton<UI_Menu>
         UI_HintPlay.CloseAndDestroy();
     }
 
+    private static void OpenIfAwaited(Action<UI_Menu> open)
+    {
+        if (IsExist && Inst.mIsAwaited)
+        {
+            Inst.mIsAwaited = false;
+            open(Inst);
+        }
+    }
+
     private void Open(EOpenMode mode, EMenuPage page)
     {
+        mIsAwaited = false;
         mOpenMode = mode;
         mNowPage = page;
         Show(true);

@@ -23,6 +23,8 @@ public sealed partial class UI_Shop : UISingleton<UI_Shop>
     private EItemKind[] mTabType = [];
     private int mSelTab = NoChoice;
 
+    protected override bool IsStageScreen => true;
+
     static UI_Shop() => World.OnEveryEnd(() => (mUIType, mShopItemAy) = (NoChoice, []));
 
     public static int mUIType { get; set; } = NoChoice;

@@ -11,6 +11,8 @@ public sealed class UI_ShopAsk : UISingleton<UI_ShopAsk>
     /// <summary>This is the first visit to the shop.</summary>
     public bool mIsNew { get; private set; }
 
+    protected override bool IsStageScreen => true;
+
     /// <summary>The caller has locked the controls; closing the greeting or the shop unlocks them.</summary>
     public void OpenShopAsk(bool isNew, int[] shopItem)
     {

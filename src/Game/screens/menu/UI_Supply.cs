@@ -25,6 +25,8 @@ public sealed partial class UI_Supply : UISingleton<UI_Supply>
 
     private bool IsOpening => mAnimator.State(0) is { NormalizedTime: <= 1 } or { IsFading: true };
 
+    protected override bool IsStageScreen => true;
+
     public void AddHealthPoint() => ShowMsg(EAbilityType.HP);
 
     public void AddAttack() => ShowMsg(EAbilityType.ATK);

@@ -25,6 +25,8 @@ public sealed partial class UI_file : UISingleton<UI_file>
         ? (mFileData.strList.Count + 1) / 2
         : mFileData.strList.Count;
 
+    protected override bool IsStageScreen => true;
+
     public void OpenUI(int itemID, Action? completeCallback)
     {
         mItemID = (ushort)itemID;

@@ -38,7 +38,7 @@ public sealed partial class Com_StageEnd : Com_ScriptFloor
         }
 
         Initialize();
-        GFunction.LockControl(true);
+        StageMgr.Inst.BeginLeaving();
         StageMgr.mPlayer?.EndGuideArrow();
         RoutineManager.StartRoutineEx(StartStageEnd());
     }
