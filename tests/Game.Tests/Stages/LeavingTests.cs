@@ -52,6 +52,26 @@ public sealed class LeavingTests
     }
 
     [Theory]
+    [MemberData(nameof(Openers))]
+    public void TheBackKeyClosesWhatIsOpeningAndAsksNothing(string opener)
+    {
+        using var game = EnterPosing(opener);
+        var player = new TestPlayer(game);
+        foreach (var delay in Delays)
+        {
+            Opener(game, player, opener)();
+            game.Seconds(delay);
+            game.Press(Key.Escape);
+            game.Seconds(1);
+            var situation = $"{opener}, the back key after {delay} s";
+            Assert.False(UI_Hint.ExistAndVisible, situation);
+            Assert.True(player.HasControl, situation);
+            Assert.Equal([nameof(UI_Main)], VisibleStageScreens());
+            Assert.Null(GameDriver.OpenDeviceScreen);
+        }
+    }
+
+    [Theory]
     [InlineData("next stage", "menu")]
     [InlineData("next stage", "device")]
     [InlineData("retry", "menu")]
