@@ -72,10 +72,11 @@ public sealed class LeavingTests
     }
 
     [Theory]
-    [InlineData("next stage", "menu")]
-    [InlineData("next stage", "device")]
-    [InlineData("retry", "menu")]
-    public void TheNextStageComesUpCleanAndInHand(string way, string opener)
+    [InlineData("next stage", "menu", true)]
+    [InlineData("next stage", "menu", false)]
+    [InlineData("next stage", "device", true)]
+    [InlineData("retry", "menu", true)]
+    public void TheNextStageComesUpCleanAndInHand(string way, string opener, bool keepsPressing)
     {
         using var game = Enter();
         var player = new TestPlayer(game);
@@ -99,10 +100,14 @@ public sealed class LeavingTests
                 game.StartScript($"GoToStage {Stage},0");
             }
 
-            KeepPressing(game, open, "B_Cancel", Paces[0], () => !UI_Loading.ExistAndVisible);
+            if (keepsPressing)
+            {
+                KeepPressing(game, open, "B_Cancel", Paces[0], () => !UI_Loading.ExistAndVisible);
+            }
+
             game.UntilPlaying();
             player.Settle();
-            var situation = $"{way} after {opener} and {delay} s";
+            var situation = $"{way} after {opener} and {delay} s, pressing on {keepsPressing}";
             Assert.True(player.HasControl, situation);
             Assert.Equal([], VisibleStageScreens().Except([nameof(UI_Main)]));
             Assert.Null(GameDriver.OpenDeviceScreen);
@@ -111,6 +116,32 @@ public sealed class LeavingTests
                 EnterAgain(game);
             }
         }
+    }
+
+    [Fact]
+    public void CancellingTheQuestionGivesBackOnlyTheControlThatItTook()
+    {
+        using var game = Enter();
+        var question = GFunction.GetCommStr(GFunction.BackToTitleText);
+        game.Press(Key.Escape);
+        game.Click("UI_Hint/B_Cancel");
+        Assert.True(HasControl);
+
+        // A script that has taken control keeps it, whether it took it before the question or while it was asked.
+        game.StartScript("LockControl;WaitSeconds 30;UnlockControl");
+        game.Seconds(1);
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(question));
+        game.Click("UI_Hint/B_Cancel");
+        Assert.False(HasControl);
+
+        GFunction.LockControl(false);
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(question));
+        GFunction.LockControl(true);
+        game.Click("UI_Hint/B_Cancel");
+        game.Seconds(1);
+        Assert.False(HasControl);
     }
 
     [Fact]
@@ -202,6 +233,7 @@ public sealed class LeavingTests
     /// </summary>
     private static void KeepPressing(GameDriver game, Action open, string answer, (float ToOpen, float After) pace, Func<bool> isFading)
     {
+        var before = VisibleStageScreens();
         for (var end = Clock.RealTime + LongestFade; isFading() && Clock.RealTime < end;)
         {
             game.Press(Key.Escape);
@@ -213,6 +245,10 @@ public sealed class LeavingTests
 
             open();
             game.Seconds(pace.After);
+
+            // A stage on its way out opens nothing more, and asks nothing.
+            Assert.Equal([], VisibleStageScreens().Except(before));
+            Assert.False(game.CanClick($"UI_Hint/{answer}"), "A question was asked while the stage was being left.");
         }
     }
 
