@@ -93,6 +93,9 @@ public static partial class GConst
     public const string SAVEDATA_FILE_NAME = "SaveData{0}.sav";
     public const string SAVECOMMONDATA_FILE_NAME = "SaveCommonData.sav";
 
+    /// <summary>Where a common progress file that did not read is kept, before a sound one replaces it.</summary>
+    public const string DAMAGED_COMMONDATA_FILE_NAME = SAVECOMMONDATA_FILE_NAME + ".damaged";
+
     public const string FILE_NAME_ITEM_DATA = "Item";
     public const string FILE_NAME_GALLERY_DATA = "Gallery";
     public const string FILE_NAME_ACHIEVEMENT_DATA = "Achievement";

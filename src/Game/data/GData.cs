@@ -36,6 +36,9 @@ public static partial class GData
     /// <summary>The copy of the common progress that its file is written from and that the gallery reads.</summary>
     public static TSaveCommonData mSaveCommonData;
 
+    /// <summary>The bytes of a common progress file that did not read as a whole; kept aside before it is first replaced.</summary>
+    public static byte[]? mDamagedCommonData;
+
     public static Random mRandomSeed;
     public static bool mIsLoaded;
 
@@ -100,6 +103,7 @@ public static partial class GData
         mHintReward.Clear();
         mIsFinishGame = 0;
         mSaveCommonData = new TSaveCommonData();
+        mDamagedCommonData = null;
     }
 
     [MemberNotNull(nameof(mRandomSeed))]

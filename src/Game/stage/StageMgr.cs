@@ -169,14 +169,18 @@ public sealed partial class StageMgr : Component
         UI_Gameover.Inst.OpenUI(ReStartStage, BackTitle);
     }
 
-    /// <summary>Enters the linked slot again, or starts a new game when nothing has been saved or loaded.</summary>
+    /// <summary>
+    /// Enters the linked slot again, or starts a new game when nothing has been saved or loaded, or when the linked slot
+    /// holds no sound save.
+    /// </summary>
     public void ReStartStage()
     {
         BeginLeaving();
         PauseUpdateTime();
         LeaveMap();
         FlagClear();
-        Action enter = GData.mAutoSaveLinkField < 0 ? () => NewGame(false) : () => SetStage(GData.mAutoSaveLinkField, false);
+        int link = GData.mAutoSaveLinkField;
+        Action enter = GFunction.GetSaveData(link).IsEmpty ? () => NewGame(false) : () => SetStage(link, false);
         CameraEff.Inst.StartEff(ENewCamEffect.FadeOut, LeaveFadeTime, enter);
     }
 

@@ -58,6 +58,29 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         Assert.True(failures.Count == 0, string.Join("\n\n", failures));
     }
 
+    /// <summary>The readers refuse what the game did not write, so every file that the run wrote must read whole.</summary>
+    [Fact]
+    public void EverySaveThatTheRunWroteReadsWhole()
+    {
+        run.Failure?.Throw();
+        using var game = GameDriver.Loaded();
+        List<string> damaged = [];
+        var checkpoints = run.Legs.Select(leg => leg.From).Concat(run.Boarded.Values).ToList();
+        foreach (var from in checkpoints)
+        {
+            foreach (var (name, bytes) in from.Files.Where(file => file.Key.EndsWith(".sav", StringComparison.Ordinal)))
+            {
+                if (ReadsDamaged(name, bytes))
+                {
+                    damaged.Add($"{name} of {from.Name}");
+                }
+            }
+        }
+
+        Assert.True(checkpoints.Count > 1);
+        Assert.True(damaged.Count == 0, string.Join('\n', damaged));
+    }
+
     [Fact]
     public void WhatAScriptMovedStandsWhereItWasMovedWhenALaterCheckpointIsLoaded()
     {
@@ -79,6 +102,17 @@ public sealed class CampaignTests(FullRun run) : IClassFixture<FullRun>
         }
 
         Assert.True(misplaced.Count == 0, string.Join('\n', misplaced));
+    }
+
+    private static bool ReadsDamaged(string name, byte[] bytes)
+    {
+        if (Path.GetFileName(name) == GConst.SAVECOMMONDATA_FILE_NAME)
+        {
+            GFunction.ReadCommonData(DataRig.PacketOf(bytes));
+            return GData.mDamagedCommonData != null;
+        }
+
+        return GFunction.ReadSaveData(DataRig.PacketOf(bytes)) is { isDamaged: true } or { IsEmpty: true };
     }
 
     private static void Try(List<string> failures, string what, Action play)

@@ -74,25 +74,16 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, true, SaveSamples.LinkSlot)]
-    [InlineData(4, true, SaveSamples.LinkSlot)]
-    [InlineData(5, false, 0)]
-    public void A_file_too_short_for_its_slot_index_is_an_empty_slot(int length, bool isEmpty, int linkSlot)
+    [InlineData(0, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void A_file_too_short_for_its_slot_index_is_an_empty_slot_and_a_longer_one_reads_whole(int length, bool isDamaged)
     {
         GData.mAutoSaveLinkField = SaveSamples.LinkSlot;
         Put("SaveData2.sav", new byte[length]);
         rig.Run(GData.LoadGameSaveData());
-        Assert.Equal((isEmpty, linkSlot), (GFunction.GetSaveData(2).IsEmpty, GData.mAutoSaveLinkField));
-    }
-
-    [Fact]
-    public void A_slot_cut_off_inside_a_bag_keeps_what_came_before()
-    {
-        var cut = SaveSamples.SlotBytes.AsSpan().IndexOf([(byte)0x9C, (byte)0x17]) + 6;
-        var slot = GFunction.ReadSaveData(DataRig.PacketOf(SaveSamples.SlotBytes[..cut]));
-        Assert.Single(slot.saveStage.enemyInfo);
-        Assert.Equal(new TBagInfo(6044, 2), Assert.Single(slot.savePlayerList).playerBag[6044]);
-        Assert.Equal((byte)EDifficult.Easy, slot.stageDifficult);
+        var slot = GFunction.GetSaveData(2);
+        Assert.Equal((true, isDamaged, SaveSamples.LinkSlot), (slot.IsEmpty, slot.isDamaged, GData.mAutoSaveLinkField));
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 namespace Dimward.Tests;
 
-/// <summary>Which slots exist, which one a retry reloads, and a patrol that a damaged file gives a negative number of points.</summary>
+/// <summary>Which slots exist, and which one a retry reloads.</summary>
 public sealed class SaveRuleTests : IDisposable
 {
     private readonly DataRig rig = new();
@@ -26,18 +26,6 @@ public sealed class SaveRuleTests : IDisposable
         Assert.Equal((true, TSaveData.EmptyIdx, (byte)EDifficult.Normal), (empty.IsEmpty, empty.saveIdx, empty.stageDifficult));
     }
 
-    [Fact]
-    public void APatrolWithANegativeNumberOfPointsEndsTheReadingBeforeItsMonster()
-    {
-        byte[] onePoint = [1, 0, 0, 0, 0, 0, 0, 0x40, 0, 0, 0x40, 0x40];
-        var bytes = SaveSamples.SlotBytes.ToArray();
-        var at = bytes.AsSpan().IndexOf(onePoint);
-        bytes.AsSpan(at, sizeof(int)).Fill(0xFF);
-
-        var slot = GFunction.ReadSaveData(DataRig.PacketOf(bytes));
-
-        Assert.Equal(("Go", 0, 0), (slot.scriptName, slot.saveStage.enemyInfo.Count, slot.savePlayerList.Count));
-    }
     /// <summary>After a restart the slot to retry from is the one that the auto-save named, whatever the other slots hold.</summary>
     [Fact]
     public void TheSlotToRetryFromComesBackFromTheAutoSaveAlone()

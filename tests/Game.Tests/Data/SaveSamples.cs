@@ -10,7 +10,7 @@ internal static class SaveSamples
         00000000 00 0200476F 02 01 06000000                 # version, slot, script "Go", stages, guide bits
         02000000 0100 61 07000000 0300 E99680 FFFFFFFF      # flags a = 7 and 門 = -1
         02 01000000                                         # the snapshot's stage; one monster:
-        1127000000000000 B80B0000 65000000 32000000         #   serial, render queue, id, health
+        1127000000000000 B80B0000 01000000 32000000         #   serial, render queue, id, health
         0000803F 00000040 00004040                          #   origin
         00000040 00004040 00008040                          #   position
         00000000 00008040 00000000                          #   rotation
@@ -94,7 +94,7 @@ internal static class SaveSamples
     private static TSaveEnemyInfo Monster() => new()
     {
         enemySN = 10001,
-        enemyID = 101,
+        enemyID = 1,
         enemyHp = 50,
         oriPos = new(1, 2, 3),
         enemyPos = new(2, 3, 4),

@@ -5,6 +5,10 @@ namespace Dimward.Tests;
 public sealed class DamagedFilesTests
 {
     private const string AutoSave = "data/SaveData0.sav";
+    private const int DamagedSlot = 3;
+    private const string DamagedSlotFile = "data/SaveData3.sav";
+    private const int LoadQuestionText = 640013;
+    private const int SavedText = 200010;
     private const string Common = "data/SaveCommonData.sav";
     private const string Settings = SettingsStore.FileName;
     private const string GoodSettings = """{ "BgmVol": "0.25" }""";
@@ -92,6 +96,60 @@ public sealed class DamagedFilesTests
         }
     }
 
+    /// <summary>The slot's row names the damage and opens nothing; saving over it at a save point mends it.</summary>
+    [Theory]
+    [InlineData(ELanguage.ENG)]
+    [InlineData(ELanguage.CHT)]
+    public void ADamagedSlotIsNamedOnTheLoadScreenAndStaysAsItIsUntilThePlayerSavesOverIt(ELanguage language)
+    {
+        using var storage = new TempFolder();
+        var files = GoodFiles();
+        var damaged = DamagedCopy();
+        files[DamagedSlotFile] = damaged;
+        Put(storage, files);
+        using var game = GameDriver.AtOpeningMenu(language, storage.Path);
+
+        game.Click("BTN_load");
+        game.UntilSettled<UI_SaveLoad>();
+        var row = UI_SaveLoad.Inst.GetFieldObject(DamagedSlot)!;
+        Assert.Equal(GFunction.GetUIStr(UI_SaveLoad.DamagedSlotText), row.Part<Label>("GN_NoDataLabel").Text);
+        Assert.True(game.Shows(language == ELanguage.CHT ? "存檔已損毀" : "Damaged"));
+        game.Click($"LoadField/{DamagedSlot}");
+        game.Seconds(LookAroundSeconds / 10);
+        Assert.False(game.Shows(GFunction.GetUIStr(LoadQuestionText)));
+
+        game.Click($"LoadField/{GConst.AUTOSAVE_IDX}");
+        game.Click("BTN_YES");
+        game.UntilPlaying();
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(storage.Path, DamagedSlotFile)));
+
+        // Slot 0 is not in the list of a save point, so the damaged slot is the third row.
+        GFunction.LockControl(true);
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Save);
+        game.Click($"SaveField/{DamagedSlot - 1}");
+        game.Click("UI_SaveLoad/BTN_Yes");
+        game.Until(() => game.Shows(GFunction.GetCommStr(SavedText)));
+        var mended = GFunction.GetSaveData(DamagedSlot);
+        Assert.Equal((false, (byte)DamagedSlot), (mended.isDamaged, mended.saveIdx));
+        Assert.NotEqual(damaged, File.ReadAllBytes(Path.Combine(storage.Path, DamagedSlotFile)));
+    }
+
+    /// <summary>A retry goes to the linked slot; when that slot is damaged it starts a new game, and loads nothing of it.</summary>
+    [Fact]
+    public void ARetryLinkedToADamagedSlotStartsANewGameAndLeavesTheFile()
+    {
+        using var storage = new TempFolder();
+        var damaged = DamagedCopy();
+        Put(storage, new() { [DamagedSlotFile] = damaged });
+        using var game = GameDriver.InStage(storageFolder: storage.Path);
+        Assert.True(GFunction.GetSaveData(DamagedSlot).isDamaged);
+
+        GData.mAutoSaveLinkField = DamagedSlot;
+        StageMgr.Inst.ReStartStage();
+        game.Until(() => StageMgr.Inst.CurStageId == StageMgr.StartStageId && StageMgr.Inst.IsLoadingWork, what: "a new game is loading");
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(storage.Path, DamagedSlotFile)));
+    }
+
     [Fact]
     public void AFolderThatCannotBeWrittenIsReportedWhereThePlayerSavedOrChangedASetting()
     {
@@ -128,6 +186,10 @@ public sealed class DamagedFilesTests
     {
         [Settings] = Encoding.UTF8.GetBytes(GoodSettings),
     };
+
+    /// <summary>The first checkpoint as the damaged slot would hold it, with its last byte cut.</summary>
+    private static byte[] DamagedCopy() =>
+        [0, 0, 0, 0, DamagedSlot, .. FirstCheckpoint.Value.Files[AutoSave][5..^(sizeof(int) + 1)]];
 
     private static byte[] Damage(byte[] bytes, string damage) =>
         damage == "cut" ? bytes[..(bytes.Length / 2)] : [.. new Random(bytes.Length).GetItems<byte>([0, 7, 0x7F, 0xFF, (byte)'{'], bytes.Length)];

@@ -11,9 +11,22 @@ public static partial class GFunction
         hintReward = GData.mHintReward,
     };
 
-    /// <summary>Answers whether the snapshot reached its file; if not, the old file is untouched.</summary>
+    /// <summary>
+    /// Answers whether the snapshot reached its file; if not, the old file is untouched. A damaged file is first copied
+    /// aside, since what it held past its damage is not in the snapshot.
+    /// </summary>
     public static bool WriteCommonData()
     {
+        if (GData.mDamagedCommonData is { } damaged)
+        {
+            if (!WriteSaveFile(GConst.DAMAGED_COMMONDATA_FILE_NAME, damaged))
+            {
+                return false;
+            }
+
+            GData.mDamagedCommonData = null;
+        }
+
         TSaveCommonData data = GData.mSaveCommonData;
         var packet = new PacketData();
         packet.PushByte(data.isFinishGame);
@@ -37,14 +50,27 @@ public static partial class GFunction
         return WriteSaveFile(GConst.SAVECOMMONDATA_FILE_NAME, packet.ToArray());
     }
 
+    /// <summary>
+    /// Progress only ever grows, so a damaged file keeps each entry that read whole and in range before the damage;
+    /// the rest is lost to this run, but the file's own bytes are kept aside when it is next written.
+    /// </summary>
     public static void ReadCommonData(PacketData pData)
     {
-        GData.mIsFinishGame = pData.GetByte();
+        var file = new CheckedReader(pData);
+        GData.mIsFinishGame = 0;
         GData.mCGFlagData.Clear();
-        pData.GetEach(pData.GetInt(), () => GData.mCGFlagData[pData.GetUShort()] = pData.GetByte());
-        pData.GetEach(pData.GetInt(), () => ReadAchievementState(pData));
         GData.mHintReward.Clear();
-        pData.GetEach(pData.GetInt(), () => GData.mHintReward.Add(pData.GetUShort()));
+        GData.mDamagedCommonData = null;
+        try
+        {
+            ReadCommonFields(file);
+        }
+        catch (InvalidDataException error)
+        {
+            GData.mDamagedCommonData = pData.ToArray();
+            Diagnostics.Log($"{GConst.SAVECOMMONDATA_FILE_NAME} is damaged, and what read before the damage is kept: {error.Message}");
+        }
+
         SetSaveCommonData();
     }
 
@@ -58,14 +84,43 @@ public static partial class GFunction
         return WriteCommonData();
     }
 
-    private static void ReadAchievementState(PacketData packet)
+    private static void ReadCommonFields(CheckedReader file)
     {
-        ushort achievementID = packet.GetUShort();
-        GData.mAchievementState[achievementID] = new TAchievementState
+        // An empty file, or none, is a player who has not begun.
+        if (file.Remaining == 0)
+        {
+            return;
+        }
+
+        GData.mIsFinishGame = file.Flag();
+        for (int i = 0, count = file.Count(); i < count; i++)
+        {
+            ushort galleryID = file.UShort();
+            GData.mCGFlagData[galleryID] = file.Byte();
+        }
+
+        for (int i = 0, count = file.Count(); i < count; i++)
+        {
+            ReadAchievementState(file);
+        }
+
+        for (int i = 0, count = file.Count(); i < count; i++)
+        {
+            GData.mHintReward.Add(file.UShort());
+        }
+
+        file.End();
+    }
+
+    private static void ReadAchievementState(CheckedReader file)
+    {
+        ushort achievementID = file.UShort();
+        var state = new TAchievementState
         {
             achievementID = GetAchievementData(achievementID).googleID,
-            nowProgress = packet.GetInt(),
-            isCompleted = packet.GetByte(),
+            nowProgress = file.Int(),
+            isCompleted = file.Flag(),
         };
+        GData.mAchievementState[achievementID] = state;
     }
 }

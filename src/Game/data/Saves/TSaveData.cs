@@ -27,5 +27,10 @@ public struct TSaveData()
     public TGameInfo gameInfo = new();
     public byte stageDifficult = (byte)EDifficult.Normal;
 
+    /// <summary>Not in the file: its file did not read as a whole, sound save. Such a slot is empty too, so nothing loads it.</summary>
+    public bool isDamaged;
+
     public readonly bool IsEmpty => saveIdx == EmptyIdx;
+
+    public static TSaveData Damaged() => new() { isDamaged = true };
 }

@@ -48,15 +48,22 @@ public static partial class GStatistics
         pData.PushByte(gameInfo.useSPDBounsCount);
     }
 
-    public static void ReadStatisticsData(ref TGameInfo gameInfo, PacketData pData)
+    /// <summary>One entry a stage of the game, each once; throws <see cref="InvalidDataException"/> for anything else.</summary>
+    public static void ReadStatisticsData(ref TGameInfo gameInfo, CheckedReader pData)
     {
         Dictionary<byte, TStageGameInfo> stages = gameInfo.stageGameInfo;
-        pData.GetEach(pData.GetByte(), () => stages[pData.GetByte()] = ReadStage(pData));
-        gameInfo.getGamePoint = pData.GetInt();
-        gameInfo.costGamePoint = pData.GetInt();
-        gameInfo.useHPBounsCount = pData.GetByte();
-        gameInfo.useATKBounsCount = pData.GetByte();
-        gameInfo.useSPDBounsCount = pData.GetByte();
+        for (int i = 0, count = pData.SmallCount(); i < count; i++)
+        {
+            byte stageID = pData.Byte();
+            pData.Check(RMS.Inst.ChkResExists(StageMgr.MapName(stageID)), $"statistics of stage {stageID}");
+            stages.Add(stageID, ReadStage(pData));
+        }
+
+        gameInfo.getGamePoint = pData.Int();
+        gameInfo.costGamePoint = pData.Int();
+        gameInfo.useHPBounsCount = pData.Byte();
+        gameInfo.useATKBounsCount = pData.Byte();
+        gameInfo.useSPDBounsCount = pData.Byte();
     }
 
     private static void WriteStage(PacketData packet, TStageGameInfo stage)
@@ -76,20 +83,20 @@ public static partial class GStatistics
         packet.PushByte(stage.costLV3HealItem);
     }
 
-    private static TStageGameInfo ReadStage(PacketData packet) => new()
+    private static TStageGameInfo ReadStage(CheckedReader packet) => new()
     {
-        startPlayTime = packet.GetFloat(),
-        playTime = packet.GetFloat(),
-        killMonster = packet.GetInt(),
-        totalDamage = packet.GetInt(),
-        totalHurtDamage = packet.GetInt(),
-        costPistolAmmo = packet.GetInt(),
-        costRifeAmmo = packet.GetInt(),
-        costShotGunAmmo = packet.GetInt(),
-        costLaserBattery = packet.GetInt(),
-        costShell = packet.GetInt(),
-        costLV1HealItem = packet.GetByte(),
-        costLV2HealItem = packet.GetByte(),
-        costLV3HealItem = packet.GetByte(),
+        startPlayTime = packet.Float(),
+        playTime = packet.Float(),
+        killMonster = packet.Int(),
+        totalDamage = packet.Int(),
+        totalHurtDamage = packet.Int(),
+        costPistolAmmo = packet.Int(),
+        costRifeAmmo = packet.Int(),
+        costShotGunAmmo = packet.Int(),
+        costLaserBattery = packet.Int(),
+        costShell = packet.Int(),
+        costLV1HealItem = packet.Byte(),
+        costLV2HealItem = packet.Byte(),
+        costLV3HealItem = packet.Byte(),
     };
 }

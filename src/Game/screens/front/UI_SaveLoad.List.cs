@@ -5,6 +5,9 @@ namespace Dimward.Game;
 // The list of slots, shown through a few rows that are filled anew as they scroll.
 public sealed partial class UI_SaveLoad
 {
+    /// <summary>Stands in a damaged slot's row where an empty one says that it is empty.</summary>
+    public const int DamagedSlotText = 640014;
+
     private const int RowCount = 5;
 
     private readonly List<TItem> itemList = [];
@@ -114,29 +117,27 @@ public sealed partial class UI_SaveLoad
         private const int SlotTitleText = 200007;
         private const int AutoSaveTitleText = 200008;
         private const int DifficultyTexts = 200033;
+        private const int EmptyText = 640010;
 
         public bool IsNoData => obj.noDataL.Owner.Active;
 
+        /// <summary>A damaged slot shows no data either, but says why, so that the player does not think it lost.</summary>
         public void SetData(TSaveData data)
         {
             bool isEmpty = data.saveIdx == TSaveData.EmptyIdx;
             obj.saveTitleL.Text = GFunction.GetFormatCommStr(index > 0 ? SlotTitleText : AutoSaveTitleText, index);
             obj.saveDataParent.Active = !isEmpty;
             obj.noDataL.Owner.Active = isEmpty;
+            obj.noDataL.Text = GFunction.GetUIStr(data.isDamaged ? DamagedSlotText : EmptyText);
             if (!isEmpty)
             {
-                obj.mapNameL.Text = TextOfDamagedField(UI_Location.StageNameTexts + data.curStageId);
-                obj.difficultyL.Text = TextOfDamagedField(DifficultyTexts + data.stageDifficult);
+                obj.mapNameL.Text = GFunction.GetCommStr(UI_Location.StageNameTexts + data.curStageId);
+                obj.difficultyL.Text = GFunction.GetCommStr(DifficultyTexts + data.stageDifficult);
                 obj.saveTimeL.Text = GFunction.GetCommStr(SaveTimeText)
                     + data.saveTime.ToString("yyyy/MM/dd  HH:mm", CultureInfo.InvariantCulture);
                 obj.playTimeL.Text = GFunction.GetCommStr(PlayTimeText) + GStatistics.FormatPlayTime(data.gamePlayTime);
             }
         }
-
-        // A damaged slot may name a stage or a difficulty that has no text. That is no fault of the content, so it is
-        // shown blank rather than reported.
-        private static string TextOfDamagedField(int text) =>
-            GData.mCommonStrDic.ContainsKey(text) ? GFunction.GetCommStr(text) : "";
 
         public void SetScreenShot()
         {
