@@ -7,6 +7,9 @@ public sealed class SaveFileTests : IDisposable
     private const string AutoSaveFile = "SaveData0.sav";
     private const string CommonFile = "SaveCommonData.sav";
 
+    /// <summary>The achievement of <see cref="SaveSamples.CommonBytes"/> that the table lacks, so only the file can store it.</summary>
+    private const ushort FileAchievement = 999;
+
     private readonly DataRig rig = new();
 
     public void Dispose() => rig.Dispose();
@@ -53,6 +56,39 @@ public sealed class SaveFileTests : IDisposable
         File.Delete(DataRig.PathOf(CommonFile));
         GFunction.WriteCommonData();
         Assert.Equal(SaveSamples.CommonBytes, BytesOf(CommonFile));
+        Assert.False(File.Exists(DataRig.PathOf(GConst.DAMAGED_COMMONDATA_FILE_NAME)));
+    }
+
+    /// <summary>Progress only grows, so the whole entries before the damage are kept; the file itself is kept aside.</summary>
+    [Theory]
+    [InlineData("cut inside the second hint", 2, true, 1)]
+    [InlineData("gallery count of 2^31-1", 0, false, 0)]
+    [InlineData("achievement count of -1", 2, false, 0)]
+    [InlineData("completed flag flipped", 2, false, 0)]
+    [InlineData("a byte more", 2, true, 2)]
+    public void A_damaged_common_file_keeps_each_entry_before_the_damage_and_is_copied_aside_before_it_is_replaced(
+        string damage, int galleryFlags, bool hasAchievement, int hints)
+    {
+        byte[] damaged = damage switch
+        {
+            "cut inside the second hint" => SaveSamples.CommonBytes[..^1],
+            "gallery count of 2^31-1" => [1, .. BitConverter.GetBytes(int.MaxValue), .. SaveSamples.CommonBytes[5..]],
+            "achievement count of -1" => [.. SaveSamples.CommonBytes[..11], .. BitConverter.GetBytes(-1), .. SaveSamples.CommonBytes[15..]],
+            "completed flag flipped" => [.. SaveSamples.CommonBytes[..^9], 0xFE, .. SaveSamples.CommonBytes[^8..]],
+            _ => [.. SaveSamples.CommonBytes, 0],
+        };
+        Put(CommonFile, damaged);
+
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        var kept = (GData.mCGFlagData.Count, GData.mAchievementState.ContainsKey(FileAchievement), GData.mHintReward.Count);
+        Assert.Equal((1, (galleryFlags, hasAchievement, hints)), (GData.mIsFinishGame, kept));
+        GData.mHintReward.Add(7);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+
+        Assert.Equal(damaged, BytesOf(GConst.DAMAGED_COMMONDATA_FILE_NAME));
+        GFunction.ReadCommonData(DataRig.PacketOf(BytesOf(CommonFile)));
+        Assert.Null(GData.mDamagedCommonData);
+        Assert.Equal((galleryFlags, hints + 1), (GData.mCGFlagData.Count, GData.mHintReward.Count));
     }
 
     [Fact]
