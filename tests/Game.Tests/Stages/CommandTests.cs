@@ -102,6 +102,8 @@ public sealed class CommandTests
         ["ObjectMoveTo Gone,1,1,1,1;ObjectMoveTo Yard_Cart,5,0,-5,1;ObjectRotateTo Yard_Cart,0,90,0,1;WaitSeconds 1.5;AstarScan"
             + ";WaitSeconds 1"] =
             () => Thing("Yard_Cart").Yaw is > 89 and < 91 && !World.Get<Navigation>().IsWalkable(new(5, 0, -5)),
+        ["ObjectMoveTo Yard_Cart,4,0,-4,2;ObjectRotateTo Yard_Cart,0,90,0,2;WaitSeconds 1"] =
+            () => Vector2.Distance(Thing("Yard_Cart").LocalPosition.XZ(), new(-1, 1)) < 0.6f && Thing("Yard_Cart").Yaw is > 40 and < 50,
         [Manikin + "ObjectMoveToMonster Yard_Cart,7"] = () => IsAt(Thing("Yard_Cart").Require<Com_EventMoveObject>(), 3, -3),
         ["PlayModeOff;PlayModeOn;SetCGFlag 9001,1;SetAchievement 1,99"] =
             () => StageMgr.Inst.mIsScriptPlayMode && GData.mCGFlagData[9001] == 1 && GData.mAchievementState[1].isCompleted == 1,

@@ -1,0 +1,92 @@
+namespace Dimward.Tests;
+
+/// <summary>A patch of ground that applies its rows to the player, each on its own time, for as long as it lasts.</summary>
+public sealed class BuffAreaTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    private Com_Player Player => game.Player;
+
+    /// <summary>Damage by a share of the largest health, rounded down, or by a fixed amount.</summary>
+    [Theory]
+    [InlineData(EBuffKind.PosionDamage, 0.05f, 1, 3, 0.05f)]
+    [InlineData(EBuffKind.PosionDamage, 0.002f, 1, 0, 0)]
+    [InlineData(EBuffKind.Posion_Static, 4.9f, 0.8f, 3, 4)]
+    [InlineData(EBuffKind.None, 4, 0.8f, 0, 0)]
+    public void EachRowHurtsOnItsOwnTime(EBuffKind kind, float value, float spacing, int hits, float eachHit)
+    {
+        int health = game.Health();
+        Lay(null, 0, new TBuffData { buffKind = kind, buffValue = value, buffSpacingTime = spacing });
+        game.Seconds(2.05f);
+
+        var hit = kind == EBuffKind.PosionDamage ? (int)(eachHit * Player.PlayerData.MaxHp) : (int)eachHit;
+        Assert.Equal(hits * hit, health - game.Health());
+    }
+
+    [Fact]
+    public void AJetThrowsThePlayerAwayFromItsSourceEachTimeItsRowComesDue()
+    {
+        // Facing back toward the player, so that the jet reaches the origin only once it is turned.
+        var source = new SceneObject("Jet") { Position = new Vector3(0, 0, 3), Yaw = 180 };
+        Lay(source, 0, new TBuffData { buffKind = EBuffKind.RepalAtk, buffValue = 6, buffTime = 2.2f, buffSpacingTime = 1.2f });
+        int health = game.Health();
+        game.Seconds(1);
+        Assert.Equal(6, health - game.Health());
+        Assert.Equal(-2.2f, Player.PlayerPosition.Z, 0.3f);
+
+        game.Seconds(0.7f);
+        Assert.Equal(12, health - game.Health());
+        Assert.Equal(-4.4f, Player.PlayerPosition.Z, 0.3f);
+    }
+
+    [Fact]
+    public void ASlowingAreaLetsGoWhenThePlayerStepsOutOrItsTimeIsUp()
+    {
+        var area = Lay(null, 0, new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f });
+        game.Frames(2);
+        Assert.Equal(0.5f, Player.mMonsterBuffValue);
+        game.PutPlayer(20, 0);
+        game.Frames(2);
+        Assert.Equal(1, Player.mMonsterBuffValue);
+
+        game.PutPlayer(0, 0);
+        area.Remove();
+        Lay(null, 1.5f, new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f });
+        game.Seconds(1.4f);
+        Assert.Equal(0.5f, Player.mMonsterBuffValue);
+        game.Seconds(0.2f);
+        Assert.Equal(1, Player.mMonsterBuffValue);
+        Assert.Empty(Scene.FindAll<Com_MonsterBuffArea>());
+    }
+
+    [Fact]
+    public void AStageAreaNumbersItsRowsAndGivesEachSideItsOwn()
+    {
+        var area = new SceneObject("Marsh").Add(new Com_BuffArea
+        {
+            mBuffDataList =
+            [
+                new TBuffData { buffKind = EBuffKind.MoveSpeed, forNpcKind = ENpcKind.Player },
+                new TBuffData { buffKind = EBuffKind.MoveSpeed, forNpcKind = ENpcKind.Monster },
+                new TBuffData { buffKind = EBuffKind.None, forNpcKind = ENpcKind.Monster },
+            ],
+        });
+        area.InitBuffArea(3);
+
+        Assert.Equal([301], area.GetBuffList(ENpcKind.Monster).Select(row => row.buffSN));
+        Assert.Equal([300], area.GetBuffList(ENpcKind.Player).Select(row => row.buffSN));
+    }
+
+    /// <summary>A square 12 units wide, reaching 10 units ahead of its source, or of itself at the origin.</summary>
+    private static Com_MonsterBuffArea Lay(SceneObject? source, float lifetime, TBuffData row) =>
+        new SceneObject("Patch").Add(new Com_MonsterBuffArea
+        {
+            mParentTrans = source,
+            mDeadTime = lifetime,
+            mRangePoint = source == null ? [new(-6, 0, -6), new(6, 0, -6), new(6, 0, 6), new(-6, 0, 6)]
+                : [new(-6, 0, 0), new(6, 0, 0), new(6, 0, 10), new(-6, 0, 10)],
+            mBuffDataList = [row],
+        });
+}
