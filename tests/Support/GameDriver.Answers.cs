@@ -1,7 +1,7 @@
 namespace Dimward.Tests;
 
-// Giving a device's screen an answer that was read elsewhere, or working it from what the screen itself draws: which
-// tiles lie where, which tubes are full, how far each disc is turned, which gates are up.
+// Giving a device's screen an answer that was read elsewhere, or working it from what the screen itself draws: how far
+// each disc is turned, which gates are up, which number each tile of a picture bears.
 public sealed partial class GameDriver
 {
     private const int Columns = Com_GridMechanism.GRID_X_SIZE;
@@ -26,11 +26,12 @@ public sealed partial class GameDriver
             Com_NumberLock or Com_CenterComputer => () => TurnWheelsTo(answer),
             Com_Decoder => () => Until(() => UI_CPS.ExistAndVisible),
             Com_Hole => () => ClickOnDevice("BTN_hole"),
-            Com_Puzzle => SolveThePictureAsDrawn,
+            Com_Puzzle => () => SolveThePictureAsTold(answer),
             Com_GridMechanism => () => SetSwitches([.. answer.Select(cell => (byte)(cell - '0'))]),
             Com_RotaryTable => () => TurnDiscs([.. Discs().Select(ClicksHome)]),
-            Com_LiquidDevice => () => TurnValves(DeviceSolutions.Valves(FullTubes(), LightsLeft())),
+            Com_LiquidDevice => () => TurnValves([.. answer.Split(',').Select(int.Parse)]),
             Com_SolutionDevice => () => MixSolvents([.. answer.Split(',').Select(int.Parse)]),
+            Com_LiftwallControl when DeviceScreen.Name == nameof(UI_LiftWallDevice) => () => LowerWallsNumbered(answer),
             Com_LiftwallControl => LowerTheGatesAsDrawn,
             Com_RiotControl => () => CrashCar(answer),
             Com_C12Conditioining => () => TurnAir(answer),
@@ -74,10 +75,19 @@ public sealed partial class GameDriver
     private static int ClicksHome(SceneObject disc) =>
         (((int)MathF.Round(disc.LocalEuler.Z / UI_RotaryTable.StepAngle) % FullTurnSteps) + FullTurnSteps) % FullTurnSteps;
 
-    private bool[] FullTubes() =>
-        [.. DeviceScreen.Part("Bar").Children.Where(tube => tube.Active).Select(tube => tube.Require<Slider>().Value > 0.5f)];
+    /// <summary>Presses the keys whose faces bear the numbers, "3,4,5", and leaves the console.</summary>
+    private void LowerWallsNumbered(string numbers)
+    {
+        foreach (var number in numbers.Split(','))
+        {
+            var key = DeviceScreen.Tree(includeInactive: false)
+                .FirstOrDefault(part => part.Get<Button>() != null && part.Find("Face")?.Get<Label>()?.PlainText == number)
+                ?? throw new InvalidOperationException($"No key of the wall panel bears {number}.");
+            ClickOnDevice(key.Name);
+        }
 
-    private int LightsLeft() => DeviceScreen.Part("Light").Children.Count(light => light.Active);
+        ClickOnDevice("BTN_X");
+    }
 
     private void LowerTheGatesAsDrawn()
     {
@@ -112,31 +122,33 @@ public sealed partial class GameDriver
         ClickOnDevice("BTN_X");
     }
 
-    /// <summary>Puts each tile from the tray where the board shows the same picture, then slides the pieces home.</summary>
-    private void SolveThePictureAsDrawn()
+    /// <summary>
+    /// Puts the tray's tiles, the next one first, into the empty slots given by number, row by row from the top left; then
+    /// slides the tiles of the numbers that each tile bears, one after another, into the gap: "0,5,8;3,6,7,4,5".
+    /// </summary>
+    private void SolveThePictureAsTold(string answer)
     {
+        var (slots, slides) = (answer.Split(';')[0].Split(','), answer.Split(';')[1].Split(','));
         var pieces = DeviceScreen.Part("Group").Children.Where(piece => piece.Name.Length == 1).ToList();
-        var tray = DeviceScreen.Part("Part").Children;
-        for (var placed = 0; placed < tray.Count && tray.FirstOrDefault(tile => tile.Active && tile.Part("EF_E").Active) is { } next; placed++)
+        foreach (var slot in slots.Select(int.Parse))
         {
-            var picture = PictureNumber(next.Part<Sprite>("Background").SpriteName);
-            var piece = pieces.First(each => PictureNumber(each.Part<Sprite>("Background").SpriteName) == picture);
-            ClickOnDevice($"Group/{piece.Name}");
+            var empty = pieces.Single(piece => SlotOf(piece) == slot);
+            ClickOnDevice($"Group/{empty.Name}");
         }
 
-        var gap = pieces.Single(piece => !piece.Part("Background").Active);
-        var board = new int[pieces.Count];
-        pieces.ForEach(piece => board[SlotOf(piece)] = piece.Name.ToInt());
-        foreach (var piece in DeviceSolutions.Slides(board, gap.Name.ToInt()))
+        foreach (var number in slides)
         {
-            ClickOnDevice($"Group/{piece}");
+            var gap = pieces.Single(piece => !piece.Part("Background").Active);
+            var tile = pieces.FirstOrDefault(piece => piece.Part("Background").Active && NumberOn(piece) == number)
+                ?? throw new InvalidOperationException($"No tile on the board bears {number}.");
+            ClickOnDevice($"Group/{tile.Name}");
             ClickOnDevice($"Group/{gap.Name}");
             Seconds(0.3f);
         }
     }
 
-    /// <summary>The pictures are named by their number and a letter for their look.</summary>
-    private static string PictureNumber(string sprite) => sprite.TrimEnd('a', 'b');
+    /// <summary>Each tile's picture bears its number in a corner; the pictures are named by it and a letter for their look.</summary>
+    private static string NumberOn(SceneObject piece) => piece.Part<Sprite>("Background").SpriteName.TrimEnd('a', 'b').Split('_')[^1];
 
     private static int SlotOf(SceneObject piece)
     {

@@ -5,8 +5,6 @@ namespace Dimward.Tests;
 /// <summary>Deck A: round through the offices to the switch room, the Director's card, and the freight lift.</summary>
 public sealed class Stage1Route : StageRoute
 {
-    private const float North = 0;
-    private const float East = 90;
     private const float LongestShove = 6;
 
     public override byte Stage => 1;
@@ -30,9 +28,7 @@ public sealed class Stage1Route : StageRoute
         player.Kill(105, 106);
         player.Open("Switchroom_Door");
         player.Use("Switchroom_Crate");
-        Shove(player, "Box1", North);
-        Shove(player, "Box2", East);
-        Shove(player, "Box2", North);
+        player.PushAsShown("Switchroom_Plates", (box, yaw) => Shove(player, box, yaw), "Box1", "Box2");
     }
 
     private static void FetchTheCard(TestPlayer player)
@@ -49,7 +45,7 @@ public sealed class Stage1Route : StageRoute
     {
         player.Wait(1.5f);
         player.Use("Dock_Crate", "Freight_Door");
-        Shove(player, "Box", North);
+        player.PushAsShown("Dock_Plate", (box, yaw) => Shove(player, box, yaw), "Box");
         player.Settle();
         player.Kill(110, 111, 112);
         player.Settle();
@@ -59,9 +55,9 @@ public sealed class Stage1Route : StageRoute
     }
 
     /// <summary>Pushes a box until its buffer stops it.</summary>
-    private static void Shove(TestPlayer player, string box, float yaw)
+    private static void Shove(TestPlayer player, SceneObject box, float yaw)
     {
-        var cell = TestPlayer.Thing(box).Require<Com_PushObstacle>();
+        var cell = box.Require<Com_PushObstacle>();
         player.WalkTo(cell.Owner.Position - (Angles.Direction(yaw) * 1.2f), 0.15f);
         var end = Clock.RealTime + LongestShove;
         player.Push(yaw, () => cell.mIsLock || Clock.RealTime > end);

@@ -41,9 +41,7 @@ public sealed class Stage2Route : StageRoute
     private static void FetchTheSaw(TestPlayer player)
     {
         player.Use("Trials_Roster", "Trials_Cabinet");
-        player.Operate("Trials_Panel");
-        Array.ForEach(["BTN_3", "BTN_4", "BTN_5"], player.Game.ClickOnDevice);
-        player.Game.LeaveDevice();
+        player.Solve("Trials_Panel");
         player.Wait(2);
         player.Use("Trials_Kit", "Trials_Rounds", "Trials_Case");
     }

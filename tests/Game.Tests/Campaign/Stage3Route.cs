@@ -4,9 +4,6 @@ namespace Dimward.Tests;
 public sealed class Stage3Route : StageRoute
 {
     private const int Shotgun = 2031;
-    private const int North = 0;
-    private const int East = 90;
-    private const int West = 270;
 
     public override byte Stage => 3;
 
@@ -30,8 +27,7 @@ public sealed class Stage3Route : StageRoute
     private static void SlideTheCratesAndChillTheKennel(TestPlayer player)
     {
         player.Use("Icehouse_Card", "Icehouse_Cores", "Icehouse_Kit");
-        Slide(player, "Icehouse_Box1", East, North, West);
-        Slide(player, "Icehouse_Box2", West, North);
+        player.PushAsShown("Icehouse_Rink", (crate, yaw) => Slide(player, crate, yaw), "Icehouse_Box1", "Icehouse_Box2");
         player.Settle();
         player.Kill(302);
         player.Use("Chiller_Notice", "Chiller_Locker", "Chiller_Case");
@@ -56,14 +52,12 @@ public sealed class Stage3Route : StageRoute
         player.StepOn("Ramp_Down");
     }
 
-    private static void Slide(TestPlayer player, string name, params int[] yaws)
+    /// <summary>Leans on a crate until it slides, and waits until it stops.</summary>
+    private static void Slide(TestPlayer player, SceneObject box, float yaw)
     {
-        var crate = TestPlayer.Thing(name).Require<Com_PushObstacle>();
-        foreach (var yaw in yaws)
-        {
-            player.WalkTo(crate.Owner.Position - (Angles.Direction(yaw) * 1.2f), near: 0.15f);
-            player.Push(yaw, () => crate.IsSlip);
-            player.Until(() => !crate.IsSlip, 10);
-        }
+        var crate = box.Require<Com_PushObstacle>();
+        player.WalkTo(box.Position - (Angles.Direction(yaw) * 1.2f), near: 0.15f);
+        player.Push(yaw, () => crate.IsSlip);
+        player.Until(() => !crate.IsSlip, 10);
     }
 }

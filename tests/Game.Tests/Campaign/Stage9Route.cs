@@ -35,9 +35,9 @@ public sealed class Stage9Route : StageRoute
     {
         player.Use("Departures_Notice", "Departures_Trunk");
         player.Open("Fuel_Door");
-        player.Use("Fuel_Log", "Fuel_Crate", "Fuel_Oxygen", "Fuel_Rigger");
+        player.Use("Fuel_Log", "Fuel_Crate", "Fuel_Rigger");
         player.Kill(901, 902);
-        player.BeginUsing("Fuel_Methane");
+        player.UseAsTold("Fuel_Valves", "Fuel_Methane", "Fuel_Oxygen");
     }
 
     private static void ReachTheInfirmary(TestPlayer player)
@@ -65,7 +65,8 @@ public sealed class Stage9Route : StageRoute
     {
         player.Use("Infirmary_Diary", "Infirmary_Kit", "Infirmary_Cabinet", "Infirmary_Needles", "Fuel_Lamp");
         player.Open("Mortuary_Door");
-        player.Use("Mortuary_Four", "Infirmary_Mixer");
+        player.UseAsTold("Mortuary_Drawers", "Mortuary_One", "Mortuary_Two", "Mortuary_Three", "Mortuary_Four", "Mortuary_Five");
+        player.Use("Infirmary_Mixer");
         player.BeginUsing("Assembly_Gate");
     }
 

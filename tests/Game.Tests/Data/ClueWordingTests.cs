@@ -4,14 +4,14 @@ namespace Dimward.Tests;
 /// A clue names a button, a row or an item in the very words that the device or the bag shows, so that a player who reads
 /// it finds what it names.
 /// </summary>
-public sealed class ClueWordingTests
+public sealed partial class ClueWordingTests
 {
     private const int ThermostatMin = 680053;
     private const int MixerWater = 680061;
     private const int FurnaceKey = 6802;
 
     /// <summary>What the clue says, and the word that the device or the bag shows.</summary>
-    private static readonly (string Clue, Func<string> Text, Func<string> Shown)[] Clues =
+    private static readonly (string Clue, Func<string> Text, Func<string> Shown)[] Wordings =
     [
         ("the keeper's answer", () => Page(7312, 1), () => GFunction.GetUIStr(ThermostatMin)),
         ("the kennel's hint", () => HintLine(303, 1), () => GFunction.GetUIStr(ThermostatMin)),
@@ -27,7 +27,7 @@ public sealed class ClueWordingTests
     public void EachClueUsesTheWordsThatTheDeviceShows(ELanguage language)
     {
         using var game = GameDriver.Loaded(language);
-        var unlike = Clues
+        var unlike = Wordings
             .Where(clue => !Names(clue.Text(), clue.Shown()))
             .Select(clue => $"{clue.Clue} does not say \"{clue.Shown()}\": {clue.Text()}");
         Assert.Empty(unlike);

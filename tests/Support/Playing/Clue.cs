@@ -22,7 +22,10 @@ public sealed class Clue
     /// <summary>The documents' ids, or the names of the things that show the clue.</summary>
     public IReadOnlyList<string> Places { get; }
 
-    /// <summary>Makes the answer, as the lock's screen takes it, from what was read and the screen that is open.</summary>
+    /// <summary>
+    /// Makes the answer from what was read and what the player looks at: the answer as the open screen takes it, the ways
+    /// to push the box, or the place in the order of the thing that may be the one to use.
+    /// </summary>
     public Func<string, SceneObject, string?> Reading { get; }
 
     /// <summary>What one document says, or several read together, as found or read again from the bag.</summary>
@@ -41,6 +44,13 @@ public sealed class Clue
 
     /// <summary>The device's own screen draws all that is needed, and is worked from what it draws.</summary>
     public static Clue OnItsScreen(string what) => new(what, ClueSource.Screen, [], (_, _) => "");
+
+    /// <summary>
+    /// Marks painted on the floor, as the renderer is given them, which show the way to push the box that the reading is
+    /// asked about from where it stands now: one push at a time.
+    /// </summary>
+    public static Clue OnTheFloor(string what, Func<SceneObject, string?> reading) =>
+        new(what, ClueSource.Floor, [], (_, box) => reading(box));
 }
 
 public enum ClueSource
@@ -49,4 +59,5 @@ public enum ClueSource
     Talk,
     Display,
     Screen,
+    Floor,
 }

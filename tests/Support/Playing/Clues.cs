@@ -4,8 +4,9 @@ using System.Text.RegularExpressions;
 namespace Dimward.Tests;
 
 /// <summary>
-/// Where the campaign player finds the answer of every lock that it opens, and how it makes the answer out, as a person
-/// would, from the words on the screen. A lock with no row here cannot be solved.
+/// Where the campaign player finds the answer of every lock that it opens, every puzzle that it works and every order that
+/// it keeps, and how it makes the answer out, as a person would, from the words and marks on the screen. A lock with no row
+/// here cannot be solved.
 /// </summary>
 public static partial class Clues
 {
@@ -41,11 +42,30 @@ public static partial class Clues
         // The two halves of the recipe name each solvent and its amount.
         ["Shed_Mixer"] = Clue.Document([7608, 7609], TheRecipe),
 
-        ["Pumps_Tubes"] = Clue.OnItsScreen("the tubes that are full and the lights that count the turns"),
+        // "The middle valve is a liar. Leave it be, and turn each of the others once."
+        ["Pumps_Tubes"] = Clue.Document([7612], AllValvesButTheLiar),
 
         ["Foundry_Table"] = Clue.OnItsScreen("the discs, turned until their rings join"),
 
-        ["Lounge_Picture"] = Clue.OnItsScreen("the tiles in the tray and the pieces of the picture on the board"),
+        // Where each found tile goes, in the order of the tray, and then the numbered tiles to slide into the gap.
+        ["Lounge_Picture"] = Clue.Document(7614, WhereTheTilesGoAndTheSlides),
+
+        // The roster says which cells are empty, and which holds the rescue team's saw; the panel's keys bear the same numbers.
+        ["Trials_Panel"] = Clue.Document(7605, TheEmptyCellsAndTheSaw),
+
+        // Each box lies behind an arrow painted on the floor; where the arrow sends it, it meets another or its plate.
+        ["Switchroom_Plates"] = Clue.OnTheFloor("the arrows on the switch room's floor", TheArrowAhead),
+        ["Dock_Plate"] = Clue.OnTheFloor("the arrow on the dock's floor", TheArrowAhead),
+
+        // "West crate first: east, north, west ... The other goes west, then north".
+        ["Icehouse_Rink"] = Clue.Document([7310], TheCratesWay),
+
+        // "Open the OXYGEN valve (blue lamp) first, and only then the METHANE (orange)": the valves by the pools of light.
+        ["Fuel_Valves"] = Clue.Document([7635], TheValvesByTheirLamps),
+
+        // "The drawer I had kept for the patient. Drawers go by bed", on a prescription made out to bed four; each
+        // drawer's number is a row of lamps.
+        ["Mortuary_Drawers"] = Clue.Document([7615], TheDrawerOfTheBed),
 
         ["Control_Board"] = Clue.Display("Coolant_Display"),
     };
@@ -69,13 +89,13 @@ public static partial class Clues
     }
 
     /// <summary>The symbols in the text, in order, as a symbol lock's wheels show them.</summary>
-    private static string? TheSigns(string text)
+    public static string? TheSigns(string text)
     {
         var signs = string.Concat(text.Where(letter => char.GetUnicodeCategory(letter) is UnicodeCategory.OtherSymbol));
         return signs.Length > 0 ? signs : null;
     }
 
-    private static string? TheOnlyNumber(string text)
+    public static string? TheOnlyNumber(string text)
     {
         var numbers = Number().Matches(text).Select(match => match.Value).Distinct().ToList();
         return numbers.Count == 1 ? numbers[0] : null;
