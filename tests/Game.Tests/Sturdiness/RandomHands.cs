@@ -3,8 +3,9 @@ namespace Dimward.Tests;
 /// <summary>
 /// Seeded random keys, clicks, drags, wheel turns, gamepad presses and window sizes, fed in at any moment, loads and fades
 /// included. Between bursts it plays the part of a person who wants control back, and fails if nothing gives it back.
+/// What it did last is kept in the trail, oldest first, so that a failure can say what led to it.
 /// </summary>
-internal sealed class RandomHands(GameDriver game, int seed)
+internal sealed class RandomHands(GameDriver game, int seed, Queue<string> trail)
 {
     private const float HalfWidth = 640;
     private const float HalfHeight = 360;
@@ -13,6 +14,7 @@ internal sealed class RandomHands(GameDriver game, int seed)
     private const float RescueSeconds = 150;
     private const float PatienceSeconds = 15;
     private const float SecondsBetweenRescues = 0.75f;
+    private const int TrailLength = 30;
 
     private static readonly Key[] Keys =
     [
@@ -118,10 +120,12 @@ internal sealed class RandomHands(GameDriver game, int seed)
     {
         if (WaysOut.FirstOrDefault(game.CanClick) is { } button)
         {
+            Note($"way out {button}");
             game.Click(button);
         }
         else
         {
+            Note("way out Escape");
             game.Press(Key.Escape);
         }
     }
@@ -131,34 +135,57 @@ internal sealed class RandomHands(GameDriver game, int seed)
         switch (random.Next(100))
         {
             case < 30:
-                game.Click(AnyPoint());
+                var point = AnyPoint();
+                Note($"click {point}");
+                game.Click(point);
                 break;
             case < 40:
-                game.Drag(AnyPoint(), AnyPoint());
+                var (from, to) = (AnyPoint(), AnyPoint());
+                Note($"drag {from} to {to}");
+                game.Drag(from, to);
                 break;
             case < 60:
                 Toggle(Keys[random.Next(Keys.Length)]);
                 break;
             case < 68:
+                Note("Escape");
                 game.Press(Key.Escape);
                 break;
             case < 76:
-                game.Press(PadControls[random.Next(PadControls.Length)]);
+                var control = PadControls[random.Next(PadControls.Length)];
+                Note($"pad {control}");
+                game.Press(control);
                 break;
             case < 80:
-                game.TurnWheel(AnyPoint(), random.Next(-3, 4));
+                var (place, notches) = (AnyPoint(), random.Next(-3, 4));
+                Note($"wheel {notches} at {place}");
+                game.TurnWheel(place, notches);
                 break;
             case < 83:
                 var (width, height) = Sizes[random.Next(Sizes.Length)];
+                Note($"window {width}x{height}");
                 Display.Resize(width, height);
                 game.Frames();
                 break;
             case < 90:
-                game.Hold(Keys[random.Next(Keys.Length)], random.NextSingle() * LongestHold);
+                var (key, seconds) = (Keys[random.Next(Keys.Length)], random.NextSingle() * LongestHold);
+                Note($"hold {key} {seconds:F2} s");
+                game.Hold(key, seconds);
                 break;
             default:
-                game.Seconds(random.NextSingle() * LongestPause);
+                var pause = random.NextSingle() * LongestPause;
+                Note($"wait {pause:F2} s");
+                game.Seconds(pause);
                 break;
+        }
+    }
+
+    private void Note(string input)
+    {
+        trail.Enqueue($"{Clock.RealTime:F2} {input}");
+        if (trail.Count > TrailLength)
+        {
+            trail.Dequeue();
         }
     }
 
@@ -170,6 +197,7 @@ internal sealed class RandomHands(GameDriver game, int seed)
             held.Remove(key);
         }
 
+        Note($"{key} {(isDown ? "down" : "up")}");
         if (isDown)
         {
             game.KeyDown(key);
@@ -184,6 +212,7 @@ internal sealed class RandomHands(GameDriver game, int seed)
 
     private void LetGo()
     {
+        Note("let go");
         foreach (var key in held)
         {
             game.KeyUp(key);

@@ -5,12 +5,14 @@ namespace Dimward.Tests;
 /// <summary>
 /// Random input from the title and from checkpoints. A short run is always made. Set DIMWARD_LONG_RANDOM_INPUT to a number
 /// of minutes of game time to spread them over the title and every checkpoint of the campaign instead, and
-/// DIMWARD_RANDOM_SEED to a number for other random input.
+/// DIMWARD_RANDOM_SEED to a number for other random input. A failure names the round that it happened in; set
+/// DIMWARD_RANDOM_REPLAY to that name to play the same round again, and the rest of its share of time after it.
 /// </summary>
 public sealed class RandomInputTests
 {
     private const string LongRunVariable = "DIMWARD_LONG_RANDOM_INPUT";
     private const string SeedVariable = "DIMWARD_RANDOM_SEED";
+    private const string ReplayVariable = "DIMWARD_RANDOM_REPLAY";
     private const int SeedsApart = 100;
     private const float BurstSeconds = 20;
     private const float ShortRunSeconds = 240;
@@ -19,62 +21,122 @@ public sealed class RandomInputTests
     [Fact]
     public void RandomInputNeverBreaksTheGameNorLocksItForGood()
     {
-        var checkpoints = Environment.GetEnvironmentVariable(LongRunVariable) is { } minutes
-            ? EveryCheckpoint(float.Parse(minutes, CultureInfo.InvariantCulture) * 60)
-            : FirstCheckpoint(ShortRunSeconds);
-
-        var firstSeed = int.Parse(Environment.GetEnvironmentVariable(SeedVariable) ?? "0", CultureInfo.InvariantCulture);
-        foreach (var (checkpoint, seconds, seed) in checkpoints)
+        if (Environment.GetEnvironmentVariable(ReplayVariable) is { Length: > 0 } replay)
         {
-            var actions = PlayFrom(checkpoint, seconds, (firstSeed * SeedsApart) + seed);
-            Assert.True(actions > LeastActionsAMinute * seconds / 60, $"only {actions} actions in {seconds} s");
+            var round = Round.Parse(replay);
+            PlayFrom(round, Checkpoints(round.IsLong).ElementAt(round.Checkpoint));
+            return;
+        }
+
+        var minutes = Environment.GetEnvironmentVariable(LongRunVariable);
+        var isLong = minutes != null;
+        var checkpoints = Checkpoints(isLong).ToList();
+        var seconds = isLong ? float.Parse(minutes!, CultureInfo.InvariantCulture) * 60 : ShortRunSeconds;
+        var firstSeed = int.Parse(Environment.GetEnvironmentVariable(SeedVariable) ?? "0", CultureInfo.InvariantCulture);
+        foreach (var (i, checkpoint) in checkpoints.Index())
+        {
+            var first = new Round(isLong, i, (firstSeed * SeedsApart) + i + 1, 0, seconds / checkpoints.Count);
+            var actions = PlayFrom(first, checkpoint);
+            Assert.True(actions > LeastActionsAMinute * first.Seconds / 60, $"only {actions} actions in {first.Seconds} s from {first}");
         }
     }
 
-    /// <summary>The title, then the first checkpoint, half of the time each.</summary>
-    private static IEnumerable<(Checkpoint? From, float Seconds, int Seed)> FirstCheckpoint(float seconds)
+    /// <summary>The title, then either the first checkpoint or each checkpoint on the way through every stage.</summary>
+    private static IEnumerable<Checkpoint?> Checkpoints(bool isEveryOne)
     {
-        yield return (null, seconds / 2, 1);
-        var play = Playthrough.NewGame();
-        var first = play.Snapshot();
-        play.Dispose();
-        yield return (first, seconds / 2, 2);
-    }
+        yield return null;
+        if (!isEveryOne)
+        {
+            using var play = Playthrough.NewGame();
+            yield return play.Snapshot();
+            yield break;
+        }
 
-    /// <summary>The title, and each checkpoint on the way through every stage, in equal parts.</summary>
-    private static IEnumerable<(Checkpoint? From, float Seconds, int Seed)> EveryCheckpoint(float seconds)
-    {
-        var checkpoints = new List<Checkpoint?> { null };
         using (var tutorial = Playthrough.NewGame())
         {
             tutorial.Play(Routes.Of(StageMgr.StartStageId));
-            checkpoints.AddRange(tutorial.Played.Select(each => each.From));
+            foreach (var (from, _) in tutorial.Played)
+            {
+                yield return from;
+            }
         }
 
         foreach (var route in Routes.All.Where(route => route.Stage != StageMgr.StartStageId))
         {
             using var play = Playthrough.CheatTo(route);
             play.Play(route);
-            checkpoints.AddRange(play.Played.Select(each => each.From));
+            foreach (var (from, _) in play.Played)
+            {
+                yield return from;
+            }
         }
-
-        return checkpoints.Select((checkpoint, i) => (checkpoint, seconds / checkpoints.Count, i + 1));
     }
 
     /// <summary>Plays from the title or a checkpoint for so long, starting over whenever the random input quits.</summary>
-    private static int PlayFrom(Checkpoint? checkpoint, float seconds, int seed)
+    private static int PlayFrom(Round first, Checkpoint? checkpoint)
     {
         var actions = 0;
-        for (var round = 0; seconds > 0; round++)
+        for (var round = first; round.Seconds > 0;)
         {
-            using var storage = new TempFolder();
-            using var play = checkpoint == null ? null : Playthrough.Load(checkpoint, seed + round);
-            using var title = play == null ? new GameDriver(storageFolder: storage.Path, seed: seed + round) : null;
-            var hands = new RandomHands(play?.Game ?? title!, seed * 1000 + round) { EndsAtFront = play != null };
-            seconds -= hands.Play(seconds, BurstSeconds);
-            actions += hands.Actions;
+            var trail = new Queue<string>();
+            try
+            {
+                var (played, acted) = Play(round, checkpoint, trail);
+                actions += acted;
+                round = round.After(played);
+            }
+            catch (Exception failure)
+            {
+                throw new InvalidOperationException(Report(round, checkpoint, trail, failure), failure);
+            }
         }
 
         return actions;
+    }
+
+    private static (float Played, int Actions) Play(Round round, Checkpoint? checkpoint, Queue<string> trail)
+    {
+        using var storage = new TempFolder();
+        using var play = checkpoint == null ? null : Playthrough.Load(checkpoint, round.Seed + round.Number);
+        using var title = play == null ? new GameDriver(storageFolder: storage.Path, seed: round.Seed + round.Number) : null;
+        var hands = new RandomHands(play?.Game ?? title!, (round.Seed * 1000) + round.Number, trail) { EndsAtFront = play != null };
+        var played = hands.Play(round.Seconds, BurstSeconds);
+        return (played, hands.Actions);
+    }
+
+    private static string Report(Round round, Checkpoint? checkpoint, Queue<string> trail, Exception failure) =>
+        $"Random input from {checkpoint?.Name ?? "the title"}, seed {round.Seed}, round {round.Number}, failed: {failure.Message}\n"
+        + $"Replay it with {ReplayVariable}={round} dotnet test tests/Game.Tests -c Release --filter FullyQualifiedName~{nameof(RandomInputTests)}\n"
+        + $"Its last inputs, at seconds of game time: {string.Join("; ", trail)}";
+
+    /// <summary>
+    /// One game started on a checkpoint's files, with its seeds and the seconds that it has to play; written as
+    /// "every/12/1305/2/96.25", the list of checkpoints (first or every), the place in it, the seed, the round and the seconds.
+    /// </summary>
+    private readonly record struct Round(bool IsLong, int Checkpoint, int Seed, int Number, float Seconds)
+    {
+        private const string Long = "every";
+        private const string Short = "first";
+
+        public static Round Parse(string text)
+        {
+            var parts = text.Split('/');
+            if (parts.Length != 5 || parts[0] is not (Long or Short))
+            {
+                throw new ArgumentException($"{ReplayVariable} takes a round as a failure names it, not '{text}'.");
+            }
+
+            return new Round(
+                parts[0] == Long,
+                int.Parse(parts[1], CultureInfo.InvariantCulture),
+                int.Parse(parts[2], CultureInfo.InvariantCulture),
+                int.Parse(parts[3], CultureInfo.InvariantCulture),
+                float.Parse(parts[4], CultureInfo.InvariantCulture));
+        }
+
+        public Round After(float played) => this with { Number = Number + 1, Seconds = Seconds - played };
+
+        public override string ToString() =>
+            string.Create(CultureInfo.InvariantCulture, $"{(IsLong ? Long : Short)}/{Checkpoint}/{Seed}/{Number}/{Seconds:R}");
     }
 }
