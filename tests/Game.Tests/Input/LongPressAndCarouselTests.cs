@@ -10,16 +10,20 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     public LongPressAndCarouselTests() =>
         subject = new SceneObject("Subject", new SceneObject("Root").Add<InterfaceRoot>().Owner);
 
-    // A finger that strays while repeating gets one more call if half a second has passed since the last. The end tells
-    // whether the single long press has fired during the press, and whether a second, short press has cleared that again.
+    // The finger moves over a few frames and is then held for the given time. One that strays while repeating gets one more
+    // call if half a second has passed since the last. The end tells whether the single long press has fired during the
+    // press, and whether a second, short press has cleared that again.
     [Theory]
-    [InlineData(0, 0, true, "long 1 2 True False")]
-    [InlineData(10, 0, true, "long 1 2 True False")]
-    [InlineData(20, 0, true, "click False False")]
-    [InlineData(20, 0.4f, true, "long True False")]
-    [InlineData(20, 0.7f, true, "long 1 True False")]
-    [InlineData(0, 0, false, "1 2 False False")]
-    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, float strayAfter, bool once, string expected)
+    [InlineData(0, 0, 1.02f, true, "long 1 2 True False")]
+    [InlineData(0, 0, 0.25f, true, "long True False")]
+    [InlineData(0, 0, 0.1f, true, "click False False")]
+    [InlineData(10, 0, 1.02f, true, "long 1 2 True False")]
+    [InlineData(20, 0, 1.02f, true, "click False False")]
+    [InlineData(20, 0.4f, 1.02f, true, "long True False")]
+    [InlineData(20, 0.5f, 1.02f, true, "long 1 True False")]
+    [InlineData(20, 0.7f, 1.02f, true, "long 1 True False")]
+    [InlineData(0, 0, 1.02f, false, "1 2 False False")]
+    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, float strayAfter, float held, bool once, string expected)
     {
         subject.Add(new HitBox { Size = new(100) });
         PointerEvents.Of(subject).Click = _ => calls.Add("click");
@@ -32,7 +36,7 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         PointerDown(Vector2.Zero);
         Seconds(strayAfter);
         PointerMove(new Vector2(stray, 0));
-        Seconds(1.02f - strayAfter);
+        Seconds(held - strayAfter);
         PointerUp();
         Seconds(1);
         calls.Add(press.mCheckSuccess);

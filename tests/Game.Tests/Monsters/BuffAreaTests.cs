@@ -79,6 +79,24 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal([300], area.GetBuffList(ENpcKind.Player).Select(row => row.buffSN));
     }
 
+    [Fact]
+    public void ATrailDropsACopyEachTimeItsMonsterHasMovedItsDistanceFromTheLastDrop()
+    {
+        var monster = new SceneObject("Dripper");
+        var fluid = monster.Add(new Com_MonsterFluid { mFluidObj = new SceneObject("Drop", monster) { Active = false } });
+        game.Frames();
+        var drops = new List<float>();
+        foreach (var x in new[] { 0, 0.9f, 1, 1.5f, 1.9f, 2, 2 })
+        {
+            monster.Position = new Vector3(x, 0, 0);
+            fluid.CheckFluid();
+        }
+
+        drops.AddRange(GNpcManager.Inst.ObjTransform.Children.Where(each => each is { Name: "Drop", Active: true })
+            .Select(each => each.Position.X));
+        Assert.Equal([1, 2], drops);
+    }
+
     /// <summary>A square 12 units wide, reaching 10 units ahead of its source, or of itself at the origin.</summary>
     private static Com_MonsterBuffArea Lay(SceneObject? source, float lifetime, TBuffData row) =>
         new SceneObject("Patch").Add(new Com_MonsterBuffArea
