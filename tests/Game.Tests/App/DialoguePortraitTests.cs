@@ -27,6 +27,7 @@ public sealed class DialoguePortraitTests : IDisposable
 
         UI_Dialogue.Inst.SetMessage(portrait, "Someone", "Second.", null);
         game.Seconds(0.15f);
+        Assert.True(game.Shows("Someone"));
         var picture = Shown("TEX_char")!.Require<TextureView>();
         Assert.Equal(portrait > 0, picture.Texture != null);
         if (portrait is > 0 and not Screen)

@@ -153,6 +153,8 @@ public sealed class OverlayTests : IDisposable
         game.Seconds(1);
         Assert.InRange(UI_Dialogue.Inst.mMessageDisplay.Length, 18, 20);
         Assert.False(game.CanClick("BTN_01") || game.CanClick("BTN_02"));
+        var shown = UI_Dialogue.Inst.Owner.Tree(includeInactive: false).Select(each => each.Name).ToList();
+        Assert.Equal((true, false, false), (shown.Contains("icon29"), shown.Contains("EF_TorvaneLine"), shown.Contains("EF_ZivuLine")));
         game.Seconds(0.9f);
         Assert.NotEqual(line, UI_Dialogue.Inst.mMessageDisplay);
         game.Seconds(0.15f);
@@ -177,6 +179,23 @@ public sealed class OverlayTests : IDisposable
         UI_Dialogue.Inst.SetMessage(0, "Warden", "", Count);
         game.Frames(5);
         Assert.Equal(2, calls);
+        UI_Dialogue.Inst.SetMessage(0, "Warden", "Lines in the ending move on by themselves.", Count);
+        game.Click("BTN_next");
+        game.Frames();
+        Assert.NotEqual(UI_Dialogue.Inst.mMessage, UI_Dialogue.Inst.mMessageDisplay);
+        game.Seconds(2.5f);
+        Assert.Equal(3, calls);
+    }
+
+    [Fact]
+    public void ANewPictureTakesThePlaceOfTheOneShown()
+    {
+        UI_Picture.ShowWithTexture("CG9001");
+        game.Until(() => !UI_Picture.Inst.IsLoadingCG && UI_Picture.Inst.IsLoaded);
+        UI_Picture.ShowWithTexture("CG9001");
+        game.Until(() => !UI_Picture.Inst.IsLoadingCG);
+
+        Assert.Single(UI_Picture.Inst.Owner.Children, each => each.Name.StartsWith("CG9001"));
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class NpcRegistryTests : IDisposable
         game.Seconds(6);
         Assert.True(StageMgr.Inst.IsPause);
         Assert.True(AudioSys.Inst.GetMusicBox(AudioSys.BattleLayer)!.IsMute);
+        Assert.False(AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!.IsMute);
         game.Click("UI_Gameover/BTN_yes");
         game.Until(() => StageMgr.mPlayer is { IsDead: false });
         game.UntilPlaying();
