@@ -12,6 +12,7 @@ public sealed class BuffAreaTests : IDisposable
     /// <summary>Damage by a share of the largest health, rounded down, or by a fixed amount.</summary>
     [Theory]
     [InlineData(EBuffKind.PosionDamage, 0.05f, 1, 3, 0.05f)]
+    [InlineData(EBuffKind.PosionDamage, 0.003f, 1, 3, 0.003f)]
     [InlineData(EBuffKind.PosionDamage, 0.002f, 1, 0, 0)]
     [InlineData(EBuffKind.Posion_Static, 4.9f, 0.8f, 3, 4)]
     [InlineData(EBuffKind.None, 4, 0.8f, 0, 0)]
@@ -46,6 +47,9 @@ public sealed class BuffAreaTests : IDisposable
     {
         var area = Lay(null, 0, new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f });
         game.Frames(2);
+        Assert.Equal(0.5f, Player.mMonsterBuffValue);
+        Player.SetMonsterBuff(1);
+        game.Seconds(1.05f);
         Assert.Equal(0.5f, Player.mMonsterBuffValue);
         game.PutPlayer(20, 0);
         game.Frames(2);
