@@ -10,8 +10,11 @@ public sealed class Stage8Route : StageRoute
     /// <summary>The sweeper's state in which it has turned its back to the wall, dark.</summary>
     private const int Dark = -1400;
 
-    /// <summary>West of the sweep, by the coolant hall's door, which the beam never reaches.</summary>
-    private static readonly Vector3 BesideTheSweep = new(7, 0, 8.5f);
+    /// <summary>On the plate before the sweep, which sets it going and which the beam never reaches.</summary>
+    private static readonly Vector3 BesideTheSweep = new(6.4f, 0, 8.5f);
+
+    /// <summary>Before the control room's door, east of all that the sweep reaches, and too far from the grid to fight across it.</summary>
+    private static readonly Vector3 PastTheSweep = new(11.2f, 0, 7);
 
     /// <summary>The west end of the walk north of the core, farther from the charge than its blast reaches.</summary>
     private static readonly Vector3 WellAway = new(21.2f, 0, 13.5f);
@@ -41,6 +44,7 @@ public sealed class Stage8Route : StageRoute
         player.Use("Coolant_Tech", "Coolant_Breaker", "Coolant_Crate");
         player.WalkTo(BesideTheSweep);
         player.Until(() => GFunction.GetEventObjectState(Sweep) == Dark, 10, "the sweeper turns to the wall");
+        player.WalkTo(PastTheSweep);
         player.Open("Control_Door");
         player.Use("Control_Radio", "Control_Kit");
         player.Solve("Control_Board");

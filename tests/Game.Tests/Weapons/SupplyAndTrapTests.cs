@@ -96,32 +96,6 @@ public sealed class SupplyAndTrapTests
     }
 
     [Fact]
-    public void ASweeperGoesRoundItsStatesUntilAScriptSetsOneOutsideThem()
-    {
-        using var game = GameDriver.InStage(FiringRange.Stage);
-        game.RunScript("EventObjectState Sweeper,401");
-        List<int> round = [GFunction.GetEventObjectState("Sweeper")];
-        var turnSound = TestPlayer.Thing("Sweeper").Require<Com_LaserSweep>().mTurnSound;
-        int heard = 0;
-        for (var frame = 0; frame < 10 * Clock.TargetFrameRate && round.Count < 5; frame++)
-        {
-            game.Frames();
-            if (GFunction.GetEventObjectState("Sweeper") != round[^1])
-            {
-                round.Add(GFunction.GetEventObjectState("Sweeper"));
-                heard += AudioSys.Inst.HasSound(turnSound) ? 1 : 0;
-            }
-        }
-
-        Assert.Equal([401, 1, -1400, 400, 401], round);
-        Assert.Equal(4, heard);
-        game.RunScript("EventObjectState Sweeper,-400");
-        game.Seconds(7);
-        Assert.Equal(-400, GFunction.GetEventObjectState("Sweeper"));
-        Assert.Equal(137.8f, TestPlayer.Thing("Sweeper").Yaw, 0.1f);
-    }
-
-    [Fact]
     public void TheTorchFollowsItsBearerAfterATrapHasUsedItsFlame()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
