@@ -33,6 +33,8 @@ public sealed class NpcRegistryTests : IDisposable
         game.RunScript("SetCheckPoint; WaitSeconds 1");
         var nursling = game.Meet(Nursling, 0, 3);
         game.Until(() => nursling.IsGripPlayer);
+        // As a fight with music of its own leaves it, which the game-over music must not inherit.
+        AudioSys.Inst.MuteMusic(AudioSys.MainLayer, true);
         game.Player.GetHit(int.MaxValue, EAtkKind.None, Vector3.Zero, 0, 0, false, false);
         Assert.False(AudioSys.Inst.GetMusicBox(AudioSys.BattleLayer)!.IsMute);
         game.Until(() => UI_Gameover.ExistAndVisible);
