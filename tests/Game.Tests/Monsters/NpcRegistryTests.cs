@@ -31,6 +31,7 @@ public sealed class NpcRegistryTests : IDisposable
     public void DyingWhileGrippedSlowsNoLaterLife()
     {
         game.RunScript("SetCheckPoint; WaitSeconds 1");
+        Assert.Equal("", GData.mSaveData[0].scriptName);
         var nursling = game.Meet(Nursling, 0, 3);
         game.Until(() => nursling.IsGripPlayer);
         // As a fight with music of its own leaves it, which the game-over music must not inherit.

@@ -105,6 +105,7 @@ public sealed class CommandTests
         ["ObjectMoveTo Yard_Cart,4,0,-4,2;ObjectRotateTo Yard_Cart,0,90,0,2;WaitSeconds 1"] =
             () => Vector2.Distance(Thing("Yard_Cart").LocalPosition.XZ(), new(-1, 1)) < 0.6f && Thing("Yard_Cart").Yaw is > 40 and < 50,
         [Manikin + "ObjectMoveToMonster Yard_Cart,7"] = () => IsAt(Thing("Yard_Cart").Require<Com_EventMoveObject>(), 3, -3),
+        ["PlayModeOn;PlayModeOff"] = () => !StageMgr.Inst.mIsScriptPlayMode,
         ["PlayModeOff;PlayModeOn;SetCGFlag 9001,2;SetAchievement 1,99"] =
             () => StageMgr.Inst.mIsScriptPlayMode && GData.mCGFlagData[9001] == 2 && GData.mAchievementState[1].isCompleted == 1,
     };
