@@ -48,6 +48,17 @@ public sealed class LabelTests : InterfaceTest
     }
 
     [Fact]
+    public void AmongChineseAHandWithoutChineseTakesItsFiguresAndLettersFromTheFontThatDrawsTheChinese()
+    {
+        // This handwriting has small old-style figures and no Chinese, which comes from the common fonts.
+        var hand = new Font { Families = ["Z003"], Italic = true, LatinLikeChinese = true };
+        var chinese = new Font { Families = ["WenQuanYi Micro Hei"], Italic = true };
+
+        Assert.All(["蒸餾水，7。", "D11號"], text => Assert.Equal(InkOf(text, chinese), InkOf(text, hand)));
+        Assert.NotEqual(InkOf("Water, 7.", chinese), InkOf("Water, 7.", hand));
+    }
+
+    [Fact]
     public void ATypewriterFinishesOnceEvenWhileTimeStandsStill()
     {
         var finishes = 0;

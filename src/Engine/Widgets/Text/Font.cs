@@ -24,9 +24,17 @@ public sealed class Font : AuthoredAsset
     [Authored]
     public string[] Signs { get; set; } = [];
 
+    /// <summary>
+    /// In a text that holds Chinese, digits and Latin letters come from the font that draws the Chinese, for a lettering
+    /// whose own fonts have none: a hand's small slanted figures would look a size smaller than the characters around them.
+    /// </summary>
+    [Authored]
+    public bool LatinLikeChinese { get; set; }
+
     /// <summary>For a label that names no font.</summary>
     internal static Typeface Plain => Typeface.Of(CommonFamilies, bold: false, italic: false);
 
     internal Typeface Typeface =>
-        typeface ??= Typeface.Of(string.Join(',', [.. Families, CommonFamilies]), Bold, Italic, string.Join(',', Signs));
+        typeface ??= Typeface.Of(
+            string.Join(',', [.. Families, CommonFamilies]), Bold, Italic, string.Join(',', Signs), LatinLikeChinese);
 }

@@ -24,6 +24,7 @@ internal sealed class TextLayout
     {
         letters.Clear();
         spacing = letterSpacing;
+        var chinese = FirstChinese(text);
         Colour? colour = null;
         while (!text.IsEmpty)
         {
@@ -31,7 +32,7 @@ internal sealed class TextLayout
             if (length == 0)
             {
                 Rune.DecodeFromUtf16(text, out Rune rune, out length);
-                Add(rune, typeface, colour);
+                Add(rune, typeface, chinese, colour);
             }
 
             text = text[length..];
@@ -52,14 +53,28 @@ internal sealed class TextLayout
         }
     }
 
-    private void Add(Rune rune, Typeface typeface, Colour? colour)
+    /// <summary>0 for a text without Chinese.</summary>
+    private static int FirstChinese(ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Typeface.IsChinese(rune.Value))
+            {
+                return rune.Value;
+            }
+        }
+
+        return 0;
+    }
+
+    private void Add(Rune rune, Typeface typeface, int chinese, Colour? colour)
     {
         if (rune.Value == '\r')
         {
             return;
         }
 
-        var glyph = typeface.GlyphOf(Rune.IsControl(rune) ? ' ' : rune.Value);
+        var glyph = typeface.GlyphOf(Rune.IsControl(rune) ? ' ' : rune.Value, chinese);
         letters.Add(new Letter(rune.Value, glyph, glyph.Advance + spacing, colour));
     }
 

@@ -13,15 +13,18 @@ internal sealed class Typeface
     private const float FalseItalicSkew = -0.2f;
     private const float MissingAdvance = 0.8f;
     private static readonly string[] FallbackLanguages = ["zh-TW", "zh"];
-    private static readonly ConcurrentDictionary<(string, bool, bool, string), Typeface> Known = new();
+    private static readonly ConcurrentDictionary<(string, bool, bool, string, bool), Typeface> Known = new();
 
-    private readonly ConcurrentDictionary<int, Glyph> glyphs = new();
+    private readonly ConcurrentDictionary<(int Character, SKTypeface? Among), Glyph> glyphs = new();
+    private readonly ConcurrentDictionary<int, SKTypeface?> facesOf = new();
     private readonly SKFontStyle style;
     private readonly SKTypeface[] faces;
     private readonly SKTypeface[] signFaces;
+    private readonly bool latinLikeChinese;
 
-    private Typeface(string families, bool bold, bool italic, string signFamilies)
+    private Typeface(string families, bool bold, bool italic, string signFamilies, bool latinLikeChinese)
     {
+        this.latinLikeChinese = latinLikeChinese;
         style = new SKFontStyle(
             bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal,
             SKFontStyleWidth.Normal,
@@ -32,13 +35,26 @@ internal sealed class Typeface
 
     /// <summary>
     /// Takes comma-separated family names in order of preference; those not installed are passed over. Signs, if any
-    /// are named, come upright from their families first.
+    /// are named, come upright from their families first. With <paramref name="latinLikeChinese"/>, the digits and Latin
+    /// letters of a text that holds Chinese come from the font that draws its Chinese, where that font has them.
     /// </summary>
-    public static Typeface Of(string families, bool bold, bool italic, string signFamilies = "") =>
+    public static Typeface Of(string families, bool bold, bool italic, string signFamilies = "", bool latinLikeChinese = false) =>
         Known.GetOrAdd(
-            (families, bold, italic, signFamilies), key => new Typeface(key.Item1, key.Item2, key.Item3, key.Item4));
+            (families, bold, italic, signFamilies, latinLikeChinese),
+            key => new Typeface(key.Item1, key.Item2, key.Item3, key.Item4, key.Item5));
 
-    public Glyph GlyphOf(int character) => glyphs.GetOrAdd(character, static (code, self) => self.Load(code), this);
+    /// <summary>Whether a character is one of the Han ideographs that Chinese is written in.</summary>
+    public static bool IsChinese(int character) =>
+        character is (>= 0x3400 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0x20000 and <= 0x3FFFF);
+
+    /// <summary>The glyph of a character in a text whose first Chinese character is <paramref name="chinese"/>, 0 for none.</summary>
+    public Glyph GlyphOf(int character, int chinese = 0)
+    {
+        var among = latinLikeChinese && chinese != 0 && character <= char.MaxValue && char.IsAsciiLetterOrDigit((char)character)
+            ? FaceOf(chinese)
+            : null;
+        return glyphs.GetOrAdd((character, among), static (key, self) => self.Load(key.Character, key.Among), this);
+    }
 
     private static SKTypeface[] Find(string families, SKFontStyle style) =>
         [.. families.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
@@ -52,12 +68,15 @@ internal sealed class Typeface
         return styles.Count > 0 ? styles.CreateTypeface(style) : null;
     }
 
-    private Glyph Load(int character)
+    /// <summary>Kept, since the system's match for a character is a new object each time.</summary>
+    private SKTypeface? FaceOf(int character) => facesOf.GetOrAdd(character, static (code, self) =>
+        Array.Find(self.faces, candidate => Has(candidate, code))
+            ?? SKFontManager.Default.MatchCharacter(null, self.style, FallbackLanguages, code), this);
+
+    private Glyph Load(int character, SKTypeface? among)
     {
         var signFace = IsSign(character) ? Array.Find(signFaces, candidate => Has(candidate, character)) : null;
-        var face = signFace
-            ?? Array.Find(faces, candidate => Has(candidate, character))
-            ?? SKFontManager.Default.MatchCharacter(null, style, FallbackLanguages, character);
+        var face = signFace ?? (among != null && Has(among, character) ? among : FaceOf(character));
         if (face == null && !IsBlank(character))
         {
             // No installed font can draw it, as with Chinese on a system without such a font. A default face would show
