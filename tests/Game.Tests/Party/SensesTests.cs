@@ -55,6 +55,26 @@ public class SensesTests
         Assert.Equal(0, level);
     }
 
+    /// <summary>
+    /// The guide's chevrons lie flat on the floor ahead of the character, pointing at the target, above the stains on the
+    /// floor and under a body or a cable that lies there.
+    /// </summary>
+    [Fact]
+    public void TheGuideLiesOnTheFloorPointingTheWay()
+    {
+        const float Stains = 0.012f;
+        const float LowestLimb = 0.05f;
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 0);
+
+        game.RunScript("ShowGuideArrow 8,3,2;WaitSeconds 0.3");
+
+        var chevrons = game.Player.Owner.Find("EF_DirMark")!.Find("Chevrons")!;
+        var towards = (new Vector3(8, 0, 2) - game.Player.PlayerPosition).Flat().Unit();
+        Assert.InRange(chevrons.Position.Y, Stains, LowestLimb);
+        Assert.InRange(Vector3.Dot(chevrons.Forward, towards), 0.999f, 1.001f);
+    }
+
     private static Com_Monster PlaceDummy(GameDriver game, ulong serial, float x, float z)
     {
         game.RunScript(FormattableString.Invariant($"CreateNpc 99,{x},0,{z},180,{serial},"));
