@@ -85,21 +85,37 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => far.IsInBattle);
     }
 
-    /// <summary>A haul from a few metres off ends with the player within reach of the monster's blows; the heavier one's also stuns.</summary>
+    /// <summary>
+    /// A haul from a few metres off ends with the player within reach of the monster's blows; the heavier one's also stuns.
+    /// The arm that it throws ends at the player all the way in, and is drawn back once the player is there.
+    /// </summary>
     [Theory]
     [InlineData(Drowned, 4.5f, EAtkKind.Drawing)]
+    [InlineData(Drowned, 2.6f, EAtkKind.Drawing)]
     [InlineData(HeavyDrowned, 4.5f, EAtkKind.DrawStun)]
+    [InlineData(HeavyDrowned, 7.2f, EAtkKind.DrawStun)]
     public void AHaulDrawsThePlayerInFromAfar(int id, float distance, EAtkKind kind)
     {
+        const float Hauling = 0.05f;
         var monster = game.Meet(id, 0, distance);
+        var tendril = monster.Owner.Find("Tendril")!;
         monster.PerformSkill(monster.mMonsterData.mSkillList.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mPraVal4 == (int)kind)), null);
         var start = game.Player.PlayerPosition;
+        var last = start;
         bool isStunned = false;
+        List<float> tipOffPlayer = [];
         game.Until(
             () =>
             {
                 isStunned |= game.Player.IsStun;
-                return (game.Player.PlayerPosition - start).Flat().Length() > distance - 2;
+                var position = game.Player.PlayerPosition;
+                if ((position - last).Flat().Length() > Hauling)
+                {
+                    tipOffPlayer.Add((TipOf(tendril) - position).Flat().Length());
+                }
+
+                last = position;
+                return monster.CurrentSkill == null && (position - start).Flat().Length() > distance - 2;
             },
             within: 15);
         game.Seconds(0.8f);
@@ -107,6 +123,9 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(kind == EAtkKind.DrawStun, isStunned);
         Assert.InRange((game.Player.PlayerPosition - start).Flat().Length(), distance - 2, distance);
         Assert.InRange((monster.Owner.Position - game.Player.PlayerPosition).Flat().Length(), 0.5f, 1.8f);
+        Assert.NotEmpty(tipOffPlayer);
+        Assert.InRange(tipOffPlayer.Max(), 0, 0.3f);
+        Assert.InRange((TipOf(tendril) - tendril.Position).Flat().Length(), 0, 0.5f);
     }
 
     [Fact]
@@ -242,4 +261,7 @@ public sealed class BestiaryTests : IDisposable
     }
 
     private static List<Com_Hit> Armed() => Scene.FindAll<Com_Hit>();
+
+    /// <summary>The far end of a thrown arm, which lies along its z.</summary>
+    private static Vector3 TipOf(SceneObject arm) => arm.Position + (arm.Forward * arm.Require<Com_Reach>().mLength * arm.WorldScale.Z);
 }

@@ -11,8 +11,12 @@ public sealed partial class Com_Monster
     private float mLastGetHitTime;
     private bool mIsGripPlayer;
     private bool mIsVanishing;
+    private MonsterSkill? mStruckSkill;
 
     public bool IsGripPlayer => mIsGripPlayer;
+
+    /// <summary>Whether the skill that is running has struck someone since it began.</summary>
+    public bool HasStruckInThisSkill => CurrentSkill != null && mStruckSkill == CurrentSkill;
 
     public string GetHitEffectName() => mMonsterData.BulletHitEffect;
 
@@ -47,6 +51,7 @@ public sealed partial class Com_Monster
     public void HitTarget(ulong targetSN, EAtkKind atkKind)
     {
         mLastHitPlayerTime = Now;
+        mStruckSkill = CurrentSkill;
         mIsBitePlayer |= targetSN == 0;
         if (NpcKind == ENpcKind.Phantom)
         {

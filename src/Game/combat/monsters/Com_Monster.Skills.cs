@@ -41,6 +41,7 @@ public sealed partial class Com_Monster
 
         MonsterState = EMonsterState.Skill;
         mNowMainSkill = skill;
+        mStruckSkill = null;
         skill.Begin();
         mHitTrigSkillIdx = MonsterData.NoSkill;
         mChargeEndSkillIdx = MonsterData.NoSkill;
