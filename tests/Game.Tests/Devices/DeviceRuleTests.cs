@@ -4,6 +4,9 @@ namespace Dimward.Tests;
 
 public sealed class DeviceRuleTests
 {
+    /// <summary>How far from its time a step may be seen, in seconds: clicks, waits and closing each end on a frame.</summary>
+    private const float TimeSlack = 0.09f;
+
     [Fact]
     public void AWrongCodeIsMarkedUntilItIsCorrected()
     {
@@ -16,6 +19,33 @@ public sealed class DeviceRuleTests
         Assert.False(game.Shows("DENIED"));
         game.TypeCode("9");
         Assert.True(game.Shows("ACCEPTED"));
+    }
+
+    /// <summary>The device, the part that shows its result, and when that shows and the screen closes, in seconds.</summary>
+    public static TheoryData<string, string, float, float> ResultTimes => new()
+    {
+        { "Keypad", "Effect_correct", 0, 1 },
+        { "DateKeypad", "Effect_correct", 0, 1 },
+        { "NumberLock", "EF_success", 0.5f, 3 },
+        { "Computer", "EF_access success", 0.5f, 3 },
+        { "Hole", "EF_success", 0.75f, 3.25f },
+        { "Decoder", "Label_Dis", 5, 8.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResultTimes))]
+    public void TheResultShowsAndTheScreenClosesOnTime(string device, string result, float shows, float closes)
+    {
+        using var game = Enter();
+        game.Open(device);
+
+        game.SolveKnowingTheAnswer(device);
+        var start = Clock.RealTime;
+        game.Until(() => IsShown(result));
+        AssertOnTime(shows, Clock.RealTime - start);
+        game.UntilDeviceCloses();
+
+        AssertOnTime(closes, Clock.RealTime - start);
     }
 
     [Fact]
@@ -199,6 +229,11 @@ public sealed class DeviceRuleTests
         Assert.True(Device<ParticleEmitter>("EF_C12_cooler").IsPlaying);
         Assert.True(HasControl);
     }
+
+    private static void AssertOnTime(float expected, float actual) => Assert.InRange(actual, expected - TimeSlack, expected + TimeSlack);
+
+    private static bool IsShown(string part) =>
+        GameDriver.OpenDeviceScreen?.Tree(includeInactive: false).Any(each => each.Name == part) == true;
 
     private static bool IsWalkable(string wall) => World.Get<Navigation>().IsWalkable(TestPlayer.Thing(wall).Position);
 
