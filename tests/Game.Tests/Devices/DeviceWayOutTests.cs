@@ -41,17 +41,20 @@ public sealed class DeviceWayOutTests
         game.Frames(5);
         var speaker = hum.Owner.Require<AudioSource>();
 
-        // The decoder cannot be left: it ends by itself.
-        Action[] waysOut = device == "Decoder" ? [] : [game.LeaveDevice, () => game.Press(Key.Escape)];
-        foreach (var leave in waysOut)
+        // The decoder cannot be left: it ends by itself. The computer's back key is the one way out without a sound.
+        (Action Leave, bool Sounds)[] waysOut = device == "Decoder"
+            ? []
+            : [(game.LeaveDevice, true), (() => game.Press(Key.Escape), device != "Computer")];
+        foreach (var (leave, sounds) in waysOut)
         {
+            game.Until(() => !AudioSys.Inst.HasSound(Se.Close));
             game.Open(device);
             Assert.Equal((false, pausesStage, !pausesSounds), (HasControl, StageMgr.Inst.IsPause, speaker.IsPlaying));
             Assert.Empty(game.OverflowingTexts());
 
             leave();
             game.UntilDeviceCloses();
-            Assert.Equal((true, false, true), (HasControl, StageMgr.Inst.IsPause, speaker.IsPlaying));
+            Assert.Equal((true, false, true, sounds), (HasControl, StageMgr.Inst.IsPause, speaker.IsPlaying, AudioSys.Inst.HasSound(Se.Close)));
             Assert.False(AudioSys.Inst.HasSound(Se.LiquidLoop));
         }
 
