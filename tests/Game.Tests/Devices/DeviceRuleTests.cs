@@ -7,18 +7,50 @@ public sealed class DeviceRuleTests
     /// <summary>How far from its time a step may be seen, in seconds: clicks, waits and closing each end on a frame.</summary>
     private const float TimeSlack = 0.09f;
 
-    [Fact]
-    public void AWrongCodeIsMarkedUntilItIsCorrected()
+    /// <summary>The lock, its answer, what is typed, what each line of the entry then shows, and whether it is marked wrong.</summary>
+    public static TheoryData<string, string, string, string[], bool> Entries => new()
+    {
+        { "Keypad", "4719", "47185", ["4718"], true },
+        { "Keypad", "4719", "471", ["471"], false },
+        { "SymbolKeypad", "4719", "4718", ["☆■△◆"], true },
+        { "DateKeypad", "120934", "12093", ["12", "09", "3"], false },
+        { "DateKeypad", "120934", "120935", ["12", "09", "35"], true },
+        { "DateKeypad", "1209", "12085", ["12", "08", ""], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void AWrongCodeIsMarkedUntilItIsCorrected(string device, string answer, string typed, string[] shown, bool isWrong)
     {
         using var game = Enter();
-        game.Open("Keypad");
+        Device<Com_CodeLock>(device).mPasswordAns = answer;
+        game.Open(device);
 
-        game.TypeCode("47185");
-        Assert.True(game.Shows("4718") && !game.Shows("47185") && game.Shows("DENIED"));
-        game.ClickOnDevice("BTN_back");
+        game.TypeCode(typed);
+        Assert.Equal(shown, EntryLines());
+        Assert.Equal((isWrong, isWrong), (game.Shows("DENIED"), AudioSys.Inst.HasSound(Se.Failure)));
+        typed.ToList().ForEach(_ => game.ClickOnDevice("BTN_back"));
         Assert.False(game.Shows("DENIED"));
-        game.TypeCode("9");
-        Assert.True(game.Shows("ACCEPTED"));
+        game.TypeCode(answer);
+        Assert.True(game.Shows("ACCEPTED") && AudioSys.Inst.HasSound(Se.Success));
+    }
+
+    [Theory]
+    [InlineData("NumberLock", "9", "0")]
+    [InlineData("SymbolLock", "★", "○")]
+    public void AWheelComesRoundToItsFirstFaceAtTheTenthTurn(string device, string lastFace, string firstFace)
+    {
+        using var game = Enter();
+        var wheels = Device<Com_NumberLock>(device);
+        wheels.mPassword = "0000";
+        game.Open(device);
+        Assert.True(game.Shows(GFunction.GetCommStr(wheels.mTitleStrID)));
+
+        Enumerable.Range(0, 9).ToList().ForEach(_ => game.ClickOnDevice("BTN_01"));
+        Assert.Equal((lastFace, false), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked));
+        game.ClickOnDevice("BTN_01");
+
+        Assert.Equal((firstFace, true), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked));
     }
 
     /// <summary>The device, the part that shows its result, and when that shows and the screen closes, in seconds.</summary>
@@ -231,6 +263,16 @@ public sealed class DeviceRuleTests
     }
 
     private static void AssertOnTime(float expected, float actual) => Assert.InRange(actual, expected - TimeSlack, expected + TimeSlack);
+
+    private static List<string> EntryLines() =>
+    [
+        .. GameDriver.OpenDeviceScreen!.Tree(includeInactive: false)
+            .Where(each => each.Parent is { Name: "ans" } && each.Name.StartsWith("Label", StringComparison.Ordinal))
+            .Select(each => each.Require<Label>().PlainText),
+    ];
+
+    private static string FaceOf(string wheel) =>
+        GameDriver.OpenDeviceScreen!.Tree(includeInactive: false).First(each => each.Name == wheel).Part<Label>("Label").PlainText;
 
     private static bool IsShown(string part) =>
         GameDriver.OpenDeviceScreen?.Tree(includeInactive: false).Any(each => each.Name == part) == true;
