@@ -53,27 +53,27 @@ public sealed class DeviceRuleTests
         Assert.Equal((firstFace, true), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked));
     }
 
-    /// <summary>The device, the part that shows its result, and when that shows and the screen closes, in seconds.</summary>
-    public static TheoryData<string, string, float, float> ResultTimes => new()
+    /// <summary>The device, the parts that its result shows and hides, and when that happens and the screen closes, in seconds.</summary>
+    public static TheoryData<string, string[], string[], float, float> ResultTimes => new()
     {
-        { "Keypad", "Effect_correct", 0, 1 },
-        { "DateKeypad", "Effect_correct", 0, 1 },
-        { "NumberLock", "EF_success", 0.5f, 3 },
-        { "Computer", "EF_access success", 0.5f, 3 },
-        { "Hole", "EF_success", 0.75f, 3.25f },
-        { "Decoder", "Label_Dis", 5, 8.5f },
+        { "Keypad", ["Effect_correct"], [], 0, 1 },
+        { "DateKeypad", ["Effect_correct"], [], 0, 1 },
+        { "NumberLock", ["EF_success"], [], 0.5f, 3 },
+        { "Computer", ["EF_access success"], ["EF_hacked", "BTN_01", "BTN_04"], 0.5f, 3 },
+        { "Hole", ["EF_success", "icon"], [], 0.75f, 3.25f },
+        { "Decoder", ["Label_Dis"], ["Label_connect", "BTN_X"], 5, 8.5f },
     };
 
     [Theory]
     [MemberData(nameof(ResultTimes))]
-    public void TheResultShowsAndTheScreenClosesOnTime(string device, string result, float shows, float closes)
+    public void TheResultShowsAndTheScreenClosesOnTime(string device, string[] shown, string[] hidden, float shows, float closes)
     {
         using var game = Enter();
         game.Open(device);
 
         game.SolveKnowingTheAnswer(device);
         var start = Clock.RealTime;
-        game.Until(() => IsShown(result));
+        game.Until(() => shown.All(IsShown) && !hidden.Any(IsShown));
         AssertOnTime(shows, Clock.RealTime - start);
         game.UntilDeviceCloses();
 
