@@ -16,6 +16,7 @@ public sealed class DeviceRuleTests
         { "DateKeypad", "120934", "12093", ["12", "09", "3"], false },
         { "DateKeypad", "120934", "120935", ["12", "09", "35"], true },
         { "DateKeypad", "1209", "12085", ["12", "08", ""], false },
+        { "Keypad", "", "", [""], false },
     };
 
     [Theory]
@@ -29,10 +30,14 @@ public sealed class DeviceRuleTests
         game.TypeCode(typed);
         Assert.Equal(shown, EntryLines());
         Assert.Equal((isWrong, isWrong), (game.Shows("DENIED"), AudioSys.Inst.HasSound(Se.Failure)));
+        Assert.Equal((typed == answer, typed.Length > 0), (game.Shows("ACCEPTED"), AudioSys.Inst.HasSound(Se.Click)));
         typed.ToList().ForEach(_ => game.ClickOnDevice("BTN_back"));
         Assert.False(game.Shows("DENIED"));
         game.TypeCode(answer);
+
+        // While it shows that it has opened, the keys are out of reach.
         Assert.True(game.Shows("ACCEPTED") && AudioSys.Inst.HasSound(Se.Success));
+        Assert.False(game.CanClick($"{GameDriver.OpenDeviceScreen!.Name}/BTN_back"));
     }
 
     [Theory]
@@ -45,39 +50,64 @@ public sealed class DeviceRuleTests
         wheels.mPassword = "0000";
         game.Open(device);
         Assert.True(game.Shows(GFunction.GetCommStr(wheels.mTitleStrID)));
+        Assert.Equal(firstFace, FaceOf("BTN_01"));
 
         Enumerable.Range(0, 9).ToList().ForEach(_ => game.ClickOnDevice("BTN_01"));
-        Assert.Equal((lastFace, false), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked));
+        Assert.Equal((lastFace, false, true), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked, AudioSys.Inst.HasSound(Se.Click)));
         game.ClickOnDevice("BTN_01");
 
         Assert.Equal((firstFace, true), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked));
     }
 
-    /// <summary>The device, the parts that its result shows and hides, and when that happens and the screen closes, in seconds.</summary>
-    public static TheoryData<string, string[], string[], float, float> ResultTimes => new()
+    /// <summary>
+    /// The device, the parts that it shows at its opening, those that it shows with its result, those that it never shows,
+    /// and when the result shows and the screen closes, in seconds.
+    /// </summary>
+    public static TheoryData<string, string[], string[], string[], float, float> ResultTimes => new()
     {
-        { "Keypad", ["Effect_correct"], [], 0, 1 },
-        { "DateKeypad", ["Effect_correct"], [], 0, 1 },
-        { "NumberLock", ["EF_success"], [], 0.5f, 3 },
-        { "Computer", ["EF_access success"], ["EF_hacked", "BTN_01", "BTN_04"], 0.5f, 3 },
-        { "Hole", ["EF_success", "icon"], [], 0.75f, 3.25f },
-        { "Decoder", ["Label_Dis"], ["Label_connect", "BTN_X"], 5, 8.5f },
+        { "Keypad", [], ["Effect_correct"], ["Effect_wrong"], 0, 1 },
+        { "DateKeypad", [], ["Effect_correct"], ["Effect_wrong"], 0, 1 },
+        { "NumberLock", ["BTN_01"], ["BTN_01", "EF_success"], [], 0.5f, 3 },
+        { "Computer", ["EF_hacked", "BTN_01", "BTN_04"], ["EF_access success"], [], 0.5f, 3 },
+        { "Hole", ["BTN_hole"], ["BTN_hole", "EF_success", "icon"], [], 0.75f, 3.25f },
+        { "Decoder", [], ["Label_Dis"], ["Label_connect", "BTN_X"], 5, 8.5f },
+        { "Board", [], ["EF_success"], ["EF_error"], 0.5f, 3 },
+        { "Rotary", [], ["EF_success"], [], 0.3f, 1.3f },
+        { "Tubes", [], ["EF_success"], ["EF_error"], 2, 4 },
+        { "Mixer", [], ["EF_bold_working", "EF_success"], ["EF_error"], 1, 3.5f },
     };
 
     [Theory]
     [MemberData(nameof(ResultTimes))]
-    public void TheResultShowsAndTheScreenClosesOnTime(string device, string[] shown, string[] hidden, float shows, float closes)
+    public void TheResultShowsAndTheScreenClosesOnTime(
+        string device, string[] opening, string[] result, string[] never, float shows, float closes)
     {
         using var game = Enter();
         game.Open(device);
+        Assert.True(opening.All(IsShown) && !result.Except(opening).Any(IsShown) && !never.Any(IsShown));
 
         game.SolveKnowingTheAnswer(device);
         var start = Clock.RealTime;
-        game.Until(() => shown.All(IsShown) && !hidden.Any(IsShown));
+        game.Until(() => result.All(IsShown) && !opening.Except(result).Any(IsShown));
         AssertOnTime(shows, Clock.RealTime - start);
+        Assert.DoesNotContain(never, IsShown);
         game.UntilDeviceCloses();
 
         AssertOnTime(closes, Clock.RealTime - start);
+    }
+
+    [Fact]
+    public void ALinkedDecoderSaysSoAndUnlocksItsDoor()
+    {
+        using var game = Enter();
+        GFunction.SetFlag(Device<Com_Decoder>("Decoder").mUnlockEvtFlag, 1);
+        game.Open("Decoder");
+
+        game.Until(() => IsShown("Label_connect"));
+        Assert.False(IsShown("Label_Dis"));
+        game.UntilDeviceCloses();
+
+        Assert.False(Device<IDoor>("Decoder_Door").isLocked);
     }
 
     [Fact]

@@ -120,8 +120,9 @@ public sealed class DeviceWayOutTests
             player.SolveKnowingTheAnswer((string)row[0]);
         }
 
-        Assert.True(Device<IDoor>("Door_A7GlassDoor").isOpen);
-        Assert.True(Device<IDoor>("Door_D1_D11b").isOpen);
+        Assert.True(Device<IDoor>("Door_A7GlassDoor") is { isOpen: true, isLocked: false });
+        Assert.True(Device<IDoor>("Door_D1_D11b") is { isOpen: true, isLocked: false });
+        Assert.False(TestPlayer.Thing("A7_Keypad").Active || TestPlayer.Thing("D11_Keypad").Active);
         Assert.False(Device<IDoor>("Decoder_Door").isLocked);
         Assert.False(Device<IInteractable>("Computer").isInteractable);
         Assert.False(Device<IInteractable>("Rotary").isInteractable);
