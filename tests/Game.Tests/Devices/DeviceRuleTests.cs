@@ -7,6 +7,9 @@ public sealed class DeviceRuleTests
     /// <summary>How far from its time a step may be seen, in seconds: clicks, waits and closing each end on a frame.</summary>
     private const float TimeSlack = 0.09f;
 
+    /// <summary>How long a failed attempt at the tubes shows its result and then takes to flow back, in seconds.</summary>
+    private const float JudgementAndFlowBack = 5.5f;
+
     /// <summary>The lock, its answer, what is typed, what each line of the entry then shows, and whether it is marked wrong.</summary>
     public static TheoryData<string, string, string, string[], bool> Entries => new()
     {
@@ -196,7 +199,11 @@ public sealed class DeviceRuleTests
         game.Open("Tubes");
 
         game.TurnValves([2, 1, 3]);
+        game.Until(() => IsShown("EF_error"));
+        var judged = Clock.RealTime;
         game.Until(() => game.Shows("PRESSURE LOST"));
+        game.Until(() => !UI_Liquid.Inst.IsBlocked);
+        AssertOnTime(JudgementAndFlowBack, Clock.RealTime - judged);
         game.TurnValves([2, 2, 2]);
 
         game.UntilDeviceCloses();
