@@ -19,7 +19,8 @@ internal sealed class RandomHands(GameDriver game, int seed, Queue<string> trail
     private static readonly Key[] Keys =
     [
         Key.W, Key.A, Key.S, Key.D, Key.E, Key.Q, Key.R, Key.F, Key.Tab, Key.Space, Key.Enter, Key.Escape, Key.Shift,
-        Key.Up, Key.Down, Key.Left, Key.Right, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Backspace, Key.M, Key.I,
+        Key.Up, Key.Down, Key.Left, Key.Right, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Backspace, Key.M, Key.N,
+        Key.H, Key.I,
     ];
 
     private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
