@@ -189,10 +189,12 @@ public sealed class LeavingTests
                 return () => game.Press(Key.H);
             default:
                 var device = TestPlayer.Thing(Device);
-                player.WalkUntil(device.Position, () => game.Player.InteractTarget?.Owner == device, $"'{Device}' is within reach");
+                player.WalkUntil(device.Position, () => IsWithinReach(game, device), $"{Device} is within reach");
                 return () => HoldToUse(game);
         }
     }
+
+    private static bool IsWithinReach(GameDriver game, SceneObject device) => game.Player.InteractTarget?.Owner == device;
 
     // Holds the key as long as a device takes to open, or until it is clear that nothing will.
     private static void HoldToUse(GameDriver game)
@@ -231,7 +233,8 @@ public sealed class LeavingTests
     /// While the stage fades out: the back key, the answer to any question that it asks, then the opener again after a
     /// while, and a wait that may or may not let what was opened come up before the picture is dark.
     /// </summary>
-    private static void KeepPressing(GameDriver game, Action open, string answer, (float ToOpen, float After) pace, Func<bool> isFading)
+    private static void KeepPressing(
+        GameDriver game, Action open, string answer, (float ToOpen, float After) pace, Func<bool> isFading)
     {
         var before = VisibleStageScreens();
         for (var end = Clock.RealTime + LongestFade; isFading() && Clock.RealTime < end;)

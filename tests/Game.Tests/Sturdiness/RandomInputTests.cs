@@ -37,7 +37,8 @@ public sealed class RandomInputTests
         {
             var first = new Round(isLong, i, (firstSeed * SeedsApart) + i + 1, 0, seconds / checkpoints.Count);
             var actions = PlayFrom(first, checkpoint);
-            Assert.True(actions > LeastActionsAMinute * first.Seconds / 60, $"only {actions} actions in {first.Seconds} s from {first}");
+            var least = LeastActionsAMinute * first.Seconds / 60;
+            Assert.True(actions > least, $"only {actions} actions in {first.Seconds} s from {first}");
         }
     }
 
@@ -99,14 +100,16 @@ public sealed class RandomInputTests
         using var storage = new TempFolder();
         using var play = checkpoint == null ? null : Playthrough.Load(checkpoint, round.Seed + round.Number);
         using var title = play == null ? new GameDriver(storageFolder: storage.Path, seed: round.Seed + round.Number) : null;
-        var hands = new RandomHands(play?.Game ?? title!, (round.Seed * 1000) + round.Number, trail) { EndsAtFront = play != null };
+        var game = play?.Game ?? title!;
+        var hands = new RandomHands(game, (round.Seed * 1000) + round.Number, trail) { EndsAtFront = play != null };
         var played = hands.Play(round.Seconds, BurstSeconds);
         return (played, hands.Actions);
     }
 
     private static string Report(Round round, Checkpoint? checkpoint, Queue<string> trail, Exception failure) =>
-        $"Random input from {checkpoint?.Name ?? "the title"}, seed {round.Seed}, round {round.Number}, failed: {failure.Message}\n"
-        + $"Replay it with {ReplayVariable}={round} dotnet test tests/Game.Tests -c Release --filter FullyQualifiedName~{nameof(RandomInputTests)}\n"
+        $"Random input from {checkpoint?.Name ?? "the title"}, seed {round.Seed}, round {round.Number}, failed: "
+        + $"{failure.Message}\nReplay it with {ReplayVariable}={round} dotnet test tests/Game.Tests -c Release "
+        + $"--filter FullyQualifiedName~{nameof(RandomInputTests)}\n"
         + $"Its last inputs, at seconds of game time: {string.Join("; ", trail)}";
 
     /// <summary>

@@ -1,6 +1,8 @@
 namespace Dimward.Game;
 
-/// <summary>The screens that belong to a stage, each known from its first opening on, so that leaving the stage can close them all.</summary>
+/// <summary>
+/// The screens that belong to a stage, each known from its first opening on, so that leaving the stage can close them all.
+/// </summary>
 public static class StageScreens
 {
     private static readonly HashSet<Action> Closers = [];

@@ -19,7 +19,9 @@ public abstract partial class UISingleton<T> : SceneSingleton<T>
 
     public bool UiMask { get; set; } = true;
 
-    /// <summary>A screen that only a running stage opens. It stays shut while the stage is being left, and goes with it.</summary>
+    /// <summary>
+    /// A screen that only a running stage opens. It stays shut while the stage is being left, and goes with it.
+    /// </summary>
     protected virtual bool IsStageScreen => false;
 
     // Read from the routine, so that a load which was stopped or failed can always be started again.
@@ -45,7 +47,7 @@ public abstract partial class UISingleton<T> : SceneSingleton<T>
 
     public virtual void Show(bool isShow)
     {
-        // An opening asked for before the stage began to leave, such as a menu whose template was still loading, comes to nothing.
+        // An opening asked for before the stage began to leave, such as a menu whose template still loads, comes to nothing.
         Visible = isShow && !(IsStageScreen && StageMgr.IsLeaving);
         if (mResObj != null)
         {
