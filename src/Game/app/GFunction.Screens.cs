@@ -46,15 +46,24 @@ public static partial class GFunction
     public static void AskWithControlOff(int commonText, Action confirmed)
     {
         var controls = ControlManager.Inst;
-        bool hadControl = controls.mIsActiveControl;
+
+        // A question whose box another message replaced was never answered; its lock, if nothing came after it, is this one's.
+        bool hadControl = controls.mIsActiveControl || controls.mLockCount == controls.mQuestionLock;
         controls.mIsActiveControl = false;
         int ownLock = controls.mLockCount;
-        UI_Hint.Inst.ShowTwoBtnHint(commonText, _ => confirmed(), _ => GiveBack(hadControl && controls.mLockCount == ownLock));
+        controls.mQuestionLock = hadControl ? ownLock : ControlManager.NoLock;
+        UI_Hint.Inst.ShowTwoBtnHint(commonText, _ => Answer(confirmed), _ => Answer(() => GiveBack(hadControl, ownLock)));
     }
 
-    private static void GiveBack(bool isOwnLock)
+    private static void Answer(Action answer)
     {
-        if (isOwnLock)
+        ControlManager.Inst.mQuestionLock = ControlManager.NoLock;
+        answer();
+    }
+
+    private static void GiveBack(bool hadControl, int ownLock)
+    {
+        if (hadControl && ControlManager.Inst.mLockCount == ownLock)
         {
             ControlManager.Inst.mIsActiveControl = true;
         }

@@ -164,6 +164,13 @@ public sealed partial class StageMgr : Component
 
     public void GameOver()
     {
+        // A character whose death time ends while the stage is being left dies with it: a game-over screen would replace
+        // the fade of the way out, whose end then never comes.
+        if (mIsLeaving)
+        {
+            return;
+        }
+
         PauseUpdateTime();
         CameraEff.Inst.StartEff(ENewCamEffect.None, 0, null);
         UI_Gameover.Inst.OpenUI(ReStartStage, BackTitle);

@@ -118,11 +118,37 @@ public sealed class LeavingTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.5f)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ADeathDuringTheWayToTheTitleDoesNotHoldItUp(float delay)
+    {
+        using var game = Enter();
+        game.Player.GetHit(100_000, EAtkKind.None, Vector3.Zero, 0, 0, true, true);
+        game.Seconds(delay);
+        game.Press(Key.Escape);
+        AnswerToTheTitle(game);
+        game.UntilSettled<UI_title>();
+        game.Seconds(1);
+        AssertCleanTitle($"death {delay} s before the question");
+    }
+
     [Fact]
     public void CancellingTheQuestionGivesBackOnlyTheControlThatItTook()
     {
         using var game = Enter();
         var question = GFunction.GetCommStr(GFunction.BackToTitleText);
+        game.Press(Key.Escape);
+        game.Click("UI_Hint/B_Cancel");
+        Assert.True(HasControl);
+
+        // A question that another message replaced leaves its lock to the next question.
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(question));
+        UI_Hint.Inst.ShowOneBtnHint("Another message");
+        game.Click("UI_Hint/B_OK");
         game.Press(Key.Escape);
         game.Click("UI_Hint/B_Cancel");
         Assert.True(HasControl);

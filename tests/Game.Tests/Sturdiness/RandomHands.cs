@@ -15,6 +15,7 @@ internal sealed class RandomHands(GameDriver game, int seed, Queue<string> trail
     private const float PatienceSeconds = 15;
     private const float SecondsBetweenRescues = 0.75f;
     private const int TrailLength = 30;
+    private const int RescueTriesNoted = 4;
 
     private static readonly Key[] Keys =
     [
@@ -76,6 +77,7 @@ internal sealed class RandomHands(GameDriver game, int seed, Queue<string> trail
     {
         var deadline = Clock.RealTime + RescueSeconds;
         var lastAct = Clock.RealTime;
+        var tries = 0;
         while (!IsFree() && !game.World.WantsToQuit)
         {
             if (Clock.RealTime > deadline)
@@ -87,7 +89,7 @@ internal sealed class RandomHands(GameDriver game, int seed, Queue<string> trail
             if (!IsBusy() || Clock.RealTime > lastAct + PatienceSeconds)
             {
                 lastAct = Clock.RealTime;
-                ReachForAWayOut();
+                ReachForAWayOut(isNoted: tries++ < RescueTriesNoted);
             }
 
             game.Seconds(SecondsBetweenRescues);
@@ -117,16 +119,21 @@ internal sealed class RandomHands(GameDriver game, int seed, Queue<string> trail
 
     private static bool IsFading => UI_Mask.IsExist && UI_Mask.Inst.mCameraEffType != ENewCamEffect.None;
 
-    private void ReachForAWayOut()
+    /// <summary>Reaches for the first way out in view. Only the first tries of a rescue are noted, to keep the burst in the trail.</summary>
+    private void ReachForAWayOut(bool isNoted)
     {
-        if (WaysOut.FirstOrDefault(game.CanClick) is { } button)
+        var button = WaysOut.FirstOrDefault(game.CanClick);
+        if (isNoted)
         {
-            Note($"way out {button}");
+            Note($"way out {button ?? "Escape"}");
+        }
+
+        if (button != null)
+        {
             game.Click(button);
         }
         else
         {
-            Note("way out Escape");
             game.Press(Key.Escape);
         }
     }

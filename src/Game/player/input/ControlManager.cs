@@ -5,6 +5,8 @@ namespace Dimward.Game;
 /// <summary>Sets up the cameras and the controls, and keeps the control lock, the fire mode and the gamepad's focus.</summary>
 public sealed partial class ControlManager : SceneSingleton<ControlManager>
 {
+    public const int NoLock = -1;
+
     public readonly List<SceneObject> mFocusList = [];
     public readonly string[] mExceptionAy = ["UI_Main", "UI_Guide"];
 
@@ -23,6 +25,9 @@ public sealed partial class ControlManager : SceneSingleton<ControlManager>
 
     /// <summary>How many times control has been taken, so that a lock can tell whether another was taken after it.</summary>
     public int mLockCount { get; private set; }
+
+    /// <summary>The lock that a standing question took from a player who had control; <see cref="NoLock"/> when none.</summary>
+    public int mQuestionLock { get; set; } = NoLock;
 
     public InputServiceManager? mInputServiceManager { get; private set; }
 
