@@ -34,9 +34,8 @@ internal static partial class Substitution
         _ => node.Entries.Any(e => Mentions(DataNode.Scalar(e.Key), name) || Mentions(e.Value, name)),
     };
 
-    private static string Apply(string text, Dictionary<string, DataNode> values) => !text.Contains('$')
-        ? text
-        : Reference().Replace(text, match => values.TryGetValue(match.Groups["name"].Value, out var value)
+    private static string Apply(string text, Dictionary<string, DataNode> values) =>
+        Reference().Replace(text, match => values.TryGetValue(match.Groups["name"].Value, out var value)
             ? Inline(value.Text)
             : match.Value);
 

@@ -95,7 +95,7 @@ internal sealed partial class TemplateExpander(IReadOnlyDictionary<string, DataN
         var values = declared.ToDictionary(p => p.Key, p => arguments.GetValueOrDefault(p.Key, p.Value));
         used.UnionWith(values.Keys);
         ancestry.Push(name.Text);
-        var body = Substitution.Apply(source.Without("params"), values);
+        var body = Substitution.Apply(source, values);
         var usedByBases = new HashSet<string>();
         var expanded = Expand(body, HandedOn(arguments, values, body["with"]), usedByBases);
         used.UnionWith(usedByBases);
