@@ -6,6 +6,9 @@ public sealed class FightTests : IDisposable
 
     private static int Outcome => GFunction.GetFlagParam("outcome");
 
+    /// <summary>The time left as the countdown shows it, such as 00:04:37.</summary>
+    private string? Countdown() => game.VisibleTexts().FirstOrDefault(text => text.Count(each => each == ':') == 2);
+
     public void Dispose() => game.Dispose();
 
     [Theory]
@@ -36,6 +39,24 @@ public sealed class FightTests : IDisposable
         TestPlayer.Thing("Yard_Blast").Require<Com_ExploisonFight>().Exploision();
         game.Frames(2);
         Assert.Equal((outcome, goesOn), (Outcome, UI_Explode.ExistAndVisible));
+    }
+
+    [Fact]
+    public void The_countdown_ticks_stands_still_while_the_stage_is_paused_and_runs_out_into_its_script()
+    {
+        game.RunScript("CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1");
+        game.Until(() => Countdown() != null);
+        game.Until(() => AudioSys.Inst.HasSound(Se.CountdownTick), within: 1.1f);
+
+        StageMgr.Inst.StagePauseOn();
+        var left = Countdown();
+        game.Seconds(2);
+        Assert.Equal(left, Countdown());
+        StageMgr.Inst.StagePauseOff();
+
+        game.Until(() => Outcome == 3, within: 5);
+        game.Frames(2);
+        Assert.Null(Countdown());
     }
 
     [Fact]
