@@ -123,6 +123,8 @@ public sealed class DeviceRuleTests
         Device<IInteractable>("Hole").Interact();
         Assert.False(UI_Hole.ExistAndVisible);
         game.SolveKnowingTheAnswer("Hole");
+        game.Until(() => IsShown("icon"));
+        Assert.NotNull(GameDriver.OpenDeviceScreen!.Part<TextureView>("icon").Texture);
         game.UntilDeviceCloses();
 
         Assert.Equal(1, Runs("Solved"));
