@@ -7,6 +7,8 @@ public sealed class DeviceRuleTests
     /// <summary>How far from its time a step may be seen, in seconds: clicks, waits and closing each end on a frame.</summary>
     private const float TimeSlack = 0.09f;
 
+    private const int DegreesInATurn = 360;
+
     /// <summary>How long a failed attempt at the tubes shows its result and then takes to flow back, in seconds.</summary>
     private const float JudgementAndFlowBack = 5.5f;
 
@@ -192,6 +194,22 @@ public sealed class DeviceRuleTests
     }
 
     [Fact]
+    public void ADiscTurnsBackOneStepAClickAndKeepsItsAngleWhenLeft()
+    {
+        using var game = Enter();
+        game.Open("Rotary");
+
+        // The first disc starts at 90 degrees.
+        game.TurnDiscs(4);
+        game.Seconds(0.5f);
+        Assert.Equal(330, DiscAngle(1));
+        game.LeaveDevice();
+        game.Open("Rotary");
+
+        Assert.Equal((330, 150), (DiscAngle(1), DiscAngle(2)));
+    }
+
+    [Fact]
     public void TheTubesAreJudgedOnlyAfterTheLastMoveAndThenFlowBack()
     {
         using var game = Enter();
@@ -309,6 +327,12 @@ public sealed class DeviceRuleTests
             .Where(each => each.Parent is { Name: "ans" } && each.Name.StartsWith("Label", StringComparison.Ordinal))
             .Select(each => each.Require<Label>().PlainText),
     ];
+
+    private static int DiscAngle(int disc)
+    {
+        var angle = (int)MathF.Round(GameDriver.OpenDeviceScreen!.Part("Table").Part($"{disc}").LocalEuler.Z);
+        return ((angle % DegreesInATurn) + DegreesInATurn) % DegreesInATurn;
+    }
 
     private static string FaceOf(string wheel) =>
         GameDriver.OpenDeviceScreen!.Tree(includeInactive: false).First(each => each.Name == wheel).Part<Label>("Label").PlainText;
