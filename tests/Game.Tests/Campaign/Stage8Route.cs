@@ -4,6 +4,9 @@ namespace Dimward.Tests;
 public sealed class Stage8Route : StageRoute
 {
     private const ulong Sergeant = 801;
+
+    /// <summary>In the coolant hall's tank, whence they come one at a time.</summary>
+    private static readonly ulong[] Crawlers = [805, 806, 807];
     private const string Detonator = "UI_Explode/Button";
     private const string Sweep = "Walk_Sweep";
 
@@ -21,26 +24,28 @@ public sealed class Stage8Route : StageRoute
 
     public override byte Stage => 8;
 
-    public override Leg[] Legs => [CrossToTheCoolantHall, SetTheBoard, OpenTheCore, BlowTheMain, TakeTheLift];
+    public override Leg[] Legs => [EnterTheWalk, SetTheBoard, OpenTheCore, BlowTheMain, TakeTheLift];
 
     public override (int Item, int Count)[] Kit => [(2021, 1), (2011, 1), (2051, 1), (5021, 30), (5011, 48), (3002, 1)];
 
-    private static void CrossToTheCoolantHall(TestPlayer player)
+    private static void EnterTheWalk(TestPlayer player)
     {
         player.Use("Stairfoot_Locker", "Stairfoot_Crate");
         player.TakeBonus("Stairfoot_Cabin", EAbilityType.ATK);
         player.Open("Stairfoot_Door");
         player.StepOn("Walk_Entrance");
-        player.Use("Walk_Guard");
-        player.Open("Coolant_Door");
-        player.StepOn("Coolant_Entrance");
     }
 
     private static void SetTheBoard(TestPlayer player)
     {
+        player.Use("Walk_Guard");
+        player.Open("Coolant_Door");
+        player.StepOn("Coolant_Entrance");
         player.Operate("Coolant_Display");
         player.Game.LeaveDevice();
-        player.Kill(805, 806, 807, 808);
+        player.Kill(808);
+        player.Until(() => !Crawlers.Any(IsInTheTank), 30, "the crawlers are out of the tank");
+        player.Kill(Crawlers);
         player.Use("Coolant_Tech", "Coolant_Breaker", "Coolant_Crate");
         player.WalkTo(BesideTheSweep);
         player.Until(() => GFunction.GetEventObjectState(Sweep) == Dark, 10, "the sweeper turns to the wall");
@@ -68,6 +73,8 @@ public sealed class Stage8Route : StageRoute
         player.Game.Click(Detonator);
         player.Flees = false;
     }
+
+    private static bool IsInTheTank(ulong serial) => GNpcManager.Inst.GetNpc(serial) is Com_Monster { IsDrama: true };
 
     private static void TakeTheLift(TestPlayer player) => player.BeginUsing("Core_Lift");
 }
