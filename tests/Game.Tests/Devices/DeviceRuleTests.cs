@@ -48,20 +48,29 @@ public sealed class DeviceRuleTests
     [Theory]
     [InlineData("NumberLock", "9", "0")]
     [InlineData("SymbolLock", "★", "○")]
+    [InlineData("Computer", "9", "0")]
     public void AWheelComesRoundToItsFirstFaceAtTheTenthTurn(string device, string lastFace, string firstFace)
     {
         using var game = Enter();
-        var wheels = Device<Com_NumberLock>(device);
-        wheels.mPassword = "0000";
+        var wheels = Device<IInteractable>(device);
+        if (wheels is Com_NumberLock numberLock)
+        {
+            numberLock.mPassword = "0000";
+        }
+        else
+        {
+            ((Com_CenterComputer)wheels).mPassword = "0000";
+        }
+
         game.Open(device);
-        Assert.True(game.Shows(GFunction.GetCommStr(wheels.mTitleStrID)));
+        Assert.True(wheels is not Com_NumberLock titled || game.Shows(GFunction.GetCommStr(titled.mTitleStrID)));
         Assert.Equal(firstFace, FaceOf("BTN_01"));
 
         Enumerable.Range(0, 9).ToList().ForEach(_ => game.ClickOnDevice("BTN_01"));
-        Assert.Equal((lastFace, false, true), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked, AudioSys.Inst.HasSound(Se.Click)));
+        Assert.Equal((lastFace, false, true), (FaceOf("BTN_01"), IsShown("Block"), AudioSys.Inst.HasSound(Se.Click)));
         game.ClickOnDevice("BTN_01");
 
-        Assert.Equal((firstFace, true), (FaceOf("BTN_01"), UI_NumberLock.Inst.IsBlocked));
+        Assert.Equal((firstFace, true), (FaceOf("BTN_01"), IsShown("Block")));
     }
 
     /// <summary>

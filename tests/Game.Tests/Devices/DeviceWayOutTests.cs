@@ -114,6 +114,7 @@ public sealed class DeviceWayOutTests
         using var game = Enter();
         var player = new TestPlayer(game);
         GFunction.SetFlag("_ComputerUnlocked", 1);
+        Assert.True(Device<IDoor>("Door_A7GlassDoor").isLocked);
 
         foreach (var row in Devices)
         {
