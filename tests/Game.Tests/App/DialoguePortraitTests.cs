@@ -35,6 +35,9 @@ public sealed class DialoguePortraitTests : IDisposable
             Assert.InRange(picture.Alpha, 0.2f, 0.8f);
         }
 
+        // The same portrait again is neither loaded nor faded in again.
+        Assert.True(portrait != Screen || picture.Alpha == 1);
+
         game.Seconds(0.2f);
         Assert.Equal(1, picture.Alpha);
         Assert.Equal(
