@@ -30,16 +30,21 @@ public sealed class ScriptTests
             else
                 NpcPatrol 7, true, false, 0, 1, @Cell, @Cell_Bed(0, 1)
             end
+            Zivu~ Who is there? | 誰在那裡？
+            Didadev~ Only me, with the whole ward behind me. | 只有我，和身後整個病房。
             """);
         using var game = fixture.Start();
+        var compiled = Assets.Load<BytesAsset>("Cell_North")!.Text.Split('\n');
         Assert.Equal(
             [
                 "DoorUnlock Cell_North", "DoorUnlock Cell_South", "IsFlag seen,1,else#1,then#1",
                 "Block then#1", "PlayerMoveTo 3,1,11,0.1,24", "EndBlock then#1",
                 "Block else#1", "NpcPatrol 7,True,False,0,1,14,23,16,24", "EndBlock else#1",
             ],
-            Assets.Load<BytesAsset>("Cell_North")!.Text.Split('\n'));
+            compiled[..^1]);
         Assert.Contains("Stage70/Cell_North", Assets.Load<BytesAsset>("ScriptList")!.Text);
+
+        Assert.Matches(@"^MiniTalk \d+,False$", compiled[^1]);
     }
 
     [Fact]
