@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Dimward.Desktop;
+using static Dimward.Desktop.LibrarySymbols;
 
 namespace Dimward.Tests;
 
@@ -7,11 +8,6 @@ namespace Dimward.Tests;
 public sealed class MouseHookTests
 {
     private const int Seed = 2121;
-    private const int SectionTableAt = 0x28;
-    private const int SectionCountAt = 0x3C;
-    private const int SectionSize = 0x40;
-    private const int SectionOffsetAt = 0x18;
-    private const uint SymbolTableType = 2;
     private const ushort OtherMachine = 183;
 
     private static readonly string[] Functions = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
@@ -71,7 +67,7 @@ public sealed class MouseHookTests
                 library[4] = 1;
                 return library;
             case "another machine":
-                BinaryPrimitives.WriteUInt16LittleEndian(library.AsSpan(0x12), OtherMachine);
+                BinaryPrimitives.WriteUInt16LittleEndian(library.AsSpan(MachineAt), OtherMachine);
                 return library;
             case "symbols past its end":
                 var symbolTable = SymbolTableHeader(library) + SectionOffsetAt;
@@ -90,6 +86,6 @@ public sealed class MouseHookTests
         var count = BinaryPrimitives.ReadUInt16LittleEndian(library.AsSpan(SectionCountAt));
         return Enumerable.Range(0, count)
             .Select(i => first + (i * SectionSize))
-            .First(at => BinaryPrimitives.ReadUInt32LittleEndian(library.AsSpan(at + 4)) == SymbolTableType);
+            .First(at => BinaryPrimitives.ReadUInt32LittleEndian(library.AsSpan(at + SectionTypeAt)) == SymbolTableType);
     }
 }

@@ -17,22 +17,22 @@ public static class LibrarySymbols
     private const byte LittleEndian = 1;
     private const int FileTypeAt = 0x10;
     private const ushort SharedObject = 3;
-    private const int MachineAt = 0x12;
+    public const int MachineAt = 0x12;
     private const ushort X86_64 = 62;
-    private const int SectionTableAt = 0x28;
+    public const int SectionTableAt = 0x28;
     private const int SectionSizeAt = 0x3A;
-    private const int SectionCountAt = 0x3C;
+    public const int SectionCountAt = 0x3C;
 
     // A section's header.
-    private const int SectionSize = 0x40;
-    private const int SectionTypeAt = 0x04;
+    public const int SectionSize = 0x40;
+    public const int SectionTypeAt = 0x04;
     private const int SectionFlagsAt = 0x08;
     private const int SectionAddressAt = 0x10;
-    private const int SectionOffsetAt = 0x18;
+    public const int SectionOffsetAt = 0x18;
     private const int SectionBytesAt = 0x20;
     private const int SectionLinkAt = 0x28;
     private const int SectionEntrySizeAt = 0x38;
-    private const uint SymbolTableType = 2;
+    public const uint SymbolTableType = 2;
     private const uint StringTableType = 3;
     private const ulong ExecutableFlag = 0x4;
 

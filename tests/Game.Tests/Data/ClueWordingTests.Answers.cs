@@ -78,12 +78,12 @@ public sealed partial class ClueWordingTests
     {
         var clauses = text.Split(IsChinese ? ['。', '，'] : ['.']).Where(clause => !clause.Contains(IsChinese ? "別開" : "shut", StringComparison.Ordinal));
         var cells = clauses.SelectMany(clause => IsChinese
-            ? ChineseCell().Matches(clause).Select(cell => "一二三四五六".IndexOf(cell.Groups["number"].Value[0]) + 1)
-            : EnglishNumber().Matches(clause).Select(cell => Array.IndexOf(["one", "two", "three", "four", "five", "six"], cell.Value.ToLowerInvariant()) + 1));
+            ? ChineseCell().Matches(clause).Select(cell => Clues.NumberOf(cell.Groups["number"].Value, isChinese: true))
+            : EnglishNumber().Matches(clause).Select(cell => Clues.NumberOf(cell.Value, isChinese: false)));
         return string.Join(',', cells.Distinct().Order());
     }
 
-    private static string? CarNamed(string text) => CarName().Match(text) is { Success: true } car ? car.Value : null;
+    private static string? CarNamed(string text) => Clues.CarName().Match(text) is { Success: true } car ? car.Value : null;
 
     /// <summary>The car that crashes, by the name that the terminal lists it under.</summary>
     private static string TheCarWithoutBrakes(Com_RiotControl terminal) =>
@@ -160,9 +160,6 @@ public sealed partial class ClueWordingTests
 
     [GeneratedRegex(@"(?<number>[一二三四五六])號")]
     private static partial Regex ChineseCell();
-
-    [GeneratedRegex(@"[A-Z]-\d\d")]
-    private static partial Regex CarName();
 
     [GeneratedRegex(@"except the (?<which>\w+) one")]
     private static partial Regex EnglishExcept();

@@ -115,8 +115,12 @@ public static partial class Clues
     {
         var isChinese = GPrefs.Language == ELanguage.CHT;
         var named = (isChinese ? ChineseBed() : EnglishBed()).Matches(text).Select(bed => bed.Groups["number"].Value);
-        return [.. named.Select(number => isChinese ? ChineseNumbers.IndexOf(number[0]) + 1 : Array.IndexOf(EnglishNumbers, number.ToLowerInvariant()) + 1).Distinct()];
+        return [.. named.Select(number => NumberOf(number, isChinese)).Distinct()];
     }
+
+    /// <summary>1 to 9 for a number written as a word, "four" or "四"; 0 for anything else.</summary>
+    public static int NumberOf(string word, bool isChinese) =>
+        isChinese ? ChineseNumbers.IndexOf(word[0]) + 1 : Array.IndexOf(EnglishNumbers, word.ToLowerInvariant()) + 1;
 
     /// <summary>The glowing lamps on a thing, as drawn: parts of its mesh that shine in their own colour and touch no other.</summary>
     private static int LampsOn(SceneObject thing)

@@ -161,6 +161,7 @@ public static partial class Clues
     [GeneratedRegex(@"(?<![\d\w])\d(?![\d\w])")]
     private static partial Regex SingleDigit();
 
+    /// <summary>A car's name as the terminal and the notes write it, "D-04".</summary>
     [GeneratedRegex(@"[A-Z]-\d\d")]
-    private static partial Regex CarName();
+    public static partial Regex CarName();
 }
