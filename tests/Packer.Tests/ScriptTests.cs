@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using CsCheck;
+using Dimward.Game;
 
 namespace Dimward.Tests;
 
@@ -24,6 +26,9 @@ public sealed class ScriptTests
     {
         using var fixture = Pack("""
             == Cell_North
+            ZivuAfraid: Stay close. | 跟緊我。
+            Zivu: Closer, "Didadev". | 再近一點，「迪達德夫」。
+            Didadev~ Fine. | 好。
             DoorUnlock Cell_*
             if not IsFlag seen, 1
                 PlayerMoveTo Zivu, 1, @Cell(1, -2)
@@ -41,10 +46,19 @@ public sealed class ScriptTests
                 "Block then#1", "PlayerMoveTo 3,1,11,0.1,24", "EndBlock then#1",
                 "Block else#1", "NpcPatrol 7,True,False,0,1,14,23,16,24", "EndBlock else#1",
             ],
-            compiled[..^1]);
+            compiled[4..^1]);
         Assert.Contains("Stage70/Cell_North", Assets.Load<BytesAsset>("ScriptList")!.Text);
 
-        Assert.Matches(@"^MiniTalk \d+,False$", compiled[^1]);
+        // Dialogue gives each speaker's portrait and name, and each wording one text; bubbles take seconds to read.
+        LoadTexts(game);
+        Assert.Equal(["TalkWait 12", "TalkWait 11", "TalkEnd"], compiled[..3].Select(line => line.Split(',')[0]));
+        Assert.Equal(
+            ["Zivu Stay close.", "Zivu Closer, \"Didadev\"."],
+            compiled[..2].Select(line => line.Split(',')[1..]).Select(ids => $"{Story(ids[0])} {Story(ids[1])}"));
+        Assert.Equal(
+            [[$"{(int)EPlayerKind.Didadev} Fine. 2"], [$"{(int)EPlayerKind.Zivu} Who is there? 2", $"{(int)EPlayerKind.Didadev} Only me, with the whole ward behind me. 4"]],
+            new[] { compiled[3], compiled[^1] }.Select(Bubbles));
+        Assert.Equal(int.Parse(Bubble(compiled[3])) + 1, int.Parse(Bubble(compiled[^1])));
     }
 
     [Fact]
@@ -100,6 +114,23 @@ public sealed class ScriptTests
             iter: ScriptSamples,
             threads: OneWorldAtATime);
     }
+
+    private static void LoadTexts(GameDriver game)
+    {
+        GPrefs.Language = ELanguage.ENG;
+        foreach (var loader in GData.StartUpTextLoaders().Concat(GData.OneTimeLoaders()).Prepend(RMS.Inst.LoadRD()))
+        {
+            var routine = RoutineManager.StartRoutineEx(loader);
+            game.Until(() => !routine.IsRunning);
+        }
+    }
+
+    private static string Story(string id) => GFunction.GetStoryStr(int.Parse(id));
+
+    private static string Bubble(string command) => Assert.Single(Regex.Matches(command, @"^MiniTalk (\d+),False$")).Groups[1].Value;
+
+    private static string[] Bubbles(string command) =>
+        [.. GFunction.GetMiniTalkStrList(int.Parse(Bubble(command))).Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}")];
 
     private static PackedFixture Pack(string script) =>
         PackedFixture.WithGameContent(("maps/m070.yaml", Map), ("scripts/m070.script", script));

@@ -24,7 +24,9 @@ public sealed class PackedFixture : IDisposable
             folder.Write($"code/{path}", text);
         }
 
-        var cache = Path.Combine(Repository.Root, "artifacts", "pack-cache");
+        // A few files are quick to make anew, and a test of them must see what the packer makes now: only the game's
+        // own content, slow to synthesise and draw, shares the cache between runs.
+        var cache = otherContent.Length > 0 ? Path.Combine(Repository.Root, "artifacts", "pack-cache") : Path.Combine(folder.Path, "cache");
         string[] codeFolders = code.Length > 0 ? [Path.Combine(folder.Path, "code")] : [];
         Errors = ContentPacker.Pack([.. otherContent, Path.Combine(folder.Path, "content")], PackedFolder, cache, codeFolders);
     }

@@ -1,0 +1,126 @@
+namespace Dimward.Tests;
+
+/// <summary>What a recipe sounds like once packed: pitch, timing, loudness and shape, measured on the clip.</summary>
+public sealed class SoundTests
+{
+    private const int FirstId = 101;
+
+    /// <summary>Each row: a recipe, what is measured on its clip, the value a listener would hear, and how near.</summary>
+    private static readonly (string Recipe, Func<AudioClip, float> Measure, float Expected, float Within)[] Rows =
+    [
+        ("{layers: [sine 440 len .5 release .1]}", clip => Pitch(clip, .1f, .3f), 440, 4),
+        ("{layers: [sine 440 len .5 release .1]}", clip => clip.Length, .5f, .02f),
+        ("{layers: [saw 220 len .5 release .1]}", clip => Pitch(clip, .1f, .3f), 220, 4),
+        ("{layers: [square 110 len .5 release .1]}", clip => Pitch(clip, .1f, .4f), 110, 4),
+        ("{layers: [sine 800>200 len 1 release .05]}", clip => Pitch(clip, .45f, .55f), 400, 15),
+        ("{layers: [sine 800>200 len 1 release .05]}", clip => Pitch(clip, .02f, .07f), 750, 30),
+        ("{layers: [sine 440 len .2 at .3 release .05]}", clip => Onset(clip), .3f, .01f),
+        ("{layers: [sine 440 len .2 at .3 release .05]}", clip => clip.Length, .5f, .02f),
+        ("{layers: [sine 1000 len .05 release .02 times 3/.25]}", clip => clip.Length, .55f, .02f),
+        ("{layers: [sine 1000 len .05 release .02 times 3/.25]}", clip => Loudness(clip, .5f, .55f) / Loudness(clip, 0, .05f), 1, .05f),
+        ("{layers: [sine 1000 len .1 release .02 times 2/.5 dying .5]}", clip => Loudness(clip, .5f, .6f) / Loudness(clip, 0, .1f), .5f, .05f),
+        ("{layers: [sine 440 len .3 release .05, sine 440 len .3 at .5 release .05 gain .5]}", clip => Loudness(clip, .55f, .7f) / Loudness(clip, .05f, .2f), .5f, .05f),
+        ("{level: .5, layers: [sine 440 len .5 release .1]}", clip => Loudness(clip, .1f, .3f), .5f * .36f, .01f),
+        ("{level: .25, layers: [sine 440 len .5 release .1]}", clip => Loudness(clip, .1f, .3f), .25f * .36f, .01f),
+        ("{layers: [sine 440 len 1 attack .5 release .1]}", clip => Loudness(clip, .05f, .1f) / Loudness(clip, .5f, .6f), .1f, .1f),
+        ("{layers: [sine 440 len 1]}", clip => Loudness(clip, .7f, .8f) / Loudness(clip, .01f, .1f), .027f, .008f),
+        ("{layers: [sine 440 len 1 release .5]}", clip => Loudness(clip, .9f, .95f) / Loudness(clip, .1f, .3f), .06f, .02f),
+        ("{layers: [tone 2 len .5]}", clip => Pitch(clip, .1f, .3f), 440, 4),
+        ("{layers: [tone 2>1 len 1]}", clip => Pitch(clip, .8f, .9f), 298, 10),
+        ("{layers: [noise band 1000 q 8 len .5 release .1]}", clip => Pitch(clip, .1f, .4f), 1000, 400),
+        ("{layers: [saw 100 low 150 len .5 release .1]}", clip => Loudness(clip, .1f, .4f) / Peak(clip, .1f, .4f), .65f, .03f),
+        ("{layers: [sine 100 high 1000 len .5 release .1, sine 3000 len .5 release .1]}", clip => Pitch(clip, .1f, .4f), 3000, 60),
+        ("{layers: [sine 440 len 1 release .1 trem 4/1]}", clip => Loudness(clip, .1f, .15f) / Loudness(clip, .225f, .275f), .05f, .05f),
+        ("{layers: [sine 440 len 1 release .1 vib 2/.1]}", clip => Pitch(clip, .1f, .15f) / Pitch(clip, .35f, .4f), 1.2f, .04f),
+        ("{layers: [sine 200 len .5 release .1 drive 20]}", clip => Loudness(clip, .1f, .4f) / Peak(clip, .1f, .4f), .8f, .04f),
+        ("{loop: 1, layers: [sine 440]}", clip => clip.Length, 1, 0),
+        ("{loop: 1, layers: [sine 440]}", clip => Loudness(clip, .9f, 1) / Loudness(clip, .4f, .5f), 1, .05f),
+        ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => clip.Length, 1.1f, .15f),
+    ];
+
+    [Fact]
+    public void ARecipeSoundsAsItIsWritten()
+    {
+        var recipes = Rows.Select((row, i) => $"SE{FirstId + i}: {{about: x, {row.Recipe[1..]}");
+        using var content = new PackedFixture(("sounds/rows.yaml", string.Join('\n', recipes.Append("tone: {about: x, layers: [sine 220]}"))));
+        using var game = content.Start();
+
+        var heard = Rows.Select((row, i) => (row, Value: row.Measure(Assets.Load<AudioClip>($"SE{FirstId + i}")!)));
+        Assert.All(heard, each => Assert.True(
+            MathF.Abs(each.Value - each.row.Expected) <= each.row.Within,
+            $"{each.row.Recipe}: {each.Value}, not {each.row.Expected}"));
+    }
+
+    [Fact]
+    public void EachTakeIsAnotherPitch()
+    {
+        using var content = new PackedFixture(("sounds/takes.yaml", "SE201: {about: x, takes: 3, layers: [sine 400 len .5 release .1]}"));
+        using var game = content.Start();
+
+        float[] pitches = [.. Enumerable.Range(201, 3).Select(id => Pitch(Assets.Load<AudioClip>($"SE{id}")!, .1f, .4f))];
+        Assert.Equal([400, 388, 412], pitches.Select(pitch => MathF.Round(pitch)));
+    }
+
+    [Fact]
+    public void MusicLoopsAtItsTempoWithItsNotesWherePlaced()
+    {
+        const string organ = "organ: {about: x, layers: [sine 220 release .05]}";
+        const string room = "room: .01/.1";
+        using var content = new PackedFixture(("sounds/organ.yaml", organ), ("music/rows.yaml", $$"""
+            BGM001: {about: x, tempo: 120, beats: 4, level: .5, {{room}}, tracks: [organ pan -1 | A4 - - -, organ pan 1 | x . o .]}
+            BGM002: {about: x, tempo: 60, beats: 2, level: .5, {{room}}, tracks: [organ | C4 F#3]}
+            BGM003: {about: x, over: BGM002, level: .5, tracks: [organ gain .5 | Bb3 .]}
+            """));
+        using var game = content.Start();
+
+        var (left, right) = (Ear(Music("BGM001"), 0), Ear(Music("BGM001"), 1));
+        var under = Ear(Music("BGM002"), 0);
+        var over = Ear(Music("BGM003"), 1);
+        Assert.Equal((2, 2f), (Music("BGM001").Channels, Music("BGM001").Length));
+        Assert.Equal([440, 220, 45, 262, 185, 2, 185], new[]
+        {
+            Pitch(left, .2f, 1.8f),
+            Pitch(right, .1f, .4f),
+            100 * Loudness(right, 1.1f, 1.4f) / Loudness(right, .1f, .4f),
+            Pitch(under, .1f, .8f),
+            Pitch(under, 1.1f, 1.8f),
+            Music("BGM003").Length,
+            Pitch(over, 1.1f, 1.8f),
+        }.Select(value => MathF.Round(value)));
+        Assert.True(Loudness(right, .6f, .9f) < Loudness(right, .1f, .4f) / 20, "a rest is silent, and the other ear's track unheard");
+    }
+
+    private static AudioClip Music(string name) => Assets.Load<AudioClip>(name)!;
+
+    /// <summary>One channel of a clip, from -1 to 1, with its sample rate.</summary>
+    private static (float[] Samples, int Rate) Ear(AudioClip clip, int ear) =>
+        ([.. Enumerable.Range(0, clip.Frames).Select(frame => ear == 0 ? clip.FrameAt(frame).X : clip.FrameAt(frame).Y)], clip.SampleRate);
+
+    private static float Pitch(AudioClip clip, float from, float to) => Pitch(Ear(clip, 0), from, to);
+
+    private static float Loudness(AudioClip clip, float from, float to) => Loudness(Ear(clip, 0), from, to);
+
+    private static float Peak(AudioClip clip, float from, float to) => Stretch(Ear(clip, 0), from, to).Max(MathF.Abs);
+
+    /// <summary>Hertz, from the upward crossings of zero between two times in seconds.</summary>
+    private static float Pitch((float[] Samples, int Rate) sound, float from, float to)
+    {
+        float[] stretch = Stretch(sound, from, to);
+        int[] crossings = [.. Enumerable.Range(1, stretch.Length - 1).Where(i => stretch[i - 1] < 0 && stretch[i] >= 0)];
+        return crossings.Length < 2 ? 0 : (crossings.Length - 1) * (float)sound.Rate / (crossings[^1] - crossings[0]);
+    }
+
+    /// <summary>The root mean square between two times, 1 being the loudest a clip can hold.</summary>
+    private static float Loudness((float[] Samples, int Rate) sound, float from, float to)
+    {
+        float[] stretch = Stretch(sound, from, to);
+        return MathF.Sqrt(stretch.Sum(sample => sample * sample) / stretch.Length);
+    }
+
+    /// <summary>The first moment that is not silence, in seconds.</summary>
+    private static float Onset(AudioClip clip) =>
+        (float)Array.FindIndex(clip.Samples, sample => Math.Abs((int)sample) > short.MaxValue / 100) / clip.SampleRate;
+
+    private static float[] Stretch((float[] Samples, int Rate) sound, float from, float to) =>
+        sound.Samples[(int)(from * sound.Rate)..Math.Min(sound.Samples.Length, (int)(to * sound.Rate))];
+}
