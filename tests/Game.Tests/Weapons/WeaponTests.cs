@@ -4,6 +4,7 @@ public sealed class WeaponTests
 {
     private const int Pistol = 2011;
     private const int Rifle = 2021;
+    private const int Shotgun = 2031;
     private const int Laser = 2041;
     private const int Axe = 2053;
     private const int Berserker = 9;
@@ -53,6 +54,45 @@ public sealed class WeaponTests
         var health = monster.NowHP;
         game.Trigger(true);
         game.Until(() => monster.NowHP < health, 0.6f);
+    }
+
+    /// <summary>
+    /// How many tracers a shot throws and how far from the aim they fly: the pistol keeps its built-in spread of 2 by
+    /// 2 degrees, the spread's outer pellets fly along the edges of its cone, and the draws reach across most of each range.
+    /// </summary>
+    [Theory]
+    [InlineData(Pistol, 1, 1, 1)]
+    [InlineData(Rifle, 1, 1.75f, 1)]
+    [InlineData(Shotgun, 7, 9, 10)]
+    public void EachShotFliesWithinItsSpread(int itemId, int pellets, float sideways, float tilt)
+    {
+        const float Slack = 0.05f;
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(itemId).NowAmmoCount = Com_Weapon.Infinite;
+        game.FaceNorthAt(-6, 2);
+        var widest = (Sideways: 0f, Tilt: 0f);
+
+        for (var shot = 0; shot < 8; shot++)
+        {
+            game.Trigger(true);
+            game.Until(() => Scene.FindAll<BulletCtrl>().Count > 0, 2);
+            var starts = Scene.FindAll<BulletCtrl>().ToDictionary(tracer => tracer, tracer => tracer.CurrentPosition);
+            game.Trigger(false);
+            var flights = starts.Select(start => start.Key.CurrentPosition - start.Value).ToList();
+
+            Assert.Equal(pellets, flights.Count);
+            foreach (var flight in flights)
+            {
+                widest.Sideways = MathF.Max(widest.Sideways, MathF.Abs(Angles.Delta(0, Angles.YawOf(flight))));
+                widest.Tilt = MathF.Max(widest.Tilt, float.RadiansToDegrees(MathF.Abs(MathF.Atan2(flight.Y, flight.XZ().Length()))));
+            }
+
+            game.Until(() => Scene.FindAll<BulletCtrl>().Count == 0, 2);
+        }
+
+        Assert.InRange(widest.Sideways, sideways / 2, sideways + Slack);
+        Assert.InRange(widest.Tilt, tilt / 2, tilt + Slack);
     }
 
     [Fact]
