@@ -95,6 +95,29 @@ public sealed class WeaponTests
         Assert.InRange(widest.Tilt, tilt / 2, tilt + Slack);
     }
 
+    /// <summary>A shotgun blast shakes the camera as it leaves, an axe blow as it lands; each for a tenth of a second.</summary>
+    [Theory]
+    [InlineData(Shotgun, 4.5f)]
+    [InlineData(Axe, 1.2f)]
+    public void HeavyBlowsShakeTheCameraForATenthOfASecond(int itemId, float distance)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(itemId);
+        game.FaceNorthAt(0, 0);
+        game.Spawn(Dummy, 0, distance).NowHP = 100_000;
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        bool IsShaken() => camera.Position.XZ() != game.Player.PlayerPosition.XZ();
+
+        game.Trigger(true);
+        game.Until(IsShaken, 2);
+        var shaken = Clock.RealTime;
+        game.Trigger(false);
+        game.Until(() => !IsShaken(), 1);
+
+        Assert.Equal(0.1f, Clock.RealTime - shaken, 1.5f / Clock.TargetFrameRate);
+    }
+
     [Fact]
     public void ATracerIsDrawnBeforeWhatLivesAndAfterFadingCorpses()
     {
