@@ -7,6 +7,7 @@ public sealed class WeaponTests
     private const int Shotgun = 2031;
     private const int Laser = 2041;
     private const int Axe = 2053;
+    private const int Launcher = 2062;
     private const int Berserker = 9;
     private const int Dummy = 99;
 
@@ -150,6 +151,7 @@ public sealed class WeaponTests
     [InlineData(Pistol, 3, 5, true, 12, 5)]
     [InlineData(Laser, 40, 2, false, 60, 1)]
     [InlineData(Laser, 0, 0, false, 0, 0)]
+    [InlineData(Launcher, 0, 5, false, 1, 4)]
     public void ReloadingTakesFromTheBag(int itemId, int loaded, int reserve, bool hasPerk, int thenLoaded, int thenInBag)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
