@@ -95,18 +95,20 @@ public sealed class SupplyAndTrapTests
         Assert.Equal(400 - damage, game.Player.PlayerData.playerHp);
     }
 
-    [Fact]
-    public void TheTorchFollowsItsBearerAfterATrapHasUsedItsFlame()
+    /// <summary>The torch's flame reaches 4 m, or to what stands in the way: here the cabin, which the trap's place would not see.</summary>
+    [Theory]
+    [InlineData(0, 4, 0.1f, 3)]
+    [InlineData(-6, 2, 3.99f, 4.01f)]
+    public void TheTorchFollowsItsBearerAfterATrapHasUsedItsFlame(float x, float z, float shortest, float longest)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         game.RunScript("EventObjectState Flame,101;WaitSeconds 0.2;EventObjectState Flame,0");
-        game.FaceNorthAt(0, 4);
+        game.FaceNorthAt(x, z);
         game.Player.EquipSpecialWeapon(6025);
         game.Player.GetNowEventWeapon()!.Fire();
         game.Seconds(0.2f);
 
-        // The cabin stands in the way; from the trap's place nothing would.
-        Assert.InRange(FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, 0.1f, 3);
+        Assert.InRange(FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, shortest, longest);
     }
 
     [Fact]
