@@ -183,6 +183,23 @@ public sealed class WeaponTests
         Assert.Equal(1, axe.NowActionIdx);
     }
 
+    /// <summary>The axe's trail shows from the swing until three tenths of a second after its action's second.</summary>
+    [Fact]
+    public void ABladesTrailOutlastsItsSwing()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var axe = (Com_Melee2)game.Wield(Axe);
+        var trail = axe.Owner.GetInTree<BladeTrail>(includeInactive: true)!;
+        game.Trigger(true);
+        game.Until(() => trail.IsOn, 1);
+        var swung = Clock.RealTime;
+        game.Trigger(false);
+        game.Until(() => !trail.IsOn, 3);
+
+        // Seen by the frame, switched off by a physics step.
+        Assert.Equal(axe.mAttackTime[0] + 0.3f, Clock.RealTime - swung, 2.5f / Clock.TargetFrameRate);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 4000)]
