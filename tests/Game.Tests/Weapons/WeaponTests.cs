@@ -133,6 +133,26 @@ public sealed class WeaponTests
         Assert.All(renderers, renderer => Assert.InRange(renderer.Material!.Queue, monster.RenderQueue + 1, living - 1));
     }
 
+    /// <summary>Each of a gun's fire sounds is heard once in every round of them, the rounds in changing orders.</summary>
+    [Fact]
+    public void AGunTakesItsFireSoundsInTurn()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol);
+        var rounds = new List<int[]>();
+
+        for (var round = 0; round < 8; round++)
+        {
+            rounds.Add([.. pistol.mFireSoundID.Select(_ => Heard(pistol))]);
+        }
+
+        Assert.All(rounds, heard => Assert.Equal(pistol.mFireSoundID.Order(), heard.Order()));
+        Assert.True(rounds.Select(heard => heard[0]).Distinct().Count() > 1, "the order changes");
+        Heard(pistol);
+        pistol.StopFireSound();
+        Assert.DoesNotContain(pistol.mFireSoundID, AudioSys.Inst.HasSound);
+    }
+
     [Theory]
     [InlineData(EDifficult.Easy, ESettingOption.Disable, 12, 15)]
     [InlineData(EDifficult.Normal, ESettingOption.Active, 7, 7)]
@@ -230,5 +250,12 @@ public sealed class WeaponTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Seconds(5);
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static int Heard(Com_Weapon gun)
+    {
+        AudioSys.Inst.StopAllSound();
+        gun.PlayFireSound(false);
+        return Assert.Single(gun.mFireSoundID, AudioSys.Inst.HasSound);
     }
 }
