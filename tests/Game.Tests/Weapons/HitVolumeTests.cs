@@ -61,6 +61,30 @@ public sealed class HitVolumeTests
         Assert.Equal(1, pair.Count(monster => monster.NowHP < monster.mMonsterData.mNpcHP));
     }
 
+    /// <summary>A monster's blow that reaches both characters falls on Didadev alone; Zivu is hurt only when she is alone in it.</summary>
+    [Theory]
+    [InlineData(true, 10, 0)]
+    [InlineData(false, 0, 10)]
+    public void ABlowOnBothCharactersFallsOnDidadev(bool isDidadevInReach, int didadevLoses, int zivuLoses)
+    {
+        using var game = Yard.Enter();
+        var (didadev, zivu) = (game.Player, PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        zivu.SetPlayerPos(new Vector3(8, 0.1f, 5), 0);
+        didadev.SetPlayerPos(new Vector3(isDidadevInReach ? 8.6f : 14, 0.1f, 5), 0);
+        game.Frames(3);
+        var health = (didadev.PlayerData.playerHp, zivu.PlayerData.playerHp);
+
+        var blow = new SceneObject("Blow") { Position = new Vector3(8.3f, 1, 5) };
+        blow.Add(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        blow.Add<Com_Hit>().SetHitTargetOneTime(1, ENpcKind.Monster, EAtkKind.None, 10, blow.Position, 0, 0, -1);
+        game.Frames(3);
+
+        Assert.Equal(
+            (didadevLoses, zivuLoses),
+            (health.Item1 - didadev.PlayerData.playerHp, health.Item2 - zivu.PlayerData.playerHp));
+    }
+
     private static int CountHits(GameDriver game, Com_Monster monster, float seconds)
     {
         var hits = 0;
