@@ -1,0 +1,68 @@
+namespace Dimward.Tests;
+
+/// <summary>What each gun's magazine holds, how fast a held trigger empties it, and what one shot takes off its target.</summary>
+public sealed class GunHandlingTests
+{
+    private const int Manikin = 99;
+
+    /// <summary>
+    /// The target has no defence and stands close enough for every pellet of a spread to strike it, so a shot takes off the
+    /// gun's attack once per pellet. Shots leave on the first frame at or after each spacing of the gun's rate.
+    /// </summary>
+    [Theory]
+    [InlineData(2011, 24, 12, 2.25f)]
+    [InlineData(2013, 70, 15, 2.25f)]
+    [InlineData(2012, 14, 30, 11)]
+    [InlineData(2021, 24, 30, 8.5f)]
+    [InlineData(2023, 38, 50, 8.5f)]
+    [InlineData(2031, 7 * 22, 6, 1.12f)]
+    [InlineData(2033, 9 * 32, 10, 1.5f)]
+    [InlineData(2041, 22, 60, 11)]
+    [InlineData(2042, 40, 100, 11)]
+    [InlineData(2062, 420, 1, 2)]
+    [InlineData(2061, 900, 1, 2)]
+    public void AHeldTriggerEmptiesTheMagazineAtTheGunsRate(int itemId, int shotDamage, int magazine, float perSecond)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var gun = game.Wield(itemId);
+        game.RunScript($"SetItem {gun.AmmoItemId},0");
+        gun.UpdateAmmoCount();
+        gun.NowAmmoCount = gun.MagazineAmmo;
+        game.FaceNorthAt(0, 0);
+        var target = game.Spawn(Manikin, 0, 1.2f);
+        target.NowHP = 1_000_000;
+        var shots = new List<float>();
+        var loaded = gun.NowAmmoCount;
+        void CountShot(int now)
+        {
+            shots.AddRange(now < loaded ? [Clock.RealTime] : []);
+            loaded = now;
+        }
+
+        WeaponMgr.mChangeAmmoEvt += (now, _) => CountShot(now);
+        WeaponMgr.mChangeLaserEvt += (now, _, _) => CountShot(now);
+
+        game.Trigger(true);
+        game.Until(() => shots.Count > 0, 2);
+        var health = target.NowHP;
+        game.Until(() => target.NowHP < health, 1);
+        var firstLoss = health - target.NowHP;
+        game.Until(
+            () =>
+            {
+                game.Trigger(true);
+                return gun.NowAmmoCount == 0;
+            },
+            (magazine / perSecond) + 2);
+        game.Seconds(1);
+        game.Trigger(false);
+
+        Assert.Equal((shotDamage, magazine), (firstLoss, shots.Count));
+        if (magazine > 1)
+        {
+            var spacing = (shots[^1] - shots[0]) / (shots.Count - 1);
+            Assert.InRange(spacing, 1 / perSecond, (1 / perSecond) + (1f / Clock.TargetFrameRate));
+        }
+    }
+}
