@@ -65,4 +65,35 @@ public sealed class GunHandlingTests
             Assert.InRange(spacing, 1 / perSecond, (1 / perSecond) + (1f / Clock.TargetFrameRate));
         }
     }
+
+    /// <summary>A shot reaches a target a little short of the gun's range, and not one as far beyond it.</summary>
+    [Theory]
+    [InlineData(2011, 14)]
+    [InlineData(2012, 11)]
+    [InlineData(2031, 8)]
+    [InlineData(2033, 9)]
+    [InlineData(2041, 12)]
+    public void AShotReachesAsFarAsTheGunsRange(int itemId, float range)
+    {
+        // A lane along the range that no prop stands in.
+        const float Lane = -2;
+        const float South = -7.6f;
+        const float Margin = 1.25f;
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(itemId).NowAmmoCount = Com_Weapon.Infinite;
+        game.FaceNorthAt(Lane, South);
+        var near = game.Spawn(Manikin, Lane, South + range - Margin);
+        game.Trigger(true);
+        game.Until(() => near.NowHP < near.mMonsterData.mNpcHP, 2);
+        game.Trigger(false);
+        GNpcManager.Inst.DeleteAllNpc();
+        game.Seconds(1);
+
+        var far = game.Spawn(Manikin, Lane, South + range + Margin);
+        game.Trigger(true);
+        game.Seconds(1.5f);
+        game.Trigger(false);
+        Assert.Equal(far.mMonsterData.mNpcHP, far.NowHP);
+    }
 }
