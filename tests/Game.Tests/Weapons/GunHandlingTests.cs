@@ -70,30 +70,41 @@ public sealed class GunHandlingTests
     [Theory]
     [InlineData(2011, 14)]
     [InlineData(2012, 11)]
+    [InlineData(2021, 16)]
+    [InlineData(2023, 18)]
     [InlineData(2031, 8)]
     [InlineData(2033, 9)]
     [InlineData(2041, 12)]
+    [InlineData(2042, 15)]
+    [InlineData(2062, 18)]
     public void AShotReachesAsFarAsTheGunsRange(int itemId, float range)
     {
-        // A lane along the range that no prop stands in.
-        const float Lane = -2;
-        const float South = -7.6f;
+        // Eastwards along a lane of the range that no prop stands in.
+        const float West = -9.6f;
+        const float Lane = 2;
         const float Margin = 1.25f;
         using var game = GameDriver.InStage(FiringRange.Stage);
         ControlManager.Inst.SetFireMode(EFireMode.Manual);
         game.Wield(itemId).NowAmmoCount = Com_Weapon.Infinite;
-        game.FaceNorthAt(Lane, South);
-        var near = game.Spawn(Manikin, Lane, South + range - Margin);
-        game.Trigger(true);
-        game.Until(() => near.NowHP < near.mMonsterData.mNpcHP, 2);
-        game.Trigger(false);
+        game.Player.SetPlayerPos(new Vector3(West, 0.1f, Lane), 90);
+        var near = game.Spawn(Manikin, West + range - Margin, Lane);
+        near.NowHP = 100_000;
+        FireEast(game, 2);
+        Assert.True(near.NowHP < 100_000, $"{itemId} reaches {range - Margin} m");
         GNpcManager.Inst.DeleteAllNpc();
         game.Seconds(1);
 
-        var far = game.Spawn(Manikin, Lane, South + range + Margin);
-        game.Trigger(true);
-        game.Seconds(1.5f);
-        game.Trigger(false);
+        var far = game.Spawn(Manikin, West + range + Margin, Lane);
+        FireEast(game, 2);
         Assert.Equal(far.mMonsterData.mNpcHP, far.NowHP);
+    }
+
+    private static void FireEast(GameDriver game, float seconds)
+    {
+        var pad = World.Get<InputHub>().Gamepad;
+        pad.SetStick(Sticks.Right, Vector2.UnitX, 0, 1);
+        game.Seconds(seconds);
+        pad.SetStick(Sticks.Right, Vector2.Zero, 0, 1);
+        game.Frames();
     }
 }
