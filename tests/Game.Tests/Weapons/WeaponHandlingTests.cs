@@ -1,7 +1,7 @@
 namespace Dimward.Tests;
 
-/// <summary>What each gun's magazine holds, how fast a held trigger empties it, and what one shot takes off its target.</summary>
-public sealed class GunHandlingTests
+/// <summary>What each gun's magazine holds, how fast and how far it shoots, and what each shot or swing takes off its target.</summary>
+public sealed class WeaponHandlingTests
 {
     private const int Manikin = 99;
 
@@ -97,6 +97,38 @@ public sealed class GunHandlingTests
         var far = game.Spawn(Manikin, West + range + Margin, Lane);
         FireEast(game, 2);
         Assert.Equal(far.mMonsterData.mNpcHP, far.NowHP);
+    }
+
+    /// <summary>A held swing runs through the combo, and each action takes its own attack off a target without defence.</summary>
+    [Theory]
+    [InlineData(2051, 20, 20, 20)]
+    [InlineData(2052, 34, 34, 52)]
+    [InlineData(2053, 60, 60, 95)]
+    [InlineData(2056, 150, 150, 240)]
+    [InlineData(2054, 80, 80, 130)]
+    [InlineData(2055, 110, 110, 170)]
+    public void EachActionOfAComboStrikesWithItsOwnAttack(int itemId, int first, int second, int third)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(itemId);
+        game.FaceNorthAt(0, 0);
+        var target = game.Spawn(Manikin, 0, 1.2f);
+        target.NowHP = 1_000_000;
+        var losses = new List<int>();
+        var health = target.NowHP;
+
+        game.Until(
+            () =>
+            {
+                game.Trigger(true);
+                losses.AddRange(target.NowHP < health ? [health - target.NowHP] : []);
+                health = target.NowHP;
+                return losses.Count == 3;
+            },
+            5);
+        game.Trigger(false);
+
+        Assert.Equal([first, second, third], losses);
     }
 
     private static void FireEast(GameDriver game, float seconds)
