@@ -70,7 +70,7 @@ public class CameraTests
     [InlineData(1, 1, 640, 360, false)]
     [InlineData(2, 2, 960, 540, true)]
     [InlineData(4, 1, 640, 360, false)]
-    public void TheGraphicLevelSizesTheStagePictureAndSwitchesItsGlow(
+    public void TheGraphicLevelSizesTheStagePictureAndSwitchesItsGlowAndTrails(
         byte asked, byte stored, int width, int height, bool glows)
     {
         using var game = GameDriver.InStage(Depot.StageId);
@@ -82,6 +82,8 @@ public class CameraTests
         var picture = display.mDisplayRT!;
         Assert.Equal((stored, width, height), (GPrefs.GraphicLevel, picture.Width, picture.Height));
         Assert.Equal((glows, glows), (camera.Bloom, camera.Hdr));
+        var sword = WeaponMgr.Inst.GetWeapon(2054)!.Owner;
+        Assert.Equal((glows, !glows), (sword.Part("LongTrail").Active, sword.Part("ShortTrail").Active));
         Assert.True(before.IsReleased);
         Assert.Same(picture, camera.Target);
     }
