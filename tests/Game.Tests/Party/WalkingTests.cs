@@ -26,6 +26,38 @@ public class WalkingTests
         Assert.InRange(game.Player.PlayerPosition.Z, 0.46f, 0.55f);
     }
 
+    /// <summary>A scripted walk goes at three metres a second for each unit of its value, and calls back on arrival.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0.5f, 2)]
+    public void AScriptedWalkGoesAtThreeMetresASecondAValue(float value, float seconds)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var arrivals = 0;
+        game.Player.EventControl.MoveToTargetPos(value, new Vector3(5, 0.1f, 5), () => arrivals++);
+        var start = Clock.RealTime;
+        game.Until(() => arrivals > 0, seconds + 1);
+
+        Assert.Equal(seconds, Clock.RealTime - start, 1.5f / Clock.TargetFrameRate);
+        game.Player.Owner.AssertAt(5, 5, within: 0.01f);
+    }
+
+    /// <summary>A scripted turn ends, and calls back once, when the character faces within a degree of its goal.</summary>
+    [Fact]
+    public void AScriptedTurnEndsWithinADegreeOfItsGoal()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 0);
+        var calls = 0;
+        game.Player.EventControl.TurnTo(5, 90, () => calls++);
+        game.Until(() => calls > 0, 3);
+        Assert.InRange(MathF.Abs(Angles.Delta(game.Player.PlayerAngle, 90)), 0, 1);
+
+        game.Seconds(0.5f);
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void TheFlashlightEndsAtWalls()
     {
