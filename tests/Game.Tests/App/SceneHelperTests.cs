@@ -59,6 +59,7 @@ public sealed class SceneHelperTests : IDisposable
         var fan = new SceneObject("Fan") { Position = new Vector3(0, 2, 0) };
         fan.Add(new Com_TrasformAction { mWorkVector = new Vector3(0, 90, 0) });
         fan.Add<Com_PositionLock>();
+        var slow = new SceneObject("Slow").Add<Com_TrasformAction>().Owner;
         game.Frames();
 
         fan.Position = new Vector3(5, 7, 0);
@@ -66,6 +67,7 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Equal(new Vector3(5, 2, 0), fan.Position);
         Assert.Equal(90, fan.Yaw, 0.1f);
+        Assert.Equal(1, slow.Yaw, 0.01f);
     }
 
     [Fact]
