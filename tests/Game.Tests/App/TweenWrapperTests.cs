@@ -69,7 +69,7 @@ public sealed class TweenWrapperTests : IDisposable
     {
         var label = Object().Add<Label>();
         var ended = 0;
-        TweenUtil.ScrambleString(label, "••••••••", 1, mode, () => ended++);
+        TweenUtil.ScrambleString(label, "••••••••", type: mode, callbackFunc: () => ended++);
         game.Seconds(.3f);
 
         Assert.All(label.Text.Where(letter => letter != '•'), letter => Assert.Contains(letter, standIns));
