@@ -35,6 +35,7 @@ public sealed class ScriptTests
             else
                 NpcPatrol 7, true, false, 0, 1, @Cell, @Cell_Bed(0, 1)
             end
+            SetPlayerPos 1, @Cell(-1, 0), 0
             Zivu~ Who is there? | 誰在那裡？
             Didadev~ Only me, with the whole ward behind me. | 只有我，和身後整個病房。
             """);
@@ -45,6 +46,7 @@ public sealed class ScriptTests
                 "DoorUnlock Cell_North", "DoorUnlock Cell_South", "IsFlag seen,1,else#1,then#1",
                 "Block then#1", "PlayerMoveTo 3,1,11,0.1,24", "EndBlock then#1",
                 "Block else#1", "NpcPatrol 7,True,False,0,1,14,23,16,24", "EndBlock else#1",
+                "SetPlayerPos 1,17,0.1,20,0",
             ],
             compiled[4..^1]);
         Assert.Contains("Stage70/Cell_North", Assets.Load<BytesAsset>("ScriptList")!.Text);
