@@ -150,13 +150,18 @@ public sealed class SupplyAndTrapTests
         Assert.Equal([PistolRounds], TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>().mAmmoId);
     }
 
+    /// <summary>The growth sinks 3 m in a second, evenly, and clears the way as it goes.</summary>
     [Fact]
     public void TheGrowthClearsTheWayAsItSinks()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
-        var place = TestPlayer.Thing("Growth").Position;
+        var growth = TestPlayer.Thing("Growth");
+        var place = growth.Position;
         Assert.False(World.Get<Navigation>().IsWalkable(place));
-        game.RunScript("EventObjectState Growth,1;WaitSeconds 1.5");
+        game.RunScript("EventObjectState Growth,1;WaitSeconds 0.5");
+        Assert.Equal(place.Y - 1.5f, growth.Position.Y, 0.15f);
+        game.Seconds(1);
+        Assert.Equal(place.Y - 3, growth.Position.Y, 0.001f);
         Assert.True(World.Get<Navigation>().IsWalkable(place));
     }
 
