@@ -135,6 +135,20 @@ public sealed class SupplyAndTrapTests
         Assert.Equal(burns, FiringRange.Shown("M_Mirror_Ray_01") != null);
     }
 
+    /// <summary>A state set in play turns the trap to its heading evenly over a second, the beam burning on.</summary>
+    [Fact]
+    public void ALaserTrapTurnsToItsNewHeadingInASecond()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var trap = TestPlayer.Thing("Laser");
+        game.RunScript("EventObjectState Laser,1;WaitSeconds 1.2;EventObjectState Laser,401;WaitSeconds 0.5");
+        Assert.Equal(197.5f, trap.Yaw, 1.5f);
+        game.Seconds(0.6f);
+        Assert.Equal(215, trap.Yaw, 0.01f);
+        Assert.False(trap.Require<Com_LaserTrap>().IsTurning);
+        Assert.NotNull(FiringRange.Shown("M_Mirror_Ray_01"));
+    }
+
     [Fact]
     public void TrapsAndSuppliesComeBackFromASave()
     {
