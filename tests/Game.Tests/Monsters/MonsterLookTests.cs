@@ -1,0 +1,129 @@
+namespace Dimward.Tests;
+
+/// <summary>How a monster is drawn: its tint when chilled, its hit flash, its fades and where it is sorted among the rest.</summary>
+public sealed class MonsterLookTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>The ice colour comes on over a second, and goes the same way once the chill has run out.</summary>
+    [Fact]
+    public void AChilledMonsterTurnsToIceOverASecondAndBackWhenTheChillEnds()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        var own = monster.ObjColor;
+        monster.AddBuff(new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, buffTime = 2 });
+
+        game.Seconds(0.5f);
+        AssertColour(Colour.Lerp(own, GConst.COLOR_ICED, 0.5f), monster.ObjColor, 0.06f);
+        game.Seconds(0.6f);
+        AssertColour(GConst.COLOR_ICED, monster.ObjColor, 0.001f);
+
+        game.Seconds(1.4f);
+        AssertColour(Colour.Lerp(GConst.COLOR_ICED, own, 0.5f), monster.ObjColor, 0.1f);
+        game.Seconds(0.6f);
+        AssertColour(own, monster.ObjColor, 0.001f);
+    }
+
+    [Fact]
+    public void AHitFlashLastsAThirdOfASecondOrSo()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        monster.HitEff = true;
+        game.Seconds(0.22f);
+        Assert.True(monster.HitEff);
+        game.Seconds(0.16f);
+        Assert.False(monster.HitEff);
+    }
+
+    /// <summary>
+    /// A fade moves the opacity by its step each frame and ends exactly on its mark. Under a script, so that the
+    /// player's senses do not take the fade over.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false, 0.3f, new[] { 0.7f, 0.4f, 0.1f, 0 })]
+    [InlineData(0, true, 0.3f, new[] { 0.3f, 0.6f, 0.9f, 1 })]
+    [InlineData(1, false, 0.5f, new[] { 0.5f, 0, 0, 0 })]
+    public void AFadeStepsEachFrameToItsEnd(float from, bool isShow, float step, float[] alphas)
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        monster.IsDrama = true;
+        monster.Alpha = from;
+        monster.StartFadeAlpha(isShow, step, isDispappear: false, isForce: true);
+
+        var seen = new List<float>();
+        foreach (var _ in alphas)
+        {
+            game.Frames();
+            seen.Add(monster.Alpha);
+        }
+
+        Assert.Equal(alphas, seen, (a, b) => MathF.Abs(a - b) < 0.001f);
+        Assert.False(monster.IsStartSetAlpha);
+    }
+
+    [Fact]
+    public void AFadeThatEndsInRemovalHidesTheMonsterAndGivesItBackOnItsLastStep()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        monster.IsDrama = true;
+        monster.StartFadeAlpha(false, 0.3f, isDispappear: true, isForce: true);
+
+        game.Frames(3);
+        Assert.NotNull(Arena.Npcs.GetNpc(monster.NpcSN));
+        game.Frames();
+        Assert.Null(Arena.Npcs.GetNpc(monster.NpcSN));
+        Assert.False(monster.Owner.Active);
+    }
+
+    /// <summary>While the player has no control, a monster that sees the player stands and fades out in ten frames.</summary>
+    [Fact]
+    public void WhileTheHudIsAwayAMonsterThatSeesThePlayerStandsAndFadesInTenFrames()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 7);
+        game.Until(() => monster.IsInBattle, within: 1);
+        game.Until(() => monster.ObjState == EMoveObjState.Run);
+
+        GFunction.LockControl(true);
+        game.Until(() => monster.Alpha < 1);
+        var stood = monster.Owner.Position;
+        int frames = 1;
+        while (monster.Alpha > 0)
+        {
+            game.Frames();
+            frames++;
+        }
+
+        Assert.Equal(10, frames);
+        Assert.Equal(EMonsterState.Hunt, monster.MonsterState);
+        Assert.Equal(stood, monster.Owner.Position);
+    }
+
+    /// <summary>The living are drawn at 3000, the dead just before them, and one a script faded out just after.</summary>
+    [Fact]
+    public void LivingDeadAndScriptFadedMonstersAreSortedApart()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        Assert.Equal(3000, monster.RenderQueue);
+
+        monster.IsDrama = true;
+        monster.DramaFadeAlpha(false, 0.3f, isDispappear: false);
+        game.Seconds(0.5f);
+        Assert.Equal((0, 3001), (monster.Alpha, monster.RenderQueue));
+        monster.DramaFadeAlpha(true, 0.3f, isDispappear: false);
+        game.Seconds(0.5f);
+        Assert.Equal((1, 3000), (monster.Alpha, monster.RenderQueue));
+
+        monster.IsDrama = false;
+        monster.Strike(monster.NowHP);
+        Assert.Equal(2998, monster.RenderQueue);
+    }
+
+    private static void AssertColour(Colour expected, Colour actual, float tolerance)
+    {
+        Assert.Equal(expected.R, actual.R, tolerance);
+        Assert.Equal(expected.G, actual.G, tolerance);
+        Assert.Equal(expected.B, actual.B, tolerance);
+    }
+}

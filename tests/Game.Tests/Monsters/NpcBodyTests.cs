@@ -1,0 +1,54 @@
+using static Dimward.Tests.Arena;
+
+namespace Dimward.Tests;
+
+/// <summary>What every NPC's body answers its brain: how far it sees, and the point it aims at beside its target.</summary>
+public sealed class NpcBodyTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>An orderly looks 100 degrees to either side; behind that it sees half as far.</summary>
+    [Theory]
+    [InlineData(-6, true)]
+    [InlineData(-9.9f, true)]
+    [InlineData(-10.1f, false)]
+    [InlineData(4.9f, true)]
+    [InlineData(5.1f, false)]
+    public void AnNpcSeesHalfAsFarBehindItsFieldOfView(float ahead, bool isSeen)
+    {
+        var monster = game.Meet(Orderly, 4, 0);
+        var back = -monster.Owner.Forward.Flat().Unit();
+        game.Player.Owner.Position = monster.Owner.Position - (back * -ahead);
+
+        bool seen = monster.CanSeeTarget(game.Player.PlayerTrans, 10, 0, out float distance);
+
+        Assert.Equal((isSeen, MathF.Abs(ahead)), (seen, distance), new SightComparer());
+    }
+
+    /// <summary>Each NPC aims 0.2 beside its target, at as many degrees as the last digit of its serial.</summary>
+    [Theory]
+    [InlineData(20, 0)]
+    [InlineData(23, 3)]
+    [InlineData(33, 3)]
+    [InlineData(29, 9)]
+    public void AnNpcAimsBesideItsTargetByItsSerial(ulong serial, float degrees)
+    {
+        var monster = game.Meet(Orderly, 0, 12, serial);
+        var place = new Vector3(1, 0, 2);
+
+        var offset = monster.GetFixedVector(place) - place;
+
+        var expected = new Vector3(MathF.Cos(degrees * Angles.ToRadians), 0, MathF.Sin(degrees * Angles.ToRadians)) * 0.2f;
+        Assert.Equal(0, Vector3.Distance(expected, offset), 0.0001f);
+    }
+
+    private sealed class SightComparer : IEqualityComparer<(bool Seen, float Distance)>
+    {
+        public bool Equals((bool Seen, float Distance) x, (bool Seen, float Distance) y) =>
+            x.Seen == y.Seen && MathF.Abs(x.Distance - y.Distance) < 0.01f;
+
+        public int GetHashCode((bool Seen, float Distance) obj) => obj.Seen.GetHashCode();
+    }
+}
