@@ -143,6 +143,7 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
     }
 
+    /// <summary>While it rests it sees only two fifths as far.</summary>
     [Fact]
     public void TheHoundFleesWhenHurtAndMendsWhereItIsNotSeen()
     {
@@ -150,6 +151,7 @@ public sealed class BestiaryTests : IDisposable
         game.Frames(2);
         hound.Strike(60);
         game.Until(() => hound.MonsterState == EMonsterState.Rest);
+        Assert.Equal(0.4f * hound.mMonsterData.mViewRange, hound.ViewRange, 0.001f);
         int health = hound.NowHP;
         game.Seconds(3.5f);
         Assert.Equal(health + 3, hound.NowHP);
@@ -171,6 +173,27 @@ public sealed class BestiaryTests : IDisposable
 
         game.Seconds(1.5f);
         Assert.InRange(health - game.Health(), 45, 70);
+    }
+
+    /// <summary>Left alone it walks back to its post after ten idle seconds; thirty metres from the player it does nothing.</summary>
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(31, false)]
+    public void TheCookGoesBackToItsPostAfterTenSecondsAlone(float playerDistance, bool goesBack)
+    {
+        var cook = game.Meet(Cook, 0, 8);
+        game.Until(() => cook.Owner.Position.Z < 6.5f);
+        game.PutPlayer(0, cook.Owner.Position.Z - 20);
+        game.Until(() => cook.MonsterState == EMonsterState.Idle, within: 1);
+        game.PutPlayer(0, cook.Owner.Position.Z - playerDistance);
+        var left = cook.Owner.Position;
+
+        game.Seconds(9.7f);
+        Assert.Equal(0, Vector3.Distance(left, cook.Owner.Position), 0.01f);
+        game.Seconds(0.6f);
+        Assert.Equal(goesBack ? EMonsterState.Patrol : EMonsterState.Idle, cook.MonsterState);
+        game.Seconds(4);
+        Assert.Equal(goesBack, cook.DistanceTo(0, 8) <= 0.5f);
     }
 
     [Fact]
