@@ -1,0 +1,105 @@
+namespace Dimward.Tests;
+
+/// <summary>How effects and projectiles are handed out: refused for names not loaded, aimed, boxed and pooled.</summary>
+public sealed class EffectSpawnerTests : IDisposable
+{
+    private const string Missing = "Nothing_Like_This";
+
+    private static readonly Dictionary<string, Func<EffectController, object?>> Spawns = new()
+    {
+        ["bullet"] = effects => effects.ShootBullet(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, Missing, ""),
+        ["bullet's enemy effect"] = effects => effects.ShootBullet(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", Missing),
+        ["spread"] = effects => Pellets(effects.ShotGun(Missing, null, Vector3.Zero, 3, Vector3.UnitZ, 1, 2, 30, 5, "", "")),
+        ["spread's wall effect"] = effects =>
+            Pellets(effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 3, Vector3.UnitZ, 1, 2, 30, 5, Missing, "")),
+        ["spread's enemy effect"] = effects =>
+            Pellets(effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 3, Vector3.UnitZ, 1, 2, 30, 5, "", Missing)),
+        ["shell"] = effects => effects.Shell(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", Missing),
+        ["slash"] = effects => effects.Slash(Missing, null, 1, 0, "", "", false, 0),
+        ["beam"] = effects => effects.Laser(Eff.Tracer, effects.Owner, Vector3.Zero, Vector3.Zero, 5, Missing, ""),
+        ["plain effect"] = effects => effects.ShowEffect(Missing, Vector3.Zero),
+    };
+
+    private readonly GameDriver game = GameDriver.InStage(FiringRange.Stage);
+
+    public void Dispose() => game.Dispose();
+
+    private static EffectController Effects => EffectController.Inst;
+
+    public static TheoryData<string> SpawnNames() => [.. Spawns.Keys];
+
+    /// <summary>A name that is not loaded refuses the whole spawn, and makes no instance.</summary>
+    [Theory]
+    [MemberData(nameof(SpawnNames))]
+    public void ANameNotLoadedGivesNothing(string spawn)
+    {
+        var instances = Effects.InstanceCount;
+        var diagnostics = game.CatchDiagnostics(() => Assert.Null(Spawns[spawn](Effects)));
+
+        Assert.Equal(instances, Effects.InstanceCount);
+        Assert.Contains(diagnostics, diagnostic => diagnostic.Message.Contains(Missing + " NOT LOADED"));
+    }
+
+    /// <summary>The first and last pellets fly along the edges of the cone, the rest anywhere within it.</summary>
+    [Fact]
+    public void ASpreadFillsItsCone()
+    {
+        var pellets = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 5, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray();
+
+        var yaws = pellets.Select(pellet => Angles.Delta(0, Angles.YawOf(pellet.Right.Flat()))).ToArray();
+        Assert.Equal(5, pellets.Length);
+        Assert.Equal(-15, yaws[0], 0.01f);
+        Assert.Equal(15, yaws[^1], 0.01f);
+        Assert.All(yaws, yaw => Assert.InRange(yaw, -15.01f, 15.01f));
+        Assert.All(pellets, pellet => Assert.InRange(Angles.Between(Vector3.UnitZ, pellet.Right), 0, 15 * MathF.Sqrt(2) + 0.1f));
+        Assert.Equal(0, pellets[0].Right.Y, 0.001f);
+    }
+
+    [Fact]
+    public void ASpreadOfNoPelletsIsEmpty() =>
+        Assert.Empty(Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 0, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray());
+
+    /// <summary>Projectiles reach down to the floor; a slash keeps its box unless it is given a whole one.</summary>
+    [Fact]
+    public void EachKindOfAttackGetsItsBox()
+    {
+        var bullet = Effects.ShootBullet(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", "")!;
+        var shell = Effects.Shell(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", "")!;
+        var slash = Effects.Slash(Eff.Tracer, null, 1, 0, "", "", false, 0, hitCenter: Vector3.One, hitSize: new(1, 2, 3))!;
+        var box = BoxOf(slash);
+        Effects.ClearEffect();
+        var again = Effects.Slash(Eff.Tracer, null, 1, 0, "", "", false, 0, hitCenter: Vector3.Zero, hitSize: new(2, 0, 2))!;
+
+        Assert.Equal((new Vector3(0, -0.75f, 0), new Vector3(0.75f, 1.75f, 0.25f)), BoxOf(bullet));
+        Assert.Equal((new Vector3(0, -0.5f, 0), new Vector3(1, 2, 0.75f)), BoxOf(shell));
+        Assert.Equal((Vector3.One, new Vector3(1, 2, 3)), box);
+        Assert.Same(slash, again);
+        Assert.Equal(box, BoxOf(again));
+    }
+
+    /// <summary>Instances are only hidden and parked far off, and the next of the same kind and name takes the first made.</summary>
+    [Fact]
+    public void HiddenInstancesAreParkedAndHandedOutAgain()
+    {
+        var first = Shoot();
+        var second = Shoot();
+        Assert.NotSame(first, second);
+
+        Effects.ClearEffect();
+        Assert.All(new[] { first, second }, bullet => Assert.Equal((false, 100000f), (bullet.Active, bullet.Position.X)));
+        var instances = Effects.InstanceCount;
+        Assert.Same(first, Shoot());
+        Assert.NotSame(first, Effects.Shell(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", ""));
+        Assert.Equal(instances + 1, Effects.InstanceCount);
+
+        static SceneObject Shoot() => Effects.ShootBullet(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 50, "", "")!;
+    }
+
+    private static object? Pellets(ReadOnlySpan<SceneObject> pellets) => pellets.Length > 0 ? pellets.ToArray() : null;
+
+    private static (Vector3 Centre, Vector3 Size) BoxOf(SceneObject attack)
+    {
+        var box = attack.Require<BoxCollider>();
+        return (box.Centre, box.Size);
+    }
+}
