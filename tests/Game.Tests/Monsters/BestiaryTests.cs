@@ -143,7 +143,7 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
     }
 
-    /// <summary>While it rests it sees only two fifths as far.</summary>
+    /// <summary>It runs five metres farther off; while it rests there it sees only two fifths as far.</summary>
     [Fact]
     public void TheHoundFleesWhenHurtAndMendsWhereItIsNotSeen()
     {
@@ -151,6 +151,7 @@ public sealed class BestiaryTests : IDisposable
         game.Frames(2);
         hound.Strike(60);
         game.Until(() => hound.MonsterState == EMonsterState.Rest);
+        Assert.InRange(hound.DistanceTo(0, 0), 11.5f, 12.5f);
         Assert.Equal(0.4f * hound.mMonsterData.mViewRange, hound.ViewRange, 0.001f);
         int health = hound.NowHP;
         game.Seconds(3.5f);

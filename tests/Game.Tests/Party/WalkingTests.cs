@@ -93,11 +93,34 @@ public class WalkingTests
         var door = Yard.Thing("Yard_Door").Require<IDoor>();
         game.StandAt(4, 9, 0);
 
-        game.Hold(Key.E, 0.2f);
+        var mark = SceneEff.Inst.ShownMark!;
+        var bar = mark.Find("EF_LoadingBar")!;
+        var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
+        Assert.Equal((0, true), HoldE(0.2f));
         game.Seconds(1);
         Assert.False(door.isOpen);
+        Assert.False(bar.Active);
 
-        game.Hold(Key.E, 1.3f);
+        // The bar's flash plays once, as the hold is done.
+        Assert.Equal((1, true), HoldE(1.3f));
         Assert.True(door.isOpen);
+        Assert.False(bar.Active);
+
+        (int Flashes, bool IsBarShown) HoldE(float seconds)
+        {
+            var (flashes, isBarShown, wasFlashing) = (0, false, flash.IsPlaying);
+            game.KeyDown(Key.E);
+            for (var frame = 0; frame < seconds * Clock.TargetFrameRate; frame++)
+            {
+                game.Frames();
+                isBarShown |= bar.Active;
+                flashes += flash.IsPlaying && !wasFlashing ? 1 : 0;
+                wasFlashing = flash.IsPlaying;
+            }
+
+            game.KeyUp(Key.E);
+            game.Frames(2);
+            return (flashes, isBarShown);
+        }
     }
 }
