@@ -66,7 +66,7 @@ public sealed class WeaponHandlingTests
         }
     }
 
-    /// <summary>A shot reaches a target a little short of the gun's range, and not one as far beyond it.</summary>
+    /// <summary>A shot reaches a target that stands at the gun's range, and not one a little beyond it.</summary>
     [Theory]
     [InlineData(2011, 14)]
     [InlineData(2012, 11)]
@@ -87,10 +87,10 @@ public sealed class WeaponHandlingTests
         ControlManager.Inst.SetFireMode(EFireMode.Manual);
         game.Wield(itemId).NowAmmoCount = Com_Weapon.Infinite;
         game.Player.SetPlayerPos(new Vector3(West, 0.1f, Lane), 90);
-        var near = game.Spawn(Manikin, West + range - Margin, Lane);
+        var near = game.Spawn(Manikin, West + range, Lane);
         near.NowHP = 100_000;
         FireEast(game, 2);
-        Assert.True(near.NowHP < 100_000, $"{itemId} reaches {range - Margin} m");
+        Assert.True(near.NowHP < 100_000, $"{itemId} reaches {range} m");
         GNpcManager.Inst.DeleteAllNpc();
         game.Seconds(1);
 
