@@ -103,6 +103,62 @@ public sealed class FrontScreenTests
         Assert.Empty(GData.mUIStrDic);
     }
 
+    [Fact]
+    public void TheSlotsAreListedCheckpointFirstThenNewestAndOnlyAFilledOneAsksToBeLoaded()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GData.mNowStageDifficult = EDifficult.Hard;
+        foreach (byte slot in (byte[])[0, 3, 5])
+        {
+            GFunction.SaveData(slot, "");
+            game.Seconds(2);
+        }
+
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Save);
+        game.UntilSettled<UI_SaveLoad>();
+        Assert.Equal(["Slot 5", "Slot 3", "", "", ""], Rows());
+        game.Click("SaveField/0");
+        Assert.True(game.Shows("Save in slot 5?"));
+        game.Click("Save/confirm/BTN_NO");
+        game.Click("SaveField/1");
+        Assert.Equal((true, "bold_28", "bold_29"), (game.Shows("Save in slot 3?"), Look(0), Look(1)));
+        game.Click("Save/confirm/BTN_Yes");
+        game.Until(() => Rows()[0] == "Slot 3" && !UI_Hint.ExistAndVisible);
+        Assert.Equal(["Slot 3", "Slot 5", "", "", ""], Rows());
+        Assert.Equal(3, GData.mAutoSaveLinkField);
+        game.Click("Save/BTN_X");
+        game.Until(() => !UI_SaveLoad.IsExist);
+
+        // The load screen, which the opening menu shows, lists the checkpoint too.
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Load);
+        game.UntilSettled<UI_SaveLoad>();
+        Assert.Equal(["Checkpoint", "Slot 3", "Slot 5", "", ""], Rows());
+        Assert.Matches(@"^Saved  \d{4}/\d\d/\d\d  \d\d:\d\d$", Row(1).Part<Label>("GN_SaveTimeLabel").Text);
+        Assert.Matches(@"^Played  \d+:\d\d:\d\d$", Row(1).Part<Label>("GN_PlayTimeLabel").Text);
+        Assert.Equal(GFunction.GetCommStr(200035), Row(1).Part<Label>("GN_DifficultyLabel").Text);
+        Assert.Equal((true, false), (Row(1).Part("SaveData").Active, Row(3).Part("SaveData").Active));
+        Assert.Equal(GFunction.GetUIStr(640010), Row(3).Part<Label>("GN_NoDataLabel").Text);
+
+        game.Click("LoadField/3");
+        Assert.Equal(("bold_29", false), (Look(3), Confirm().Active));
+        game.Click("LoadField/2");
+        Assert.Equal(("bold_28", "bold_29", true), (Look(3), Look(2), Confirm().Active));
+        Assert.Equal("Slot 5", Confirm().Part("CheckField").Part<Label>("GN_TitleLabel").Text);
+
+        // While the question is open, the rows take no taps.
+        game.Click(Row(1).Part("Background"));
+        Assert.Equal("Slot 5", Confirm().Part("CheckField").Part<Label>("GN_TitleLabel").Text);
+        game.Click("Load/confirm/BTN_NO");
+        Assert.Equal((false, "bold_28"), (Confirm().Active, Look(2)));
+
+        static SceneObject Row(int position) => UI_SaveLoad.Inst.GetFieldObject(position)!;
+        static SceneObject Confirm() => UI_SaveLoad.Inst.Owner.Find("Load/confirm")!;
+        static string Look(int position) => Row(position).Part<Sprite>("Background").SpriteName;
+        static List<string> Rows() =>
+            [.. Enumerable.Range(0, 5).Select(Row).Select(row => row.Part("SaveData").Active ? Title(row) : "")];
+        static string Title(SceneObject row) => row.Part<Label>("GN_TitleLabel").Text;
+    }
+
     private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);
 
     /// <summary>The game with every packed table and text file missing.</summary>

@@ -52,4 +52,34 @@ public class ShopTests
         game.Choose([.. clicks, "UI_Hint/B_Cancel"]);
         Assert.Equal((false, 500, 1), (UI_Hint.ExistAndVisible, GData.mGamePoint, GFunction.GetBagItemCount(4001)));
     }
+
+    [Fact]
+    public void TheWaresAreSortedIntoTabsWeaponsFirstWithAmmunitionSoldByTheBox()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        game.OpenShop(3001, 5011, 2012);
+        Assert.Equal(
+            [(GFunction.GetUIStr(4001), true), (GFunction.GetUIStr(4003), true), ("", false)],
+            Tabs().Select(tab => (tab.Part<Label>("GN_L_Sel").Text, tab.Active)));
+        Assert.Equal([false, true, true], Tabs().Select(tab => tab.Require<Button>().IsEnabled));
+        Assert.Equal([1f, 0f, 0f], Tabs().Select(tab => tab.Part<Label>("GN_L_Sel").Alpha));
+        string gun = GFunction.GetItemNameWithSubKind(2012);
+        Assert.Equal(["Pistol Rounds X24 120 pt T_Bullet", $"{gun} 1800 pt T_Weapon"], Cards());
+
+        game.Choose("B_Tab_1");
+        Assert.Equal([true, false, true], Tabs().Select(tab => tab.Require<Button>().IsEnabled));
+        Assert.Equal([$"{GFunction.GetItemNameWithSubKind(3001)} {GFunction.GetItemData(3001).buyCost} pt T_Item"], Cards());
+
+        static IEnumerable<SceneObject> Tabs() =>
+            UI_Shop.Inst.Owner.Find("G_Tab")!.Children.Where(tab => tab.Name.StartsWith("B_Tab_"));
+        static List<string> Cards() =>
+        [
+            .. UI_Shop.Inst.Owner.Find("P_Item")!.Tree(includeInactive: false)
+                .Where(card => card.Name.StartsWith("item_"))
+                .Select(card => $"{card.Part<Label>("L_Name").Text} {card.Part<Label>("GN_L_Price").Text} {Icons(card)}"),
+        ];
+        static string Icons(SceneObject card) =>
+            string.Join(' ', new[] { "T_Weapon", "T_Bullet", "T_Item" }.Where(icon => Has(card, icon)));
+        static bool Has(SceneObject card, string icon) => card.Part<TextureView>(icon).Texture != null;
+    }
 }

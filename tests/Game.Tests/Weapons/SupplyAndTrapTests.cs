@@ -79,6 +79,44 @@ public sealed class SupplyAndTrapTests
         }
     }
 
+    [Fact]
+    public void TheCabinShowsEachBonusByItsStepsAndRefusesOneThatIsFull()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+        var player = new TestPlayer(game);
+        game.Player.PlayerData = game.Player.PlayerData with
+        {
+            playerHpBounsCount = 2,
+            playerAtkBounsCount = 4,
+            playerSpeedBounsCount = 1.5f,
+        };
+        player.BeginUsing("Cabin");
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+        game.Seconds(0.5f);
+        Assert.Equal(["0.583 bar06b icon_heart02", "1 bar06c icon_hand03", "0.405 bar06b icon_leg02"], Rows());
+
+        game.Click("UI_Supply/ATK/Btn_Add");
+        game.Until(() => game.Shows(GFunction.GetCommStr(30006)));
+        game.Seconds(0.5f);
+        Assert.Equal((false, "BTN_07 BTN_08 BTN_07"), (game.CanClick("UI_Supply/BTN_OK"), Chosen()));
+
+        game.Click("UI_Supply/SPD/Btn_Add");
+        game.Until(() => game.Shows("Inject SPD?") && game.CanClick("UI_Supply/BTN_OK"));
+        Assert.Equal("BTN_07 BTN_07 BTN_08", Chosen());
+        game.Click("UI_Supply/BTN_OK");
+        game.Until(() => game.Shows("Your SPD has risen."), 10);
+        Assert.Equal((2.5f, 2), (game.Player.PlayerData.playerSpeedBounsCount, game.Player.PlayerData.playerHpBounsCount));
+
+        static IEnumerable<SceneObject> Bonuses() => new[] { "HP", "ATK", "SPD" }.Select(row => UI_Supply.Inst.Owner.Find(row)!);
+        static List<string> Rows() =>
+        [
+            .. Bonuses().Select(row => FormattableString.Invariant($"{row.Part<Slider>("ProgressBar").Value} {Look(row)}")),
+        ];
+        static string Look(SceneObject row) =>
+            $"{row.Part<Sprite>("Foreground").SpriteName} {row.Part<Sprite>("BodyParts").SpriteName}";
+        static string Chosen() => string.Join(' ', Bonuses().Select(row => row.Part<Button>("Btn_Add").NormalSprite));
+    }
+
     [Theory]
     [InlineData("Laser", 1, 6, -6, 150)]
     [InlineData("Flame", 101, -6, -4.5f, 40)]

@@ -1,0 +1,268 @@
+namespace Dimward.Tests;
+
+/// <summary>What the pages of the pause menu draw from the character and the bag.</summary>
+public sealed class MenuPagesTests
+{
+    [Theory]
+    [InlineData(0, ESettingOption.Disable, 228, 196, "b1 c1 c1 d1", "HP bar01")]
+    [InlineData(1, ESettingOption.Disable, 277, 245, "b2 c1 c1 d1", "HP bar01")]
+    [InlineData(2, ESettingOption.Active, 326, 294, "b2 c2 c1 d1", "HP bar02")]
+    [InlineData(3, ESettingOption.Disable, 375, 343, "b2 c2 c2 d1", "HP bar01")]
+    [InlineData(4, ESettingOption.Active, 424, 392, "b3 c3 c3 d3", "HP bar02")]
+    public void TheStatusPageDrawsHealthAndEachBonusByItsCount(
+        int bonus, ESettingOption perk, int backWidth, int barWidth, string segments, string barSprite)
+    {
+        using var game = GameDriver.InStage();
+        GPrefs.DamageDeduction = perk;
+        game.Player.PlayerData = game.Player.PlayerData with
+        {
+            playerHpBounsCount = bonus,
+            playerAtkBounsCount = bonus,
+            playerSpeedBounsCount = bonus + 0.9f,
+            playerHp = (400 + (100 * bonus)) / 4,
+        };
+        game.OpenMenu();
+
+        var page = UI_Info.Inst.Owner;
+        var bar = page.Part("HP").Part<Slider>("bar");
+        Assert.Equal((0.25f, backWidth, barWidth), (bar.Value, bar.Background!.Width, bar.Foreground!.Width));
+        bool isMarked = page.Part("HP").Part("icon_31").Active;
+        Assert.Equal((barSprite, perk == ESettingOption.Active), (bar.Foreground.SpriteName, isMarked));
+        Assert.Equal(segments, Gauge(page.Part("Property").Part("HP")));
+        Assert.Equal(segments, Gauge(page.Part("Property").Part("ATK")));
+
+        // A speed bonus is counted in whole steps.
+        Assert.Equal(segments, Gauge(page.Part("SPD")));
+    }
+
+    [Fact]
+    public void TheBagCountsMedicineAgainstItsLimitAndMarksWhatIsAtHand()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(2031, 1);
+        GFunction.AddBag(2051, 1);
+        GFunction.AddBag(5031, 7);
+        GFunction.AddBag(3001, 5);
+        GFunction.AddBag(3002, 4);
+        GFunction.EquipWeapon(2031, 1);
+        GFunction.EquipWeapon(2051, 2);
+        GFunction.EquipItem(3002);
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_weapon");
+
+        Assert.Equal(("icon_1", "icon_2", "icon_3", null), (First(), Mark("Entry_2031"), Mark("Entry_2051"), Mark("Entry_5031")));
+        Assert.Equal(("", "7"), (Count("Entry_2031"), Count("Entry_5031")));
+        Assert.Equal(["7", ""], new[] { "right/02", "right/03" }.Select(slot => Label(slot)));
+
+        game.Choose("BTN_Item");
+        Assert.Equal(("[c][FF8086]5[-][/c]/5", "4/5"), (Count("Entry_3001"), Count("Entry_3002")));
+        Assert.Equal((false, true), (Part("Entry_3001/icon_E").Active, Part("Entry_3002/icon_E").Active));
+
+        static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
+        static string Label(string path) => Part($"{path}/GN_Label").Require<Label>().Text;
+        static string Count(string entry) => Label(entry);
+        static string? First() => Mark($"Entry_{GData.mPlayerWeapon[0]}");
+        static string? Mark(string entry) =>
+            Part($"{entry}/icon_1") is { Active: true } mark ? mark.Require<Sprite>().SpriteName : null;
+    }
+
+    [Fact]
+    public void TheStatisticsShowTheWholeGameFirstAndThenEachStageInTurn()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GStatistics.mStageGameInfo.Clear();
+        GStatistics.mStageGameInfo[3] = new TStageGameInfo
+        {
+            playTime = 3725,
+            killMonster = 2,
+            totalDamage = 3,
+            costPistolAmmo = 4,
+            costRifeAmmo = 5,
+            costShotGunAmmo = 6,
+            costLaserBattery = 7,
+            costShell = 8,
+            costLV1HealItem = 9,
+            costLV2HealItem = 10,
+            costLV3HealItem = 11,
+            totalHurtDamage = 12,
+        };
+        (GStatistics.mHPBounsCount, GStatistics.mATKBounsCount, GStatistics.mSPDBounsCount) = (13, 14, 15);
+        (GStatistics.mGetGamePoint, GStatistics.mCostGamePoint) = (16, 17);
+        GData.mNowStageDifficult = EDifficult.Hard;
+        MenuSteps.PoseAsStage(5);
+        GStatistics.SetPlayTime(setStart: true);
+        game.OpenMenu();
+        game.Choose("BTN_data");
+
+        string hard = GFunction.GetCommStr(200035);
+        string[] Page() => [.. Enumerable.Range(0, UI_Data.TOTAL_DATA_COUNT).Select(row => Row(row))];
+        var wholeGame = Page();
+        Assert.Equal([hard, .. Enumerable.Range(2, 16).Select(row => $"{row}")], wholeGame.Where((_, row) => row != 1));
+        Assert.StartsWith("1:02:", wholeGame[1]);
+
+        List<string> titles = [Title()];
+        foreach (string arrow in (string[])["BTN_L", "BTN_L", "BTN_L", "BTN_R"])
+        {
+            game.Choose(arrow);
+            titles.Add(Title());
+        }
+
+        string[] stages = [.. new[] { 210009, 100105, 100103 }.Select(GFunction.GetCommStr)];
+        Assert.Equal([stages[0], stages[1], stages[2], stages[0], stages[2]], titles);
+        Assert.Equal([hard, "1:02:05", .. Enumerable.Range(2, 11).Select(row => $"{row}"), "-", "-", "-", "-", "-"], Page());
+
+        static SceneObject Part(string path) => UI_Data.Inst.Owner.Find(path)!;
+        static string Title() => Part("Page/title").Require<Label>().Text;
+        static string Row(int row) => Part($"Grp/{row}") is { Active: true } shown ? shown.Part<Label>("GN_Label").Text : "-";
+    }
+
+    [Fact]
+    public void TheMapShowsOnceFoundZoomsInThreeStepsAndMarksTheCharacterWhereHeStands()
+    {
+        using var game = GameDriver.InStage();
+        var corner = StageMgr.Inst.StageMap!.MapBoundryMin;
+        game.RunScript(FormattableString.Invariant($"SetPlayerPos 1,{corner.X},0.1,{corner.Y},90"));
+        game.OpenMenu();
+        MenuSteps.PoseAsStage(99);
+        game.Choose("UI_Menu/BTN_map");
+        Assert.Equal((GFunction.GetCommStr(100000), true), (Title(), Part("NoMap").Active));
+        Assert.Equal((false, false), (Part("BTN_+").Active, Part("BTN_-").Active));
+
+        GFunction.MapRevealedOn(99);
+        game.Choose("UI_Menu/BTN_info", "UI_Menu/BTN_map");
+        Assert.Equal((GFunction.GetCommStr(100099), false), (Title(), Part("NoMap").Active));
+        var texture = Part("map/Texture").Require<TextureView>();
+        var mark = Part("map/Texture/Character");
+        Assert.True(mark.Active);
+        Assert.Equal(texture.Area.Min.X, mark.LocalPosition.X, 0.5f);
+        Assert.Equal(texture.Area.Min.Y, mark.LocalPosition.Y, 0.5f);
+        Assert.Equal(270, (mark.LocalEuler.Z + 360) % 360, 1);
+
+        List<(float, bool, bool)> steps = [Zoom()];
+        foreach (string button in (string[])["BTN_+", "BTN_+", "BTN_-", "BTN_-", "BTN_+"])
+        {
+            game.Choose(button);
+            steps.Add(Zoom());
+        }
+
+        (float, bool, bool)[] levels = [(10, true, false), (15, true, true), (20, false, true)];
+        Assert.Equal([levels[0], levels[1], levels[2], levels[1], levels[0], levels[1]], steps);
+        game.Choose("BTN_+", "UI_Menu/BTN_X");
+        game.Seconds(1);
+        game.Press(Key.N);
+        game.Until(() => UI_Map.ExistAndVisible);
+        Assert.Equal((20, false, true), Zoom());
+
+        static SceneObject Part(string path) => UI_Map.Inst.Owner.Find(path)!;
+        static string Title() => Part("Name").Require<Label>().Text;
+        static (float, bool, bool) Zoom() => (Part("map/Texture").LocalScale.X, Part("BTN_+").Active, Part("BTN_-").Active);
+    }
+
+    [Fact]
+    public void TheHintsPageHasAButtonPerStageSoFarAndListsTheHintsOfTheOneChosen()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GData.mHintReward.Add(GFunction.GetHintList(2)[0].Grp_ID);
+        game.OpenMenu();
+        MenuSteps.PoseAsStage(4);
+        game.Choose("UI_Menu/BTN_hint");
+        Assert.Equal(["1 N", "2 N", "3 N", "4 D"], Buttons());
+        Assert.Equal(Groups(4), Rows());
+
+        game.Choose("ButtonPanel/2");
+        Assert.Equal(["1 N", "2 D", "3 N", "4 N"], Buttons());
+        Assert.Equal(Groups(2), Rows());
+        Assert.Equal((false, true), (Part($"{Groups(2)[0]}/BTN_unlock").Active, Part($"{Groups(2)[0]}/BTN_play").Active));
+        Assert.Equal((true, false), (Part($"{Groups(2)[1]}/BTN_unlock").Active, Part($"{Groups(2)[1]}/BTN_play").Active));
+
+        // The tutorial has its own hints and nothing else to choose.
+        MenuSteps.PoseAsStage(StageMgr.StartStageId);
+        game.Choose("UI_Menu/BTN_info", "UI_Menu/BTN_hint", "ButtonPanel/1");
+        Assert.Equal(["99 D"], Buttons());
+        Assert.Equal(Groups(0), Rows());
+
+        static SceneObject Part(string path) => UI_HintPlay.Inst.Owner.Find(path)!;
+        static List<string> Groups(int stage) => [.. GFunction.GetHintList(stage).Select(hint => $"{hint.Grp_ID}")];
+        static List<string> Rows() => [.. Shown("HintPanel/Hint").Select(row => row.Name)];
+        static List<string> Buttons() => [.. Shown("ButtonPanel/Button").Select(Look)];
+        static IEnumerable<SceneObject> Shown(string sample) => Part(sample).Parent!.Children.Where(copy => copy.Active);
+        static string Look(SceneObject button)
+        {
+            string label = button.Part<Label>("Label").Text;
+            int stage = Enumerable.Range(1, 9).Append(StageMgr.StartStageId)
+                .First(id => GFunction.GetCommStr(100100 + id) == label);
+            return $"{stage} {button.Require<Button>().NormalSprite[^1]}";
+        }
+    }
+
+    [Theory]
+    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "FL7301")]
+    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "FL7301")]
+    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "")]
+    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "")]
+    [InlineData(EDocumentLayout.WideSheet, 1, "1", "")]
+    [InlineData(EDocumentLayout.Screen, 2, "1|2", "FL002")]
+    public void ADocumentIsReadPageByPageWithTheArrowsAndTheCountThatItsLayoutGives(
+        EDocumentLayout layout, int lines, string pages, string firstSprites)
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        const ushort Document = 7602;
+        GData.mFileStrDic[Document] = new TFileData
+        {
+            fileID = Document,
+            kind = (byte)layout,
+            handWrite = 1,
+            strList = [.. Enumerable.Range(1, lines).Select(line => new TTextUshortIdData
+            {
+                textID = (ushort)(line % 2 == 0 ? 7301 : 2),
+                textStr = $"Line {line}",
+            })],
+        };
+        int closed = 0;
+        UI_file.Inst.OpenUI(Document, () => closed++);
+        game.Seconds(1);
+
+        // Pictures from 7300 up are the reader's own sprites; the others are pictures of their own.
+        Assert.Equal(firstSprites, string.Join(' ', Sprites()));
+        string[] expected = pages.Split('|');
+        var seen = new List<string>();
+        for (int page = 0; page <= expected.Length; page++)
+        {
+            int shown = Math.Min(page, expected.Length - 1);
+            string count = expected.Length > 1 ? $"{shown + 1}/{expected.Length}" : "";
+            seen.Add($"{Lines()} {Label("Pager/GN_Label")} {IsShown("BTN_left")} {IsShown("BTN_right")}");
+            Assert.Equal($"{expected[shown]} {count} {shown > 0} {shown + 1 < expected.Length}", seen[^1]);
+            UI_file.Inst.ClickedRight();
+            Assert.Equal(layout < EDocumentLayout.Sheet && page + 1 < expected.Length, AudioSys.Inst.HasSound(Se.PageTurn));
+            game.Seconds(1);
+        }
+
+        UI_file.Inst.ClickedLeft();
+        Assert.Equal(expected.Length > 1 ? expected[^2] : expected[0], Lines());
+        Assert.Equal(layout != EDocumentLayout.Screen, Hand());
+        game.Press(Key.Escape);
+        Assert.Equal((1, false), (closed, StageMgr.Inst.IsPause));
+
+        static SceneObject Part(string path) => UI_file.Inst.Owner.Find(path)!;
+        static string Label(string path) => Part(path).Require<Label>().Text;
+        static bool IsShown(string path) => Part(path).IsActiveInScene;
+        static IEnumerable<Label> Shown() =>
+            UI_file.Inst.Owner.Tree(includeInactive: false)
+                .Select(part => part.Get<Label>())
+                .OfType<Label>()
+                .Where(label => label.Text.StartsWith("Line "));
+        static IEnumerable<string> Sprites() => new[] { "paper", "Screen" }
+            .SelectMany(group => Part(group).Tree(includeInactive: false))
+            .Where(part => part.Name.StartsWith("bold") && part.IsActiveInScene)
+            .Select(part => part.Require<Sprite>().SpriteName);
+        static string Lines() => string.Join(' ', Shown().Select(label => label.Text[^1]));
+
+        // Handwriting is for papers; a screen keeps its own face.
+        static bool Hand() => Shown().All(label => label.FontSize == 28);
+    }
+
+    private static string Gauge(SceneObject gauge) => string.Join(
+        ' ',
+        Enumerable.Range(1, GConst.MAX_SYRINGE_COUNT)
+            .Select(segment => gauge.Part<Sprite>($"{segment:D2}").SpriteName.Replace("bar09", "").Replace("_", "")));
+}
