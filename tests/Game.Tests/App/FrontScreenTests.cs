@@ -159,6 +159,110 @@ public sealed class FrontScreenTests
         static string Title(SceneObject row) => row.Part<Label>("GN_TitleLabel").Text;
     }
 
+    [Fact]
+    public void EachOptionShowsItsSettingAndItsArrowsChangeIt()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        (GPrefs.LeftLock, GPrefs.ShowHintIcon, GPrefs.FireMode, GPrefs.GraphicLevel) = (true, true, EFireMode.Manual, 3);
+        (GPrefs.SellPrice, GPrefs.DamageDeduction, GPrefs.InifinityBullet) = (ESettingOption.Disable, ESettingOption.Active, 0);
+        game.Choose("BTN_options");
+        string[] rows = ["Left_lock", "Hint", "Mode", "Graphics", "Sell", "Defence", "Bullet", "Language"];
+        Assert.Equal(["Fixed", "On", "Manual", "High", "Off", "50%", "Off", "English"], rows.Select(Shown));
+
+        (string Row, string Arrow, string Then)[] clicks =
+        [
+            ("Left_lock", "BTN_R", "Follows the pointer"), ("Left_lock", "BTN_L", "Fixed"), ("Hint", "BTN_L", "Off"),
+            ("Mode", "BTN_R", "Automatic"), ("Graphics", "BTN_R", "Low"), ("Graphics", "BTN_R", "Medium"),
+            ("Graphics", "BTN_L", "Low"), ("Graphics", "BTN_L", "High"), ("Sell", "BTN_R", "100%"), ("Defence", "BTN_L", "Off"),
+            ("Bullet", "BTN_R", "On"), ("Bullet", "BTN_L", "Off"),
+        ];
+        foreach (var (row, arrow, then) in clicks)
+        {
+            game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part(row).Part(arrow));
+            bool isPerk = row is "Sell" or "Defence" or "Bullet";
+            Assert.Equal(isPerk, AudioSys.Inst.HasSound(Se.Select));
+            game.Seconds(1.5f);
+            Assert.Equal(then, Shown(row));
+        }
+
+        Assert.Equal((true, false, 3), (GPrefs.LeftLock, GPrefs.ShowHintIcon, (int)GPrefs.GraphicLevel));
+        Assert.Equal((EFireMode.Auto, EFireMode.Auto), (GPrefs.FireMode, ControlManager.Inst.FireMode));
+        Assert.Equal(
+            (ESettingOption.Active, ESettingOption.Disable, ESettingOption.Disable),
+            (GPrefs.SellPrice, GPrefs.DamageDeduction, GPrefs.InifinityBullet));
+
+        static string Shown(string row) => UI_Option.Inst.Owner.Part("UseForOpening").Part(row).Part<Label>("Label").Text;
+    }
+
+    [Fact]
+    public void TheOpeningMenuMarksTheEntryChosenByMouseOrPadAndTheFocusWrapsAround()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        string[] entries = ["BTN_new", "BTN_load", "BTN_options", "BTN_Extra"];
+        string Marked() => string.Join(' ', entries.Where(entry => UI_OP.Inst.Owner.Part(entry).Part("Effect_select").Active));
+        bool IsAsked() => UI_OP.Inst.Owner.Part("new game").Active && UI_OP.Inst.Owner.Part("confirm").IsActiveInScene;
+
+        game.Choose("BTN_load");
+        Assert.Equal(("BTN_load", false, true), (Marked(), IsAsked(), UI_SaveLoad.ExistAndVisible));
+        game.Choose("BTN_new");
+        Assert.Equal(("BTN_new", true, false), (Marked(), IsAsked(), UI_SaveLoad.ExistAndVisible));
+        game.Choose("BTN_NO");
+        Assert.Equal((true, false), (UI_OP.Inst.Owner.Part("new game").Active, IsAsked()));
+        game.Choose("BTN_options");
+        bool isPanelShown = UI_OP.Inst.Owner.Part("new game").Active;
+        Assert.Equal(("BTN_options", false, true), (Marked(), isPanelShown, UI_Option.ExistAndVisible));
+        game.Press(Key.Escape);
+
+        List<string> focus = [];
+        var (up, down) = (PadControl.CrossUp, PadControl.CrossDown);
+        foreach (PadControl press in (PadControl[])[up, down, down, up, up])
+        {
+            game.Press(press);
+            focus.Add(Marked());
+        }
+
+        Assert.Equal(["BTN_Extra", "BTN_new", "BTN_load", "BTN_new", "BTN_Extra"], focus);
+    }
+
+    [Fact]
+    public void TheDifficultyStartsAtNormalAndTheMarkerAndColoursFollowTheChoice()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        game.Choose("BTN_new", "BTN_Yes");
+        game.UntilSettled<UI_GameMode>();
+        Assert.Equal(GFunction.GetCommStr(200031), Button("BTN_Normal").Part<Label>("MsgLabel").Text);
+        List<string> looks = [Look()];
+        var (left, right) = (PadControl.CrossLeft, PadControl.CrossRight);
+        foreach (PadControl press in (PadControl[])[left, left, right, right, right])
+        {
+            game.Press(press);
+            looks.Add(Look());
+        }
+
+        Assert.Equal(["BTN_Normal", "BTN_Easy", "BTN_Easy", "BTN_Normal", "BTN_Hard", "BTN_Hard"], looks);
+        game.Click("BTN_Easy");
+        Assert.Equal("BTN_Easy", Look());
+
+        static SceneObject Button(string name) => UI_GameMode.Inst.Owner.Part(name);
+
+        // The marker stands under the chosen button, which alone is lit; the others are greyed.
+        static string Look()
+        {
+            string[] buttons = ["BTN_Easy", "BTN_Normal", "BTN_Hard"];
+            string chosen = buttons.Single(name => Button(name).Part<Sprite>("Background").SpriteName == UI_GameMode.SELECT_BAK);
+            float marker = UI_GameMode.Inst.Owner.Part("EF_select").LocalPosition.X;
+            Assert.Equal(Button(chosen).LocalPosition.X, marker);
+            foreach (string name in buttons)
+            {
+                var colour = name == chosen ? Colour.White : new Colour(0.596f, 0.596f, 0.596f);
+                var labels = new[] { "Label", "MsgLabel" }.Select(label => Button(name).Part<Label>(label).Colour);
+                Assert.Equal([colour, colour, colour], labels.Append(Button(name).Part<Sprite>("icon").Colour));
+            }
+
+            return chosen;
+        }
+    }
+
     private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);
 
     /// <summary>The game with every packed table and text file missing.</summary>
