@@ -36,6 +36,52 @@ public sealed class MenuPagesTests
     }
 
     [Fact]
+    public void TheStatusSlotsShowWhatIsAtHandAndAnEmptyOneLeadsToItsTabOfTheBag()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GFunction.AddBag(2031, 1);
+        GFunction.AddBag(5031, 7);
+        GFunction.AddBag(3001, 2);
+        GFunction.EquipWeapon(2031, 1);
+        GFunction.EquipItem(3001);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        game.OpenMenu();
+        Assert.Equal(("7", ""), (Part("Slot2/GN_Label").Require<Label>().Text, Part("Slot3/GN_Label").Require<Label>().Text));
+        Assert.Equal((true, false), (Part("Prompt").Active, Part("Description").Active));
+
+        game.Choose("Slot2");
+        Assert.Equal((GFunction.GetCommStr(200001), GFunction.GetCommStr(200002), true), Buttons());
+        bool isChosen = Part("Slot2/Effect_remind").Active;
+        Assert.Equal((false, true, true), (Part("Prompt").Active, Part("Description").Active, isChosen));
+        game.Choose("Description/Button");
+        string ammo = Part("Slot2/GN_Label").Require<Label>().Text;
+        Assert.Equal((GConst.BAG_IDX_NULL, "", false), (GData.mPlayerWeapon[1], ammo, Part("Description").Active));
+
+        // The last weapon cannot be put away.
+        game.Choose("Slot1");
+        Assert.Equal((GFunction.GetCommStr(200001), GFunction.GetCommStr(200002), false), Buttons());
+
+        game.Choose("Quick");
+        Assert.Equal((GFunction.GetCommStr(200001), GFunction.GetCommStr(10003), true), Buttons());
+        game.Choose("Description/Button", "Description/Button");
+        int left = GFunction.GetBagItemCount(3001);
+        Assert.Equal((GConst.BAG_IDX_NULL, 0, false), (GData.mPlayerItem[0], left, Part("Description").Active));
+
+        game.Choose("Quick");
+        Assert.Equal((EItemPage.Item, false, EMenuPage.Item), (UI_Item.Inst.mNowPage, UI_Info.IsExist, UI_Menu.Inst.mNowPage));
+        game.Choose("BTN_info", "Slot3");
+        Assert.Equal((EItemPage.Weapon, false), (UI_Item.Inst.mNowPage, UI_Info.IsExist));
+
+        static SceneObject Part(string path) => UI_Info.Inst.Owner.Find(path)!;
+        static (string, string, bool) Buttons() =>
+        (
+            Part("Description/ChangeButton").Part<Label>("GN_Label_Equipped").Text,
+            Part("Description/Button").Part<Label>("GN_Label_Equipped").Text,
+            Part("Description/Button").Require<Button>().IsEnabled
+        );
+    }
+
+    [Fact]
     public void TheBagCountsMedicineAgainstItsLimitAndMarksWhatIsAtHand()
     {
         using var game = GameDriver.InStage();

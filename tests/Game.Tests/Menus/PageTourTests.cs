@@ -106,8 +106,11 @@ public class PageTourTests
         game.RunScript("SetPlayerMode 1,Wait;SetPlayerMode 3,PlayerControl");
         game.OpenMenu();
         Visit(game, "zivu");
+        Assert.Equal((true, false), (Part("ch_M").Active, Part("ch_R").Active));
         Visit(game, "zivu_bag", "BTN_item");
         Assert.Equal((EItemPage.Item, false), (UI_Item.Inst.mNowPage, game.CanClick("BTN_weapon")));
+
+        static SceneObject Part(string name) => UI_Info.Inst.Owner.Find(name)!;
     }
 
     [Fact]
