@@ -49,8 +49,13 @@ public sealed class MenuPagesTests
         Assert.Equal(("7", ""), (Part("Slot2/GN_Label").Require<Label>().Text, Part("Slot3/GN_Label").Require<Label>().Text));
         Assert.Equal((true, false), (Part("Prompt").Active, Part("Description").Active));
 
+        // With the sell bonus on, the price is doubled and highlighted.
+        GPrefs.SellPrice = ESettingOption.Active;
         game.Choose("Slot2");
         Assert.Equal((GFunction.GetCommStr(200001), GFunction.GetCommStr(200002), true), Buttons());
+        Assert.Equal(("Breaching Shotgun", "[c][FFF9BA]1400[-][/c] pt"), (Text("Description/name"), Text("Description/GN_PT")));
+        string[] slots = ["Slot1", "Slot2", "Slot3", "Quick"];
+        Assert.Equal([false, true, false, false], slots.Select(slot => Part($"{slot}/Effect_remind").Active));
         bool isChosen = Part("Slot2/Effect_remind").Active;
         Assert.Equal((false, true, true), (Part("Prompt").Active, Part("Description").Active, isChosen));
         game.Choose("Description/Button");
@@ -73,6 +78,7 @@ public sealed class MenuPagesTests
         Assert.Equal((EItemPage.Weapon, false), (UI_Item.Inst.mNowPage, UI_Info.IsExist));
 
         static SceneObject Part(string path) => UI_Info.Inst.Owner.Find(path)!;
+        static string Text(string path) => Part(path).Require<Label>().Text;
         static (string, string, bool) Buttons() =>
         (
             Part("Description/ChangeButton").Part<Label>("GN_Label_Equipped").Text,
@@ -104,10 +110,21 @@ public sealed class MenuPagesTests
         Assert.Equal(("[c][FF8086]5[-][/c]/5", "4/5"), (Count("Entry_3001"), Count("Entry_3002")));
         Assert.Equal((false, true), (Part("Entry_3001/icon_E").Active, Part("Entry_3002/icon_E").Active));
 
+        Assert.Equal(-57, Part("ButtonPanel/1").LocalPosition.Y - Part("ButtonPanel/0").LocalPosition.Y);
+
+        // Full health: nothing to use medicine on.
+        game.Choose("Entry_3001");
+        Assert.Equal([(GFunction.GetCommStr(10001), true), (GFunction.GetCommStr(10003), false)], Buttons());
+        game.Choose("Entry_3002");
+        Assert.Equal([(GFunction.GetCommStr(10002), false), (GFunction.GetCommStr(10003), false)], Buttons());
+
         static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
         static string Label(string path) => Part($"{path}/GN_Label").Require<Label>().Text;
         static string Count(string entry) => Label(entry);
         static string? First() => Mark($"Entry_{GData.mPlayerWeapon[0]}");
+        static IEnumerable<(string, bool)> Buttons() => new[] { "Description/Button", "Description/Button (1)" }
+            .Select(Part)
+            .Select(button => (button.Part<Label>("GN_Label_Equipped").Text, button.Require<Button>().IsEnabled));
         static string? Mark(string entry) =>
             Part($"{entry}/icon_1") is { Active: true } mark ? mark.Require<Sprite>().SpriteName : null;
     }
@@ -215,8 +232,11 @@ public sealed class MenuPagesTests
         Assert.Equal(["1 N", "2 N", "3 N", "4 D"], Buttons());
         Assert.Equal(Groups(4), Rows());
 
+        Assert.Equal(-57, Part("ButtonPanel/2").LocalPosition.Y - Part("ButtonPanel/1").LocalPosition.Y);
         game.Choose("ButtonPanel/2");
         Assert.Equal(["1 N", "2 D", "3 N", "4 N"], Buttons());
+        float[] rows = [.. Shown("HintPanel/Hint").Select(row => row.LocalPosition.Y)];
+        Assert.Equal(-149, rows[1] - rows[0]);
         Assert.Equal(Groups(2), Rows());
         Assert.Equal((false, true), (Part($"{Groups(2)[0]}/BTN_unlock").Active, Part($"{Groups(2)[0]}/BTN_play").Active));
         Assert.Equal((true, false), (Part($"{Groups(2)[1]}/BTN_unlock").Active, Part($"{Groups(2)[1]}/BTN_play").Active));

@@ -97,7 +97,12 @@ public class PauseMenuTests
         bool isClosed = false;
         UI_Data.Inst.OpenUIFromWindow(() => isClosed = true);
         game.Until(() => game.Shows("26:05:09"));
+        game.Press(Key.Escape);
+        game.Choose("UI_Hint/B_Cancel");
+        Assert.True(UI_Data.ExistAndVisible);
         game.Choose("UI_Data/BTN_X", "UI_Hint/B_OK");
+        game.Seconds(1);
+        Assert.False(isClosed);
         game.Until(() => isClosed && !UI_Data.IsExist);
     }
 }
