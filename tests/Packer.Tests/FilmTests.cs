@@ -33,7 +33,7 @@ public sealed class FilmTests
     {
         using var content = new PackedFixture(
             ("films/bars.svg", Bars),
-            ("films/films.yaml", "VideoBars: {seconds: 2, width: 160, pictures: bars, sound: hum, captions: [[.5, 1.5, Sealed., 封鎖。]]}"),
+            ("films/films.yaml", "VideoBars: {seconds: 2, width: 160, pictures: bars, sound: hum, captions: [[.5, 1.5, Sealed., 封鎖。], [1.7, 3, Open., Open.]]}"),
             ("sounds/hum.yaml", "hum: {about: x, layers: [sine 200 len .75 release .1]}"));
         using var game = content.Start();
 
@@ -47,7 +47,8 @@ public sealed class FilmTests
         float[] caption = [.. new[] { .25f, .8f, 1, 1.7f }.Select(second => Brightest(english, second, frame))];
         Assert.True(caption[0] < .1f && caption[3] < .1f, "no caption before or after its time");
         Assert.True(caption[2] > .7f && caption[1] is > .2f and < .6f, $"the caption fades in over .6 s: {caption[1]}, {caption[2]}");
-        Assert.NotEqual(Caption(english, frame), Caption(chinese, frame));
+        Assert.NotEqual(Caption(english, 1, frame), Caption(chinese, 1, frame));
+        Assert.Equal(Caption(english, 1.95f, frame), Caption(chinese, 1.95f, frame));
     }
 
     /// <summary>The middle of the white in a bar's row, in stage units of 640 across.</summary>
@@ -66,10 +67,10 @@ public sealed class FilmTests
         return Band(frame).Max();
     }
 
-    private static string Caption(VideoClip film, Texture frame)
+    private static string Caption(VideoClip film, float second, Texture frame)
     {
-        film.Draw(film.FrameRate, frame);
-        return string.Concat(Band(frame).Select(level => level > .5f ? '#' : '.'));
+        film.Draw((int)MathF.Round(second * film.FrameRate), frame);
+        return string.Concat(Band(frame).Select(level => level > .2f ? '#' : '.'));
     }
 
     private static IEnumerable<float> Band(Texture frame) =>
