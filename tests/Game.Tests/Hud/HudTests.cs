@@ -61,6 +61,90 @@ public sealed class HudTests : IDisposable
         Assert.True(game.CanClick("UI_Main/BTN_menu"));
     }
 
+    /// <summary>Sliding out lets go of every button but the map and the hints, whose keys open a screen of their own.</summary>
+    [Fact]
+    public void ASlideOutLetsGoOfTheButtonsButTheMapAndTheHints()
+    {
+        var hud = UI_Main.Inst;
+        game.Until(() => hud.IsShow, 5);
+        (hud.mIsReloadPressing, hud.mIsInteractPressing, hud.mIsFearPressing, hud.mIsHealthkPressing) = (true, true, true, true);
+        (hud.mIsMenuPressing, hud.mIsMapPressing, hud.mIsHintPressing, hud.mIsChangePressing) = (true, true, true, true);
+        hud.mIsLightPressing = true;
+
+        hud.SlideOut(null);
+
+        Assert.Equal(
+            [false, false, false, false, false, true, true, false, false],
+            [hud.mIsReloadPressing, hud.mIsInteractPressing, hud.mIsFearPressing, hud.mIsHealthkPressing, hud.mIsMenuPressing,
+                hud.mIsMapPressing, hud.mIsHintPressing, hud.mIsChangePressing, hud.mIsLightPressing]);
+        Assert.False(game.CanClick("UI_Main/BTN_menu"));
+        Assert.True(hud.IsHideOrHiding && !hud.IsShowOrShowing);
+        game.Seconds(0.15f);
+        Assert.InRange(hud.Owner.Part("RightSideGroup").LocalPosition.X, 100, 340);
+        game.Seconds(0.2f);
+        Assert.Equal((440f, -430f), (hud.Owner.Part("RightSideGroup").LocalPosition.X, hud.Owner.Part("LeftSideGroup").LocalPosition.X));
+        Assert.True(hud.IsHideOrHiding && UI_Main.IsAway);
+    }
+
+    /// <summary>A button appears once the tutorial has taught it; the hint button also needs its setting.</summary>
+    [Theory]
+    [InlineData(EGuideType.UseDrug, true, "BTN_HP")]
+    [InlineData(EGuideType.OpenMenu, true, "BTN_menu")]
+    [InlineData(EGuideType.OpenMap, true, "BTN_map BTN_hint")]
+    [InlineData(EGuideType.OpenMap, false, "BTN_map")]
+    [InlineData(EGuideType.ShootEnemy, true, "BTN_reload")]
+    [InlineData(EGuideType.None, true, "")]
+    public void EachButtonAppearsOnceTheTutorialHasTaughtIt(EGuideType taught, bool hintIcon, string shown)
+    {
+        GPrefs.ShowHintIcon = hintIcon;
+        foreach (var step in Enum.GetValues<EGuideType>())
+        {
+            GFunction.SetGuideState(step, step == taught);
+        }
+
+        UI_Main.Inst.SetUIFromPlayerFunction();
+
+        string[] buttons = ["BTN_HP", "BTN_menu", "BTN_map", "BTN_hint", "BTN_reload"];
+        Assert.Equal(shown, string.Join(' ', buttons.Where(name => UI_Main.Inst.Owner.Part(name).Active)));
+        Assert.True(UI_Main.Inst.Owner.Part("BTN_change").Active);
+    }
+
+    /// <summary>The interact button grows in over 0.2 s near something to use, shows what is left of a timed use, and shrinks away.</summary>
+    [Fact]
+    public void TheInteractButtonGrowsInNearSomethingAndShowsTheTimeLeft()
+    {
+        var button = UI_Main.Inst.Owner.Part("BTN_serch");
+        var progress = button.Part<Slider>("Progress Bar");
+        UI_Main.Inst.OnInteractiveEnter(null);
+        game.Seconds(0.1f);
+        Assert.InRange(button.LocalScale.X, 0.2f, 0.8f);
+        game.Seconds(0.15f);
+        Assert.Equal((true, 1f), (button.Active, button.LocalScale.X));
+
+        UI_Main.Inst.OnInteractiveProgress(0.25f);
+        Assert.Equal((true, 0.75f), (progress.Owner.Active, progress.Value));
+        UI_Main.Inst.OnInteractiveProgress(1);
+        Assert.False(progress.Owner.Active);
+
+        UI_Main.Inst.mIsInteractPressing = true;
+        UI_Main.Inst.OnInteractiveExit(null);
+        game.Seconds(0.25f);
+        Assert.Equal((false, false), (button.Active, UI_Main.Inst.mIsInteractPressing));
+    }
+
+    /// <summary>A checkpoint says so for about a second after its slot is written.</summary>
+    [Fact]
+    public void ACheckpointShowsTheSavingLabelWhileItWrites()
+    {
+        var label = UI_Main.Inst.Owner.Part("Label_saving...");
+        Assert.False(label.Active);
+
+        game.StartScript("SetCheckPoint");
+        game.Frames(2);
+        Assert.True(label.Active);
+        game.Until(() => !label.Active, 3);
+    }
+
     [Fact]
     public void EveryPickUpThatArrivesWhileTheScreenLoadsIsShownAndThenGoes()
     {

@@ -1,0 +1,149 @@
+namespace Dimward.Tests;
+
+/// <summary>What the weapon button and the heal button of the display show.</summary>
+public sealed class HudButtonTests : IDisposable
+{
+    private const int Pistol = 2011;
+    private const int Knife = 2051;
+    private const int Axe = 2053;
+
+    private readonly GameDriver game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+
+    public void Dispose() => game.Dispose();
+
+    private static SceneObject Hud => UI_Main.Inst.Owner;
+
+    /// <summary>Rounds for guns, the charge for the laser, neither for a blade; the reload button only for what reloads.</summary>
+    [Theory]
+    [InlineData(2051, "weapon03", false, false, false)]
+    [InlineData(2053, "weapon08", false, false, false)]
+    [InlineData(Pistol, "weapon01", true, false, true)]
+    [InlineData(2031, "weapon02", true, false, true)]
+    [InlineData(2041, "weapon05", false, true, true)]
+    [InlineData(2062, "weapon10", true, false, true)]
+    public void TheWeaponButtonShowsWhatTheWeaponInHandNeeds(int weapon, string icon, bool rounds, bool charge, bool reload)
+    {
+        game.Wield(weapon);
+
+        Assert.Equal(icon, Hud.Part<Sprite>("IconNow").SpriteName);
+        Assert.Equal((rounds, charge, charge), (Hud.Part("GRP_bullet").Active, Hud.Part("GRP_laser").Active, Hud.Part("BAR_laser").Active));
+        Assert.Equal((true, true), (Hud.Part("arrow_up").Active, Hud.Part("arrow_down").Active));
+        Assert.Equal(reload, Hud.Part("BTN_reload").Active);
+        Assert.True(Hud.Part<Button>("BTN_change").IsEnabled);
+    }
+
+    /// <summary>The icons above and below are those of the filled slots before and after the one in hand, round the row.</summary>
+    [Theory]
+    [InlineData(new[] { Pistol, 0, Knife }, 0, "weapon03", "weapon03")]
+    [InlineData(new[] { Pistol, 0, 0 }, 0, "weapon01", "weapon01")]
+    [InlineData(new[] { Pistol, Knife, Axe }, 1, "weapon01", "weapon08")]
+    [InlineData(new[] { Pistol, Knife, Axe }, 0, "weapon08", "weapon03")]
+    [InlineData(new[] { 0, Knife, Pistol }, 2, "weapon03", "weapon03")]
+    public void TheWeaponRingOffersTheSlotsBesideTheOneInHand(int[] slots, int inHand, string above, string below)
+    {
+        for (var slot = 0; slot < slots.Length; slot++)
+        {
+            GFunction.AddBag(Math.Max(slots[slot], Knife), 1);
+            GFunction.EquipWeapon(slots[slot], slot);
+        }
+
+        game.Player.UpdateWeaponData(false);
+        game.Player.SetEquipWeapon((ushort)slots[inHand]);
+        game.Seconds(0.2f);
+        game.Until(() => !game.Player.IsChangingWeapon);
+
+        Assert.Equal((above, below), (Hud.Part<Sprite>("IconUp").SpriteName, Hud.Part<Sprite>("IconDown").SpriteName));
+    }
+
+    /// <summary>A loaded weapon shows three digits, an endless reserve the infinity sign; the laser shows its charge left.</summary>
+    [Fact]
+    public void TheAmmunitionLabelsShowThreeDigitsOrInfinity()
+    {
+        UI_Main.Inst.SetAmmoLabel(7, -1);
+        UI_Main.Inst.SetLaserAmmo(15, 60, 4);
+
+        Assert.Equal(("007", " ∞ "), (Label("GN_LBL_bullet"), Label("GN_LBL_bullet_all")));
+        Assert.Equal(("004", 0.25f), (Label("GN_LBL_laser"), Hud.Part<Sprite>("BAR_laser").FillAmount));
+
+        UI_Main.Inst.SetLaserAmmo(60, 60, -1);
+        Assert.Equal((" ∞ ", 1f), (Label("GN_LBL_laser"), Hud.Part<Sprite>("BAR_laser").FillAmount));
+    }
+
+    /// <summary>While the button is locked, during a change of weapon or without one, it cannot be pressed and shows its turn.</summary>
+    [Fact]
+    public void TheWeaponButtonIsLockedWithoutAWeaponAndDuringAChange()
+    {
+        UI_Main.Inst.SetWeaponMode(EWeaponType.None, true);
+        Assert.Equal((false, false, false), (Hud.Part("GRP_bullet").Active, Hud.Part("GRP_laser").Active, Hud.Part("arrow_up").Active));
+        Assert.Equal((false, true), (Hud.Part<Button>("BTN_change").IsEnabled, Hud.Part("Effect_BTN change").Active));
+
+        // A weapon that is no kind of the table's leaves the parts as they were.
+        UI_Main.Inst.SetWeaponMode(EWeaponType.Flamethrower, false);
+        Assert.False(Hud.Part("arrow_up").Active);
+        Assert.Equal((true, false), (Hud.Part<Button>("BTN_change").IsEnabled, Hud.Part("Effect_BTN change").Active));
+
+        UI_Main.Inst.SlideOut(null);
+        UI_Main.Inst.SetWeaponMode(EWeaponType.Pistol, true);
+        UI_Main.Inst.SlideIn(null);
+        game.Seconds(0.5f);
+        Assert.False(Hud.Part<Button>("BTN_change").IsEnabled);
+        Assert.True(Hud.Part<Button>("BTN_reload").IsEnabled);
+    }
+
+    /// <summary>The ring of a long press offers the two items that are not selected, each with its count in the bag.</summary>
+    [Theory]
+    [InlineData(-1, "icon_09 2", "icon_08 0")]
+    [InlineData(3001, "icon_09 2", "icon_08 0")]
+    [InlineData(3002, "icon_09 2", "icon_02 1")]
+    [InlineData(3003, "icon_08 0", "icon_02 1")]
+    public void TheHealRingOffersTheOtherTwoItems(int selected, string above, string below)
+    {
+        GFunction.AddBag(3001, 1);
+        GFunction.AddBag(3003, 2);
+        GData.mPlayerItem[0] = selected;
+
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.5f);
+
+        Assert.True(Hud.Part("Drug_select").Active);
+        Assert.Equal([above, below], new[] { "BTN_HP_2", "BTN_HP_3" }.Select(Offer));
+        game.PointerUp();
+    }
+
+    /// <summary>
+    /// A drag up points at the upper offer and down at the lower, a drag to the left counting 0.15 of its length as down; but
+    /// only once it has gone 8 sideways, and only at an offer that the bag holds.
+    /// </summary>
+    [Theory]
+    [InlineData(-10, 40, true, false)]
+    [InlineData(10, -40, false, true)]
+    [InlineData(5, 40, false, false)]
+    [InlineData(-8, 40, true, false)]
+    [InlineData(-60, 8, false, true)]
+    public void ADragOnTheHealButtonPointsAtAnOffer(float sideways, float up, bool upper, bool lower)
+    {
+        GFunction.AddBag(3001, 1);
+        GFunction.AddBag(3002, 1);
+        GFunction.AddBag(3003, 1);
+        game.Until(() => game.CanClick("UI_Main/BTN_HP"));
+        var start = game.PlaceOf("UI_Main/BTN_HP");
+
+        game.PointerDown(start);
+        game.Seconds(0.5f);
+        game.PointerMove(start + ScreenDrag(sideways, up));
+        game.Frames();
+
+        Assert.Equal((upper, lower), (Hud.Part("UP_Effect").Active, Hud.Part("Down_Effect").Active));
+        game.PointerUp();
+        game.Frames();
+        Assert.Equal((false, false), (Hud.Part("UP_Effect").Active, Hud.Part("Down_Effect").Active));
+    }
+
+    private static string Label(string name) => Hud.Part<Label>(name).Text;
+
+    private static string Offer(string slot) =>
+        $"{Hud.Part(slot).Part<Sprite>("icon").SpriteName} {Hud.Part(slot).Part<Label>("GN_Label").Text}";
+
+    /// <summary>A drag in the interface's units.</summary>
+    private static Vector2 ScreenDrag(float sideways, float up) => new(sideways, up);
+}
