@@ -1,0 +1,107 @@
+namespace Dimward.Tests;
+
+/// <summary>The pick-up notices and the place banner over a stage.</summary>
+public sealed class HudNoticeTests : IDisposable
+{
+    private const int Pistol = 2011;
+    private const int Rounds = 5011;
+    private const int Dressing = 3001;
+
+    // Common texts that serve as places' names here.
+    private const int Storage = 100103;
+    private const int Laboratories = 100102;
+
+    private readonly GameDriver game = GameDriver.InStage(language: ELanguage.ENG);
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// Each notice comes in at the top and pushes the others down a slot a quarter second; the two oldest share the bottom
+    /// slot, where only the newer shows its card. Each fades after 4 s of game time and goes after 5.
+    /// </summary>
+    [Fact]
+    public void NoticesStackDownwardsAndEachGoesAfterFiveSeconds()
+    {
+        UI_Get.Inst.GetItem(Dressing, 1, true);
+        game.Until(() => UI_Get.Inst.IsLoaded);
+        foreach (var item in (int[])[Rounds, 3002, 3003])
+        {
+            GFunction.AddBag(item, 2, showGet: true);
+        }
+
+        game.Seconds(0.1f);
+        var entries = Entries();
+        Assert.InRange(entries[^1].LocalPosition.Y, 8.5f, 37.5f);
+        game.Seconds(0.2f);
+
+        Assert.Equal([-228f, -228f, -68f, 8f], entries.Select(entry => entry.LocalPosition.Y));
+        Assert.All(entries, entry => Assert.Equal(-198, entry.LocalPosition.X));
+        Assert.Equal([false, true, true, true], entries.Select(entry => entry.Part("Card").Active));
+        Assert.Equal(128, entries[1].Part<Widget>("ItemTexture").Width);
+        Assert.Equal(64, entries[0].Part<Widget>("ItemTexture").Width);
+        Assert.Equal("X 2", entries[3].Part<Label>("GN_NumberLabel").Text);
+
+        game.Seconds(4.2f);
+        Assert.All(entries, entry => Assert.True(entry.Active));
+        Assert.InRange(entries[0].Require<Widget>().Alpha, 0, 0.9f);
+        game.Seconds(1.2f);
+        Assert.DoesNotContain(entries, entry => entry.Active);
+        Assert.False(UI_Get.ExistAndVisible);
+    }
+
+    /// <summary>A refused item is told under a red title, with the reason below its name.</summary>
+    [Fact]
+    public void ARefusedItemIsToldUnderARedTitle()
+    {
+        GFunction.AddBag(Pistol, 1);
+        GFunction.AddBag(Pistol, 1, showGet: true);
+        game.Until(() => game.Shows("BAG FULL"));
+
+        var title = UI_Get.Inst.Owner.Part<Label>("GN_Title");
+        Assert.Equal(Colour.Red, title.GradientBottom);
+        Assert.Contains("\nYou cannot carry any more.", Entries()[^1].Part<Label>("NameLabel").Text);
+
+        GFunction.AddBag(Rounds, 1, showGet: true);
+        game.Frames();
+        Assert.Equal(("GET ITEM", Colour.FromBytes(136, 170, 184)), (title.Text, title.GradientBottom));
+        Assert.DoesNotContain("\n", Entries()[^1].Part<Label>("NameLabel").Text);
+    }
+
+    /// <summary>The banner grows in over half a second, stays a second and a half and shrinks away; a place seen last is not named again.</summary>
+    [Fact]
+    public void APlaceIsNamedOnceAsItsBannerGrowsAndShrinks()
+    {
+        const uint stage = 1;
+        UI_Location.CloseAndDestroy();
+        UI_Location.Inst.OpenUI(Storage, stage);
+        game.Until(() => UI_Location.Inst.IsLoaded);
+        game.Frames();
+        Assert.True(Location.Part("StageName").Active);
+        Assert.False(Location.Part("PlaceName").Active);
+        Assert.Equal("Administration", Location.Part<Label>("cn").Text);
+        game.Until(() => !UI_Location.ExistAndVisible, 10);
+
+        UI_Location.Inst.OpenUI(Laboratories, stage);
+        var banner = Location.Part("Label_location");
+        game.Frames();
+        Assert.False(Location.Part("StageName").Active);
+        game.Seconds(0.25f);
+        Assert.InRange(banner.LocalScale.Y, 0.5f, 0.99f);
+        Assert.Equal("Laboratories", banner.Require<Label>().Text);
+        game.Seconds(1.6f);
+        Assert.Equal(1, banner.LocalScale.Y);
+        game.Seconds(0.25f);
+        Assert.InRange(banner.LocalScale.Y, 0.1f, 0.9f);
+        game.Seconds(0.5f);
+        Assert.False(UI_Location.ExistAndVisible);
+
+        UI_Location.Inst.OpenUI(Laboratories, stage);
+        Assert.False(UI_Location.ExistAndVisible);
+    }
+
+    private static SceneObject Location => UI_Location.Inst.Owner;
+
+    /// <summary>Oldest first.</summary>
+    private static List<SceneObject> Entries() =>
+        [.. UI_Get.Inst.Owner.Part("Panel").Children.Where(entry => entry.Active && entry.Get<AlphaTween>() != null)];
+}
