@@ -99,6 +99,55 @@ public sealed class HudNoticeTests : IDisposable
         Assert.False(UI_Location.ExistAndVisible);
     }
 
+    /// <summary>
+    /// A bubble stands 75 above its speaker, serial 2 being Didadev and 3 Zivu; a line of 0 seconds gives way in the next
+    /// frame, and the talk waits while the stage is paused.
+    /// </summary>
+    [Fact]
+    public void ASpeechBubbleFollowsItsSpeakersLineByLine()
+    {
+        const int group = 60000;
+        GData.mMiniTalkStrDic[group] =
+        [
+            new TMiniTalkStr { npcSN = 2, talkStr = "Over here.", talkSec = 1 },
+            new TMiniTalkStr { npcSN = 3, talkStr = "Gone at once.", talkSec = 0 },
+            new TMiniTalkStr { npcSN = 3, talkStr = "Coming.", talkSec = 2 },
+        ];
+        var party = PlayerController.Inst;
+        party.FindPlayer(EPlayerKind.Zivu)!.Owner.Position = party.FindPlayer(EPlayerKind.Didadev)!.Owner.Position + new Vector3(3, 0, 0);
+
+        UI_MiniTalk.Inst.OpenUI(group);
+        game.Until(() => game.Shows("Over here."));
+        AssertAbove(EPlayerKind.Didadev, EPlayerKind.Zivu);
+        game.Seconds(1);
+        game.Frames(2);
+        Assert.True(game.Shows("Coming."));
+        AssertAbove(EPlayerKind.Zivu, EPlayerKind.Didadev);
+
+        StageMgr.Inst.StagePauseOn();
+        game.Seconds(3);
+        Assert.True(game.Shows("Coming."));
+        StageMgr.Inst.StagePauseOff();
+        game.Seconds(1.5f);
+        Assert.True(game.Shows("Coming."));
+        game.Seconds(0.6f);
+        Assert.False(UI_MiniTalk.IsExist);
+    }
+
+    private static void AssertAbove(EPlayerKind speaker, EPlayerKind other)
+    {
+        var bubble = UI_MiniTalk.Inst.Owner.Part("Bubble").Position.XY();
+        Assert.InRange(Vector2.Distance(OnScreen(speaker) + new Vector2(0, 75), bubble), 0, 1);
+        Assert.True(Vector2.Distance(OnScreen(other) + new Vector2(0, 75), bubble) > 20);
+    }
+
+    /// <summary>Where the interface shows a character, in its own units from the centre.</summary>
+    private static Vector2 OnScreen(EPlayerKind kind)
+    {
+        var place = PlayerController.Inst.FindPlayer(kind)!.Owner.Position;
+        return (ControlManager.Inst.mStageCamera.WorldToViewport(place).XY() - new Vector2(0.5f)) * InterfaceSpace.ViewSize;
+    }
+
     private static SceneObject Location => UI_Location.Inst.Owner;
 
     /// <summary>Oldest first.</summary>
