@@ -1,0 +1,163 @@
+namespace Dimward.Tests;
+
+/// <summary>The tutorial's steps, each started as a stage script starts it, outside the tutorial stage.</summary>
+public sealed class GuideTests : IDisposable
+{
+    private const string FollowUp = "Taught";
+    private const int Dressing = 3001;
+    private const int FirstAidKit = 3002;
+    private const int PistolRounds = 5011;
+
+    /// <summary>The actions that the player's code asks the guide about.</summary>
+    private static readonly string[] Asked = ["Move", "Shoot", "Reload", "Interact", "Menu", "ChangeWeapon", "ChangeDrug"];
+
+    private readonly GameDriver game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+
+    public GuideTests() => GScriptManager.Inst.ReadScript(FollowUp, $"AddFlag {FollowUp}, 1");
+
+    public void Dispose() => game.Dispose();
+
+    private static SceneObject Guide => UI_Guide.Inst.Owner;
+
+    private static bool IsDone => GFunction.GetFlagParam(FollowUp) == 1;
+
+    [Theory]
+    [InlineData(EGuideType.MoveToTarget, "Move")]
+    [InlineData(EGuideType.ChangeWeapon, "ChangeWeapon")]
+    [InlineData(EGuideType.Recharge, "Reload")]
+    [InlineData(EGuideType.UseDrug, "")]
+    [InlineData(EGuideType.OpenMenu, "")]
+    [InlineData(EGuideType.Interactive, "Move Shoot Reload Interact Menu ChangeWeapon ChangeDrug")]
+    [InlineData(EGuideType.OpenFlashlight, "")]
+    [InlineData(EGuideType.OpenMap, "Move Shoot Reload Interact Menu ChangeWeapon ChangeDrug")]
+    [InlineData(EGuideType.ChangeDrug, "ChangeDrug")]
+    public void EachStepLetsThroughOnlyWhatItTeaches(EGuideType step, string allowed)
+    {
+        game.RunScript("SetPlayerPos 1,0,0.1,-6,0");
+        Start(step);
+
+        Assert.True(UI_Guide.Inst.IsTeaching);
+        Assert.Equal(allowed, string.Join(' ', Asked.Where(GFunction.CheckGuide)));
+        UI_Guide.Inst.HideGuide(true);
+        Assert.All(Asked, action => Assert.True(GFunction.CheckGuide(action)));
+    }
+
+    /// <summary>The steps that pause the stage end at the key they teach, mark themselves done and run their script.</summary>
+    [Theory]
+    [InlineData(EGuideType.Recharge, Key.R, "Reload")]
+    [InlineData(EGuideType.UseDrug, Key.Digit2, "Drug")]
+    [InlineData(EGuideType.OpenFlashlight, Key.F, "BTN_light")]
+    public void AStepThatPausesEndsAtItsKey(EGuideType step, Key key, string picture)
+    {
+        GFunction.AddBag(Dressing, 1);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 100 };
+        GFunction.AddBag(PistolRounds, 20);
+        game.Player.CurWeapon!.NowAmmoCount = 1;
+        var light = game.Player.LightState;
+        Start(step);
+        Assert.True(StageMgr.Inst.IsPause && Guide.Part("mask").Active && Guide.Part(picture).Active);
+
+        game.Press(key);
+        game.Frames(2);
+
+        Assert.True(IsDone && GFunction.CheckGuideState(step));
+        Assert.False(StageMgr.Inst.IsPause || UI_Guide.Inst.IsTeaching || Guide.Part(picture).Active);
+        var effect = step switch
+        {
+            EGuideType.Recharge => game.Player.IsRecharge,
+            EGuideType.UseDrug => game.Player.IsUseDrug,
+            _ => game.Player.LightState != light,
+        };
+        Assert.True(effect);
+    }
+
+    /// <summary>The walk is done at z = -4.8 exactly.</summary>
+    [Fact]
+    public void TheWalkIsDoneAtItsLine()
+    {
+        game.RunScript("SetPlayerPos 1,0,0.1,-4.85,0");
+        Start(EGuideType.MoveToTarget);
+        game.Frames(2);
+        Assert.False(IsDone);
+
+        game.RunScript("SetPlayerPos 1,0,0.1,-4.8,0");
+        game.Frames(2);
+        Assert.True(IsDone);
+    }
+
+    /// <summary>The menu step takes two taps, and the back key counts as one; in the reload step the back key is the stage's.</summary>
+    [Fact]
+    public void TheMenuStepTakesTwoTapsOfWhichTheBackKeyIsOne()
+    {
+        Start(EGuideType.OpenMenu);
+        Assert.Equal((true, false), (Guide.Part("Label_1").Active, Guide.Part("Label_2").Active));
+
+        game.Press(Key.Escape);
+        game.Frames();
+        Assert.Equal((false, true), (Guide.Part("Label_1").Active, Guide.Part("Label_2").Active));
+        Assert.False(game.Shows("title"));
+        game.Press(Key.Enter);
+        game.Frames();
+        Assert.True(IsDone);
+        Assert.False(StageMgr.Inst.IsPause);
+
+        Start(EGuideType.Recharge);
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)));
+    }
+
+    /// <summary>A long press on the heal button opens the ring; only choosing the dressing ends the step.</summary>
+    [Fact]
+    public void TheChangeOfHealItemIsDoneOnlyWithTheDressing()
+    {
+        GFunction.AddBag(Dressing, 1);
+        GFunction.AddBag(FirstAidKit, 1);
+        GFunction.EquipItem(FirstAidKit);
+        Start(EGuideType.ChangeDrug);
+        Assert.True(Guide.Part("HP").Active);
+        game.Press(Key.Enter);
+        game.Frames();
+        Assert.Equal((false, true), (Guide.Part("HP").Active, Guide.Part("ChangeDrug01").Active));
+
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.1f);
+        Assert.False(Guide.Part("ChangeDrug02").Active);
+        game.Seconds(0.2f);
+        Assert.True(Guide.Part("ChangeDrug02").Active);
+        game.PointerUp();
+        game.Frames(2);
+        Assert.Equal((true, false), (Guide.Part("ChangeDrug01").Active, Guide.Part("ChangeDrug02").Active));
+        Assert.False(IsDone);
+
+        GFunction.EquipItem(Dressing);
+        game.Hold(Key.Digit2, 0.3f);
+        game.Frames(2);
+        Assert.True(IsDone);
+    }
+
+    /// <summary>A step hidden without being ended goes on where it was when shown again; ended, it lets the stage go on.</summary>
+    [Fact]
+    public void AHiddenStepGoesOnAndAnEndedOneLetsTheStageGo()
+    {
+        Start(EGuideType.OpenMenu);
+        game.Press(Key.Enter);
+        game.Frames();
+
+        game.RunScript("HideGuide");
+        Assert.False(UI_Guide.ExistAndVisible);
+        game.RunScript("ShowGuide");
+        Assert.True(UI_Guide.Inst.IsTeaching && Guide.Part("Label_2").Active);
+
+        game.RunScript("EndGuide");
+        Assert.False(UI_Guide.Inst.IsTeaching || StageMgr.Inst.IsPause);
+        Assert.False(IsDone || GFunction.CheckGuideState(EGuideType.OpenMenu));
+    }
+
+    private void Start(EGuideType step)
+    {
+        GFunction.SetGuideState(step, false);
+        UI_Guide.Inst.StartGuide(step, FollowUp);
+        game.Until(() => UI_Guide.Inst.IsLoaded);
+        game.Frames();
+    }
+}
