@@ -416,6 +416,74 @@ public sealed class OverlayTests : IDisposable
         Assert.False(UI_Achievements.IsExist);
     }
 
+    /// <summary>
+    /// A fade-in that overtakes a fade-out shows the mask opaque at once and drops the first callback; touches pass again after a
+    /// third of the fade-in, and its callback comes at its end. A fade-out holds touches back to its end.
+    /// </summary>
+    [Fact]
+    public void AFadeInOvertakesAFadeOutAndFreesTouchesAfterAThird()
+    {
+        var ends = "";
+        game.Until(() => game.CanClick("BTN_new"));
+        var mask = UI_Mask.Inst;
+        mask.StartEff(ENewCamEffect.FadeOut, 1.5f, () => ends += "A");
+        game.Until(() => mask.IsLoaded);
+        game.Seconds(0.5f);
+        Assert.False(game.CanClick("BTN_new"));
+        var sprite = mask.Owner.Part<Sprite>("Sprite");
+        Assert.InRange(sprite.Alpha, 0.6f, 0.99f);
+
+        mask.StartEffWithColor(ENewCamEffect.FadeIn, 1.5f, Colour.White, () => ends += "B");
+        Assert.Equal((1f, Colour.White), (sprite.Alpha, sprite.Colour));
+        game.Seconds(0.4f);
+        Assert.False(game.CanClick("BTN_new"));
+        game.Seconds(0.2f);
+        Assert.True(game.CanClick("BTN_new"));
+        Assert.InRange(sprite.Alpha, 0.01f, 0.5f);
+        game.Seconds(0.8f);
+        Assert.Equal("", ends);
+        game.Seconds(0.2f);
+        Assert.Equal(("B", ENewCamEffect.None), (ends, mask.mCameraEffType));
+
+        mask.StartEff(ENewCamEffect.FadeOut, 1, null);
+        game.Seconds(0.9f);
+        Assert.False(game.CanClick("BTN_new"));
+        game.Seconds(0.2f);
+        Assert.True(game.CanClick("BTN_new"));
+    }
+
+    /// <summary>The blocker covers every screen at its usual depth, and only those above it at a lower one.</summary>
+    [Theory]
+    [InlineData(UI_Block.AboveEveryScreen, false)]
+    [InlineData(1, true)]
+    public void TheBlockerCoversTheScreensBelowItsDepth(int depth, bool canClick)
+    {
+        game.Until(() => game.CanClick("BTN_new"));
+        UI_Block.Inst.OpenBlock(depth);
+        game.Until(() => UI_Block.Inst.IsLoaded);
+        game.Frames();
+
+        Assert.Equal(canClick, game.CanClick("BTN_new"));
+        UI_Block.Inst.HideBlock();
+        game.Frames();
+        Assert.True(game.CanClick("BTN_new"));
+    }
+
+    /// <summary>The download screen's picture is in view for kind 0 and put far aside for kind 1; another kind leaves it.</summary>
+    [Fact]
+    public void TheBackgroundIsInViewOrPutAside()
+    {
+        UI_BackGround.Inst.OpenBg(1);
+        game.Until(() => UI_BackGround.Inst.IsLoaded);
+        var picture = UI_BackGround.Inst.Owner.Part("imgBg");
+        Assert.Equal(6400, picture.LocalPosition.X);
+
+        UI_BackGround.Inst.OpenBg(0);
+        Assert.Equal(0, picture.LocalPosition.X);
+        UI_BackGround.Inst.OpenBg(2);
+        Assert.Equal(0, picture.LocalPosition.X);
+    }
+
     private static float SkipAlpha() => Scene.Find("B_Skip", includeInactive: true)!.Require<Widget>().Alpha;
 
     /// <summary>An entry's title, the gap below it and its first line of names.</summary>
