@@ -103,7 +103,7 @@ public sealed class GuideTests : IDisposable
 
         Start(EGuideType.Recharge);
         game.Press(Key.Escape);
-        game.Until(() => game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)));
+        game.Until(() => game.Shows("Return to the title?"));
     }
 
     /// <summary>A long press on the heal button opens the ring; only choosing the dressing ends the step.</summary>
