@@ -25,7 +25,7 @@ public sealed class HudVitalsTests : IDisposable
 
         game.RunScript($"PlayerHit 1,{maxHp / 2},0");
         game.Seconds(0.2f);
-        Assert.InRange(gauge.Value, 0.6f, 0.9f);
+        Assert.InRange(gauge.Value, 0.74f, 0.86f);
         game.Seconds(0.4f);
 
         Assert.Equal(0.5f, gauge.Value, 0.02f);
