@@ -42,6 +42,30 @@ public sealed class GuideTests : IDisposable
         Assert.All(Asked, action => Assert.True(GFunction.CheckGuide(action)));
     }
 
+    /// <summary>
+    /// The first steps clear the display's buttons away; each later one brings back the button that it teaches. The map step
+    /// starts at the menu button and brings back its own only once the menu has been seen.
+    /// </summary>
+    [Theory]
+    [InlineData(EGuideType.MoveToTarget, "")]
+    [InlineData(EGuideType.Recharge, "BTN_reload")]
+    [InlineData(EGuideType.UseDrug, "BTN_HP")]
+    [InlineData(EGuideType.OpenMenu, "BTN_menu")]
+    [InlineData(EGuideType.OpenMap, "BTN_menu")]
+    public void EachStepBringsBackTheButtonThatItTeaches(EGuideType step, string shown)
+    {
+        GPrefs.ShowHintIcon = true;
+        game.RunScript("SetPlayerPos 1,0,0.1,-6,0");
+        Start(EGuideType.ChangeWeapon);
+        Assert.False(ControlManager.Inst.RStickObject!.Owner.Active);
+        UI_Guide.Inst.HideGuide(true);
+
+        Start(step);
+
+        string[] buttons = ["BTN_menu", "BTN_map", "BTN_hint", "BTN_HP", "BTN_reload"];
+        Assert.Equal(shown, string.Join(' ', buttons.Where(name => UI_Main.Inst.Owner.Part(name).Active)));
+    }
+
     /// <summary>The steps that pause the stage end at the key they teach, mark themselves done and run their script.</summary>
     [Theory]
     [InlineData(EGuideType.Recharge, Key.R, "Reload")]
