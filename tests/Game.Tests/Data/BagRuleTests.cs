@@ -49,4 +49,16 @@ public sealed class BagRuleTests : IDisposable
         GData.mNowStageDifficult = difficulty;
         Assert.Equal(given, GFunction.GetAddBulletCount(found));
     }
+
+    /// <summary>The sale bonus, shown as 100 % on the options screen, doubles what an item sells for.</summary>
+    [Theory]
+    [InlineData(ESettingOption.Disable, 1)]
+    [InlineData(ESettingOption.Active, 2)]
+    public void AnItemSellsForItsPriceAndTwiceThatWithTheSaleBonus(ESettingOption bonus, uint times)
+    {
+        GPrefs.SellPrice = bonus;
+        var item = GFunction.GetItemData(2011);
+        Assert.True(item.sellCost > 0);
+        Assert.Equal(item.sellCost * times, item.SellPrice);
+    }
 }

@@ -40,7 +40,8 @@ public sealed class BagTests : IDisposable
     [Fact]
     public void The_bag_page_lists_what_is_equipped_then_ammunition_in_stacks()
     {
-        GFunction.SetStageBag(99, 1);
+        Assert.True(GFunction.SetStageBag(99, 1));
+        Assert.Equal((2, 1, 3001), (GFunction.GetBagItemCount(3001), GFunction.GetBagItemCount(4001), GData.mPlayerItem[0]));
         GFunction.AddBag(5011, 1152);
         GFunction.AddBag(2021, 1);
         GFunction.EquipWeapon(2011, 2);

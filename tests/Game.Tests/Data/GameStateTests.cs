@@ -2,6 +2,9 @@ namespace Dimward.Tests;
 
 public sealed class GameStateTests : IDisposable
 {
+    /// <summary>The stage number that the statistics window asks for the whole play-through.</summary>
+    private const byte WholePlayThrough = 0;
+
     private readonly DataRig rig = new();
 
     public void Dispose() => rig.Dispose();
@@ -50,10 +53,10 @@ public sealed class GameStateTests : IDisposable
         GStatistics.SetStatisticsData(saved, isResetCurStageTime: false);
         Assert.InRange(GStatistics.GetGamePlayTime(ProvingGround.Yard), 4.9f, 6);
         Assert.Equal("25:01:01", GStatistics.FormatPlayTime((25 * 3600) + 61));
-        Assert.Equal(7, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, GStatistics.AllStages));
+        Assert.Equal(7, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, WholePlayThrough));
         Assert.Equal(5, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, ProvingGround.Yard));
         Assert.Equal(30, GStatistics.GetDamageValue(ENpcKind.Monster, ProvingGround.Hall));
-        Assert.Equal(0, GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages));
+        Assert.Equal(0, GStatistics.GetDamageValue(ENpcKind.Player, WholePlayThrough));
         StageMgr.Init();
         Assert.Equal(0, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0));
     }

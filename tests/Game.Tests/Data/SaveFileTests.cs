@@ -175,7 +175,9 @@ public sealed class SaveFileTests : IDisposable
         GFunction.SetFlag("met", 3);
         rig.Run(GFunction.RoutineAutoSave("Resume"));
         Assert.Equal([true, false], label);
-        Assert.Equal(canWritePicture ? 256 : null, ImageCodec.Decode(Disk.TryRead(picturePath))?.Width);
+        (int, int)? pictureSize = canWritePicture ? (256, 144) : null;
+        var picture = ImageCodec.Decode(Disk.TryRead(picturePath));
+        Assert.Equal(pictureSize, picture is { } shot ? (shot.Width, shot.Height) : null);
 
         using var restarted = new DataRig(rig.Game.StorageFolder);
         var slot = GFunction.GetSaveData(GData.mAutoSaveLinkField);

@@ -1,0 +1,68 @@
+namespace Dimward.Tests;
+
+/// <summary>What the settings read before the player chooses, and how stored values are read back.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.Empty();
+
+    public void Dispose() => game.Dispose();
+
+    private static SettingsStore Store => World.Get<SettingsStore>();
+
+    [Fact]
+    public void A_fresh_installation_reads_the_defaults()
+    {
+        Assert.Equal((0.5f, 0.5f, true, false), (GPrefs.BGMVol, GPrefs.SEVol, GPrefs.LeftLock, GPrefs.ShowHintIcon));
+        Assert.Equal(EFireMode.Auto, GPrefs.FireMode);
+        Assert.Equal(
+            (ESettingOption.Disable, ESettingOption.Disable, ESettingOption.Disable),
+            (GPrefs.SellPrice, GPrefs.DamageDeduction, GPrefs.InifinityBullet));
+        Assert.Equal((0, 1, "", ""), (GPrefs.IgnoreSoundDL, GPrefs.GSNo, GPrefs.GSIp, GPrefs.AccountName));
+        Assert.Equal(DeviceDefaults.GraphicLevel, GPrefs.GraphicLevel);
+    }
+
+    [Theory]
+    [InlineData("LeftLock", 2, false, false)]
+    [InlineData("LeftLock", 0, false, false)]
+    [InlineData("ShowHintIcon", 1, true, true)]
+    [InlineData("ShowHintIcon", 2, true, false)]
+    public void A_switch_reads_on_only_when_it_holds_one(string key, int stored, bool isHintIcon, bool isOn)
+    {
+        Store.SetInt(key, stored);
+        Assert.Equal(isOn, isHintIcon ? GPrefs.ShowHintIcon : GPrefs.LeftLock);
+    }
+
+    [Theory]
+    [InlineData(-0.3f, 0)]
+    [InlineData(0, 0)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1.5f, 1.5f)]
+    public void A_volume_at_or_below_nothing_is_stored_as_nothing(float asked, float stored)
+    {
+        GPrefs.SetBGMVol(asked);
+        GPrefs.SetSEVol(asked);
+        Assert.Equal((stored, stored), (Store.GetFloat("BgmVol", -1), Store.GetFloat("SeVol", -1)));
+    }
+
+    [Theory]
+    [InlineData(4096, GPrefs.LowGraphics)]
+    [InlineData(4999, GPrefs.LowGraphics)]
+    [InlineData(5000, GPrefs.MediumGraphics)]
+    [InlineData(6144, GPrefs.MediumGraphics)]
+    [InlineData(7000, GPrefs.MediumGraphics)]
+    [InlineData(7001, GPrefs.HighGraphics)]
+    [InlineData(8192, GPrefs.HighGraphics)]
+    public void The_machine_s_memory_chooses_the_first_graphic_level(long megabytes, byte level) =>
+        Assert.Equal(level, DeviceDefaults.GraphicLevelFor(megabytes));
+
+    [Fact]
+    public void The_account_of_each_server_but_the_first_is_kept_under_its_number()
+    {
+        GPrefs.AccountName = "first";
+        GPrefs.GSNo = 3;
+        GPrefs.AccountName = "third";
+        Assert.Equal(("first", "third"), (Store.GetString("AccountName"), Store.GetString("AccountName3")));
+        GPrefs.GSNo = 1;
+        Assert.Equal("first", GPrefs.AccountName);
+    }
+}
