@@ -227,12 +227,18 @@ public sealed class DeviceRuleTests
         tubes.mTryCount = 3;
         game.Open("Tubes");
 
+        Assert.True(AudioSys.Inst.HasSound(Se.LiquidLoop));
         game.TurnValves([2, 1, 3]);
+        Assert.True(AudioSys.Inst.HasSound(Se.LiquidPump));
         game.Until(() => IsShown("EF_error"));
         var judged = Clock.RealTime;
+        Assert.Equal([UI_Liquid.CHANCE_ERROR_SPR_STR], Lights());
         game.Until(() => game.Shows("PRESSURE LOST"));
+        game.Until(() => !IsShown("EF_error"));
+        Assert.True(AudioSys.Inst.HasSound(Se.LiquidReset));
         game.Until(() => !UI_Liquid.Inst.IsBlocked);
         AssertOnTime(JudgementAndFlowBack, Clock.RealTime - judged);
+        Assert.Equal([UI_Liquid.CHANCE_SPR_STR], Lights());
         game.TurnValves([2, 2, 2]);
 
         game.UntilDeviceCloses();
@@ -342,6 +348,9 @@ public sealed class DeviceRuleTests
         var angle = (int)MathF.Round(GameDriver.OpenDeviceScreen!.Part("Table").Part($"{disc}").LocalEuler.Z);
         return ((angle % DegreesInATurn) + DegreesInATurn) % DegreesInATurn;
     }
+
+    private static List<string> Lights() =>
+        [.. GameDriver.OpenDeviceScreen!.Part("Light").Children.Where(light => light.Active).Select(light => light.Require<Sprite>().SpriteName).Distinct()];
 
     private static string FaceOf(string wheel) =>
         GameDriver.OpenDeviceScreen!.Tree(includeInactive: false).First(each => each.Name == wheel).Part<Label>("Label").PlainText;
