@@ -41,4 +41,22 @@ public class ArmsTests
 
         Assert.Equal(Yard.Knife, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
     }
+
+    /// <summary>
+    /// A change holds fire and heal items: its clip puts the new weapon in hand halfway (0.3 s), and then half of the
+    /// clip's half and the half second of slack remain.
+    /// </summary>
+    [Fact]
+    public void AChangeHoldsTheHandsForItsClipAndHalfASecond()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        float start = GData.mRealTimeSec;
+
+        game.Player.HandleChangeWeaponDown();
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.InRange(GData.mRealTimeSec - start, 0.62f, 0.8f);
+        Assert.Equal(Yard.Rifle, game.Player.CurWeaonId);
+    }
 }

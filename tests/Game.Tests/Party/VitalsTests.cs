@@ -109,4 +109,50 @@ public class VitalsTests
         game.Until(() => game.Player.PlayerData.playerHp < 400, within: 2);
         Assert.Equal(0, GFunction.GetBagItemCount(GConst.BAG_OXTGEN_STAGE5_ID));
     }
+
+    /// <summary>The game-over screen waits for the death clip and a moment lying still: 0.15 s.</summary>
+    [Fact]
+    public void TheGameOverScreenComesAsTheFallEnds()
+    {
+        using var game = Yard.Enter();
+        float fall = game.Player.PlayerAnim.AnimationClipList["C01_dead_3"].Length + 0.15f;
+
+        game.Player.Strike(1000);
+        game.Seconds(fall - 0.08f);
+        Assert.False(UI_Gameover.IsExist);
+        game.Seconds(0.16f);
+
+        Assert.True(UI_Gameover.IsExist);
+    }
+
+    /// <summary>
+    /// A blow to the controlled character jolts the camera for a tenth of a second, at most 5 m/s of the jolt's level, and
+    /// tints the screen by the wound; one to the partner does neither.
+    /// </summary>
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, true)]
+    [InlineData(EPlayerKind.Zivu, false)]
+    public void ABlowToTheLeaderJoltsTheCameraAndTintsTheScreen(EPlayerKind struck, bool isFelt)
+    {
+        using var game = Yard.Enter();
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        var rim = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHURT_STR);
+        game.Seconds(1);
+        var rest = camera.Position;
+        var jolts = new List<float>();
+
+        PlayerController.Inst.FindPlayer(struck)!.Strike(300);
+        for (int frame = 0; frame < 12; frame++)
+        {
+            game.Frames();
+            jolts.Add(Vector3.Distance(camera.Position, rest) / Clock.Delta);
+        }
+
+        int jolted = jolts.Count(jolt => jolt > 0);
+        Assert.InRange(jolted, isFelt ? 5 : 0, isFelt ? 7 : 0);
+        Assert.InRange(jolts.Max(), 0, 5.01f);
+        Assert.Equal(rest, camera.Position);
+        game.Seconds(0.6f);
+        Assert.Equal(isFelt, rim.Active);
+    }
 }

@@ -123,4 +123,30 @@ public class WalkingTests
             return (flashes, isBarShown);
         }
     }
+
+    /// <summary>A partner left more than 15 m behind stands still, even when shoved toward the leader, until a script runs.</summary>
+    [Theory]
+    [InlineData(14.8f, false, true)]
+    [InlineData(15.3f, false, false)]
+    [InlineData(15.3f, true, true)]
+    public void APartnerLeftFarBehindStandsStillUntilAScriptRuns(float behind, bool isScriptRunning, bool isShoved)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.StandAt(1, 9, 0);
+        var place = new Vector3(1 + (behind * MathF.Cos(MathF.PI / 6)), 0.1f, 9 - (behind * MathF.Sin(MathF.PI / 6)));
+        zivu.SetPlayerPos(place, 0);
+        game.Frames(3);
+        if (isScriptRunning)
+        {
+            game.StartScript("WaitSeconds 5");
+        }
+
+        zivu.GetHit(1, EAtkKind.Repel, zivu.PlayerPosition + Vector3.UnitX, 1, 0, false, false);
+        game.Seconds(1);
+
+        // The shove ends after the physics step that reaches its metre: at the knock-back speed, 0.1 further.
+        Assert.Equal(isShoved ? 1.1f : 0, place.X - zivu.PlayerPosition.X, 0.05f);
+    }
 }
