@@ -75,6 +75,33 @@ public class SensesTests
         Assert.InRange(Vector3.Dot(chevrons.Forward, towards), 0.999f, 1.001f);
     }
 
+    /// <summary>
+    /// The wristwatch glows while the character looks at it, and stops with the next action or when shown again: its last
+    /// rings fade within a second.
+    /// </summary>
+    [Fact]
+    public void TheWatchGlowsOnlyWhileLookedAt()
+    {
+        using var game = Yard.Enter();
+        var wrist = game.Player.Owner.Find(Com_Player.WATCH_PARENT_STR)!;
+        var glow = wrist.Part(GConst.EFF_WATCH_STR).Require<ParticleEmitter>();
+        Assert.False(glow.IsPlaying);
+
+        Act(game, Com_PlayerEventControl.EPlayerAnimation.LookWatch);
+        Assert.True(glow.IsPlaying);
+        Act(game, Com_PlayerEventControl.EPlayerAnimation.EventIdle);
+        game.Seconds(1);
+        Assert.False(glow.IsPlaying);
+
+        Act(game, Com_PlayerEventControl.EPlayerAnimation.LookWatch);
+        game.Player.PlayerShowHide(true);
+        game.Seconds(1);
+        Assert.False(glow.IsPlaying);
+    }
+
+    private static void Act(GameDriver game, Com_PlayerEventControl.EPlayerAnimation action) =>
+        game.RunScript($"PlayerDoAction {(int)EPlayerKind.Didadev},{(int)action};WaitSeconds 0.5");
+
     private static Com_Monster PlaceDummy(GameDriver game, ulong serial, float x, float z)
     {
         game.RunScript(FormattableString.Invariant($"CreateNpc 99,{x},0,{z},180,{serial},"));
