@@ -36,7 +36,8 @@ public sealed class CommandTests
         [Manikin + "PlayerTurnToNpc 3,20,8;PlayerTurnToNpcWait 3,20,8;PlayerTurnToNpcWait 1,5,7"] = () => Faces(Didadev, 135),
         ["PlayerMoveToWait 2,1,0,0,0;SetPlayerMode 2,0;PlayerDoAction 3,SitDown"] =
             () => Zivu.EventControl.PlayAnimatiomType == Com_PlayerEventControl.EPlayerAnimation.SitDown,
-        ["SetPlayerMode 3,0;MergePlayerBag 1"] = () => StageMgr.mPlayer == Zivu && GData.mZivuBag.ContainsKey(5011),
+        ["SetPlayerMode 3,0;MergePlayerBag 1"] = () =>
+            StageMgr.mPlayer == Zivu && GData.mZivuBag.ContainsKey(5011) && StageMgr.PlayerBag == GData.mZivuBag,
         ["LockLookToPlayer 1,3;WaitSeconds 2;UnLockLook 1;SetPlayerPos 3,8,0,0,0;WaitSeconds 1"] = () => Faces(Didadev, 225),
         ["LockPlayerHP 1,50;PlayerHit 1,9999,0;UnLockPlayerHP 1"] = () => Didadev is { PlayerData.playerHp: 50, LockHpVal: 0 },
         ["PlayerDead 1;SetFlag no,1"] = () => Took(0, 0) && Didadev.PlayerData.playerHp == 0,

@@ -112,10 +112,12 @@ public sealed class EndingTests
         Array.ForEach(flags, flag => GFunction.SetFlag(flag, 1));
         var hatch = TestPlayer.Thing("Bore_Hatch");
         game.Player.SetPlayerPos(hatch.Position, 0);
-        game.Frames(2);
+        game.RunScript("ShowGuideArrow 0,0,0;WaitSeconds 0.3");
         var recorder = new Recorder(game);
         hatch.Require<Com_StageEnd>().TriggerEvent();
+        game.Frames();
         Assert.False(new TestPlayer(game).HasControl);
+        Assert.False(Scene.Find("EF_DirMark")?.IsActiveInScene ?? false);
         game.Until(() => UI_Data.ExistAndVisible, within: 900);
         game.AfterFrame -= recorder.Look;
 
@@ -133,6 +135,19 @@ public sealed class EndingTests
         Assert.True(Earned(EAchievementType.FinishEnding, (int)ending));
         Assert.True(Earned(EAchievementType.FinishStage, LastStage));
         Assert.True(Earned(EAchievementType.CompletedDifficultyMode, (int)GData.mNowStageDifficult));
+    }
+
+    [Fact]
+    public void AHatchWithAScriptOfItsOwnRunsThatInsteadOfTheEnding()
+    {
+        using var game = GameDriver.InStage();
+        var hatch = new SceneObject("Spare_Hatch").Add<Com_StageEnd>();
+        GScriptManager.Inst.ReadScript("Spare_Hatch", "SetFlag boarded,1");
+        hatch.TriggerEvent();
+        game.Seconds(3);
+        Assert.True(GFunction.IsFlagExist("boarded"));
+        Assert.True(new TestPlayer(game).HasControl);
+        Assert.False(StageMgr.IsLeaving || UI_Dialogue.ExistAndVisible);
     }
 
     /// <summary>

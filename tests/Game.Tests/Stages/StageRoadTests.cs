@@ -153,4 +153,21 @@ public sealed class StageRoadTests
         game.UntilPlaying();
         Assert.True(game.Player.CurWeapon is { ItemId: 2011, NowAmmoCount: 3 });
     }
+
+    /// <summary>Serials up to 10000 are the scripts' own and come back as they were; those above are handed out anew.</summary>
+    [Fact]
+    public void A_retry_brings_back_the_monsters_by_serial_and_the_difficulty_and_supply_count_of_the_slot()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript("CreateNpc 99,3,0,3,0,42,;CreateNpc 99,5,0,5,0,10007,");
+        (GData.mNowStageDifficult, GData.mUseSupplyCount) = (EDifficult.Hard, 3);
+        game.RunScript("SetCheckPoint;WaitSeconds 2");
+        (GData.mNowStageDifficult, GData.mUseSupplyCount) = (EDifficult.Easy, 0);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        var npcs = GNpcManager.Inst;
+        Assert.Equal((true, false, 2), (npcs.GetNpc(42) != null, npcs.GetNpc(10007, true) != null, npcs.GetNpcCount()));
+        Assert.Equal((EDifficult.Hard, 3), (GData.mNowStageDifficult, GData.mUseSupplyCount));
+    }
 }
