@@ -15,8 +15,11 @@ public sealed class VirtualDisplay : IDisposable
     private const int PaletteCountAt = 76;
     private const int PaletteEntrySize = 12;
 
-    /// <summary>Far longer than the server takes to start or end, or xdotool to send what it is given, beats and holds included.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// Far longer than the server takes to start or end, or xdotool to send what it is given, beats and holds included:
+    /// on a machine loaded many times over its cores, a click of 0.3 s has taken more than 30 s.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly TempFolder folder = new();
     private readonly Process server;
