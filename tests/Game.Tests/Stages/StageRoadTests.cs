@@ -47,6 +47,27 @@ public sealed class StageRoadTests
         Assert.True(new TestPlayer(game).HasControl);
     }
 
+    /// <summary>
+    /// The way out darkens over 1.5 s on the mask's out-quint curve, so the picture is nearly black halfway; the next stage
+    /// loads only at its end, and its loading screen clears from black over 2.5 s.
+    /// </summary>
+    [Fact]
+    public void The_way_to_the_next_stage_darkens_before_it_loads_and_the_loading_screen_clears_slowly()
+    {
+        using var game = GameDriver.InStage();
+        var mask = UI_Mask.Inst.Owner.Part<Sprite>("Sprite");
+        game.StartScript($"GoToStage {ProvingGround.Yard},0");
+        game.Seconds(0.75f);
+        Assert.InRange(mask.Alpha, 0.95f, 0.99f);
+        game.Seconds(0.6f);
+        Assert.False(UI_Loading.ExistAndVisible);
+        game.Until(() => UI_Loading.ExistAndVisible, within: 0.3f);
+        Assert.Equal(1, mask.Alpha);
+        game.Seconds(0.5f);
+        Assert.InRange(mask.Alpha, 0.25f, 0.4f);
+        game.UntilPlaying();
+    }
+
     [Theory]
     [InlineData("B_OK")]
     [InlineData("B_Cancel", "B_OK")]
