@@ -48,6 +48,37 @@ public class DoorTests
         }
     }
 
+    /// <summary>How far each leaf travels by its kind; the lift's leaves part by 2 m whatever the map gives.</summary>
+    [Theory]
+    [InlineData("Depot_Sliding", "door_r", 0.95f, 0f)]
+    [InlineData("Depot_Sliding", "door_l", -0.95f, 0f)]
+    [InlineData("Depot_Lift", "door_r", 2f, 0f)]
+    [InlineData("Depot_Lift", "door_l", -2f, 0f)]
+    [InlineData("Depot_Jaws", "door_r", 0f, -1.6f)]
+    [InlineData("Depot_Jaws", "door_l", 0f, 1.15f)]
+    [InlineData("Depot_Shutter", "Door", 0f, 2.25f)]
+    [InlineData("Depot_Gate", "Door", 0f, -2.3f)]
+    [InlineData("Depot_Bulkhead", "Door", 0f, -2.6f)]
+    [InlineData("Depot_Hidden", "Door", 0f, 50f)]
+    public void EachKindOfDoorMovesItsLeavesItsOwnWay(string door, string leaf, float across, float up)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var part = Depot.Thing(door).Part(leaf);
+        var closed = part.LocalPosition;
+
+        // Only the hidden door is there at once; the others take their time.
+        var isHidden = door == "Depot_Hidden";
+        game.RunScript($"DoorOpen {door}");
+        Assert.Equal(isHidden, part.LocalPosition != closed);
+        game.Seconds(2.5f);
+        var moved = part.LocalPosition - closed;
+        Assert.Equal((across, up, 0f), (MathF.Round(moved.X, 2), MathF.Round(moved.Y, 2), MathF.Round(moved.Z, 2)));
+
+        game.RunScript($"DoorClose {door}");
+        game.Seconds(isHidden ? 0 : 2.5f);
+        Assert.True(Vector3.Distance(part.LocalPosition, closed) < 0.01f, door);
+    }
+
     [Theory]
     [InlineData(8f, 0f, 1)]
     [InlineData(10f, 180f, -1)]
@@ -65,7 +96,12 @@ public class DoorTests
         game.Seconds(1);
         Assert.InRange(MathF.Abs(door.Swing), 90, 95);
 
-        game.Seconds(21);
+        // It falls shut over 20 s, and counts as open until it is shut.
+        game.Seconds(11);
+        Assert.True(door.isOpen);
+        Assert.InRange(MathF.Abs(door.Swing), 15, 45);
+
+        game.Seconds(10);
         Assert.False(door.isOpen);
         Assert.Equal(GConst.DOOR_CLOSED, GFunction.GetFlagParam(GFunction.GetDoorOpenFlagStr("Depot_Swing")));
     }
