@@ -25,6 +25,27 @@ public class DoorTests
         Assert.False(Depot.Thing<Com_Light>("Near_Light").mIsShow);
     }
 
+    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100.</summary>
+    [Fact]
+    public void ARoomLightsQuicklyAndGoesDarkSlowly()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var near = Depot.Thing("DiscoverLight").Child("Near")!.Require<MeshRenderer>().OwnMaterial;
+        game.RunScript("DoorOpen Depot_Sliding");
+        game.Until(() => near.Tint.A > 0, within: 1);
+        game.Frames(16);
+        Assert.Equal(0.51f, near.Tint.A, 2);
+        game.Frames(17);
+        Assert.Equal(1, near.Tint.A);
+
+        game.RunScript("DoorClose Depot_Sliding");
+        game.Until(() => near.Tint.A < 1, within: 2);
+        game.Frames(49);
+        Assert.Equal(0.5f, near.Tint.A, 2);
+        game.Frames(50);
+        Assert.Equal(0, near.Tint.A, 3);
+    }
+
     [Fact]
     public void ADoorBarsTheWayOnlyWhileItIsClosed()
     {
