@@ -68,6 +68,20 @@ public sealed class StageRoadTests
         game.UntilPlaying();
     }
 
+    /// <summary>The yard has an entry script for arrivals from the hall only; from elsewhere control is simply given.</summary>
+    [Theory]
+    [InlineData(ProvingGround.Hall, true)]
+    [InlineData(Depot.StageId, false)]
+    public void The_entry_script_is_chosen_by_where_the_party_came_from(byte from, bool isGreeted)
+    {
+        using var game = GameDriver.InStage();
+        StageMgr.Inst.NextStage(ProvingGround.Yard, from);
+        game.UntilPlaying();
+        Assert.Equal((ProvingGround.Yard, from), (StageMgr.Inst.CurStageId, StageMgr.Inst.OldStageId));
+        Assert.Equal(isGreeted, GFunction.IsFlagExist("arrived"));
+        Assert.True(new TestPlayer(game).HasControl);
+    }
+
     [Theory]
     [InlineData("B_OK")]
     [InlineData("B_Cancel", "B_OK")]
