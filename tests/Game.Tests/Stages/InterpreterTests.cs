@@ -53,6 +53,20 @@ public sealed class InterpreterTests : IDisposable
         Assert.Equal((false, 2), (GFunction.IsFlagExist("a"), GFunction.GetFlagParam("bc")));
     }
 
+    /// <summary>A block written inside another is a block of its own; each branch comes back to the line after it.</summary>
+    [Theory]
+    [InlineData("Block B;AddFlag order,1;ExitBlock;AddFlag order,100;EndBlock B;HasFlag n,,B;AddFlag order,10;EndBlock A", 11, 1)]
+    [InlineData("Block B;AddFlag order,1;ExitScript;EndBlock B;HasFlag n,,B;AddFlag order,10;EndBlock A", 1, 0)]
+    [InlineData(
+        "HasFlag n,,B;AddFlag order,10;EndBlock A;Block B;AddFlag order,1;HasFlag n,,C;EndBlock B;Block C;AddFlag order,100;EndBlock C",
+        111, 1)]
+    public void Blocks_nest_and_branches_come_back_in_order(string blocks, int order, int after)
+    {
+        game.RunScript($"HasFlag n,,A;AddFlag after,1;Block A;{blocks}");
+        Assert.Equal((order, after), (GFunction.GetFlagParam("order"), GFunction.GetFlagParam("after")));
+        Assert.False(Scripts.IsRunningScript);
+    }
+
     [Fact]
     public void A_wait_stands_still_in_a_pause_and_a_second_script_is_dropped()
     {
