@@ -68,6 +68,30 @@ public sealed class InterpreterTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_stage_that_the_list_names_replaces_the_loaded_scripts()
+    {
+        RunToEnd(Scripts.LoadStageScript(77));
+        Assert.True(Scripts.ScriptExist("Yard_Lever"));
+
+        RunToEnd(Scripts.LoadStageScript(ProvingGround.Hall));
+        Assert.Equal((true, false), (Scripts.ScriptExist("StageInitialize_90"), Scripts.ScriptExist("Yard_Lever")));
+
+        // A script is known by the last part of its resource's name.
+        var text = BytesAsset.FromText("SetFlag read,1");
+        text.Name = "Stage90/Extra";
+        Scripts.ReadScriptFromResources(text);
+        Scripts.RunScript("Extra", null);
+        Assert.True(GFunction.IsFlagExist("read"));
+
+        static void RunToEnd(System.Collections.IEnumerator routine)
+        {
+            while (routine.MoveNext())
+            {
+            }
+        }
+    }
+
+    [Fact]
     public void A_wait_stands_still_in_a_pause_and_a_second_script_is_dropped()
     {
         game.StartScript("WaitSeconds 1");
