@@ -34,6 +34,43 @@ public sealed class AfflictionTests
         Assert.Equal(isSlowed ? [1] : [], game.Player.GetBuffData().Select(row => row.buffSN));
     }
 
+    /// <summary>
+    /// Stepping out of an area and back into it while its rows still run gives them their whole time again. Entered at 0
+    /// with 3 s, out from 1.5 to 2.5, and in again for a moment: the slow-down lasts until 5.5, not 3.
+    /// </summary>
+    [Fact]
+    public void ComingBackIntoTheSameAreaRenewsItsRows()
+    {
+        using var game = Yard.Enter();
+        LayArea(new TBuffData { buffSN = 1, buffKind = EBuffKind.MoveSpeed, buffValue = Slowed, buffTime = 3 });
+        game.StandAt(4, 7.5f, 0);
+        game.Seconds(1.5f);
+        game.StandAt(12, 7.5f, 0);
+        game.Seconds(1);
+        game.StandAt(4, 7.5f, 0);
+        game.StandAt(12, 7.5f, 0);
+
+        game.Seconds(1.5f);
+        Assert.Equal(Slowed, SpeedShare(game));
+        game.Seconds(1.5f);
+        Assert.Equal(1, SpeedShare(game));
+    }
+
+    /// <summary>A slow-down that has run out gives the speed back at once, though another row of the area runs on.</summary>
+    [Fact]
+    public void AnEndedSlowDownLetsGoWhileAnotherRowRunsOn()
+    {
+        using var game = Yard.Enter();
+        LayArea(new TBuffData { buffSN = 1, buffKind = EBuffKind.MoveSpeed, buffValue = Slowed, buffTime = 1 }, Row(2, 5));
+        game.StandAt(4, 7.5f, 0);
+        game.Seconds(0.5f);
+        game.StandAt(12, 7.5f, 0);
+
+        game.Seconds(1);
+        Assert.Equal([2], game.Player.GetBuffData().Select(row => row.buffSN));
+        Assert.Equal(1, SpeedShare(game));
+    }
+
     /// <summary>A hit that slows is given again by the same blow: its time starts over rather than a second slow-down.</summary>
     [Fact]
     public void AHitsSlowDownStartsOverWithTheSameBlowAndEndsOnItsOwn()

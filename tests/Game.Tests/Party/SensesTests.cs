@@ -44,7 +44,8 @@ public class SensesTests
         GFunction.SetEventObjectState("Pulse", 1);
         game.Player.OpenCloseHeartCheck(true);
 
-        foreach ((float distance, int expected) in new[] { (10.5f, 1), (9, 2), (5, 4), (1, 6) })
+        // Each band counts from strictly within its limit: 10, 8, 6, 4 and 2 of the point's 10.
+        foreach ((float distance, int expected) in new[] { (10.5f, 1), (10, 1), (9, 2), (8, 2), (5, 4), (2, 5), (1, 6) })
         {
             game.StandAt(2 + distance, 5, 0);
             Assert.Equal(expected, level);

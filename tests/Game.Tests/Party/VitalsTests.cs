@@ -76,12 +76,21 @@ public class VitalsTests
         Assert.Equal(carried - 1, game.Player.DrugCount);
     }
 
+    /// <summary>Each dose of poison hurts with a cry, but without the stagger of a blow.</summary>
     [Fact]
     public void PoisonWorksInsideItsAreaAndZivuRecoversEightSecondsLater()
     {
         using var game = Yard.Enter(EPlayerKind.Zivu);
+        var cries = Enumerable.Range(Com_Player.ZIVU_HIT_SOUND, Com_Player.ZIVU_HIT_SOUND_COUNT).ToArray();
+        (bool hasCried, bool hasStaggered) = (false, false);
+        game.AfterFrame += () =>
+        {
+            hasCried |= cries.Any(AudioSys.Inst.HasSound);
+            hasStaggered |= game.Player.IsHit;
+        };
         game.StandAt(12, 16, 0);
         game.Seconds(5);
+        Assert.Equal((true, false), (hasCried, hasStaggered));
         game.StandAt(12, 12, 0);
         game.Seconds(2.5f);
         int health = game.Player.PlayerData.playerHp;
