@@ -6,6 +6,8 @@ public sealed class AmmunitionTests
     private const int Pistol = 2011;
     private const int Rifle = 2021;
     private const int Launcher = 2062;
+    private const ushort PistolRounds = 5011;
+    private const ushort RifleRounds = 5021;
 
     [Theory]
     [InlineData(Pistol)]
@@ -50,6 +52,29 @@ public sealed class AmmunitionTests
 
         Assert.Equal(4, shots);
     }
+    /// <summary>
+    /// The perk of endless ammunition, taken for one kind of rounds, makes the reserve of the guns that use it endless, and
+    /// every weapon announces its rounds; for no kind at all nothing changes.
+    /// </summary>
+    [Theory]
+    [InlineData(PistolRounds, true)]
+    [InlineData(RifleRounds, false)]
+    [InlineData(0, false)]
+    public void ThePerkMakesTheReserveOfOneKindOfRoundsEndless(ushort rounds, bool isPistolEndless)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        var rifle = WeaponMgr.Inst.GetWeapon(Rifle)!;
+        GPrefs.InifinityBullet = ESettingOption.Active;
+        var announced = 0;
+        WeaponMgr.mChangeAmmoEvt += (_, _) => announced++;
+
+        WeaponMgr.Inst.SetPerkInfinityAmmo(rounds);
+
+        Assert.Equal((isPistolEndless, rounds == RifleRounds), (pistol.IsMaxAmmoInfinity, rifle.IsMaxAmmoInfinity));
+        Assert.Equal(rounds > 0, announced > 0);
+    }
+
     /// <summary>The muzzle flash of a shot stays half a second.</summary>
     [Fact]
     public void AShotsMuzzleFlashLastsHalfASecond()

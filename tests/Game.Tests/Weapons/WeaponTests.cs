@@ -6,6 +6,7 @@ public sealed class WeaponTests
     private const int Rifle = 2021;
     private const int Shotgun = 2031;
     private const int Laser = 2041;
+    private const int Knife = 2051;
     private const int Axe = 2053;
     private const int Launcher = 2062;
     private const int Berserker = 9;
@@ -165,14 +166,19 @@ public sealed class WeaponTests
         Assert.Equal((dealt, taken), (BattleSys.Inst.GetPlayerDamage(10, 3), BattleSys.Inst.GetPlayerHitDamage(15)));
     }
 
+    /// <summary>A full charge takes no battery; a failed reload takes the rounds from the bag and loads none of them.</summary>
     [Theory]
     [InlineData(Pistol, 10, 40, false, 12, 38)]
     [InlineData(Pistol, 0, 5, false, 5, 0)]
     [InlineData(Pistol, 3, 5, true, 12, 5)]
+    [InlineData(Pistol, 10, 40, false, 10, 38, true)]
     [InlineData(Laser, 40, 2, false, 60, 1)]
+    [InlineData(Laser, 60, 2, false, 60, 2)]
+    [InlineData(Laser, 3, 5, true, 60, 5)]
     [InlineData(Laser, 0, 0, false, 0, 0)]
     [InlineData(Launcher, 0, 5, false, 1, 4)]
-    public void ReloadingTakesFromTheBag(int itemId, int loaded, int reserve, bool hasPerk, int thenLoaded, int thenInBag)
+    public void ReloadingTakesFromTheBag(
+        int itemId, int loaded, int reserve, bool hasPerk, int thenLoaded, int thenInBag, bool isFailed = false)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         GPrefs.InifinityBullet = hasPerk ? ESettingOption.Active : ESettingOption.Disable;
@@ -181,7 +187,7 @@ public sealed class WeaponTests
         WeaponMgr.Inst.SetAllPerkInfinityAmmo();
         weapon.UpdateAmmoCount();
         weapon.NowAmmoCount = loaded;
-        weapon.Reload(false);
+        weapon.Reload(isFailed);
         Assert.Equal((thenLoaded, thenInBag), (weapon.NowAmmoCount, GFunction.GetBagItemCount(weapon.AmmoItemId)));
     }
 
@@ -190,17 +196,73 @@ public sealed class WeaponTests
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var axe = game.Wield(Axe);
+        var actions = new List<int>();
         game.Trigger(true);
-        foreach (var action in new[] { 1, 2, 3, 1, 2 })
-        {
-            game.Until(() => axe.NowActionIdx == action, 1.2f);
-        }
+        game.Until(
+            () =>
+            {
+                actions.AddRange(axe.NowActionIdx > 0 && axe.NowActionIdx != actions.LastOrDefault() ? [axe.NowActionIdx] : []);
+                return actions.Count == 5;
+            },
+            6);
+        Assert.Equal([1, 2, 3, 1, 2], actions);
 
         game.Trigger(false);
         game.Seconds(1.5f);
         game.Trigger(true);
         game.Until(() => axe.NowActionIdx > 0);
         Assert.Equal(1, axe.NowActionIdx);
+    }
+
+    /// <summary>The knife draws one of its three actions at random for each swing, and over twenty swings draws them all.</summary>
+    [Fact]
+    public void ARandomComboDrawsEachOfItsActions()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var knife = game.Wield(Knife);
+        var actions = new HashSet<int>();
+        game.Trigger(true);
+        for (var frame = 0; frame < 11 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            actions.Add(knife.NowActionIdx);
+        }
+
+        Assert.Equal([0, 1, 2, 3], actions.Order());
+    }
+
+    /// <summary>A swing is heard; cancelling it, as a blow or a wall does, puts its slash away and ends the combo.</summary>
+    [Fact]
+    public void ACancelledSwingPutsItsSlashAway()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var axe = game.Wield(Axe);
+        game.Trigger(true);
+        game.Until(() => FiringRange.Shown(Eff.Slash) != null, 1);
+        Assert.Contains(axe.mFireSoundID, AudioSys.Inst.HasSound);
+
+        axe.CancelAttack();
+
+        Assert.Null(FiringRange.Shown(Eff.Slash));
+        Assert.Equal((0, 0), (axe.AttackState, axe.NowActionIdx));
+    }
+
+    /// <summary>The shotgun's and the launcher's attack clips are played at the speed that fits them into their spacing.</summary>
+    [Theory]
+    [InlineData(Shotgun, GConst.SHOTGUN_ATK_SPEED_STR)]
+    [InlineData(Launcher, GConst.BAZOOKA_ATK_SPEED_STR)]
+    public void AGunsAttackClipFitsItsSpacing(int itemId, string parameter)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var gun = game.Wield(itemId);
+        gun.NowAmmoCount = Com_Weapon.Infinite;
+        game.Trigger(true);
+        game.Until(() => AudioSys.Inst.HasSound(gun.mFireSoundID[0]) || AudioSys.Inst.HasSound(gun.mFireSoundID[^1]), 2);
+
+        var animation = game.Player.PlayerAnim;
+        var clip = animation.WeaponAttack(gun.WeaponType, 0);
+        Assert.Equal(clip / gun.AttackSpacing, animation.GetFloatValue(parameter), 0.001f);
     }
 
     /// <summary>The axe's trail shows from the swing until three tenths of a second after its action's second.</summary>

@@ -1,0 +1,87 @@
+namespace Dimward.Tests;
+
+/// <summary>The laser gun's beam, its charge and its batteries, and the torch that a scripted animation lights.</summary>
+public sealed class BeamTests
+{
+    private const int Laser = 2041;
+    private const int Torch = 6025;
+    private const int Manikin = 99;
+
+    /// <summary>
+    /// Held fire keeps one beam and one fire sound up while the charge lasts, and each unit of charge strikes the target
+    /// once; on an empty charge with no battery the gun clicks dry, and the beam and its sound stop.
+    /// </summary>
+    [Fact]
+    public void AHeldBeamSpendsItsChargeThenClicksDryAndCloses()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var laser = game.Wield(Laser);
+        game.RunScript($"SetItem {laser.AmmoItemId},0");
+        laser.UpdateAmmoCount();
+        laser.NowAmmoCount = 3;
+        game.FaceNorthAt(-6, 2);
+        var target = game.Spawn(Manikin, -6, 3.2f);
+        target.NowHP = 100_000;
+        var (beams, fireSounds) = (0, 0);
+
+        game.Trigger(true);
+        game.Until(() => laser.IsStartLaser, 2);
+        while (laser.NowAmmoCount > 0)
+        {
+            game.Trigger(true);
+            beams = Math.Max(beams, Scene.FindAll<LaserCtrl>().Count(beam => beam.Owner.IsActiveInScene));
+            fireSounds = Math.Max(fireSounds, Playing(laser.mFireSoundID[0]));
+        }
+
+        game.Until(() => AudioSys.Inst.HasSound(laser.mDryFireSoundID), 1);
+        game.Seconds(0.5f);
+        Assert.Equal((1, 1), (beams, fireSounds));
+        Assert.Equal(3 * laser.WeaponAtk, 100_000 - target.NowHP);
+        Assert.Equal((false, false), (laser.IsStartLaser, AudioSys.Inst.HasSound(laser.mFireSoundID[0])));
+        Assert.Null(FiringRange.Shown(Eff.Laser));
+    }
+
+    /// <summary>A reload takes one battery, which the gauge and the count of batteries show, and the statistics count.</summary>
+    [Fact]
+    public void AReloadSpendsABatteryThatTheHudAndTheStatisticsShow()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var laser = game.Wield(Laser);
+        game.RunScript($"SetItem {laser.AmmoItemId},2");
+        laser.UpdateAmmoCount();
+        laser.NowAmmoCount = 40;
+        laser.ChangeAmmo();
+        var spent = GStatistics.GetAmmoCostValue(EWeaponType.LaserGun, FiringRange.Stage);
+
+        laser.Reload(false);
+
+        var hud = UI_Main.Inst.Owner;
+        Assert.Equal((60, 1), (laser.NowAmmoCount, laser.MaxAmmoCount));
+        Assert.Equal(("001", 1f), (hud.Part<Label>("GN_LBL_laser").Text, hud.Part<Sprite>("BAR_laser").FillAmount));
+        Assert.Equal(spent + 1, GStatistics.GetAmmoCostValue(EWeaponType.LaserGun, FiringRange.Stage));
+    }
+
+    /// <summary>The torch keeps one flame however often the animation fires it, with its sound, until it is put out.</summary>
+    [Fact]
+    public void TheTorchKeepsOneFlameUntilItIsPutOut()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.FaceNorthAt(-6, 2);
+        game.Player.EquipSpecialWeapon(Torch);
+        var torch = game.Player.GetNowEventWeapon()!;
+        torch.Fire();
+        game.Frames();
+        torch.Fire();
+        game.Frames();
+
+        Assert.Single(Scene.FindAll<LaserCtrl>(), flame => flame.Owner.IsActiveInScene);
+        Assert.True(AudioSys.Inst.HasSound(torch.mFireSoundID[0]));
+        torch.IsStartLaser = false;
+        game.Frames();
+        Assert.Null(FiringRange.Shown(Eff.Flame));
+    }
+
+    private static int Playing(int soundId) => Scene.FindAll<SoundBox>()
+        .Count(box => box.SoundID == soundId && box.Owner.Get<AudioSource>() is { IsPlaying: true });
+}
