@@ -158,6 +158,30 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(health + 3, hound.NowHP);
     }
 
+    /// <summary>Between its bites it walks round and round the player, two metres off.</summary>
+    [Fact]
+    public void TheHoundCirclesThePlayerTwoMetresOff()
+    {
+        var hound = game.Meet(Hound, 0, 6);
+        float swept = 0;
+        float? last = null;
+        game.Until(
+            () =>
+            {
+                game.Heal();
+                var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+                float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+                if (last is { } before && hound.MonsterState == EMonsterState.Hunt && MathF.Abs(off.Length() - 2) < 0.1f)
+                {
+                    swept += MathF.Abs((((bearing - before) % 360) + 540) % 360 - 180);
+                }
+
+                last = bearing;
+                return swept > 360;
+            },
+            within: 60);
+    }
+
     [Fact]
     public void TheCookLeavesPuddlesThatSlowAndBurstsAfterDeath()
     {
@@ -244,8 +268,11 @@ public sealed class BestiaryTests : IDisposable
     [InlineData(Pollinator)]
     public void FightsTheMended(int id)
     {
-        game.Meet(id, 10, -3);
+        var ally = game.Meet(id, 10, -3);
         var orderly = game.Meet(Orderly, 10, 3);
+
+        // An ally looks round for monsters every half a second to two seconds.
+        game.Until(() => ally.HuntTarget == orderly.Owner, within: 2.1f);
         game.Until(() => orderly.MonsterState == EMonsterState.Dead);
     }
 

@@ -122,6 +122,30 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.InRange(cook.DistanceTo(-3, 12), 0, 0.5f);
     }
 
+    /// <summary>Out of sight of the player but within earshot, an idle monster barks every half a minute to two minutes.</summary>
+    [Fact]
+    public void AnIdleMonsterBarksNowAndThen()
+    {
+        var orderly = game.Meet(Orderly, 12, 0);
+        List<float> barks = [];
+        bool wasHeard = false;
+        for (var frame = 0; frame < 245 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            bool isHeard = AudioSys.Inst.HasSound(orderly.mMonsterData.mBarkSoundID);
+            if (isHeard && !wasHeard)
+            {
+                barks.Add(frame / (float)Clock.TargetFrameRate);
+            }
+
+            wasHeard = isHeard;
+        }
+
+        Assert.False(orderly.IsInBattle);
+        Assert.True(barks.Count >= 2, $"barks at {string.Join(", ", barks)}");
+        Assert.All(barks.Prepend(0).Zip(barks, (before, bark) => bark - before), gap => Assert.InRange(gap, 29.9f, 120.1f));
+    }
+
     [Theory]
     [InlineData(EMoveObjState.Attack, false, EMoveObjState.Idle)]
     [InlineData(EMoveObjState.Idle, true, EMoveObjState.Idle)]
@@ -165,6 +189,19 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.True(Npcs.NowInBattle);
         game.Seconds(0.4f);
         Assert.False(Npcs.NowInBattle);
+    }
+
+    /// <summary>Behind the player, out of the light, a monster counts as noticed only within two metres.</summary>
+    [Theory]
+    [InlineData(1.8f, true)]
+    [InlineData(2.4f, false)]
+    public void AMonsterBehindThePlayerIsNoticedOnlyWhenClose(float behind, bool isNoticed)
+    {
+        var place = game.Player.PlayerPosition - (game.Player.Owner.Forward.Flat().Unit() * behind);
+        var manikin = game.Meet(Manikin, place.X, place.Z);
+        game.Frames(2);
+        Assert.False(manikin.IsInFOV);
+        Assert.Equal(isNoticed, manikin.BitePlayer);
     }
 
     [Fact]
