@@ -92,8 +92,40 @@ public sealed class ControlTests : IDisposable
         Assert.True(actions.mFire.WasReleased);
     }
 
+    // The light stick follows the finger in a straight line: dead within a tenth of its range, full from nine tenths.
+    [Theory]
+    [InlineData(6, 0)]
+    [InlineData(36, 0.5f)]
+    [InlineData(60, 0.917f)]
+    [InlineData(100, 1)]
+    public void TheLightStickIsDeadAtItsCentreAndFullBeforeItsRim(float drag, float expected)
+    {
+        ShowRightControl(EFireMode.Manual);
+
+        game.PointerDown(RightControl);
+        game.PointerMove(RightControl + new Vector2(0, drag));
+
+        Assert.Equal(0, actions.mLookDir.X, 0.001f);
+        Assert.Equal(expected, actions.mLookDir.Y, 0.01f);
+    }
+
+    // The move stick rises fast, and is full from about four fifths of its range.
+    [Theory]
+    [InlineData(0.3f, 0.804f)]
+    [InlineData(0.82f, 1)]
+    public void TheMoveStickRisesFastAndIsFullBeforeItsRim(float share, float expected)
+    {
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(share * 86.4f, 0));
+
+        Assert.Equal(expected, actions.mMoveDir.X, 0.004f);
+    }
+
+    // The lock points right, 90 degrees from straight up; a move less than 60 degrees from up is ignored.
     [Theory]
     [InlineData(10, 200, 0)]
+    [InlineData(163.8f, 114.7f, 0)]
+    [InlineData(181.3f, 84.5f, 1)]
     [InlineData(-200, -200, 1)]
     public void ALockedLightStickIgnoresMovesAboveTheLockAndForcesTheRest(float x, float y, float expectedX)
     {
@@ -108,6 +140,8 @@ public sealed class ControlTests : IDisposable
 
     [Theory]
     [InlineData(7, false, false)]
+    [InlineData(8, false, false)]
+    [InlineData(9, true, false)]
     [InlineData(10, true, false)]
     [InlineData(-10, false, true)]
     public void OnlyASwipeOnTheChangeButtonReleasesItsDirection(float drag, bool up, bool down)
@@ -116,6 +150,24 @@ public sealed class ControlTests : IDisposable
 
         Assert.True(actions.mChangeWeapon.WasReleased);
         Assert.Equal((up, down), (actions.mChangeWeaponUp.WasReleased, actions.mChangeWeaponDown.WasReleased));
+    }
+
+    // Sideways on the heal button chooses: right the upper offer, left the lower, and a short sideways part neither.
+    [Theory]
+    [InlineData(10, 0, true, false)]
+    [InlineData(-10, 0, false, true)]
+    [InlineData(8, 0, false, false)]
+    [InlineData(-9, 0, false, true)]
+    [InlineData(5, 60, false, false)]
+    public void OnlyASidewaysSwipeOnTheHealButtonReleasesAChoice(float x, float y, bool up, bool down)
+    {
+        ShowRightControl(EFireMode.Manual);
+        UI_Main.Inst.SetUIFromPlayerFunction();
+
+        game.DragBy("UI_Main/BTN_HP", new Vector2(x, y));
+
+        Assert.True(actions.mChangeDrug.WasReleased);
+        Assert.Equal((up, down), (actions.mChangeDrugUp.WasReleased, actions.mChangeDrugDown.WasReleased));
     }
 
     [Fact]
@@ -136,9 +188,13 @@ public sealed class ControlTests : IDisposable
         controls.SetQuaility(1);
         Assert.Equal((45, 45), (controls.mStageCamera.FieldOfView, controls.mDisplayCamera.OrthographicSize));
 
+        // The fog covers the ground that the stage camera sees from 10.4 m up, less a margin.
+        Assert.Equal(3.01f, controls.mFOWCamera.OrthographicSize, 0.01f);
+
         Display.Resize(1024, 768);
 
         Assert.Equal(58.27f, controls.mStageCamera.FieldOfView, 0.01f);
+        Assert.Equal(4.013f, controls.mFOWCamera.OrthographicSize, 0.01f);
         Assert.Equal((640, 480), (controls.mStageCamera.Target!.Width, controls.mStageCamera.Target.Height));
         Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
     }
