@@ -17,7 +17,16 @@ public class PropTests
         Assert.True(game.Player.IsIdle);
         Assert.True(World.Get<Navigation>().IsWalkable(new Vector3(4, 0, 3)));
 
+        // Refused, the switch leaves the box where it is and gives control back.
         game.StandAt(8, 1.4f, 180);
+        game.UseWhatIsAhead();
+        game.UntilSettled<UI_Hint>();
+        Assert.False(ControlManager.Inst.mIsActiveControl);
+        UI_Hint.Inst.BtnCancelClick();
+        game.Until(() => ControlManager.Inst.mIsActiveControl);
+        crate.AssertAt(0.68f, 3);
+        Assert.False(StageMgr.Inst.IsPause);
+
         game.UseWhatIsAhead();
         game.UntilSettled<UI_Hint>();
         UI_Hint.Inst.BtnOKClick();
