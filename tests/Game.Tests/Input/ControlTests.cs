@@ -28,6 +28,8 @@ public sealed class ControlTests : IDisposable
 
         game.PointerMove(MoveStick + new Vector2(0, 300));
         Assert.Equal(Vector2.UnitY, actions.mMoveDir.Value);
+        game.Frames(5);
+        Assert.Equal(MoveStick + new Vector2(0, 86.4f), controls.mLStickControl!.KnobPosition.XY());
         game.PointerUp();
         Assert.True(actions.mMoveDir.WasReleased);
         Assert.Equal(MoveStick, controls.mLStickControl!.KnobPosition.XY());
@@ -65,6 +67,7 @@ public sealed class ControlTests : IDisposable
         game.PointerMove(start - new Vector2(200, 0));
         Assert.Equal((start, -Vector2.UnitX), (controls.mLStickControl!.RingPosition.XY(), actions.mMoveDir.Value));
         game.PointerUp();
+        Assert.Equal(MoveStick, controls.mLStickControl.RingPosition.XY());
 
         new SceneObject("Button", controls.mUICamera.Owner).Add(new HitBox { Centre = start, Size = new(50) });
         game.PointerDown(start);
@@ -90,6 +93,12 @@ public sealed class ControlTests : IDisposable
         controls.ShowHideStickControl(false);
         game.Frames();
         Assert.True(actions.mFire.WasReleased);
+        Assert.False(controls.mLStickControl!.Owner.Active || controls.mRButtonControl!.Owner.Active);
+
+        // Starting the controls again only shows them.
+        controls.SetTouchControls();
+        game.Frames();
+        Assert.True(controls.mLStickControl.Owner.Active && controls.mRButtonControl!.Owner.Active);
     }
 
     // The light stick follows the finger in a straight line: dead within a tenth of its range, full from nine tenths.
@@ -119,6 +128,76 @@ public sealed class ControlTests : IDisposable
         game.PointerMove(MoveStick + new Vector2(share * 86.4f, 0));
 
         Assert.Equal(expected, actions.mMoveDir.X, 0.004f);
+    }
+
+    // The light stick stays where it is, wherever it is touched, and its glyph, drawn pointing left, points the way that
+    // the finger went from the stick's centre.
+    [Theory]
+    [InlineData(-150, 0, 450, 0, -180)]
+    [InlineData(0, -60, 0, 360, -90)]
+    public void TheLightStickStaysInPlaceAndTurnsItsGlyph(float touchX, float touchY, float x, float y, float roll)
+    {
+        ShowRightControl(EFireMode.Manual);
+        var stick = controls.mRStickControl!;
+        var touched = RightControl + new Vector2(touchX, touchY);
+
+        game.PointerDown(touched);
+        game.PointerMove(touched + new Vector2(x, y));
+
+        Assert.Equal((RightControl, RightControl), (stick.RingPosition.XY(), stick.Knob2Position.XY()));
+        Assert.True(Vector2.Distance(RightControl + (Vector2.Normalize(new(x, y)) * 72), stick.KnobPosition.XY()) < 0.01f);
+        var turned = Vector3.Transform(Vector3.UnitX, stick.Knob2Rotation);
+        var expected = Vector3.Transform(Vector3.UnitX, Angles.FromEuler(new Vector3(0, 0, roll)));
+        Assert.True(Vector3.Distance(expected, turned) < 0.01f, $"The glyph is turned to {turned}.");
+    }
+
+    [Fact]
+    public void EachControlShowsItsPictures()
+    {
+        ShowRightControl(EFireMode.Manual);
+        string[] Pictures(SceneObject control) => [.. control.Children.Select(child => child.Get<Sprite>()?.SpriteName ?? "none")];
+
+        Assert.Equal(["bold_move", "move01", ""], Pictures(controls.mLStickControl!.Owner));
+        Assert.Equal(["bold_move", "BTN_attack_N", "light_01a"], Pictures(controls.mRStickControl!.Owner));
+        Assert.Equal(["BTN_attack_2"], Pictures(controls.mRButtonControl!.Owner));
+    }
+
+    // The fire button is a circle 30 % of the window's height across, and it greys at five steps of colour a second.
+    [Fact]
+    public void TheFireButtonTakesATouchWithinItsCircleAndGreysWhileHeld()
+    {
+        ShowRightControl(EFireMode.Auto);
+        var picture = controls.mRButtonControl!.Owner.Children.Single().Require<Sprite>();
+        game.PointerDown(RightControl + new Vector2(110, 0));
+        Assert.False(actions.mFire.IsHeld);
+        game.PointerUp();
+
+        game.PointerDown(RightControl + new Vector2(100, 0));
+        Assert.True(actions.mFire.IsHeld);
+        game.Frames(2);
+        Assert.Equal(1 - (3 * 5f / 45), picture.Colour.R, 0.02f);
+        game.Seconds(0.5f);
+        Assert.Equal(0.5f, picture.Colour.R, 0.01f);
+        game.PointerUp();
+        game.Seconds(0.5f);
+        Assert.Equal(1, picture.Colour.R, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("BTN_reload", "Reload")]
+    [InlineData("BTN_HP", "ChangeDrug")]
+    [InlineData("BTN_menu", "Menu")]
+    [InlineData("BTN_map", "Map")]
+    public void EachHudButtonHoldsItsAction(string button, string action)
+    {
+        ShowRightControl(EFireMode.Manual);
+        UI_Main.Inst.SetUIFromPlayerFunction();
+        var held = typeof(PlayerActions).GetFields().Select(field => field.GetValue(actions)).OfType<InputAction>()
+            .Single(each => each.Name == action);
+
+        game.PointerDown("UI_Main/" + button);
+
+        Assert.True(held.IsHeld);
     }
 
     // The lock points right, 90 degrees from straight up; a move less than 60 degrees from up is ignored.
@@ -173,13 +252,20 @@ public sealed class ControlTests : IDisposable
     [Fact]
     public void TheGamepadOperatesTheLastScreenThatMayHaveTheFocus()
     {
-        var screens = new[] { "UI_Below", "UI_Above", "UI_Main" }.Select(name => new SceneObject(name).Add<Screen>()).ToList();
+        controls.mFocusList.Clear();
+        game.Press(PadControl.Action1);
+
+        var names = new[] { "UI_Below", "UI_Above", "UI_Main", "UI_Guide" };
+        var screens = names.Select(name => new SceneObject(name).Add<Screen>()).ToList();
         screens.ForEach(screen => controls.AddFocus(screen.Owner));
 
         game.Press(PadControl.LeftStickDown);
         game.Press(PadControl.Action1);
+        game.Press(PadControl.CrossRight);
+        game.Press(PadControl.Select);
+        game.Press(PadControl.Action2);
 
-        Assert.Equal(["", "Down Okay ", ""], screens.Select(screen => screen.Operations));
+        Assert.Equal(["", "Down Okay Right Command Cancel ", "", ""], screens.Select(screen => screen.Operations));
     }
 
     [Fact]
@@ -190,11 +276,14 @@ public sealed class ControlTests : IDisposable
 
         // The fog covers the ground that the stage camera sees from 10.4 m up, less a margin.
         Assert.Equal(3.01f, controls.mFOWCamera.OrthographicSize, 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(160, 90, 1), controls.mDisplayRender.Owner.LocalScale) < 0.01f);
+        Assert.Equal((new Vector2(16, 9), new Vector2(4, 3)), (controls.GetAspectRatio(1920, 1080), controls.GetAspectRatio(1024, 768)));
 
         Display.Resize(1024, 768);
 
         Assert.Equal(58.27f, controls.mStageCamera.FieldOfView, 0.01f);
         Assert.Equal(4.013f, controls.mFOWCamera.OrthographicSize, 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(160, 120, 1), controls.mDisplayRender.Owner.LocalScale) < 0.01f);
         Assert.Equal((640, 480), (controls.mStageCamera.Target!.Width, controls.mStageCamera.Target.Height));
         Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
     }
@@ -213,5 +302,11 @@ public sealed class ControlTests : IDisposable
         public void Down() => Operations += "Down ";
 
         public void Okay() => Operations += "Okay ";
+
+        public void Cancel() => Operations += "Cancel ";
+
+        public void Right() => Operations += "Right ";
+
+        public void Command() => Operations += "Command ";
     }
 }

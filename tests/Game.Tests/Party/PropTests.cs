@@ -53,6 +53,26 @@ public class PropTests
         Assert.False(ice.Require<Com_PushObstacle>().IsSlip);
     }
 
+    // The ice box speeds up by 9 m/s every second up to 5.5 m/s: 0.4 m in its first 0.3 s, and 4.3 m in 1.09 s.
+    [Fact]
+    public void ASlidingBoxSpeedsUpToItsTopSpeed()
+    {
+        using var game = Yard.Enter();
+        var ice = Yard.Thing("Ice");
+        var box = ice.Require<Com_PushObstacle>();
+        game.StandAt(10, 3, 90);
+        game.KeyDown(Key.D);
+        game.Until(() => box.IsSlip, within: 5);
+        game.KeyUp(Key.D);
+        var (start, began) = (ice.Position.X, Clock.Time);
+
+        game.Seconds(0.3f);
+        Assert.Equal(0.43f, ice.Position.X - start, 0.07f);
+        game.Until(() => !box.IsSlip, within: 3);
+        Assert.Equal(1.09f, Clock.Time - began, 0.05f);
+        ice.AssertAt(15.3f, 3);
+    }
+
     [Fact]
     public void HidingPutsOutTheLightUntilSheClimbsOut()
     {
