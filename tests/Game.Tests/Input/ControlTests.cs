@@ -288,6 +288,27 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
     }
 
+    // Phones whose systems misreport their notch; the last row's inset is kept off both sides of any window.
+    [Theory]
+    [InlineData("OPPO PACM00", 80, 2120, 1080)]
+    [InlineData("MI 8", 89, 2070, 1080)]
+    [InlineData("MI 9", 89, 2162, 1080)]
+    [InlineData("MI8Lite", 82, 2116, 1080)]
+    [InlineData("POCO F1", 86, 2074, 1080)]
+    [InlineData("MI 8 SE", 85, 2074, 1080)]
+    [InlineData("Lenovo L58041", 90, 2066, 1080)]
+    [InlineData("Lenovo L78051", 90, 2160, 1080)]
+    [InlineData("vivo vivo Y85A", 30, 2220, 1080)]
+    [InlineData("荣耀 10", 80, 1120, 720)]
+    [InlineData("Pixel 3", 0, 0, 1080)]
+    public void ListedPhonesHaveTheirOwnSafeArea(string model, float left, float width, float height)
+    {
+        var area = NotchTable.SafeAreaOf(model);
+
+        Rect? expected = width > 0 ? new Rect(left, 0, width, height) : null;
+        Assert.Equal(expected, area);
+    }
+
     private void ShowRightControl(EFireMode mode)
     {
         GData.mGuideData = ushort.MaxValue;
