@@ -130,6 +130,44 @@ public sealed class MenuPagesTests
     }
 
     [Fact]
+    public void TheBagLaysWeaponsOutInTwoColumnsAndValuablesInThreeAndSlidesTheDetailsUpInAQuarterSecond()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(2031, 1);
+        GFunction.AddBag(2051, 1);
+        GFunction.AddBag(5031, 7);
+        new[] { 4001, 4002, 4003, 4004 }.ToList().ForEach(id => GFunction.AddBag(id, 1));
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_weapon");
+        Assert.Equal([(0, 0), (400, 0), (0, -133), (400, -133), (0, -266)], Offsets());
+
+        game.Choose("BTN_Item", "ButtonPanel/1");
+        Assert.Equal([(0, 0), (200, 0), (400, 0), (0, -210)], Offsets());
+
+        // The details rise from 189 below their place, and a tab takes no click until they are up.
+        var details = Part("Description");
+        game.Click("Entry_4001");
+        game.Frames();
+        Assert.InRange(details.LocalPosition.Y, -188, -1);
+        game.Seconds(0.12f);
+        Assert.InRange(details.LocalPosition.Y, -188, -1);
+        game.Click("BTN_weapon");
+        Assert.Equal(EItemPage.Item, UI_Item.Inst.mNowPage);
+        game.Seconds(0.25f);
+        Assert.Equal((0, true), (details.LocalPosition.Y, details.Active));
+        game.Choose("BTN_weapon");
+        Assert.Equal((-189, false), (details.LocalPosition.Y, details.Active));
+
+        static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
+        static List<(float, float)> Offsets()
+        {
+            var entries = UI_Item.Inst.Owner.Tree(includeInactive: false).Where(part => part.Name.StartsWith("Entry_")).ToList();
+            var first = entries[0].LocalPosition;
+            return [.. entries.Select(entry => (entry.LocalPosition.X - first.X, entry.LocalPosition.Y - first.Y))];
+        }
+    }
+
+    [Fact]
     public void TheStatisticsShowTheWholeGameFirstAndThenEachStageInTurn()
     {
         using var game = GameDriver.InStage(language: ELanguage.ENG);

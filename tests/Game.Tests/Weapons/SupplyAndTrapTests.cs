@@ -117,6 +117,39 @@ public sealed class SupplyAndTrapTests
         static string Chosen() => string.Join(' ', Bonuses().Select(row => row.Part<Button>("Btn_Add").NormalSprite));
     }
 
+    [Fact]
+    public void TheCabinTypesTwentyCharactersASecondAndTheSyringeTakesHalfASecondALeg()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+        var player = new TestPlayer(game);
+        player.BeginUsing("Cabin");
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+        game.Seconds(0.5f);
+
+        game.Click("UI_Supply/SPD/Btn_Add");
+        float asked = Clock.Time;
+        game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
+        string question = Part("MsgLabel").Require<Label>().Text;
+        Assert.StartsWith("Inject SPD?", question);
+        Assert.Equal(question.Length * 0.05f, Clock.Time - asked, 0.06f);
+
+        var syringe = Part("Syringe");
+        var origin = syringe.LocalPosition;
+        var lowered = origin with { Y = Part("SPD").LocalPosition.Y - 27 };
+        game.Click("UI_Supply/BTN_OK");
+        float confirmed = Clock.Time;
+        game.Seconds(0.25f - (Clock.Time - confirmed));
+        Assert.InRange(syringe.LocalPosition.Y, MathF.Min(origin.Y, lowered.Y) + 5, MathF.Max(origin.Y, lowered.Y) - 5);
+        game.Seconds(0.5f - (Clock.Time - confirmed));
+        Assert.Equal(lowered.Y, syringe.LocalPosition.Y, 3);
+        game.Seconds(0.25f);
+        Assert.InRange(syringe.LocalPosition.X, Part("HP").LocalPosition.X - 200, origin.X - 5);
+        game.Seconds(0.25f);
+        Assert.Equal(Part("HP").LocalPosition.X - 208, syringe.LocalPosition.X, 3);
+
+        static SceneObject Part(string path) => UI_Supply.Inst.Owner.Find(path)!;
+    }
+
     [Theory]
     [InlineData("Laser", 1, 6, -6, 150)]
     [InlineData("Flame", 101, -6, -4.5f, 40)]
