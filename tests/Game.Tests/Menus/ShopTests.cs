@@ -39,6 +39,28 @@ public class ShopTests
         game.Until(() => game.Shows("Pistol Rounds X24"));
     }
 
+    [Fact]
+    public void TheShopOpensASecondAfterTheGreetingAndItsMusicRisesOverTwoSeconds()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.LockControl(true);
+        UI_ShopAsk.Inst.OpenShopAsk(true, [3001]);
+        game.Until(() => UI_ShopAsk.Inst.IsLoaded);
+        var second = UI_ShopAsk.Inst.Owner.Part<Typewriter>("L2");
+        game.Until(() => second.Owner.Active && second.IsTyping);
+        game.Until(() => !second.IsTyping);
+        game.Seconds(0.9f);
+        Assert.False(UI_Shop.ExistAndVisible);
+        game.Seconds(0.15f);
+        Assert.True(UI_Shop.ExistAndVisible);
+
+        var music = AudioSys.Inst.GetMusicBox(AudioSys.ScreenLayer)!.Owner.Require<AudioSource>();
+        game.Seconds(1.7f);
+        Assert.InRange(music.Volume, 0.01f, AudioSys.Inst.BGMVol - 0.01f);
+        game.Seconds(0.3f);
+        Assert.Equal(AudioSys.Inst.BGMVol, music.Volume, 0.001f);
+    }
+
     [Theory]
     [InlineData("B_Buy_0")]
     [InlineData("BTN_sell", "Entry_4001", "Description/Button")]
