@@ -67,6 +67,39 @@ public sealed class FrontScreenTests
     }
 
     [Fact]
+    public void TheGalleryLaysItsIconsOutInTwoColumnsAndTheViewersArrowsSlideAsideInAQuarterSecond()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        GData.mIsFinishGame = 1;
+        GData.mGalleryDataList.ForEach(row => GData.mCGFlagData[row.dataID] = 1);
+        GFunction.SetSaveCommonData();
+        game.Choose("BTN_Extra", "BTN_Gallery");
+        game.Seconds(1);
+
+        int shown = Math.Min(GData.mGalleryDataList.Count, 8);
+        var list = UI_Gallery.Inst.Owner.Tree(includeInactive: true).First(part => part.Name == "CGSample").Parent!;
+        var icons = Enumerable.Range(0, shown).Select(row => list.Children.First(icon => icon.Name == $"{row}").LocalPosition);
+        var grid = Enumerable.Range(0, shown).Select(row => new Vector3(-185 + (365 * (row % 2)), 150 - (250 * (row / 2)), 0));
+        Assert.Equal(grid, icons);
+        Assert.Equal(GData.mGalleryDataList.Count * -117f, UI_Gallery.Inst.Owner.Tree(includeInactive: true).First(part => part.Name == "Bottom").LocalPosition.Y);
+
+        game.Click("UI_Gallery/0");
+        game.Until(() => UI_Gallery.Inst.mUIMode == UI_Gallery.EUIMode.CGView);
+        game.Seconds(1.5f);
+        var arrows = UI_Gallery.Inst.Owner.Part("UseForPlaying").Part("ViewUI");
+        var (right, left) = (arrows.Part("Right"), arrows.Part("Left"));
+        Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
+        UI_Gallery.Inst.B_ViewCG();
+        game.Seconds(0.12f);
+        Assert.InRange(right.LocalPosition.X, 20, 110);
+        game.Seconds(0.15f);
+        Assert.Equal((130, -130), (right.LocalPosition.X, left.LocalPosition.X));
+        UI_Gallery.Inst.B_ViewCG();
+        game.Seconds(0.27f);
+        Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
+    }
+
+    [Fact]
     public void ARestartClearsTheScreensAndOpensTheLogoAgain()
     {
         using var game = GameDriver.AtOpeningMenu();
