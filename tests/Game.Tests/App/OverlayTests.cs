@@ -388,6 +388,27 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void TheLoadingBarRunsToFullInASecondAndTheFadeAfterItTakesThree()
+    {
+        UI_Loading.Inst.LoadingStart(true);
+        game.Until(() => UI_Loading.Inst.IsLoaded);
+        var bar = UI_Loading.Inst.Owner.Part<Sprite>("BAR");
+        Assert.Equal(0, bar.FillAmount);
+        UI_Loading.Inst.SetBarValue(0.5f);
+        game.Seconds(0.5f);
+        Assert.InRange(bar.FillAmount, 0.2f, 0.3f);
+        UI_Loading.Inst.LoadingEnd(Count);
+        game.Seconds(0.9f);
+        Assert.True(UI_Loading.ExistAndVisible);
+        game.Seconds(0.15f);
+        Assert.False(UI_Loading.ExistAndVisible);
+        game.Seconds(2.8f);
+        Assert.Equal(0, calls);
+        game.Seconds(0.3f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void TheRewardClipPaysOnlyWhenWatchedToItsEnd()
     {
         AdFacade.Inst.ShowAd(Count);
