@@ -120,6 +120,7 @@ public sealed class HudButtonTests : IDisposable
     [InlineData(5, 40, false, false)]
     [InlineData(-8, 40, true, false)]
     [InlineData(-60, 8, false, true)]
+    [InlineData(-60, 12, true, false)]
     public void ADragOnTheHealButtonPointsAtAnOffer(float sideways, float up, bool upper, bool lower)
     {
         GFunction.AddBag(3001, 1);
