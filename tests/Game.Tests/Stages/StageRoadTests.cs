@@ -36,13 +36,15 @@ public sealed class StageRoadTests
     {
         using var game = GameDriver.InStage();
         var didadev = game.Player;
-        game.RunScript("SetFlag story,1;DoorOpen Hall_Door;CreateNpc 99,3,0,3,0,7,;CameraFadeOutWait 1;GoToStage 89,VideoIntro");
+        game.RunScript("SetFlag story,1;DoorOpen Hall_Door;CreateNpc 99,3,0,3,0,7,;CameraFadeOutWait 1;GoToStage 89,VideoIntro;SetFlag after,1");
         game.Seconds(1);
         Assert.Equal((true, 0), (UI_MovieTexture.ExistAndVisible, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha));
         game.Until(() => GFunction.IsFlagExist("arrived"), within: 60);
         game.UntilPlaying();
         Assert.Same(didadev, game.Player);
-        Assert.Equal((true, false), (GFunction.IsFlagExist("story"), GFunction.IsDoorUnlock("Hall_Door")));
+        Assert.Equal(
+            (true, true, false),
+            (GFunction.IsFlagExist("story"), GFunction.IsFlagExist("after"), GFunction.IsDoorUnlock("Hall_Door")));
         Assert.Equal(0, GNpcManager.Inst.GetNpcCount());
         Assert.True(new TestPlayer(game).HasControl);
     }
