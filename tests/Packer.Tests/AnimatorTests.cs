@@ -166,6 +166,18 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, error.Place.Line);
     }
 
+    /// <summary>A graph of its own file is checked even if no template uses it; once packed, it blames the template.</summary>
+    [Theory]
+    [InlineData("Lidded: {states: {A: {0: {Lid: 9}}}}", "templates", 2, "unknown animated object 'Lid'")]
+    [InlineData("Lidded: {states: {A: {}}}\nUnused: {states: {A: {next: B}}}", "animations", 2, "unknown state 'B'")]
+    public void AGraphOfItsOwnIsRefusedWhereItsMistakeShows(string graphs, string folder, int line, string message)
+    {
+        using var broken = new PackedFixture(("animations/b.yaml", graphs), ("templates/b.yaml", "Box:\n  Animator: {graph: Lidded}"));
+        var error = Assert.Single(broken.Errors);
+        Assert.StartsWith(message, error.Message);
+        Assert.Equal((folder, line), (Path.GetFileName(Path.GetDirectoryName(error.Place.File)), error.Place.Line));
+    }
+
     private sealed class Listener : Component
     {
         public List<string> Notes { get; } = [];

@@ -61,6 +61,57 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(0, GStatistics.GetAmmoCostValue(EWeaponType.Pistol, 0));
     }
 
+    /// <summary>Each shot, heal, kill, bonus and point lands in the one counter that the statistics window shows for it.</summary>
+    [Fact]
+    public void Each_weapon_class_heal_item_and_bonus_has_its_own_counter_while_a_stage_runs()
+    {
+        EWeaponType[] weapons =
+            [EWeaponType.Pistol, EWeaponType.SubmachineGun, EWeaponType.AssaultRifle, EWeaponType.ShotGun, EWeaponType.LaserGun,
+            EWeaponType.Bazooka, EWeaponType.Knife];
+        int[] heals = [GConst.HEALTH_ITEM_LV_1, GConst.HEALTH_ITEM_LV_2, GConst.HEALTH_ITEM_LV_3, 2011];
+        void CountAll()
+        {
+            for (int i = 0; i < weapons.Length; i++)
+            {
+                GStatistics.AddAmmoCost(weapons[i], i + 1);
+            }
+
+            for (int i = 0; i < heals.Length; i++)
+            {
+                GStatistics.AddHealItemCost(heals[i], i + 1);
+            }
+
+            GStatistics.AddKillMonsterCount(2);
+            GStatistics.BounsCountStatistics(EAbilityType.HP, 1);
+            GStatistics.BounsCountStatistics(EAbilityType.ATK, 2);
+            GStatistics.BounsCountStatistics(EAbilityType.SPD, 3);
+            GStatistics.BounsCountStatistics(EAbilityType.None, 4);
+            GStatistics.GetGamePointStatistics(5);
+            GStatistics.CostGamePointStatistics(6);
+        }
+
+        int[] Counters(int stage) =>
+        [
+            .. weapons.Skip(1).Select(weapon => GStatistics.GetAmmoCostValue(weapon, stage)),
+            .. heals.Select(item => GStatistics.GetHealItemCostValue(item, stage)),
+            GStatistics.GetKillMonsterCount(stage),
+            GStatistics.mHPBounsCount, GStatistics.mATKBounsCount, GStatistics.mSPDBounsCount,
+            GStatistics.mGetGamePoint, GStatistics.mCostGamePoint,
+        ];
+
+        CountAll();
+        int[] counted = [3, 3, 4, 5, 6, 0, 1, 2, 3, 0, 2, 1, 2, 3, 5, 6];
+        Assert.Equal(counted, Counters(ProvingGround.Hall));
+        Assert.Equal(counted, Counters(WholePlayThrough));
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 5, 6], Counters(ProvingGround.Yard));
+
+        MenuSteps.PoseAsStage(0);
+        CountAll();
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 5, 6], Counters(WholePlayThrough));
+        MenuSteps.PoseAsStage(ProvingGround.Hall);
+        Assert.Equal(counted, Counters(ProvingGround.Hall));
+    }
+
     [Fact]
     public void Achievements_reach_the_service_at_once_or_are_reconciled_at_the_next_start()
     {

@@ -274,6 +274,10 @@ public sealed class BestiaryTests : IDisposable
         // An ally looks round for monsters every half a second to two seconds.
         game.Until(() => ally.HuntTarget == orderly.Owner, within: 2.1f);
         game.Until(() => orderly.MonsterState == EMonsterState.Dead);
+
+        // It stops hunting the dead at once.
+        game.Frames();
+        Assert.NotSame(orderly.Owner, ally.HuntTarget);
     }
 
     [Fact]
@@ -299,6 +303,7 @@ public sealed class BestiaryTests : IDisposable
             vasse.Strike(100);
             game.Until(() => Survive() && !vasse.IsUnBreakable);
             Assert.Equal((health, mode, 2 + mode), (vasse.NowHP, vasse.BattleMode, Npcs.GetNpcCount()));
+            Assert.Equal(1, GFunction.GetFlagParam(mode == 1 ? "SecondPhase" : "LastPhase"));
         }
 
         vasse.Strike(vasse.NowHP);

@@ -2,16 +2,24 @@ namespace Dimward.Tests;
 
 public class PropTests
 {
+    /// <summary>Didadev frees the box as his push starts; Zivu strains against it for half a second first.</summary>
     [Theory]
-    [InlineData(EPlayerKind.Didadev)]
-    [InlineData(EPlayerKind.Zivu)]
-    public void ABoxIsPushedUpToTheWallAndPutBack(EPlayerKind kind)
+    [InlineData(EPlayerKind.Didadev, 0)]
+    [InlineData(EPlayerKind.Zivu, 0.5f)]
+    public void ABoxIsPushedUpToTheWallAndPutBack(EPlayerKind kind, float strain)
     {
         using var game = Yard.Enter(kind);
         var crate = Yard.Thing("Crate");
         game.StandAt(5.2f, 3.15f, 270);
 
-        game.Hold(Key.A, 7);
+        float start = Clock.RealTime;
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush, within: 3);
+        float pushed = Clock.RealTime;
+        game.Until(() => !crate.Require<Body>().IsFrozen, within: 3);
+        Assert.Equal(strain, Clock.RealTime - pushed, 1.5f / Clock.TargetFrameRate);
+        game.Seconds(7 - (Clock.RealTime - start));
+        game.KeyUp(Key.A);
         game.Frames(3);
         crate.AssertAt(0.68f, 3);
         Assert.True(game.Player.IsIdle);

@@ -10,7 +10,24 @@ public class WalkingTests
         using var game = Yard.Enter(kind);
         game.StandAt(2, 5, 0);
         game.KeyDown(Key.D);
-        game.Seconds(0.6f);
+
+        // Each frame turns ten times its length of the way that is left.
+        var shares = new List<float>();
+        for (float frame = 0, left = 90; frame < 6; frame++)
+        {
+            game.Frames();
+            float now = MathF.Abs(Angles.Delta(game.Player.PlayerAngle, 90));
+            if (now < left)
+            {
+                shares.Add(now / left);
+            }
+
+            left = now;
+        }
+
+        Assert.InRange(shares.Count, 4, 6);
+        Assert.All(shares, share => Assert.Equal(1 - (10f / Clock.TargetFrameRate), share, 0.01f));
+        game.Seconds(0.5f);
         for (int frame = 0; frame < 20; frame++)
         {
             float before = game.Player.PlayerPosition.X;
@@ -24,6 +41,43 @@ public class WalkingTests
         game.Hold(Key.S, 1);
         Assert.InRange(game.Player.PlayerPosition.X, 2.8f, 3.6f);
         Assert.InRange(game.Player.PlayerPosition.Z, 0.46f, 0.55f);
+    }
+
+    /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
+    [Fact]
+    public void RunningStepsKeepTheirBeat()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var steps = Enumerable.Range(Com_Player.DIDADEV_RUN_SOUND, 5).ToArray();
+        var playedFor = new Dictionary<int, float>();
+        var heard = new List<float>();
+        game.AfterFrame += () =>
+        {
+            foreach (int step in steps)
+            {
+                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>().Time;
+                // A pooled box handed from one sound to the next may seem to start again just after it did. A step waits for the
+                // first frame at or after its time, so a gap may come up to two frames late.
+                bool isNew = played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before);
+                if (isNew && (heard.Count == 0 || Clock.RealTime - heard[^1] > 0.1f))
+                {
+                    heard.Add(Clock.RealTime);
+                }
+
+                playedFor[step] = played ?? float.MaxValue;
+            }
+        };
+
+        game.Hold(Key.D, 2.1f);
+
+        var gaps = heard.Zip(heard.Skip(1), (first, next) => next - first).Take(4).ToArray();
+        Assert.Equal(4, gaps.Length);
+        foreach (var pair in gaps.Chunk(2))
+        {
+            Assert.Equal(0.396f, pair.Min(), 2f / Clock.TargetFrameRate);
+            Assert.Equal(0.429f, pair.Max(), 2f / Clock.TargetFrameRate);
+        }
     }
 
     /// <summary>A scripted walk goes at three metres a second for each unit of its value, and calls back on arrival.</summary>

@@ -19,6 +19,9 @@ public sealed class CommandTests
             () => Took(2, 1),
         ["SetItem 3002,3;SetItem 3002,2;DelItem 5011;HasItem 5011,Y,N" + Yes] =
             () => Took(0, 1) && GFunction.GetBagItemCount(3002) == 2,
+        ["AddItem 3001,2,quiet;SetItem 3001,2;AddItem 3001,0;DelItem 3001,5;WaitSeconds 0.5"] =
+            () => GFunction.GetBagItemCount(3001) == 2 && Notices() == 0,
+        ["AddItem 3001,2;SetItem 3001,3;WaitSeconds 0.5"] = () => GFunction.GetBagItemCount(3001) == 3 && Notices() == 2,
         ["LockControl;LockControl;WaitSeconds 0;InteractWithObj"] = () => !ControlManager.Inst.mIsActiveControl,
         ["LockControl;Pause;Unpause;WaitSeconds 0.5;UnlockControl"] = () => ControlManager.Inst.mIsActiveControl,
 
@@ -152,6 +155,9 @@ public sealed class CommandTests
     }
 
     private static SceneObject Thing(string name) => TestPlayer.Thing(name);
+
+    private static int Notices() =>
+        UI_Get.IsExist ? UI_Get.Inst.Owner.Part("Panel").Children.Count(entry => entry.Active && entry.Get<AlphaTween>() != null) : 0;
 
     private static bool Took(int yes, int no) => GFunction.GetFlagParam("yes") == yes && GFunction.GetFlagParam("no") == no;
 

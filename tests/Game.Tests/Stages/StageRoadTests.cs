@@ -117,6 +117,23 @@ public sealed class StageRoadTests
     }
 
     [Fact]
+    public void A_death_while_a_script_has_darkened_the_screen_shows_the_game_over_screen_with_the_clock_stopped()
+    {
+        using var game = GameDriver.InStage();
+        game.RunScript("CameraFadeOutWait 0.5");
+        var mask = UI_Mask.Inst.Owner.Part<Sprite>("Sprite");
+        Assert.Equal(1, mask.Alpha);
+        game.Player.GetHit(100_000, EAtkKind.None, Vector3.Zero, 0, 0, true, true);
+        game.UntilSettled<UI_Gameover>();
+        Assert.Equal(0, mask.Alpha);
+
+        // The play clock stands still while the player decides.
+        var played = StageMgr.Inst.GamePlayTime;
+        game.Seconds(1);
+        Assert.Equal(played, StageMgr.Inst.GamePlayTime);
+    }
+
+    [Fact]
     public void A_slot_of_a_stage_that_does_not_exist_gives_a_message_and_the_title()
     {
         using var game = GameDriver.Loaded();

@@ -15,7 +15,9 @@ public sealed class ScreenPartTests
     [InlineData("UI_Menu", """UI_OP.Inst.Part("B_Load")""", null)]
     [InlineData("MenuHelper", """Owner.Part("B_Strat")""", null)]
     [InlineData("MenuHelper", """UI_Menu.Inst.Part("B_Strat")""", "UI_Menu asks for 'B_Strat'")]
-    public void AWidgetThatAScreensCodeNamesMustBeInItsTemplate(string className, string lookUp, string? error)
+    [InlineData("GameApp", """Part("B_Strat")""", null)]
+    [InlineData("UI_ShopAsk", """Part("B_Yes")""", "UI_ShopAsk has no template", 1)]
+    public void AWidgetThatAScreensCodeNamesMustBeInItsTemplate(string className, string lookUp, string? error, int line = 5)
     {
         var code = $$"""
             namespace Dimward.Game;
@@ -25,7 +27,9 @@ public sealed class ScreenPartTests
                 private void Bind() => _ = {{lookUp}};
             }
             """;
-        using var packed = PackedFixture.WithCode([("templates/ui.yaml", Templates)], ("screens/Menu.cs", code));
+        // Only C# sources are read, whatever else lies beside them.
+        var notes = "class UI_Menu: Part(\"B_None\")";
+        using var packed = PackedFixture.WithCode([("templates/ui.yaml", Templates)], ("screens/Menu.cs", code), ("screens/Menu.md", notes));
 
         if (error == null)
         {
@@ -34,7 +38,7 @@ public sealed class ScreenPartTests
         }
 
         var found = Assert.Single(packed.Errors);
-        Assert.Equal(("Menu.cs", 5), (Path.GetFileName(found.Place.File), found.Place.Line));
+        Assert.Equal(("Menu.cs", line), (Path.GetFileName(found.Place.File), found.Place.Line));
         Assert.Contains(error, found.Message);
     }
 }

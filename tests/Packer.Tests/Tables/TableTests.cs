@@ -19,6 +19,11 @@ public sealed class TableTests
             gallery:
               1: {sort: 9, title: Late | 晚, pictures: [4]}
               2: {title: Early | 早, pictures: [5, 6]}
+            items:
+              3002: {name: Tonic | 補藥, info: c | 丙, sub: 4, stage: 2, sort: 5, picture: 77, heal: 30, durability: 6, buy: 120, sell: 60}
+              4003: {name: Bolt | 螺栓, info: d | 丁}
+            achievements:
+              9: {type: KillBoss, param: 3, service: boss, name: Felled | 倒下, info: Beat it | 打敗它}
             """));
         using var game = packed.Start();
         GPrefs.Language = ELanguage.CHT;
@@ -39,6 +44,18 @@ public sealed class TableTests
         Assert.Equal(("琪芙", "推"), (GFunction.GetStoryStr(talk.Talker), GFunction.GetStoryStr(talk.TalkID)));
         Assert.Equal(["早", "晚"], GData.mGalleryDataList.Select(entry => GFunction.GetCommStr(entry.commonStrID)));
         Assert.Equal([5, 6, 0, 0], GData.mGalleryDataList[0].cgIDAy);
+
+        var (tonic, bolt) = (GFunction.GetItemData(3002), GFunction.GetItemData(4003));
+        Assert.Equal(
+            (EItemKind.UseItem, 4, 2, 5, 77, 30, 6, 120u, 60u, "補藥 丙"),
+            (tonic.kind, tonic.subKind, tonic.stage, tonic.sort, tonic.picID, tonic.hpRestore, tonic.durability, tonic.buyCost,
+                tonic.sellCost, $"{GFunction.GetItemName(3002)} {GFunction.GetItemInfoWord(3002)}"));
+        Assert.Equal((EItemKind.UnuseItem, 3, 4003, 0u), (bolt.kind, bolt.sort, bolt.picID, bolt.buyCost));
+        var achievement = GFunction.GetAchievementData(9);
+        Assert.Equal(
+            (EAchievementType.KillBoss, 3, "boss", "倒下 打敗它"),
+            (achievement.achievementCode, achievement.paramVal, achievement.googleID,
+                $"{GFunction.GetAchievementName(9)} {GFunction.GetAchievementInfo(9)}"));
     }
 
     [Theory]
