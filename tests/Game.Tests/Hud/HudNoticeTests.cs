@@ -79,6 +79,9 @@ public sealed class HudNoticeTests : IDisposable
         Assert.True(Location.Part("StageName").Active);
         Assert.False(Location.Part("PlaceName").Active);
         Assert.Equal("Administration", Location.Part<Label>("cn").Text);
+        var picture = Location.Part<TextureView>("name");
+        game.Until(() => picture.Texture != null);
+        Assert.Equal("Stage_01", picture.Texture!.Name);
         game.Until(() => !UI_Location.ExistAndVisible, 10);
 
         UI_Location.Inst.OpenUI(Laboratories, stage);
@@ -88,6 +91,7 @@ public sealed class HudNoticeTests : IDisposable
         game.Seconds(0.25f);
         Assert.InRange(banner.LocalScale.Y, 0.5f, 0.99f);
         Assert.Equal("Laboratories", banner.Require<Label>().Text);
+        Assert.True(Location.Part("PlaceName").Active);
         game.Seconds(1.6f);
         Assert.Equal(1, banner.LocalScale.Y);
         game.Seconds(0.25f);
@@ -97,6 +101,15 @@ public sealed class HudNoticeTests : IDisposable
 
         UI_Location.Inst.OpenUI(Laboratories, stage);
         Assert.False(UI_Location.ExistAndVisible);
+
+        // A place entered while another is named grows in anew from nothing.
+        UI_Location.Inst.OpenUI(Storage, stage);
+        game.Seconds(1);
+        Assert.Equal(1, banner.LocalScale.Y);
+        UI_Location.Inst.OpenUI(Laboratories, stage);
+        game.Frames();
+        Assert.Equal("Laboratories", banner.Require<Label>().Text);
+        Assert.InRange(banner.LocalScale.Y, 0, 0.5f);
     }
 
     /// <summary>
@@ -132,6 +145,28 @@ public sealed class HudNoticeTests : IDisposable
         Assert.True(game.Shows("Coming."));
         game.Seconds(0.6f);
         Assert.False(UI_MiniTalk.IsExist);
+    }
+
+    /// <summary>The bubble keeps a margin round its line, and a speaker out of sight is still read at the edge of the screen.</summary>
+    [Fact]
+    public void ABubbleFramesItsLineAndStaysOnTheScreen()
+    {
+        const int group = 60001;
+        GData.mMiniTalkStrDic[group] = [new TMiniTalkStr { npcSN = 3, talkStr = "Wait for me by the lift.", talkSec = 5 }];
+        var party = PlayerController.Inst;
+        party.FindPlayer(EPlayerKind.Zivu)!.Owner.Position = party.FindPlayer(EPlayerKind.Didadev)!.Owner.Position + new Vector3(60, 0, 0);
+
+        UI_MiniTalk.Inst.OpenUI(group);
+        game.Until(() => game.Shows("Wait for me by the lift."));
+        var bubble = UI_MiniTalk.Inst.Owner.Part<Widget>("Bubble");
+        var line = UI_MiniTalk.Inst.Owner.Part<Label>("Label");
+        Assert.Equal(line.TextSize + new Vector2(32, 16), bubble.Size);
+        Assert.Equal(bubble.WorldArea.Centre.Y, line.Owner.Position.Y, 0.5f);
+
+        Rect view = InterfaceSpace.View;
+        Assert.True(OnScreen(EPlayerKind.Zivu).X > view.Max.X);
+        Assert.Equal(view.Max.X, bubble.WorldArea.Max.X, 0.5f);
+        Assert.InRange(bubble.WorldArea.Min.Y, view.Min.Y, view.Max.Y - bubble.Height);
     }
 
     private static void AssertAbove(EPlayerKind speaker, EPlayerKind other)
