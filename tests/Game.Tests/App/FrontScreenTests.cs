@@ -156,7 +156,11 @@ public sealed class FrontScreenTests
         game.Click("SaveField/1");
         Assert.Equal((true, "bold_28", "bold_29"), (game.Shows("Save in slot 3?"), Look(0), Look(1)));
         game.Click("Save/confirm/BTN_Yes");
-        game.Until(() => Rows()[0] == "Slot 3" && !UI_Hint.ExistAndVisible);
+        game.Until(() => game.Shows("The game has been saved."));
+        game.Seconds(0.8f);
+        Assert.True(game.Shows("The game has been saved."));
+        game.Seconds(0.4f);
+        Assert.False(UI_Hint.ExistAndVisible);
         Assert.Equal(["Slot 3", "Slot 5", "", "", ""], Rows());
         Assert.Equal(3, GData.mAutoSaveLinkField);
         game.Click("Save/BTN_X");

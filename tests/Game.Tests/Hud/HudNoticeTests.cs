@@ -17,11 +17,14 @@ public sealed class HudNoticeTests : IDisposable
 
     /// <summary>
     /// Each notice comes in at the top and pushes the others down a slot a quarter second; the two oldest share the bottom
-    /// slot, where only the newer shows its card. Each fades after 4 s of game time and goes after 5.
+    /// slot, where only the newer shows its card. Each counts from the whole second of game time after it came in: it
+    /// fades once more than 4 s have passed since then and goes after 5.
     /// </summary>
     [Fact]
     public void NoticesStackDownwardsAndEachGoesAfterFiveSeconds()
     {
+        uint second = (uint)GData.mGameSec;
+        game.Until(() => (uint)GData.mGameSec != second);
         UI_Get.Inst.GetItem(Dressing, 1, true);
         game.Until(() => UI_Get.Inst.IsLoaded);
         foreach (var item in (int[])[Rounds, 3002, 3003])
@@ -29,9 +32,10 @@ public sealed class HudNoticeTests : IDisposable
             GFunction.AddBag(item, 2, showGet: true);
         }
 
+        // From y 38 down to 8 in a quarter second.
         game.Seconds(0.1f);
         var entries = Entries();
-        Assert.InRange(entries[^1].LocalPosition.Y, 8.5f, 37.5f);
+        Assert.InRange(entries[^1].LocalPosition.Y, 23, 29);
         game.Seconds(0.2f);
 
         Assert.Equal([-228f, -228f, -68f, 8f], entries.Select(entry => entry.LocalPosition.Y));
@@ -41,10 +45,12 @@ public sealed class HudNoticeTests : IDisposable
         Assert.Equal(64, entries[0].Part<Widget>("ItemTexture").Width);
         Assert.Equal("X 2", entries[3].Part<Label>("GN_NumberLabel").Text);
 
-        game.Seconds(4.2f);
+        game.Seconds(4.3f);
+        Assert.All(entries, entry => Assert.Equal((true, 1), (entry.Active, entry.Require<Widget>().Alpha)));
+        game.Seconds(0.7f);
         Assert.All(entries, entry => Assert.True(entry.Active));
-        Assert.InRange(entries[0].Require<Widget>().Alpha, 0, 0.9f);
-        game.Seconds(1.2f);
+        Assert.InRange(entries[0].Require<Widget>().Alpha, 0.1f, 0.9f);
+        game.Seconds(0.9f);
         Assert.DoesNotContain(entries, entry => entry.Active);
         Assert.False(UI_Get.ExistAndVisible);
     }
