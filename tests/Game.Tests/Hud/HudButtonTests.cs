@@ -118,6 +118,7 @@ public sealed class HudButtonTests : IDisposable
     [InlineData(-10, 40, true, false)]
     [InlineData(10, -40, false, true)]
     [InlineData(5, 40, false, false)]
+    [InlineData(7, 40, false, false)]
     [InlineData(-8, 40, true, false)]
     [InlineData(-60, 8, false, true)]
     [InlineData(-60, 12, true, false)]

@@ -200,6 +200,8 @@ public sealed class MenuPagesTests
         var wholeGame = Page();
         Assert.Equal([hard, .. Enumerable.Range(2, 16).Select(row => $"{row}")], wholeGame.Where((_, row) => row != 1));
         Assert.StartsWith("1:02:", wholeGame[1]);
+        Vector2[] places = [.. new[] { 0, 1, 17 }.Select(row => Part($"Grp/{row}").LocalPosition.XY())];
+        Assert.Equal([new(-15, 200), new(-15, 130), new(-15, -990)], places);
 
         List<string> titles = [Title()];
         foreach (string arrow in (string[])["BTN_L", "BTN_L", "BTN_L", "BTN_R"])
@@ -238,6 +240,7 @@ public sealed class MenuPagesTests
         Assert.Equal(texture.Area.Min.X, mark.LocalPosition.X, 0.5f);
         Assert.Equal(texture.Area.Min.Y, mark.LocalPosition.Y, 0.5f);
         Assert.Equal(270, (mark.LocalEuler.Z + 360) % 360, 1);
+        Assert.Equal("mm099", texture.Texture?.Name);
 
         List<(float, bool, bool)> steps = [Zoom()];
         foreach (string button in (string[])["BTN_+", "BTN_+", "BTN_-", "BTN_-", "BTN_+"])
@@ -253,6 +256,16 @@ public sealed class MenuPagesTests
         game.Press(Key.N);
         game.Until(() => UI_Map.ExistAndVisible);
         Assert.Equal((20, false, true), Zoom());
+
+        // The plan's far corner is the picture's.
+        var farCorner = StageMgr.Inst.StageMap!.MapBoundryMax;
+        game.Choose("UI_Menu/BTN_X");
+        game.RunScript(FormattableString.Invariant($"SetPlayerPos 1,{farCorner.X},0.1,{farCorner.Y},0"));
+        game.OpenMenu();
+        game.Choose("UI_Menu/BTN_map");
+        var farEdge = Part("map/Texture").Require<TextureView>().Area.Max;
+        Assert.Equal(farEdge.X, Part("map/Texture/Character").LocalPosition.X, 0.5f);
+        Assert.Equal(farEdge.Y, Part("map/Texture/Character").LocalPosition.Y, 0.5f);
 
         static SceneObject Part(string path) => UI_Map.Inst.Owner.Find(path)!;
         static string Title() => Part("Name").Require<Label>().Text;

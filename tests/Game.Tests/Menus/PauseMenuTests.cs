@@ -101,8 +101,10 @@ public class PauseMenuTests
         game.Choose("UI_Hint/B_Cancel");
         Assert.True(UI_Data.ExistAndVisible);
         game.Choose("UI_Data/BTN_X", "UI_Hint/B_OK");
-        game.Seconds(1);
+        game.Seconds(1.3f);
         Assert.False(isClosed);
-        game.Until(() => isClosed && !UI_Data.IsExist);
+        game.Seconds(0.4f);
+        Assert.True(isClosed);
+        game.Until(() => !UI_Data.IsExist);
     }
 }
