@@ -170,6 +170,7 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData("Lidded: {states: {A: {0: {Lid: 9}}}}", "templates", 2, "unknown animated object 'Lid'")]
     [InlineData("Lidded: {states: {A: {}}}\nUnused: {states: {A: {next: B}}}", "animations", 2, "unknown state 'B'")]
+    [InlineData("Lidded: {abstract: true, states: {A: {next: B}}}", "templates", 2, "unknown state 'B'")]
     public void AGraphOfItsOwnIsRefusedWhereItsMistakeShows(string graphs, string folder, int line, string message)
     {
         using var broken = new PackedFixture(("animations/b.yaml", graphs), ("templates/b.yaml", "Box:\n  Animator: {graph: Lidded}"));

@@ -41,6 +41,10 @@ public sealed class FloorPlanTests
         Assert.Same(gate, hit.Collider.Owner);
         Assert.InRange(PathEnd(driver, inStore, inHall).Z, 5, 6);
 
+        // The walls stand 2.4 m high.
+        Assert.True(Physics.Ray(inStore with { Y = 2.35f }, -Vector3.UnitX, 20, LayerSet.All, out _));
+        Assert.False(Physics.Ray(inStore with { Y = 2.45f }, -Vector3.UnitX, 20, LayerSet.All, out _));
+
         gate.Active = false;
         World.Get<Navigation>().Rescan(hit.Collider.Bounds);
 

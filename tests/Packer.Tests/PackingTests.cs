@@ -9,7 +9,8 @@ public sealed class PackingTests
     {
         using var packed = new PackedFixture(
             ("templates/a.yaml", "Crate: {tag: wooden}\nLoose: {}"),
-            ("bundles/a.yaml", "Props/Store: [Crate]"));
+            ("bundles/a.yaml", "Props/Store: [Crate]"),
+            ("templates/later.yaml", "# Props to come."));
         using var game = packed.Start();
         var data = Path.Combine(packed.PackedFolder, RMSGlobal.DataFolder);
         var index = new RMSData();
@@ -26,7 +27,7 @@ public sealed class PackingTests
     [Theory]
     [InlineData("bundles/b.yaml", "store: [Crate, Barrel]", 1, "unknown resource 'Barrel'")]
     [InlineData("templates/b.yaml", "Crate: {}", 1, "already defined at")]
-    [InlineData("templates/b.yaml", "\"a*b\": {}", 1, "fit for a file name")]
+    [InlineData("templates/b.yaml", "\"*b\": {}", 1, "fit for a file name")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBox: {tag: b}", 2, "stands twice")]
     [InlineData("templates/b.yaml", "Box: {tag: *name}", 1, "no anchor '&name'")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBin: {tag: [b}", 2, "bad YAML")]
@@ -37,6 +38,33 @@ public sealed class PackingTests
         var error = Assert.Single(packed.Errors);
         Assert.Contains(message, error.Message);
         Assert.Equal(("b.yaml", line), (Path.GetFileName(error.Place.File), error.Place.Line));
+    }
+
+    [Fact]
+    public void EachMistakeIsReportedOnceForEachPlaceWhereItStands()
+    {
+        using var packed = new PackedFixture(
+            ("templates/b.yaml", "Base: {Ligth: {}}\nChair: {extends: Base}\nTable: {extends: Base}\nBin: {Ligth: {}}"));
+
+        Assert.Equal([1, 4], packed.Errors.Select(error => error.Place.Line));
+        Assert.All(packed.Errors, error => Assert.StartsWith("unknown key or component 'Ligth'", error.Message));
+    }
+
+    [Fact]
+    public void SlowWorkIsKeptBesideTheOutputAndGivesTheNextPackTheSameResources()
+    {
+        using var folder = new TempFolder();
+        folder.Write("content/pictures/tile.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 4 4'><rect width='2' height='4' fill='red'/></svg>");
+        var content = Path.Combine(folder.Path, "content");
+        var cache = Path.Combine(folder.Path, "pack-cache");
+        Assert.Empty(ContentPacker.Pack([content], Path.Combine(folder.Path, "first")));
+        var kept = Assert.Single(Directory.GetFiles(cache));
+
+        Assert.Empty(ContentPacker.Pack([content], Path.Combine(folder.Path, "second")));
+
+        Assert.Equal([kept], Directory.GetFiles(cache));
+        Assert.Equal(Packed(folder, "first"), Packed(folder, "second"));
+        Assert.Contains($"{AssetFolder.Subfolder}/tile.Picture", Packed(folder, "second").Keys);
     }
 
     [Fact]
@@ -67,5 +95,14 @@ public sealed class PackingTests
         folder.Write("content/templates/a.yaml", "Crate: {Ligth: {}}");
         Assert.Single(ContentPacker.Pack([content], output));
         Assert.Equal(written, File.GetLastWriteTimeUtc(crate));
+    }
+
+    /// <summary>Each packed file by its path within the output, with its bytes.</summary>
+    private static SortedDictionary<string, string> Packed(TempFolder folder, string output)
+    {
+        var root = Path.Combine(folder.Path, output);
+        return new(Directory.GetFiles(root, "*", SearchOption.AllDirectories).ToDictionary(
+            file => Path.GetRelativePath(root, file).Replace('\\', '/'),
+            file => Convert.ToHexString(File.ReadAllBytes(file))));
     }
 }

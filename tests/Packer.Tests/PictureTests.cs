@@ -29,6 +29,7 @@ public sealed class PictureTests
     [Theory]
     [InlineData("pictures/a.svg", $"{Open}>\n<g>\n</svg>", 3, "bad SVG")]
     [InlineData("pictures/a.svg", $"{Open}>\n<svg id='b'/></svg>", 2, "needs a width")]
+    [InlineData("pictures/a.svg", $"{Open} width='4097' height='1'/>", 1, "between 1 and 4096 pixels")]
     [InlineData("templates/a.yaml", "A:\n  Sprite: {picture: nowhere}", 2, "nowhere")]
     public void MistakesAreRefusedWithTheirLine(string path, string text, int line, string words)
     {

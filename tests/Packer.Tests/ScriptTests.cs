@@ -37,7 +37,7 @@ public sealed class ScriptTests
             end
             SetPlayerPos 1, @Cell(-1, 0), 0
             Zivu~ Who is there? | 誰在那裡？
-            Didadev~ Only me, with the whole ward behind me. | 只有我，和身後整個病房。
+            Didadev~ Only me, and the whole ward right behind me. | 只有我，和身後整個病房。
             """);
         using var game = fixture.Start();
         var compiled = Assets.Load<BytesAsset>("Cell_North")!.Text.Split('\n');
@@ -51,14 +51,15 @@ public sealed class ScriptTests
             compiled[4..^1]);
         Assert.Contains("Stage70/Cell_North", Assets.Load<BytesAsset>("ScriptList")!.Text);
 
-        // Dialogue gives each speaker's portrait and name, and each wording one text; bubbles take seconds to read.
+        // Dialogue gives each speaker's portrait and name, and each wording one text; a bubble stays two seconds, and one
+        // more for each fourteen letters.
         LoadTexts(game);
         Assert.Equal(["TalkWait 12", "TalkWait 11", "TalkEnd"], compiled[..3].Select(line => line.Split(',')[0]));
         Assert.Equal(
             ["Zivu Stay close.", "Zivu Closer, \"Didadev\"."],
             compiled[..2].Select(line => line.Split(',')[1..]).Select(ids => $"{Story(ids[0])} {Story(ids[1])}"));
         Assert.Equal(
-            [[$"{(int)EPlayerKind.Didadev} Fine. 2"], [$"{(int)EPlayerKind.Zivu} Who is there? 2", $"{(int)EPlayerKind.Didadev} Only me, with the whole ward behind me. 4"]],
+            [[$"{(int)EPlayerKind.Didadev} Fine. 2"], [$"{(int)EPlayerKind.Zivu} Who is there? 2", $"{(int)EPlayerKind.Didadev} Only me, and the whole ward right behind me. 5"]],
             new[] { compiled[3], compiled[^1] }.Select(Bubbles));
         Assert.Equal(int.Parse(Bubble(compiled[3])) + 1, int.Parse(Bubble(compiled[^1])));
     }

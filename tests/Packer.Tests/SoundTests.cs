@@ -70,6 +70,7 @@ public sealed class SoundTests
             BGM001: {about: x, tempo: 120, beats: 4, level: .5, {{room}}, tracks: [organ pan -1 | A4 - - -, organ pan 1 | x . o .]}
             BGM002: {about: x, tempo: 60, beats: 2, level: .5, {{room}}, tracks: [organ | C4 F#3]}
             BGM003: {about: x, over: BGM002, level: .5, tracks: [organ gain .5 | Bb3 .]}
+            BGM004: {about: x, tempo: 60, beats: 1, level: .5, {{room}}, tracks: [organ | Bb3]}
             """));
         using var game = content.Start();
 
@@ -77,7 +78,7 @@ public sealed class SoundTests
         var under = Ear(Music("BGM002"), 0);
         var over = Ear(Music("BGM003"), 1);
         Assert.Equal((2, 2f), (Music("BGM001").Channels, Music("BGM001").Length));
-        Assert.Equal([440, 220, 45, 262, 185, 2, 185], new[]
+        Assert.Equal([440, 220, 45, 262, 185, 2, 185, 233], new[]
         {
             Pitch(left, .2f, 1.8f),
             Pitch(right, .1f, .4f),
@@ -86,6 +87,7 @@ public sealed class SoundTests
             Pitch(under, 1.1f, 1.8f),
             Music("BGM003").Length,
             Pitch(over, 1.1f, 1.8f),
+            Pitch(Music("BGM004"), .1f, .8f),
         }.Select(value => MathF.Round(value)));
         Assert.True(Loudness(right, .6f, .9f) < Loudness(right, .1f, .4f) / 20, "a rest is silent, and the other ear's track unheard");
     }

@@ -16,6 +16,7 @@ public sealed class ScreenPartTests
     [InlineData("MenuHelper", """Owner.Part("B_Strat")""", null)]
     [InlineData("MenuHelper", """UI_Menu.Inst.Part("B_Strat")""", "UI_Menu asks for 'B_Strat'")]
     [InlineData("GameApp", """Part("B_Strat")""", null)]
+    [InlineData("BattleSys", """Part("B_Strat")""", null)]
     [InlineData("UI_ShopAsk", """Part("B_Yes")""", "UI_ShopAsk has no template", 1)]
     public void AWidgetThatAScreensCodeNamesMustBeInItsTemplate(string className, string lookUp, string? error, int line = 5)
     {
