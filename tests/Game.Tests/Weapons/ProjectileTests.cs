@@ -1,0 +1,95 @@
+namespace Dimward.Tests;
+
+/// <summary>How bullets, shells and slashes fly, end, and show where they land.</summary>
+public sealed class ProjectileTests
+{
+    private const int Pistol = 2011;
+
+    /// <summary>
+    /// A bullet stops at the wall in its range, with the ricochet's sound there and sparks that face the shooter; short of
+    /// the wall it stops at the end of its range, silent. Its tail trails it at eight tenths of the way flown.
+    /// </summary>
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(3, false)]
+    public void ABulletStopsAtTheWallInItsRangeOrAtItsEnd(float range, bool isWallInRange)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var start = new Vector3(-6, 1, 2);
+        Assert.True(Physics.Ray(start, Vector3.UnitZ, 10, HitEffCtrl.Walls, out var wall));
+        var end = isWallInRange ? wall.Point : start + (Vector3.UnitZ * range);
+        var bullet = EffectController.Inst.ShootBullet(Eff.Tracer, null, start, Vector3.UnitZ, 40, range, Eff.Sparks, "")!;
+        var tail = bullet.Find(bullet.Name)!;
+        game.Frames();
+        var flown = bullet.Position.Z - start.Z;
+        Assert.InRange(flown, 0.1f, range - 0.1f);
+        Assert.Equal(flown * 0.8f, tail.LocalScale.X, 0.001f);
+
+        game.Until(() => Vector3.Distance(end, bullet.Position) < 0.001f, 1);
+
+        Assert.Equal(isWallInRange, AudioSys.Inst.HasSound(Se.BulletOnWall));
+        var sparks = FiringRange.Shown(Eff.Sparks);
+        Assert.Equal(isWallInRange, sparks != null);
+        Assert.True(sparks == null || Vector3.Distance(-Vector3.UnitZ, sparks.Right) < 0.001f, "the sparks face the shooter");
+    }
+
+    /// <summary>The pistol's bullets reach 14 m, short of the far wall.</summary>
+    [Fact]
+    public void ThePistolReachesFourteenMetres()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        game.FaceNorthAt(-8.5f, -7.4f);
+        game.Trigger(true);
+        game.Until(() => Scene.FindAll<BulletCtrl>().Count > 0, 2);
+        var bullet = Scene.FindAll<BulletCtrl>()[0];
+        game.Trigger(false);
+        var start = pistol.FirePos;
+        game.Seconds(1);
+
+        Assert.Equal(14, Vector3.Distance(start, bullet.CurrentPosition), 0.05f);
+        Assert.False(AudioSys.Inst.HasSound(Se.BulletOnWall));
+    }
+
+    /// <summary>A shell gathers speed at 20 m/s² up to its top speed, and bursts at the wall with the sound at its launcher.</summary>
+    [Fact]
+    public void AShellGathersSpeedToItsTopAndBurstsAtTheWall()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var start = new Vector3(-6, 1, -6);
+        var shell = EffectController.Inst.Shell(Eff.Rocket, null, start, Vector3.UnitZ, 10, 30, Eff.Explosion, "")!;
+        var launched = Clock.StepTime;
+        game.Until(() => Clock.StepTime - launched >= 0.5f);
+        var atTop = shell.Position.Z - start.Z;
+        game.Until(() => Clock.StepTime - launched >= 1);
+        var later = shell.Position.Z - start.Z;
+
+        Assert.Equal(2.5f, atTop, 0.25f);
+        Assert.Equal(5, later - atTop, 0.2f);
+        game.Until(() => FiringRange.Shown(Eff.Explosion) != null, 2);
+        var burst = Scene.FindAll<SoundBox>().Single(box => box.SoundID == Se.ShellBurst);
+        Assert.True(Vector3.Distance(start, burst.Owner.Position) < 0.01f, "heard at its launcher");
+    }
+
+    /// <summary>A slash with a delay cannot hurt until the delay is over; it ends, once, when its time is up.</summary>
+    [Fact]
+    public void ASlashWaitsOutItsDelayThenLastsItsTime()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var ended = 0;
+        var slash = EffectController.Inst.Slash(Eff.Slash, null, 0.3f, 0.2f, Eff.Sparks, "", true, 0)!;
+        slash.Require<SlashCtrl>().SetEndAction(() => ended++);
+        var volume = slash.Require<Com_Hit>();
+        var configured = Clock.StepTime;
+
+        game.Until(() => Clock.StepTime - configured >= 0.15f);
+        Assert.Equal((false, true), (volume.Enabled, slash.Active));
+        game.Until(() => Clock.StepTime - configured >= 0.25f);
+        Assert.Equal((true, true), (volume.Enabled, slash.Active));
+        game.Until(() => !slash.Active, 1);
+        Assert.Equal(0.5f, Clock.StepTime - configured, 1.5f / Clock.TargetFrameRate);
+        game.Seconds(0.2f);
+        Assert.Equal(1, ended);
+    }
+}
