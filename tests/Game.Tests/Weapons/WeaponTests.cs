@@ -154,6 +154,19 @@ public sealed class WeaponTests
         Assert.DoesNotContain(pistol.mFireSoundID, AudioSys.Inst.HasSound);
     }
 
+    /// <summary>The weapons that nobody holds wait far outside the map, where no one sees them.</summary>
+    [Fact]
+    public void WeaponsNotInHandAreKeptOutOfSight()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var held = game.Wield(Pistol);
+        var parked = WeaponMgr.Inst.Owner.GetAllInTree<Com_Weapon>(includeInactive: true).Where(weapon => weapon != held).ToList();
+
+        Assert.NotEmpty(parked);
+        Assert.All(parked, weapon => Assert.True(
+            !weapon.Owner.IsActiveInScene || weapon.Owner.Position.Length() > 500, $"{weapon.Owner.Name} at {weapon.Owner.Position}"));
+    }
+
     [Theory]
     [InlineData(EDifficult.Easy, ESettingOption.Disable, 12, 15)]
     [InlineData(EDifficult.Normal, ESettingOption.Active, 7, 7)]
