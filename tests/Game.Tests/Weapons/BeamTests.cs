@@ -42,6 +42,33 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Laser));
     }
 
+    /// <summary>Letting go of the trigger, or an attack cancelled by a blow or a wall, closes the beam and its sound at once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReleasingOrCancellingClosesTheBeamAndItsSound(bool isCancelled)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var laser = game.Wield(Laser);
+        laser.NowAmmoCount = 30;
+        game.FaceNorthAt(-6, 2);
+        game.Trigger(true);
+        game.Until(() => laser.IsStartLaser && AudioSys.Inst.HasSound(laser.mFireSoundID[0]), 2);
+
+        if (isCancelled)
+        {
+            laser.CancelAttack();
+        }
+        else
+        {
+            game.Trigger(false);
+        }
+
+        Assert.Equal((false, false), (laser.IsStartLaser, AudioSys.Inst.HasSound(laser.mFireSoundID[0])));
+        Assert.Null(FiringRange.Shown(Eff.Laser));
+    }
+
     /// <summary>A reload takes one battery, which the gauge and the count of batteries show, and the statistics count.</summary>
     [Fact]
     public void AReloadSpendsABatteryThatTheHudAndTheStatisticsShow()

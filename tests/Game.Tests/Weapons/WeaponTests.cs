@@ -179,7 +179,10 @@ public sealed class WeaponTests
         Assert.Equal((dealt, taken), (BattleSys.Inst.GetPlayerDamage(10, 3), BattleSys.Inst.GetPlayerHitDamage(15)));
     }
 
-    /// <summary>A full charge takes no battery; a failed reload takes the rounds from the bag and loads none of them.</summary>
+    /// <summary>
+    /// A full charge takes no battery; a failed reload takes the rounds from the bag and loads none of them; an endless
+    /// magazine or charge takes nothing and announces nothing. What is left in the bag is the reserve, which is announced.
+    /// </summary>
     [Theory]
     [InlineData(Pistol, 10, 40, false, 12, 38)]
     [InlineData(Pistol, 0, 5, false, 5, 0)]
@@ -190,6 +193,8 @@ public sealed class WeaponTests
     [InlineData(Laser, 3, 5, true, 60, 5)]
     [InlineData(Laser, 0, 0, false, 0, 0)]
     [InlineData(Launcher, 0, 5, false, 1, 4)]
+    [InlineData(Pistol, Com_Weapon.Infinite, 5, false, Com_Weapon.Infinite, 5)]
+    [InlineData(Laser, Com_Weapon.Infinite, 2, false, Com_Weapon.Infinite, 2)]
     public void ReloadingTakesFromTheBag(
         int itemId, int loaded, int reserve, bool hasPerk, int thenLoaded, int thenInBag, bool isFailed = false)
     {
@@ -200,8 +205,16 @@ public sealed class WeaponTests
         WeaponMgr.Inst.SetAllPerkInfinityAmmo();
         weapon.UpdateAmmoCount();
         weapon.NowAmmoCount = loaded;
+        (int Now, int Total)? announced = null;
+        WeaponMgr.mChangeAmmoEvt += (now, total) => announced = (now, total);
+        WeaponMgr.mChangeLaserEvt += (now, _, count) => announced = (now, count);
+
         weapon.Reload(isFailed);
+
         Assert.Equal((thenLoaded, thenInBag), (weapon.NowAmmoCount, GFunction.GetBagItemCount(weapon.AmmoItemId)));
+        var shownReserve = hasPerk ? Com_Weapon.Infinite : thenInBag;
+        Assert.Equal(loaded == Com_Weapon.Infinite ? null : (thenLoaded, shownReserve), announced);
+        Assert.Equal(thenInBag, weapon.MaxAmmoCount);
     }
 
     [Fact]
@@ -244,7 +257,10 @@ public sealed class WeaponTests
         Assert.Equal([0, 1, 2, 3], actions.Order());
     }
 
-    /// <summary>A swing is heard; cancelling it, as a blow or a wall does, puts its slash away and ends the combo.</summary>
+    /// <summary>
+    /// A swing is heard; cancelling it, as a blow or a wall does, puts its slash away and ends the combo, but leaves alone
+    /// the slash once the pool has handed it to another attack.
+    /// </summary>
     [Fact]
     public void ACancelledSwingPutsItsSlashAway()
     {
@@ -254,10 +270,16 @@ public sealed class WeaponTests
         game.Until(() => FiringRange.Shown(Eff.Slash) != null, 1);
         Assert.Contains(axe.mFireSoundID, AudioSys.Inst.HasSound);
 
+        var slash = FiringRange.Shown(Eff.Slash);
         axe.CancelAttack();
 
         Assert.Null(FiringRange.Shown(Eff.Slash));
         Assert.Equal((0, 0), (axe.AttackState, axe.NowActionIdx));
+        game.Trigger(false);
+        var handedOn = EffectController.Inst.Slash(Eff.Slash, null, 0, 0, Eff.Sparks, "", true, 0);
+        Assert.Same(slash, handedOn);
+        axe.CancelAttack();
+        Assert.True(handedOn!.Active, "a slash that the pool has handed on is left alone");
     }
 
     /// <summary>The shotgun's and the launcher's attack clips are played at the speed that fits them into their spacing.</summary>
