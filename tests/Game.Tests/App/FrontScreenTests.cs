@@ -147,24 +147,36 @@ public sealed class FrontScreenTests
             game.Seconds(2);
         }
 
+        // A save point holds the stage and its sounds while the slots are open.
+        var hum = AudioSys.Inst.PlaySound(Se.ColdAir)!;
+        hum.Loop(true);
+        game.Frames(5);
+        var speaker = hum.Owner.Require<AudioSource>();
+        GFunction.LockControl(true);
         UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Save);
         game.UntilSettled<UI_SaveLoad>();
+        Assert.Equal((true, false), (StageMgr.Inst.IsPause, speaker.IsPlaying));
         Assert.Equal(["Slot 5", "Slot 3", "", "", ""], Rows());
         game.Click("SaveField/0");
+        Assert.True(AudioSys.Inst.HasSound(Se.Click));
         Assert.True(game.Shows("Save in slot 5?"));
         game.Click("Save/confirm/BTN_NO");
         game.Click("SaveField/1");
         Assert.Equal((true, "bold_28", "bold_29"), (game.Shows("Save in slot 3?"), Look(0), Look(1)));
         game.Click("Save/confirm/BTN_Yes");
         game.Until(() => game.Shows("The game has been saved."));
+        Assert.Equal((true, ""), (AudioSys.Inst.HasSound(Se.Saved), GFunction.GetSaveData(3).scriptName));
         game.Seconds(0.8f);
         Assert.True(game.Shows("The game has been saved."));
         game.Seconds(0.4f);
         Assert.False(UI_Hint.ExistAndVisible);
         Assert.Equal(["Slot 3", "Slot 5", "", "", ""], Rows());
         Assert.Equal(3, GData.mAutoSaveLinkField);
+        game.Until(() => !AudioSys.Inst.HasSound(Se.Close));
         game.Click("Save/BTN_X");
         game.Until(() => !UI_SaveLoad.IsExist);
+        Assert.Equal((false, true, true), (StageMgr.Inst.IsPause, ControlManager.Inst.mIsActiveControl, speaker.IsPlaying));
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
 
         // The load screen, which the opening menu shows, lists the checkpoint too.
         UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Load);
@@ -187,6 +199,10 @@ public sealed class FrontScreenTests
         Assert.Equal("Slot 5", Confirm().Part("CheckField").Part<Label>("GN_TitleLabel").Text);
         game.Click("Load/confirm/BTN_NO");
         Assert.Equal((false, "bold_28"), (Confirm().Active, Look(2)));
+
+        // Leaving the load list only hides it.
+        game.Press(Key.Escape);
+        Assert.Equal((true, false), (UI_SaveLoad.IsExist, UI_SaveLoad.ExistAndVisible));
 
         static SceneObject Row(int position) => UI_SaveLoad.Inst.GetFieldObject(position)!;
         static SceneObject Confirm() => UI_SaveLoad.Inst.Owner.Find("Load/confirm")!;
