@@ -204,6 +204,7 @@ public sealed class ControlTests : IDisposable
     [Theory]
     [InlineData(10, 200, 0)]
     [InlineData(163.8f, 114.7f, 0)]
+    [InlineData(176.6f, 93.9f, 1)] // 62 degrees from up
     [InlineData(181.3f, 84.5f, 1)]
     [InlineData(-200, -200, 1)]
     public void ALockedLightStickIgnoresMovesAboveTheLockAndForcesTheRest(float x, float y, float expectedX)

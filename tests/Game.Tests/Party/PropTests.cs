@@ -10,6 +10,7 @@ public class PropTests
     {
         using var game = Yard.Enter(kind);
         var crate = Yard.Thing("Crate");
+        Assert.Equal(0.1f, crate.Position.Y, 0.001f); // Set on the floor, a box is lifted a little off it.
         game.StandAt(5.2f, 3.15f, 270);
 
         float start = Clock.RealTime;
@@ -29,6 +30,7 @@ public class PropTests
         game.StandAt(8, 1.4f, 180);
         game.UseWhatIsAhead();
         game.UntilSettled<UI_Hint>();
+        Assert.True(game.Shows("Put the boxes back where they started?"));
         Assert.False(ControlManager.Inst.mIsActiveControl);
         UI_Hint.Inst.BtnCancelClick();
         game.Until(() => ControlManager.Inst.mIsActiveControl);
@@ -38,9 +40,30 @@ public class PropTests
         game.UseWhatIsAhead();
         game.UntilSettled<UI_Hint>();
         UI_Hint.Inst.BtnOKClick();
-        game.Until(() => ControlManager.Inst.mIsActiveControl);
+        float agreed = Clock.RealTime;
+        game.Until(() => ControlManager.Inst.mIsActiveControl, within: 5);
+        Assert.Equal(3, Clock.RealTime - agreed, 0.1f); // The screen fades out and in again over 1.5 s each.
         crate.AssertAt(4, 3);
         Assert.False(World.Get<Navigation>().IsWalkable(crate.Position));
+    }
+
+    // He leans on a box while the point he touched is up to 67.5 degrees off his heading, she up to 45 degrees. That point
+    // is above the hips, some 38 degrees up from where they stand square to the box, so she can turn much less than he.
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, 55, true)]
+    [InlineData(EPlayerKind.Didadev, 66, false)]
+    [InlineData(EPlayerKind.Zivu, 15, true)]
+    [InlineData(EPlayerKind.Zivu, 35, false)]
+    public void ALeanHoldsOnlyWhileTheBoxIsAhead(EPlayerKind kind, float turn, bool holds)
+    {
+        using var game = Yard.Enter(kind);
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.PushState > 0, within: 3);
+
+        game.Player.Owner.Rotation = Angles.FromYaw(270 + turn);
+
+        Assert.Equal(holds, game.Player.ChkForwardPush());
     }
 
     [Theory]
@@ -101,6 +124,34 @@ public class PropTests
         Assert.True(game.Player is { LightState: true, IsInfinitePerceiveMode: false, PlayerPosition.Z: < 8 });
     }
 
+    // She walks up to the locker at 1.2 m/s; its door is heard to shut 1.55 s after it opens, and she steps out in a second.
+    [Fact]
+    public void TheLockerKeepsItsPace()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(7.3f, 7.9f, 20);
+        game.KeyDown(Key.E);
+        game.Until(() => game.Player.EventControl.IsEventControlling, within: 2);
+        game.KeyUp(Key.E);
+        game.Frames();
+        var from = game.Player.PlayerPosition;
+        game.Seconds(0.25f);
+        Assert.Equal(0.3f, Vector3.Distance(from, game.Player.PlayerPosition), 0.03f);
+
+        game.Until(() => AudioSys.Inst.HasSound(Se.LockerOpen), within: 3);
+        float opened = Clock.Time;
+        game.Until(() => AudioSys.Inst.HasSound(Se.LockerShut), within: 3);
+        Assert.Equal(1.55f, Clock.Time - opened, 0.05f);
+
+        game.Until(() => ControlManager.Inst.mIsActiveControl && !AudioSys.Inst.HasSound(Se.LockerShut), within: 5);
+        game.KeyDown(Key.E);
+        game.Until(() => AudioSys.Inst.HasSound(Se.LockerOpen), within: 3);
+        game.KeyUp(Key.E);
+        opened = Clock.Time;
+        game.Until(() => ControlManager.Inst.mIsActiveControl, within: 3);
+        Assert.Equal(1, Clock.Time - opened, 0.05f);
+    }
+
     [Theory]
     [InlineData(true, "")]
     [InlineData(false, "Yard_Nowhere")] // A damaged slot, holding her to a thing that the map lacks.
@@ -141,8 +192,14 @@ public class PropTests
         game.Hold(Key.W, 1);
         Assert.True(game.Player.PlayerPosition.Z < 10);
 
-        game.UseWhatIsAhead();
-        game.Seconds(3.5f);
+        // The crawl itself takes a second.
+        game.KeyDown(Key.E);
+        game.Until(() => game.Player.IsCrawling, within: 3);
+        game.KeyUp(Key.E);
+        float began = Clock.Time;
+        game.Until(() => game.Player.PlayerPosition.Z >= 10.94f, within: 3);
+        Assert.Equal(1, Clock.Time - began, 0.05f);
+        game.Seconds(1.5f);
         game.Player.Owner.AssertAt(12, 10.95f);
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(game.Player.PlayerPosition));
 
