@@ -23,7 +23,7 @@ public sealed class SaveRuleTests : IDisposable
     public void ASlotNumberOutsideTheSevenReadsAsAnEmptySlotOnNormal(int slot)
     {
         var empty = GFunction.GetSaveData(slot);
-        Assert.Equal((true, TSaveData.EmptyIdx, (byte)EDifficult.Normal), (empty.IsEmpty, empty.saveIdx, empty.stageDifficult));
+        Assert.Equal((true, (byte)255, (byte)EDifficult.Normal), (empty.IsEmpty, empty.saveIdx, empty.stageDifficult));
     }
 
     /// <summary>After a restart the slot to retry from is the one that the auto-save named, whatever the other slots hold.</summary>

@@ -37,6 +37,16 @@ public class CameraTests
         Assert.Equal(game.Player.PlayerPosition.XZ(), Position.XZ());
     }
 
+    /// <summary>Sounds placed on the floor are heard from half a metre up, under the camera.</summary>
+    [Fact]
+    public void TheListenerFollowsTheStageCameraAtHalfAMetre()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.Seconds(1);
+        var camera = ControlManager.Inst.mStageCameraTrans!.Position;
+        Assert.Equal(camera with { Y = 0.5f }, AudioSys.Inst.Owner.Position);
+    }
+
     [Fact]
     public void TheHurtRimClosesInAndDrawsBackWithoutControl()
     {
@@ -44,8 +54,12 @@ public class CameraTests
         var rim = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHURT_STR);
         Assert.False(rim.Active);
 
+        // Half-way from 5 (unseen) to 1 is 3, reached in half a second.
         CameraEff.Inst.SetHealthColorValue(0.5f);
-        game.Seconds(0.6f);
+        game.Seconds(0.25f);
+        Assert.True(rim.Active);
+        Assert.InRange(rim.Children[0].LocalScale.X, 3.9f, 4.1f);
+        game.Seconds(0.35f);
         Assert.Equal((true, 3f), (rim.Active, rim.Children[0].LocalScale.X));
 
         GFunction.LockControl(true);
