@@ -21,6 +21,8 @@ public sealed class FloorPlanTests
               - Gate = gate to Hall
             props:
               - Chest = chest east 1.5 row 2 2.5
+              - Crate = chest west 3 turn 90 up 0.5 off 0.3
+            starts: [Didadev 1 1]
         """;
 
     [Fact]
@@ -36,6 +38,9 @@ public sealed class FloorPlanTests
 
         Assert.Equal(0, Vector3.Distance(new(5.3f, 0, 4), chest.Position), 0.001f);
         Assert.Equal(270, chest.Yaw, 0.01f);
+        var crate = map.Find("Crate")!;
+        Assert.Equal(0, Vector3.Distance(new(1.5f, 0.5f, 3), crate.Position), 0.001f);
+        Assert.Equal(180, crate.Yaw, 0.01f);
         Assert.False(World.Get<Navigation>().IsWalkable(chest.Position));
         Assert.True(Physics.Ray(inStore, Vector3.UnitZ, 20, LayerSet.All, out var hit));
         Assert.Same(gate, hit.Collider.Owner);
@@ -79,7 +84,13 @@ public sealed class FloorPlanTests
     [InlineData("east 1.5 row 2 2.5", "3 5", 10, "blocks the door 'Gate'")]
     [InlineData("Gate =", "Chest2 =", 10, "already used on line 8")]
     [InlineData("row 2", "rwo 2", 10, "unknown parameter 'rwo'")]
-    [InlineData("= chest", "= chets", 10, "prop_chest")]
+    [InlineData("Chest = chest", "Chest = chets", 10, "prop_chest")]
+    [InlineData("[0, 0, 6, 6]", "[0, 0, 0, 6]", 6, "width and depth above 0")]
+    [InlineData("[0, 0, 6, 6]", "[0, 0, 6, 0]", 6, "width and depth above 0")]
+    [InlineData("[12, 6]]", "[12, 7]]", 4, "along x and along z by turns")]
+    [InlineData("Didadev 1 1", "Didadev 5.3 4", 12, "must start on free floor inside 'Store'")]
+    [InlineData("Didadev 1 1", "Didadev 7 1", 12, "must start on free floor inside 'Store'")]
+    [InlineData("Didadev 1 1]", "Didadev 1 1]\ncontrol: Zivu", 13, "unknown start 'Zivu'")]
     public void AMistakeIsRefusedWithItsLine(string right, string wrong, int line, string message)
     {
         using var packed = Pack(Plan.Replace(right, wrong));
