@@ -255,12 +255,22 @@ public sealed class FrontScreenTests
         string Marked() => string.Join(' ', entries.Where(entry => UI_OP.Inst.Owner.Part(entry).Part("Effect_select").Active));
         bool IsAsked() => UI_OP.Inst.Owner.Part("new game").Active && UI_OP.Inst.Owner.Part("confirm").IsActiveInScene;
 
-        game.Choose("BTN_load");
+        Assert.False(UI_OP.Inst.Owner.Part("new game").Active);
+        game.Click("BTN_load");
+        Assert.True(AudioSys.Inst.HasSound(Se.Click));
+        game.Seconds(1);
         Assert.Equal(("BTN_load", false, true), (Marked(), IsAsked(), UI_SaveLoad.ExistAndVisible));
         game.Choose("BTN_new");
         Assert.Equal(("BTN_new", true, false), (Marked(), IsAsked(), UI_SaveLoad.ExistAndVisible));
-        game.Choose("BTN_NO");
+        Assert.True(game.Shows(GFunction.GetCommStr(20001)));
+        game.Until(() => !AudioSys.Inst.HasSound(Se.Click));
+        game.Click("BTN_NO");
+        Assert.True(AudioSys.Inst.HasSound(Se.Click));
+        game.Seconds(1);
         Assert.Equal((true, false), (UI_OP.Inst.Owner.Part("new game").Active, IsAsked()));
+        game.Choose("BTN_new");
+        Assert.True(IsAsked());
+        game.Choose("BTN_NO");
         game.Choose("BTN_options");
         bool isPanelShown = UI_OP.Inst.Owner.Part("new game").Active;
         Assert.Equal(("BTN_options", false, true), (Marked(), isPanelShown, UI_Option.ExistAndVisible));
@@ -281,8 +291,9 @@ public sealed class FrontScreenTests
     public void TheDifficultyStartsAtNormalAndTheMarkerAndColoursFollowTheChoice()
     {
         using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
-        game.Choose("BTN_new", "BTN_Yes");
+        game.Choose("BTN_load", "BTN_new", "BTN_Yes");
         game.UntilSettled<UI_GameMode>();
+        Assert.Equal((false, false), (UI_OP.IsExist, UI_SaveLoad.IsExist));
         Assert.Equal(GFunction.GetCommStr(200031), Button("BTN_Normal").Part<Label>("MsgLabel").Text);
         List<string> looks = [Look()];
         var (left, right) = (PadControl.CrossLeft, PadControl.CrossRight);
