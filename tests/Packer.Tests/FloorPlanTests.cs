@@ -8,6 +8,7 @@ public sealed class FloorPlanTests
         stage_shell: {params: {floor: "", wall: "", floorMesh: "", wallMesh: "", trimMesh: "", shadeMesh: ""}, layer: Wall}
         door_gate: {layer: Wall, BoxCollider: {centre: [1, 1, 0], size: [2, 2, 0.2]}}
         prop_chest: {layer: Obstacle, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 1]}}
+        prop_bin: {Com_CommEvent: {mPraAy_1: [0, 0]}}
         """;
 
     private const string Plan = """
@@ -85,6 +86,7 @@ public sealed class FloorPlanTests
     [InlineData("Gate =", "Chest2 =", 10, "already used on line 8")]
     [InlineData("row 2", "rwo 2", 10, "unknown parameter 'rwo'")]
     [InlineData("Chest = chest", "Chest = chets", 10, "prop_chest")]
+    [InlineData("Crate = chest", "Crate = bin", 1, "'Crate' can never be used")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 0, 6]", 6, "width and depth above 0")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 6, 0]", 6, "width and depth above 0")]
     [InlineData("[12, 6]]", "[12, 7]]", 4, "along x and along z by turns")]

@@ -31,6 +31,7 @@ public sealed class PackingTests
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBox: {tag: b}", 2, "stands twice")]
     [InlineData("templates/b.yaml", "Box: {tag: *name}", 1, "no anchor '&name'")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBin: {tag: [b}", 2, "bad YAML")]
+    [InlineData("templates/b.yaml", "Box: {}\nBin: {Com_CommEvent: {mPraAy_1: [6999, 1]}}", 2, "no item 6999")]
     public void AMistakeInAnyFileIsRefusedWithItsLine(string path, string text, int line, string message)
     {
         using var packed = new PackedFixture(("templates/a.yaml", "Crate: {}"), (path, text));
