@@ -48,6 +48,8 @@ public sealed class MenuPagesTests
         game.OpenMenu();
         Assert.Equal(("7", ""), (Part("Slot2/GN_Label").Require<Label>().Text, Part("Slot3/GN_Label").Require<Label>().Text));
         Assert.Equal((true, false), (Part("Prompt").Active, Part("Description").Active));
+        Assert.Equal((true, false), (Icon("Slot2") != null, Icon("Slot3") != null));
+        Assert.DoesNotContain(true, new[] { "Slot1", "Slot2", "Slot3", "Quick" }.Select(slot => Part($"{slot}/Effect_remind").Active));
 
         // With the sell bonus on, the price is doubled and highlighted.
         GPrefs.SellPrice = ESettingOption.Active;
@@ -61,6 +63,7 @@ public sealed class MenuPagesTests
         game.Choose("Description/Button");
         string ammo = Part("Slot2/GN_Label").Require<Label>().Text;
         Assert.Equal((GConst.BAG_IDX_NULL, "", false), (GData.mPlayerWeapon[1], ammo, Part("Description").Active));
+        Assert.Equal((null, false), (Icon("Slot2"), Part("Slot2/Effect_remind").Active));
 
         // The last weapon cannot be put away.
         game.Choose("Slot1");
@@ -68,9 +71,19 @@ public sealed class MenuPagesTests
 
         game.Choose("Quick");
         Assert.Equal((GFunction.GetCommStr(200001), GFunction.GetCommStr(10003), true), Buttons());
-        game.Choose("Description/Button", "Description/Button");
+        game.Choose("Description/Button");
+        var health = game.Player.PlayerData;
+        var bar = Part("HP").Part<Slider>("bar");
+        Assert.Equal((float)health.playerHp / health.MaxHp, bar.Value, 0.001f);
+        Assert.True(health.playerHp > 10 && health.playerHp < health.MaxHp);
+        Assert.True(Part("Description/Button").Require<Button>().IsEnabled);
+
+        // The last dressing heals him to the full, so there is nothing more to use one on.
+        game.Player.PlayerData = health with { playerHp = health.MaxHp - 1 };
+        game.Choose("Description/Button");
         int left = GFunction.GetBagItemCount(3001);
         Assert.Equal((GConst.BAG_IDX_NULL, 0, false), (GData.mPlayerItem[0], left, Part("Description").Active));
+        Assert.Equal((1, false), (bar.Value, Part("Description/Button").Require<Button>().IsEnabled));
 
         game.Choose("Quick");
         Assert.Equal((EItemPage.Item, false, EMenuPage.Item), (UI_Item.Inst.mNowPage, UI_Info.IsExist, UI_Menu.Inst.mNowPage));
@@ -79,6 +92,7 @@ public sealed class MenuPagesTests
 
         static SceneObject Part(string path) => UI_Info.Inst.Owner.Find(path)!;
         static string Text(string path) => Part(path).Require<Label>().Text;
+        static Texture? Icon(string slot) => Part($"{slot}/item").Require<TextureView>().Texture;
         static (string, string, bool) Buttons() =>
         (
             Part("Description/ChangeButton").Part<Label>("GN_Label_Equipped").Text,
