@@ -21,13 +21,15 @@ public sealed class SupplyAndTrapTests
         game.RunScript("EventObjectState Press,1");
         player.Use("Press_Box");
         Assert.InRange(GFunction.GetBagItemCount(PistolRounds), 34, 46);
+        game.RunScript("EventObjectState Press,1");
         game.Seconds(1);
-        Assert.True(box.IsTake);
+        Assert.True(box.IsTake, "a second start fills nothing");
 
         pistol.NowAmmoCount = 0;
         game.RunScript($"SetItem {PistolRounds},30");
         pistol.Reload(false);
         game.Until(() => !box.IsTake, 1);
+        Assert.True(UI_MiniTalk.ExistAndVisible, "the press says that it has made more");
     }
 
     [Theory]
@@ -235,7 +237,7 @@ public sealed class SupplyAndTrapTests
         Assert.Equal([PistolRounds], TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>().mAmmoId);
     }
 
-    /// <summary>The growth sinks 3 m in a second, evenly, and clears the way as it goes.</summary>
+    /// <summary>The growth sinks 3 m in a second, evenly, and clears the way as it goes; it turns back from where it stands.</summary>
     [Fact]
     public void TheGrowthClearsTheWayAsItSinks()
     {
@@ -248,6 +250,25 @@ public sealed class SupplyAndTrapTests
         game.Seconds(1);
         Assert.Equal(place.Y - 3, growth.Position.Y, 0.001f);
         Assert.True(World.Get<Navigation>().IsWalkable(place));
+
+        // Sent down again while it rises, it turns back from where it is.
+        game.RunScript("EventObjectState Growth,0;WaitSeconds 0.5;EventObjectState Growth,1;WaitSeconds 0.5");
+        Assert.Equal(place.Y - 2.25f, growth.Position.Y, 0.15f);
+    }
+
+    /// <summary>Using the flame trap lights it, with its sound; using it again puts it out.</summary>
+    [Fact]
+    public void UsingTheFlameTrapLightsItAndUsingItAgainPutsItOut()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var player = new TestPlayer(game);
+        var trap = TestPlayer.Thing("Flame").Require<Com_FlameTrap>();
+
+        player.Use("Flame");
+        Assert.Equal((101, true), (trap.state, FiringRange.Shown(Eff.Flame) != null));
+        Assert.True(AudioSys.Inst.HasSound(trap.mFlameSound));
+        player.Use("Flame");
+        Assert.Equal((0, false), (trap.state, FiringRange.Shown(Eff.Flame) != null));
     }
 
     [Theory]
