@@ -212,6 +212,7 @@ public sealed class MenuPagesTests
         string hard = GFunction.GetCommStr(200035);
         string[] Page() => [.. Enumerable.Range(0, UI_Data.TOTAL_DATA_COUNT).Select(row => Row(row))];
         var wholeGame = Page();
+        Assert.NotEqual(Vector3.Zero, Part("Page").LocalPosition);
         Assert.Equal([hard, .. Enumerable.Range(2, 16).Select(row => $"{row}")], wholeGame.Where((_, row) => row != 1));
         Assert.StartsWith("1:02:", wholeGame[1]);
         Vector2[] places = [.. new[] { 0, 1, 17 }.Select(row => Part($"Grp/{row}").LocalPosition.XY())];

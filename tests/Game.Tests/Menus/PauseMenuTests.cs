@@ -97,11 +97,16 @@ public class PauseMenuTests
         bool isClosed = false;
         UI_Data.Inst.OpenUIFromWindow(() => isClosed = true);
         game.Until(() => game.Shows("26:05:09"));
+        Assert.Equal(Vector3.Zero, UI_Data.Inst.Owner.Part("Page").LocalPosition);
         game.Press(Key.Escape);
         game.Choose("UI_Hint/B_Cancel");
         Assert.True(UI_Data.ExistAndVisible);
         game.Choose("UI_Data/BTN_X", "UI_Hint/B_OK");
-        game.Seconds(1.3f);
+
+        // Once it is closing, the back key asks nothing more.
+        game.Press(Key.Escape);
+        Assert.False(UI_Hint.ExistAndVisible);
+        game.Seconds(1.2f);
         Assert.False(isClosed);
         game.Seconds(0.4f);
         Assert.True(isClosed);
