@@ -63,6 +63,31 @@ public class PauseMenuTests
         Assert.Equal(1, GPrefs.BGMVol);
     }
 
+    /// <summary>An unlocked hint is told a line at a time, and the dialogue goes after its last line.</summary>
+    [Fact]
+    public void AHintIsToldLineByLine()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        game.OpenMenu();
+        MenuSteps.PoseAsStage(1);
+        game.Choose("UI_Menu/BTN_hint");
+        game.TurnWheel(new Vector2(200, 0), -40);
+        game.Choose("198/BTN_unlock");
+        game.Click("198/BTN_play", within: 20);
+        game.Until(() => game.Shows("First line."));
+        Assert.False(game.Shows("Last line."));
+        Next(() => game.Shows("Last line."));
+        Assert.True(UI_Dialogue.ExistAndVisible);
+        Next(() => !UI_Dialogue.ExistAndVisible);
+        Assert.True(UI_HintPlay.ExistAndVisible);
+
+        void Next(Func<bool> until) => game.Until(() =>
+        {
+            UI_Dialogue.IfVisible(dialogue => dialogue.NextDialog());
+            return until();
+        });
+    }
+
     [Fact]
     public void TheLanguageChangesOnEveryOpenScreen()
     {
