@@ -433,6 +433,15 @@ public sealed class OverlayTests : IDisposable
 
         SocialFacade.ShowAchievementsUI();
         game.Until(() => game.Shows($"1/{rows.Count}"));
+
+        // A row a line, 84 apart; those not earned are dimmed.
+        var earned = GFunction.GetAchievementName(rows[0].achievementID);
+        var shown = UI_Achievements.Inst.Owner.Part<ScrollView>("Panel").Owner.Children
+            .Where(row => row.Active && row.Find("Medal") != null)
+            .ToList();
+        Assert.Equal(rows.Count, shown.Count);
+        Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.InRange(pair.First.LocalPosition.Y - pair.Second.LocalPosition.Y, 83.9f, 84.1f));
+        Assert.All(shown, row => Assert.Equal(row.Part<Label>("Name").Text == earned ? 1 : 0.65f, row.Get<Sprite>()?.Alpha ?? 1));
         game.Press(Key.Escape);
         Assert.False(UI_Achievements.IsExist);
     }
