@@ -69,6 +69,26 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Laser));
     }
 
+    /// <summary>Aimed at a wall, the beam stops 0.4 m short of it, and its impact shows there.</summary>
+    [Fact]
+    public void ABeamStopsShortOfTheWallWithItsImpact()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var laser = game.Wield(Laser);
+        laser.NowAmmoCount = 30;
+        game.FaceNorthAt(-6, 2);
+        game.Trigger(true);
+        game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
+        game.Trigger(true);
+
+        var origin = game.Player.CurWeaponPos;
+        Assert.True(Physics.Ray(origin, Vector3.UnitZ, laser.ShootDistance, HitEffCtrl.Walls, out var wall));
+        var length = FiringRange.Shown(Eff.Laser)!.Require<BoxCollider>().Size.X;
+        Assert.Equal(wall.Distance - 0.4f, length, 0.05f);
+        Assert.Equal(wall.Distance - 0.4f, Vector3.Distance(origin, FiringRange.Shown(Eff.LaserOnWall)!.Position), 0.05f);
+    }
+
     /// <summary>A reload takes one battery, which the gauge and the count of batteries show, and the statistics count.</summary>
     [Fact]
     public void AReloadSpendsABatteryThatTheHudAndTheStatisticsShow()
