@@ -218,6 +218,7 @@ public sealed class FrontScreenTests
         using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
         (GPrefs.LeftLock, GPrefs.ShowHintIcon, GPrefs.FireMode, GPrefs.GraphicLevel) = (true, true, EFireMode.Manual, 3);
         (GPrefs.SellPrice, GPrefs.DamageDeduction, GPrefs.InifinityBullet) = (ESettingOption.Disable, ESettingOption.Active, 0);
+        AudioSys.Inst.ChangeSEVol(0.6f);
         game.Choose("BTN_options");
         string[] rows = ["Left_lock", "Hint", "Mode", "Graphics", "Sell", "Defence", "Bullet", "Language"];
         Assert.Equal(["Fixed", "On", "Manual", "High", "Off", "50%", "Off", "English"], rows.Select(Shown));
@@ -225,7 +226,7 @@ public sealed class FrontScreenTests
         (string Row, string Arrow, string Then)[] clicks =
         [
             ("Left_lock", "BTN_R", "Follows the pointer"), ("Left_lock", "BTN_L", "Fixed"), ("Hint", "BTN_L", "Off"),
-            ("Mode", "BTN_R", "Automatic"), ("Graphics", "BTN_R", "Low"), ("Graphics", "BTN_R", "Medium"),
+            ("Mode", "BTN_R", "Automatic"), ("Mode", "BTN_L", "Manual"), ("Mode", "BTN_R", "Automatic"), ("Graphics", "BTN_R", "Low"), ("Graphics", "BTN_R", "Medium"),
             ("Graphics", "BTN_L", "Low"), ("Graphics", "BTN_L", "High"), ("Sell", "BTN_R", "100%"), ("Defence", "BTN_L", "Off"),
             ("Bullet", "BTN_R", "On"), ("Bullet", "BTN_L", "Off"),
         ];
@@ -237,6 +238,13 @@ public sealed class FrontScreenTests
             game.Seconds(1.5f);
             Assert.Equal(then, Shown(row));
         }
+
+        // The sound effects' slider shows their volume and sets it.
+        var effects = UI_Option.Inst.Owner.Part("UseForOpening").Part("Sound").Part<Slider>("Slider");
+        float volume = AudioSys.Inst.SEVol;
+        Assert.Equal((0.6f, 0.6f), (volume, effects.Value));
+        game.DragBy("UseForOpening/Sound/Slider", new Vector2(-400, 0));
+        Assert.Equal((true, effects.Value), (AudioSys.Inst.SEVol < volume, AudioSys.Inst.SEVol));
 
         Assert.Equal((true, false, 3), (GPrefs.LeftLock, GPrefs.ShowHintIcon, (int)GPrefs.GraphicLevel));
         Assert.Equal((EFireMode.Auto, EFireMode.Auto), (GPrefs.FireMode, ControlManager.Inst.FireMode));
