@@ -223,6 +223,7 @@ public sealed class ControlTests : IDisposable
     [InlineData(8, false, false)]
     [InlineData(9, true, false)]
     [InlineData(10, true, false)]
+    [InlineData(-8, false, false)]
     [InlineData(-10, false, true)]
     public void OnlyASwipeOnTheChangeButtonReleasesItsDirection(float drag, bool up, bool down)
     {
@@ -248,6 +249,22 @@ public sealed class ControlTests : IDisposable
 
         Assert.True(actions.mChangeDrug.WasReleased);
         Assert.Equal((up, down), (actions.mChangeDrugUp.WasReleased, actions.mChangeDrugDown.WasReleased));
+    }
+
+    // The tutorial and the key bindings know the actions by these names, one of them with its odd prefix.
+    [Fact]
+    public void TheActionsHaveTheirNames()
+    {
+        string[] names = [.. typeof(PlayerActions).GetFields().Select(field => field.GetValue(actions)).OfType<InputAction>()
+            .Select(action => action.Name)];
+
+        Assert.Equal(
+            [
+                "Up", "Left", "Right", "Down", "LookUp", "LookLeft", "LookRight", "LookDown", "ChangeMode", "Interact",
+                "LightSwitch", "Fire", "Reload", "Health", "Menu", "Map", "Hint", "NextDialog", "Escape", "ChangeWeapon",
+                "ChangeWeaponUp", "ChangeWeaponDown", "ChangeDrug", "mChangeDrugUp", "ChangeDrugDown",
+            ],
+            names);
     }
 
     [Fact]
@@ -291,15 +308,31 @@ public sealed class ControlTests : IDisposable
 
     // Phones whose systems misreport their notch; the last row's inset is kept off both sides of any window.
     [Theory]
+    [InlineData("OPPO CPH1835", 80, 2120, 1080)]
+    [InlineData("OPPO CPH1831", 80, 2120, 1080)]
+    [InlineData("OPPO CPH1833", 80, 2120, 1080)]
+    [InlineData("OPPO PAAM00", 80, 2120, 1080)]
+    [InlineData("OPPO PAAT00", 80, 2120, 1080)]
+    [InlineData("OPPO PACT00", 80, 2120, 1080)]
     [InlineData("OPPO PACM00", 80, 2120, 1080)]
+    [InlineData("MI 8 UD", 89, 2070, 1080)]
+    [InlineData("MI 8 Explorer Edition", 89, 2070, 1080)]
+    [InlineData("Redmi 6 Pro", 89, 2070, 1080)]
     [InlineData("MI 8", 89, 2070, 1080)]
+    [InlineData("Redmi Note 7", 89, 2162, 1080)]
     [InlineData("MI 9", 89, 2162, 1080)]
     [InlineData("MI8Lite", 82, 2116, 1080)]
     [InlineData("POCO F1", 86, 2074, 1080)]
     [InlineData("MI 8 SE", 85, 2074, 1080)]
+    [InlineData("Lenovo XT1943-1", 90, 2066, 1080)]
+    [InlineData("Lenovo L78011", 90, 2066, 1080)]
     [InlineData("Lenovo L58041", 90, 2066, 1080)]
+    [InlineData("Lenovo L78071", 90, 2160, 1080)]
     [InlineData("Lenovo L78051", 90, 2160, 1080)]
     [InlineData("vivo vivo Y85A", 30, 2220, 1080)]
+    [InlineData("P20 pro", 80, 1120, 720)]
+    [InlineData("nova 3e", 80, 1120, 720)]
+    [InlineData("P20", 80, 1120, 720)]
     [InlineData("荣耀 10", 80, 1120, 720)]
     [InlineData("Pixel 3", 0, 0, 1080)]
     public void ListedPhonesHaveTheirOwnSafeArea(string model, float left, float width, float height)

@@ -27,6 +27,29 @@ public sealed class HealingTests
         Assert.Equal((healed, 2 - used), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(item)));
     }
 
+    /// <summary>A press of the HUD's heal button shorter than 0.2 s opens the pouch and uses the item; a longer one only offers the others.</summary>
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.3f, 0)]
+    public void OnlyAShortPressOfTheHealButtonHeals(float held, int used)
+    {
+        using var game = Yard.Enter();
+        GData.mGuideData = ushort.MaxValue;
+        GFunction.AddBag(Dressing, 2);
+        GFunction.EquipItem(Dressing);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+        UI_Main.Inst.SetUIFromPlayerFunction();
+
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(held);
+        game.PointerUp();
+        game.Frames();
+        bool isPouchHeard = AudioSys.Inst.HasSound(Se.Pouch);
+        game.Seconds(2.5f);
+
+        Assert.Equal((2 - used, used > 0), (GFunction.GetBagItemCount(Dressing), isPouchHeard));
+    }
+
     /// <summary>Eight seconds after the last hit, health comes back at about the character's rate a second.</summary>
     [Fact]
     public void ZivuRegainsHealthFromEightSecondsAfterTheLastHit()

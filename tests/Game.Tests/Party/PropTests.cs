@@ -66,6 +66,20 @@ public class PropTests
         Assert.Equal(holds, game.Player.ChkForwardPush());
     }
 
+    // The graphics level chooses which of a mirror's two panes is shown.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMirrorShowsThePaneOfItsGraphicsLevel(bool isHigh)
+    {
+        using var game = Yard.Enter();
+        var mirror = StageMgr.Inst.StageMap!.Owner.GetAllInTree<Com_Mirror>(includeInactive: true).Single();
+
+        StageMgr.Inst.StageMap.SetMirrorQuality(isHigh);
+
+        Assert.Equal((isHigh, !isHigh), (mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
+    }
+
     [Theory]
     [InlineData(11, 3, 15.3f)]
     [InlineData(100, 3, 120)] // Nothing stands within the 20 m that it looks ahead.
