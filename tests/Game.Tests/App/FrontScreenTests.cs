@@ -314,6 +314,17 @@ public sealed class FrontScreenTests
         Assert.Equal(["BTN_Normal", "BTN_Easy", "BTN_Easy", "BTN_Normal", "BTN_Hard", "BTN_Hard"], looks);
         game.Click("BTN_Easy");
         Assert.Equal("BTN_Easy", Look());
+        string[] told = [.. new[] { "BTN_Easy", "BTN_Hard" }.Select(name => Button(name).Part<Label>("MsgLabel").Text)];
+        Assert.Equal([GFunction.GetCommStr(200030), GFunction.GetCommStr(200032)], told);
+
+        // Cancel goes back to the menu and its music, and forgets the choice.
+        var music = AudioSys.Inst.GetMusicBox(0)!;
+        Assert.False(music.IsPlaying);
+        GData.mNowStageDifficult = EDifficult.Hard;
+        game.Click("BTN_Cancel");
+        game.Until(() => UI_OP.ExistAndVisible && !UI_GameMode.IsExist);
+        game.Seconds(1.5f);
+        Assert.Equal((EDifficult.Normal, true), (GData.mNowStageDifficult, music.IsPlaying));
 
         static SceneObject Button(string name) => UI_GameMode.Inst.Owner.Part(name);
 
