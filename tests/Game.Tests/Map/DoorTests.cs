@@ -25,18 +25,22 @@ public class DoorTests
         Assert.False(Depot.Thing<Com_Light>("Near_Light").mIsShow);
     }
 
-    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100.</summary>
+    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades over 1 s.</summary>
     [Fact]
     public void ARoomLightsQuicklyAndGoesDarkSlowly()
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var near = Depot.Thing("DiscoverLight").Child("Near")!.Require<MeshRenderer>().OwnMaterial;
+        var pool = Depot.Thing("Near_Light").Require<MeshRenderer>().OwnMaterial;
         game.RunScript("DoorOpen Depot_Sliding");
         game.Until(() => near.Tint.A > 0, within: 1);
         game.Frames(16);
         Assert.Equal(0.51f, near.Tint.A, 2);
         game.Frames(17);
         Assert.Equal(1, near.Tint.A);
+        Assert.Equal(0.94f, pool.Tint.A, 2);
+        game.Seconds(0.5f);
+        Assert.Equal(1, pool.Tint.A);
 
         game.RunScript("DoorClose Depot_Sliding");
         game.Until(() => near.Tint.A < 1, within: 2);
@@ -125,6 +129,26 @@ public class DoorTests
         game.Seconds(10);
         Assert.False(door.isOpen);
         Assert.Equal(GConst.DOOR_CLOSED, GFunction.GetFlagParam(GFunction.GetDoorOpenFlagStr("Depot_Swing")));
+    }
+
+    /// <summary>Used from beyond its reach, a falling door is pushed open again once it has come more than half way back.</summary>
+    [Theory]
+    [InlineData(8.5f, false)]
+    [InlineData(10.5f, true)]
+    public void AHingedDoorUsedFromAfarReopensOnlyPastHalfWay(float falling, bool reopens)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var door = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
+        game.StandAt(8, 8);
+        door.Interact();
+        game.Seconds(1);
+        game.StandAt(8, 6);
+        Assert.False(door.CheckPlayerDst());
+
+        game.Seconds(falling);
+        door.Interact();
+        game.Seconds(1);
+        Assert.Equal((reopens, reopens), (door.isOpen, MathF.Abs(door.Swing) > 90));
     }
 
     [Fact]

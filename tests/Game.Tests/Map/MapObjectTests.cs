@@ -98,6 +98,7 @@ public class MapObjectTests
         var behind = new Vector3(28, 0, 11);
         var unhurt = game.Player.HpEFfVal;
         game.StandAt(28, 7.8f);
+        var health = game.Player.PlayerData.playerHp;
         game.RunScript("EventObjectState Depot_Wall, 2");
         Assert.Null(SceneEff.Inst.GetDiscoverMask(behind));
 
@@ -105,6 +106,7 @@ public class MapObjectTests
         game.Until(() => GFunction.GetEventObjectState("Depot_Wall") == 4, within: 1);
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(behind));
         Assert.True(game.Player.HpEFfVal > unhurt);
+        Assert.Equal(health - 2, game.Player.PlayerData.playerHp);
         new TestPlayer(game).WalkTo(behind);
     }
 
@@ -126,17 +128,48 @@ public class MapObjectTests
         List<Matrix4x4> Poses() => [.. parts.Select(part => Depot.Thing(part).WorldMatrix)];
     }
 
+    /// <summary>
+    /// The roof goes a tenth of the way a frame, down to just above its minimum, and writes depth again only once opaque.
+    /// </summary>
     [Fact]
     public void ARoofClearsOverTheCharacter()
     {
         using var game = GameDriver.InStage(Depot.StageId);
         CameraEff.Inst.LockCameraOnPlayer();
-        foreach (var (z, alpha) in ((float, float)[])[(17.5f, 0.11f), (15, 1)])
+        var roof = Depot.Thing<MeshRenderer>("Far_Roof").OwnMaterial;
+        foreach (var (z, step, alpha, depth) in ((float, float, float, float)[])[(17.5f, -0.1f, 0.11f, 0), (15, 0.1f, 1, 1)])
         {
             game.StandAt(3, z);
+            var fading = roof.Colour.A;
+            game.Frames(3);
+            Assert.Equal((MathF.Round(fading + (3 * step), 3), 0), (MathF.Round(roof.Colour.A, 3), roof.GetFloat(Material.WritesDepth)));
             game.Seconds(0.5f);
-            Assert.Equal(alpha, Depot.Thing<MeshRenderer>("Far_Roof").OwnMaterial.Colour.A, 3);
+            Assert.Equal((alpha, depth), (MathF.Round(roof.Colour.A, 3), roof.GetFloat(Material.WritesDepth)));
         }
+    }
+
+    /// <summary>A stage's initial script runs in flag mode: doors are put straight in place, and the rest writes only keys.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FlagModePutsDoorsInPlaceAndWritesOnlyKeys(bool isFlagMode)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var leaf = Depot.Thing("Depot_Sliding").Part("door_r");
+        var closed = leaf.LocalPosition;
+        var lever = Depot.Thing<Com_ScriptEvent>("Depot_Lever");
+        game.RunScript("InteractOff Depot_Lever;EventObjectOff Depot_Lever");
+
+        GScriptManager.Inst.IsFlagMode = isFlagMode;
+        game.StartScript("DoorOpen Depot_Sliding;InteractOn Depot_Lever;EventObjectOn Depot_Lever");
+        GScriptManager.Inst.IsFlagMode = false;
+
+        Assert.Equal(
+            (isFlagMode, !isFlagMode, !isFlagMode),
+            (leaf.LocalPosition != closed, lever.Owner.Layer == lever.mInteractLayer, lever.Owner.Active));
+        Assert.Equal(
+            (GConst.DOOR_OPENED, true, true),
+            (GFunction.GetFlagParam(GFunction.GetDoorOpenFlagStr("Depot_Sliding")), lever.isInteractable, lever.isTurnOn));
     }
 
     [Fact]

@@ -51,13 +51,15 @@ public sealed class StageRoadTests
 
     /// <summary>
     /// The way out darkens over 1.5 s on the mask's out-quint curve, so the picture is nearly black halfway; the next stage
-    /// loads only at its end, and its loading screen clears from black over 2.5 s.
+    /// loads only at its end, and its loading screen clears from black over 2.5 s. The play clock stands still from the
+    /// first step to the end of the loading.
     /// </summary>
     [Fact]
     public void The_way_to_the_next_stage_darkens_before_it_loads_and_the_loading_screen_clears_slowly()
     {
         using var game = GameDriver.InStage();
         var mask = UI_Mask.Inst.Owner.Part<Sprite>("Sprite");
+        var clock = StageMgr.Inst.GamePlayTime;
         game.StartScript($"GoToStage {ProvingGround.Yard},0");
         game.Seconds(0.75f);
         Assert.InRange(mask.Alpha, 0.95f, 0.99f);
@@ -67,6 +69,8 @@ public sealed class StageRoadTests
         Assert.Equal(1, mask.Alpha);
         game.Seconds(0.5f);
         Assert.InRange(mask.Alpha, 0.25f, 0.4f);
+        game.Until(() => !UI_Loading.ExistAndVisible, within: 30);
+        Assert.InRange(StageMgr.Inst.GamePlayTime - clock, 0, 0.1f);
         game.UntilPlaying();
     }
 
@@ -82,6 +86,36 @@ public sealed class StageRoadTests
         Assert.Equal((ProvingGround.Yard, from), (StageMgr.Inst.CurStageId, StageMgr.Inst.OldStageId));
         Assert.Equal(isGreeted, GFunction.IsFlagExist("arrived"));
         Assert.True(new TestPlayer(game).HasControl);
+    }
+
+    /// <summary>The pause is one switch, not a count: it holds the character until the first unpause.</summary>
+    [Fact]
+    public void A_paused_stage_holds_the_character_until_it_is_unpaused_once()
+    {
+        using var game = GameDriver.InStage();
+        StageMgr.Inst.StagePauseOn();
+        StageMgr.Inst.StagePauseOn();
+        var stood = game.Player.PlayerPosition;
+        game.Hold(Key.W, 0.5f);
+        Assert.Equal(stood, game.Player.PlayerPosition);
+
+        StageMgr.Inst.StagePauseOff();
+        game.Hold(Key.W, 0.5f);
+        Assert.Equal((false, true), (StageMgr.Inst.IsPause, game.Player.PlayerPosition.Z > stood.Z + 0.3f));
+    }
+
+    /// <summary>Only the way from the tutorial into the first stage heals the party.</summary>
+    [Theory]
+    [InlineData(StageMgr.StartStageId, ProvingGround.Yard, false)]
+    [InlineData(ProvingGround.Hall, 1, false)]
+    [InlineData(StageMgr.StartStageId, 1, true)]
+    public void Only_the_way_from_the_tutorial_into_the_first_stage_heals_the_party(byte from, byte to, bool heals)
+    {
+        using var game = GameDriver.InStage();
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        StageMgr.Inst.NextStage(to, from);
+        game.UntilPlaying();
+        Assert.Equal(heals ? game.Player.PlayerData.MaxHp : 10, game.Player.PlayerData.playerHp);
     }
 
     [Theory]
@@ -213,7 +247,7 @@ public sealed class StageRoadTests
     public void A_retry_brings_back_the_monsters_by_serial_and_the_difficulty_and_supply_count_of_the_slot()
     {
         using var game = GameDriver.InStage(ProvingGround.Yard);
-        game.RunScript("CreateNpc 99,3,0,3,0,42,;CreateNpc 99,5,0,5,0,10007,");
+        game.RunScript("CreateNpc 99,3,0,3,0,42,;CreateNpc 99,4,0,4,0,10000,;CreateNpc 99,5,0,5,0,10007,");
         (GData.mNowStageDifficult, GData.mUseSupplyCount) = (EDifficult.Hard, 3);
         game.RunScript("SetCheckPoint;WaitSeconds 2");
         (GData.mNowStageDifficult, GData.mUseSupplyCount) = (EDifficult.Easy, 0);
@@ -221,7 +255,9 @@ public sealed class StageRoadTests
         StageMgr.Inst.ReStartStage();
         game.UntilPlaying();
         var npcs = GNpcManager.Inst;
-        Assert.Equal((true, false, 2), (npcs.GetNpc(42) != null, npcs.GetNpc(10007, true) != null, npcs.GetNpcCount()));
+        Assert.Equal(
+            (true, true, false, 3),
+            (npcs.GetNpc(42) != null, npcs.GetNpc(10000) != null, npcs.GetNpc(10007, true) != null, npcs.GetNpcCount()));
         Assert.Equal((EDifficult.Hard, 3), (GData.mNowStageDifficult, GData.mUseSupplyCount));
     }
 }
