@@ -150,7 +150,8 @@ public class WalkingTests
         var mark = SceneEff.Inst.ShownMark!;
         var bar = mark.Find("EF_LoadingBar")!;
         var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
-        Assert.Equal((0, true), HoldE(0.2f));
+        // Let go short of 95 %, the hold neither uses the thing nor flashes.
+        Assert.Equal((0, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
         game.Seconds(1);
         Assert.False(door.isOpen);
         Assert.False(bar.Active);
