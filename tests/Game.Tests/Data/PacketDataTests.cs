@@ -19,6 +19,17 @@ public sealed class PacketDataTests : IDisposable
     }
 
     [Fact]
+    public void A_boolean_is_one_byte_and_reads_true_only_for_one()
+    {
+        var packet = new PacketData();
+        packet.PushBool(true);
+        packet.PushBool(false);
+        packet.PushByte(2);
+        Assert.Equal([1, 0, 2], packet.ToArray());
+        Assert.Equal((true, false, false), (packet.GetBool(), packet.GetBool(), packet.GetBool()));
+    }
+
+    [Fact]
     public void A_scrambled_file_is_one_byte_longer_and_reads_back()
     {
         var path = Path.Combine(game.StorageFolder, "new/scrambled.bin");
