@@ -184,16 +184,20 @@ public sealed class SupplyAndTrapTests
         Assert.InRange(FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, shortest, longest);
     }
 
-    /// <summary>Each state of the laser trap names where it points and whether its beam burns; a loaded stage sets it at once.</summary>
+    /// <summary>Each state of the laser trap names where it points and whether its beam burns, and glows where it strikes; a loaded stage sets it at once.</summary>
     [Theory]
     [InlineData(0, false, 0, 0)]
     [InlineData(1, true, 0, 180)]
     [InlineData(2, false, 90, 137.8f)]
     [InlineData(3, false, 90, 180)]
     [InlineData(400, false, 0, 215)]
+    [InlineData(-400, false, 0, 137.8f)]
     [InlineData(-401, true, 0, 137.8f)]
+    [InlineData(-1400, false, 0, 43.3f)]
     [InlineData(-1401, true, 0, 43.3f)]
     [InlineData(-2400, false, 0, 137.25f)]
+    [InlineData(-2401, true, 0, 137.25f)]
+    [InlineData(-3400, false, 0, 42)]
     [InlineData(-3401, true, 0, 42)]
     [InlineData(7, false, 0, 0)]
     public void ALaserTrapsStateNamesItsHeading(int state, bool burns, float pitch, float yaw)
@@ -206,6 +210,7 @@ public sealed class SupplyAndTrapTests
         var heading = Vector3.UnitZ.Rotated(Angles.FromEuler(new Vector3(pitch, yaw, 0)));
         Assert.True(Vector3.Distance(heading, trap.Forward) < 0.001f, $"{state} points along {trap.Forward}");
         Assert.Equal(burns, FiringRange.Shown("M_Mirror_Ray_01") != null);
+        Assert.Equal(burns, FiringRange.Shown("M_Mirror_Ray_Wall_01") != null);
     }
 
     /// <summary>A state set in play turns the trap to its heading evenly over a second, the beam burning on.</summary>
