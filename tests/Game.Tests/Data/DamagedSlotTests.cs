@@ -85,6 +85,7 @@ public sealed class DamagedSlotTests : IDisposable
         yield return ("party", "weapon in hand flipped", Flip(300));
         yield return ("party", "200 weapon slots", Byte(301, 200));
         yield return ("party", "weapon flipped", Flip(302));
+        yield return ("party", "weapon id past 16 bits", Int(302, 65536 + 2011));
         yield return ("party", "bag of -1 entries", Int(326, -1));
         yield return ("party", "bag of 2^31-1 entries", Int(326, int.MaxValue));
         yield return ("party", "cut inside the bag", whole[..333]);
