@@ -232,9 +232,14 @@ public sealed class SupplyAndTrapTests
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         game.Wield(2011);
-        game.RunScript("EventObjectState Flame,101;EventObjectState Laser,401;EventObjectState Press,1;SetCheckPoint");
+        var growth = TestPlayer.Thing("Growth").Position;
+        game.RunScript(
+            "EventObjectState Flame,101;EventObjectState Laser,401;EventObjectState Press,1;EventObjectState Growth,1;SetCheckPoint");
         game.Seconds(2);
         game.LoadSlot(GConst.AUTOSAVE_IDX);
+
+        Assert.Equal(growth.Y - 3, TestPlayer.Thing("Growth").Position.Y, 0.001f);
+        Assert.True(World.Get<Navigation>().IsWalkable(growth), "the sunk growth lets walkers by");
 
         Assert.NotNull(FiringRange.Shown(Eff.Flame));
         Assert.NotNull(FiringRange.Shown("M_Mirror_Ray_Wall_01"));
