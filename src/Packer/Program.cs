@@ -4,21 +4,34 @@ const string CodeOption = "--code";
 
 var code = new List<string>();
 var folders = new List<string>();
+var isComplete = true;
 for (var i = 0; i < args.Length; i++)
 {
-    if (args[i] == CodeOption && i + 1 < args.Length)
+    if (args[i] != CodeOption)
+    {
+        folders.Add(args[i]);
+    }
+    else if (i + 1 < args.Length)
     {
         code.Add(args[++i]);
     }
     else
     {
-        folders.Add(args[i]);
+        // A last --code names no folder.
+        isComplete = false;
     }
 }
 
-if (folders.Count < 2)
+if (!isComplete || folders.Count < 2)
 {
     Console.Error.WriteLine($"usage: Dimward.Packer OUTPUT-FOLDER CONTENT-FOLDER... [{CodeOption} CODE-FOLDER]...");
+    return 2;
+}
+
+var missing = folders[1..].Concat(code).FirstOrDefault(folder => !Directory.Exists(folder));
+if (missing != null)
+{
+    Console.Error.WriteLine($"no such folder: {missing}");
     return 2;
 }
 

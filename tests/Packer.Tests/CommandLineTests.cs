@@ -13,6 +13,9 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("packed", 2, "usage: Dimward.Packer OUTPUT-FOLDER CONTENT-FOLDER... [--code CODE-FOLDER]...")]
+    [InlineData("packed content --code", 2, "usage: Dimward.Packer OUTPUT-FOLDER CONTENT-FOLDER... [--code CODE-FOLDER]...")]
+    [InlineData("packed content missing", 2, "no such folder: ")]
+    [InlineData("packed content --code missing", 2, "no such folder: ")]
     [InlineData("packed content", 0, "")]
     [InlineData("packed content --code code", 1, "Menu.cs(4): error CONTENT: the screen UI_Menu asks for 'B_Strat'")]
     [InlineData("packed --code code content", 1, "Menu.cs(4): error CONTENT: the screen UI_Menu asks for 'B_Strat'")]
