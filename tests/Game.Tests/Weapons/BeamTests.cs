@@ -49,11 +49,7 @@ public sealed class BeamTests
     public void ReleasingOrCancellingClosesTheBeamAndItsSound(bool isCancelled)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
-        ControlManager.Inst.SetFireMode(EFireMode.Manual);
-        var laser = game.Wield(Laser);
-        laser.NowAmmoCount = 30;
-        game.FaceNorthAt(-6, 2);
-        game.Trigger(true);
+        var laser = FireNorth(game);
         game.Until(() => laser.IsStartLaser && AudioSys.Inst.HasSound(laser.mFireSoundID[0]), 2);
 
         if (isCancelled)
@@ -74,11 +70,7 @@ public sealed class BeamTests
     public void ABeamStopsShortOfTheWallWithItsImpact()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
-        ControlManager.Inst.SetFireMode(EFireMode.Manual);
-        var laser = game.Wield(Laser);
-        laser.NowAmmoCount = 30;
-        game.FaceNorthAt(-6, 2);
-        game.Trigger(true);
+        var laser = FireNorth(game);
         game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
         game.Trigger(true);
 
@@ -131,4 +123,16 @@ public sealed class BeamTests
 
     private static int Playing(int soundId) => Scene.FindAll<SoundBox>()
         .Count(box => box.SoundID == soundId && box.Owner.Get<AudioSource>() is { IsPlaying: true });
+
+    /// <summary>Takes the laser gun with a full charge and starts to fire it north, at the range's far wall.</summary>
+    private static Com_Weapon FireNorth(GameDriver game)
+    {
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var laser = game.Wield(Laser);
+        laser.NowAmmoCount = 30;
+        game.FaceNorthAt(-6, 2);
+        game.Trigger(true);
+        return laser;
+    }
+
 }
