@@ -13,6 +13,39 @@ public sealed class StageRoadTests
         Assert.True(run.Player.Position.Z > start.Z + 0.3f);
     }
 
+    /// <summary>
+    /// The way back to the title empties the flags and the statistics, and a new game empties the bags, the points, the
+    /// tutorial steps and the supply count; what belongs to the player rather than to the play-through stays.
+    /// </summary>
+    [Fact]
+    public void A_new_game_after_the_title_forgets_the_last_play_through_but_not_the_common_progress()
+    {
+        using var run = Playthrough.NewGame(EDifficult.Hard);
+        var fresh = PlayThroughState();
+        GFunction.SetFlag("story", 1);
+        GFunction.AddBag(4001, 1);
+        GFunction.SetGuideState(EGuideType.OpenMap, true);
+        (GData.mGamePoint, GData.mUseSupplyCount) = (500, 3);
+        GData.mHintReward.Add(105);
+        GData.mCGFlagData[2] = 1;
+        GStatistics.AddKillMonsterCount(2);
+        GStatistics.GetGamePointStatistics(100);
+        GStatistics.CostGamePointStatistics(40);
+        GStatistics.BounsCountStatistics(EAbilityType.HP, 1);
+        Assert.NotEqual(fresh, PlayThroughState());
+
+        StageMgr.Inst.BackTitle();
+        run.Game.UntilSettled<UI_title>();
+        Assert.Equal((false, 0, 0), (GFunction.IsFlagExist("story"), GStatistics.mGetGamePoint, (int)GStatistics.mHPBounsCount));
+        run.Game.BootToOpeningMenu();
+        run.BeginNewGame(EDifficult.Easy);
+
+        Assert.Equal(fresh, PlayThroughState());
+        Assert.Equal(EDifficult.Easy, GData.mNowStageDifficult);
+        Assert.Equal(new ushort[] { 105 }, GData.mHintReward);
+        Assert.Equal(1, GData.mCGFlagData[2]);
+    }
+
     [Fact]
     public void The_debug_entry_skips_the_title_and_keeps_the_common_progress()
     {
@@ -259,5 +292,19 @@ public sealed class StageRoadTests
             (true, true, false, 3),
             (npcs.GetNpc(42) != null, npcs.GetNpc(10000) != null, npcs.GetNpc(10007, true) != null, npcs.GetNpcCount()));
         Assert.Equal((EDifficult.Hard, 3), (GData.mNowStageDifficult, GData.mUseSupplyCount));
+    }
+
+    /// <summary>What a play-through holds, written out so that two of them compare as text.</summary>
+    private static string PlayThroughState()
+    {
+        static string Bag(Dictionary<ushort, TBagInfo> bag) => string.Join(" ", bag.OrderBy(entry => entry.Key).Select(entry => $"{entry.Key}x{entry.Value.count}"));
+        return string.Join(
+            "; ",
+            $"flags {string.Join(" ", GData.mFlagDic.OrderBy(flag => flag.Key, StringComparer.Ordinal).Select(flag => $"{flag.Key}={flag.Value}"))}",
+            $"bags {Bag(GData.mDidadevBag)} / {Bag(GData.mZivuBag)}",
+            $"slots {string.Join(" ", GData.mPlayerWeapon)} / {string.Join(" ", GData.mPlayerItem)}",
+            $"points {GData.mGamePoint}, guide {GData.mGuideData}, supplies {GData.mUseSupplyCount}",
+            $"kills {GStatistics.GetKillMonsterCount(GStatistics.AllStages)}, got {GStatistics.mGetGamePoint}, spent {GStatistics.mCostGamePoint}",
+            $"bonuses {GStatistics.mHPBounsCount} {GStatistics.mATKBounsCount} {GStatistics.mSPDBounsCount}");
     }
 }

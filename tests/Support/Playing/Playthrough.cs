@@ -52,16 +52,23 @@ public sealed class Playthrough : IDisposable
     {
         var play = new Playthrough(null, seed, language, pace);
         play.Player.Watcher = () => watcher?.Invoke(play.Player);
-        play.Game.Click("BTN_new");
-        play.Game.Click("UI_OP/BTN_Yes");
-        play.Game.UntilSettled<UI_GameMode>();
-        play.Game.Click($"BTN_{difficulty}");
-        play.Game.Click("UI_GameMode/BTN_OK");
-        play.Game.UntilSettled<UI_ModeSelect>();
-        play.Game.Click($"UI_ModeSelect/BTN_{fireMode}");
-        play.Game.Click("UI_ModeSelect/BTN_OK");
-        play.AwaitCheckpoint(after: 0);
+        play.BeginNewGame(difficulty, fireMode);
         return play;
+    }
+
+    /// <summary>From the opening menu, starts a new game and plays up to its first checkpoint.</summary>
+    public void BeginNewGame(EDifficult difficulty = EDifficult.Normal, EFireMode fireMode = EFireMode.Auto)
+    {
+        var before = savesBegun;
+        Game.Click("BTN_new");
+        Game.Click("UI_OP/BTN_Yes");
+        Game.UntilSettled<UI_GameMode>();
+        Game.Click($"BTN_{difficulty}");
+        Game.Click("UI_GameMode/BTN_OK");
+        Game.UntilSettled<UI_ModeSelect>();
+        Game.Click($"UI_ModeSelect/BTN_{fireMode}");
+        Game.Click("UI_ModeSelect/BTN_OK");
+        AwaitCheckpoint(before);
     }
 
     /// <summary>Starts the game afresh on a checkpoint's files, and loads its slot through the menus.</summary>
