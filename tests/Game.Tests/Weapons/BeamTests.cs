@@ -101,7 +101,7 @@ public sealed class BeamTests
         Assert.Equal(spent + 1, GStatistics.GetAmmoCostValue(EWeaponType.LaserGun, FiringRange.Stage));
     }
 
-    /// <summary>The torch keeps one flame however often the animation fires it, with its sound, until it is put out.</summary>
+    /// <summary>The torch keeps one flame however often the animation fires it, until it is put out; each firing is heard anew.</summary>
     [Fact]
     public void TheTorchKeepsOneFlameUntilItIsPutOut()
     {
@@ -115,7 +115,7 @@ public sealed class BeamTests
         game.Frames();
 
         Assert.Single(Scene.FindAll<LaserCtrl>(), flame => flame.Owner.IsActiveInScene);
-        Assert.True(AudioSys.Inst.HasSound(torch.mFireSoundID[0]));
+        Assert.Equal(2, Playing(torch.mFireSoundID[0]));
         torch.IsStartLaser = false;
         game.Frames();
         Assert.Null(FiringRange.Shown(Eff.Flame));

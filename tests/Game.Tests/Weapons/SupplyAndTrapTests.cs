@@ -266,7 +266,7 @@ public sealed class SupplyAndTrapTests
         Assert.Equal(place.Y - 2.25f, growth.Position.Y, 0.15f);
     }
 
-    /// <summary>Using the flame trap lights it, with its sound; using it again puts it out.</summary>
+    /// <summary>Using the flame trap lights it, with its sound; lit again, it keeps its one flame; using it again puts it out.</summary>
     [Fact]
     public void UsingTheFlameTrapLightsItAndUsingItAgainPutsItOut()
     {
@@ -277,6 +277,8 @@ public sealed class SupplyAndTrapTests
         player.Use("Flame");
         Assert.Equal((101, true), (trap.state, FiringRange.Shown(Eff.Flame) != null));
         Assert.True(AudioSys.Inst.HasSound(trap.mFlameSound));
+        game.RunScript("EventObjectState Flame,101");
+        Assert.Single(Scene.FindAll<LaserCtrl>(), flame => flame.Owner.IsActiveInScene);
         player.Use("Flame");
         Assert.Equal((0, false), (trap.state, FiringRange.Shown(Eff.Flame) != null));
     }

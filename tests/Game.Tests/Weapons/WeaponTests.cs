@@ -120,6 +120,41 @@ public sealed class WeaponTests
         Assert.Equal(0.1f, Clock.RealTime - shaken, 1.5f / Clock.TargetFrameRate);
     }
 
+    /// <summary>
+    /// Each axe blow that lands shakes the camera with a strength drawn anew between 90 and 140. A shake throws the camera
+    /// each frame to a random point of a flat disc of the strength's size, 3π/16 of it out on average; over twenty blows no
+    /// throw goes past the top, and the strengths average between 90 and 120, where blows all at the top come to about 130.
+    /// </summary>
+    [Fact]
+    public void AnAxeBlowShakesTheCameraWithAStrengthDrawnFromItsRange()
+    {
+        const float MeanThrow = 3 * MathF.PI / 16;
+        const float ThrowPerLevelAndSecond = 0.1f;
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(Axe);
+        game.FaceNorthAt(0, 0);
+        var dummy = game.Spawn(Dummy, 0, 1.2f);
+        dummy.NowHP = 100_000;
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        var levels = new List<float>();
+        var (blows, health) = (0, dummy.NowHP);
+
+        game.Trigger(true);
+        for (var frame = 0; blows < 20; frame++)
+        {
+            Assert.True(frame < 60 * Clock.TargetFrameRate, "twenty blows land within a minute");
+            game.Frames();
+            (blows, health) = (blows + (dummy.NowHP < health ? 1 : 0), dummy.NowHP);
+            var thrown = Vector2.Distance(camera.Position.XZ(), game.Player.PlayerPosition.XZ());
+            levels.AddRange(thrown > 0 ? [thrown / (ThrowPerLevelAndSecond * Clock.Delta)] : []);
+        }
+
+        game.Trigger(false);
+        Assert.InRange(levels.Count, 20 * 4, 20 * 8);
+        Assert.InRange(levels.Max(), 90 * MeanThrow, 140.01f);
+        Assert.InRange(levels.Average() / MeanThrow, 90, 120);
+    }
+
     [Fact]
     public void ATracerIsDrawnBeforeWhatLivesAndAfterFadingCorpses()
     {
