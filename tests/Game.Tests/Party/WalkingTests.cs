@@ -97,6 +97,28 @@ public class WalkingTests
         game.Player.Owner.AssertAt(5, 5, within: 0.01f);
     }
 
+    /// <summary>
+    /// On a scripted walk that keeps its facing, Didadev's legs show the walk's value forward or to the right, and nothing
+    /// backward or to the left; Zivu's walk shows the value whichever way she goes.
+    /// </summary>
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, 3.5f, 5, "YWalk", 0.6f, "XWalk", 0)]
+    [InlineData(EPlayerKind.Didadev, 2, 3.5f, "YWalk", 0, "XWalk", 0.6f)]
+    [InlineData(EPlayerKind.Didadev, 0.5f, 5, "YWalk", 0, "XWalk", 0)]
+    [InlineData(EPlayerKind.Didadev, 2, 6.5f, "YWalk", 0, "XWalk", 0)]
+    [InlineData(EPlayerKind.Zivu, 0.5f, 5, "WalkValue", 0.6f, "XWalk", 0)]
+    public void AScriptedWalkShowsItsValueOnTheLegs(EPlayerKind kind, float x, float z, string first, float firstValue, string second, float secondValue)
+    {
+        using var game = Yard.Enter(kind);
+        game.StandAt(2, 5, 90);
+        game.Player.EventControl.MoveToTargetPos(0.6f, new Vector3(x, 0, z), null, isSkipRotate: true);
+        game.Frames(5);
+
+        var legs = game.Player.PlayerAnim;
+        Assert.Equal((firstValue, secondValue), (legs.GetFloatValue(first), legs.GetFloatValue(second)));
+        Assert.Equal(90, game.Player.PlayerAngle, 0.5f);
+    }
+
     /// <summary>A scripted turn ends, and calls back once, when the character faces within a degree of its goal.</summary>
     [Fact]
     public void AScriptedTurnEndsWithinADegreeOfItsGoal()

@@ -71,4 +71,25 @@ public sealed class ReloadTests
         Assert.Equal((reloads, !reloads), (game.Player.IsRecharge, AudioSys.Inst.HasSound(Se.Refusal)));
         Assert.Equal(reloads ? pistol.MagazineAmmo : loaded, pistol.NowAmmoCount);
     }
+
+    /// <summary>The reload key does nothing while a heal item is in use, and reloads once the item is done.</summary>
+    [Fact]
+    public void TheReloadKeyWaitsForTheHealItem()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        pistol.NowAmmoCount = 1;
+        GFunction.AddBag(3001, 1);
+        GFunction.EquipItem(3001);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 100 };
+
+        game.Press(Key.Digit2);
+        game.Until(() => game.Player.IsUseDrug, 1);
+        game.Press(Key.R);
+        Assert.Equal((false, 1), (game.Player.IsRecharge, pistol.NowAmmoCount));
+
+        game.Until(() => !game.Player.IsUseDrug, 4);
+        game.Press(Key.R);
+        Assert.True(game.Player.IsRecharge);
+    }
 }

@@ -131,6 +131,34 @@ public sealed class WeaponHandlingTests
         Assert.Equal([first, second, third], losses);
     }
 
+    /// <summary>
+    /// Held fire in automatic mode turns the character to the nearest monster she sees, and shoots it; with none in sight
+    /// she shoots straight ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3, 45)]
+    [InlineData(-2.5f, 2.5f, 315)]
+    [InlineData(float.NaN, 0, 0)]
+    public void AutomaticFireTurnsToTheNearestMonsterInSightOrShootsAhead(float x, float z, float yaw)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        var gun = game.Wield(2011);
+        gun.NowAmmoCount = gun.MagazineAmmo;
+        game.FaceNorthAt(0, 0);
+        var target = float.IsNaN(x) ? null : game.Spawn(Manikin, x, z);
+        target?.NowHP = 1_000_000;
+        game.Seconds(0.5f);
+
+        game.Trigger(true);
+        game.Until(() => gun.NowAmmoCount < gun.MagazineAmmo, 2);
+        game.Seconds(1);
+        game.Trigger(false);
+
+        Assert.Equal(yaw, game.Player.PlayerAngle, 2f);
+        Assert.True(target == null || target.NowHP < 1_000_000, "The monster is shot.");
+    }
+
     private static void FireEast(GameDriver game, float seconds)
     {
         var pad = World.Get<InputHub>().Gamepad;
