@@ -213,6 +213,39 @@ public sealed class FrontScreenTests
     }
 
     [Fact]
+    public void AScrolledLoadListAsksForTheSlotItsTappedRowShowsAndOpensAgainAtTheTop()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        for (byte slot = 0; slot < GConst.TOTAL_SAVE_COUNT; slot++)
+        {
+            GFunction.SaveData(slot, "");
+            game.Seconds(1.1f);
+        }
+
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Load);
+        game.UntilSettled<UI_SaveLoad>();
+        game.DragBy("LoadField/0", new Vector2(0, 600));
+        game.Seconds(1);
+
+        // The rows that left the top were filled anew with the last slots, and a tap on one asks for its own slot.
+        Assert.Equal([null, null, "Slot 5", "Slot 4", "Slot 3", "Slot 2", "Slot 1"], Titles());
+        game.Click("LoadField/6");
+        var asked = UI_SaveLoad.Inst.Owner.Find("Load/confirm")!.Part("CheckField");
+        Assert.Equal(("Slot 1", false), (asked.Part<Label>("GN_TitleLabel").Text, asked.Part("GN_NoDataLabel").Active));
+        Assert.Equal("Proving Ground", asked.Part<Label>("GN_MapNameLabel").Text);
+        game.Click("Load/confirm/BTN_NO");
+
+        game.Press(Key.Escape);
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Load);
+        game.UntilSettled<UI_SaveLoad>();
+        game.Seconds(0.5f);
+        Assert.Equal(["Checkpoint", "Slot 6", "Slot 5", "Slot 4", "Slot 3", null, null], Titles());
+
+        static List<string?> Titles() =>
+            [.. Enumerable.Range(0, GConst.TOTAL_SAVE_COUNT).Select(UI_SaveLoad.Inst.GetFieldObject).Select(row => row?.Part<Label>("GN_TitleLabel").Text)];
+    }
+
+    [Fact]
     public void EachOptionShowsItsSettingAndItsArrowsChangeIt()
     {
         using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
