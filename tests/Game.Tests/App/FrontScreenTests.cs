@@ -326,6 +326,21 @@ public sealed class FrontScreenTests
         }
 
         Assert.Equal(["BTN_Extra", "BTN_new", "BTN_load", "BTN_new", "BTN_Extra"], focus);
+
+        // On the new-game entry the pad's first Okay only asks, its Cancel puts the panel away (the same button being the
+        // back key, the quit question comes up too), and a second Okay starts.
+        Press(game, PadControl.CrossDown, PadControl.Action1);
+        game.Seconds(1.5f);
+        Assert.Equal((true, false), (IsAsked(), UI_GameMode.IsExist));
+        Press(game, PadControl.Action2);
+        game.Seconds(0.5f);
+        Assert.Equal((false, true), (UI_OP.Inst.Owner.Part("new game").Active, game.Shows("Quit the game?")));
+        game.Press(Key.Escape);
+        game.Seconds(0.5f);
+        Press(game, PadControl.Action1);
+        Assert.True(IsAsked());
+        Press(game, PadControl.Action1);
+        game.UntilSettled<UI_GameMode>();
     }
 
     [Fact]
