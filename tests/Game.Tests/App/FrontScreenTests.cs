@@ -67,7 +67,7 @@ public sealed class FrontScreenTests
     }
 
     [Fact]
-    public void TheGalleryLaysItsIconsOutInTwoColumnsAndTheViewersArrowsSlideAsideInAQuarterSecond()
+    public void TheGalleryLaysItsIconsOutInTwoColumnsAndItsViewerSetsTheMenuAsideAndSlidesItsArrowsInAQuarterSecond()
     {
         using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
         GData.mIsFinishGame = 1;
@@ -97,6 +97,12 @@ public sealed class FrontScreenTests
         UI_Gallery.Inst.B_ViewCG();
         game.Seconds(0.27f);
         Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
+
+        // The viewer takes the whole window: the menu waits off-screen until the grid is back.
+        Assert.Equal(new Vector3(10000), UI_OP.Inst.Owner.LocalPosition);
+        game.Click("UseForPlaying/BTN_X");
+        game.Until(() => UI_Gallery.Inst.mUIMode == UI_Gallery.EUIMode.CGList);
+        Assert.Equal(Vector3.Zero, UI_OP.Inst.Owner.LocalPosition);
     }
 
     [Fact]
