@@ -482,6 +482,29 @@ public sealed class OverlayTests : IDisposable
         Assert.True(game.CanClick("BTN_new"));
     }
 
+    /// <summary>
+    /// A change of screens blocks touches while it fades to black, swaps the screens in the dark, and has let go of the blocker
+    /// before it fades back in over as long again.
+    /// </summary>
+    [Fact]
+    public void AChangeOfScreensSwapsThemInTheDarkWithTouchesBlocked()
+    {
+        game.Until(() => game.CanClick("BTN_new"));
+        GFunction.UITransition(Count);
+        Assert.True(UI_Block.ExistAndVisible);
+        game.Seconds(0.9f);
+        Assert.Equal((0, true), (calls, UI_Block.ExistAndVisible));
+        Assert.False(game.CanClick("BTN_new"));
+
+        game.Seconds(0.2f);
+        Assert.Equal((1, false, ENewCamEffect.FadeIn), (calls, UI_Block.ExistAndVisible, UI_Mask.Inst.mCameraEffType));
+        game.Seconds(0.8f);
+        Assert.Equal(ENewCamEffect.FadeIn, UI_Mask.Inst.mCameraEffType);
+        game.Seconds(0.2f);
+        Assert.Equal(ENewCamEffect.None, UI_Mask.Inst.mCameraEffType);
+        Assert.True(game.CanClick("BTN_new"));
+    }
+
     /// <summary>The blocker covers every screen at its usual depth, and only those above it at a lower one.</summary>
     [Theory]
     [InlineData(UI_Block.AboveEveryScreen, false)]

@@ -17,10 +17,19 @@ public sealed class TimeOutTests : IDisposable
     [InlineData(5u, 3, 8, false)]
     [InlineData(5u, 3, 8.01, true)]
     [InlineData(5u, 0, 5.01, true)]
+    [InlineData(5u, -1, 5, false)]
     public void ATimeOutEndsOnlyOnceItsLimitHasPassed(uint start, int limit, double now, bool isOver)
     {
         GData.mGameSec = now;
         Assert.Equal(isOver, GFunction.ChkTimeOut(start, limit));
+    }
+
+    [Fact]
+    public void TheClockCountsMillisecondsCutTowardZero()
+    {
+        GData.mGameSec = 2;
+        GFunction.UpdateGameSec(0.0125f);
+        Assert.Equal(2012, GData.mGameMSec);
     }
 
     /// <summary>A counter that reaches its limit starts again from nothing; what it went over by is dropped.</summary>
@@ -43,21 +52,25 @@ public sealed class TimeOutTests : IDisposable
     public void BitsAreReadAndWrittenOnlyWithinTheirField()
     {
         Assert.Equal([1, 0, 1, -1, -1], new[] { 0, 1, 2, 8, -1 }.Select(index => GFunction.GetBit0_7(5, index)));
-        Assert.Equal([1, 0, 1, 0], new[] { (5, 20), (0, 20), (1 << 15, 15), (1 << 15, 14) }.Select(x => GFunction.GetBit0_15(x.Item1, x.Item2)));
+        Assert.Equal(
+            [1, 0, 1, 0, 0, 1],
+            new[] { (5, 20), (0, 20), (1 << 15, 15), (1 << 15, 14), (2, 0), (5, 16) }.Select(x => GFunction.GetBit0_15(x.Item1, x.Item2)));
         Assert.Equal(0, GFunction.GetBit0_15(-3, -1));
 
         byte[] bytes = [0b0000_0100, 0b1000_0000];
-        Assert.Equal([1, 0, 1, -1, -1], new[] { 2, 3, 15, 16, -1 }.Select(index => GFunction.GetBit0_n(bytes, index)));
+        Assert.Equal([0, 1, 0, 1, -1, -1], new[] { 0, 2, 3, 15, 16, -1 }.Select(index => GFunction.GetBit0_n(bytes, index)));
         GFunction.SetBit0_n(bytes, 9, 1);
         GFunction.SetBit0_n(bytes, 2, 0);
         GFunction.SetBit0_n(bytes, 16, 1);
         Assert.Equal([0, 0b1000_0010], bytes);
         Assert.Equal(2, GFunction.GetValueBitCount0_n(bytes));
+        Assert.Equal(3, GFunction.GetValueBitCount0_n([1, 0b11]));
 
         byte single = 0;
         GFunction.SetBit0_7(ref single, 7, 2);
         GFunction.SetBit0_7(ref single, 8, 1);
-        Assert.Equal(0b1000_0000, single);
+        GFunction.SetBit0_7(ref single, 0, 1);
+        Assert.Equal(0b1000_0001, single);
 
         int word = 0x10001;
         GFunction.SetBit0_15(ref word, 0, 0);
@@ -66,6 +79,10 @@ public sealed class TimeOutTests : IDisposable
         GFunction.SetBit0_15(ref word, 0, 1);
         GFunction.SetBit0_15(ref word, 16, 1);
         Assert.Equal(0x10001, word);
+        word = 0;
+        GFunction.SetBit0_15(ref word, 16, 1);
+        GFunction.SetBit0_15(ref word, -1, 1);
+        Assert.Equal(0, word);
     }
 
     /// <summary>The minimum wins where the limits cross; a polygon needs three corners.</summary>
@@ -74,11 +91,56 @@ public sealed class TimeOutTests : IDisposable
     {
         Assert.Equal((4, 3, 1), (GFunction.GetValueInRange(5, 3, 4), GFunction.GetValueInRange(5, 3, 1), GFunction.GetValueInRange(-2, 3, 1)));
         Assert.False(GFunction.ChkPosInRange([Vector3.Zero, Vector3.UnitX], Vector3.Zero));
+        Assert.False(GFunction.ChkPosInRange(null, Vector3.Zero));
+        Assert.True(GFunction.ChkPosInRange([Vector3.Zero, new Vector3(4, 0, 0), new Vector3(0, 0, 4)], new Vector3(1, 0, 1)));
         Assert.Equal(90, GFunction.GetDegreeForTwoVector(new Vector3(1, 5, 0), new Vector3(0, -5, 1)), 0.01f);
+        Assert.Equal(45, GFunction.GetDegreeForTwoVector(new Vector3(3, 0, 0), new Vector3(2, 9, 2)), 0.01f);
         Assert.True(GFunction.ChkPointIsRightSide(new Vector3(1, 0, 0), Vector3.Zero, Vector3.UnitZ));
         Assert.False(GFunction.ChkPointIsRightSide(new Vector3(-1, 0, 0), Vector3.Zero, Vector3.UnitZ));
+        Assert.False(GFunction.ChkPointIsRightSide(new Vector3(0, 0, 5), Vector3.Zero, Vector3.UnitZ));
+        Assert.True(GFunction.ChkPointIsRightSide(new Vector3(4, 0, 3), new Vector3(3, 0, 1), new Vector3(3, 0, 2)));
+        Assert.False(GFunction.ChkPointIsRightSide(new Vector3(-2, 0, -1), Vector3.Zero, new Vector3(1, 0, 1)));
         Assert.True(GFunction.ChkPointIsForward(Vector3.UnitZ, new Vector3(0, 0, 2), Vector3.Zero));
         Assert.False(GFunction.ChkPointIsForward(Vector3.UnitZ, new Vector3(0, 0, -2), Vector3.Zero));
+        Assert.False(GFunction.ChkPointIsForward(Vector3.UnitZ, new Vector3(5, 0, 0), Vector3.Zero));
+
+        // With a space, the side and the point behind are its own: a crawl's mouth and a door turn with their object.
+        var turned = new SceneObject("Turned") { Position = new Vector3(10, 0, 0), Yaw = 180 };
+        Assert.True(GFunction.ChkPointIsRightSide(new Vector3(9, 0, 0), Vector3.Zero, Vector3.UnitZ, turned));
+        Assert.False(GFunction.ChkPointIsRightSide(new Vector3(11, 0, 0), Vector3.Zero, Vector3.UnitZ, turned));
+        Assert.True(GFunction.ChkPointIsForward(Vector3.UnitX, new Vector3(11, 0, 0), new Vector3(0, 3, 0), turned));
+        Assert.False(GFunction.ChkPointIsForward(Vector3.UnitX, new Vector3(9, 0, 0), new Vector3(0, 3, 0), turned));
+    }
+
+    /// <summary>The obstacle ray runs level at a height of 1 from the start toward the end, whatever their heights.</summary>
+    [Fact]
+    public void TheObstacleRayRunsLevelFromTheStartTowardTheEnd()
+    {
+        var wall = new SceneObject("Wall") { Position = new Vector3(0, 1, 5), Layer = GConst.LAYER_WALL };
+        wall.Add(new BoxCollider { Size = new Vector3(4, 0.5f, 0.5f) });
+        game.Frames();
+        var walls = LayerSet.Of(GConst.LAYER_WALL);
+
+        Assert.True(GFunction.ChkRaycastHitObs(new Vector3(-3, 8, 0), new Vector3(3, -3, 10), walls));
+        Assert.False(GFunction.ChkRaycastHitObs(new Vector3(-3, 1, 0), new Vector3(-3, 1, 10), walls));
+        Assert.False(GFunction.ChkRaycastHitObs(new Vector3(0, 1, 0), new Vector3(0, 1, 4), walls));
+    }
+
+    /// <summary>Two triangles of a square lifted and moved by their object; a point on the shared edge lies in neither.</summary>
+    [Theory]
+    [InlineData(10.5f, 20.2f, true)]
+    [InlineData(10.2f, 20.5f, true)]
+    [InlineData(10.5f, 20.5f, false)]
+    [InlineData(11.5f, 20.5f, false)]
+    [InlineData(0.5f, 0.2f, false)]
+    public void APointIsOnAMeshOnlyStrictlyInsideOneOfItsTriangles(float x, float z, bool isOn)
+    {
+        var mesh = new Mesh();
+        mesh.Positions.AddRange([new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1)]);
+        mesh.Indices.AddRange([0, 1, 2, 0, 2, 3, 1]);
+        var floor = new SceneObject("Floor") { Position = new Vector3(10, 3, 20) };
+
+        Assert.Equal(isOn, GFunction.ChkPointInSideMesh(new Vector3(x, 0, z), mesh, floor));
     }
 
     [Theory]

@@ -166,12 +166,17 @@ public sealed class GameStateTests : IDisposable
 
     [Theory]
     [InlineData(1, 1, true)]
+    [InlineData(3, 1, true)]
     [InlineData(1, 3, true)]
     [InlineData(3, 3, false)]
+    [InlineData(5, 1, false)]
     [InlineData(-1, 1, false)]
+    [InlineData(1, -1, false)]
+    [InlineData(1, 5, false)]
     public void A_point_in_the_notch_of_a_room_is_outside_it(float x, float z, bool isInside)
     {
         Vector3[] room = [new(0, 0, 0), new(4, 0, 0), new(4, 0, 2), new(2, 0, 2), new(2, 0, 4), new(0, 0, 4)];
         Assert.Equal(isInside, GFunction.ChkPosInRange(room, new Vector3(x, 9, z)));
+        Assert.Equal(isInside, GFunction.ChkPosInRange([.. room.Reverse()], new Vector3(x, -9, z)));
     }
 }

@@ -61,6 +61,37 @@ public sealed class HudTests : IDisposable
         Assert.True(game.CanClick("UI_Main/BTN_menu"));
     }
 
+    /// <summary>
+    /// Taking control slides the HUD out and hides the move stick, giving it back brings both in; only the call that moves the
+    /// HUD is called back. Nothing comes back while the stage is being left.
+    /// </summary>
+    [Fact]
+    public void LockingControlTakesTheHudAndTheStickAndGivesThemBack()
+    {
+        var hud = UI_Main.Inst;
+        var stick = ControlManager.Inst.mLStickControl!.Owner;
+        game.Until(() => hud.IsShow && stick.Active, 5);
+        var calls = "";
+
+        GFunction.LockControl(true, () => calls += "out");
+        GFunction.LockControl(true, () => calls += "again");
+        Assert.False(stick.Active);
+        game.Seconds(1);
+        Assert.Equal(("out", false, true), (calls, ControlManager.Inst.mIsActiveControl, UI_Main.IsAway));
+
+        GFunction.LockControl(false, () => calls += " in");
+        Assert.True(stick.Active);
+        game.Seconds(1);
+        Assert.Equal(("out in", true, true), (calls, ControlManager.Inst.mIsActiveControl, hud.IsShow));
+
+        StageMgr.Inst.BackTitle();
+        game.Until(() => StageMgr.IsLeaving && UI_Main.IsAway, 5);
+        GFunction.LockControl(false, () => calls += " back");
+        game.Seconds(0.5f);
+        Assert.Equal(("out in", false), (calls, stick.Active));
+        Assert.True(!UI_Main.ExistAndVisible || UI_Main.IsAway);
+    }
+
     /// <summary>Sliding out lets go of every button but the map and the hints, whose keys open a screen of their own.</summary>
     [Fact]
     public void ASlideOutLetsGoOfTheButtonsButTheMapAndTheHints()

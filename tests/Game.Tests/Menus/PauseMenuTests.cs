@@ -37,6 +37,18 @@ public class PauseMenuTests
         game.Until(() => game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)[..5]));
     }
 
+    /// <summary>In a stage without the HUD, the back key asks whether to quit the game rather than go back to the title.</summary>
+    [Fact]
+    public void WithoutTheHudTheBackKeyAsksToQuit()
+    {
+        using var game = GameDriver.InStage();
+        UI_Main.Inst.Show(false);
+        game.Seconds(0.5f);
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(GFunction.GetCommStr(200029)[..5]));
+        Assert.False(game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)[..5]));
+    }
+
     [Fact]
     public void AHintAndTheSettingsSurviveARestart()
     {

@@ -160,6 +160,14 @@ public sealed class LeavingTests
         game.Until(() => game.Shows(question));
         game.Click("UI_Hint/B_Cancel");
         Assert.False(HasControl);
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(question));
+        UI_Hint.Inst.ShowOneBtnHint("Another message");
+        game.Click("UI_Hint/B_OK");
+        game.Press(Key.Escape);
+        game.Until(() => game.Shows(question));
+        game.Click("UI_Hint/B_Cancel");
+        Assert.False(HasControl);
 
         GFunction.LockControl(false);
         game.Press(Key.Escape);
