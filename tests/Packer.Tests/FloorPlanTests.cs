@@ -77,6 +77,154 @@ public sealed class FloorPlanTests
         Assert.False(IsDrawn(2, 12) || IsDrawn(10, 2));
     }
 
+    /// <summary>
+    /// Seen from above, a floor covers its room and nothing else; the walls stand 2.4 m high, 0.2 m into the room, and
+    /// leave the doorway open; their tops reach back to the plan's line, and a skirting runs along their foot.
+    /// </summary>
+    [Fact]
+    public void TheRoomsAreDrawnWhereThePlanPutsThem()
+    {
+        using var packed = Pack(Plan.Replace("  Store:", "    grime: 0\n  Store:"));
+        using var driver = packed.Start();
+        var (up, north, south, east, west) = (Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX);
+        (string Mesh, Vector2 Min, Vector2 Max, (Vector3 Facing, float Height, float Area)[] Sides)[] meshes =
+        [
+            ("Store_Floor", new(0, 0), new(6, 6), [(up, 0, 36)]),
+            ("Hall_Floor", new(0, 6), new(12, 14), [(up, 0, 56)]),
+            ("Store_Mask", new(-0.12f, -0.12f), new(6.12f, 6.12f), [(up, 0, 6.24f * 6.24f)]),
+            ("Store_Shade", new(0, 0), new(6, 6), [(up, 0.008f, 36 - (3.8f * 3.8f))]),
+            ("Store_Walls", new(0.2f, 0.2f), new(5.8f, 5.8f),
+                [(north, 0, 13.44f), (south, 0, 3.6f * 2.4f), (east, 0, 13.44f), (west, 0, 13.44f)]),
+            ("Store_Trim", new(0, 0), new(6, 6),
+            [
+                (up, 2.4f, 4.24f), (up, 0.14f, 0.8096f), (north, 0, 10.3728f), (south, 0, 14.8928f), (east, 0, 15.6528f),
+                (west, 0, 15.6528f), (Diagonal(1, 1), 0, 1.3576f), (Diagonal(-1, 1), 0, 1.3576f), (Diagonal(1, -1), 0, 1.3576f),
+                (Diagonal(-1, -1), 0, 1.3576f),
+            ]),
+        ];
+        Assert.All(meshes, expected =>
+        {
+            var mesh = Assets.Load<Mesh>($"m001_{expected.Mesh}")!;
+            Assert.Equal((expected.Min, expected.Max), (mesh.Bounds.Min.XZ(), mesh.Bounds.Max.XZ()), (a, b) =>
+                Vector2.Distance(a.Item1, b.Item1) + Vector2.Distance(a.Item2, b.Item2) < 0.001f);
+            var sides = Triangles(mesh)
+                .GroupBy(triangle => Side(Vector3.Normalize(triangle.Across), triangle.Corners.Min(corner => corner.Y)))
+                .Select(side => $"{side.Key} {side.Sum(triangle => triangle.Across.Length() / 2):0.###}");
+            Assert.Equal(
+                expected.Sides.Select(side => $"{Side(side.Facing, side.Height)} {side.Area:0.###}").Order(), sides.Order());
+        });
+
+        // No floor in the corner that the hall's outline leaves out, and each picture covers 4 m, continuing from room
+        // to room; the store's floor has grime, the hall's has none.
+        var (store, hall) = (Assets.Load<Mesh>("m001_Store_Floor")!, Assets.Load<Mesh>("m001_Hall_Floor")!);
+        Assert.DoesNotContain(Triangles(hall), triangle => triangle.Corners.All(corner => corner.X <= 8 && corner.Z >= 9));
+        Assert.All(store.Positions.Concat(hall.Positions).Zip(store.Uvs.Concat(hall.Uvs)), vertex =>
+            Assert.Equal(new Vector2(vertex.First.X, -vertex.First.Z) / 4, vertex.Second));
+        Assert.All(hall.Colours, colour => Assert.Equal(Colour.White, colour));
+        Assert.All(store.Colours, colour => Assert.InRange(colour.R, 0.65f, 1));
+        Assert.True(store.Colours.Distinct().Count() > 10);
+        Assert.All(store.Colours, colour => Assert.True(colour.R == colour.G && colour.G == colour.B));
+
+        // The walls face into the room and darken towards their foot; a picture covers 4 m of wall, its top at the top.
+        var walls = Assets.Load<Mesh>("m001_Store_Walls")!;
+        Assert.All(Triangles(walls), triangle =>
+        {
+            var middle = triangle.Corners.Aggregate(Vector3.Add) / 3;
+            Assert.True(Vector3.Dot(triangle.Across, new Vector3(3, 1.2f, 3) - middle) > 0);
+            var width = triangle.Corners.Max(a => triangle.Corners.Max(b => Vector2.Distance(a.XZ(), b.XZ())));
+            Assert.InRange(width, 0.5f, 1.5f);
+        });
+        Assert.All(walls.Positions.Index(), vertex =>
+        {
+            var (at, uv, colour) = (vertex.Item, walls.Uvs[vertex.Index], walls.Colours[vertex.Index]);
+            Assert.Contains(at.Y, new[] { 0, 2.4f });
+            Assert.Equal(at.Y == 0 ? 1 : 0, uv.Y);
+            var normal = walls.Normals[vertex.Index];
+            Assert.Equal(Vector3.Normalize((new Vector3(3, 0, 3) - at) with { Y = 0 } * Vector3.Abs(normal)), normal);
+            var top = walls.Positions.Index().First(other => other.Item == at with { Y = 2.4f }).Index;
+            Assert.Equal(at.Y == 0 ? 0.62f : 1, colour.R / walls.Colours[top].R, 0.001f);
+        });
+        Assert.All(Triangles(walls), triangle =>
+        {
+            var (a, b) = (triangle.Indices[0], triangle.Indices[1]);
+            var length = Vector2.Distance(walls.Positions[a].XZ(), walls.Positions[b].XZ());
+            Assert.Equal(length / 4, MathF.Abs(walls.Uvs[a].X - walls.Uvs[b].X), 0.001f);
+        });
+
+        // The shade at the foot of the walls is darkest there and gone 1.1 m into the room.
+        var shade = Assets.Load<Mesh>("m001_Store_Shade")!;
+        Assert.All(shade.Positions.Zip(shade.Colours), vertex =>
+        {
+            var inset = MathF.Round(new[] { vertex.First.X, 6 - vertex.First.X, vertex.First.Z, 6 - vertex.First.Z }.Min(), 3);
+            Assert.Equal(Colour.Black.WithAlpha(inset switch { <= 0.2f => 0.55f, 0.45f => 0.25f, _ => 0 }), vertex.Second);
+        });
+
+        // A lamp's light zone fades out from a core to the edges of a square metre.
+        var soft = Assets.Load<Mesh>("SoftSquare")!;
+        Assert.Equal(1, Triangles(soft).Sum(triangle => triangle.Across.Y / 2), 0.001f);
+        Assert.All(soft.Positions.Zip(soft.Colours), vertex =>
+        {
+            var isCore = MathF.Max(MathF.Abs(vertex.First.X), MathF.Abs(vertex.First.Z)) < 0.2f;
+            Assert.Equal(isCore ? Colour.White : Colour.Clear, vertex.Second);
+        });
+    }
+
+    /// <summary>
+    /// The map page shows rooms, walls, doors and furniture; a hidden room is left out, and a door into one is drawn as wall.
+    /// </summary>
+    [Fact]
+    public void TheMiniMapDrawsWhatThePlayerMayKnow()
+    {
+        const string Chart = """
+            defaults: {floor: tiles, wall: plaster}
+            rooms:
+              Hall:
+                box: [0, 0, 8, 4]
+                doors: [Gate = gate south 4, Arch = arch to Ward]
+                props: [chest 4.5 2]
+              Ward: {box: [0, 4, 8, 4], doors: [Latch = gate to Nook]}
+              Den:
+                box: [8, 0, 4, 4]
+                hidden: 1
+                doors: [Hatch = gate to Hall, Trap = gate to Nook]
+              Nook: {box: [8, 4, 4, 4], hidden: 1}
+            """;
+        using var packed = new PackedFixture(
+            ("templates/stage.yaml", Templates.Replace("lights: []", "lights: [], hidden: 0") + "\ndoor_arch: {}"),
+            ("maps/m001.yaml", Chart));
+        using var driver = packed.Start();
+        var map = Assets.Load<Template>("m001")!.Root;
+        var picture = Assets.Load<Texture>("mm001")!;
+        var (min, max) = (map.Find("Anchor_x0z0")!.Position.XZ(), map.Find("Anchor_x1z1")!.Position.XZ());
+        Colour At(float x, float z)
+        {
+            var share = (new Vector2(x, z) - min) / (max - min);
+            return picture.GetPixel((int)(share.X * picture.Width), (int)((1 - share.Y) * picture.Height));
+        }
+
+        var (floor, ink) = (Colour.FromBytes(0x0C, 0x26, 0x30, 0xEE), Colour.FromBytes(0x9F, 0xE4, 0xEA));
+        var door = Colour.FromBytes(0xF0, 0xB4, 0x50);
+        (float X, float Z, Colour Colour)[] chart =
+        [
+            (1.5f, 1.5f, floor), (1.5f, 5.5f, floor), (10.5f, 1.5f, Colour.Clear), (0, 2.5f, ink), (2, 8, ink),
+            (8, 2.5f, ink), (8, 6.5f, ink), (10.5f, 5.5f, Colour.Clear), (4, 0, door), (4.6f, 0, door), (3, 0.2f, ink),
+            (5, -0.2f, ink),
+        ];
+        Assert.All(chart, pixel =>
+            Assert.Equal(pixel.Colour, At(pixel.X, pixel.Z), (a, b) => Vector4.Distance(a.ToVector(), b.ToVector()) < 0.02f));
+
+        // The hidden rooms' other walls, and the door between them, are not drawn; the arch is a faint line where a door
+        // would be amber; the furniture's footprint glows on the floor; a glow round each room fades out within a metre;
+        // a faint grid line falls on each metre, a brighter one on each fifth.
+        Assert.InRange(At(12, 2.5f).A, 0, 0.2f);
+        Assert.InRange(At(10.5f, 4).A, 0, 0.2f);
+        Assert.InRange(At(4.5f, 4).R, 0.08f, 0.3f);
+        Assert.True(At(4.5f, 2.2f).G > floor.G + 0.1f);
+        Assert.InRange(At(-0.4f, 2.5f).A, 0.1f, 0.5f);
+        Assert.InRange(At(-1.6f, 2.5f).A, 0, 0.05f);
+        Assert.True(At(1.5f, 1.5f).G + 0.03f < At(1, 1.5f).G && At(1, 1.5f).G + 0.03f < At(3, 1.5f).G);
+    }
+
     [Theory]
     [InlineData("6, 6]", "6, 6.5]", 5, "overlaps 'Hall'")]
     [InlineData("gate to Hall", "gate 3 3", 8, "must be on a wall")]
@@ -111,4 +259,16 @@ public sealed class FloorPlanTests
         driver.Until(() => answer != null);
         return answer!.ReachedEnd;
     }
+
+    private static Vector3 Diagonal(float x, float z) => Vector3.Normalize(new Vector3(x, 0, z));
+
+    private static string Side(Vector3 facing, float height) =>
+        $"{(Vector3.Round(facing * 100) / 100) + Vector3.Zero} at {height:0.###}";
+
+    private static IEnumerable<(int[] Indices, Vector3[] Corners, Vector3 Across)> Triangles(Mesh mesh) =>
+        mesh.Indices.Chunk(3).Select(indices =>
+        {
+            Vector3[] corners = [.. indices.Select(index => mesh.Positions[index])];
+            return (indices, corners, Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        });
 }

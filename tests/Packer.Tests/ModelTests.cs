@@ -1,13 +1,16 @@
+using System.Globalization;
+
 namespace Dimward.Tests;
 
 public sealed class ModelTests
 {
     private const string Kit = """
-        skins: [worn, cloth]
-        paints: {red: "#ff0000 cloth"}
+        skins: [worn, cloth, s3, s4, s5, s6, s7, s8, s9]
+        paints: {red: "#ff0000 cloth", blue: "#0000ff", green: "#00ff00", grey: "#808080"}
         parts:
           leg: box .1 1 .1
           knot: use knot
+          crate: box 1 1 1
         """;
 
     [Theory]
@@ -56,6 +59,7 @@ public sealed class ModelTests
     [InlineData("box 1 1 1 at 1 2", "'at' takes 3 numbers")]
     [InlineData("box 1 1 1 rad", "the closest are: red")]
     [InlineData("box 1 1 1 skin fur", "unknown skin 'fur'")]
+    [InlineData("box 1 1 1 sids 8", "the closest are: sides")]
     [InlineData("use arm", "unknown part 'arm'")]
     [InlineData("tube .1 0 0 0 0 0 0", "points coincide")]
     public void AMistakeIsReportedAtItsOwnLine(string solid, string message)
@@ -73,6 +77,216 @@ public sealed class ModelTests
         using var fixture = Pack("model: use knot");
 
         Assert.Contains("uses itself", Assert.Single(fixture.Errors).Message);
+    }
+
+    /// <summary>Where a line puts its copies, and how far they reach: mirrors, turns, rows and parts.</summary>
+    [Theory]
+    [InlineData("box 1 1 1 at 2 0 0 mx", -2.5f, 2.5f, -0.5f, 0.5f)]
+    [InlineData("box 1 1 1 at 0 0 2 mz", -0.5f, 0.5f, -2.5f, 2.5f)]
+    [InlineData("box .2 1 .2 at 1 0 0 spin 4", -1.1f, 1.1f, -1.1f, 1.1f)]
+    [InlineData("box .2 1 .2 at 1 0 0 spin 2", -1.1f, 1.1f, -0.1f, 0.1f)]
+    [InlineData("box 1 1 1 rot 90 scale 2 1 1", -0.5f, 0.5f, -1, 1)]
+    [InlineData("use leg at 1 0 0 rep 3 0 0 1", 0.95f, 1.05f, -0.05f, 2.05f)]
+    public void CopiesGoWhereTheLineSays(string solid, float minX, float maxX, float minZ, float maxZ)
+    {
+        using var fixture = Pack($"model: {solid}");
+        using var game = fixture.Start();
+        var bounds = Spawn().Require<MeshRenderer>().Mesh!.Bounds;
+
+        Assert.Equal(new Vector4(minX, maxX, minZ, maxZ), Ground(bounds), Near);
+    }
+
+    /// <summary>
+    /// A line's paint, skin and glow, or its part's where it gives none. Skins share one texture, eight to a row, each with
+    /// a margin; with a material of its own, a solid shows the whole texture.
+    /// </summary>
+    [Theory]
+    [InlineData("box 1 1 1", "", "1 1 1", "1 1 1", 0, 0, 0)]
+    [InlineData("box 1 1 1 red", "", "1 0 0", "1 0 0", 1, 0, 0)]
+    [InlineData("box 1 1 1 red*0.5 to blue glow", "", ".5 0 0", "0 0 1", 1, 0, 1)]
+    [InlineData("box 1 1 1 green skin s9 glow .5", "", "0 1 0", "0 1 0", 8, 1, 0.5f)]
+    [InlineData("use crate red skin worn", "", "1 0 0", "1 0 0", 0, 0, 0)]
+    [InlineData("use crate red", "", "1 0 0", "1 0 0", 1, 0, 0)]
+    [InlineData("box 1 1 1 red", "material: plain\n  ", "1 0 0", "1 0 0", -1, 0, 0)]
+    public void SolidsArePaintedAndSkinnedAsWritten(
+        string solid, string keys, string foot, string top, int skin, int skinRow, float glow)
+    {
+        using var fixture = Pack($"{keys}model: {solid}");
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+        var (low, high) = (mesh.Bounds.Min.Y, mesh.Bounds.Max.Y);
+        Vector3 Colour(string rgb) => new([.. rgb.Split(' ').Select(part => float.Parse(part, CultureInfo.InvariantCulture))]);
+
+        Assert.All(mesh.Positions.Index(), vertex =>
+        {
+            var colour = new Vector3(mesh.Colours[vertex.Index].R, mesh.Colours[vertex.Index].G, mesh.Colours[vertex.Index].B);
+            if (vertex.Item.Y == low || vertex.Item.Y == high)
+            {
+                Assert.Equal(Colour(vertex.Item.Y == low ? foot : top), colour);
+            }
+
+            Assert.Equal(glow, mesh.Glow[vertex.Index]);
+        });
+        var (cell, rows) = skin < 0 ? (new Vector2(0), 1) : (new Vector2(skin % 8, skinRow), 2);
+        var cells = new Vector2(8, rows);
+        var (from, to) = skin < 0
+            ? (Vector2.Zero, Vector2.One)
+            : ((cell + new Vector2(0.025f)) / cells, (cell + new Vector2(0.975f)) / cells);
+        Assert.Equal((from, to), (mesh.Uvs.Aggregate(Vector2.Min), mesh.Uvs.Aggregate(Vector2.Max)), (a, b) =>
+            Vector2.Distance(a.Item1, b.Item1) + Vector2.Distance(a.Item2, b.Item2) < 0.001f);
+    }
+
+    /// <summary>Each side of a box shows its skin upright to someone who looks at that side; the top shows north up.</summary>
+    [Fact]
+    public void ASkinIsLaidUprightOnEachSide()
+    {
+        using var fixture = Pack("""
+            material: plain
+              model: &m [box 1 1 1 round 0 at 0 -.5 0, box .06 1 1 round 0 at 3 0 0]
+            Skinned:
+              model: *m
+            """);
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+        Vector2 UvAt(Vector3 corner, Vector3 facing) =>
+            mesh.Uvs[mesh.Positions.Index().Single(each => each.Item == corner && mesh.Normals[each.Index] == facing).Index];
+
+        (Vector3 Facing, Vector3 Corner, Vector2 Uv)[] corners =
+        [
+            (Vector3.UnitZ, new(0.5f, 0.5f, 0.5f), new(0, 0)), (Vector3.UnitZ, new(-0.5f, -0.5f, 0.5f), new(1, 1)),
+            (-Vector3.UnitZ, new(0.5f, 0.5f, -0.5f), new(1, 0)), (Vector3.UnitX, new(0.5f, 0.5f, 0.5f), new(1, 0)),
+            (-Vector3.UnitX, new(-0.5f, 0.5f, 0.5f), new(0, 0)), (Vector3.UnitY, new(0.5f, 0.5f, 0.5f), new(1, 0)),
+            (Vector3.UnitY, new(-0.5f, 0.5f, -0.5f), new(0, 1)),
+
+            // Thinner than 12 cm, a solid shows only the middle of its skin across its thickness.
+            (Vector3.UnitZ, new(3.03f, 1, 0.5f), new(0.25f, 0)), (Vector3.UnitZ, new(2.97f, 0, 0.5f), new(0.75f, 1)),
+        ];
+        Assert.All(corners, corner =>
+            Assert.Equal(corner.Uv, UvAt(corner.Corner, corner.Facing), (a, b) => Vector2.Distance(a, b) < 0.001f));
+
+        // The same solids without a material of their own make a mesh of their own, in the skins' texture.
+        Assert.InRange(Assets.Load<Template>("Skinned")!.Spawn().Require<MeshRenderer>().Mesh!.Uvs.Max(uv => uv.X), 0.1f, 0.125f);
+    }
+
+    /// <summary>Scattered copies lie within their reach, each sized its own way, and a varied line tints each.</summary>
+    [Fact]
+    public void ScatteredCopiesStayWithinTheirReach()
+    {
+        using var fixture = Pack("model: box .2 .2 .4 grey scatter 30 1 2 vary .3");
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+        var copies = mesh.Positions.Index().GroupBy(vertex => mesh.Colours[vertex.Index]).ToList();
+
+        Assert.Equal(30, copies.Count);
+        Assert.InRange(mesh.Bounds.Min.X, -1.25f, -0.6f);
+        Assert.InRange(mesh.Bounds.Max.Z, 1.6f, 2.25f);
+        var sizes = copies.Select(copy => copy.Max(vertex => vertex.Item.Y)).ToList();
+        Assert.InRange(sizes.Min(), 0.2f * 0.65f, 0.2f * 0.8f);
+        Assert.InRange(sizes.Max(), 0.2f * 0.9f, 0.2f);
+        Assert.All(copies, copy => Assert.InRange(copy.Key.R, 0.25f, 0.75f));
+    }
+
+    /// <summary>
+    /// Furniture stands: it casts a soft shadow round what is low enough to darken the floor, it darkens towards its foot
+    /// unless it glows, and what faces the floor is dropped.
+    /// </summary>
+    [Fact]
+    public void FurnitureStandsInItsShadowAndIsDarkAtItsFoot()
+    {
+        using var fixture = Pack("""
+            solid: true
+              model: [box 2 1 1 at 0 0 3, box .5 .5 .5 at 0 1 3 glow]
+            Lamp:
+              solid: true
+              model: [box .2 2 .2 at 5 0 0, box 2 .1 .2 at 5 1.9 0]
+            """);
+        using var game = fixture.Start();
+        var (table, lamp) = (Spawn(), Assets.Load<Template>("Lamp")!.Spawn());
+        var mesh = table.Require<MeshRenderer>().Mesh!;
+        var (tableShadow, lampShadow) = (Shadow(table), Shadow(lamp));
+
+        // The lamp's arm, 1.9 m up, casts none: the shadow ends 22 cm past the table, and past the lamp's post.
+        Assert.Equal(new Vector4(-1.22f, 1.22f, 2.28f, 3.72f), Ground(tableShadow.Bounds), Near);
+        Assert.Equal(new Vector4(4.68f, 5.32f, -0.32f, 0.32f), Ground(lampShadow.Bounds), Near);
+        Assert.All(tableShadow.Positions, corner => Assert.Equal(0.02f, corner.Y, 0.0001f));
+        Assert.All(Triangles(tableShadow), triangle => Assert.True(triangle.Across.Y > 0));
+        var rim = tableShadow.Positions.Where((_, index) => tableShadow.Colours[index].A == 0).ToList();
+        var core = tableShadow.Positions.Where((_, index) => tableShadow.Colours[index].A == 1).ToList();
+        Assert.Equal((8, 8), (rim.Count, core.Count));
+        Assert.All(core, corner => Assert.True(Math.Abs(corner.X) < 1.1f && Math.Abs(corner.Z - 3) < 0.6f));
+        var outline = rim.Select((corner, i) => Vector3.Cross(corner, rim[(i + 1) % rim.Count]).Y).Sum() / 2;
+        Assert.Equal(Math.Abs(outline), Triangles(tableShadow).Sum(triangle => triangle.Across.Y / 2), 0.001f);
+
+        Assert.All(Triangles(mesh), triangle => Assert.True(triangle.Across.Y > -0.8f * triangle.Across.Length()));
+        Assert.DoesNotContain(Triangles(mesh), triangle => triangle.Corners.All(corner => corner.Y <= 0));
+        var lampMesh = lamp.Require<MeshRenderer>().Mesh!;
+        Assert.DoesNotContain(Triangles(lampMesh), triangle => triangle.Across.Y < 0);
+        Assert.Contains(Triangles(lampMesh), triangle => triangle.Across.X > 0 && triangle.Corners.Any(corner => corner.Y == 0));
+        Assert.All(mesh.Positions.Index(), vertex =>
+        {
+            var expected = mesh.Glow[vertex.Index] > 0 ? 1 : float.Lerp(0.55f, 1, Math.Clamp(vertex.Item.Y / 0.6f, 0, 1));
+            Assert.Equal(expected, mesh.Colours[vertex.Index].R, 0.0005f);
+        });
+    }
+
+    /// <summary>A low solid blocks to the knee: a box round it, a capsule if round, or a box of the size given.</summary>
+    [Theory]
+    [InlineData("round", "CapsuleCollider", 0)]
+    [InlineData("[3, 2]", "BoxCollider", 0)]
+    [InlineData("true\n  BoxCollider: {size: [1, 1, 1]}\n  layer: Wall", "BoxCollider", 1.5f)]
+    [InlineData("false", "", 0)]
+    public void AColliderCanBeRoundGivenItsSizeOrPartlyWritten(string solid, string kind, float centreX)
+    {
+        using var fixture = Pack($"model: box 1 .5 2 at 1.5 0 0\n  solid: {solid}");
+        using var game = fixture.Start();
+        var thing = Spawn();
+        var colliders = thing.GetAllInTree<Collider>().ToList();
+        if (kind == "")
+        {
+            Assert.Empty(colliders);
+            return;
+        }
+
+        var collider = Assert.Single(colliders);
+        Assert.Equal(kind, collider.GetType().Name);
+        Assert.Equal(new Vector3(centreX, 0.3f, 0), collider.Centre, Near3);
+        Assert.Equal(solid.Contains("Wall") ? (int)Game.ELayer.Wall : (int)Game.ELayer.Obstacle, thing.Layer);
+        switch (collider)
+        {
+            case CapsuleCollider capsule:
+                Assert.Equal((0.5f, 0.6f), (capsule.Radius, capsule.Height));
+                break;
+            case BoxCollider box:
+                Assert.Equal(centreX == 0 ? new Vector3(3, 0.6f, 2) : Vector3.One, box.Size, Near3);
+                break;
+        }
+    }
+
+    /// <summary>A figure is one mesh whose parts move with their joints; a part with its own material stays apart.</summary>
+    [Fact]
+    public void AFigureJoinsItsPartsIntoOneMesh()
+    {
+        using var fixture = Pack("""
+            figure: true
+              model: box 1 1 1
+              children:
+                Arm: {at: [0, 1, 0], model: box .2 .2 3, children: {Hand: {model: ball .1}}}
+                Lamp: {material: plain, model: box .1 .1 .1}
+                Off: {active: false, model: box .3 .3 .3}
+                Bare:
+            """);
+        using var game = fixture.Start();
+        var thing = Spawn();
+        var renderer = thing.Require<MeshRenderer>();
+        var mesh = renderer.Mesh!;
+
+        Assert.Equal([thing, thing.Find("Arm")!, thing.Find("Arm/Hand")!], renderer.Joints);
+        Assert.Equal(mesh.Positions.Count, mesh.Joints.Count);
+        Assert.Equal([0, 1, 2], mesh.Joints.Distinct().Order().Select(joint => (int)joint));
+        Assert.All(mesh.Positions.Zip(mesh.Joints), vertex => Assert.Equal(vertex.Second == 1, MathF.Abs(vertex.First.Z) > 0.5f));
+        Assert.Null(thing.Find("Arm")!.Get<MeshRenderer>());
+        Assert.Equal(0.1f, thing.Find("Lamp")!.Require<MeshRenderer>().Mesh!.Bounds.Size.X, 0.001f);
+        Assert.Equal(0.3f, thing.Find("Off")!.Require<MeshRenderer>().Mesh!.Bounds.Size.X, 0.001f);
     }
 
     [Fact]
@@ -94,8 +308,23 @@ public sealed class ModelTests
 
     private static PackedFixture Pack(string keys) => new(
         ("models/kit.yaml", Kit),
-        ("materials/a.yaml", "{model: , contact_shadow: }"),
+        ("materials/a.yaml", "{model: , contact_shadow: , plain: }"),
         ("templates/a.yaml", $"Thing:\n  {keys}"));
 
     private static SceneObject Spawn() => Assets.Load<Template>("Thing")!.Spawn();
+
+    private static Vector4 Ground(Bounds bounds) => new(bounds.Min.X, bounds.Max.X, bounds.Min.Z, bounds.Max.Z);
+
+    private static Mesh Shadow(SceneObject thing) => thing.Find("ContactShadow")!.Require<MeshRenderer>().Mesh!;
+
+    private static IEnumerable<(Vector3[] Corners, Vector3 Across)> Triangles(Mesh mesh) =>
+        mesh.Indices.Chunk(3).Select(indices =>
+        {
+            Vector3[] corners = [.. indices.Select(index => mesh.Positions[index])];
+            return (corners, Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        });
+
+    private static bool Near(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 0.001f;
+
+    private static bool Near3(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.001f;
 }
