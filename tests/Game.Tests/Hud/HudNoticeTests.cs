@@ -154,13 +154,17 @@ public sealed class HudNoticeTests : IDisposable
     }
 
     /// <summary>The bubble keeps a margin round its line, and a speaker out of sight is still read at the edge of the screen.</summary>
-    [Fact]
-    public void ABubbleFramesItsLineAndStaysOnTheScreen()
+    [Theory]
+    [InlineData(60, 0)]
+    [InlineData(-60, 0)]
+    [InlineData(0, 60)]
+    [InlineData(0, -60)]
+    public void ABubbleFramesItsLineAndStaysOnTheScreen(float east, float north)
     {
         const int group = 60001;
         GData.mMiniTalkStrDic[group] = [new TMiniTalkStr { npcSN = 3, talkStr = "Wait for me by the lift.", talkSec = 5 }];
         var party = PlayerController.Inst;
-        party.FindPlayer(EPlayerKind.Zivu)!.Owner.Position = party.FindPlayer(EPlayerKind.Didadev)!.Owner.Position + new Vector3(60, 0, 0);
+        party.FindPlayer(EPlayerKind.Zivu)!.Owner.Position = party.FindPlayer(EPlayerKind.Didadev)!.Owner.Position + new Vector3(east, 0, north);
 
         UI_MiniTalk.Inst.OpenUI(group);
         game.Until(() => game.Shows("Wait for me by the lift."));
@@ -170,9 +174,15 @@ public sealed class HudNoticeTests : IDisposable
         Assert.Equal(bubble.WorldArea.Centre.Y, line.Owner.Position.Y, 0.5f);
 
         Rect view = InterfaceSpace.View;
-        Assert.True(OnScreen(EPlayerKind.Zivu).X > view.Max.X);
-        Assert.Equal(view.Max.X, bubble.WorldArea.Max.X, 0.5f);
-        Assert.InRange(bubble.WorldArea.Min.Y, view.Min.Y, view.Max.Y - bubble.Height);
+        var speaker = OnScreen(EPlayerKind.Zivu);
+        Assert.False(view.Contains(speaker));
+        Assert.InRange(bubble.WorldArea.Min.X, view.Min.X - 0.5f, view.Max.X - bubble.Width + 0.5f);
+        Assert.InRange(bubble.WorldArea.Min.Y, view.Min.Y - 0.5f, view.Max.Y - bubble.Height + 0.5f);
+        var edge = speaker.X > view.Max.X ? bubble.WorldArea.Max.X - view.Max.X
+            : speaker.X < view.Min.X ? bubble.WorldArea.Min.X - view.Min.X
+            : speaker.Y > view.Max.Y ? bubble.WorldArea.Max.Y - view.Max.Y
+            : bubble.WorldArea.Min.Y - view.Min.Y;
+        Assert.Equal(0, edge, 0.5f);
     }
 
     private static void AssertAbove(EPlayerKind speaker, EPlayerKind other)
