@@ -19,28 +19,30 @@ public sealed class HitVolumeTests
         game.RunScript("EventObjectState Flame,101");
         game.Until(() => monster.NowHP < health, 2);
 
-        var hits = CountHits(game, monster, 1.5f);
+        var hits = CountHits(game, 1.5f, monster);
 
-        Assert.Equal(4, hits);
+        Assert.Equal([4], hits);
     }
 
-    /// <summary>One swing of the axe hurts each monster in its reach once, however long the blade passes through it.</summary>
+    /// <summary>One swing of the axe hurts each of two monsters in its reach once, however long the blade passes through them.</summary>
     [Fact]
     public void OneSwingHurtsEachMonsterInReachOnce()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
-        var axe = game.Wield(Axe);
+        game.Wield(Axe);
         game.FaceNorthAt(0, 0);
-        var monster = game.Spawn(Manikin, 0, 1.2f);
-        monster.NowHP = 100_000;
-        var health = monster.NowHP;
+        Com_Monster[] pair = [game.Meet(Manikin, -0.35f, 1.2f), game.Meet(Manikin, 0.35f, 1.2f)];
+        foreach (var monster in pair)
+        {
+            monster.NowHP = 100_000;
+        }
 
         game.Trigger(true);
-        game.Until(() => monster.NowHP < health, 2);
+        game.Until(() => pair.All(monster => monster.NowHP < 100_000), 2);
         game.Trigger(false);
-        var hits = 1 + CountHits(game, monster, 1.5f);
+        var later = CountHits(game, 1.5f, pair);
 
-        Assert.Equal(1, hits);
+        Assert.Equal([0, 0], later);
     }
 
     /// <summary>A bullet stops in the first monster it meets, even when another stands in the very same place.</summary>
@@ -59,6 +61,23 @@ public sealed class HitVolumeTests
         game.Seconds(0.3f);
 
         Assert.Equal(1, pair.Count(monster => monster.NowHP < monster.mMonsterData.mNpcHP));
+    }
+
+    /// <summary>A blow hurts each of the monsters that stand in its box, all in the same step.</summary>
+    [Fact]
+    public void ABlowHurtsEveryMonsterInItsBox()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.FaceNorthAt(6, 6);
+        Com_Monster[] row = [game.Meet(Manikin, -1.5f, 0), game.Meet(Manikin, 0, 0), game.Meet(Manikin, 1.5f, 0)];
+        game.Frames(3);
+
+        var blow = new SceneObject("Blow") { Position = new Vector3(0, 1, 0) };
+        blow.Add(new BoxCollider { Size = new Vector3(5, 2, 2) });
+        blow.Add<Com_Hit>().SetHitTargetOneTime(Com_Hit.PlayerSN, ENpcKind.Player, EAtkKind.None, 10, blow.Position, 0, 0, -1);
+        game.Until(() => row.Any(monster => monster.NowHP < monster.mMonsterData.mNpcHP), 1);
+
+        Assert.All(row, monster => Assert.True(monster.NowHP < monster.mMonsterData.mNpcHP, $"{monster.Owner.Position} is hurt"));
     }
 
     /// <summary>A monster's blow that reaches both characters falls on Didadev alone; Zivu is hurt only when she is alone in it.</summary>
@@ -85,15 +104,19 @@ public sealed class HitVolumeTests
             (health.Item1 - didadev.PlayerData.playerHp, health.Item2 - zivu.PlayerData.playerHp));
     }
 
-    private static int CountHits(GameDriver game, Com_Monster monster, float seconds)
+    /// <summary>The frames in which each monster lost health.</summary>
+    private static int[] CountHits(GameDriver game, float seconds, params Com_Monster[] monsters)
     {
-        var hits = 0;
-        var health = monster.NowHP;
+        var hits = new int[monsters.Length];
+        var health = monsters.Select(monster => monster.NowHP).ToArray();
         for (var frame = 0; frame < seconds * Clock.TargetFrameRate; frame++)
         {
             game.Frames();
-            hits += monster.NowHP < health ? 1 : 0;
-            health = monster.NowHP;
+            for (var i = 0; i < monsters.Length; i++)
+            {
+                hits[i] += monsters[i].NowHP < health[i] ? 1 : 0;
+                health[i] = monsters[i].NowHP;
+            }
         }
 
         return hits;

@@ -32,6 +32,31 @@ public sealed class SupplyAndTrapTests
         Assert.True(UI_MiniTalk.ExistAndVisible, "the press says that it has made more");
     }
 
+    /// <summary>
+    /// The laser gun reports its reserve as a hundred shots a battery, so that one battery left is plenty and the press makes
+    /// no more until the last has gone into the gun.
+    /// </summary>
+    [Fact]
+    public void ThePressCountsABatteryAsAHundredShots()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var player = new TestPlayer(game);
+        var laser = game.Wield(2041);
+        game.RunScript($"SetItem {laser.AmmoItemId},0;SetItem 2011,0");
+        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mMaxCooldown = 2;
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        game.RunScript("EventObjectState Press,1");
+        player.Use("Press_Box");
+        Assert.Equal(1, GFunction.GetBagItemCount(laser.AmmoItemId));
+
+        laser.ChangeAmmo();
+        game.Seconds(3);
+        Assert.True(box.IsTake, "one battery is plenty");
+        laser.NowAmmoCount = 0;
+        laser.Reload(false);
+        game.Until(() => !box.IsTake, 1);
+    }
+
     [Theory]
     [InlineData(985, 995, "995")]
     [InlineData(995, 999, "999")]
@@ -117,6 +142,31 @@ public sealed class SupplyAndTrapTests
         static string Look(SceneObject row) =>
             $"{row.Part<Sprite>("Foreground").SpriteName} {row.Part<Sprite>("BodyParts").SpriteName}";
         static string Chosen() => string.Join(' ', Bonuses().Select(row => row.Part<Button>("Btn_Add").NormalSprite));
+    }
+
+    /// <summary>The visitor walks into the cabin at 3 m/s, and the injection hums for 2 s before the screen comes back.</summary>
+    [Fact]
+    public void TheVisitorWalksInAtThreeMetresASecondAndTheInjectionHumsForTwoSeconds()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+        var player = new TestPlayer(game);
+        var cabin = TestPlayer.Thing("Cabin").Require<BoxCollider>();
+        player.BeginUsing("Cabin");
+        game.Until(() => !cabin.Enabled, 3);
+        game.Frames(2);
+        var (from, walking) = (game.Player.PlayerPosition, Clock.Time);
+        game.Frames(6);
+        Assert.Equal(3, Vector3.Distance(from, game.Player.PlayerPosition) / (Clock.Time - walking), 0.1f);
+
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+        game.Seconds(0.5f);
+        game.Click("UI_Supply/SPD/Btn_Add");
+        game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
+        game.Click("UI_Supply/BTN_OK");
+        game.Until(() => AudioSys.Inst.HasSound(Se.CabinInject), 3);
+        var humming = Clock.Time;
+        game.Until(() => !AudioSys.Inst.HasSound(Se.CabinInject), 4);
+        Assert.Equal(2, Clock.Time - humming, 1.5f / Clock.TargetFrameRate);
     }
 
     [Fact]
