@@ -151,6 +151,53 @@ public sealed class StageRoadTests
         Assert.Equal(heals ? game.Player.PlayerData.MaxHp : 10, game.Player.PlayerData.playerHp);
     }
 
+    /// <summary>
+    /// Whatever was going on when the stage is left goes with it: the script that was waiting, the battle music, a looping
+    /// sound, a blood mark that stays until it is taken away, and the talk, small talk and picture on the screen.
+    /// </summary>
+    [Theory]
+    [InlineData("next stage")]
+    [InlineData("retry")]
+    [InlineData("title")]
+    public void Nothing_that_was_going_on_outlasts_the_stage(string way)
+    {
+        const int Music = 33, Sound = 29;
+        using var game = GameDriver.InStage();
+        game.RunScript("SetCheckPoint;WaitSeconds 2");
+        game.StartScript("ShowPicture CG9001;MiniTalk 50000,true;WaitSeconds 3;SetFlag late,1");
+        game.Seconds(0.5f);
+        AudioSys.Inst.PlayMusic(AudioSys.BattleLayer, Music);
+        AudioSys.Inst.PlaySound(Sound)?.Loop(true);
+        var blood = EffectController.Inst.ShowEffectNotAutoDestory(GConst.EFF_BLOOD_STR, null, game.Player.PlayerPosition);
+        UI_Dialogue.Inst.Show(true);
+        Assert.Equal((true, true, true), (UI_Picture.ExistAndVisible, UI_MiniTalk.ExistAndVisible, blood is { Active: true }));
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, Music));
+        Assert.True(AudioSys.Inst.HasSound(Sound));
+
+        switch (way)
+        {
+            case "next stage":
+                StageMgr.Inst.NextStage(ProvingGround.Yard);
+                game.UntilPlaying();
+                break;
+            case "retry":
+                StageMgr.Inst.ReStartStage();
+                game.UntilPlaying();
+                break;
+            default:
+                StageMgr.Inst.BackTitle();
+                game.UntilSettled<UI_title>();
+                break;
+        }
+
+        game.Seconds(3);
+        Assert.False(GFunction.IsFlagExist("late"), way);
+        Assert.False(AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, Music), way);
+        Assert.False(AudioSys.Inst.HasSound(Sound), way);
+        Assert.False(blood.Exists() && blood.Active, way);
+        Assert.False(UI_Picture.ExistAndVisible || UI_MiniTalk.ExistAndVisible || UI_Dialogue.ExistAndVisible, way);
+    }
+
     [Theory]
     [InlineData("B_OK")]
     [InlineData("B_Cancel", "B_OK")]
@@ -273,6 +320,64 @@ public sealed class StageRoadTests
         StageMgr.Inst.ReStartStage();
         game.UntilPlaying();
         Assert.True(game.Player.CurWeapon is { ItemId: 2011, NowAmmoCount: 3 });
+    }
+
+    /// <summary>
+    /// A retry puts back what the slot recorded, not what came after it: a monster that a script was fading out and one on
+    /// its round, which character was played and which waited, the battle music that a script chose and the count of
+    /// monsters killed.
+    /// </summary>
+    [Fact]
+    public void A_retry_puts_back_the_monsters_ways_who_was_played_the_battle_music_and_the_statistics()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript(
+            "CreateNpc 99,3,0,3,0,42,;NpcDramaStart 42;NpcFadeAlpha 42,false,0.2,false;CreateNpc 1,8,0,-8,90,43,"
+            + ";NpcPatrol 43,true,false,1,2,8,-5,5,-8;SetPlayerMode 1,Wait;SetPlayerMode 3,PlayerControl;SetBattleMusic 33"
+            + ";WaitSeconds 0.5");
+        GStatistics.AddKillMonsterCount(2);
+        var kills = GStatistics.GetKillMonsterCount(ProvingGround.Yard);
+        game.RunScript("SetCheckPoint;WaitSeconds 2");
+        game.RunScript("SetPlayerMode 3,Wait;SetPlayerMode 1,PlayerControl;SetBattleMusic 34");
+        GStatistics.AddKillMonsterCount(5);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        var (faded, walker) = (GNpcManager.Inst.GetNpc(42, true)!, GNpcManager.Inst.GetNpc(43, true)!);
+        Assert.Equal((true, 0f), (faded.IsDrama, faded.Alpha));
+        Assert.Equal(2, walker.GetPatrolInfo().patrolPosAy?.Length);
+        Assert.Equal(
+            (EPlayerKind.Zivu, EPlayerMode.Wait),
+            (game.Player.PlayerKind, PlayerController.Inst.FindPlayer(EPlayerKind.Didadev)!.PlayerMode));
+        Assert.Equal((33, kills), (GNpcManager.Inst.mBattleMusic, GStatistics.GetKillMonsterCount(ProvingGround.Yard)));
+    }
+
+    /// <summary>
+    /// A retry plays the music that the slot's stage had on, and stops any other; with none on, the loading screen's music
+    /// stops too and the stage is quiet.
+    /// </summary>
+    [Theory]
+    [InlineData(12)]
+    [InlineData(0)]
+    public void A_retry_plays_the_music_that_was_on_at_the_checkpoint(int saved)
+    {
+        const int Later = 11;
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        if (saved > 0)
+        {
+            game.RunScript($"PlayBGM {saved},0");
+        }
+
+        game.RunScript("SetCheckPoint;WaitSeconds 2");
+        AudioSys.Inst.PlayMusic(AudioSys.MainLayer, Later);
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(2);
+        var main = AudioSys.Inst;
+        Assert.Equal(
+            (saved > 0, false, saved > 0),
+            (main.IsMusicPlaying(AudioSys.MainLayer, saved), main.IsMusicPlaying(AudioSys.MainLayer, Later),
+                main.GetMusicBox(AudioSys.MainLayer)!.IsPlaying));
     }
 
     /// <summary>Serials up to 10000 are the scripts' own and come back as they were; those above are handed out anew.</summary>
