@@ -112,6 +112,47 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(counted, Counters(ProvingGround.Hall));
     }
 
+    /// <summary>
+    /// Every run of the game starts from the holder's first values: nothing that a play-through, the common progress or
+    /// a listener left in one run reaches the next.
+    /// </summary>
+    [Fact]
+    public void A_new_run_starts_from_the_first_values_whatever_the_last_one_left()
+    {
+        var heard = 0;
+        GFunction.mOnFlagChangedEvent += () => heard++;
+        GFunction.SetFlag("story", 1);
+        GFunction.AddBag(2011, 1);
+        GData.mZivuBag[3001] = new(3001, 1);
+        (GData.mPlayerWeapon[0], GData.mPlayerItem[0], GData.mNowStageDifficult) = (2011, 3001, EDifficult.Hard);
+        (GData.mGuideData, GData.mGamePoint, GData.mUseSupplyCount, GData.mAutoSaveLinkField) = (6, 500, 3, 2);
+        (GData.mDidadevData, GData.mZivuData) = (new(EPlayerKind.Didadev), new(EPlayerKind.Zivu));
+        GData.mSaveData[3] = new TSaveData { saveIdx = 3 };
+        (GData.mIsFinishGame, GData.mCGFlagData[2], GData.mAchievementState[7]) = (1, 1, new() { nowProgress = 1 });
+        GData.mHintReward.Add(105);
+        GFunction.SetSaveCommonData();
+        (GData.mDamagedCommonData, GData.mUIMaskCount, GData.mBagItemPage) = ([1], 2, EItemPage.Files);
+        GStatistics.AddKillMonsterCount(2);
+        GStatistics.BounsCountStatistics(EAbilityType.HP, 1);
+
+        Assert.Equal(1, heard);
+
+        using var next = GameDriver.Empty();
+        GFunction.SetFlag("after", 1);
+        Assert.Equal(1, heard);
+        Assert.Equal(["after"], GData.mFlagDic.Keys);
+        Assert.Equal((0, 0), (GData.mDidadevBag.Count, GData.mZivuBag.Count));
+        Assert.Equal([0, 0, 0, 0], [.. GData.mPlayerWeapon, .. GData.mPlayerItem]);
+        Assert.Equal((EDifficult.Normal, 0, 0, 0, -1), (GData.mNowStageDifficult, GData.mGuideData, GData.mGamePoint, (int)GData.mUseSupplyCount, GData.mAutoSaveLinkField));
+        Assert.Equal((default(TPlayerInfo), default(TPlayerInfo)), (GData.mDidadevData, GData.mZivuData));
+        Assert.All(GData.mSaveData, slot => Assert.True(slot.IsEmpty));
+        Assert.Equal((0, 0, 0, 0), (GData.mIsFinishGame, GData.mCGFlagData.Count, GData.mAchievementState.Count, GData.mHintReward.Count));
+        var snapshot = GData.mSaveCommonData;
+        Assert.Equal((0, 0, 0, 0), (snapshot.isFinishGame, snapshot.cgFlagData.Count, snapshot.achievementState.Count, snapshot.hintReward.Count));
+        Assert.Equal((null, 0, EItemPage.None, -1), (GData.mDamagedCommonData, GData.mUIMaskCount, GData.mBagItemPage, GData.mChkObstacleLayerMask));
+        Assert.Equal((0, 0), (GStatistics.mStageGameInfo.Count, (int)GStatistics.mHPBounsCount));
+    }
+
     [Fact]
     public void Achievements_reach_the_service_at_once_or_are_reconciled_at_the_next_start()
     {
