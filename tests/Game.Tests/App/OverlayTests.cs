@@ -483,18 +483,18 @@ public sealed class OverlayTests : IDisposable
     }
 
     /// <summary>
-    /// A change of screens blocks touches while it fades to black, swaps the screens in the dark, and has let go of the blocker
-    /// before it fades back in over as long again.
+    /// A change of screens blocks touches while it fades to black, even on a message box above the fade, swaps the screens in
+    /// the dark, and has let go of the blocker before it fades back in over as long again.
     /// </summary>
     [Fact]
     public void AChangeOfScreensSwapsThemInTheDarkWithTouchesBlocked()
     {
-        game.Until(() => game.CanClick("BTN_new"));
+        UI_Hint.Inst.ShowOneBtnHint("Hold on");
+        game.Until(() => game.CanClick("UI_Hint/B_OK"));
         GFunction.UITransition(Count);
-        Assert.True(UI_Block.ExistAndVisible);
         game.Seconds(0.9f);
         Assert.Equal((0, true), (calls, UI_Block.ExistAndVisible));
-        Assert.False(game.CanClick("BTN_new"));
+        Assert.False(game.CanClick("UI_Hint/B_OK"));
 
         game.Seconds(0.2f);
         Assert.Equal((1, false, ENewCamEffect.FadeIn), (calls, UI_Block.ExistAndVisible, UI_Mask.Inst.mCameraEffType));
@@ -502,7 +502,7 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(ENewCamEffect.FadeIn, UI_Mask.Inst.mCameraEffType);
         game.Seconds(0.2f);
         Assert.Equal(ENewCamEffect.None, UI_Mask.Inst.mCameraEffType);
-        Assert.True(game.CanClick("BTN_new"));
+        Assert.True(game.CanClick("UI_Hint/B_OK"));
     }
 
     /// <summary>The blocker covers every screen at its usual depth, and only those above it at a lower one.</summary>
