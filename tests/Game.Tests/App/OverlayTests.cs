@@ -517,9 +517,11 @@ public sealed class OverlayTests : IDisposable
         game.Frames();
 
         Assert.Equal(canClick, game.CanClick("BTN_new"));
+        var block = UI_Block.Inst;
         UI_Block.Inst.HideBlock();
         game.Frames();
         Assert.True(game.CanClick("BTN_new"));
+        Assert.Same(block, UI_Block.Inst);
     }
 
     /// <summary>The download screen's picture is in view for kind 0 and put far aside for kind 1; another kind leaves it.</summary>

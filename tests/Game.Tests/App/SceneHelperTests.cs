@@ -84,6 +84,29 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal([-34, -38, -42, -46, -38], depths.ToList());
     }
 
+    /// <summary>
+    /// A manager is made once, under its own name, and set up then; one that already stands in the scene is taken as it is.
+    /// A destroyed one lasts to the end of the frame.
+    /// </summary>
+    [Fact]
+    public void ASingletonIsTakenFromTheSceneOrMadeOnceUnderItsName()
+    {
+        Assert.False(TestManager.IsExist);
+        var made = TestManager.Inst;
+        Assert.Same(made, TestManager.Inst);
+        Assert.Equal(("TestManager", 1, true), (made.Owner.Name, made.Inits, TestManager.IsExist));
+
+        TestManager.DestroyInst();
+        Assert.True(TestManager.IsExist);
+        game.Frames();
+        Assert.False(TestManager.IsExist);
+        TestManager.DestroyInst();
+
+        var placed = new SceneObject("Placed").Add<TestManager>();
+        Assert.Same(placed, TestManager.Inst);
+        Assert.Equal(("Placed", 0), (placed.Owner.Name, placed.Inits));
+    }
+
     [Fact]
     public void ObserversHearInOrderOfSubscriptionAndOnlyWhileSubscribed()
     {
@@ -93,6 +116,13 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Equal("ABC" + "AC" + "ACB" + "ACB" + "ACB", string.Concat(log.Select(line => line[0])));
         Assert.Equal("B: stopped", log[^1]);
+    }
+
+    private sealed class TestManager : SceneSingleton<TestManager>
+    {
+        public int Inits { get; private set; }
+
+        protected override void Init() => Inits++;
     }
 
     private sealed class Approximately : IEqualityComparer<Vector3>

@@ -17,9 +17,10 @@ public sealed class TextHelperTests
     public void SpansOfTextAreCutAndColouredWhereTheCallerCounts()
     {
         Assert.Equal(
-            ("c.txt", "a/b", "", ""),
-            (StringUtil.GetSubString("a/b/c.txt", "/", 1), StringUtil.GetSubString("a/b/c.txt", "/", -1),
-                StringUtil.GetSubString("/abc", "/", 1), StringUtil.GetSubString("abc", "/", 1)));
+            ("c.txt", "/c.txt", "a/b", "", ""),
+            (StringUtil.GetSubString("a/b/c.txt", "/", 1), StringUtil.GetSubString("a/b/c.txt", "/", 0),
+                StringUtil.GetSubString("a/b/c.txt", "/", -1), StringUtil.GetSubString("/abc", "/", 1),
+                StringUtil.GetSubString("abc", "/", 1)));
         Assert.Equal("Hello <color=#FF0000FF>world</color>", StringUtil.InsertRichTextColor("Hello world", Colour.Red, 6, 5));
         Assert.Equal("a b < c\n> d", StringUtil.RemoveRichText("a <i>b</i> < c\n> d"));
         Assert.Equal(("0-5", "007"), (StringUtil.PadLeftZero(-5, 3), StringUtil.PadLeftZero(7, 3)));
@@ -29,5 +30,32 @@ public sealed class TextHelperTests
         byte[] bytes = [.. Enumerable.Range(0, 10).Select(i => (byte)i)];
         StringUtil.XorBytes(bytes, 0xF0, 3);
         Assert.Equal([0xF0, 0xF1, 0xF2, 3, 4, 5, 6, 7, 8, 9], bytes);
+
+        int[] held = [3, 4];
+        held.ClearEX();
+        ((int[]?)null).ClearEX();
+        Assert.Equal([0, 0], held);
+    }
+
+    /// <summary>The stored password is DES in CBC mode with padding, in Base64, under the installation's key and vector.</summary>
+    [Fact]
+    public void APasswordIsSealedAsDesInBase64()
+    {
+        Assert.Equal("y6A/0xFgb/o=", StringUtil.ToCryptDes("ballast", "12345678", "87654321"));
+        Assert.Equal("ballast", StringUtil.FromCryptDes("y6A/0xFgb/o=", "12345678", "87654321"));
+    }
+
+    /// <summary>A path with an extension names a file, whose folder is made; one without names the folder itself.</summary>
+    [Fact]
+    public void TheFolderOfAFileOrTheFolderNamedIsMade()
+    {
+        using var folder = new TempFolder();
+        StringUtil.CheckDirectory(Path.Combine(folder.Path, "saves", "slot.sav"));
+        StringUtil.CheckDirectory(Path.Combine(folder.Path, "shots"));
+
+        Assert.Equal(
+            (true, false, true),
+            (Directory.Exists(Path.Combine(folder.Path, "saves")), Directory.Exists(Path.Combine(folder.Path, "saves", "slot.sav")),
+                Directory.Exists(Path.Combine(folder.Path, "shots"))));
     }
 }

@@ -2,6 +2,16 @@ namespace Dimward.Tests;
 
 public class ConsoleTests
 {
+    /// <summary>A debug build runs at 60 frames a second with the console; the shipped one at 45, without it.</summary>
+    [Theory]
+    [InlineData(true, 60)]
+    [InlineData(false, 45)]
+    public void OnlyADebugBuildHasTheConsoleAndSixtyFrames(bool isDebug, int frameRate)
+    {
+        using var game = GameDriver.Loaded(ELanguage.ENG, options: new GameOptions { Debug = isDebug });
+        Assert.Equal((frameRate, isDebug), (Clock.TargetFrameRate, Scene.Find<DebugGUI>() != null));
+    }
+
     [Fact]
     public void TheToolsActOnTheStage()
     {
