@@ -17,13 +17,18 @@ public sealed class ModelTests
     [InlineData("box 1 2 3 round 0", 6)]
     [InlineData("box 1 2 3 round .05 rot 20 30 40", 6)]
     [InlineData("box 2 1 2 round 0 taper .5", 2.333f)]
+    [InlineData("box 2 2 2 round 0 taper .5", 4.667f)]
     [InlineData("cyl 1 2 sides 40", 6.283f)]
-    [InlineData("ball 1 2 .5 sides 40 lump .01", 4.189f)]
+    [InlineData("cyl 1 2 .5 sides 40", 3.665f)]
+    [InlineData("ball 1 2 .6 sides 40 lump .01", 5.027f)]
+    [InlineData("ball .5 sides 40", 0.5236f)]
     [InlineData("ring 1 .1 sides 40", 0.149f)]
-    [InlineData("limb 0 0 0 .1 0 3 4 .1 sides 40", 0.161f)]
+    [InlineData("limb 1 0 0 .1 1 3 4 .1 sides 40", 0.161f)]
     [InlineData("tube .1 0 0 0 1 0 0 2 .2 0 curve sides 40", 0.0635f)]
+    [InlineData("tube .1 0 0 0 0 0 2 taper .5 sides 40", 0.03665f)]
     [InlineData("lathe 0 0 1 0 0 3 sides 40", 3.142f)]
     [InlineData("prism 2 0 0 0 2 1 2 1 1 2 1 2 0", 6)]
+    [InlineData("prism 1 0 0 1 0 0 1", 0.5f)]
     [InlineData("use leg at 1 0 1 mx mz rep 2 0 2 0", 0.08f)]
     [InlineData("use leg at 1 0 0 scale -1 2 1 spin 3", 0.06f)]
     public void SolidsAreClosedAndFaceOutward(string solid, float volume)
@@ -57,6 +62,9 @@ public sealed class ModelTests
     [Theory]
     [InlineData("box 1 1", "with 2 numbers is no solid")]
     [InlineData("box 1 1 1 at 1 2", "'at' takes 3 numbers")]
+    [InlineData("box 1 1 1 rot 1 2", "'rot' takes 1 or 3 numbers, not 2")]
+    [InlineData("box 1 1 1 scale 2 0 1", "a scale of 0")]
+    [InlineData("box 1 1 1 skin", "'skin' needs a name after it")]
     [InlineData("box 1 1 1 rad", "the closest are: red")]
     [InlineData("box 1 1 1 skin fur", "unknown skin 'fur'")]
     [InlineData("box 1 1 1 sids 8", "the closest are: sides")]
@@ -87,13 +95,70 @@ public sealed class ModelTests
     [InlineData("box .2 1 .2 at 1 0 0 spin 2", -1.1f, 1.1f, -0.1f, 0.1f)]
     [InlineData("box 1 1 1 rot 90 scale 2 1 1", -0.5f, 0.5f, -1, 1)]
     [InlineData("use leg at 1 0 0 rep 3 0 0 1", 0.95f, 1.05f, -0.05f, 2.05f)]
-    public void CopiesGoWhereTheLineSays(string solid, float minX, float maxX, float minZ, float maxZ)
+    [InlineData("box 1 2 1 mid", -0.5f, 0.5f, -0.5f, 0.5f, -1)]
+    [InlineData("quad 2 1", -1, 1, -0.5f, 0.5f, 0, 0)]
+    [InlineData("panel 2 1", -1, 1, 0, 0)]
+    public void CopiesGoWhereTheLineSays(
+        string solid, float minX, float maxX, float minZ, float maxZ, float minY = 0, float maxY = 1)
     {
         using var fixture = Pack($"model: {solid}");
         using var game = fixture.Start();
         var bounds = Spawn().Require<MeshRenderer>().Mesh!.Bounds;
 
         Assert.Equal(new Vector4(minX, maxX, minZ, maxZ), Ground(bounds), Near);
+        Assert.Equal((minY, maxY), (bounds.Min.Y, bounds.Max.Y));
+    }
+
+    /// <summary>
+    /// Rounding cuts a box's corners, never more than half its thinnest side and never growing it; thick boxes get a
+    /// small bevel unasked.
+    /// </summary>
+    [Theory]
+    [InlineData("box 1 1 1 round 0", 1)]
+    [InlineData("box 1 1 1", 0.975f)]
+    [InlineData("box 1 1 1 round .5", 0.7071f)]
+    [InlineData("box 1 1 1 round 2", 0.7071f)]
+    public void RoundingCutsABoxsCorners(string solid, float reach)
+    {
+        using var fixture = Pack($"model: {solid}");
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+
+        Assert.Equal(new Vector3(1), mesh.Bounds.Size, Near3);
+        Assert.Equal(reach, mesh.Positions.Max(corner => corner.X + corner.Z), 0.002f);
+    }
+
+    /// <summary>An outline with a notch is capped without covering the notch; a lumpy ball stays lit from outside.</summary>
+    [Fact]
+    public void CapsKeepToTheirOutlineAndLumpsKeepTheirNormalsOutward()
+    {
+        using var fixture = Pack("""
+            model: prism 2 0 0 3 0 3 3 2 3 2 1 1 1 1 3 0 3
+            Lump:
+              model: ball 1 sides 40 lump .1
+            Bend:
+              model: [tube .05 1 0 1 2 0 1 2 0 2 curve, tube .05 1 0 1 2 0 1 2 0 2 at 3 0 0]
+            """);
+        using var game = fixture.Start();
+
+        var prism = Spawn().Require<MeshRenderer>().Mesh!;
+        var top = Triangles(prism).Where(triangle => triangle.Corners.All(corner => corner.Y == 2)).ToList();
+        Assert.All(top, triangle => Assert.True(triangle.Across.Y > 0));
+        Assert.Equal(7, top.Sum(triangle => triangle.Across.Y / 2), 0.001f);
+        Assert.DoesNotContain(top, triangle =>
+            triangle.Corners.Aggregate(Vector3.Add) / 3 is var middle && middle.X is > 1 and < 2 && middle.Z > 1);
+
+        var lump = Assets.Load<Template>("Lump")!.Spawn().Require<MeshRenderer>().Mesh!;
+        var distances = lump.Positions.Select(corner => corner.Length()).ToList();
+        Assert.InRange(distances.Min(), 1 - 0.18f, 0.97f);
+        Assert.InRange(distances.Max(), 1.03f, 1 + 0.18f);
+        Assert.All(lump.Positions.Zip(lump.Normals), corner => Assert.True(Vector3.Dot(corner.First, corner.Second) > 0));
+
+        // A curve through the points takes more rings than the straight path, and swings a little past the corner.
+        var bend = Assets.Load<Template>("Bend")!.Spawn().Require<MeshRenderer>().Mesh!;
+        var (curved, straight) = (bend.Positions.Count(corner => corner.X < 3), bend.Positions.Count(corner => corner.X > 3));
+        Assert.True(curved > 3 * straight / 2, $"{curved} against {straight}");
+        Assert.InRange(bend.Positions.Where(corner => corner.X < 3).Max(corner => corner.X), 2.08f, 2.16f);
     }
 
     /// <summary>
