@@ -480,6 +480,12 @@ public sealed class OverlayTests : IDisposable
         Assert.False(game.CanClick("BTN_new"));
         game.Seconds(0.2f);
         Assert.True(game.CanClick("BTN_new"));
+        Assert.Equal(1, sprite.Alpha);
+
+        // A request of no kind clears the opaque mask at once and calls nothing back.
+        mask.StartEff(ENewCamEffect.None, 0, () => ends += "C");
+        game.Frames();
+        Assert.Equal((0f, "B", true), (sprite.Alpha, ends, game.CanClick("BTN_new")));
     }
 
     /// <summary>
