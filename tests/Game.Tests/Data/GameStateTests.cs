@@ -153,6 +153,29 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal((0, 0), (GStatistics.mStageGameInfo.Count, (int)GStatistics.mHPBounsCount));
     }
 
+    /// <summary>A slot keeps the tutorial as its guide data, one bit a step, numbered as the steps are.</summary>
+    [Fact]
+    public void Each_tutorial_step_is_the_bit_of_its_number_in_the_guide_data()
+    {
+        (EGuideType Step, int Bit)[] steps =
+        [
+            (EGuideType.MoveToTarget, 1), (EGuideType.ChangeWeapon, 2), (EGuideType.ShootEnemy, 3), (EGuideType.Recharge, 4),
+            (EGuideType.UseDrug, 5), (EGuideType.OpenMenu, 6), (EGuideType.Interactive, 7), (EGuideType.OpenFlashlight, 8),
+            (EGuideType.OpenMap, 9), (EGuideType.OpenSaveGame, 10), (EGuideType.ChangeDrug, 11),
+        ];
+        foreach (var (step, bit) in steps)
+        {
+            GData.mGuideData = 1 << bit;
+            Assert.Equal([step], Enum.GetValues<EGuideType>().Where(GFunction.CheckGuideState));
+        }
+
+        GData.mGuideData = 1 << 3;
+        GFunction.SetGuideState(EGuideType.OpenMap, true);
+        GFunction.SetGuideState(EGuideType.None, true);
+        GFunction.SetGuideState(EGuideType.ShootEnemy, false);
+        Assert.Equal(1 << 9, GData.mGuideData);
+    }
+
     [Fact]
     public void Achievements_reach_the_service_at_once_or_are_reconciled_at_the_next_start()
     {
