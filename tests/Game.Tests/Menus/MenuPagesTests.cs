@@ -218,6 +218,14 @@ public sealed class MenuPagesTests
         Vector2[] places = [.. new[] { 0, 1, 17 }.Select(row => Part($"Grp/{row}").LocalPosition.XY())];
         Assert.Equal([new(-15, 200), new(-15, 130), new(-15, -990)], places);
 
+        // A page scrolled down comes up at its top on the next.
+        var list = UI_Data.Inst.Owner.Find("Panel")!.Require<ScrollView>();
+        var row = Part("Grp/3").Position.XY();
+        game.Drag(row, row + new Vector2(0, 300));
+        Assert.NotEqual(0, list.Panel.ClipOffset.Y);
+        game.Choose("BTN_L", "BTN_R");
+        Assert.Equal(0, list.Panel.ClipOffset.Y);
+
         List<string> titles = [Title()];
         foreach (string arrow in (string[])["BTN_L", "BTN_L", "BTN_L", "BTN_R"])
         {
