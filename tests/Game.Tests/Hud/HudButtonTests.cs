@@ -90,6 +90,23 @@ public sealed class HudButtonTests : IDisposable
         Assert.True(Hud.Part<Button>("BTN_reload").IsEnabled);
     }
 
+    /// <summary>A press of the heal button shorter than 0.2 s uses the item; a longer one opens the ring instead.</summary>
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.25f, false)]
+    public void AShortPressOfTheHealButtonHealsAndALongerOneOpensTheRing(float held, bool heals)
+    {
+        game.RunScript("AddItem 3001,2; PlayerHit 1,300,0");
+        game.Seconds(1);
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(held);
+        bool isRingOpen = Hud.Part("Drug_select").Active;
+        game.PointerUp();
+        game.Seconds(3);
+
+        Assert.Equal((heals, !heals), (GFunction.GetBagItemCount(3001) == 1, isRingOpen));
+    }
+
     /// <summary>The ring of a long press offers the two items that are not selected, each with its count in the bag.</summary>
     [Theory]
     [InlineData(-1, "icon_09 2", "icon_08 0")]
