@@ -78,7 +78,44 @@ public sealed class BeamTests
         Assert.True(Physics.Ray(origin, Vector3.UnitZ, laser.ShootDistance, HitEffCtrl.Walls, out var wall));
         var length = FiringRange.Shown(Eff.Laser)!.Require<BoxCollider>().Size.X;
         Assert.Equal(wall.Distance - 0.4f, length, 0.05f);
-        Assert.Equal(wall.Distance - 0.4f, Vector3.Distance(origin, FiringRange.Shown(Eff.LaserOnWall)!.Position), 0.05f);
+        var impact = FiringRange.Shown(Eff.LaserOnWall)!.Position;
+        Assert.True(Vector3.Distance(origin + (Vector3.UnitZ * (wall.Distance - 0.4f)), impact) < 0.2f, $"the impact at {impact}");
+    }
+
+    /// <summary>
+    /// The beam keeps one impact alive where it ends, looping: on the wall, on a monster that steps into it, and on the wall
+    /// again once the monster has gone. The impact it leaves stops looping and plays out for its 0.2 s, as does the last when
+    /// the trigger is let go.
+    /// </summary>
+    [Fact]
+    public void TheBeamsImpactMovesWithWhatItStrikesAndPlaysOutWhenLeft()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var laser = FireNorth(game);
+        laser.NowAmmoCount = Com_Weapon.Infinite;
+        game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
+        Assert.True(Looping(Eff.LaserOnWall), "the impact on the wall loops");
+
+        game.Spawn(Manikin, -6, 3.2f).NowHP = 100_000;
+        game.Until(() => FiringRange.Shown(laser.HitEffect) != null, 1);
+        Assert.True(Looping(laser.HitEffect), "the impact on the monster loops");
+        Assert.False(Looping(Eff.LaserOnWall) || FiringRange.Shown(Eff.LaserOnWall) == null, "the one on the wall plays out");
+        game.Seconds(0.3f);
+        Assert.Null(FiringRange.Shown(Eff.LaserOnWall));
+
+        GNpcManager.Inst.DeleteAllNpc();
+        game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 1);
+        game.Trigger(true);
+        Assert.True(Looping(Eff.LaserOnWall), "the impact on the wall loops again");
+        game.Seconds(0.3f);
+        Assert.Null(FiringRange.Shown(laser.HitEffect));
+
+        game.Trigger(false);
+        Assert.False(Looping(Eff.LaserOnWall) || FiringRange.Shown(Eff.LaserOnWall) == null, "let go, the impact plays out");
+        game.Seconds(0.3f);
+        Assert.Null(FiringRange.Shown(Eff.LaserOnWall));
+
+        static bool Looping(string effect) => FiringRange.Shown(effect)?.Require<ParticleEmitter>().Loops ?? false;
     }
 
     /// <summary>A reload takes one battery, which the gauge and the count of batteries show, and the statistics count.</summary>

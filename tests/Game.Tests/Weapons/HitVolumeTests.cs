@@ -80,7 +80,10 @@ public sealed class HitVolumeTests
         Assert.All(row, monster => Assert.True(monster.NowHP < monster.mMonsterData.mNpcHP, $"{monster.Owner.Position} is hurt"));
     }
 
-    /// <summary>A monster's blow that reaches both characters falls on Didadev alone; Zivu is hurt only when she is alone in it.</summary>
+    /// <summary>
+    /// A monster's blow that reaches both characters falls on Didadev alone; Zivu is hurt only when she is alone in it. The one
+    /// it falls on flinches and cries out, and the blow is heard where it lands.
+    /// </summary>
     [Theory]
     [InlineData(true, 10, 0)]
     [InlineData(false, 0, 10)]
@@ -96,12 +99,20 @@ public sealed class HitVolumeTests
 
         var blow = new SceneObject("Blow") { Position = new Vector3(8.3f, 1, 5) };
         blow.Add(new BoxCollider { Size = new Vector3(2, 2, 2) });
-        blow.Add<Com_Hit>().SetHitTargetOneTime(1, ENpcKind.Monster, EAtkKind.None, 10, blow.Position, 0, 0, -1);
+        var hurt = isDidadevInReach ? didadev : zivu;
+        var stood = hurt.PlayerPosition;
+        AudioSys.Inst.StopAllSound();
+        blow.Add<Com_Hit>().SetHitTargetOneTime(1, ENpcKind.Monster, EAtkKind.None, 10, blow.Position, 0, 0, 0);
         game.Frames(3);
 
         Assert.Equal(
             (didadevLoses, zivuLoses),
             (health.Item1 - didadev.PlayerData.playerHp, health.Item2 - zivu.PlayerData.playerHp));
+        var heard = Scene.FindAll<SoundBox>().Where(box => box.Owner.Get<AudioSource>() is { IsPlaying: true }).ToList();
+        var thud = Assert.Single(heard, box => box.SoundID == Se.Hit);
+        Assert.True(Vector3.Distance(stood, thud.Owner.Position) < 0.01f, "the blow is heard where it lands");
+        Assert.True(hurt.IsHit, "the one it lands on flinches");
+        Assert.Single(heard, box => box.SoundID != Se.Hit);
     }
 
     /// <summary>The frames in which each monster lost health.</summary>

@@ -294,7 +294,7 @@ public sealed class WeaponTests
 
     /// <summary>
     /// A swing is heard; cancelling it, as a blow or a wall does, puts its slash away and ends the combo, but leaves alone
-    /// the slash once the pool has handed it to another attack.
+    /// the slash once the pool has handed it to another attack, which no longer waits out the delay of the swing.
     /// </summary>
     [Fact]
     public void ACancelledSwingPutsItsSlashAway()
@@ -313,6 +313,7 @@ public sealed class WeaponTests
         game.Trigger(false);
         var handedOn = EffectController.Inst.Slash(Eff.Slash, null, 0, 0, Eff.Sparks, "", true, 0);
         Assert.Same(slash, handedOn);
+        Assert.True(handedOn!.Require<Com_Hit>().Enabled, "a slash handed on without a delay hurts at once");
         axe.CancelAttack();
         Assert.True(handedOn!.Active, "a slash that the pool has handed on is left alone");
     }
