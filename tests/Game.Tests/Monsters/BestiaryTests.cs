@@ -143,6 +143,23 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
     }
 
+    /// <summary>Once it sees the player it holds still for half a second to a second before it darts.</summary>
+    [Fact]
+    public void TheNurslingHoldsStillBeforeItDarts()
+    {
+        var nursling = game.Meet(Nursling, 0, 6);
+        game.Until(() => nursling.MonsterState == EMonsterState.Hunt, within: 1);
+        var start = nursling.Owner.Position;
+        int frames = 0;
+        while (Vector3.Distance(start, nursling.Owner.Position) < 0.01f && frames < 2 * Clock.TargetFrameRate)
+        {
+            game.Frames();
+            frames++;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 0.45f, 1.05f);
+    }
+
     /// <summary>It runs five metres farther off; while it rests there it sees only two fifths as far.</summary>
     [Fact]
     public void TheHoundFleesWhenHurtAndMendsWhereItIsNotSeen()
@@ -200,6 +217,19 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(health - game.Health(), 45, 70);
     }
 
+    /// <summary>Its spit slows whoever it lands on to seven tenths for two seconds.</summary>
+    [Fact]
+    public void TheCooksSpitSlowsThePlayerForTwoSeconds()
+    {
+        game.Meet(Cook, 0, 4);
+        game.Until(() => game.Player.GetBuffData().Count > 0, within: 10);
+
+        var slowing = Assert.Single(game.Player.GetBuffData());
+        Assert.Equal(
+            (EBuffKind.MoveSpeed, 2, 0.5f, 0.7f),
+            (slowing.buffKind, slowing.buffTime, slowing.buffSpacingTime, slowing.buffValue));
+    }
+
     /// <summary>Left alone it walks back to its post after ten idle seconds; thirty metres from the player it does nothing.</summary>
     [Theory]
     [InlineData(20, true)]
@@ -236,6 +266,23 @@ public sealed class BestiaryTests : IDisposable
 
         patient.Strike(patient.NowHP);
         Assert.Equal(1, deaths);
+    }
+
+    /// <summary>At its first sight of the player it runs five metres farther off; after that it stands and fights.</summary>
+    [Fact]
+    public void ThePatientRunsOffAtFirstSightOnly()
+    {
+        var patient = game.Meet(Patient, 0, 5);
+        game.Until(() => patient.MonsterState == EMonsterState.Flee, within: 2);
+        game.Until(() => patient.MonsterState != EMonsterState.Flee, within: 10);
+        Assert.InRange(patient.DistanceTo(0, 0), 9, 10.5f);
+
+        for (var frame = 0; frame < 8 * Clock.TargetFrameRate; frame++)
+        {
+            game.Heal();
+            game.Frames();
+            Assert.NotEqual(EMonsterState.Flee, patient.MonsterState);
+        }
     }
 
     [Fact]

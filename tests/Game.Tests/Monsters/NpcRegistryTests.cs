@@ -146,6 +146,21 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.All(barks.Prepend(0).Zip(barks, (before, bark) => bark - before), gap => Assert.InRange(gap, 29.9f, 120.1f));
     }
 
+    /// <summary>A monster's sounds carry fifteen metres.</summary>
+    [Theory]
+    [InlineData(14.8f, true)]
+    [InlineData(15.2f, false)]
+    public void AMonsterIsHeardWithinFifteenMetres(float distance, bool isHeard)
+    {
+        const int Sound = 2011;
+        game.PutPlayer(-6, 0);
+        var manikin = game.Meet(Manikin, distance - 6, 0);
+        game.Frames(2);
+
+        manikin.PlayMonsterSound(Sound);
+        Assert.Equal(isHeard, AudioSys.Inst.HasSound(Sound));
+    }
+
     [Theory]
     [InlineData(EMoveObjState.Attack, false, EMoveObjState.Idle)]
     [InlineData(EMoveObjState.Idle, true, EMoveObjState.Idle)]

@@ -23,18 +23,80 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(isDrawn ? sentry.Owner : game.Player.PlayerTrans, orderly.HuntTarget);
     }
 
-    /// <summary>A blow from the player leaves the monster on the player; one from an ally turns it on the ally.</summary>
+    /// <summary>Each time that it chooses, the player weighs 100 against the ally's weight.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AMonsterTurnsOnTheAllyThatStrikesIt(bool byAlly)
+    [InlineData(0, 1 / 101f)]
+    [InlineData(100, 101 / 201f)]
+    [InlineData(300, 301 / 401f)]
+    public void AnAllysChanceOfDrawingAMonsterGrowsWithItsWeight(int weight, float chance)
     {
-        var sentry = game.Meet(SentryGun, 14, 0);
+        const int Choices = 400;
+        var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mBattleWeight = weight;
+        var orderly = game.Meet(Orderly, 0, 5);
+        int drawn = 0;
+        for (var i = 0; i < Choices; i++)
+        {
+            orderly.ClearTarget();
+            orderly.UpdateTarget(0);
+            drawn += orderly.HuntTarget == sentry.Owner ? 1 : 0;
+        }
+
+        Assert.InRange(drawn / (float)Choices, chance - 0.07f, chance + 0.07f);
+    }
+
+    /// <summary>
+    /// A blow from the player leaves the monster on the player; one from an ally turns it on the ally; one from another
+    /// monster makes it choose anew, so that an ally which now outweighs the player draws it off.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void AMonsterTurnsOnTheAllyThatStrikesIt(int striker, bool turnsOnAlly)
+    {
+        var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mBattleWeight = -1;
+        var other = game.Meet(Orderly, -12, -8);
         var orderly = game.Meet(Orderly, 0, 5);
         game.Frames(2);
         Assert.Same(game.Player.PlayerTrans, orderly.HuntTarget);
 
-        orderly.GetHit(1, byAlly ? sentry.NpcSN : 0, isForce: false);
-        Assert.Same(byAlly ? sentry.Owner : game.Player.PlayerTrans, orderly.HuntTarget);
+        sentry.mMonsterData.mBattleWeight = 1_000_000;
+        orderly.GetHit(1, striker switch { 0 => 0, 1 => sentry.NpcSN, _ => other.NpcSN }, isForce: false);
+        Assert.Same(turnsOnAlly ? sentry.Owner : game.Player.PlayerTrans, orderly.HuntTarget);
+    }
+
+    /// <summary>
+    /// The sergeant drains five points of sanity every five seconds, one each second, while it fights within four metres;
+    /// a point is due only a whole interval after the last one, and never from a monster with no drain.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 5, 5)]
+    [InlineData(1, 5, 0)]
+    [InlineData(4, 0, 0)]
+    public void AFightingMonsterDrainsSanityAtItsPaceWithinItsRange(float range, int points, int drained)
+    {
+        var sergeant = game.Meet(Sergeant, 0, 3);
+        sergeant.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        sergeant.mMonsterData.mSanDownRange = range;
+        sergeant.mMonsterData.mSanDownVal = points;
+        Assert.False(sergeant.ChkDownSanityOne());
+
+        game.Until(() => sergeant.IsInBattle, within: 1);
+        List<int> drains = [];
+        for (var frame = 0; frame < 5.5f * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            if (sergeant.ChkDownSanityOne())
+            {
+                drains.Add(frame);
+            }
+        }
+
+        Assert.Equal(drained, drains.Count);
+        Assert.All(
+            drains.Zip(drains.Skip(1), (before, after) => after - before),
+            gap => Assert.InRange(gap, Clock.TargetFrameRate - 1, Clock.TargetFrameRate + 1));
     }
 }

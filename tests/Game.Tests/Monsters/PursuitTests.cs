@@ -1,0 +1,99 @@
+using static Dimward.Tests.Arena;
+
+namespace Dimward.Tests;
+
+/// <summary>How a hunting monster closes in: its pace, and how it keeps on after losing sight.</summary>
+public sealed class PursuitTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// A hunt starts at the walking pace. Two to three seconds in, a sudden mover breaks into its run within ten frames; a
+    /// gradual one has crept up a steep curve to it by then; a steady one keeps walking.
+    /// </summary>
+    [Theory]
+    [InlineData(Hound, ENpcMoveKind.Suddenly)]
+    [InlineData(Orderly, ENpcMoveKind.Additive)]
+    [InlineData(Cook, ENpcMoveKind.Normal)]
+    public void AHuntBreaksIntoARunAfterTwoToThreeSeconds(int id, ENpcMoveKind kind)
+    {
+        game.PutPlayer(12, 0);
+        var monster = game.Meet(id, -8, 0);
+        monster.mMonsterData.mViewRange = 25;
+        Calm(monster);
+        var data = monster.mMonsterData;
+        Assert.Equal(kind, data.mNpcMoveKind);
+
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+        List<float> paces = [];
+        for (var frame = 0; frame < 4 * Clock.TargetFrameRate; frame++)
+        {
+            paces.Add(monster.MoveSpeed);
+            game.Frames();
+        }
+
+        float seconds(int frame) => frame / (float)Clock.TargetFrameRate;
+        int running = paces.FindIndex(pace => pace >= data.mRunSpeed);
+        if (kind == ENpcMoveKind.Normal)
+        {
+            Assert.All(paces, pace => Assert.Equal(data.mWalkSpeed, pace));
+            return;
+        }
+
+        Assert.InRange(seconds(running), 2, 3.05f);
+        Assert.All(paces[running..], pace => Assert.Equal(data.mRunSpeed, pace));
+        int breaking = paces.FindLastIndex(pace => pace <= data.mWalkSpeed);
+        float gap = data.mRunSpeed - data.mWalkSpeed;
+        if (kind == ENpcMoveKind.Suddenly)
+        {
+            Assert.InRange(running - breaking, 9, 11);
+        }
+        else
+        {
+            // Halfway through, the curve is at a thirty-second of the way; at nine tenths at half of it.
+            Assert.InRange(paces[running / 2] - data.mWalkSpeed, 0, gap * 0.04f);
+            Assert.InRange(paces[running * 9 / 10] - data.mWalkSpeed, gap * 0.4f, gap * 0.6f);
+        }
+    }
+
+    /// <summary>
+    /// Once the player is out of its sight, a monster walks on after them for its hunt time and then gives up; with no hunt
+    /// time it only patrols to where they were, and one that hunts to the death never stops. Beyond fifteen metres it gives
+    /// up at once, unless it hunts to the death.
+    /// </summary>
+    [Theory]
+    [InlineData(Orderly, 12, 5, EMonsterState.Idle)]
+    [InlineData(Orderly, 16, 0, EMonsterState.Idle)]
+    [InlineData(Mourner, 12, 0, EMonsterState.Patrol)]
+    [InlineData(Sergeant, 12, 6, EMonsterState.Hunt)]
+    [InlineData(Sergeant, 16, 6, EMonsterState.Hunt)]
+    public void AMonsterThatLosesSightHuntsOnForItsHuntTime(int id, float away, float huntsOn, EMonsterState after)
+    {
+        game.PutPlayer(-8, 0);
+        var monster = game.Meet(id, -14, 0);
+        Calm(monster);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        int frames = 0;
+        while (monster.MonsterState == EMonsterState.Hunt && frames < 6 * Clock.TargetFrameRate)
+        {
+            game.PutPlayer(monster.Owner.Position.X + away, 0);
+            game.Frames();
+            frames++;
+        }
+
+        Assert.Equal(after, monster.MonsterState);
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, huntsOn, huntsOn + 0.1f);
+        Assert.Equal(after != EMonsterState.Idle, monster.HuntTarget != null);
+        Assert.True(huntsOn == 0 || monster.Owner.Position.X > -11, "it walks after the player");
+    }
+
+    /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
+    private static void Calm(Com_Monster monster)
+    {
+        monster.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        monster.mMonsterData.mTrigList.Clear();
+    }
+}
