@@ -1,3 +1,5 @@
+using Dimward.Game;
+
 namespace Dimward.Tests;
 
 public sealed class MonsterCheckTests
@@ -27,5 +29,78 @@ public sealed class MonsterCheckTests
         {
             Assert.Contains(fixture.Errors, error => error.Message.Contains(fault));
         }
+    }
+
+    /// <summary>Each word of a skill's step lands in the field that the monster reads, and each choice names its skill.</summary>
+    [Fact]
+    public void SkillStepsAndChoicesFillTheirFields()
+    {
+        using var fixture = PackedFixture.WithGameContent(("templates/probe.yaml", """
+            Probe:
+              extends: npc0001
+              monster:
+                skills:
+                  Hit:
+                    range: 2
+                    length: 2
+                    rest: 0.5
+                    cooldown: 3
+                    damage: 7
+                    rate: 50
+                    steps:
+                      - 0 SetAtkCollider Claw on 302 RepelStun 2 0.5
+                      - 0.1 DirectChargeAtk SideStep 0.35 2 Roar
+                      - 0.15 DirectChargeAtk JumpBack 0.5 1.5
+                      - 0.2 SetHitBuff MoveSpeed 4 0.5
+                      - 0.3 PlayAni Idle 0.1
+                      - 0.4 UnBreakable Claw 2 1
+                      - 0.5 PlaySound 2011
+                      - 0.6 PerformSkill Roar
+                      - 0.7 SetAnimatorState Charge 0.2
+                      - 0.8 PlayEfectRange 1 6.5
+                      - 0.9 CallHelp 10
+                      - 1 SetAtkCollider Claw off
+                  Roar: {steps: [0 PlayAtkAnimation 1]}
+                triggers:
+                  - {band: [1, 4], skills: [Roar HpLessEqual 0.5]}
+                  - {area: [[0, 0], [2, 0], [2, 2]], skills: Hit}
+                  - {skills: Hit}
+                lastAct: Roar
+            """));
+        Assert.Empty(fixture.Errors);
+        using var game = fixture.Start();
+        var probe = Assets.Load<Template>("Probe")!.Spawn();
+        var data = probe.Require<Com_Monster>().mMonsterData;
+        var claw = probe.Find("Claw");
+
+        // After the two skills of the monster it extends.
+        var (hit, roar) = (data.mSkillList[2], 3);
+        Assert.Equal(
+            (2, 2, 0.5f, 3, 7, 50),
+            (hit.mAtkRange, hit.mSkillTimeSec, hit.mAtkTimeSec, hit.mSkillCDTimeSec, hit.mMinDamage, hit.mTrigRate));
+        (SceneObject? Part, int P1, float P2, float P3, int P4, string P5)[] steps =
+        [
+            (claw, 1, 2, 0.5f, (int)EAtkKind.RepelStun, "302"), (null, (int)EChargeKind.SideStep, 0.35f, 2, roar, ""),
+            (null, (int)EChargeKind.JumpBack, 0.5f, 1.5f, MonsterData.NoSkill, ""),
+            (null, (int)EBuffKind.MoveSpeed, 4, 0.5f, 0, ""), (null, 0, 0.1f, 1, 0, "Idle"), (claw, 1, 2, 1, 0, ""),
+            (null, 2011, 1, 1, 0, ""), (null, roar, 1, 1, 0, ""), (null, (int)EMoveObjState.Charge, 0.2f, 1, 0, ""),
+            (null, 1, 6.5f, 1, 0, ""), (null, 0, 10, 1, 0, ""), (claw, 0, 1, 1, 0, ""),
+        ];
+        Assert.Equal(steps, hit.mSkillTrackList.Select(track =>
+            (track.mAtkObj, track.mPraVal1, track.mPraVal2, track.mPraVal3, track.mPraVal4, track.mPraVal5)));
+        Assert.Equal(
+            [0, 0.1f, 0.15f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1],
+            hit.mSkillTrackList.Select(track => track.mTrigTime));
+
+        Assert.Equal(roar, data.mDeadSkillIdx);
+        Assert.Equal(
+            [ESkillTrigCondKind.Distance, ESkillTrigCondKind.Area, ESkillTrigCondKind.Default],
+            data.mTrigList.Select(trigger => trigger.mTrigKind));
+        Assert.Equal([new Vector3(1, 4, 0)], data.mTrigList[0].mAreaPointList);
+        Assert.Equal([Vector3.Zero, new Vector3(2, 0, 0), new Vector3(2, 0, 2)], data.mTrigList[1].mAreaPointList);
+        var choice = Assert.Single(data.mTrigList[0].mSkillTrigList);
+        var condition = Assert.Single(choice.mCondList);
+        Assert.Equal((roar, ESkillCondKind.HpLessEqual, 0.5f), (choice.mPerformIdx, condition.mCondKind, condition.mCondPra));
+        Assert.Equal([2, 2], data.mTrigList.Skip(1).Select(trigger => trigger.mSkillTrigList.Single().mPerformIdx));
     }
 }
