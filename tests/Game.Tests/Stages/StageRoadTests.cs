@@ -305,6 +305,11 @@ public sealed class StageRoadTests
         Assert.True(TestPlayer.Thing("Yard_Lever").Require<Animator>().State(0) is { Name: "Pull", NormalizedTime: >= 1 });
         Assert.Equal(["Yard_Crate"], saved.saveStage.itemboxName);
         Assert.Equal([2011, -1, -1], GData.mPlayerWeapon);
+
+        // What the slot compares with is written by the same snapshot, so the world itself must show each change.
+        Assert.Equal(
+            ["<0.0, 0.1, 3.0>", "<-7.0, 0.0, 7.0>", "33"],
+            [$"{TestPlayer.Thing("Yard_Box").Position:F1}", $"{TestPlayer.Thing("Yard_Cart").Position:F1}", $"{GNpcManager.Inst.GetNpc(7)?.NowHP}"]);
     }
 
     [Fact]
