@@ -84,8 +84,8 @@ public sealed class BeamTests
 
     /// <summary>
     /// The beam keeps one impact alive where it ends, looping: on the wall, on a monster that steps into it, and on the wall
-    /// again once the monster has gone. The impact it leaves stops looping and plays out for its 0.2 s, as does the last when
-    /// the trigger is let go.
+    /// again once the monster has gone. The impact it leaves stops looping and plays out for its 0.2 s, as it does when the
+    /// beam is turned to reach nothing, and when the trigger is let go.
     /// </summary>
     [Fact]
     public void TheBeamsImpactMovesWithWhatItStrikesAndPlaysOutWhenLeft()
@@ -110,6 +110,12 @@ public sealed class BeamTests
         game.Seconds(0.3f);
         Assert.Null(FiringRange.Shown(laser.HitEffect));
 
+        // Turned east, the beam reaches nothing within its 12 m.
+        World.Get<InputHub>().Gamepad.SetStick(Sticks.Right, Vector2.UnitX, 0, 1);
+        game.Seconds(0.5f);
+        Assert.Null(FiringRange.Shown(Eff.LaserOnWall));
+        game.Trigger(true);
+        game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 1);
         game.Trigger(false);
         Assert.False(Looping(Eff.LaserOnWall) || FiringRange.Shown(Eff.LaserOnWall) == null, "let go, the impact plays out");
         game.Seconds(0.3f);

@@ -234,6 +234,23 @@ public sealed class SupplyAndTrapTests
         Assert.InRange(FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, shortest, longest);
     }
 
+    /// <summary>The torch hurts nobody, neither its bearer nor a monster in its flame, though the trap that used the flame before did.</summary>
+    [Fact]
+    public void TheTorchHurtsNobodyWithAFlameThatATrapHasUsed()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.RunScript("EventObjectState Flame,101;WaitSeconds 0.2;EventObjectState Flame,0");
+        game.FaceNorthAt(-6, 2);
+        var monster = game.Spawn(99, -6, 4);
+        var health = (monster.NowHP, game.Player.PlayerData.playerHp);
+        game.Player.EquipSpecialWeapon(6025);
+        game.Player.GetNowEventWeapon()!.Fire();
+        game.Seconds(1);
+
+        Assert.NotNull(FiringRange.Shown(Eff.Flame));
+        Assert.Equal(health, (monster.NowHP, game.Player.PlayerData.playerHp));
+    }
+
     /// <summary>Each state of the laser trap names where it points and whether its beam burns, and glows where it strikes; a loaded stage sets it at once.</summary>
     [Theory]
     [InlineData(0, false, 0, 0)]
