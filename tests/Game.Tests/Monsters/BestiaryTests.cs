@@ -28,10 +28,15 @@ public sealed class BestiaryTests : IDisposable
         Assert.Contains(health - game.Health(), monster.mMonsterData.mSkillList.Select(skill => skill.mMinDamage));
 
         monster.Strike(monster.NowHP);
+        Assert.True(monster.HitEff);
+        monster.Strike(monster.mMonsterData.mNpcHP);
         game.Seconds(4);
         Assert.Equal(fallen, monster.MonsterState);
+        Assert.False(monster.Owner.GetInTree<CapsuleCollider>()!.Enabled);
+        Assert.Equal(fallen == EMonsterState.Recover, monster.Owner.Get<AvoidanceAgent>()!.Enabled);
         Assert.True(monster.Owner.GetInTree<Animator>()!.State().Is("Dead"));
         Assert.Equal(fallen == EMonsterState.Dead ? 1 : 0, GStatistics.GetKillMonsterCount(ProvingGround.Hall));
+        Assert.Equal(id == Vasse, SocialFacade.IsAchievementCompleted("vasse"));
         Assert.False(monster.Owner.IsWithin(game.Player.Owner));
     }
 
@@ -135,12 +140,15 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => nursling.IsGripPlayer);
         game.Seconds(1);
         Assert.True(nursling.Owner.IsWithin(game.Player.Owner));
+        var body = nursling.Owner.GetInTree<CapsuleCollider>()!;
+        Assert.False(body.Enabled);
         Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
         Assert.Equal(1, nursling.Alpha);
 
         game.Until(() => nursling.MonsterState == EMonsterState.Hunt, within: 5);
         Assert.Equal(1, game.Player.mMonsterBuffValue);
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
+        Assert.True(body.Enabled);
     }
 
     /// <summary>Once it sees the player it holds still for half a second to a second before it darts.</summary>
@@ -173,6 +181,21 @@ public sealed class BestiaryTests : IDisposable
         int health = hound.NowHP;
         game.Seconds(3.5f);
         Assert.Equal(health + 3, hound.NowHP);
+    }
+
+    /// <summary>A bite that lands makes it hop back; it never clings.</summary>
+    [Fact]
+    public void TheHoundHopsBackWhenItsBiteLands()
+    {
+        var hound = game.Meet(Hound, 0, 2);
+        var hop = hound.mMonsterData.mSkillList[2];
+        int health = game.Health();
+        game.Until(() => game.Health() < health, within: 5);
+        Assert.Equal(22, health - game.Health());
+
+        game.Until(() => hound.CurrentSkill == hop, within: 1);
+        Assert.False(hound.IsGripPlayer);
+        Assert.False(hound.Owner.IsWithin(game.Player.Owner));
     }
 
     /// <summary>Between its bites it walks round and round the player, two metres off.</summary>
@@ -257,8 +280,11 @@ public sealed class BestiaryTests : IDisposable
         var patient = game.Meet(Patient, 0, 5);
         int deaths = 0;
         patient.OnDead = () => deaths++;
+        GScriptManager.Inst.ReadScript("Patient_Falls", "SetFlag PatientFell, 1");
+        patient.OnDeadScriptName = "Patient_Falls";
         patient.Strike(patient.NowHP);
         game.Seconds(2);
+        Assert.Equal((1, ""), (GFunction.GetFlagParam("PatientFell"), patient.OnDeadScriptName));
         Assert.True(patient.IsPerceived);
         Assert.Null(game.Player.GetAutoFireTarget(out _));
         game.Until(() => patient.MonsterState == EMonsterState.Hunt);

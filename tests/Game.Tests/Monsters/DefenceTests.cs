@@ -46,10 +46,12 @@ public sealed class DefenceTests
         var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
         monster.mMonsterData.mDefend = defence;
         var health = monster.NowHP;
+        int counted = GStatistics.GetDamageValue(ENpcKind.Monster, FiringRange.Stage);
 
         BattleSys.Inst.MonsterHit(attack, FiringRange.TargetSerial, OtherMonster, 0);
 
         Assert.Equal(lost, health - monster.NowHP);
+        Assert.Equal(lost, GStatistics.GetDamageValue(ENpcKind.Monster, FiringRange.Stage) - counted);
     }
     /// <summary>Blows add up; the one that brings them to the monster's threshold makes it flinch, and they count anew.</summary>
     [Theory]
@@ -68,13 +70,38 @@ public sealed class DefenceTests
         foreach (var (index, blow) in blows.Index())
         {
             monster.Strike(blow);
-            if (monster.MonsterState == EMonsterState.GetHit)
+            bool isFlinching = monster.MonsterState == EMonsterState.GetHit;
+            Assert.Equal(isFlinching, monster.HitEff);
+            if (isFlinching)
             {
                 flinches.Add(index);
-                game.Until(() => monster.MonsterState != EMonsterState.GetHit, 3);
+                int frames = 0;
+                for (; monster.MonsterState == EMonsterState.GetHit && frames < 3 * Clock.TargetFrameRate; frames++)
+                {
+                    game.Frames();
+                }
+
+                float flinch = monster.mMonsterData.mHitDuration;
+                Assert.InRange(frames / (float)Clock.TargetFrameRate, flinch, flinch + 0.05f);
             }
         }
 
         Assert.Equal(flinchesAt, flinches);
+    }
+
+    /// <summary>A blow taken in mid-attack makes no flinch, but it counts towards the next one.</summary>
+    [Fact]
+    public void AMonsterInMidAttackDoesNotFlinchButKeepsCount()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
+        monster.mMonsterData.mHitTrigHP = 20;
+        monster.PerformSkill(0, null);
+
+        monster.Strike(25);
+        Assert.Equal(EMonsterState.Skill, monster.MonsterState);
+        game.Until(() => monster.MonsterState != EMonsterState.Skill, 3);
+        monster.Strike(1);
+        Assert.Equal(EMonsterState.GetHit, monster.MonsterState);
     }
 }

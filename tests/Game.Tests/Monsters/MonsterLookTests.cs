@@ -14,6 +14,7 @@ public sealed class MonsterLookTests : IDisposable
         var monster = game.Meet(Arena.Orderly, 0, 6);
         var own = monster.ObjColor;
         monster.AddBuff(new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, buffTime = 2 });
+        Assert.Equal(0.5f * monster.mMonsterData.mViewRange, monster.ViewRange, 0.001f);
 
         game.Seconds(0.5f);
         AssertColour(Colour.Lerp(own, GConst.COLOR_ICED, 0.5f), monster.ObjColor, 0.06f);

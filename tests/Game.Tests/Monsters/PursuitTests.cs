@@ -90,6 +90,29 @@ public sealed class PursuitTests : IDisposable
         Assert.True(huntsOn == 0 || monster.Owner.Position.X > -11, "it walks after the player");
     }
 
+    /// <summary>A blow from out of its sight sends an idle or resting monster hunting, and breaks the pose of a special idle.</summary>
+    [Theory]
+    [InlineData(EMonsterState.Idle, EMonsterState.Hunt)]
+    [InlineData(EMonsterState.Rest, EMonsterState.Hunt)]
+    [InlineData(EMonsterState.SpecialIdle, EMonsterState.SpecialIdle)]
+    public void AnUnseenBlowWakesAMonster(EMonsterState before, EMonsterState after)
+    {
+        var monster = game.Meet(Orderly, 12, 0);
+        game.Frames(2);
+        if (before == EMonsterState.SpecialIdle)
+        {
+            monster.SetSpecialIdle("Feed", 1);
+        }
+        else
+        {
+            monster.MonsterState = before;
+        }
+
+        monster.Strike(1);
+        Assert.Equal(after, monster.MonsterState);
+        Assert.NotEqual(EMoveObjState.SpecialIdle, monster.ObjState);
+    }
+
     /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
     private static void Calm(Com_Monster monster)
     {
