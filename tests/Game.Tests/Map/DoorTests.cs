@@ -73,19 +73,22 @@ public class DoorTests
         }
     }
 
-    /// <summary>How far each leaf travels by its kind; the lift's leaves part by 2 m whatever the map gives.</summary>
+    /// <summary>
+    /// How far each leaf travels by its kind, and the sound that it makes on the way out and back; the lift's leaves part
+    /// by 2 m whatever the map gives, and the hidden door is silent.
+    /// </summary>
     [Theory]
-    [InlineData("Depot_Sliding", "door_r", 0.95f, 0f)]
-    [InlineData("Depot_Sliding", "door_l", -0.95f, 0f)]
-    [InlineData("Depot_Lift", "door_r", 2f, 0f)]
-    [InlineData("Depot_Lift", "door_l", -2f, 0f)]
-    [InlineData("Depot_Jaws", "door_r", 0f, -1.6f)]
-    [InlineData("Depot_Jaws", "door_l", 0f, 1.15f)]
-    [InlineData("Depot_Shutter", "Door", 0f, 2.25f)]
-    [InlineData("Depot_Gate", "Door", 0f, -2.3f)]
-    [InlineData("Depot_Bulkhead", "Door", 0f, -2.6f)]
-    [InlineData("Depot_Hidden", "Door", 0f, 50f)]
-    public void EachKindOfDoorMovesItsLeavesItsOwnWay(string door, string leaf, float across, float up)
+    [InlineData("Depot_Sliding", "door_r", 0.95f, 0f, 401)]
+    [InlineData("Depot_Sliding", "door_l", -0.95f, 0f, 401)]
+    [InlineData("Depot_Lift", "door_r", 2f, 0f, 401)]
+    [InlineData("Depot_Lift", "door_l", -2f, 0f, 401)]
+    [InlineData("Depot_Jaws", "door_r", 0f, -1.6f, 411)]
+    [InlineData("Depot_Jaws", "door_l", 0f, 1.15f, 411)]
+    [InlineData("Depot_Shutter", "Door", 0f, 2.25f, 413)]
+    [InlineData("Depot_Gate", "Door", 0f, -2.3f, 413)]
+    [InlineData("Depot_Bulkhead", "Door", 0f, -2.6f, 411)]
+    [InlineData("Depot_Hidden", "Door", 0f, 50f, 0)]
+    public void EachKindOfDoorMovesItsLeavesItsOwnWay(string door, string leaf, float across, float up, int sound)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var part = Depot.Thing(door).Part(leaf);
@@ -93,13 +96,17 @@ public class DoorTests
 
         // Only the hidden door is there at once; the others take their time.
         var isHidden = door == "Depot_Hidden";
+        AudioSys.Inst.StopAllSound();
         game.RunScript($"DoorOpen {door}");
         Assert.Equal(isHidden, part.LocalPosition != closed);
+        Assert.Equal(sound > 0, AudioSys.Inst.HasSound(sound));
         game.Seconds(2.5f);
         var moved = part.LocalPosition - closed;
         Assert.Equal((across, up, 0f), (MathF.Round(moved.X, 2), MathF.Round(moved.Y, 2), MathF.Round(moved.Z, 2)));
 
+        AudioSys.Inst.StopAllSound();
         game.RunScript($"DoorClose {door}");
+        Assert.Equal(sound > 0, AudioSys.Inst.HasSound(sound));
         game.Seconds(isHidden ? 0 : 2.5f);
         Assert.True(Vector3.Distance(part.LocalPosition, closed) < 0.01f, door);
     }
@@ -113,6 +120,7 @@ public class DoorTests
         var door = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
         game.StandAt(8, z, yaw);
         door.Interact();
+        Assert.True(AudioSys.Inst.HasSound(Se.DoorSwingOpen));
         game.Seconds(1);
         Assert.Equal(northward, MathF.Sign(door.Owner.Position.Z - 9));
 
@@ -126,24 +134,34 @@ public class DoorTests
         Assert.True(door.isOpen);
         Assert.InRange(MathF.Abs(door.Swing), 15, 45);
 
-        game.Seconds(10);
+        // It is heard to shut as it reaches the frame.
+        AudioSys.Inst.StopAllSound();
+        game.Until(() => !door.isOpen, within: 10);
+        Assert.True(AudioSys.Inst.HasSound(Se.DoorSwingShut));
+        game.Seconds(1);
         Assert.False(door.isOpen);
         Assert.Equal(GConst.DOOR_CLOSED, GFunction.GetFlagParam(GFunction.GetDoorOpenFlagStr("Depot_Swing")));
     }
 
-    /// <summary>Used from beyond its reach, a falling door is pushed open again once it has come more than half way back.</summary>
+    /// <summary>
+    /// Used again as it falls, a hinged door is pushed open again or shut. From beyond its reach (3 m off the hinge) it
+    /// opens again only once it has come more than half way back; from within it (1.2 m off) it opens again as soon as it
+    /// has begun to fall, and shuts while it still stands wide open, in the moment after it has swung out.
+    /// </summary>
     [Theory]
-    [InlineData(8.5f, false)]
-    [InlineData(10.5f, true)]
-    public void AHingedDoorUsedFromAfarReopensOnlyPastHalfWay(float falling, bool reopens)
+    [InlineData(6, 8.75f, false)]
+    [InlineData(6, 10.75f, true)]
+    [InlineData(8, 0, false)]
+    [InlineData(8, 3, true)]
+    public void AHingedDoorUsedAgainReopensOrShutsByReachAndSwing(float standZ, float falling, bool reopens)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var door = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
         game.StandAt(8, 8);
         door.Interact();
-        game.Seconds(1);
-        game.StandAt(8, 6);
-        Assert.False(door.CheckPlayerDst());
+        game.Seconds(0.75f);
+        game.StandAt(8, standZ);
+        Assert.Equal(standZ == 8, door.CheckPlayerDst());
 
         game.Seconds(falling);
         door.Interact();

@@ -204,16 +204,46 @@ public class MapObjectTests
         Assert.True(map.CheckElement("NoSuchElement"));
     }
 
+    /// <summary>
+    /// A U with its notch open to the north, and a triangle whose slanted sides cross z 7 at x 2 and x 7: a point exactly on
+    /// the left side is in, one on the right side out.
+    /// </summary>
     [Theory]
-    [InlineData(1, 5, true)]
-    [InlineData(5, 0, true)]
-    [InlineData(5, 5, false)]
-    [InlineData(1, 10, false)]
-    [InlineData(15, 1, false)]
-    public void AnAreaLeavesOutItsNotchAndItsUpperEdge(float x, float z, bool isInside)
+    [InlineData("notched", 1, 5, true)]
+    [InlineData("notched", 5, 0, true)]
+    [InlineData("notched", 5, 5, false)]
+    [InlineData("notched", 1, 10, false)]
+    [InlineData("notched", 15, 1, false)]
+    [InlineData("slanted", 6.5f, 7, true)]
+    [InlineData("slanted", 7.3f, 7, false)]
+    [InlineData("slanted", 2.4f, 7, true)]
+    [InlineData("slanted", 1.6f, 7, false)]
+    [InlineData("slanted", 2, 7, true)]
+    [InlineData("slanted", 7, 7, false)]
+    public void AnAreaLeavesOutItsNotchAndItsUpperEdge(string shape, float x, float z, bool isInside)
     {
-        (float X, float Z)[] corners = [(0, 0), (10, 0), (10, 10), (8, 10), (8, 2), (2, 2), (2, 10), (0, 10)];
-        var area = new AreaCalculator { mRangePoint = [.. corners.Select(corner => new Vector3(corner.X, 0, corner.Z))] };
+        var area = new AreaCalculator { mRangePoint = Outline(shape) };
         Assert.Equal(isInside, area.CheckPointInRange(new Vector3(x, 7, z)));
+    }
+
+    /// <summary>An area authored with one sound and no list answers with that sound inside it; a list is kept as it is.</summary>
+    [Theory]
+    [InlineData(12, new int[0], 5, new[] { 12 })]
+    [InlineData(12, new int[0], 15, null)]
+    [InlineData(12, new[] { 3, 4 }, 5, new[] { 3, 4 })]
+    [InlineData(12, new[] { 3, 4 }, 15, null)]
+    public void AWalkAreaAnswersWithItsSoundsInsideOnly(int sound, int[] list, float x, int[]? answer)
+    {
+        var area = new Com_WalkArea { mRangePoint = Outline("notched"), mWalkSE = sound, mSEList = [.. list] };
+        Assert.Equal(answer, area.GetSoundWithChkArea(new Vector3(x, 0, 1)));
+        Assert.Equal(answer, area.GetSoundWithChkArea(new Vector3(x, 0, 1)));
+    }
+
+    private static List<Vector3> Outline(string shape)
+    {
+        (float X, float Z)[] corners = shape == "notched"
+            ? [(0, 0), (10, 0), (10, 10), (8, 10), (8, 2), (2, 2), (2, 10), (0, 10)]
+            : [(0, 2), (10, 2), (4, 12)];
+        return [.. corners.Select(corner => new Vector3(corner.X, 0, corner.Z))];
     }
 }

@@ -43,6 +43,44 @@ public class WalkingTests
         Assert.InRange(game.Player.PlayerPosition.Z, 0.46f, 0.55f);
     }
 
+    /// <summary>
+    /// On the yard's strip of grating and glass, from x 1 to 5 at z 7 to 9, each step is one of the strip's two sounds, each
+    /// heard; off it the steps are the character's own again.
+    /// </summary>
+    [Fact]
+    public void StepsOnAWalkAreaAreItsOwnSounds()
+    {
+        int[] strip = [1011, 1041];
+        var own = Enumerable.Range(Com_Player.DIDADEV_RUN_SOUND, 5).ToArray();
+        using var game = Yard.Enter();
+        game.StandAt(1.2f, 8, 90);
+        var playedFor = new Dictionary<int, float>();
+        var heard = new List<(int Sound, float X)>();
+        game.AfterFrame += () =>
+        {
+            foreach (int step in strip.Concat(own))
+            {
+                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>().Time;
+                if (played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before))
+                {
+                    heard.Add((step, game.Player.PlayerPosition.X));
+                }
+
+                playedFor[step] = played ?? float.MaxValue;
+            }
+        };
+
+        game.Hold(Key.D, 2.2f);
+
+        var onStrip = heard.Where(step => step.X < 5).Select(step => step.Sound).ToList();
+        var offStrip = heard.Where(step => step.X > 5.5f).Select(step => step.Sound).ToList();
+        Assert.True(onStrip.Count >= 3, $"{onStrip.Count} steps on the strip");
+        Assert.All(onStrip, sound => Assert.Contains(sound, strip));
+        Assert.Equal(strip, onStrip.Distinct().Order());
+        Assert.NotEmpty(offStrip);
+        Assert.All(offStrip, sound => Assert.Contains(sound, own));
+    }
+
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
     [Fact]
     public void RunningStepsKeepTheirBeat()
