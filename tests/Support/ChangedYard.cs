@@ -14,6 +14,7 @@ public static class ChangedYard
         game.RunScript("EventObjectPlayAni Yard_Lever,Pull,0;ObjectMoveTo Yard_Cart,-7,0,7,1;PlayerHit 1,70,0;PlayBGM 12,0"
             + ";CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;NpcDramaStart 7;WaitSeconds 3");
         GNpcManager.Inst.GetNpc(7)!.NowHP = 33;
+        GData.mGamePoint = 250;
         game.RunScript($"SetCheckPoint {resumeScript};WaitSeconds 2");
         return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);
     }

@@ -306,6 +306,10 @@ public sealed class StageRoadTests
         Assert.Equal(["Yard_Crate"], saved.saveStage.itemboxName);
         Assert.Equal([2011, -1, -1], GData.mPlayerWeapon);
 
+        // The points are the party's, and only the leader's record carries them.
+        Assert.Equal([(EPlayerKind.Didadev, 250), (EPlayerKind.Zivu, 0)], saved.savePlayerList.Select(member => (member.playerKind, member.gamePoint)));
+        Assert.Equal(250, GData.mGamePoint);
+
         // What the slot compares with is written by the same snapshot, so the world itself must show each change.
         Assert.Equal(
             ["<0.0, 0.1, 3.0>", "<-7.0, 0.0, 7.0>", "33"],
