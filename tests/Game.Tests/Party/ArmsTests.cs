@@ -23,6 +23,30 @@ public class ArmsTests
         Assert.Equal(180, game.Player.PlayerAngle, 1f);
     }
 
+    /// <summary>
+    /// A weapon is lowered while something stands within its reach at the height where it is held: the yard's wall's face
+    /// stands at 9.8 m, the crate's top at 0.9 m, so the crate stops the axe, held low, but neither the knife nor the pistol.
+    /// </summary>
+    [Theory]
+    [InlineData(Yard.Knife, 9.02f, true)]
+    [InlineData(Yard.Knife, 8.94f, false)]
+    [InlineData(Yard.Pistol, 9, true)]
+    [InlineData(Yard.Pistol, 8.9f, false)]
+    [InlineData(Yard.Axe, 1.4f, true)]
+    [InlineData(Yard.Axe, 1.25f, false)]
+    [InlineData(Yard.Knife, 2, false)]
+    [InlineData(Yard.Pistol, 2, false)]
+    public void AWeaponIsLoweredByWhatStandsWithinItsReachAtItsHeight(int weapon, float z, bool isLowered)
+    {
+        using var game = Yard.Enter();
+        game.Arm(weapon);
+        game.StandAt(z > 5 ? 2 : 4, z, 0);
+        game.Frames(2);
+
+        Assert.Equal(isLowered, !game.Player.IsAttackMode);
+        Assert.Equal(isLowered, game.Player.PlayerAnim.GetBoolValue("IsCancelAttack"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

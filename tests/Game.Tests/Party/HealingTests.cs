@@ -22,9 +22,10 @@ public sealed class HealingTests
         game.Player.PlayerData = game.Player.PlayerData with { playerHp = health, playerHpBounsCount = healthBonuses };
 
         game.Press(Key.Digit2);
+        bool isHealing = game.Player.IsUseDrug;
         game.Seconds(2.5f);
 
-        Assert.Equal((healed, 2 - used), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(item)));
+        Assert.Equal((healed, 2 - used, used > 0), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(item), isHealing));
     }
 
     /// <summary>A press of the HUD's heal button shorter than 0.2 s opens the pouch and uses the item; a longer one only offers the others.</summary>

@@ -54,6 +54,78 @@ public class VitalsTests
         Assert.True(player.IsDead && !hasArrived);
     }
 
+    /// <summary>
+    /// A killing blow is heard as the death cry alone, counts in full as damage taken and leaves blood; it stops the running
+    /// script, and the body no longer walks.
+    /// </summary>
+    [Fact]
+    public void AKillingBlowIsHeardAsTheDeathCryAloneAndStopsTheScript()
+    {
+        using var game = Yard.Enter();
+        var player = game.Player;
+        var taken = GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages);
+        var hurtCries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT);
+        game.StartScript("WaitSeconds 5");
+
+        player.Strike(1000);
+        game.Frames();
+
+        Assert.Equal((true, false), (AudioSys.Inst.HasSound(Com_Player.DIDADEV_DEAD_SOUND), hurtCries.Any(AudioSys.Inst.HasSound)));
+        Assert.Equal(taken + 1000, GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages));
+        Assert.NotNull(Scene.Find(GConst.EFF_BLOOD_STR, includeInactive: false));
+        Assert.False(GScriptManager.Inst.IsRunningScript);
+        var fallen = player.PlayerPosition;
+        game.Hold(Key.D, 1);
+        Assert.Equal(0, Vector3.Distance(fallen, player.PlayerPosition), 0.01f);
+    }
+
+    /// <summary>A stunning blow holds the character for its stun time; the other blows do not stun.</summary>
+    [Theory]
+    [InlineData(EAtkKind.Stun, true)]
+    [InlineData(EAtkKind.RepelStun, true)]
+    [InlineData(EAtkKind.DrawStun, true)]
+    [InlineData(EAtkKind.Repel, false)]
+    [InlineData(EAtkKind.Drawing, false)]
+    public void AStunHoldsTheCharacterForItsTime(EAtkKind kind, bool isStunning)
+    {
+        using var game = Yard.Enter();
+        var player = game.Player;
+
+        player.GetHit(1, kind, player.PlayerPosition + (2 * Vector3.UnitX), 0, 1.5f, false, false);
+        var held = new List<bool>();
+        foreach (var wait in new[] { 0.1f, 1.3f, 0.2f })
+        {
+            game.Seconds(wait);
+            held.Add(player.IsStun);
+        }
+
+        Assert.Equal([isStunning, isStunning, false], held);
+    }
+
+    /// <summary>
+    /// A flinch lasts the hit clip and a quarter second of recovery, counted a physics step a frame; a second blow during it
+    /// does not prolong it.
+    /// </summary>
+    [Fact]
+    public void AFlinchLastsItsClipAndItsRecoveryOnce()
+    {
+        using var game = Yard.Enter();
+        var player = game.Player;
+        var flinch = player.PlayerAnim.HitTime + player.PlayerAnim.HitTweenTime;
+        Assert.True(player.PlayerAnim.HitTime > 0.3f, "The hit clip has a length");
+
+        player.Strike(1);
+        var start = Clock.RealTime;
+        game.Frames();
+        Assert.True(player.IsHit && player.PlayerAnim.GetBoolValue("hit"));
+        game.Seconds(0.2f);
+        player.Strike(1);
+        game.Until(() => !player.IsHit, 3);
+
+        Assert.Equal(flinch / Clock.StepLength / Clock.TargetFrameRate, Clock.RealTime - start, 2f / Clock.TargetFrameRate);
+        Assert.False(player.PlayerAnim.GetBoolValue("hit"));
+    }
+
     [Fact]
     public void AHealTakesItsTimeAndAHitSpoilsItAtNoCost()
     {
@@ -135,7 +207,7 @@ public class VitalsTests
     }
 
     /// <summary>
-    /// A blow to the controlled character jolts the camera for a tenth of a second, at most 5 m/s of the jolt's level, and
+    /// A blow to the controlled character jolts the camera for a tenth of a second, at up to 5 m/s by the jolt's level, and
     /// tints the screen by the wound; one to the partner does neither.
     /// </summary>
     [Theory]
@@ -159,7 +231,7 @@ public class VitalsTests
 
         int jolted = jolts.Count(jolt => jolt > 0);
         Assert.InRange(jolted, isFelt ? 5 : 0, isFelt ? 7 : 0);
-        Assert.InRange(jolts.Max(), 0, 5.01f);
+        Assert.InRange(jolts.Max(), isFelt ? 3 : 0, 5.01f);
         Assert.Equal(rest, camera.Position);
         game.Seconds(0.6f);
         Assert.Equal(isFelt, rim.Active);

@@ -81,6 +81,31 @@ public class WalkingTests
         Assert.All(offStrip, sound => Assert.Contains(sound, own));
     }
 
+    /// <summary>Walking while aiming goes at the weapon's share of the speed, and keeps facing where the aim points.</summary>
+    [Fact]
+    public void AimingSlowsTheWalkByTheWeaponAndHoldsTheFacing()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Arm(Yard.Pistol);
+        var share = game.Player.CurWeapon!.AttackReduceSpeed;
+        Assert.InRange(share, 0.1f, 0.95f);
+        game.StandAt(2, 5, 0);
+        var pad = World.Get<InputHub>().Gamepad;
+        pad.SetStick(Sticks.Right, Vector2.UnitY, 0, 1);
+        game.KeyDown(Key.D);
+        game.Seconds(0.5f);
+
+        float before = game.Player.PlayerPosition.X;
+        game.Frames(10);
+        float speed = (game.Player.PlayerPosition.X - before) * Clock.TargetFrameRate / 10;
+        game.KeyUp(Key.D);
+        pad.SetStick(Sticks.Right, Vector2.Zero, 0, 1);
+
+        Assert.Equal(3 * share, speed, 0.1f);
+        Assert.Equal(0, game.Player.PlayerAngle, 1f);
+    }
+
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
     [Fact]
     public void RunningStepsKeepTheirBeat()

@@ -6,6 +6,7 @@ internal static class Yard
     public const int Pistol = 2011;
     public const int Rifle = 2021;
     public const int Knife = 2051;
+    public const int Axe = 2053;
 
     private const byte Stage = 82;
 

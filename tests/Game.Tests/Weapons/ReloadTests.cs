@@ -68,7 +68,7 @@ public sealed class ReloadTests
 
         game.Press(Key.R);
 
-        Assert.Equal((reloads, !reloads), (game.Player.IsRecharge, AudioSys.Inst.HasSound(Se.Refusal)));
+        Assert.Equal((reloads, !reloads, reloads), (game.Player.IsRecharge, AudioSys.Inst.HasSound(Se.Refusal), AudioSys.Inst.HasSound(Se.Pouch)));
         Assert.Equal(reloads ? pistol.MagazineAmmo : loaded, pistol.NowAmmoCount);
     }
 
@@ -91,5 +91,23 @@ public sealed class ReloadTests
         game.Until(() => !game.Player.IsUseDrug, 4);
         game.Press(Key.R);
         Assert.True(game.Player.IsRecharge);
+    }
+
+    /// <summary>The reload key does nothing while a blow holds the character: a stun, a knock-back or a flinch.</summary>
+    [Theory]
+    [InlineData(EAtkKind.Stun, false)]
+    [InlineData(EAtkKind.Repel, false)]
+    [InlineData(EAtkKind.None, true)]
+    public void TheReloadKeyWaitsWhileABlowHoldsTheCharacter(EAtkKind kind, bool isFlinching)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        pistol.NowAmmoCount = 1;
+
+        game.Player.GetHit(1, kind, game.Player.PlayerPosition + Vector3.UnitZ, 3, 1, isFlinching, false);
+        game.Frames();
+        game.Press(Key.R);
+
+        Assert.Equal((false, 1), (game.Player.IsRecharge, pistol.NowAmmoCount));
     }
 }
