@@ -264,6 +264,9 @@ public sealed class ModelTests
             Lamp:
               solid: true
               model: [box .2 2 .2 at 5 0 0, box 2 .1 .2 at 5 1.9 0]
+            Stool:
+              solid: true
+              model: box .4 .4 .4
             """);
         using var game = fixture.Start();
         var (table, lamp) = (Spawn(), Assets.Load<Template>("Lamp")!.Spawn());
@@ -292,6 +295,11 @@ public sealed class ModelTests
             var expected = mesh.Glow[vertex.Index] > 0 ? 1 : float.Lerp(0.55f, 1, Math.Clamp(vertex.Item.Y / 0.6f, 0, 1));
             Assert.Equal(expected, mesh.Colours[vertex.Index].R, 0.0005f);
         });
+
+        // Something low is fully bright from half its height up.
+        var stool = Assets.Load<Template>("Stool")!.Spawn().Require<MeshRenderer>().Mesh!;
+        Assert.All(stool.Positions.Zip(stool.Colours), vertex =>
+            Assert.Equal(float.Lerp(0.55f, 1, Math.Clamp(vertex.First.Y / 0.2f, 0, 1)), vertex.Second.R, 0.0005f));
     }
 
     /// <summary>A low solid blocks to the knee: a box round it, a capsule if round, or a box of the size given.</summary>
