@@ -308,6 +308,7 @@ public sealed class StageRoadTests
 
         // The points are the party's, and only the leader's record carries them.
         Assert.Equal([(EPlayerKind.Didadev, 250), (EPlayerKind.Zivu, 0)], saved.savePlayerList.Select(member => (member.playerKind, member.gamePoint)));
+        Assert.Equal(0, saved.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).nowEquipWeapon);
         Assert.Equal(250, GData.mGamePoint);
 
         // What the slot compares with is written by the same snapshot, so the world itself must show each change.
