@@ -161,14 +161,16 @@ public sealed class MenuPagesTests
         // The details rise from 189 below their place, and a tab takes no click until they are up.
         var details = Part("Description");
         game.Click("Entry_4001");
+        float clicked = Clock.UnscaledTime;
         game.Frames();
         Assert.InRange(details.LocalPosition.Y, -188, -1);
         game.Seconds(0.12f);
         Assert.InRange(details.LocalPosition.Y, -188, -1);
         game.Click("BTN_weapon");
         Assert.Equal(EItemPage.Item, UI_Item.Inst.mNowPage);
-        game.Seconds(0.25f);
-        Assert.Equal((0, true), (details.LocalPosition.Y, details.Active));
+        game.Until(() => details.LocalPosition.Y == 0, within: 1);
+        Assert.InRange(Clock.UnscaledTime - clicked, 0.2f, 0.3f);
+        Assert.True(details.Active);
         game.Choose("BTN_weapon");
         Assert.Equal((-189, false), (details.LocalPosition.Y, details.Active));
 
