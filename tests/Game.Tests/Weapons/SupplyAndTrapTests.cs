@@ -199,6 +199,14 @@ public sealed class SupplyAndTrapTests
         game.Seconds(0.25f);
         Assert.Equal(Part("HP").LocalPosition.X - 208, syringe.LocalPosition.X, 3);
 
+        // Back from the injection, the empty syringe waits a second before it comes back.
+        game.Until(() => !UI_Supply.ExistAndVisible);
+        game.Until(() => UI_Supply.ExistAndVisible);
+        game.Seconds(0.9f);
+        Assert.False(syringe.Active);
+        game.Seconds(0.2f);
+        Assert.Equal((true, "icon_11"), (syringe.Active, syringe.Require<Sprite>().SpriteName));
+
         static SceneObject Part(string path) => UI_Supply.Inst.Owner.Find(path)!;
     }
 
