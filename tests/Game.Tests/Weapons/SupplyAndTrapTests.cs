@@ -13,6 +13,7 @@ public sealed class SupplyAndTrapTests
         game.RunScript($"SetItem {PistolRounds},0");
         player.Use("Rounds");
         Assert.Equal(10, GFunction.GetBagItemCount(PistolRounds));
+        Assert.True(AudioSys.Inst.HasSound(Se.AmmoTaken), "taking a box is heard");
         Assert.False(GFunction.IsInteractableOn("Rounds"));
 
         // A cooldown of exactly one frame lands on 0.
@@ -144,14 +145,22 @@ public sealed class SupplyAndTrapTests
         static string Chosen() => string.Join(' ', Bonuses().Select(row => row.Part<Button>("Btn_Add").NormalSprite));
     }
 
-    /// <summary>The visitor walks into the cabin at 3 m/s, and the injection hums for 2 s before the screen comes back.</summary>
+    /// <summary>
+    /// The door opens with its sound and smoke, the visitor walks into the cabin at 3 m/s, and the injection hums and sparks
+    /// for 2 s before the screen comes back. The partner who was following waits outside for the visit and follows again
+    /// after it, and the cabin blocks the way again.
+    /// </summary>
     [Fact]
     public void TheVisitorWalksInAtThreeMetresASecondAndTheInjectionHumsForTwoSeconds()
     {
         using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
         var player = new TestPlayer(game);
         var cabin = TestPlayer.Thing("Cabin").Require<BoxCollider>();
+        var partner = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(partner, EPlayerMode.Follow);
         player.BeginUsing("Cabin");
+        game.Until(() => AudioSys.Inst.HasSound(Se.CabinOpen), 3);
+        Assert.True(cabin.Owner.Part<ParticleEmitter>("EF_1").IsPlaying, "the door lets out smoke");
         game.Until(() => !cabin.Enabled, 3);
         game.Frames(2);
         var (from, walking) = (game.Player.PlayerPosition, Clock.Time);
@@ -165,8 +174,16 @@ public sealed class SupplyAndTrapTests
         game.Click("UI_Supply/BTN_OK");
         game.Until(() => AudioSys.Inst.HasSound(Se.CabinInject), 3);
         var humming = Clock.Time;
+        Assert.True(cabin.Owner.Part<ParticleEmitter>("EF_2").IsPlaying, "sparks fly as it hums");
         game.Until(() => !AudioSys.Inst.HasSound(Se.CabinInject), 4);
         Assert.Equal(2, Clock.Time - humming, 1.5f / Clock.TargetFrameRate);
+        Assert.Equal(EPlayerMode.Wait, partner.PlayerMode);
+
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"), 10);
+        game.Click("UI_Supply/BTN_X");
+        player.Settle();
+        Assert.Equal(EPlayerMode.Follow, partner.PlayerMode);
+        Assert.True(cabin.Enabled, "the cabin blocks the way again");
     }
 
     [Fact]
