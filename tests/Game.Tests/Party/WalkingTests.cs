@@ -217,6 +217,7 @@ public class WalkingTests
         game.Seconds(3);
         partner.Owner.AssertAt(game.Player.PlayerPosition.X + 1, 5, within: 0.2f);
         Assert.True(partner.IsIdle);
+        Assert.Equal(270, partner.PlayerAngle, 3f);
 
         game.StandAt(6, 15, 0);
         game.Seconds(12);
