@@ -139,11 +139,15 @@ public sealed class HudButtonTests : IDisposable
     [InlineData(-8, 40, true, false)]
     [InlineData(-60, 8, false, true)]
     [InlineData(-60, 12, true, false)]
-    public void ADragOnTheHealButtonPointsAtAnOffer(float sideways, float up, bool upper, bool lower)
+    [InlineData(-10, 40, false, false, 3003)]
+    [InlineData(10, -40, false, false, 3002)]
+    public void ADragOnTheHealButtonPointsAtAnOffer(float sideways, float up, bool upper, bool lower, int missing = 0)
     {
-        GFunction.AddBag(3001, 1);
-        GFunction.AddBag(3002, 1);
-        GFunction.AddBag(3003, 1);
+        foreach (int item in (int[])[3001, 3002, 3003])
+        {
+            GFunction.AddBag(item, item == missing ? 0 : 1);
+        }
+
         game.Until(() => game.CanClick("UI_Main/BTN_HP"));
         var start = game.PlaceOf("UI_Main/BTN_HP");
 
