@@ -8,7 +8,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
           Panel: {depth: 150}
           children:
             BTN_{1..2}: {at: [=$n*100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
-            BTN_back: {at: [-100, 0], HitBox: {size: 80}}
+            BTN_back: {at: [-100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
             Corner: {Com_StretchUI: {mPivot: TopRight, mIsFixChildPos: true}, children: {Badge: {at: [600, 300]}}}
         Sunrise:
           Widget: {}
@@ -24,11 +24,19 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
     public void AKeypadTakesDigitsUpToItsLimitAndMarksTheLastKey()
     {
         OpenKeypad();
+        Assert.Null(Scene.Find("EF_hover"));
 
         Array.ForEach(["BTN_back", "1", "2", "1", "BTN_back", "2"], key => game.Click($"TestKeypad/{key}"));
 
         Assert.Equal(["1", "12", "1", "12"], TestKeypad.Inst.Changes);
         Assert.Equal("2", Scene.Find("EF_hover")?.Parent?.Name);
+        game.Click("TestKeypad/BTN_back");
+        Assert.Equal("BTN_back", Scene.Find("EF_hover")?.Parent?.Name);
+
+        // A limit of 0 is none.
+        TestKeypad.Inst.Limit = 0;
+        Array.ForEach(["1", "1", "1"], key => game.Click($"TestKeypad/{key}"));
+        Assert.Equal("1111", TestKeypad.Inst.Changes[^1]);
     }
 
     [Theory]
@@ -80,6 +88,11 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         public TestKeypad() => mInputMaxLen = 2;
 
         public List<string> Changes { get; } = [];
+
+        public int Limit
+        {
+            set => mInputMaxLen = value;
+        }
 
         protected override void OnInputChange(string inputStr) => Changes.Add(inputStr);
     }
