@@ -58,19 +58,24 @@ public class VitalsTests
     /// A killing blow is heard as the death cry alone, counts in full as damage taken and leaves blood; it stops the running
     /// script, and the body no longer walks.
     /// </summary>
-    [Fact]
-    public void AKillingBlowIsHeardAsTheDeathCryAloneAndStopsTheScript()
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, Se.DidadevDeath, Se.ZivuDeath)]
+    [InlineData(EPlayerKind.Zivu, Se.ZivuDeath, Se.DidadevDeath)]
+    public void AKillingBlowIsHeardAsTheDeathCryAloneAndStopsTheScript(EPlayerKind kind, int deathCry, int othersCry)
     {
-        using var game = Yard.Enter();
+        using var game = Yard.Enter(kind);
         var player = game.Player;
         var taken = GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages);
-        var hurtCries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT);
+        var hurtCries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT)
+            .Concat(Enumerable.Range(Se.ZivuHurt, Com_Player.ZIVU_HIT_SOUND_COUNT));
         game.StartScript("WaitSeconds 5");
 
         player.Strike(1000);
         game.Frames();
 
-        Assert.Equal((true, false), (AudioSys.Inst.HasSound(Com_Player.DIDADEV_DEAD_SOUND), hurtCries.Any(AudioSys.Inst.HasSound)));
+        Assert.Equal(
+            (true, false, false),
+            (AudioSys.Inst.HasSound(deathCry), AudioSys.Inst.HasSound(othersCry), hurtCries.Any(AudioSys.Inst.HasSound)));
         Assert.Equal(taken + 1000, GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages));
         Assert.NotNull(Scene.Find(GConst.EFF_BLOOD_STR, includeInactive: false));
         Assert.False(GScriptManager.Inst.IsRunningScript);

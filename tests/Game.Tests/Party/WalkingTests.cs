@@ -43,6 +43,22 @@ public class WalkingTests
         Assert.InRange(game.Player.PlayerPosition.Z, 0.46f, 0.55f);
     }
 
+    /// <summary>Each character is heard on her own steps, never on the other's.</summary>
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, Com_Player.DIDADEV_RUN_SOUND, Com_Player.ZIVU_RUN_SOUND)]
+    [InlineData(EPlayerKind.Zivu, Com_Player.ZIVU_RUN_SOUND, Com_Player.DIDADEV_RUN_SOUND)]
+    public void EachCharacterIsHeardOnHerOwnSteps(EPlayerKind kind, int own, int other)
+    {
+        using var game = Yard.Enter(kind);
+        game.StandAt(2, 5, 90);
+        var steps = Enumerable.Range(own, 5).Concat(Enumerable.Range(other, 5)).ToArray();
+        var heard = new HashSet<int>();
+        game.AfterFrame += () => heard.UnionWith(steps.Where(AudioSys.Inst.HasSound));
+        game.Hold(Key.D, 1.5f);
+        Assert.NotEmpty(heard);
+        Assert.All(heard, step => Assert.InRange(step, own, own + 4));
+    }
+
     /// <summary>
     /// On the yard's strip of grating and glass, from x 1 to 5 at z 7 to 9, each step is one of the strip's two sounds, each
     /// heard; off it the steps are the character's own again.
