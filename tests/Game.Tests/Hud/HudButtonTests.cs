@@ -55,10 +55,16 @@ public sealed class HudButtonTests : IDisposable
         Assert.Equal((above, below), (Hud.Part<Sprite>("IconUp").SpriteName, Hud.Part<Sprite>("IconDown").SpriteName));
     }
 
-    /// <summary>A loaded weapon shows three digits, an endless reserve the infinity sign; the laser shows its charge left.</summary>
+    /// <summary>
+    /// A loaded weapon shows three digits, an empty one 000 and a reserve past 999 no more than 999; an endless reserve shows
+    /// the infinity sign; the laser shows its charge left.
+    /// </summary>
     [Fact]
     public void TheAmmunitionLabelsShowThreeDigitsOrInfinity()
     {
+        UI_Main.Inst.SetAmmoLabel(0, 1200);
+        Assert.Equal(("000", "999"), (Label("GN_LBL_bullet"), Label("GN_LBL_bullet_all")));
+
         UI_Main.Inst.SetAmmoLabel(7, -1);
         UI_Main.Inst.SetLaserAmmo(15, 60, 4);
 
