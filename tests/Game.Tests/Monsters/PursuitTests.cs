@@ -34,7 +34,7 @@ public sealed class PursuitTests : IDisposable
             game.Frames();
         }
 
-        float seconds(int frame) => frame / (float)Clock.TargetFrameRate;
+        float Seconds(int frame) => frame / (float)Clock.TargetFrameRate;
         int running = paces.FindIndex(pace => pace >= data.mRunSpeed);
         if (kind == ENpcMoveKind.Normal)
         {
@@ -42,7 +42,7 @@ public sealed class PursuitTests : IDisposable
             return;
         }
 
-        Assert.InRange(seconds(running), 2, 3.05f);
+        Assert.InRange(Seconds(running), 2, 3.05f);
         Assert.All(paces[running..], pace => Assert.Equal(data.mRunSpeed, pace));
         int breaking = paces.FindLastIndex(pace => pace <= data.mWalkSpeed);
         float gap = data.mRunSpeed - data.mWalkSpeed;
