@@ -64,6 +64,42 @@ public sealed class ScriptTests
         Assert.Equal(int.Parse(Bubble(compiled[3])) + 1, int.Parse(Bubble(compiled[^1])));
     }
 
+    /// <summary>A run of dialogue or bubbles ends before whatever follows it, and within its own script.</summary>
+    [Fact]
+    public void Dialogue_and_bubbles_end_where_the_next_thing_begins()
+    {
+        using var fixture = PackedFixture.WithGameContent(
+            ("maps/m070.yaml", $"{Map}\nCom_StageMap: {{mMapElementList: [Cell_Extra]}}"),
+            ("templates/cell_extra.yaml", "Cell_Extra: {children: {Cell_Lamp: {at: [1, 0, 1]}}}"),
+            ("scripts/m070.script", """
+                == Cell_North
+                Didadev~ Wait.\nListen. | 等等。\n聽。
+                Zivu: Go on. | 走吧。
+                SetFlag seen, 1
+                Zivu: Done. | 好了。
+                == Cell_South
+                Didadev~ Here. | 這裡。
+                == Cell_Lamp
+                ObjectMoveTo Cell_Lamp, @Cell(0, 2), 3
+                Zivu: Last. | 最後。
+                """));
+        using var game = fixture.Start();
+        string[] Compiled(string script) =>
+            [.. Assets.Load<BytesAsset>(script)!.Text.Split('\n').Select(line => line.StartsWith("Talk", StringComparison.Ordinal) ? line.Split(' ')[0] : line)];
+
+        var (first, second) = (Bubble(Compiled("Cell_North")[0]), Bubble(Compiled("Cell_South")[0]));
+        Assert.Equal([$"MiniTalk {first},False", "TalkWait", "TalkEnd", "SetFlag seen,1", "TalkWait", "TalkEnd"], Compiled("Cell_North"));
+        Assert.Equal([$"MiniTalk {second},False"], Compiled("Cell_South"));
+
+        // A map object moved to a spot stands on the floor; an offset of 0 counts from the room's near wall. An object
+        // of one of the map's elements can be named, and can start a script of its name.
+        Assert.Equal(["ObjectMoveTo Cell_Lamp,10,0,22,3", "TalkWait", "TalkEnd"], Compiled("Cell_Lamp"));
+
+        // "\n" in a line is a line break.
+        LoadTexts(game);
+        Assert.Equal([$"{(int)EPlayerKind.Didadev} Wait.\nListen. 2"], Bubbles(Compiled("Cell_North")[0]));
+    }
+
     [Fact]
     public void Mistakes_in_the_writing_are_refused_with_their_lines() => AssertRefuses(
         ("SetFlag early, 1", "begin a script first"),
@@ -72,6 +108,10 @@ public sealed class ScriptTests
         ("Zivo: Hello. | 你好。", "unknown speaker"),
         ("Zivu: Hello.", "a language is missing"),
         ("end", "after an 'if'"),
+        ("else", "after an 'if'"),
+        ("Zivo~ Hi. | 嗨。", "a speech bubble belongs to Didadev, Zivu"),
+        ("== Cell_South", null),
+        ("if SetFlag a, 1", "this is no condition"),
         ("if HasFlag a", "has no 'end'"));
 
     [Fact]
@@ -82,6 +122,8 @@ public sealed class ScriptTests
         ("PlayerDead Tally", "must be one of"),
         ("HasFlag a, Missing,", "unknown block"),
         ("DoorOpen Cell_Bed", "unknown Door"),
+        ("DoorOpen cell_*", "unknown Door"),
+        ("DoorOpen", "takes (Door), but has 0"),
         ("SetPlayerPos 1, @Attic, 0", "'Attic'"),
         ("AddItem 6999, 1", "no item 6999"),
         ("TalkWait 0, 4, 4", "no story text 4"),
@@ -90,8 +132,13 @@ public sealed class ScriptTests
         ("NpcPatrol 7, true, true, 0, 1, 5", "parameter 7 is missing"),
         ("GoToStage 71, 0", "m071"),
         ("SetCheckPoint Later", "unknown script"),
+        ("SetCheckPoint Locked", null),
+        ("EndBlock Stray", "the innermost open block is not 'Stray'"),
         ("Block Open", "has no EndBlock"),
         ("== Cell_Nrth", "nothing starts"),
+        ("== Locked", "Locked starts with control locked"),
+        ("== Cell-South", "made of letters, digits and underscores"),
+        ("== m070", "is already the name of something"),
         ("== StageEnter_0_70", "needs an UnlockControl"));
 
     /// <summary>Whatever a script file holds, the packer says what is wrong in it, line by line, and never crashes.</summary>
@@ -143,8 +190,8 @@ public sealed class ScriptTests
         using var fixture = Pack(string.Join('\n', lines.Select(line => line.Line)));
         Assert.All(lines.Index(), line =>
         {
-            var message = fixture.Errors.SingleOrDefault(error => error.Place.Line == line.Index + 1)?.Message;
-            Assert.True(line.Item.Complaint == null ? message == null : message?.Contains(line.Item.Complaint), message);
+            var messages = fixture.Errors.Where(error => error.Place.Line == line.Index + 1).Select(error => error.Message).ToList();
+            Assert.True(line.Item.Complaint == null ? messages.Count == 0 : messages.Any(each => each.Contains(line.Item.Complaint)), string.Join('\n', messages));
         });
     }
 }
