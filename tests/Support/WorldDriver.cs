@@ -30,6 +30,7 @@ public partial class WorldDriver : IDisposable
             StartDate = new DateTime(2030, 1, 2, 3, 4, 5),
             Report = diagnostics.Add,
             Log = Log.Add,
+            OpenPage = OpenedPages.Add,
         });
     }
 
@@ -38,6 +39,9 @@ public partial class WorldDriver : IDisposable
     public string StorageFolder { get; }
 
     public List<string> Log { get; } = [];
+
+    /// <summary>The web pages that the game asked the system to show.</summary>
+    public List<Uri> OpenedPages { get; } = [];
 
     /// <summary>How long the frames are that this driver feeds.</summary>
     public FramePace Pace { get; set; } = FramePace.Even;

@@ -2,6 +2,8 @@ namespace Dimward.Tests;
 
 public sealed class StageRoadTests
 {
+    private const string Store = "https://store.example/dimward";
+
     [Fact]
     public void A_new_game_leads_from_the_menu_to_a_character_who_walks()
     {
@@ -64,14 +66,21 @@ public sealed class StageRoadTests
         Assert.Equal(1, GData.mSaveCommonData.isFinishGame);
     }
 
+    /// <summary>The film between two stages plays over nothing: the map and the party are put away and the music stops.</summary>
     [Fact]
     public void The_next_stage_keeps_the_party_and_the_story_but_not_the_last_map()
     {
+        const int Main = 12, Battle = 33;
         using var game = GameDriver.InStage();
         var didadev = game.Player;
+        var map = StageMgr.Inst.MapObject!;
+        AudioSys.Inst.PlayMusic(AudioSys.MainLayer, Main);
+        AudioSys.Inst.PlayMusic(AudioSys.BattleLayer, Battle);
         game.RunScript("SetFlag story,1;DoorOpen Hall_Door;CreateNpc 99,3,0,3,0,7,;CameraFadeOutWait 1;GoToStage 89,VideoIntro;SetFlag after,1");
         game.Seconds(1);
         Assert.Equal((true, 0), (UI_MovieTexture.ExistAndVisible, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha));
+        Assert.Equal((false, false), (map.Active, didadev.Owner.Active));
+        Assert.False(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Main) || AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, Battle));
         game.Until(() => GFunction.IsFlagExist("arrived"), within: 60);
         game.UntilPlaying();
         Assert.Same(didadev, game.Player);
@@ -121,20 +130,59 @@ public sealed class StageRoadTests
         Assert.True(new TestPlayer(game).HasControl);
     }
 
-    /// <summary>The pause is one switch, not a count: it holds the character until the first unpause.</summary>
+    /// <summary>The pause is one switch, not a count: it holds the character and the monsters until the first unpause.</summary>
     [Fact]
     public void A_paused_stage_holds_the_character_until_it_is_unpaused_once()
     {
         using var game = GameDriver.InStage();
+        game.RunScript("CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;WaitSeconds 0.5");
+        var walker = GNpcManager.Inst.GetNpc(7)!;
         StageMgr.Inst.StagePauseOn();
         StageMgr.Inst.StagePauseOn();
-        var stood = game.Player.PlayerPosition;
+        var (stood, waited) = (game.Player.PlayerPosition, walker.Owner.Position);
         game.Hold(Key.W, 0.5f);
-        Assert.Equal(stood, game.Player.PlayerPosition);
+        Assert.Equal((stood, waited), (game.Player.PlayerPosition, walker.Owner.Position));
 
         StageMgr.Inst.StagePauseOff();
         game.Hold(Key.W, 0.5f);
         Assert.Equal((false, true), (StageMgr.Inst.IsPause, game.Player.PlayerPosition.Z > stood.Z + 0.3f));
+        Assert.NotEqual(waited, walker.Owner.Position);
+    }
+
+    /// <summary>The menu pauses the stage with its sounds, which play out once it has closed.</summary>
+    [Fact]
+    public void The_menu_holds_the_sounds_of_the_stage_until_it_closes()
+    {
+        using var game = GameDriver.InStage();
+        AudioSys.Inst.PlaySound(Se.Click);
+        game.OpenMenu();
+        game.Seconds(2);
+        Assert.True(StageMgr.Inst.IsPause && AudioSys.Inst.HasSound(Se.Click));
+        game.Press(Key.Escape);
+        game.Until(() => !AudioSys.Inst.HasSound(Se.Click), within: 1);
+    }
+
+    /// <summary>
+    /// A stage loads beforehand the effects of the shots, hits and blood and the scene marks, and takes Didadev into the
+    /// party, out of sight, also where only Zivu starts: a save holds the bag and weapons only through him.
+    /// </summary>
+    [Fact]
+    public void A_stage_loads_the_common_effects_and_takes_Didadev_along_where_only_Zivu_starts()
+    {
+        const byte ZivuAlone = 7;
+        using var game = GameDriver.InStage(ZivuAlone);
+        Assert.Equal(EPlayerKind.Zivu, game.Player.PlayerKind);
+        Assert.False(PlayerController.Inst.FindPlayer(EPlayerKind.Didadev)!.Owner.Active);
+        string[] effects =
+        [
+            "Gun_Lazer_01", "Lazer_Hit_01", "Gun_Trail_01", "Rocket_01", "SlashEff", "Gun_Sparks_01", "Blood_Splash_02",
+            "EF_FIREGUN", "EF_FIREGUN_HIT", "EF_TORVANEWATCH", "EF_CameraHurt", "EF_CameraHit", "Blood_Ground_01",
+            "Blood_Ground_04", .. Enumerable.Range(1, 8).Select(number => $"EF_SceneMark{number:D2}"),
+        ];
+        Assert.All(effects, name => Assert.True(EffectController.Inst.HasEffect(name), name));
+
+        // A start at any stage counts every step of the tutorial as done.
+        Assert.Equal(0xFFFF, GData.mGuideData);
     }
 
     /// <summary>Only the way from the tutorial into the first stage heals the party.</summary>
@@ -198,13 +246,17 @@ public sealed class StageRoadTests
         Assert.False(UI_Picture.ExistAndVisible || UI_MiniTalk.ExistAndVisible || UI_Dialogue.ExistAndVisible, way);
     }
 
+    /// <summary>Either yes opens the store page, when the settings give a secure address for it; every answer leads on.</summary>
     [Theory]
-    [InlineData("B_OK")]
-    [InlineData("B_Cancel", "B_OK")]
-    [InlineData("B_Cancel", "B_Cancel")]
-    public void Every_answer_to_the_rating_prompt_leads_on(params string[] buttons)
+    [InlineData(Store, true, "B_OK")]
+    [InlineData(Store, true, "B_Cancel", "B_OK")]
+    [InlineData(Store, false, "B_Cancel", "B_Cancel")]
+    [InlineData("http://store.example/dimward", false, "B_OK")]
+    [InlineData("", false, "B_OK")]
+    public void Every_answer_to_the_rating_prompt_leads_on(string storeUrl, bool opensStore, params string[] buttons)
     {
         using var game = GameDriver.InStage();
+        World.Get<SettingsStore>().SetString("StoreUrl", storeUrl);
         game.RunScript("GoToStage 3,0");
         foreach (var button in buttons)
         {
@@ -213,6 +265,7 @@ public sealed class StageRoadTests
         }
 
         Assert.Equal((3, false), (StageMgr.Inst.CurStageId, UI_Hint.ExistAndVisible));
+        Assert.Equal(opensStore ? [new Uri(Store)] : [], game.OpenedPages);
     }
 
     [Fact]
