@@ -4,6 +4,33 @@ public class CameraTests
 {
     private static Vector3 Position => ControlManager.Inst.mStageCamera.Owner.Position;
 
+    /// <summary>Takes the camera off the character, and hands back where it has settled.</summary>
+    private static Vector3 FreeCamera(GameDriver game)
+    {
+        CameraEff.Inst.CameraMoveTo(new Vector3(9, 0, 2), 1);
+        game.Seconds(0.2f);
+        return Position;
+    }
+
+    /// <summary>How far from its base the camera is thrown each frame, as a share of the level's reach in that frame.</summary>
+    private static List<float> ShakeReaches(GameDriver game, float level, Vector3 start, Action shake, float seconds)
+    {
+        var reach = level * 0.1f / Clock.TargetFrameRate;
+        var reaches = new List<float>();
+        void Measure()
+        {
+            var thrown = Position - start;
+            Assert.Equal(0, thrown.Y);
+            reaches.Add(thrown.Length() / reach);
+        }
+
+        game.AfterFrame += Measure;
+        shake();
+        game.Seconds(seconds);
+        game.AfterFrame -= Measure;
+        return reaches;
+    }
+
     [Fact]
     public void MovesCountTenthsAndEndAtTheStartingHeight()
     {
@@ -65,6 +92,138 @@ public class CameraTests
         GFunction.LockControl(true);
         game.Seconds(0.6f);
         Assert.False(rim.Active);
+
+        // It comes back with control, as tight as the character's wounds make it then.
+        game.Player.Strike(game.Player.PlayerData.MaxHp / 2);
+        game.Seconds(0.6f);
+        Assert.False(rim.Active);
+        GFunction.LockControl(false);
+        game.Seconds(0.6f);
+        var hurt = game.Player.HpEFfVal;
+        Assert.InRange(hurt, 0.1f, 0.9f);
+        Assert.Equal((true, 5 - (4 * hurt)), (rim.Active, rim.Children[0].LocalScale.X));
+    }
+
+    /// <summary>Each blow flashes the screen and spatters it anew; the marks of the blow before are wiped first.</summary>
+    [Fact]
+    public void EachBlowFlashesTheScreenAnew()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var flash = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHIT_STR).Require<ParticleEmitter>();
+        var spatter = flash.Owner.Part("Spatter").Require<ParticleEmitter>();
+        Assert.False(flash.IsPlaying);
+
+        game.Player.Strike(1);
+        game.Frames();
+        Assert.Equal((true, 1, 6), (flash.IsPlaying, flash.Count, spatter.Count));
+        game.Seconds(0.2f);
+        game.Player.Strike(1);
+        game.Frames();
+        Assert.Equal((1, 6), (flash.Count, spatter.Count));
+        Assert.True(flash.Time < 0.1f);
+    }
+
+    /// <summary>A move glides, eased, to its target; one started during it takes its place, callback and all.</summary>
+    [Fact]
+    public void AMoveGlidesAndAMoveStartedDuringItTakesItsPlace()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var calls = new List<string>();
+        CameraEff.Inst.CameraMoveTo(new Vector3(10, 0, 0), 10, () => calls.Add("first"));
+        game.Seconds(0.5f);
+        Assert.InRange(Position.X, 5, 9.9f);
+
+        CameraEff.Inst.CameraMoveTo(new Vector3(0, 0, 10), 10, () => calls.Add("second"));
+        game.Seconds(0.6f);
+        Assert.Empty(calls);
+        Assert.InRange(Position.Z, 5, 9.9f);
+        game.Seconds(0.5f);
+        Assert.Equal(["second"], calls);
+        Assert.Equal(new Vector3(0, GConst.BASE_CAMERA_Y, 10), Position);
+
+        game.StandAt(4, 6);
+        CameraEff.Inst.CameraBackToPlayer(10, () => calls.Add("back"));
+        game.Seconds(1.1f);
+        Assert.Equal(["second", "back"], calls);
+        Assert.Equal(new Vector3(4, GConst.BASE_CAMERA_Y, 6), Position);
+    }
+
+    /// <summary>
+    /// A zoom eases the height over its seconds, under a shake too; a locked camera follows the character meanwhile,
+    /// a free one stays where it was.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void AZoomEasesTheHeightAndFollowsOnlyWhenLocked(bool isOut, bool isLock)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(4, 4);
+        game.Seconds(0.1f);
+        CameraEff.Inst.CameraShake(0.3f, 150, null);
+        game.Frames(2);
+        if (isOut)
+        {
+            CameraEff.Inst.CameraZoomOut(2, isLock, 1);
+        }
+        else
+        {
+            CameraEff.Inst.CameraZoomIn(2, isLock, 1);
+        }
+
+        var rise = isOut ? 2 : -2;
+        game.Seconds(0.5f);
+        Assert.InRange((Position.Y - GConst.BASE_CAMERA_Y) / rise, 0.75f, 0.99f);
+        game.StandAt(7, 4);
+        game.Seconds(0.6f);
+        Assert.Equal(new Vector3(isLock ? 7 : 4, GConst.BASE_CAMERA_Y + rise, 4), Position);
+    }
+
+    /// <summary>
+    /// A shake throws the camera at most a tenth of its level a second, and nearly that far every few frames; one that dies
+    /// away does so evenly over its last seconds.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void AShakeReachesATenthOfItsLevelAndDiesAwayOverItsLastSeconds(float dyingSeconds)
+    {
+        const float Level = 150;
+        const float Seconds = 1;
+        using var game = GameDriver.InStage(Depot.StageId);
+        var start = FreeCamera(game);
+        var frame = 1f / Clock.TargetFrameRate;
+        float Strength(float left) => dyingSeconds > 0 ? Math.Clamp(left / dyingSeconds, 0, 1) : 1;
+
+        var reaches = ShakeReaches(game, Level, start, () => CameraEff.Inst.CameraShake(Seconds, Level, dyingSeconds, null), Seconds);
+
+        game.Seconds(0.1f);
+        Assert.Equal(start, Position);
+        var left = Seconds;
+        var frames = reaches.Select(reach => (reach, left: left -= frame)).ToList();
+        Assert.All(frames, each => Assert.True(each.reach <= Strength(each.left + (2 * frame)) + 1e-4f, $"{each}"));
+        Assert.All(frames.SkipLast(6).Chunk(6), six => Assert.True(six.Max(each => each.reach) >= 0.3f * Strength(six[^1].left)));
+    }
+
+    /// <summary>A shake asked for during another only calls back in its time; dropping the shake cancels that call.</summary>
+    [Fact]
+    public void AShakeDuringAnEndlessOneOnlyCallsBack()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var start = FreeCamera(game);
+        var calls = 0;
+        CameraEff.Inst.CameraShakeForever(150);
+        CameraEff.Inst.CameraShake(0.2f, 10, () => calls++);
+        game.Seconds(0.5f);
+        Assert.Equal(1, calls);
+        Assert.True(ShakeReaches(game, 150, start, () => { }, 0.2f).Max() > 0.5f);
+
+        CameraEff.Inst.CameraShake(0.2f, 10, () => calls++);
+        CameraEff.Inst.DropShake();
+        game.Seconds(0.5f);
+        Assert.Equal(1, calls);
     }
 
     [Fact]
@@ -100,5 +259,8 @@ public class CameraTests
         Assert.Equal((glows, !glows), (sword.Part("LongTrail").Active, sword.Part("ShortTrail").Active));
         Assert.True(before.IsReleased);
         Assert.Same(picture, camera.Target);
+        Assert.Same(picture, ControlManager.Inst.mDisplayRender.OwnMaterial.Texture);
+        var spotLight = game.Player.Owner.GetAllInTree<Com_FieldOfView>(includeInactive: true).Single().Owner.Find("SpotLight")!;
+        Assert.Equal(stored == GPrefs.HighGraphics, spotLight.Active);
     }
 }

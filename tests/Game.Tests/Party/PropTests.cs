@@ -66,16 +66,16 @@ public class PropTests
         Assert.Equal(holds, game.Player.ChkForwardPush());
     }
 
-    // The graphics level chooses which of a mirror's two panes is shown.
+    // The graphics level chooses which of a mirror's two panes is shown: the fine one only at the top level.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AMirrorShowsThePaneOfItsGraphicsLevel(bool isHigh)
+    [InlineData(GPrefs.HighGraphics, true)]
+    [InlineData(GPrefs.MediumGraphics, false)]
+    public void AMirrorShowsThePaneOfItsGraphicsLevel(byte level, bool isHigh)
     {
         using var game = Yard.Enter();
         var mirror = StageMgr.Inst.StageMap!.Owner.GetAllInTree<Com_Mirror>(includeInactive: true).Single();
 
-        StageMgr.Inst.StageMap.SetMirrorQuality(isHigh);
+        GPrefs.GraphicLevel = level;
 
         Assert.Equal((isHigh, !isHigh), (mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
     }
