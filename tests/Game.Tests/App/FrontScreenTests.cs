@@ -105,6 +105,36 @@ public sealed class FrontScreenTests
         Assert.Equal(Vector3.Zero, UI_OP.Inst.Owner.LocalPosition);
     }
 
+    /// <summary>The title's music and the loading screen's each rise to the music volume over half a second.</summary>
+    [Fact]
+    public void TheTitleAndTheLoadingScreenBringTheirMusicInOverHalfASecond()
+    {
+        using var game = new GameDriver();
+        RisesOverHalfASecond(game, Bgm.Title);
+        game.BootToOpeningMenu();
+
+        UI_Loading.Inst.LoadingStart(true);
+        RisesOverHalfASecond(game, Bgm.Loading);
+    }
+
+    /// <summary>A tap on the film pauses it and brings the play button up under it; the button plays it on and goes aside.</summary>
+    [Fact]
+    public void ATapPausesTheFireModeFilmAndItsPlayButtonPlaysItOn()
+    {
+        using var game = GameDriver.AtOpeningMenu();
+        UI_ModeSelect.Inst.OpenUI(null, null);
+        game.UntilSettled<UI_ModeSelect>();
+        var film = UI_ModeSelect.Inst.Owner.Part<VideoPlayerController>("VideoPlayer");
+        var play = UI_ModeSelect.Inst.Owner.Part("BTN_Play");
+        game.Until(() => film.IsPlaying);
+        Assert.False(game.CanClick("UI_ModeSelect/BTN_Play"));
+
+        game.Click("UI_ModeSelect/Touch");
+        Assert.Equal((true, -54f), (film.IsPaused, play.LocalPosition.Y));
+        game.Click("UI_ModeSelect/BTN_Play");
+        Assert.Equal((true, 2000f), (film.IsPlaying, play.LocalPosition.Y));
+    }
+
     [Fact]
     public void ARestartClearsTheScreensAndOpensTheLogoAgain()
     {
@@ -398,6 +428,16 @@ public sealed class FrontScreenTests
 
             return chosen;
         }
+    }
+
+    private static void RisesOverHalfASecond(GameDriver game, int bgm)
+    {
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, bgm));
+        var music = AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!.Owner.Require<AudioSource>();
+        game.Seconds(0.35f);
+        Assert.InRange(music.Volume, 0.01f, AudioSys.Inst.BGMVol - 0.01f);
+        game.Seconds(0.2f);
+        Assert.Equal(AudioSys.Inst.BGMVol, music.Volume, 0.001f);
     }
 
     private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);

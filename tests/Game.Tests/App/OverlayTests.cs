@@ -408,6 +408,27 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(1, calls);
     }
 
+    /// <summary>The credits, once the game is finished, come in from black over a second (fast at first) in place of the extras.</summary>
+    [Fact]
+    public void TheCreditsOfTheExtrasFadeInFromBlackOverASecond()
+    {
+        GData.mIsFinishGame = 1;
+        GFunction.SetSaveCommonData();
+        game.Click("BTN_Extra");
+        game.Click("BTN_Credit");
+        var mask = UI_Mask.Inst;
+        game.Until(() => mask.IsLoaded);
+        var sprite = mask.Owner.Part<Sprite>("Sprite");
+        Assert.Equal((ENewCamEffect.FadeIn, Colour.Black, false), (mask.mCameraEffType, sprite.Colour, UI_Extra.ExistAndVisible));
+
+        game.Seconds(0.3f);
+        Assert.InRange(sprite.Alpha, 0.1f, 0.25f);
+        game.Seconds(0.6f);
+        Assert.Equal(ENewCamEffect.FadeIn, mask.mCameraEffType);
+        game.Seconds(0.2f);
+        Assert.Equal(ENewCamEffect.None, mask.mCameraEffType);
+    }
+
     [Fact]
     public void TheRewardClipPaysOnlyWhenWatchedToItsEnd()
     {
