@@ -12,8 +12,12 @@ public static class ChangedYard
         player.Use("Yard_Crate");
         player.Open("Yard_Door");
         game.RunScript("EventObjectPlayAni Yard_Lever,Pull,0;ObjectMoveTo Yard_Cart,-7,0,7,1;PlayerHit 1,70,0;PlayBGM 12,0"
-            + ";CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;NpcDramaStart 7;WaitSeconds 3");
+            + ";CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;NpcDramaStart 7"
+            + ";CreateNpc 1,-8,0,8,0,8,;NpcDramaStart 8;WaitSeconds 3");
         GNpcManager.Inst.GetNpc(7)!.NowHP = 33;
+
+        // Dead with no death script: nothing is left of it to keep.
+        GNpcManager.Inst.GetNpc(8)!.GetHit(9999, 0, true);
         GData.mGamePoint = 250;
         game.RunScript($"SetCheckPoint {resumeScript};WaitSeconds 2");
         return GFunction.GetSaveData(GConst.AUTOSAVE_IDX);

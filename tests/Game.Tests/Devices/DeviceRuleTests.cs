@@ -315,6 +315,12 @@ public sealed class DeviceRuleTests
         using var storage = new TempFolder();
         using (var first = Enter(storageFolder: storage.Path))
         {
+            var player = new TestPlayer(first);
+            PushNorth(player, "Box1", () => TestPlayer.Thing("Box1").Position.Z > TestPlayer.Thing("Plate1").Position.Z - 0.1f);
+            PushNorth(player, "Box2", () => Device<Com_PushObstacle>("Box2").mIsLock);
+
+            // As a stage's own script does, mark the plates solved, so that only the save keeps the boxes fixed.
+            first.RunScript("SetFlag _PowerPlates,1");
             ChangedWorkshop.Change(first);
             Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         }
@@ -329,6 +335,12 @@ public sealed class DeviceRuleTests
         Assert.True(TestPlayer.Thing("Car_2_D-02").Part("CarWallUp").Active);
         Assert.Equal((false, true), (TestPlayer.Thing("Car_4_D-04").Active, TestPlayer.Thing("CarLake").Active));
         Assert.True(Device<Com_RiotControl>("Cars").mIsNormalSet);
+
+        // The second car was switched off and the fourth crashed on: each keeps both its switch and its link.
+        Assert.Equal(
+            [(true, true), (false, true), (true, true), (true, false), (true, true), (false, false)],
+            Device<Com_RiotControl>("Cars").mCarArr.Select(car => (car.IsOn, car.isConnect)));
+        Assert.Equal((true, true), (Device<Com_PushObstacle>("Box1").mIsLock, Device<Com_PushObstacle>("Box2").mIsLock));
         Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
         Assert.True(Device<ParticleEmitter>("EF_C12_cooler").IsPlaying);
         Assert.True(HasControl);

@@ -198,6 +198,25 @@ public class PropTests
         game.Until(() => game.Player.IsHideInBox, within: 10);
     }
 
+    // Out of the locker after the retry, she is still held to it: the locker stays what her use button would use.
+    [Fact]
+    public void ASlotWrittenWhileSheHidesHoldsHerToTheLockerAfterARetry()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(7.7f, 8.2f, 0);
+        game.UseWhatIsAhead();
+        game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl);
+        string locker = game.Player.InteractTarget!.Owner.Name;
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.StandAt(12, 9, 0);
+
+        Assert.Equal((false, true, locker), (game.Player.IsHideInBox, game.Player.IsLockInteract, game.Player.InteractTarget?.Owner.Name));
+    }
+
     [Fact]
     public void ADuctIsCrawledThroughBothWaysButNeverWalked()
     {

@@ -368,6 +368,7 @@ public sealed class StageRoadTests
         Assert.Equal(
             ["<0.0, 0.1, 3.0>", "<-7.0, 0.0, 7.0>", "33"],
             [$"{TestPlayer.Thing("Yard_Box").Position:F1}", $"{TestPlayer.Thing("Yard_Cart").Position:F1}", $"{GNpcManager.Inst.GetNpc(7)?.NowHP}"]);
+        Assert.Null(GNpcManager.Inst.GetNpc(8, deepSearch: true));
     }
 
     [Fact]
