@@ -145,7 +145,15 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
         Assert.Equal(1, nursling.Alpha);
 
-        game.Until(() => nursling.MonsterState == EMonsterState.Hunt, within: 5);
+        // It lets go and jumps off over a second and a third.
+        game.Until(() => !nursling.IsGripPlayer, within: 5);
+        int frames = 0;
+        for (; nursling.MonsterState != EMonsterState.Hunt && frames < 3 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.3f, 1.45f);
         Assert.Equal(1, game.Player.mMonsterBuffValue);
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
         Assert.True(body.Enabled);
@@ -220,6 +228,55 @@ public sealed class BestiaryTests : IDisposable
                 return swept > 360;
             },
             within: 60);
+    }
+
+    /// <summary>For the first five to ten seconds of a hunt it keeps to the plain approach before it starts to circle.</summary>
+    [Fact]
+    public void TheHoundStartsCirclingFiveToTenSecondsIntoAHunt()
+    {
+        var hound = game.Meet(Hound, 0, 6);
+        hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        hound.mMonsterData.mTrigList.Clear();
+        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+
+        float? last = null;
+        int frames = 0;
+        for (; frames < 12 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+            if (last is { } before && MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(Angles.Delta(before, bearing)) > 0.3f)
+            {
+                break;
+            }
+
+            last = bearing;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 5, 10.5f);
+    }
+
+    /// <summary>After a flop it backs off towards its post for two and a half seconds, then comes on again.</summary>
+    [Fact]
+    public void TheCookBacksOffTowardsItsPostAfterAFlop()
+    {
+        var cook = game.Meet(Cook, 0, 8);
+        cook.Owner.Position = new Vector3(0, Com_MoveObj.ADJ_Y, 1.3f);
+        int flop = cook.mMonsterData.mSkillList.FindIndex(
+            skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.MoveAway));
+        cook.PerformSkill(flop, null);
+        game.Until(() => cook.MonsterState == EMonsterState.MoveAway, within: 3);
+
+        int frames = 0;
+        for (; cook.MonsterState == EMonsterState.MoveAway && frames < 5 * Clock.TargetFrameRate; frames++)
+        {
+            game.Heal();
+            game.Frames();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 2.45f, 2.55f);
+        Assert.InRange(cook.DistanceTo(0, 0), 3, 4.5f);
     }
 
     [Fact]
@@ -311,6 +368,45 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
+    /// <summary>A flight that cannot reach its goal is given up after five to ten seconds.</summary>
+    [Fact]
+    public void ThePatientGivesUpAFlightItCannotFinishAfterFiveToTenSeconds()
+    {
+        var patient = game.Meet(Patient, 0, 5);
+        game.Until(() => patient.MonsterState == EMonsterState.Flee, within: 2);
+
+        // Slowed to a crawl, it cannot cover its five metres in time.
+        patient.AddBuff(new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.02f, buffTime = 30 });
+        var start = patient.Owner.Position;
+        int frames = 0;
+        for (; patient.MonsterState == EMonsterState.Flee && frames < 12 * Clock.TargetFrameRate; frames++)
+        {
+            game.Heal();
+            game.Frames();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 4.9f, 10.05f);
+        Assert.InRange(Vector3.Distance(start, patient.Owner.Position), 0, 1);
+    }
+
+    /// <summary>A monster struck down in the middle of a blow leaves nothing of it armed.</summary>
+    [Fact]
+    public void AMonsterStruckDownInMidBlowHurtsNoOne()
+    {
+        var orderly = game.Meet(Orderly, 0, 6);
+        var volumes = orderly.mMonsterData.mSkillList[0].mSkillTrackList
+            .SelectMany(track => track.mAtkObj?.GetAllInTree<BoxCollider>(includeInactive: true) ?? []).ToList();
+        orderly.PerformSkill(0, null);
+        game.Until(() => volumes.Any(volume => volume.Owner.Active), within: 3);
+
+        orderly.Strike(orderly.NowHP);
+        Assert.DoesNotContain(volumes, volume => volume.Owner.Active);
+        int health = game.Health();
+        game.PutPlayer(orderly.Owner.Position.X, orderly.Owner.Position.Z - 1);
+        game.Seconds(1);
+        Assert.Equal(health, game.Health());
+    }
+
     [Fact]
     public void TheSergeantComesFromAnotherRoomAndOnlyKneelsWhenShot()
     {
@@ -336,16 +432,27 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(0, GStatistics.GetKillMonsterCount(ProvingGround.Hall));
     }
 
+    /// <summary>The sentry gun is an ally and the pollinator a berserker: either hunts the monsters it finds.</summary>
     [Theory]
-    [InlineData(SentryGun)]
-    [InlineData(Pollinator)]
-    public void FightsTheMended(int id)
+    [InlineData(SentryGun, 0.45f, 2.05f)]
+    [InlineData(Pollinator, 0, 0.05f)]
+    public void FightsTheMended(int id, float soonest, float latest)
     {
         var ally = game.Meet(id, 10, -3);
-        var orderly = game.Meet(Orderly, 10, 3);
+        var first = game.Meet(Orderly, 10, 3);
+        game.Until(() => ally.HuntTarget == first.Owner, within: 2.1f);
 
-        // An ally looks round for monsters every half a second to two seconds.
-        game.Until(() => ally.HuntTarget == orderly.Owner, within: 2.1f);
+        // An ally looks round for monsters every half a second to two seconds, so a newcomer waits that long to be seen; a
+        // berserker looks every frame.
+        first.Strike(first.NowHP);
+        var orderly = game.Meet(Orderly, 11, 3);
+        int frames = 0;
+        for (; ally.HuntTarget != orderly.Owner && frames < 3 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, soonest, latest);
         game.Until(() => orderly.MonsterState == EMonsterState.Dead);
 
         // It stops hunting the dead at once.
@@ -381,6 +488,41 @@ public sealed class BestiaryTests : IDisposable
 
         vasse.Strike(vasse.NowHP);
         Assert.Equal(0, Npcs.GetNpcCount());
+
+        bool Survive()
+        {
+            game.Heal();
+            return true;
+        }
+    }
+
+    /// <summary>He keeps at most three nurslings about him; one that falls leaves room for another.</summary>
+    [Fact]
+    public void VasseKeepsNoMoreThanThreeNurslings()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        vasse.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        vasse.mMonsterData.mTrigList.Clear();
+        var shedding = vasse.mMonsterData.mSkillList.First(skill => skill.mSkillTrackList.Any(IsDrop));
+        int drop = shedding.mSkillTrackList.FindIndex(IsDrop);
+        List<int> alive = [];
+        foreach (bool isOneStruckDown in new[] { false, false, false, false, true })
+        {
+            if (isOneStruckDown)
+            {
+                var nursling = Npcs.GetNpcSNAy().Select(serial => Npcs.GetNpc(serial)!).First(npc => npc.NpcID == Nursling);
+                nursling.Strike(nursling.NowHP);
+            }
+
+            vasse.DoSkillTrack(shedding, drop);
+            game.Until(() => Survive() && !vasse.IsUnBreakable);
+            game.Frames(2);
+            alive.Add(Npcs.GetNpcCount());
+        }
+
+        Assert.Equal([2, 3, 4, 4, 4], alive);
+
+        static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
 
         bool Survive()
         {

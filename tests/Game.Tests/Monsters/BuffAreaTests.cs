@@ -83,6 +83,26 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal([300], area.GetBuffList(ENpcKind.Player).Select(row => row.buffSN));
     }
 
+    /// <summary>A monster looks for the stage area it stands in every two seconds, so an area laid under it slows it late.</summary>
+    [Fact]
+    public void AMonsterFindsTheStageAreaUnderItAtItsNextLookEveryTwoSeconds()
+    {
+        var monster = game.Meet(Arena.Orderly, 12, 0);
+        float first = monster.ViewRange;
+        game.Seconds(0.5f);
+        StageMgr.Inst.StageMap!.BuffArea.Add(new SceneObject("Sludge").Add(new Com_BuffArea
+        {
+            mIsEnableArea = true,
+            mRangePoint = [new(10, 0, -2), new(14, 0, -2), new(14, 0, 2), new(10, 0, 2)],
+            mBuffDataList = [new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, forNpcKind = ENpcKind.Monster }],
+        }));
+
+        game.Seconds(1.3f);
+        Assert.Equal(first, monster.ViewRange);
+        game.Seconds(0.3f);
+        Assert.Equal(first / 2, monster.ViewRange, 0.001f);
+    }
+
     [Fact]
     public void ATrailDropsACopyEachTimeItsMonsterHasMovedItsDistanceFromTheLastDrop()
     {

@@ -76,7 +76,7 @@ public sealed class NpcRegistryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true, "ABAOA")]
+    [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]
     [InlineData(false, false, "AB")]
     public void ARouteIsWalkedInOrderAlsoRoundCorners(bool loops, bool turnsBack, string expected)

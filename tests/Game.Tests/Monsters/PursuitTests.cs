@@ -113,6 +113,63 @@ public sealed class PursuitTests : IDisposable
         Assert.NotEqual(EMoveObjState.SpecialIdle, monster.ObjState);
     }
 
+    /// <summary>Struck from beyond its sight, a monster flinches and then goes hunting for whoever struck it.</summary>
+    [Fact]
+    public void AMonsterStruckFromOutOfSightHuntsOnceItsFlinchIsOver()
+    {
+        var monster = game.Meet(Orderly, 12, 0);
+        game.Frames(2);
+        monster.Strike(monster.mMonsterData.mHitTrigHP);
+        Assert.Equal(EMonsterState.GetHit, monster.MonsterState);
+
+        game.Until(() => monster.MonsterState != EMonsterState.GetHit, within: 2);
+        Assert.Equal(EMonsterState.Hunt, monster.MonsterState);
+        game.Seconds(1);
+        Assert.InRange(monster.DistanceTo(0, 0), 0, 11.5f);
+    }
+
+    /// <summary>A monster turned away from the player when its blow begins swings round to face them at once.</summary>
+    [Fact]
+    public void AMonsterTakesAimAtOnceAsItsBlowBegins()
+    {
+        var monster = game.Meet(Orderly, 0, 1.1f);
+        monster.Owner.Yaw += 90;
+        game.Until(() => monster.CurrentSkill != null, within: 2);
+
+        var towards = (game.Player.PlayerPosition - monster.Owner.Position).Flat();
+        Assert.InRange(MathF.Abs(Angles.Delta(monster.Owner.Yaw, Angles.YawOf(towards))), 0, 3);
+    }
+
+    /// <summary>
+    /// Left alone out of sight, a monster shuffles a step of at most a tenth of a metre each way, ten to sixty seconds apart.
+    /// </summary>
+    [Fact]
+    public void AnIdleMonsterShufflesNowAndThen()
+    {
+        var monster = game.Meet(Orderly, 12, 0);
+        game.Frames(2);
+        var start = monster.Owner.Position;
+        List<float> shuffles = [];
+        float farthest = 0;
+        var state = monster.MonsterState;
+        for (var frame = 0; frame < 125 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            if (monster.MonsterState == EMonsterState.Patrol && state != EMonsterState.Patrol)
+            {
+                shuffles.Add(frame / (float)Clock.TargetFrameRate);
+            }
+
+            state = monster.MonsterState;
+            farthest = MathF.Max(farthest, (monster.Owner.Position - start).Flat().Length());
+        }
+
+        Assert.InRange(shuffles.Count, 2, 12);
+        Assert.InRange(shuffles[0], 10, 61.1f);
+        Assert.All(shuffles.Zip(shuffles[1..], (a, b) => b - a), gap => Assert.InRange(gap, 10, 62));
+        Assert.InRange(farthest, 0.001f, 0.2f);
+    }
+
     /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
     private static void Calm(Com_Monster monster)
     {

@@ -35,6 +35,24 @@ public sealed class RecoveryTests
         game.Seconds(2.5f);
         Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
     }
+    /// <summary>A patient that rises hunts at once if it sees the player, and otherwise stands; either way it can be struck.</summary>
+    [Theory]
+    [InlineData(6, EMonsterState.Hunt)]
+    [InlineData(13, EMonsterState.Idle)]
+    public void APatientRisesIntoAHuntOnlyWhenItSeesThePlayer(float away, EMonsterState risen)
+    {
+        using var game = GameDriver.InStage();
+        var patient = game.Meet(Arena.Patient, 0, 6);
+        patient.mMonsterData.mHPRecoverPerSec = 500;
+        patient.Strike(patient.NowHP);
+        game.PutPlayer(0, patient.Owner.Position.Z - away);
+
+        game.Until(() => patient.MonsterState == EMonsterState.Resurrection, within: 3);
+        game.Until(() => patient.MonsterState != EMonsterState.Resurrection, within: 5);
+        Assert.Equal(risen, patient.MonsterState);
+        Assert.True(patient.Owner.GetInTree<CapsuleCollider>()!.Enabled);
+    }
+
     /// <summary>A phantom whose blow lands fades away over twenty frames once its current skill is over, and is gone after that.</summary>
     [Fact]
     public void APhantomThatLandsABlowFadesAwayInTwentyFrames()
