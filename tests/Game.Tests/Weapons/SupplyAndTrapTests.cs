@@ -4,33 +4,73 @@ public sealed class SupplyAndTrapTests
 {
     private const ushort PistolRounds = 5011;
 
-    [Fact]
-    public void ABoxGivesItsRoundsOnceAndTheGeneratorRefillsWhenTheyAreShort()
+    /// <summary>
+    /// A box shows that it is full by its light, and gives its rounds once, with a notice; the press serves a pistol and a
+    /// submachine gun alike from its pistol row, refills when the rounds are short, and empties and darkens its box when it
+    /// is stopped.
+    /// </summary>
+    [Theory]
+    [InlineData(2011)]
+    [InlineData(2012)]
+    public void ABoxGivesItsRoundsOnceAndTheGeneratorRefillsWhenTheyAreShort(int gun)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var player = new TestPlayer(game);
+        var weapon = game.Wield(gun);
+        game.RunScript($"SetItem {PistolRounds},0");
+        Assert.True(IsLit("Rounds"));
+        player.Use("Rounds");
+        Assert.Equal(10, GFunction.GetBagItemCount(PistolRounds));
+        Assert.True(AudioSys.Inst.HasSound(Se.AmmoTaken), "taking a box is heard");
+        Assert.True(UI_Get.ExistAndVisible, "the rounds taken are shown");
+        Assert.Equal((false, false), (GFunction.IsInteractableOn("Rounds"), IsLit("Rounds")));
+
+        // A cooldown of exactly one frame lands on 0.
+        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mMaxCooldown = Clock.Delta;
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        Assert.False(IsLit("Press_Box"));
+        game.RunScript("EventObjectState Press,1");
+        Assert.Equal((1, true), (GFunction.GetEventObjectState("Press"), IsLit("Press_Box")));
+        player.Use("Press_Box");
+        Assert.InRange(GFunction.GetBagItemCount(PistolRounds), 34, 46);
+        Assert.False(IsLit("Press_Box"));
+        game.RunScript("EventObjectState Press,1");
+        game.Seconds(1);
+        Assert.True(box.IsTake, "a second start fills nothing");
+
+        weapon.NowAmmoCount = 0;
+        game.RunScript($"SetItem {PistolRounds},30");
+        weapon.Reload(false);
+        game.Until(() => !box.IsTake, 1);
+        Assert.True(UI_MiniTalk.ExistAndVisible, "the press says that it has made more");
+        Assert.Equal((true, true), (IsLit("Press_Box"), GFunction.IsInteractableOn("Press_Box")));
+
+        game.RunScript("EventObjectState Press,0");
+        Assert.Equal((false, false), (IsLit("Press_Box"), GFunction.IsInteractableOn("Press_Box")));
+        Assert.Equal(GConst.LAYER_NON_INTERACTIVE, TestPlayer.Thing("Press_Box").Layer);
+    }
+
+    /// <summary>The press makes no more while the reserve is as large as its row's check count of 30 rounds.</summary>
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(29, true)]
+    public void AReserveOfTheCheckCountIsEnough(int reserve, bool refills)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var player = new TestPlayer(game);
         var pistol = game.Wield(2011);
         game.RunScript($"SetItem {PistolRounds},0");
-        player.Use("Rounds");
-        Assert.Equal(10, GFunction.GetBagItemCount(PistolRounds));
-        Assert.True(AudioSys.Inst.HasSound(Se.AmmoTaken), "taking a box is heard");
-        Assert.False(GFunction.IsInteractableOn("Rounds"));
-
-        // A cooldown of exactly one frame lands on 0.
-        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mMaxCooldown = Clock.Delta;
+        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mMaxCooldown = 0.5f;
         var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
         game.RunScript("EventObjectState Press,1");
         player.Use("Press_Box");
-        Assert.InRange(GFunction.GetBagItemCount(PistolRounds), 34, 46);
-        game.RunScript("EventObjectState Press,1");
-        game.Seconds(1);
-        Assert.True(box.IsTake, "a second start fills nothing");
+        game.Frames();
 
-        pistol.NowAmmoCount = 0;
-        game.RunScript($"SetItem {PistolRounds},30");
-        pistol.Reload(false);
-        game.Until(() => !box.IsTake, 1);
-        Assert.True(UI_MiniTalk.ExistAndVisible, "the press says that it has made more");
+        game.RunScript($"SetItem {PistolRounds},{reserve}");
+        pistol.UpdateAmmoCount();
+        pistol.ChangeAmmo();
+        game.Seconds(1);
+        Assert.Equal(refills, !box.IsTake);
     }
 
     /// <summary>
@@ -72,6 +112,8 @@ public sealed class SupplyAndTrapTests
         var hud = Scene.Find("GN_LBL_bullet_all")!.Require<Label>();
         Assert.Equal((reserve, shown, held + 10), (pistol.MaxAmmoCount, hud.Text, GFunction.GetBagItemCount(PistolRounds)));
     }
+
+    private static bool IsLit(string box) => TestPlayer.Thing(box).Find("EF_Closed")!.Active;
 
     [Theory]
     [InlineData(ELanguage.ENG)]
@@ -147,27 +189,37 @@ public sealed class SupplyAndTrapTests
 
     /// <summary>
     /// The door opens with its sound and smoke, the visitor walks into the cabin at 3 m/s, and the injection hums and sparks
-    /// for 2 s before the screen comes back. The partner who was following waits outside for the visit and follows again
-    /// after it, and the cabin blocks the way again.
+    /// for 2 s before the screen comes back. The player has no control meanwhile, and the stage and its sounds stand still
+    /// while the visitor is inside. The partner who was following, whichever leads, waits outside for the visit and follows
+    /// again after it; the visitor turns to walk back out, and the cabin blocks the way again.
     /// </summary>
-    [Fact]
-    public void TheVisitorWalksInAtThreeMetresASecondAndTheInjectionHumsForTwoSeconds()
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, EPlayerKind.Zivu)]
+    [InlineData(EPlayerKind.Zivu, EPlayerKind.Didadev)]
+    public void TheVisitorWalksInAtThreeMetresASecondAndTheInjectionHumsForTwoSeconds(EPlayerKind leader, EPlayerKind other)
     {
         using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
         var player = new TestPlayer(game);
         var cabin = TestPlayer.Thing("Cabin").Require<BoxCollider>();
-        var partner = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(leader, EPlayerMode.PlayerControl);
+        var partner = PlayerController.Inst.FindPlayer(other)!;
         PlayerController.Inst.SwitchPlayerMode(partner, EPlayerMode.Follow);
+        var hum = AudioSys.Inst.PlaySound(Se.AmmoTaken)!;
+        hum.Loop(true);
+        var sound = hum.Owner.Require<AudioSource>();
         player.BeginUsing("Cabin");
         game.Until(() => AudioSys.Inst.HasSound(Se.CabinOpen), 3);
         Assert.True(cabin.Owner.Part<ParticleEmitter>("EF_1").IsPlaying, "the door lets out smoke");
         game.Until(() => !cabin.Enabled, 3);
+        Assert.False(ControlManager.Inst.mIsActiveControl);
+        Assert.Equal(EPlayerMode.Wait, partner.PlayerMode);
         game.Frames(2);
         var (from, walking) = (game.Player.PlayerPosition, Clock.Time);
         game.Frames(6);
         Assert.Equal(3, Vector3.Distance(from, game.Player.PlayerPosition) / (Clock.Time - walking), 0.1f);
 
         game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+        Assert.Equal((true, false), (StageMgr.Inst.IsPause, sound.IsPlaying));
         game.Seconds(0.5f);
         game.Click("UI_Supply/SPD/Btn_Add");
         game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
@@ -178,12 +230,17 @@ public sealed class SupplyAndTrapTests
         game.Until(() => !AudioSys.Inst.HasSound(Se.CabinInject), 4);
         Assert.Equal(2, Clock.Time - humming, 1.5f / Clock.TargetFrameRate);
         Assert.Equal(EPlayerMode.Wait, partner.PlayerMode);
-
         game.Until(() => game.CanClick("UI_Supply/BTN_X"), 10);
+
+        var inside = game.Player.PlayerPosition;
         game.Click("UI_Supply/BTN_X");
+        game.Until(() => Vector3.Distance(inside, game.Player.PlayerPosition) > 0.5f, 5);
+        Assert.True(Vector3.Dot(game.Player.Owner.Forward, game.Player.PlayerPosition - inside) > 0, "the visitor faces the way out");
+        Assert.False(StageMgr.Inst.IsPause);
         player.Settle();
         Assert.Equal(EPlayerMode.Follow, partner.PlayerMode);
         Assert.True(cabin.Enabled, "the cabin blocks the way again");
+        Assert.True(sound.IsPlaying, "the stage's sounds go on");
     }
 
     [Fact]
