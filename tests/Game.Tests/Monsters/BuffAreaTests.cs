@@ -42,12 +42,16 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal(-4.4f, Player.PlayerPosition.Z, 0.3f);
     }
 
+    /// <summary>A slowing area halves the walk, and lets go when the player steps out or its time is up.</summary>
     [Fact]
     public void ASlowingAreaLetsGoWhenThePlayerStepsOutOrItsTimeIsUp()
     {
         var area = Lay(null, 0, new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f });
         game.Frames(2);
         Assert.Equal(0.5f, Player.mMonsterBuffValue);
+        var start = Player.PlayerPosition;
+        game.Hold(Key.D, 1);
+        Assert.Equal(0.5f * Player.MoveSpeedWithArmor, Vector3.Distance(start, Player.PlayerPosition), 0.15f);
         Player.SetMonsterBuff(1);
         game.Seconds(1.05f);
         Assert.Equal(0.5f, Player.mMonsterBuffValue);

@@ -20,12 +20,51 @@ public sealed class HealingTests
         GFunction.AddBag(item, 2);
         GFunction.EquipItem(item);
         game.Player.PlayerData = game.Player.PlayerData with { playerHp = health, playerHpBounsCount = healthBonuses };
+        int counted = GStatistics.GetHealItemCostValue(item, GStatistics.AllStages);
+        var stock = UI_Main.Inst.Owner.Part("BTN_HP").Part("Stock").Part<Label>("GN_Label");
+        stock.Text = "2";
 
         game.Press(Key.Digit2);
         bool isHealing = game.Player.IsUseDrug;
         game.Seconds(2.5f);
 
         Assert.Equal((healed, 2 - used, used > 0), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(item), isHealing));
+        Assert.Equal(used, GStatistics.GetHealItemCostValue(item, GStatistics.AllStages) - counted);
+        Assert.Equal($"{2 - used}", stock.Text);
+    }
+
+    /// <summary>The heal key starts nothing while the hands are on the weapon, firing or reloading, or with the pouch empty.</summary>
+    [Theory]
+    [InlineData("firing")]
+    [InlineData("reloading")]
+    [InlineData("empty")]
+    public void TheHealKeyWaitsForFreeHandsAndAnItem(string hold)
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(WeaponMgr.Inst.GetWeapon(Yard.Pistol)!.AmmoItemId, 20);
+        GFunction.AddBag(Dressing, 1);
+        GFunction.EquipItem(Dressing);
+        GFunction.MinusBag(Dressing, hold == "empty" ? 1 : 0, true);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+        game.Player.CurWeapon!.NowAmmoCount = 3;
+        if (hold == "firing")
+        {
+            game.KeyDown(Key.Space);
+            game.Until(() => game.Player.IsAttack, within: 1);
+        }
+        else if (hold == "reloading")
+        {
+            game.Press(Key.R);
+        }
+
+        game.Press(Key.Digit2);
+        bool isHealing = game.Player.IsUseDrug;
+        game.KeyUp(Key.Space);
+        game.Seconds(2.5f);
+
+        Assert.Equal((false, 300), (isHealing, game.Player.PlayerData.playerHp));
     }
 
     /// <summary>A press of the HUD's heal button shorter than 0.2 s opens the pouch and uses the item; a longer one only offers the others.</summary>

@@ -27,6 +27,11 @@ public class PartyTests
         Assert.Equal(leader, party.ControlPlayer!.PlayerKind);
         Assert.Equal(EPlayerMode.Wait, party.FindPlayer(other)!.PlayerMode);
         Assert.Equal((true, false), (party.FindPlayer(leader)!.LightState, party.FindPlayer(other)!.LightState));
+
+        // The leader's light is heard to click on; the other's goes out unheard.
+        Assert.Equal(
+            (true, false),
+            (AudioSys.Inst.HasSound(Com_FieldOfView.OPEN_SOUND_ID), AudioSys.Inst.HasSound(Com_FieldOfView.CLOSE_SOUND_ID)));
     }
 
     [Theory]

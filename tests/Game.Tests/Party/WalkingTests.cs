@@ -43,18 +43,27 @@ public class WalkingTests
         Assert.InRange(game.Player.PlayerPosition.Z, 0.46f, 0.55f);
     }
 
-    /// <summary>Each character is heard on her own steps, never on the other's.</summary>
+    /// <summary>
+    /// Each character is heard on her own steps, never on the other's: walking ones with the stick held short of half way,
+    /// running ones from half way on.
+    /// </summary>
     [Theory]
-    [InlineData(EPlayerKind.Didadev, Com_Player.DIDADEV_RUN_SOUND, Com_Player.ZIVU_RUN_SOUND)]
-    [InlineData(EPlayerKind.Zivu, Com_Player.ZIVU_RUN_SOUND, Com_Player.DIDADEV_RUN_SOUND)]
-    public void EachCharacterIsHeardOnHerOwnSteps(EPlayerKind kind, int own, int other)
+    [InlineData(EPlayerKind.Didadev, 1, Com_Player.DIDADEV_RUN_SOUND)]
+    [InlineData(EPlayerKind.Zivu, 1, Com_Player.ZIVU_RUN_SOUND)]
+    [InlineData(EPlayerKind.Didadev, 0.5f, Com_Player.DIDADEV_RUN_SOUND)]
+    [InlineData(EPlayerKind.Didadev, 0.45f, Com_Player.DIDADEV_WALK_SOUND)]
+    [InlineData(EPlayerKind.Zivu, 0.3f, Com_Player.ZIVU_WALK_SOUND)]
+    public void EachCharacterIsHeardOnHerOwnSteps(EPlayerKind kind, float stick, int own)
     {
         using var game = Yard.Enter(kind);
         game.StandAt(2, 5, 90);
-        var steps = Enumerable.Range(own, 5).Concat(Enumerable.Range(other, 5)).ToArray();
+        int[] kinds = [Com_Player.DIDADEV_WALK_SOUND, Com_Player.DIDADEV_RUN_SOUND, Com_Player.ZIVU_WALK_SOUND, Com_Player.ZIVU_RUN_SOUND];
+        var steps = kinds.SelectMany(first => Enumerable.Range(first, 5)).ToArray();
         var heard = new HashSet<int>();
         game.AfterFrame += () => heard.UnionWith(steps.Where(AudioSys.Inst.HasSound));
-        game.Hold(Key.D, 1.5f);
+        Steer(new Vector2(stick, 0));
+        game.Seconds(1.5f);
+        Steer(Vector2.Zero);
         Assert.NotEmpty(heard);
         Assert.All(heard, step => Assert.InRange(step, own, own + 4));
     }
@@ -213,6 +222,7 @@ public class WalkingTests
         Assert.Equal(1, calls);
     }
 
+    /// <summary>The flashlight lights what is ahead up to the walls, and nothing once it is switched off with its click.</summary>
     [Fact]
     public void TheFlashlightEndsAtWalls()
     {
@@ -221,6 +231,10 @@ public class WalkingTests
 
         Assert.True(game.Player.ChkInFovRange([new Vector3(2, 0, 9)]));
         Assert.False(game.Player.ChkInFovRange([new Vector3(2, 0, 11), new Vector3(2, 0, 4), new Vector3(5, 0, 7)]));
+
+        game.Player.SetFOVLight(false);
+        Assert.True(AudioSys.Inst.HasSound(Com_FieldOfView.CLOSE_SOUND_ID));
+        Assert.False(game.Player.ChkInFovRange([new Vector3(2, 0, 9)]));
     }
 
     [Fact]
@@ -281,6 +295,35 @@ public class WalkingTests
         }
     }
 
+    /// <summary>A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down.</summary>
+    [Fact]
+    public void ABlowBreaksOffAHoldAndAPush()
+    {
+        using var game = Yard.Enter();
+        var door = Yard.Thing("Yard_Door").Require<IDoor>();
+        float hold = game.Player.PlayerAnim.InteractTime;
+        game.StandAt(4, 9, 0);
+        game.KeyDown(Key.E);
+        game.Seconds(0.3f * hold);
+        Assert.True(game.Player.IsInteract);
+
+        game.Player.Strike(1);
+        game.Frames();
+        Assert.False(game.Player.IsInteract);
+        game.Seconds(0.8f * hold);
+        game.KeyUp(Key.E);
+        game.Seconds(1);
+        Assert.False(door.isOpen);
+
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush, within: 3);
+        game.Player.Strike(1);
+        game.Frames();
+        Assert.False(game.Player.IsPush);
+        game.KeyUp(Key.A);
+    }
+
     /// <summary>A partner left more than 15 m behind stands still, even when shoved toward the leader, until a script runs.</summary>
     [Theory]
     [InlineData(14.8f, false, true)]
@@ -306,4 +349,7 @@ public class WalkingTests
         // The shove ends after the physics step that reaches its metre: at the knock-back speed, 0.1 further.
         Assert.Equal(isShoved ? 1.1f : 0, place.X - zivu.PlayerPosition.X, 0.05f);
     }
+
+    /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
+    private static void Steer(Vector2 value) => World.Get<InputHub>().Gamepad.SetStick(Sticks.Left, value, 0, 1);
 }

@@ -93,6 +93,27 @@ public sealed class ReloadTests
         Assert.True(game.Player.IsRecharge);
     }
 
+    /// <summary>A second press of the reload key during a reload is not refused, and the reload ends on the first press's time.</summary>
+    [Fact]
+    public void ASecondReloadPressLeavesTheReloadAlone()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        pistol.NowAmmoCount = 1;
+        float reload = game.Player.PlayerAnim.RechargeTime(pistol.WeaponType);
+        game.Press(Key.R);
+        float pressed = Clock.RealTime;
+        game.Seconds(0.3f * reload);
+
+        bool isRefused = false;
+        game.AfterFrame += () => isRefused |= AudioSys.Inst.HasSound(Se.Refusal);
+        game.Press(Key.R);
+        game.Until(() => !game.Player.IsRecharge, within: 3);
+
+        Assert.False(isRefused);
+        Assert.Equal(reload, Clock.RealTime - pressed, 2f / Clock.TargetFrameRate);
+    }
+
     /// <summary>The reload key does nothing while a blow holds the character: a stun, a knock-back or a flinch.</summary>
     [Theory]
     [InlineData(EAtkKind.Stun, false)]
