@@ -92,14 +92,16 @@ public sealed class BestiaryTests : IDisposable
 
     /// <summary>
     /// A haul from a few metres off ends with the player within reach of the monster's blows; the heavier one's also stuns.
-    /// The arm that it throws ends at the player all the way in, and is drawn back once the player is there.
+    /// The arm that it throws ends at the player all the way in, even when the player is knocked aside on the way, and is
+    /// drawn back once the player is there.
     /// </summary>
     [Theory]
-    [InlineData(Drowned, 4.5f, EAtkKind.Drawing)]
-    [InlineData(Drowned, 2.6f, EAtkKind.Drawing)]
-    [InlineData(HeavyDrowned, 4.5f, EAtkKind.DrawStun)]
-    [InlineData(HeavyDrowned, 7.2f, EAtkKind.DrawStun)]
-    public void AHaulDrawsThePlayerInFromAfar(int id, float distance, EAtkKind kind)
+    [InlineData(Drowned, 4.5f, EAtkKind.Drawing, 0)]
+    [InlineData(Drowned, 4.5f, EAtkKind.Drawing, 0.6f)]
+    [InlineData(Drowned, 2.6f, EAtkKind.Drawing, 0)]
+    [InlineData(HeavyDrowned, 4.5f, EAtkKind.DrawStun, 0)]
+    [InlineData(HeavyDrowned, 7.2f, EAtkKind.DrawStun, 0)]
+    public void AHaulDrawsThePlayerInFromAfar(int id, float distance, EAtkKind kind, float aside)
     {
         const float Hauling = 0.05f;
         var monster = game.Meet(id, 0, distance);
@@ -117,6 +119,9 @@ public sealed class BestiaryTests : IDisposable
                 if ((position - last).Flat().Length() > Hauling)
                 {
                     tipOffPlayer.Add((TipOf(tendril) - position).Flat().Length());
+                    game.Player.Owner.Position += new Vector3(aside, 0, 0);
+                    position = game.Player.PlayerPosition;
+                    aside = 0;
                 }
 
                 last = position;
@@ -285,6 +290,8 @@ public sealed class BestiaryTests : IDisposable
         var cook = game.Meet(Cook, 0, 8);
         game.Until(() => cook.Owner.Position.Z < 4);
         var puddle = Npcs.Owner.GetAllInTree<Com_MonsterBuffArea>()[^1].Owner.Position;
+        var drips = cook.Owner.Find("Drips")!.Require<ParticleEmitter>();
+        Assert.True(drips.IsPlaying);
         cook.Strike(cook.NowHP);
         game.Heal();
         int health = game.Health();
@@ -295,6 +302,7 @@ public sealed class BestiaryTests : IDisposable
 
         game.Seconds(1.5f);
         Assert.InRange(health - game.Health(), 45, 70);
+        Assert.False(drips.IsPlaying);
     }
 
     /// <summary>Its spit slows whoever it lands on to seven tenths for two seconds.</summary>
