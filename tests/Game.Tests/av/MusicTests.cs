@@ -100,5 +100,62 @@ public sealed class MusicTests : IDisposable
         game.Until(() => first.Volume == 0.7f && second.Volume == 0);
     }
 
+    /// <summary>
+    /// Number 0 asks for no music; only a reset unmutes a layer that is asked for music; an upper layer silenced on purpose
+    /// stays silent when the music volume changes; and a layer stopped with a fade lets go of its piece.
+    /// </summary>
+    [Fact]
+    public void EachLayerKeepsItsOwnSilenceUntilAskedOtherwise()
+    {
+        const int Battle = AudioSys.BattleLayer;
+        Audio.PlayMusic(Main, 0);
+        game.Seconds(1);
+        Assert.True(Audio.IsMusicPlaying(Main, Bgm.Default));
+
+        Audio.PlayMusic(Battle, BattleOverDefault);
+        game.Seconds(1);
+        Audio.ChangeVolumeMusic(Battle, 0, Ease.Linear, 0.5f);
+        game.Seconds(1);
+        Audio.BGMVol = 0.8f;
+        game.Seconds(1);
+        Assert.Equal((0.8f, 0f), (Layer(Main).Volume, Layer(Battle).Volume));
+
+        Audio.MuteMusic(Battle, true);
+        Audio.PlayMusic(Battle, BattleOverDefault);
+        Assert.True(Audio.GetMusicBox(Battle)!.IsMute);
+        Audio.PlayMusic(Battle, BattleOverDefault, resetVol: true);
+        Assert.False(Audio.GetMusicBox(Battle)!.IsMute);
+
+        Audio.FadeStopMusic(Main);
+        game.Seconds(1);
+        Assert.Null(Layer(Main).Clip);
+    }
+
+    /// <summary>The cross-fade pair lets go of its piece when stopped either way, and a box still sounding fades out.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCrossFadePairStopsEitherWay(bool fades)
+    {
+        var first = Audio.Owner.Part<AudioSource>("CrossFade0");
+        var second = Audio.Owner.Part<AudioSource>("CrossFade1");
+        Audio.PlayMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, Bgm.Loading);
+        game.Until(() => second.IsPlaying);
+        game.Frames(5);
+        if (fades)
+        {
+            Audio.FadeStopMusic(AudioSys.CROSS_FADE_MUSIC_LAYER);
+        }
+        else
+        {
+            Audio.StopMusic(AudioSys.CROSS_FADE_MUSIC_LAYER);
+        }
+
+        game.Frames();
+        Assert.True(first.Volume > 0.1f, "the piece that hands over fades out");
+        game.Seconds(1);
+        Assert.Equal((null, null), (first.Clip, second.Clip));
+    }
+
     private static AudioSource Layer(int number) => Audio.GetMusicBox(number)!.Owner.Require<AudioSource>();
 }

@@ -28,6 +28,33 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(["first", "second"], stops);
     }
 
+    /// <summary>The effect volume reaches the sounds that are playing; either volume may be turned down to nothing.</summary>
+    [Fact]
+    public void AVolumeSettingReachesWhatPlaysAndMayBeNothing()
+    {
+        var box = Audio.PlaySound(Se.Heartbeat)!;
+        box.Loop(true);
+        Audio.ChangeSEVol(0.25f);
+        Assert.Equal(0.25f, box.Owner.Require<AudioSource>().Volume);
+
+        Audio.ChangeSEVol(0);
+        Audio.ChangeBGMVol(0);
+        Assert.Equal((0f, 0f, 0f), (Audio.SEVol, Audio.BGMVol, box.Owner.Require<AudioSource>().Volume));
+    }
+
+    /// <summary>A sound put in the world stays where it was put, whatever moves the boxes' holder; id 0 is no sound.</summary>
+    [Fact]
+    public void ASoundPutInTheWorldStaysWhereItWasPut()
+    {
+        var box = Audio.PlayWorldPositionedSound(new Vector3(5, 0, 3), Se.Heartbeat)!;
+        SoundBoxPool.Inst.Owner.Position = new Vector3(20, 0, 20);
+        Assert.Equal((new Vector3(5, 0, 3), 1f), (box.Owner.Position, box.SpatialFactor));
+        Assert.True(Audio.HasSound(Se.Heartbeat));
+
+        Assert.Null(Audio.PlayWorldPositionedSound(Vector3.Zero, 0));
+        Assert.Null(Audio.PlaySound(0));
+    }
+
     [Fact]
     public void ALateFailureLeavesTheBoxToItsNewSound()
     {
