@@ -7,6 +7,7 @@ public class SensesTests
     [InlineData(2, 3, 180, false)]
     [InlineData(2, 6, 180, true)]
     [InlineData(2, 12, 180, false)]
+    [InlineData(6, 5, 270, true)]
     public void AMonsterShowsFarAheadAndCloseBehindButNotThroughWalls(float x, float z, float yaw, bool isPerceived)
     {
         using var game = Yard.Enter();
@@ -15,6 +16,26 @@ public class SensesTests
         game.StandAt(x, z, yaw);
 
         Assert.Equal(isPerceived, dummy.IsPerceived);
+    }
+
+    /// <summary>A monster that comes into sight fades in by a twentieth a frame.</summary>
+    [Fact]
+    public void AMonsterComingIntoSightFadesInOverTwentyFrames()
+    {
+        using var game = Yard.Enter();
+        var dummy = PlaceDummy(game, 1, 2, 8);
+        game.StandAt(2, 3, 180);
+        game.Until(() => dummy.Alpha == 0, within: 2);
+
+        game.Player.SetPlayerPos(new Vector3(2, 0.1f, 3), 0);
+        var frames = 0;
+        while (dummy.Alpha < 1 && frames < 60)
+        {
+            game.Frames();
+            frames++;
+        }
+
+        Assert.InRange(frames, 20, 22);
     }
 
     [Fact]
