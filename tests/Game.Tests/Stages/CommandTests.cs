@@ -52,6 +52,8 @@ public sealed class CommandTests
         [Manikin + "SetNpcPos 7,4,0,-4;SetNpcOriRot 7,90"] = () => IsAt(Npc, 4, -4) && Npc.OriPos.X == 4 && Faces(Npc, 90),
         [Manikin + "NpcMoveTo 7,1,9,0,9;NpcMoveToWait 7,1,-3,0,-3,false;NpcTurnToAngleWait 7,0.5,270"] =
             () => IsAt(Npc, -3, -3) && Faces(Npc, 270) && Npc.IsDrama,
+        // A running move turns the NPC to its goal in a tenth of a second, well before a short move ends.
+        ["CreateNpc 1,3,0,-3,0,7,;NpcDramaStart 7;NpcMoveToWait 7,0.3,-3,0,-3,true"] = () => IsAt(Npc, -3, -3) && Faces(Npc, 270),
         [Manikin + "NpcTurnToAngle 7,0.2,9;NpcTurnToPlayer 7,1;NpcTurnToPlayerWait 7,0.3;NpcDramaEnd 7"] =
             () => Faces(Npc, 315) && !Npc.IsDrama,
         [Manikin + "NpcDramaStart 7;NpcFadeAlpha 7,true,0.2,false;WaitSeconds 0.5"] = () => Npc.Alpha == 1,
