@@ -159,9 +159,14 @@ public sealed class DeviceRuleTests
         Assert.Equal((true, false), (game.CanClick("7/Slider"), game.CanClick("8/Slider")));
         game.LeaveDevice();
 
+        // The terminal shows its error for 2 s before it says why.
         game.Open("Cars");
         game.ClickOnDevice("ClickCollider");
+        var swiped = Clock.RealTime;
+        Assert.True(IsShown("Effect_error"));
         game.Until(() => game.Shows("card is required"));
+        AssertOnTime(2, Clock.RealTime - swiped);
+        Assert.False(IsShown("Effect_error"));
         game.LeaveDevice();
 
         game.Open("Decoder");
@@ -344,6 +349,73 @@ public sealed class DeviceRuleTests
         Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
         Assert.True(Device<ParticleEmitter>("EF_C12_cooler").IsPlaying);
         Assert.True(HasControl);
+    }
+
+    /// <summary>A wall sinks 3.5 m into the floor over 1.5 s, most of the way in the first half.</summary>
+    [Fact]
+    public void AWallSinksThreeAndAHalfMetresInASecondAndAHalf()
+    {
+        using var game = Enter();
+        var wall = TestPlayer.Thing("Wall2");
+        var raised = wall.Position.Y;
+        game.Open("LiftWalls");
+        game.ClickOnDevice("BTN_2");
+        Assert.True(AudioSys.Inst.HasSound(Se.WallDown));
+
+        // On its out-cubic curve a wall has gone seven eighths of the way at half time.
+        game.Seconds(0.75f);
+        Assert.InRange(raised - wall.Position.Y, 2.9f, 3.2f);
+        game.Seconds(0.8f);
+        Assert.Equal(3.5f, raised - wall.Position.Y, 0.01f);
+    }
+
+    /// <summary>The wall screen types its first line a letter each 0.05 s, and only then its second.</summary>
+    [Fact]
+    public void TheWallScreenTypesItsLinesOneAfterTheOther()
+    {
+        using var game = Enter();
+        game.Open("LiftWalls");
+        var (first, second) = (GameDriver.OpenDeviceScreen!.Part<Label>("Label_01"), GameDriver.OpenDeviceScreen!.Part<Label>("Label_02"));
+        game.Until(() => first.PlainText.Length > 0);
+        var begun = Clock.RealTime;
+        game.Until(() => second.PlainText.Length > 0);
+        AssertOnTime((first.PlainText.Length - 1) * 0.05f, Clock.RealTime - begun);
+    }
+
+    /// <summary>
+    /// Turned right down, the air is watched blowing for 3 s with control locked; the device reads blowing as soon as the
+    /// camera starts back.
+    /// </summary>
+    [Fact]
+    public void TheColdAirIsWatchedForThreeSecondsBeforeTheCameraGoesBack()
+    {
+        using var game = Enter();
+        var conditioner = Device<Com_C12Conditioining>("Conditioner");
+        var camera = Scene.Find("SceneRenderCamera")!;
+        game.Open("Conditioner");
+        game.SolveKnowingTheAnswer("Conditioner");
+        game.Until(() => AudioSys.Inst.HasSound(Se.ColdAir), within: 10);
+        var over = camera.Position;
+        game.Seconds(2.9f);
+        Assert.Equal((over, Com_C12Conditioining.MinimumChosen, false), (camera.Position, conditioner.ConditioningState, HasControl));
+        Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
+        game.Seconds(0.2f);
+        Assert.NotEqual(over, camera.Position);
+        Assert.Equal(Com_C12Conditioining.Blowing, conditioner.ConditioningState);
+    }
+
+    /// <summary>A box counts as on its plate within 0.2 m of the plate's middle, and not farther off.</summary>
+    [Theory]
+    [InlineData(0.25f, false)]
+    [InlineData(0.15f, true)]
+    public void ABoxPowersTheLiftOnlyWhenItRestsOnThePlate(float offset, bool powers)
+    {
+        using var game = Enter();
+        LoadScript(Com_A8ElevatorPowerControl.ScriptName);
+        var box = TestPlayer.Thing("Box");
+        box.LocalPosition = TestPlayer.Thing("Plate").LocalPosition + new Vector3(offset, 0, 0);
+        game.Seconds(0.5f);
+        Assert.Equal((powers ? 1 : 0, powers), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
     }
 
     private static void AssertOnTime(float expected, float actual) => Assert.InRange(actual, expected - TimeSlack, expected + TimeSlack);
