@@ -21,6 +21,18 @@ public class MapObjectTests
         }
     }
 
+    /// <summary>The mark over a container says what it holds: a weapon, medicine, ammunition, or anything else.</summary>
+    [Theory]
+    [InlineData("Depot_Case", ESceneMask.Weapon)]
+    [InlineData("Depot_Crate", ESceneMask.Health)]
+    [InlineData("Depot_Safe", ESceneMask.Ammo)]
+    [InlineData("Depot_Shop", ESceneMask.CommonInteractive)]
+    public void TheMarkOverAContainerSaysWhatItHolds(string container, ESceneMask mark)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        Assert.Equal(mark.ToString(), Depot.Thing(container).Tag);
+    }
+
     [Fact]
     public void WhatDoesNotFitStaysInTheContainer()
     {

@@ -14,8 +14,9 @@ public sealed class InterpreterTests : IDisposable
     [InlineData("CreateNpc 99,3,0,3,0,0,")]
     public void What_a_stopped_script_waited_for_does_not_move_the_next_one_on(string wait)
     {
-        game.StartScript(wait + ";SetFlag old,1");
+        game.StartScript("Pause;" + wait + ";SetFlag old,1");
         Scripts.StopRunScript();
+        Assert.Equal(1, Clock.Scale);
         game.StartScript("TalkWait 0,5000000,5000001;SetFlag new,1");
         game.Seconds(3);
         Assert.False(GFunction.IsFlagExist("new"));
@@ -29,10 +30,14 @@ public sealed class InterpreterTests : IDisposable
     [InlineData("WaitSeconds NaN", "parameter 1 must be a number")]
     [InlineData("PlayerDoAction 1,Dance", "parameter 2 must be one of")]
     [InlineData("HasFlag x,,Loop;Block Loop;HasFlag x,,Loop;EndBlock Loop", "never waits or ends")]
+    [InlineData("WaitSeconds Infinity", "parameter 1 must be a number")]
+    [InlineData("GoToStage 256,0", "parameter 1 must be a whole number from 0 to 255")]
+    [InlineData("PlayerDoAction 1,99", "parameter 2 must be one of")]
+    [InlineData("CreateNpc 99,3,0,3,0,7,;NpcPatrol 7,true,false,1,2,8,-5,5", "parameter 9 is missing")]
     public void A_bad_line_is_reported_and_ends_the_script_with_time_and_control_given_back(string line, string complaint)
     {
         var reports = game.CatchDiagnostics(() => game.RunScript($"LockControl;Pause;{line};SetFlag after,1"));
-        Assert.Matches($"TestScript, line [24],.*{complaint}", Assert.Single(reports).Message);
+        Assert.Matches($"TestScript, line [2-4],.*{complaint}", Assert.Single(reports).Message);
         Assert.Equal((false, 1, true), (GFunction.IsFlagExist("after"), Clock.Scale, ControlManager.Inst.mIsActiveControl));
     }
 
@@ -49,7 +54,7 @@ public sealed class InterpreterTests : IDisposable
     [Fact]
     public void Unknown_words_do_nothing_and_an_unclosed_block_runs_in_place()
     {
-        game.RunScript("  // note;setflag a,1;SetFlag\ta,1;Block Open;81 b c , 2;EndBlock Other;StartEventFight Nothing,");
+        game.RunScript("  // note;setflag a,1;SetFlag\ta,1;+81 a,1;Block Open;81 b c , 2;EndBlock Other;StartEventFight Nothing,");
         Assert.Equal((false, 2), (GFunction.IsFlagExist("a"), GFunction.GetFlagParam("bc")));
     }
 
@@ -110,6 +115,7 @@ public sealed class InterpreterTests : IDisposable
     {
         const string Ask = "SelectBlock 5000001,5000002,5000003,";
         game.StartScript($"{Ask}Again,,;Block Again;{Ask},,Closed;EndBlock Again;Block Closed;SetFlag closed,1;EndBlock Closed");
+        Assert.True(AudioSys.Inst.HasSound(Se.Prompt));
         game.ClickText(GFunction.GetStoryStr(5000002));
         game.Seconds(0.5f);
         game.Press(Key.Escape);
