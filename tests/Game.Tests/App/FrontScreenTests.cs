@@ -3,17 +3,20 @@ namespace Dimward.Tests;
 public sealed class FrontScreenTests
 {
     [Theory]
-    [InlineData(ELanguage.ENG, "headphones", "New Game", "No mercy", "Quit the game?")]
-    [InlineData(ELanguage.CHT, "耳機", "新遊戲", "毫不留情", "要結束遊戲嗎")]
+    [InlineData(ELanguage.ENG, "flashing lights", "headphones", "New Game", "No mercy", "Quit the game?")]
+    [InlineData(ELanguage.CHT, "閃光", "耳機", "新遊戲", "毫不留情", "要結束遊戲嗎")]
     public void TheGameLeadsFromTheLogoToTheFireModeAndQuitsOnRequest(
-        ELanguage language, string warning, string newGame, string hard, string quit)
+        ELanguage language, string warning, string sound, string newGame, string hard, string quit)
     {
         using var game = new GameDriver();
         GPrefs.Language = language;
         game.Press(Key.Escape);
         Assert.False(UI_Hint.IsExist);
         game.Until(() => UI_logo.ExistAndVisible);
-        game.Until(() => game.Shows(warning));
+        game.Until(() => AudioSys.Inst.HasSound(Se.Logo), within: 5);
+        game.Until(() => game.Shows(sound));
+        string Told(string part) => UI_warning.Inst.Owner.Part(part).Part<Label>("Label").Text;
+        Assert.Equal((true, true), (Told("Warning").Contains(warning), Told("Sound").Contains(sound)));
         game.Click("BTN_start");
         Assert.False(UI_Block.IsExist);
         game.BootToOpeningMenu();
@@ -31,6 +34,7 @@ public sealed class FrontScreenTests
         Assert.Empty(game.OverflowingTexts());
 
         game.Press(Key.Escape);
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
         game.UntilSettled<UI_GameMode>();
         game.Press(Key.Escape);
         game.UntilSettled<UI_OP>();
@@ -71,7 +75,7 @@ public sealed class FrontScreenTests
     {
         using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
         GData.mIsFinishGame = 1;
-        GData.mGalleryDataList.ForEach(row => GData.mCGFlagData[row.dataID] = 1);
+        GData.mGalleryDataList.Where((_, row) => row != 1).ToList().ForEach(row => GData.mCGFlagData[row.dataID] = 1);
         GFunction.SetSaveCommonData();
         game.Choose("BTN_Extra", "BTN_Gallery");
         game.Seconds(1);
@@ -81,10 +85,24 @@ public sealed class FrontScreenTests
         var icons = Enumerable.Range(0, shown).Select(row => list.Children.First(icon => icon.Name == $"{row}").LocalPosition);
         var grid = Enumerable.Range(0, shown).Select(row => new Vector3(-185 + (365 * (row % 2)), 150 - (250 * (row / 2)), 0));
         Assert.Equal(grid, icons);
+        Assert.Equal(shown, list.Children.Count(icon => int.TryParse(icon.Name, out _)));
+
+        // A locked entry shows the blank card and no title; only an entry of several pictures carries their mark.
+        string Look(int row)
+        {
+            var icon = list.Children.First(icon => icon.Name == $"{row}");
+            return $"{icon.Part("icon_30").Active} {icon.Part<Label>("Label").Text} {icon.Part<TextureView>("TEX_CG").Texture?.Name}";
+        }
+
+        Assert.Equal(["False Found IC_CG9001", "False  IC_CG9999", "True The hatch IC_CG9009"], [Look(0), Look(1), Look(2)]);
         Assert.Equal(GData.mGalleryDataList.Count * -117f, UI_Gallery.Inst.Owner.Tree(includeInactive: true).First(part => part.Name == "Bottom").LocalPosition.Y);
 
+        // The picture comes up behind a fade to black of a second.
         game.Click("UI_Gallery/0");
-        game.Until(() => UI_Gallery.Inst.mUIMode == UI_Gallery.EUIMode.CGView);
+        game.Seconds(0.9f);
+        Assert.Equal(UI_Gallery.EUIMode.CGList, UI_Gallery.Inst.mUIMode);
+        game.Seconds(0.4f);
+        Assert.Equal(UI_Gallery.EUIMode.CGView, UI_Gallery.Inst.mUIMode);
         game.Seconds(1.5f);
         var arrows = UI_Gallery.Inst.Owner.Part("UseForPlaying").Part("ViewUI");
         var (right, left) = (arrows.Part("Right"), arrows.Part("Left"));
@@ -121,18 +139,58 @@ public sealed class FrontScreenTests
     [Fact]
     public void ATapPausesTheFireModeFilmAndItsPlayButtonPlaysItOn()
     {
-        using var game = GameDriver.AtOpeningMenu();
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        GPrefs.FireMode = EFireMode.Manual;
         UI_ModeSelect.Inst.OpenUI(null, null);
         game.UntilSettled<UI_ModeSelect>();
         var film = UI_ModeSelect.Inst.Owner.Part<VideoPlayerController>("VideoPlayer");
         var play = UI_ModeSelect.Inst.Owner.Part("BTN_Play");
         game.Until(() => film.IsPlaying);
         Assert.False(game.CanClick("UI_ModeSelect/BTN_Play"));
+        Assert.True(game.Shows("Aim your light and your weapon yourself"));
+        var (lit, unlit) = (Look("BTN_Manual"), Look("BTN_Auto"));
+        Assert.Equal(("BTN_10", "BTN_10_N"), (lit.Background, unlit.Background));
+        Assert.NotEqual((lit.Colour, lit.Top), (lit.Colour, unlit.Top));
+        Assert.NotEqual((lit.Colour, lit.Top), (unlit.Colour, lit.Top));
 
         game.Click("UI_ModeSelect/Touch");
         Assert.Equal((true, -54f), (film.IsPaused, play.LocalPosition.Y));
         game.Click("UI_ModeSelect/BTN_Play");
         Assert.Equal((true, 2000f), (film.IsPlaying, play.LocalPosition.Y));
+
+        // Each mode is told and lit beside its own film, and the one shown is the one taken.
+        game.Click("UI_ModeSelect/BTN_Auto");
+        game.Until(() => game.Shows("your weapon finds the nearest enemy"));
+        Assert.False(game.Shows("Aim your light and your weapon yourself"));
+        Assert.Equal((lit, unlit), (Look("BTN_Auto"), Look("BTN_Manual")));
+        game.Click("UI_ModeSelect/BTN_Manual");
+        game.Until(() => game.Shows("Aim your light and your weapon yourself"));
+        game.Click("UI_ModeSelect/BTN_Auto");
+        game.Until(() => game.Shows("your weapon finds the nearest enemy"));
+        game.Click("UI_ModeSelect/BTN_OK");
+        game.Until(() => !UI_ModeSelect.IsExist);
+        Assert.Equal(EFireMode.Auto, GPrefs.FireMode);
+
+        static (string Background, Colour Colour, Colour Top) Look(string button)
+        {
+            var label = UI_ModeSelect.Inst.Owner.Part(button).Part<Label>("Label");
+            return (UI_ModeSelect.Inst.Owner.Part(button).Part<Sprite>("Background").SpriteName, label.Colour, label.GradientTop);
+        }
+    }
+
+    /// <summary>The options' fire-mode explanation takes the place of the options and the menu, and the back key gives both back.</summary>
+    [Fact]
+    public void TheFireModeExplanationOfTheOptionsLeadsBackToThem()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        game.Choose("BTN_options");
+        game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part("icon_info"));
+        game.UntilSettled<UI_ModeSelect>();
+        Assert.Equal((false, new Vector3(10000)), (UI_Option.ExistAndVisible, UI_OP.Inst.Owner.LocalPosition));
+
+        game.Press(Key.Escape);
+        game.UntilSettled<UI_Option>();
+        Assert.Equal((false, Vector3.Zero), (UI_ModeSelect.IsExist, UI_OP.Inst.Owner.LocalPosition));
     }
 
     [Fact]
@@ -297,14 +355,16 @@ public sealed class FrontScreenTests
             ("Left_lock", "BTN_R", "Follows the pointer"), ("Left_lock", "BTN_L", "Fixed"), ("Hint", "BTN_L", "Off"),
             ("Mode", "BTN_R", "Automatic"), ("Mode", "BTN_L", "Manual"), ("Mode", "BTN_R", "Automatic"), ("Graphics", "BTN_R", "Low"), ("Graphics", "BTN_R", "Medium"),
             ("Graphics", "BTN_L", "Low"), ("Graphics", "BTN_L", "High"), ("Sell", "BTN_R", "100%"), ("Defence", "BTN_L", "Off"),
-            ("Bullet", "BTN_R", "On"), ("Bullet", "BTN_L", "Off"),
+            ("Bullet", "BTN_R", "On"), ("Bullet", "BTN_L", "Off"), ("Language", "BTN_R", "繁體中文"), ("Language", "BTN_L", "English"),
         ];
         foreach (var (row, arrow, then) in clicks)
         {
             game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part(row).Part(arrow));
             bool isPerk = row is "Sell" or "Defence" or "Bullet";
             Assert.Equal(isPerk, AudioSys.Inst.HasSound(Se.Select));
-            game.Seconds(1.5f);
+            game.Seconds(0.5f);
+            Assert.True(row is not "Graphics" || game.Shows("Applying..."));
+            game.Seconds(1);
             Assert.Equal(then, Shown(row));
         }
 

@@ -424,9 +424,41 @@ public sealed class OverlayTests : IDisposable
         game.Seconds(0.3f);
         Assert.InRange(sprite.Alpha, 0.1f, 0.25f);
         game.Seconds(0.6f);
-        Assert.Equal(ENewCamEffect.FadeIn, mask.mCameraEffType);
+        Assert.Equal((ENewCamEffect.FadeIn, new Vector3(10000)), (mask.mCameraEffType, UI_OP.Inst.Owner.LocalPosition));
         game.Seconds(0.2f);
         Assert.Equal(ENewCamEffect.None, mask.mCameraEffType);
+
+        game.Click("UI_Staff/Touch");
+        game.Click("B_Skip");
+        game.Click("UI_Hint/B_OK");
+        game.Until(() => UI_Extra.ExistAndVisible);
+        Assert.Equal(Vector3.Zero, UI_OP.Inst.Owner.LocalPosition);
+    }
+
+    /// <summary>
+    /// A loading message stays until another is given; the bar starts empty, or full when none is used, and a bar value
+    /// that is replaced before it is reached calls nothing back.
+    /// </summary>
+    [Fact]
+    public void ALoadingMessageStaysUntilReplacedAndAReplacedBarValueCallsNothingBack()
+    {
+        UI_Loading.Inst.LoadingStart(false, "Hold on");
+        game.Until(() => UI_Loading.Inst.IsLoaded);
+        game.Frames();
+        var bar = UI_Loading.Inst.Owner.Part<Sprite>("BAR");
+        var label = UI_Loading.Inst.Owner.Part<Label>("Label");
+        Assert.Equal(("Hold on", 1f), (label.Text, bar.FillAmount));
+
+        UI_Loading.Inst.LoadingEnd(null);
+        UI_Loading.Inst.LoadingStart(true);
+        game.Frames();
+        Assert.Equal(("Hold on", 0f, true), (label.Text, bar.FillAmount, UI_Loading.ExistAndVisible));
+
+        UI_Loading.Inst.SetBarValue(1, Count);
+        game.Seconds(0.2f);
+        UI_Loading.Inst.SetBarValue(0.5f);
+        game.Seconds(1.2f);
+        Assert.Equal((0, 0.5f), (calls, bar.FillAmount));
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public class PageTourTests
 
         game.Press(Key.Escape);
         game.Until(() => game.CanClick("BTN_Extra"));
+        Assert.False(UI_Extra.ExistAndVisible);
         game.Press(Key.Escape);
         game.Until(() => game.CanClick("BTN_Credit"));
         game.Press(Key.Escape);
