@@ -6,6 +6,15 @@ public sealed class SoundTests
     private const int FirstId = 101;
 
     /// <summary>Each row: a recipe, what is measured on its clip, the value a listener would hear, and how near.</summary>
+    /// <remarks>
+    /// A struck metal's partials stand at 1.59 and 2.14 times its pitch, at 1 / (1 + 0.35 i) of the first, a string's at
+    /// 2 and 3 times, at 1 / (1 + 1.1 i), each dying as e^(-1.2 i t) over the length t: early (t about 0.12) and late
+    /// (t about 0.8). White noise crosses zero upwards on a quarter of the samples (8000 a second at 32 kHz), a rumble
+    /// about a fifth as often. A crackle clicks its pitch times a second. Detuning adds two voices at 0.7, 1 + d and
+    /// 1 - 0.83 d times the pitch; phase modulation 2/1 puts (J1(1) - J2(1)) / (J0(1) + J1(1)) = 0.27 of the carrier at
+    /// the pitch plus twice the pitch; a rough tone wanders too far to hold its pitch. The vowel a has its first
+    /// formants low (730 and 1090 Hz), i high (2250 and 3010 Hz); a throat of 2 doubles them.
+    /// </remarks>
     private static readonly (string Recipe, Func<AudioClip, float> Measure, float Expected, float Within)[] Rows =
     [
         ("{layers: [sine 440 len .5 release .1]}", clip => Pitch(clip, .1f, .3f), 440, 4),
@@ -36,6 +45,24 @@ public sealed class SoundTests
         ("{loop: 1, layers: [sine 440]}", clip => clip.Length, 1, 0),
         ("{loop: 1, layers: [sine 440]}", clip => Loudness(clip, .9f, 1) / Loudness(clip, .4f, .5f), 1, .05f),
         ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => clip.Length, 1.1f, .15f),
+        ("{layers: [metal 400 len 1]}", clip => Partial(clip, .02f, .22f, 636, 400), .64f, .04f),
+        ("{layers: [metal 400 len 1]}", clip => Partial(clip, .02f, .22f, 856, 400), .44f, .04f),
+        ("{layers: [metal 400 len 1]}", clip => Partial(clip, .7f, .9f, 636, 400), .28f, .03f),
+        ("{layers: [metal 400 len 1]}", clip => Partial(clip, .02f, .22f, 800, 400), 0, .02f),
+        ("{layers: [string 200 len 1]}", clip => Partial(clip, .02f, .22f, 400, 200), .41f, .03f),
+        ("{layers: [string 200 len 1]}", clip => Partial(clip, .02f, .22f, 600, 200), .23f, .03f),
+        ("{layers: [string 200 len 1]}", clip => Partial(clip, .7f, .9f, 400, 200), .18f, .03f),
+        ("{layers: [noise len 1 release .1]}", clip => Pitch(clip, .1f, .9f), 8000, 300),
+        ("{layers: [rumble len 1 release .1]}", clip => Pitch(clip, .1f, .9f), 1500, 400),
+        ("{layers: [crackle 50 len 1 release .05]}", clip => Clicks(clip) / clip.Length, 50, 15),
+        ("{layers: [sine 220 detune .1 len 1 release .1]}", clip => Partial(clip, .1f, .9f, 242, 220), .7f, .05f),
+        ("{layers: [sine 220 detune .1 len 1 release .1]}", clip => Partial(clip, .1f, .9f, 201.74f, 220), .7f, .05f),
+        ("{layers: [sine 200 fm 2/1 len 1 release .1]}", clip => Partial(clip, .1f, .9f, 600, 200), .27f, .02f),
+        ("{layers: [sine 220 rough 1 len 1 release .1]}", clip => Strength(clip, .1f, .9f, 220), 0, .1f),
+        ("{layers: [saw 110 vowel a len 1 release .1]}", clip => Share(clip, .1f, .9f, 770, 2310), 1, .2f),
+        ("{layers: [saw 110 vowel i len 1 release .1]}", clip => Share(clip, .1f, .9f, 770, 2310), 0, .2f),
+        ("{layers: [saw 110 vowel ai len 1 release .1]}", clip => Share(clip, .75f, .9f, 770, 2310), 0, .2f),
+        ("{layers: [saw 110 vowel a throat 2 len 1 release .1]}", clip => Share(clip, .1f, .9f, 1430, 770), 1, .3f),
     ];
 
     [Fact]
@@ -90,6 +117,49 @@ public sealed class SoundTests
             Pitch(Music("BGM004"), .1f, .8f),
         }.Select(value => MathF.Round(value)));
         Assert.True(Loudness(right, .6f, .9f) < Loudness(right, .1f, .4f) / 20, "a rest is silent, and the other ear's track unheard");
+    }
+
+    /// <summary>The strength at one frequency against the strength at another, between two times.</summary>
+    private static float Partial(AudioClip clip, float from, float to, float hertz, float against) =>
+        Strength(clip, from, to, hertz) / Strength(clip, from, to, against);
+
+    /// <summary>The part of two frequencies' strengths that is the first's.</summary>
+    private static float Share(AudioClip clip, float from, float to, float hertz, float other) =>
+        Strength(clip, from, to, hertz) / (Strength(clip, from, to, hertz) + Strength(clip, from, to, other));
+
+    /// <summary>Clicks heard apart: samples above 2 % of full scale, more than 20 samples after the last such one.</summary>
+    private static int Clicks(AudioClip clip)
+    {
+        var samples = Ear(clip, 0).Samples;
+        int count = 0, last = -100;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            if (MathF.Abs(samples[i]) > .02f)
+            {
+                count += i - last > 20 ? 1 : 0;
+                last = i;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The amplitude of the part of a sound at one frequency between two times, a full-scale sine being 1.</summary>
+    private static float Strength(AudioClip clip, float from, float to, float hertz)
+    {
+        var (samples, rate) = Ear(clip, 0);
+        float[] stretch = Stretch((samples, rate), from, to);
+        double re = 0, im = 0, weights = 0;
+        for (int i = 0; i < stretch.Length; i++)
+        {
+            double window = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (stretch.Length - 1));
+            double angle = 2 * Math.PI * hertz * i / rate;
+            re += window * stretch[i] * Math.Cos(angle);
+            im -= window * stretch[i] * Math.Sin(angle);
+            weights += window;
+        }
+
+        return (float)(2 * Math.Sqrt(re * re + im * im) / weights);
     }
 
     private static AudioClip Music(string name) => Assets.Load<AudioClip>(name)!;
