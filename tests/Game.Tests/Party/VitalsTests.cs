@@ -147,8 +147,12 @@ public class VitalsTests
         game.Seconds(2);
         Assert.Equal((99, carried, false), (game.Player.PlayerData.playerHp, game.Player.DrugCount, game.Player.HealGun.Active));
 
+        // The item takes effect as its clip and the quarter second after it end.
         game.Press(Key.Digit2);
-        game.Seconds(2);
+        float pressed = Clock.RealTime;
+        game.Until(() => game.Player.PlayerData.playerHp > 99, within: 3);
+        string clip = FormattableString.Invariant($"C{(int)game.Player.PlayerKind:D2}_heal");
+        Assert.Equal(game.Player.PlayerAnim.AnimationClipList[clip].Length + 0.25f, Clock.RealTime - pressed, 2f / Clock.TargetFrameRate);
         Assert.Equal(99 + (4 * GFunction.GetItemHpRecovery(Medicine)), game.Player.PlayerData.playerHp);
         Assert.Equal(carried - 1, game.Player.DrugCount);
     }

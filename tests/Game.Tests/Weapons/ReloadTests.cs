@@ -5,6 +5,7 @@ public sealed class ReloadTests
 {
     private const int Pistol = 2011;
     private const int Shotgun = 2031;
+    private const int SubmachineGun = 2012;
 
     /// <summary>The magazine is looked at once per attack clip, a quarter of a second before the clip ends.</summary>
     [Theory]
@@ -91,6 +92,29 @@ public sealed class ReloadTests
         game.Until(() => !game.Player.IsUseDrug, 4);
         game.Press(Key.R);
         Assert.True(game.Player.IsRecharge);
+    }
+
+    /// <summary>
+    /// A reload lasts its clip and a quarter of a second; a shotgun's lasts its clip and half its attack spacing. The
+    /// submachine gun reloads with the rifle's clip.
+    /// </summary>
+    [Theory]
+    [InlineData(Pistol, EWeaponType.Pistol, false)]
+    [InlineData(SubmachineGun, EWeaponType.AssaultRifle, false)]
+    [InlineData(Shotgun, EWeaponType.ShotGun, true)]
+    public void AReloadLastsItsClipAndItsRecovery(int itemId, EWeaponType clip, bool isHeavy)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var weapon = game.Wield(itemId, reserve: 20);
+        weapon.NowAmmoCount = 1;
+        string name = FormattableString.Invariant($"C{(int)game.Player.PlayerKind:D2}_w{(int)clip:D2}_reload");
+        float expected = game.Player.PlayerAnim.AnimationClipList[name].Length + (isHeavy ? weapon.AttackSpacing / 2 : 0.25f);
+
+        game.Press(Key.R);
+        float pressed = Clock.RealTime;
+        game.Until(() => !game.Player.IsRecharge, within: 4);
+
+        Assert.Equal(expected, Clock.RealTime - pressed, 2f / Clock.TargetFrameRate);
     }
 
     /// <summary>A second press of the reload key during a reload is not refused, and the reload ends on the first press's time.</summary>
