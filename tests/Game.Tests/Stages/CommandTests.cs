@@ -17,8 +17,8 @@ public sealed class CommandTests
             () => Took(2, 2),
         ["AddItem 3001,4;AddItem 3001,-1;DelItem 3001,9;IsItem 3001,3,Y,N;IsItemGreater 3001,3,Y,N;IsItemLess 3001,4,Y,N" + Yes] =
             () => Took(2, 1),
-        ["SetItem 3002,3;SetItem 3002,2;DelItem 5011;HasItem 5011,Y,N" + Yes] =
-            () => Took(0, 1) && GFunction.GetBagItemCount(3002) == 2,
+        ["SetItem 3002,3;SetItem 3002,2;DelItem 5011;HasItem 5011,Y,N;HasItem 3002,Y,N" + Yes] =
+            () => Took(1, 1) && GFunction.GetBagItemCount(3002) == 2,
         ["AddItem 3001,2,quiet;SetItem 3001,2;AddItem 3001,0;DelItem 3001,5;WaitSeconds 0.5"] =
             () => GFunction.GetBagItemCount(3001) == 2 && Notices() == 0,
         ["AddItem 3001,2;SetItem 3001,3;WaitSeconds 0.5"] = () => GFunction.GetBagItemCount(3001) == 3 && Notices() == 2,

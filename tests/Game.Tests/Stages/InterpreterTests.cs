@@ -15,13 +15,25 @@ public sealed class InterpreterTests : IDisposable
     public void What_a_stopped_script_waited_for_does_not_move_the_next_one_on(string wait)
     {
         game.StartScript("Pause;" + wait + ";SetFlag old,1");
+        Scripts.IsFlagMode = true;
         Scripts.StopRunScript();
-        Assert.Equal(1, Clock.Scale);
+        Assert.Equal((1, false), (Clock.Scale, Scripts.IsFlagMode));
         game.StartScript("TalkWait 0,5000000,5000001;SetFlag new,1");
         game.Seconds(3);
         Assert.False(GFunction.IsFlagExist("new"));
         game.UntilScriptEnds();
         Assert.Equal((false, true), (GFunction.IsFlagExist("old"), GFunction.IsFlagExist("new")));
+    }
+
+    /// <summary>A stop also ends the countdown of a wait, which would otherwise move the next script on.</summary>
+    [Fact]
+    public void A_stopped_wait_does_not_count_down_into_the_next_script()
+    {
+        game.StartScript("WaitSeconds 1");
+        Scripts.StopRunScript();
+        game.StartScript("PlayerTweenPosToWait 1,5,-5,0,0;SetFlag new,1");
+        game.Seconds(2);
+        Assert.False(GFunction.IsFlagExist("new"));
     }
 
     [Theory]
@@ -36,9 +48,11 @@ public sealed class InterpreterTests : IDisposable
     [InlineData("CreateNpc 99,3,0,3,0,7,;NpcPatrol 7,true,false,1,2,8,-5,5", "parameter 9 is missing")]
     public void A_bad_line_is_reported_and_ends_the_script_with_time_and_control_given_back(string line, string complaint)
     {
+        UI_Dialogue.Inst.Show(true);
         var reports = game.CatchDiagnostics(() => game.RunScript($"LockControl;Pause;{line};SetFlag after,1"));
         Assert.Matches($"TestScript, line [2-4],.*{complaint}", Assert.Single(reports).Message);
         Assert.Equal((false, 1, true), (GFunction.IsFlagExist("after"), Clock.Scale, ControlManager.Inst.mIsActiveControl));
+        Assert.False(UI_Dialogue.ExistAndVisible);
     }
 
     [Theory]
@@ -47,8 +61,19 @@ public sealed class InterpreterTests : IDisposable
     [InlineData("CreateNpc 4444,0,0,0,0,0,")]
     public void What_is_absent_is_reported_and_passed_over(string line)
     {
-        Assert.NotEmpty(game.CatchDiagnostics(() => game.RunScript(line + ";SetFlag after,1")));
-        Assert.True(GFunction.IsFlagExist("after"));
+        Assert.NotEmpty(game.CatchDiagnostics(() => game.RunScript(line + ";AddFlag after,1")));
+        Assert.Equal(1, GFunction.GetFlagParam("after"));
+    }
+
+    /// <summary>A bad line of a stage's first script leaves control to the loading, which gives it when the stage starts.</summary>
+    [Fact]
+    public void A_bad_line_in_flag_mode_leaves_control_locked()
+    {
+        GFunction.LockControl(true);
+        Scripts.IsFlagMode = true;
+        game.CatchDiagnostics(() => game.RunScript("SetFlag x"));
+        Scripts.IsFlagMode = false;
+        Assert.False(ControlManager.Inst.mIsActiveControl);
     }
 
     [Fact]
