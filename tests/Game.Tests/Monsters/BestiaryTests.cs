@@ -152,13 +152,19 @@ public sealed class BestiaryTests : IDisposable
 
         // It lets go and jumps off over a second and a third.
         game.Until(() => !nursling.IsGripPlayer, within: 5);
+        float from = nursling.Owner.Position.Y;
+        float top = from;
         int frames = 0;
         for (; nursling.MonsterState != EMonsterState.Hunt && frames < 3 * Clock.TargetFrameRate; frames++)
         {
             game.Frames();
+            top = MathF.Max(top, nursling.Owner.Position.Y);
         }
 
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.3f, 1.45f);
+
+        // An arc one to two metres above the straight way down from the player's back tops out so far above the start.
+        Assert.InRange(top - from, 0.45f, 1.55f);
         Assert.Equal(1, game.Player.mMonsterBuffValue);
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
         Assert.True(body.Enabled);
