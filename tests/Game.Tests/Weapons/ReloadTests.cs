@@ -73,7 +73,7 @@ public sealed class ReloadTests
         Assert.Equal(reloads ? pistol.MagazineAmmo : loaded, pistol.NowAmmoCount);
     }
 
-    /// <summary>The reload key does nothing while a heal item is in use, and reloads once the item is done.</summary>
+    /// <summary>The reload key does nothing while a heal item is in use, and reloads once the item is done and the pistol is back.</summary>
     [Fact]
     public void TheReloadKeyWaitsForTheHealItem()
     {
@@ -89,7 +89,12 @@ public sealed class ReloadTests
         game.Press(Key.R);
         Assert.Equal((false, 1), (game.Player.IsRecharge, pistol.NowAmmoCount));
 
+        // The pistol is put away while the heal gun is in hand, and taken up again after.
+        game.Until(() => game.Player.HealGun.Active, 2);
+        Assert.False(pistol.WeaponActive);
         game.Until(() => !game.Player.IsUseDrug, 4);
+        game.Until(() => !game.Player.HealGun.Active, 1);
+        Assert.True(pistol.WeaponActive);
         game.Press(Key.R);
         Assert.True(game.Player.IsRecharge);
     }
