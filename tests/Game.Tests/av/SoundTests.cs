@@ -42,6 +42,24 @@ public sealed class SoundTests : IDisposable
         Assert.Equal((0f, 0f, 0f), (Audio.SEVol, Audio.BGMVol, box.Owner.Require<AudioSource>().Volume));
     }
 
+    /// <summary>A stopped sound falls silent, and a fade it was under does not follow its box to the next sound.</summary>
+    [Fact]
+    public void AStoppedSoundFallsSilentAndLeavesItsFadeBehind()
+    {
+        var box = Audio.PlaySound(Se.Heartbeat)!;
+        box.Loop(true);
+        box.Fade(0, 1);
+        game.Seconds(0.2f);
+        Audio.StopSound(Se.Heartbeat);
+        Assert.False(box.Owner.Require<AudioSource>().IsPlaying);
+
+        Assert.Same(box, Audio.PlaySound(Se.Heartbeat));
+        box.Loop(true);
+        game.Seconds(1.5f);
+        Assert.Equal(1, box.FadeFactor);
+        Assert.True(Audio.HasSound(Se.Heartbeat));
+    }
+
     /// <summary>A sound put in the world stays where it was put, whatever moves the boxes' holder; id 0 is no sound.</summary>
     [Fact]
     public void ASoundPutInTheWorldStaysWhereItWasPut()

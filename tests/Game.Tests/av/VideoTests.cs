@@ -46,6 +46,27 @@ public sealed class VideoTests : IDisposable
         Assert.False(controller.IsClipLoaded(Film));
     }
 
+    /// <summary>A paused film can be stopped; one loaded before is prepared again from what is kept, without a new load.</summary>
+    [Fact]
+    public void AFilmCanBeStoppedAndIsPreparedAgainFromWhatIsKept()
+    {
+        controller.LoadClip(Film);
+        game.Until(() => events.Contains("prepared"));
+        controller.Play();
+        game.Seconds(0.5f);
+        controller.Pause();
+        Assert.Equal((true, false), (controller.IsPaused, controller.IsPlaying));
+        controller.Stop();
+        Assert.Equal((false, false), (controller.IsPaused, controller.IsPlaying));
+
+        events.Clear();
+        controller.LoadClip(Film);
+        game.Frames();
+        Assert.Equal(["prepared"], events);
+        controller.Play();
+        Assert.True(controller.IsPlaying);
+    }
+
     [Fact]
     public void AMissingOrDamagedFilmIsAnErrorAndLeavesThePlayerUsable()
     {
