@@ -6,18 +6,18 @@ public sealed class SupplyAndTrapTests
 
     /// <summary>
     /// A box shows that it is full by its light, and gives its rounds once, with a notice; the press serves a pistol and a
-    /// submachine gun alike from its pistol row, refills when the rounds are short, and empties and darkens its box when it
-    /// is stopped.
+    /// submachine gun alike from its pistol row, each carried without the other, refills when the rounds are short, and
+    /// empties and darkens its box when it is stopped.
     /// </summary>
     [Theory]
-    [InlineData(2011)]
-    [InlineData(2012)]
-    public void ABoxGivesItsRoundsOnceAndTheGeneratorRefillsWhenTheyAreShort(int gun)
+    [InlineData(2011, 2012)]
+    [InlineData(2012, 2011)]
+    public void ABoxGivesItsRoundsOnceAndTheGeneratorRefillsWhenTheyAreShort(int gun, int otherGun)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var player = new TestPlayer(game);
         var weapon = game.Wield(gun);
-        game.RunScript($"SetItem {PistolRounds},0");
+        game.RunScript($"SetItem {PistolRounds},0;SetItem {otherGun},0");
         Assert.True(IsLit("Rounds"));
         player.Use("Rounds");
         Assert.Equal(10, GFunction.GetBagItemCount(PistolRounds));
