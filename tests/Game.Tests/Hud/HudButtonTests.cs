@@ -79,9 +79,19 @@ public sealed class HudButtonTests : IDisposable
     [Fact]
     public void TheWeaponButtonIsLockedWithoutAWeaponAndDuringAChange()
     {
+        var circle = Hud.Part<Animator>("BTN_01_circle");
+        game.Seconds(1);
         UI_Main.Inst.SetWeaponMode(EWeaponType.None, true);
+        game.Frames();
         Assert.Equal((false, false, false), (Hud.Part("GRP_bullet").Active, Hud.Part("GRP_laser").Active, Hud.Part("arrow_up").Active));
         Assert.Equal((false, true), (Hud.Part<Button>("BTN_change").IsEnabled, Hud.Part("Effect_BTN change").Active));
+        Assert.Equal("turn", circle.State().Name);
+        Assert.InRange(circle.State().NormalizedTime, 0, 0.2f);
+
+        // The bazooka, the last kind of the table, shows its rounds as the other guns do.
+        UI_Main.Inst.SetWeaponMode(EWeaponType.Bazooka, false);
+        Assert.Equal((true, false, true), (Hud.Part("GRP_bullet").Active, Hud.Part("GRP_laser").Active, Hud.Part("arrow_up").Active));
+        UI_Main.Inst.SetWeaponMode(EWeaponType.None, true);
 
         // A weapon that is no kind of the table's leaves the parts as they were.
         UI_Main.Inst.SetWeaponMode(EWeaponType.Flamethrower, false);
@@ -113,6 +123,65 @@ public sealed class HudButtonTests : IDisposable
         Assert.Equal((heals, !heals), (GFunction.GetBagItemCount(3001) == 1, isRingOpen));
     }
 
+    /// <summary>
+    /// A heal fills the button's cool-down ring, which drains as the heal goes on; at its end the ring goes and the button
+    /// flashes, as it does each time the heal timer is stopped.
+    /// </summary>
+    [Fact]
+    public void TheHealButtonDrainsItsCooldownRingAndFlashesAtTheEnd()
+    {
+        game.RunScript("AddItem 3001,2; PlayerHit 1,300,0");
+        game.Seconds(1);
+        var cooldown = Hud.Part<Slider>("CD_Bar");
+        var flash = Hud.Part("BTN_HP").Part("Effect_BTN");
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.15f);
+        game.PointerUp();
+        game.Until(() => cooldown.Owner.Active);
+        game.Seconds(0.2f);
+
+        Assert.False(flash.Active);
+        Assert.InRange(cooldown.Value, 0.05f, 0.95f);
+        float earlier = cooldown.Value;
+        game.Seconds(0.2f);
+        Assert.True(cooldown.Value < earlier);
+
+        game.Until(() => GFunction.GetBagItemCount(3001) == 1);
+        game.Frames(2);
+        Assert.Equal((false, true), (cooldown.Owner.Active, flash.Active));
+        Assert.True(flash.Require<Widget>().Alpha > 0.8f);
+        game.Seconds(1);
+        Assert.Equal(0, flash.Require<Widget>().Alpha);
+
+        UI_Main.Inst.SetHealthBtnCooldown(0);
+        game.Frames();
+        Assert.True(flash.Require<Widget>().Alpha > 0.8f);
+    }
+
+    /// <summary>
+    /// Held, the heal button and the weapon button each open their ring, the weapon ring hiding the button's arrows; let go,
+    /// the ring closes within 0.3 s, and the next hold opens it in full again.
+    /// </summary>
+    [Theory]
+    [InlineData("BTN_HP", "Drug_select")]
+    [InlineData("BTN_change", "weapon_select")]
+    public void AHeldButtonOpensItsRingAndTheReleaseClosesIt(string button, string ring)
+    {
+        GFunction.AddBag(3001, 1);
+        game.Wield(Pistol);
+        var group = Hud.Part(ring);
+        for (var hold = 0; hold < 2; hold++)
+        {
+            game.PointerDown($"UI_Main/{button}");
+            game.Seconds(0.5f);
+            Assert.Equal((true, 1f), (group.Active, group.Require<Widget>().Alpha));
+            Assert.Equal(button == "BTN_HP", Hud.Part("arrow_up").Active);
+            game.PointerUp();
+            game.Seconds(0.3f);
+            Assert.Equal((false, true), (group.Active, Hud.Part("arrow_up").Active));
+        }
+    }
+
     /// <summary>The ring of a long press offers the two items that are not selected, each with its count in the bag.</summary>
     [Theory]
     [InlineData(-1, "icon_09 2", "icon_08 0")]
@@ -135,23 +204,24 @@ public sealed class HudButtonTests : IDisposable
 
     /// <summary>
     /// A drag up points at the upper offer and down at the lower, a drag to the left counting 0.15 of its length as down; but
-    /// only once it has gone 8 sideways, and only at an offer that the bag holds.
+    /// only once it has gone 8 sideways, and only at an offer that the bag holds. Let go after a drag of more than 8 sideways,
+    /// the lit offer becomes the button's item, shown with its count.
     /// </summary>
     [Theory]
-    [InlineData(-10, 40, true, false)]
-    [InlineData(10, -40, false, true)]
-    [InlineData(5, 40, false, false)]
-    [InlineData(7, 40, false, false)]
-    [InlineData(-8, 40, true, false)]
-    [InlineData(-60, 8, false, true)]
-    [InlineData(-60, 12, true, false)]
-    [InlineData(-10, 40, false, false, 3003)]
-    [InlineData(10, -40, false, false, 3002)]
-    public void ADragOnTheHealButtonPointsAtAnOffer(float sideways, float up, bool upper, bool lower, int missing = 0)
+    [InlineData(-10, 40, true, false, "icon_09 3")]
+    [InlineData(10, -40, false, true, "icon_08 2")]
+    [InlineData(5, 40, false, false, "icon_02 1")]
+    [InlineData(7, 40, false, false, "icon_02 1")]
+    [InlineData(-8, 40, true, false, "icon_02 1")]
+    [InlineData(-60, 8, false, true, "icon_08 2")]
+    [InlineData(-60, 12, true, false, "icon_09 3")]
+    [InlineData(-10, 40, false, false, "icon_02 1", 3003)]
+    [InlineData(10, -40, false, false, "icon_02 1", 3002)]
+    public void ADragOnTheHealButtonPointsAtAnOffer(float sideways, float up, bool upper, bool lower, string chosen, int missing = 0)
     {
         foreach (int item in (int[])[3001, 3002, 3003])
         {
-            GFunction.AddBag(item, item == missing ? 0 : 1);
+            GFunction.AddBag(item, item == missing ? 0 : item - 3000);
         }
 
         game.Until(() => game.CanClick("UI_Main/BTN_HP"));
@@ -164,14 +234,18 @@ public sealed class HudButtonTests : IDisposable
 
         Assert.Equal((upper, lower), (Hud.Part("UP_Effect").Active, Hud.Part("Down_Effect").Active));
         game.PointerUp();
-        game.Frames();
+        game.Frames(2);
         Assert.Equal((false, false), (Hud.Part("UP_Effect").Active, Hud.Part("Down_Effect").Active));
+        Assert.Equal(chosen, HealButton());
     }
 
     private static string Label(string name) => Hud.Part<Label>(name).Text;
 
     private static string Offer(string slot) =>
         $"{Hud.Part(slot).Part<Sprite>("icon").SpriteName} {Hud.Part(slot).Part<Label>("GN_Label").Text}";
+
+    private static string HealButton() =>
+        $"{Hud.Part("BTN_HP").Part<Sprite>("icon_02").SpriteName} {Hud.Part("BTN_HP").Part("Stock").Part<Label>("GN_Label").Text}";
 
     /// <summary>A drag in the interface's units.</summary>
     private static Vector2 ScreenDrag(float sideways, float up) => new(sideways, up);

@@ -23,10 +23,15 @@ public sealed class HudNoticeTests : IDisposable
     [Fact]
     public void NoticesStackDownwardsAndEachGoesAfterFiveSeconds()
     {
+        // The stage loads the screen with nothing to tell, and it stays hidden.
+        game.Until(() => UI_Get.IsExist && UI_Get.Inst.IsLoaded);
+        Assert.False(UI_Get.ExistAndVisible);
+
         uint second = (uint)GData.mGameSec;
         game.Until(() => (uint)GData.mGameSec != second);
         UI_Get.Inst.GetItem(Dressing, 1, true);
-        game.Until(() => UI_Get.Inst.IsLoaded);
+        game.Frames();
+        Assert.True(Entries()[^1].Part<ParticleEmitter>("Effect").IsPlaying);
         foreach (var item in (int[])[Rounds, 3002, 3003])
         {
             GFunction.AddBag(item, 2, showGet: true);
@@ -44,6 +49,9 @@ public sealed class HudNoticeTests : IDisposable
         Assert.Equal(128, entries[1].Part<Widget>("ItemTexture").Width);
         Assert.Equal(64, entries[0].Part<Widget>("ItemTexture").Width);
         Assert.Equal("X 2", entries[3].Part<Label>("GN_NumberLabel").Text);
+        Assert.Equal([84f, 84f, 0f, 0f], entries.Select(entry => entry.Part("Card").LocalPosition.Y));
+        Assert.Equal(["IC3001", "IC5011", "IC3002", "IC3003"], entries.Select(entry => entry.Part<TextureView>("ItemTexture").Texture?.Name));
+        Assert.Equal("Medicine: Trauma Injector", entries[3].Part<Label>("NameLabel").Text);
 
         game.Seconds(4.3f);
         Assert.All(entries, entry => Assert.Equal((true, 1), (entry.Active, entry.Require<Widget>().Alpha)));
@@ -53,6 +61,14 @@ public sealed class HudNoticeTests : IDisposable
         game.Seconds(0.9f);
         Assert.DoesNotContain(entries, entry => entry.Active);
         Assert.False(UI_Get.ExistAndVisible);
+
+        // A later notice takes one of the entries that went, and comes in as the first did.
+        int made = UI_Get.Inst.Owner.Part("Panel").Children.Count;
+        GFunction.AddBag(Rounds, 1, showGet: true);
+        game.Frames();
+        Assert.Equal(made, UI_Get.Inst.Owner.Part("Panel").Children.Count);
+        Assert.True(Entries()[^1].Part<ParticleEmitter>("Effect").IsPlaying);
+        Assert.Equal(("Ammunition: Pistol Rounds", 0f), (Entries()[^1].Part<Label>("NameLabel").Text, Entries()[^1].Part("Card").LocalPosition.Y));
     }
 
     /// <summary>A refused item is told under a red title, with the reason below its name.</summary>

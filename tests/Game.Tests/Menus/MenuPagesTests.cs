@@ -337,6 +337,37 @@ public sealed class MenuPagesTests
         }
     }
 
+    /// <summary>
+    /// A recording's words wait a second for the recorder to start, then type out under the wave, which gives way to the
+    /// quiet one when they are done; the next page types at once.
+    /// </summary>
+    [Fact]
+    public void ARecordingTypesItsWordsOnceTheRecorderHasStarted()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        const ushort Document = 7603;
+        GData.mFileStrDic[Document] = new TFileData
+        {
+            fileID = Document,
+            kind = (byte)EDocumentLayout.Recording,
+            strList = [new TTextUshortIdData { textID = 2, textStr = "Who is there?" }, new TTextUshortIdData { textID = 2, textStr = "Go." }],
+        };
+        UI_file.Inst.OpenUI(Document, null);
+        game.Until(() => UI_file.Inst.IsLoaded && Part("Recording").IsActiveInScene);
+        game.Seconds(0.9f);
+        Assert.Equal((false, false), (Part("Recording/01/Label").Active, Part("BTN_Next").Active));
+        game.Seconds(0.2f);
+        Assert.Equal((true, true, true), (Part("Recording/01/Label").Active, Part("Wave_01").Active, Part("BTN_Next").Active));
+        game.Until(() => Part("Wave_02").Active);
+        Assert.Equal(("Who is there?", false), (Part("Recording/01/Label").Require<Label>().Text, Part("Wave_01").Active));
+
+        UI_file.Inst.ClickedRight();
+        game.Frames();
+        Assert.Equal(("Go.", true, false), (Part("Recording/01/Label").Require<Label>().Text, Part("Wave_01").Active, Part("Wave_02").Active));
+
+        static SceneObject Part(string path) => UI_file.Inst.Owner.Find(path)!;
+    }
+
     [Theory]
     [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "FL7301")]
     [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "FL7301")]
