@@ -56,12 +56,14 @@ public sealed class HudButtonTests : IDisposable
     }
 
     /// <summary>
-    /// A loaded weapon shows three digits, an empty one 000 and a reserve past 999 no more than 999; an endless reserve shows
-    /// the infinity sign; the laser shows its charge left.
+    /// The weapon in hand shows its rounds from the start. A loaded weapon shows three digits, an empty one 000 and a reserve
+    /// past 999 no more than 999; an endless reserve shows the infinity sign; the laser shows its charge left.
     /// </summary>
     [Fact]
     public void TheAmmunitionLabelsShowThreeDigitsOrInfinity()
     {
+        // From the start, the pistol that the range hands out: 12 loaded, 48 in reserve.
+        Assert.Equal(("012", "048"), (Label("GN_LBL_bullet"), Label("GN_LBL_bullet_all")));
         UI_Main.Inst.SetAmmoLabel(0, 1200);
         Assert.Equal(("000", "999"), (Label("GN_LBL_bullet"), Label("GN_LBL_bullet_all")));
 
