@@ -62,8 +62,12 @@ public sealed class HudButtonTests : IDisposable
     [Fact]
     public void TheAmmunitionLabelsShowThreeDigitsOrInfinity()
     {
-        // From the start, the pistol that the range hands out: 12 loaded, 48 in reserve.
+        // From the start, the pistol that the range hands out: 12 loaded, 48 in reserve; a shot takes one.
         Assert.Equal(("012", "048"), (Label("GN_LBL_bullet"), Label("GN_LBL_bullet_all")));
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Trigger(true);
+        game.Until(() => Label("GN_LBL_bullet") == "011", 2);
+        game.Trigger(false);
         UI_Main.Inst.SetAmmoLabel(0, 1200);
         Assert.Equal(("000", "999"), (Label("GN_LBL_bullet"), Label("GN_LBL_bullet_all")));
 
@@ -151,6 +155,7 @@ public sealed class HudButtonTests : IDisposable
         game.Until(() => GFunction.GetBagItemCount(3001) == 1);
         game.Frames(2);
         Assert.Equal((false, true), (cooldown.Owner.Active, flash.Active));
+        Assert.Equal("icon_02 1", HealButton());
         Assert.True(flash.Require<Widget>().Alpha > 0.8f);
         game.Seconds(1);
         Assert.Equal(0, flash.Require<Widget>().Alpha);
@@ -162,7 +167,7 @@ public sealed class HudButtonTests : IDisposable
 
     /// <summary>
     /// Held, the heal button and the weapon button each open their ring, the weapon ring hiding the button's arrows; let go,
-    /// the ring closes within 0.3 s, and the next hold opens it in full again.
+    /// the ring closes within 0.3 s, and the next hold, even one while it closes, opens it in full again.
     /// </summary>
     [Theory]
     [InlineData("BTN_HP", "Drug_select")]
@@ -182,6 +187,16 @@ public sealed class HudButtonTests : IDisposable
             game.Seconds(0.3f);
             Assert.Equal((false, true), (group.Active, Hud.Part("arrow_up").Active));
         }
+
+        // Held again while it is closing, the ring opens in full again.
+        game.PointerDown($"UI_Main/{button}");
+        game.Seconds(0.5f);
+        game.PointerUp();
+        game.Frames(2);
+        game.PointerDown($"UI_Main/{button}");
+        game.Seconds(0.5f);
+        Assert.Equal((true, 1f), (group.Active, group.Require<Widget>().Alpha));
+        game.PointerUp();
     }
 
     /// <summary>The ring of a long press offers the two items that are not selected, each with its count in the bag.</summary>
@@ -207,7 +222,7 @@ public sealed class HudButtonTests : IDisposable
     /// <summary>
     /// A drag up points at the upper offer and down at the lower, a drag to the left counting 0.15 of its length as down; but
     /// only once it has gone 8 sideways, and only at an offer that the bag holds. Let go after a drag of more than 8 sideways,
-    /// the lit offer becomes the button's item, shown with its count.
+    /// the lit offer becomes the button's item, shown with its count; a later long press without a drag changes nothing.
     /// </summary>
     [Theory]
     [InlineData(-10, 40, true, false, "icon_09 3")]
@@ -238,6 +253,13 @@ public sealed class HudButtonTests : IDisposable
         game.PointerUp();
         game.Frames(2);
         Assert.Equal((false, false), (Hud.Part("UP_Effect").Active, Hud.Part("Down_Effect").Active));
+        Assert.Equal(chosen, HealButton());
+
+        // A long press without a drag chooses nothing, whatever the last drag chose.
+        game.PointerDown(start);
+        game.Seconds(0.5f);
+        game.PointerUp();
+        game.Frames(2);
         Assert.Equal(chosen, HealButton());
     }
 

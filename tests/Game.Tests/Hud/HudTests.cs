@@ -140,7 +140,10 @@ public sealed class HudTests : IDisposable
         Assert.True(UI_Main.Inst.Owner.Part("BTN_change").Active);
     }
 
-    /// <summary>The interact button grows in over 0.2 s near something to use, shows what is left of a timed use, and shrinks away.</summary>
+    /// <summary>
+    /// The interact button grows in over 0.2 s near something to use and stays while more comes in reach, shows what is left
+    /// of a timed use, and shrinks away.
+    /// </summary>
     [Fact]
     public void TheInteractButtonGrowsInNearSomethingAndShowsTheTimeLeft()
     {
@@ -150,6 +153,9 @@ public sealed class HudTests : IDisposable
         game.Seconds(0.1f);
         Assert.InRange(button.LocalScale.X, 0.2f, 0.8f);
         game.Seconds(0.15f);
+        Assert.Equal((true, 1f), (button.Active, button.LocalScale.X));
+        UI_Main.Inst.OnInteractiveEnter(null);
+        game.Seconds(0.25f);
         Assert.Equal((true, 1f), (button.Active, button.LocalScale.X));
 
         UI_Main.Inst.OnInteractiveProgress(0.25f);
@@ -161,6 +167,15 @@ public sealed class HudTests : IDisposable
         UI_Main.Inst.OnInteractiveExit(null);
         game.Seconds(0.25f);
         Assert.Equal((false, false), (button.Active, UI_Main.Inst.mIsInteractPressing));
+
+        // Something new in reach as the button shrinks brings it back in full.
+        UI_Main.Inst.OnInteractiveEnter(null);
+        game.Seconds(0.25f);
+        UI_Main.Inst.OnInteractiveExit(null);
+        game.Seconds(0.1f);
+        UI_Main.Inst.OnInteractiveEnter(null);
+        game.Seconds(0.3f);
+        Assert.Equal((true, 1f), (button.Active, button.LocalScale.X));
     }
 
     /// <summary>A checkpoint says so for about a second after its slot is written.</summary>
