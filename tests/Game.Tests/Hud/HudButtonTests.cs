@@ -170,9 +170,9 @@ public sealed class HudButtonTests : IDisposable
     /// the ring closes within 0.3 s, and the next hold, even one while it closes, opens it in full again.
     /// </summary>
     [Theory]
-    [InlineData("BTN_HP", "Drug_select")]
-    [InlineData("BTN_change", "weapon_select")]
-    public void AHeldButtonOpensItsRingAndTheReleaseClosesIt(string button, string ring)
+    [InlineData("BTN_HP", "Drug_select", 0.3f)]
+    [InlineData("BTN_change", "weapon_select", 0.07f)]
+    public void AHeldButtonOpensItsRingAndTheReleaseClosesIt(string button, string ring, float turnsBack)
     {
         GFunction.AddBag(3001, 1);
         game.Wield(Pistol);
@@ -188,12 +188,14 @@ public sealed class HudButtonTests : IDisposable
             Assert.Equal((false, true), (group.Active, Hud.Part("arrow_up").Active));
         }
 
-        // Held again while it is closing, the ring opens in full again.
+        // Held again while it is closing, the ring turns back (the heal ring once the hold is long enough) and opens in full.
         game.PointerDown($"UI_Main/{button}");
         game.Seconds(0.5f);
         game.PointerUp();
         game.Frames(2);
         game.PointerDown($"UI_Main/{button}");
+        game.Seconds(turnsBack);
+        Assert.InRange(group.Require<Widget>().Alpha, 0.3f, 1);
         game.Seconds(0.5f);
         Assert.Equal((true, 1f), (group.Active, group.Require<Widget>().Alpha));
         game.PointerUp();
