@@ -493,6 +493,7 @@ public sealed class OverlayTests : IDisposable
             .Where(row => row.Active && row.Find("Medal") != null)
             .ToList();
         Assert.Equal(rows.Count, shown.Count);
+        Assert.Equal(("On Your Feet", "Leave the Recovery Ward."), (shown[0].Part<Label>("Name").Text, shown[0].Part<Label>("Info").Text));
         Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.InRange(pair.First.LocalPosition.Y - pair.Second.LocalPosition.Y, 83.9f, 84.1f));
         Assert.All(shown, row => Assert.Equal(row.Part<Label>("Name").Text == earned ? 1 : 0.65f, row.Get<Sprite>()?.Alpha ?? 1));
         game.Press(Key.Escape);

@@ -118,8 +118,9 @@ public sealed class HudButtonTests : IDisposable
     [InlineData(0.25f, false)]
     public void AShortPressOfTheHealButtonHealsAndALongerOneOpensTheRing(float held, bool heals)
     {
-        game.RunScript("AddItem 3001,2; PlayerHit 1,300,0");
+        game.RunScript("AddItem 3001,1; AddItem 3001,1; PlayerHit 1,300,0");
         game.Seconds(1);
+        Assert.Equal("2", Hud.Part("BTN_HP").Part("Stock").Part<Label>("GN_Label").Text);
         game.PointerDown("UI_Main/BTN_HP");
         game.Seconds(held);
         bool isRingOpen = Hud.Part("Drug_select").Active;

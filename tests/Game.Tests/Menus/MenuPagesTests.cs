@@ -183,6 +183,21 @@ public sealed class MenuPagesTests
         }
     }
 
+    /// <summary>A stage's time counts from its own start, however long the play-through ran before; the whole game adds the stages up.</summary>
+    [Fact]
+    public void TheStatisticsCountAStagesTimeFromItsStartAndAddUpTheStages()
+    {
+        using var game = GameDriver.InStage();
+        GStatistics.mStageGameInfo[3] = new TStageGameInfo { playTime = 100 };
+        game.Seconds(1);
+        GStatistics.SetPlayTime(setStart: true);
+        game.Seconds(2);
+        GStatistics.SetPlayTime(setStart: false);
+
+        Assert.Equal(2, GStatistics.GetGamePlayTime(StageMgr.Inst.CurStageId), 0.05f);
+        Assert.Equal(102, GStatistics.GetGamePlayTime(GStatistics.AllStages), 0.05f);
+    }
+
     [Fact]
     public void TheStatisticsShowTheWholeGameFirstAndThenEachStageInTurn()
     {

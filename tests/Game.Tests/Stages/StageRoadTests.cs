@@ -272,8 +272,12 @@ public sealed class StageRoadTests
     public void A_retry_after_death_resumes_at_the_checkpoint_with_the_clock_running_on()
     {
         using var game = GameDriver.InStage(ProvingGround.Yard);
-        game.RunScript(
-            "SetPlayerPos 1,-4,0,-4,0;SetCheckPoint Yard_Resume;SetFlag lost,1;HeartCheckOnOff true;WaitSeconds 20;PlayerDead 1");
+        GStatistics.mStageGameInfo[3] = new TStageGameInfo { playTime = 100 };
+        game.RunScript("SetPlayerPos 1,-4,0,-4,0;SetCheckPoint Yard_Resume;SetFlag lost,1;HeartCheckOnOff true;WaitSeconds 20");
+
+        // Measured after the checkpoint, as the statistics page measures it.
+        GStatistics.SetPlayTime(setStart: false);
+        game.RunScript("PlayerDead 1");
         game.UntilSettled<UI_Gameover>();
         game.Click("BTN_yes");
         game.UntilPlaying();
@@ -281,6 +285,10 @@ public sealed class StageRoadTests
         Assert.False(game.Player.HeartOnOff);
         Assert.Equal((400, -4), (game.Player.PlayerData.playerHp, MathF.Round(game.Player.PlayerPosition.X)));
         Assert.True(StageMgr.Inst.GamePlayTime > 20);
+
+        // The stage keeps the time last measured, not the checkpoint's; the other stages keep their own.
+        Assert.True(GStatistics.GetGamePlayTime(ProvingGround.Yard) > 20);
+        Assert.Equal(100, GStatistics.GetGamePlayTime(3));
     }
 
     [Fact]
