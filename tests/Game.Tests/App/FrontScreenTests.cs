@@ -193,6 +193,41 @@ public sealed class FrontScreenTests
         Assert.Equal((false, Vector3.Zero), (UI_ModeSelect.IsExist, UI_OP.Inst.Owner.LocalPosition));
     }
 
+    /// <summary>
+    /// The viewer steps through an entry's pictures with buttons shown only where there is a picture to go to, hides them
+    /// with the arrows at a tap on the picture, and its arrows lead to the next and the previous entry that is unlocked.
+    /// </summary>
+    [Fact]
+    public void TheViewerStepsThroughAnEntrysPicturesAndOnToTheUnlockedEntriesBesideIt()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        GData.mIsFinishGame = 1;
+        GData.mGalleryDataList.Where((_, row) => row != 1).ToList().ForEach(row => GData.mCGFlagData[row.dataID] = 1);
+        GFunction.SetSaveCommonData();
+        game.Choose("BTN_Extra", "BTN_Gallery");
+        game.Seconds(1);
+        var viewer = UI_Gallery.Inst.Owner.Part("UseForPlaying");
+        string Shown() =>
+            $"{string.Join(' ', viewer.Part("CG").Children.Where(part => part.Active).Select(part => part.Name))} "
+            + $"{viewer.Part("BTN_Back").Active} {viewer.Part("BTN_Next").Active}";
+
+        game.Click("UI_Gallery/0");
+        game.Seconds(2.5f);
+        Assert.Equal("CG9001 False False", Shown());
+        List<string> seen = [];
+        foreach (string button in (string[])["ViewUI/Right/BTN_right", "BTN_Next", "BTN_Next", "BTN_Next", "BTN_Back", "ClickCG", "ClickCG", "ViewUI/Left/BTN_left"])
+        {
+            game.Click($"UI_Gallery/UseForPlaying/{button}");
+            game.Seconds(button.Contains("ViewUI") ? 2.5f : 0.5f);
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(
+            ["CG9009 False True", "CG9010 True True", "CG9022 True True", "CG9021 True False", "CG9022 True True",
+                "CG9022 False False", "CG9022 True True", "CG9001 False False"],
+            seen);
+    }
+
     [Fact]
     public void ARestartClearsTheScreensAndOpensTheLogoAgain()
     {

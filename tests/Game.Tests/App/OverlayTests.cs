@@ -408,7 +408,10 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(1, calls);
     }
 
-    /// <summary>The credits, once the game is finished, come in from black over a second (fast at first) in place of the extras.</summary>
+    /// <summary>
+    /// The credits, once the game is finished, come in from black over a second (fast at first) in place of the extras, and
+    /// give them back when skipped.
+    /// </summary>
     [Fact]
     public void TheCreditsOfTheExtrasFadeInFromBlackOverASecond()
     {
@@ -433,6 +436,10 @@ public sealed class OverlayTests : IDisposable
         game.Click("UI_Hint/B_OK");
         game.Until(() => UI_Extra.ExistAndVisible);
         Assert.Equal(Vector3.Zero, UI_OP.Inst.Owner.LocalPosition);
+
+        // The achievements' card beside the credits opens their list.
+        game.Click("BTN_Achievement");
+        game.Until(() => UI_Achievements.ExistAndVisible, within: 5);
     }
 
     /// <summary>
