@@ -9,6 +9,17 @@ public sealed class HudVitalsTests : IDisposable
 
     private static SceneObject Hud => UI_Main.Inst.Owner;
 
+    /// <summary>The partner's health bar is shown while the party has a member who follows, and goes when told.</summary>
+    [Fact]
+    public void ThePartnersBarFollowsTheParty()
+    {
+        var partner = Hud.Part("ZivuHP_Bar");
+        game.Player.ShowHideMutipleHp(false);
+        Assert.False(partner.Active);
+        game.Player.ShowHideMutipleHp(true);
+        Assert.True(partner.Active);
+    }
+
     /// <summary>Each health bonus widens the bar by 49; the bar runs to its share in half a second.</summary>
     [Theory]
     [InlineData(0, ESettingOption.Disable, 228, 196, "HP bar01")]
