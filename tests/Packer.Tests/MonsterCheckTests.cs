@@ -16,19 +16,50 @@ public sealed class MonsterCheckTests
             ("{steps: [0 DropMonsterToTarget 7777]}", "npc7777"),
             ("{steps: [0 PlayAni Dance]}", "no state 'Dance'"),
             ("{flags: EndsByCode, steps: [0 EmptyTrack]}", "no charge or jump"),
+            ("{length: 1, steps: [0 EmptyTrack, 1.5 EmptyTrack]}", "after the skill's end"),
+            ("{steps: [0 SetAtkCollider Model on]}", "names no object with a box collider"),
         ];
         var monsters = cases.Select((each, i) => $"Faulty{i}: {{extends: npc0001, monster: {{skills: {{Extra: {each.Skill}}}}}}}")
             .Append("BadIndex: {extends: npc0001, monster: {mDeadSkillIdx: 9}}")
-            .Append("Stuck: {extends: npc0001, children: {Model: {Animator: {graph: StuckMoves}}}}");
+            .Append("Stuck: {extends: npc0001, children: {Model: {Animator: {graph: StuckMoves}}}}")
+            .Append("NoMusic: {extends: npc0001, monster: {mBattleMusic: 77}}")
+            .Append("NoGraph: {monster: {}}");
 
         using var fixture = PackedFixture.WithGameContent(
             ("templates/faulty.yaml", string.Join('\n', monsters)),
-            ("animations/faulty.yaml", "StuckMoves: {extends: OrderlyMoves, states: {Trance: {hold: true}}}"));
+            ("animations/faulty.yaml", "StuckMoves: {extends: OrderlyMoves, states: {Trance: {hold: true}, Pace: {hold: true, next: Turn}, Turn: {hold: true, next: Pace}}}"));
 
-        foreach (string fault in cases.Select(each => each.Fault).Concat(["no skill 9", "'Trance' never leads to Idle"]))
+        // Each fault is reported for the monster that has it.
+        var faults = cases.Select((each, i) => ($"Faulty{i}", each.Fault)).Concat(
+        [
+            ("BadIndex", "no skill 9"), ("Stuck", "'Trance' never leads to Idle"), ("Stuck", "'Pace' never leads to Idle"),
+            ("NoMusic", "BGM077"), ("NoGraph", "no state 'Idle'"),
+        ]);
+        foreach (var (monster, fault) in faults)
         {
-            Assert.Contains(fixture.Errors, error => error.Message.Contains(fault));
+            Assert.True(
+                fixture.Errors.Any(error => error.Message.StartsWith($"{monster}: ", StringComparison.Ordinal) && error.Message.Contains(fault)),
+                $"{monster}: {fault} in\n{string.Join('\n', fixture.Errors.Select(error => error.Message))}");
         }
+    }
+
+    [Fact]
+    public void MisspeltAndMisshapenSkillsAreRefused()
+    {
+        (string Monster, string Complaint)[] cases =
+        [
+            ("{skills: {Extra: {lenght: 1, steps: [0 EmptyTrack]}}}", "unknown key 'lenght'"),
+            ("{skills: {Extra: {steps: [0 EmptyTrack]}}, triggers: [{bnd: [1, 4], skills: Extra}]}", "unknown key 'bnd'"),
+            ("{skills: {Extra: {steps: [0.5]}}}", "a step is a time, a kind and its values"),
+            ("{skills: {Extra: {steps: [0 PlaySound 2011 2]}}}", "PlaySound takes at most 1 values"),
+            ("{skills: {Extra: {steps: [0 EmptyTrack]}}, triggers: [{skills: Extra HpLessEqual}]}", "a choice is a skill and pairs"),
+            ("{skills: {Extra: {steps: [0 EmptyTrack]}}, triggers: [{skills: Missing}]}", "unknown skill 'Missing'"),
+        ];
+        using var fixture = PackedFixture.WithGameContent(
+            ("templates/misspelt.yaml", string.Join('\n', cases.Select((each, i) => $"Misspelt{i}: {{extends: npc0001, monster: {each.Monster}}}"))));
+
+        Assert.All(cases.Index(), each => Assert.Contains(
+            fixture.Errors, error => error.Place.Line == each.Index + 1 && error.Message.Contains(each.Item.Complaint)));
     }
 
     /// <summary>Each word of a skill's step lands in the field that the monster reads, and each choice names its skill.</summary>
@@ -38,7 +69,9 @@ public sealed class MonsterCheckTests
         using var fixture = PackedFixture.WithGameContent(("templates/probe.yaml", """
             Probe:
               extends: npc0001
+              children: {Arm: {children: {Blade: {extends: Blow}}}}
               monster:
+                mBattleMusic: 0
                 skills:
                   Hit:
                     range: 2
@@ -60,7 +93,7 @@ public sealed class MonsterCheckTests
                       - 0.8 PlayEfectRange 1 6.5
                       - 0.9 CallHelp 10
                       - 1 SetAtkCollider Claw off
-                  Roar: {steps: [0 PlayAtkAnimation 1]}
+                  Roar: {steps: [0 PlayAtkAnimation 1, 0 SetAtkCollider Arm on]}
                 triggers:
                   - {band: [1, 4], skills: [Roar HpLessEqual 0.5]}
                   - {area: [[0, 0], [2, 0], [2, 2]], skills: Hit}

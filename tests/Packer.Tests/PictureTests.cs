@@ -14,7 +14,9 @@ public sealed class PictureTests
                   <defs><rect id="top" width="2" height="1"/></defs>
                   <svg id="frame" width="8" height="8" viewBox="0 0 2 2" data-border="1 2 3 4"><use href="#top"/></svg>
                 </svg>
-                """));
+                """),
+            ("pictures/fine.svg", $"{Open} data-density='4'><svg id='dot' width='2' height='2' viewBox='0 0 1 1'><rect width='1' height='1'/></svg></svg>"),
+            ("fonts/fonts.yaml", "Plain: {families: [DejaVu Sans, Arial], bold: true}"));
         using var game = content.Start();
 
         var frame = Assets.Load<Picture>("frame")!;
@@ -24,11 +26,19 @@ public sealed class PictureTests
         Assert.Equal(0, frame.GetPixel(15, 8).A);
         var floor = Assets.Load<Texture>("floor")!;
         Assert.Equal((8, 4, true), (floor.Width, floor.Height, floor.Repeats));
+        Assert.Equal((1f, 0f), (floor.GetPixel(1, 1).B, floor.GetPixel(6, 1).A));
+
+        // A sheet's own density gives its pictures' pixels a side.
+        Assert.Equal(8, Assets.Load<Picture>("dot")!.Width);
+        var font = Assets.Load<Font>("Plain")!;
+        Assert.Equal(["DejaVu Sans", "Arial"], font.Families);
+        Assert.Equal((true, false), (font.Bold, font.Italic));
     }
 
     [Theory]
     [InlineData("pictures/a.svg", $"{Open}>\n<g>\n</svg>", 3, "bad SVG")]
     [InlineData("pictures/a.svg", $"{Open}>\n<svg id='b'/></svg>", 2, "needs a width")]
+    [InlineData("pictures/a.svg", $"{Open}>\n<svg width='1' height='1'/></svg>", 2, "a picture in a sheet needs an id")]
     [InlineData("pictures/a.svg", $"{Open} width='4097' height='1'/>", 1, "between 1 and 4096 pixels")]
     [InlineData("templates/a.yaml", "A:\n  Sprite: {picture: nowhere}", 2, "nowhere")]
     public void MistakesAreRefusedWithTheirLine(string path, string text, int line, string words)
