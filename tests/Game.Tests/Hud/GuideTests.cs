@@ -95,6 +95,25 @@ public sealed class GuideTests : IDisposable
         Assert.True(effect);
     }
 
+    /// <summary>A step lifts its HUD button above the mask, and a click on it does what the key does.</summary>
+    [Theory]
+    [InlineData(EGuideType.Recharge, "BTN_reload")]
+    [InlineData(EGuideType.OpenFlashlight, "BTN_light")]
+    public void AStepThatPausesEndsAtAClickOnItsLiftedButton(EGuideType step, string button)
+    {
+        GFunction.AddBag(PistolRounds, 20);
+        game.Player.CurWeapon!.NowAmmoCount = 1;
+        var light = game.Player.LightState;
+        Start(step);
+        Assert.True(UI_Main.Inst.Owner.Part(button).Active);
+
+        game.Click($"{UI_Main.Inst.Owner.Name}/{button}");
+        game.Frames(2);
+
+        Assert.True(IsDone && GFunction.CheckGuideState(step));
+        Assert.True(step == EGuideType.Recharge ? game.Player.IsRecharge : game.Player.LightState != light);
+    }
+
     /// <summary>The walk is done at z = -4.8 exactly.</summary>
     [Fact]
     public void TheWalkIsDoneAtItsLine()

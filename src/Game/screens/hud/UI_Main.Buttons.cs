@@ -126,6 +126,7 @@ public sealed partial class UI_Main
         mMapBtn = BindPress("BTN_map", OnPressMap);
         mHintBtn = BindPress("BTN_hint", OnPressHint);
         mChangeBtn = BindPress("BTN_change", OnPressChange);
+        BindPress("BTN_light", OnPressLight);
         mInteractPorgress = mInteractBtn.Owner.Part<Slider>("Progress Bar");
     }
 
