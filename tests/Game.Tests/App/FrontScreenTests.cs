@@ -73,12 +73,7 @@ public sealed class FrontScreenTests
     [Fact]
     public void TheGalleryLaysItsIconsOutInTwoColumnsAndItsViewerSetsTheMenuAsideAndSlidesItsArrowsInAQuarterSecond()
     {
-        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
-        GData.mIsFinishGame = 1;
-        GData.mGalleryDataList.Where((_, row) => row != 1).ToList().ForEach(row => GData.mCGFlagData[row.dataID] = 1);
-        GFunction.SetSaveCommonData();
-        game.Choose("BTN_Extra", "BTN_Gallery");
-        game.Seconds(1);
+        using var game = AtGalleryWithSecondEntryLocked();
 
         int shown = Math.Min(GData.mGalleryDataList.Count, 8);
         var list = UI_Gallery.Inst.Owner.Tree(includeInactive: true).First(part => part.Name == "CGSample").Parent!;
@@ -200,12 +195,7 @@ public sealed class FrontScreenTests
     [Fact]
     public void TheViewerStepsThroughAnEntrysPicturesAndOnToTheUnlockedEntriesBesideIt()
     {
-        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
-        GData.mIsFinishGame = 1;
-        GData.mGalleryDataList.Where((_, row) => row != 1).ToList().ForEach(row => GData.mCGFlagData[row.dataID] = 1);
-        GFunction.SetSaveCommonData();
-        game.Choose("BTN_Extra", "BTN_Gallery");
-        game.Seconds(1);
+        using var game = AtGalleryWithSecondEntryLocked();
         var viewer = UI_Gallery.Inst.Owner.Part("UseForPlaying");
         string Shown() =>
             $"{string.Join(' ', viewer.Part("CG").Children.Where(part => part.Active).Select(part => part.Name))} "
@@ -533,6 +523,18 @@ public sealed class FrontScreenTests
         Assert.InRange(music.Volume, 0.01f, AudioSys.Inst.BGMVol - 0.01f);
         game.Seconds(0.2f);
         Assert.Equal(AudioSys.Inst.BGMVol, music.Volume, 0.001f);
+    }
+
+    /// <summary>The gallery of a finished game, opened from the extras, with every entry unlocked but the second.</summary>
+    private static GameDriver AtGalleryWithSecondEntryLocked()
+    {
+        var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        GData.mIsFinishGame = 1;
+        GData.mGalleryDataList.Where((_, row) => row != 1).ToList().ForEach(row => GData.mCGFlagData[row.dataID] = 1);
+        GFunction.SetSaveCommonData();
+        game.Choose("BTN_Extra", "BTN_Gallery");
+        game.Seconds(1);
+        return game;
     }
 
     private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);
