@@ -130,23 +130,30 @@ public sealed class StageRoadTests
         Assert.True(new TestPlayer(game).HasControl);
     }
 
-    /// <summary>The pause is one switch, not a count: it holds the character and the monsters until the first unpause.</summary>
+    /// <summary>
+    /// The pause is one switch, not a count: it holds the character and the monsters, a patrolling one and one that a
+    /// script is moving, until the first unpause.
+    /// </summary>
     [Fact]
     public void A_paused_stage_holds_the_character_until_it_is_unpaused_once()
     {
         using var game = GameDriver.InStage();
-        game.RunScript("CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;WaitSeconds 0.5");
-        var walker = GNpcManager.Inst.GetNpc(7)!;
+        game.RunScript(
+            "CreateNpc 1,8,0,-8,90,7,;NpcPatrol 7,true,false,1,2,8,-5,5,-8;CreateNpc 1,3,0,-3,90,8,;" +
+            "NpcMoveTo 8,2,6,0,3;WaitSeconds 0.5");
+        var (walker, sent) = (GNpcManager.Inst.GetNpc(7)!, GNpcManager.Inst.GetNpc(8)!);
         StageMgr.Inst.StagePauseOn();
         StageMgr.Inst.StagePauseOn();
-        var (stood, waited) = (game.Player.PlayerPosition, walker.Owner.Position);
+        var (stood, waited, halfway) = (game.Player.PlayerPosition, walker.Owner.Position, sent.Owner.Position);
         game.Hold(Key.W, 0.5f);
-        Assert.Equal((stood, waited), (game.Player.PlayerPosition, walker.Owner.Position));
+        Assert.Equal((stood, waited, halfway), (game.Player.PlayerPosition, walker.Owner.Position, sent.Owner.Position));
 
         StageMgr.Inst.StagePauseOff();
         game.Hold(Key.W, 0.5f);
         Assert.Equal((false, true), (StageMgr.Inst.IsPause, game.Player.PlayerPosition.Z > stood.Z + 0.3f));
         Assert.NotEqual(waited, walker.Owner.Position);
+        Assert.NotEqual(halfway, sent.Owner.Position);
+        game.Until(() => Vector3.Distance(sent.Owner.Position, new Vector3(6, 0, 3)) < 0.01f, within: 1.5f);
     }
 
     /// <summary>The menu pauses the stage with its sounds, which play out once it has closed.</summary>

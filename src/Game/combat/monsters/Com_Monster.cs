@@ -156,6 +156,8 @@ public sealed partial class Com_Monster : Com_MoveObj
     {
         mPauseStartTime = Now;
         mChargeTween?.Pause();
+        mDramaMoveTween?.Pause();
+        mDramaRotateTween?.Pause();
         SimpleStopMove(fixLook: true);
     }
 
@@ -167,6 +169,8 @@ public sealed partial class Com_Monster : Com_MoveObj
         SetRndMoveTime();
         mNowMainSkill?.Postpone(Now - mPauseStartTime);
         mChargeTween?.Resume();
+        mDramaMoveTween?.Resume();
+        mDramaRotateTween?.Resume();
         mPauseStartTime = 0;
     }
 
