@@ -237,6 +237,37 @@ public class WalkingTests
         Assert.False(game.Player.ChkInFovRange([new Vector3(2, 0, 9)]));
     }
 
+    /// <summary>
+    /// Each frame a follower goes at its leader's stats speed (his 3, her 0.2) times the part of its ramp, 2 m for her and
+    /// 5 m for him, that is left to its place; it stops within 0.15 m of that place, 1 m behind him or 1.5 m behind her.
+    /// </summary>
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, 3, 2, 1, 1.8f)]
+    [InlineData(EPlayerKind.Zivu, 0.2f, 5, 1.5f, 0.2f)]
+    public void AFollowerSlowsOverItsRampAndStopsItsDistanceBehind(EPlayerKind leader, float speed, float ramp, float behind, float start)
+    {
+        using var game = Yard.Enter(leader);
+        var follower = PlayerController.Inst.FindPlayer(leader == EPlayerKind.Zivu ? EPlayerKind.Didadev : EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        follower.SetPlayerPos(new Vector3(9 - behind - start, 0.1f, 5), 90);
+        PlayerController.Inst.SwitchPlayerMode(follower, EPlayerMode.Follow);
+        game.Frames(2);
+
+        for (int frame = 0; frame < 20; frame++)
+        {
+            float left = 9 - behind - follower.PlayerPosition.X;
+            float before = follower.PlayerPosition.X;
+            game.Frames();
+            float measured = (follower.PlayerPosition.X - before) * Clock.TargetFrameRate;
+            Assert.Equal(1, measured / (speed * left / ramp), 0.02f);
+        }
+
+        game.Until(() => follower.IsIdle, within: 30);
+        game.Seconds(1);
+        Assert.Equal(behind + 0.15f, 9 - follower.PlayerPosition.X, 0.01f);
+        Assert.Equal(5, follower.PlayerPosition.Z, 0.01f);
+    }
+
     [Fact]
     public void ThePartnerKeepsUpAndOpensTheDoorBetweenThem()
     {
@@ -250,9 +281,19 @@ public class WalkingTests
         Assert.Equal(270, partner.PlayerAngle, 3f);
 
         game.StandAt(6, 15, 0);
-        game.Seconds(12);
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.Until(() => door.isOpen, within: 10);
+        float opened = Clock.RealTime;
+        var stand = partner.PlayerPosition;
+        game.Until(() => Vector3.Distance(stand, partner.PlayerPosition) > 0.02f, within: 5);
 
-        Assert.True(Yard.Thing("Yard_Door").Require<IDoor>().isOpen);
+        // She makes for the half metre in front of the door, which the walls' clearance puts 0.6 m off, and stops a quarter
+        // metre short of it; she sets off again half a second after the door is open, once its path is answered.
+        Assert.Equal(0.85f, Vector2.Distance(stand.XZ(), door.Owner.Position.XZ()), 0.1f);
+        Assert.Equal(door.mOpenTime + 0.5f, Clock.RealTime - opened, 2f / Clock.TargetFrameRate);
+        game.Seconds(8);
+
+        Assert.True(door.isOpen);
         partner.Owner.AssertAt(6, 15, within: 1.3f);
     }
 
