@@ -7,18 +7,24 @@ public class ShopTests
     {
         using var game = GameDriver.InStage(language: ELanguage.ENG);
         GFunction.AddBag(2031, 1);
+        GFunction.AddBag(5061, 1);
         GData.mGamePoint = 5000;
+        int spent = GStatistics.mCostGamePoint;
         game.OpenShop(3001, 5061, 2031);
+        Assert.True(game.Shows("5000 pt"));
         game.Choose("BTN_sell", "BTN_weapon", "BTN_buy", "B_Buy_1");
         Assert.True(game.Shows("cannot carry"));
+        Assert.True(AudioSys.Inst.HasSound(Se.Failure));
 
-        game.Choose("UI_Hint/B_OK", "B_Buy_0", "B_Add", "UI_Hint/B_OK", "UI_Hint/B_OK");
-        Assert.Equal((4, 4000), (GFunction.GetBagItemCount(5061), GData.mGamePoint));
+        // Two boxes of two on top of the charge already held: two boxes are paid for, and counted as spent.
+        game.Choose("UI_Hint/B_OK", "B_Buy_0", "B_Add", "UI_Hint/B_OK");
+        Assert.Equal((5, 4000, 1000), (GFunction.GetBagItemCount(5061), GData.mGamePoint, GStatistics.mCostGamePoint - spent));
+        Assert.True(game.Shows(GFunction.GetCommStr(300004)) && game.Shows("4000 pt"));
 
-        game.Choose("BTN_sell", "BTN_weapon", "Entry_5061", "Description/Button", "B_Dec");
+        game.Choose("UI_Hint/B_OK", "BTN_sell", "BTN_weapon", "Entry_5061", "Description/Button", "B_Dec");
         game.Choose("UI_Hint/B_OK", "UI_Hint/B_OK", "UI_Hint/B_OK");
-        Assert.Equal((1, 4240), (GFunction.GetBagItemCount(5061), GData.mGamePoint));
-        Assert.True(game.Shows("4240 pt"));
+        Assert.Equal((1, 4320), (GFunction.GetBagItemCount(5061), GData.mGamePoint));
+        Assert.True(game.Shows("4320 pt"));
 
         game.Press(Key.Escape);
         game.Until(() => !StageMgr.Inst.IsPause && ControlManager.Inst.mIsActiveControl);
