@@ -371,7 +371,7 @@ public sealed class MenuPagesTests
         game.Until(() => UI_file.Inst.IsLoaded && Part("Recording").IsActiveInScene);
         game.Seconds(0.9f);
         Assert.Equal((false, false), (Part("Recording/01/Label").Active, Part("BTN_Next").Active));
-        game.Seconds(0.2f);
+        game.Seconds(0.15f);
         Assert.Equal((true, true, true), (Part("Recording/01/Label").Active, Part("Wave_01").Active, Part("BTN_Next").Active));
         game.Until(() => Part("Wave_02").Active);
         Assert.Equal(("Who is there?", false), (Part("Recording/01/Label").Require<Label>().Text, Part("Wave_01").Active));
@@ -446,7 +446,7 @@ public sealed class MenuPagesTests
         static string Lines() => string.Join(' ', Shown().Select(label => label.Text[^1]));
 
         // Handwriting is for papers; a screen keeps its own face.
-        static bool Hand() => Shown().All(label => label.FontSize == 28);
+        static bool Hand() => Shown().All(label => label is { FontSize: 28, LineHeight: 1.2f });
     }
 
     private static string Gauge(SceneObject gauge) => string.Join(
