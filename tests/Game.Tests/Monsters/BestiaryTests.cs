@@ -152,7 +152,8 @@ public sealed class BestiaryTests : IDisposable
 
         // It lets go and jumps off over a second and a third.
         game.Until(() => !nursling.IsGripPlayer, within: 5);
-        float from = nursling.Owner.Position.Y;
+        var letGo = nursling.Owner.Position;
+        float from = letGo.Y;
         float top = from;
         int frames = 0;
         for (; nursling.MonsterState != EMonsterState.Hunt && frames < 3 * Clock.TargetFrameRate; frames++)
@@ -162,6 +163,9 @@ public sealed class BestiaryTests : IDisposable
         }
 
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.3f, 1.45f);
+
+        // It lands a metre behind where it let go.
+        Assert.InRange((nursling.Owner.Position - letGo).Flat().Length(), 0.9f, 1.1f);
 
         // An arc one to two metres above the straight way down from the player's back tops out so far above the start.
         Assert.InRange(top - from, 0.45f, 1.55f);
@@ -419,6 +423,57 @@ public sealed class BestiaryTests : IDisposable
         game.PutPlayer(orderly.Owner.Position.X, orderly.Owner.Position.Z - 1);
         game.Seconds(1);
         Assert.Equal(health, game.Health());
+    }
+
+    /// <summary>Its dodge is a two-metre step half to the right or half to the left of where it faces, now one way, now the other.</summary>
+    [Fact]
+    public void ThePollinatorDodgesTwoMetresToEitherSide()
+    {
+        const float Facing = 180;
+        var pollinator = game.Meet(Pollinator, 0, 6);
+        int dodge = pollinator.mMonsterData.mSkillList.FindIndex(
+            skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.SideStep }));
+        HashSet<int> sides = [];
+        for (int round = 0; round < 6; round++)
+        {
+            var start = new Vector3(0, Com_MoveObj.ADJ_Y, 6);
+            pollinator.Owner.Position = start;
+            pollinator.Owner.Yaw = Facing;
+            pollinator.PerformSkill(dodge, null);
+            game.Seconds(0.45f);
+
+            var step = (pollinator.Owner.Position - start).Flat();
+            float off = Angles.Delta(Facing, Angles.YawOf(step));
+            Assert.InRange(step.Length(), 1.9f, 2.05f);
+            Assert.InRange(MathF.Abs(off), 42, 48);
+            sides.Add(MathF.Sign(off));
+        }
+
+        Assert.Equal(2, sides.Count);
+    }
+
+    /// <summary>It vanishes and comes back a metre from the player, facing them, to touch them.</summary>
+    [Fact]
+    public void TheMournerBlinksToAMetreFromThePlayer()
+    {
+        var mourner = game.Meet(Mourner, 0, 5);
+        var touch = mourner.mMonsterData.mSkillList[0];
+        int blink = mourner.mMonsterData.mSkillList.FindIndex(
+            skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.BackStab }));
+        mourner.PerformSkill(blink, null);
+        game.Until(() => mourner.CurrentSkill == touch, within: 1.5f);
+
+        var towards = (game.Player.PlayerPosition - mourner.Owner.Position).Flat();
+        Assert.InRange(towards.Length(), 0.95f, 1.05f);
+        Assert.InRange(MathF.Abs(Angles.Delta(mourner.Owner.Yaw, Angles.YawOf(towards))), 0, 3);
+    }
+
+    /// <summary>Each monster falls in one of three poses, chosen when it is made.</summary>
+    [Fact]
+    public void MonstersFallInThreePoses()
+    {
+        var poses = Enumerable.Range(0, 24).Select(index => game.Meet(Manikin, (index % 12) - 6, 9 + (index / 12)).DeadKind);
+        Assert.Equal([0, 1, 2], poses.Distinct().Order());
     }
 
     [Fact]
