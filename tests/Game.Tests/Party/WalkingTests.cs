@@ -268,6 +268,30 @@ public class WalkingTests
         Assert.Equal(5, follower.PlayerPosition.Z, 0.01f);
     }
 
+    /// <summary>While a battle runs she stops short of a place 0.3 m beside him, on the side of his heading that she is on.</summary>
+    [Theory]
+    [InlineData(4, -0.3f)]
+    [InlineData(6, 0.3f)]
+    public void InABattleTheFollowerStandsBesideTheLeaderOnHerSide(float z, float beside)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        zivu.SetPlayerPos(new Vector3(8, 0.1f, z), 90);
+        var serial = GNpcManager.Inst.CreateNpc(1, new Vector3(13, Com_MoveObj.ADJ_Y, 5), 270);
+        game.Until(() => GNpcManager.Inst.GetNpc(serial) != null);
+        GNpcManager.Inst.GetNpc(serial)!.TargetPlayer();
+        game.Until(() => GNpcManager.Inst.NowInBattle, within: 3);
+        GNpcManager.Inst.AllNpcPause(true);
+
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Until(() => zivu.IsIdle, within: 5);
+
+        Assert.True(GNpcManager.Inst.NowInBattle);
+        Assert.Equal(0.15f, Vector2.Distance(zivu.PlayerPosition.XZ(), new Vector2(9, 5 + beside)), 0.01f);
+    }
+
     [Fact]
     public void ThePartnerKeepsUpAndOpensTheDoorBetweenThem()
     {
