@@ -163,7 +163,7 @@ public sealed class DeviceRuleTests
         game.Open("Cars");
         game.ClickOnDevice("ClickCollider");
         var swiped = Clock.RealTime;
-        Assert.True(IsShown("Effect_error"));
+        Assert.True(IsShown("Effect_error") && AudioSys.Inst.HasSound(Se.Failure));
         game.Until(() => game.Shows("card is required"));
         AssertOnTime(2, Clock.RealTime - swiped);
         Assert.False(IsShown("Effect_error"));
@@ -190,6 +190,92 @@ public sealed class DeviceRuleTests
         Assert.False(game.Shows(disconnected));
         game.ClickOnDevice("Car_1");
         Assert.True(game.CanClick("BTN_ON"));
+    }
+
+    /// <summary>
+    /// Each step of the terminal speaks for a second while the screen is blocked; the fourth car answers with a crash and
+    /// the wreck, switched off, while a working car says what it did, drives off and moves its barrier.
+    /// </summary>
+    [Fact]
+    public void TheTerminalSaysEachStepForASecondAndTheBarrierFollowsTheSwitch()
+    {
+        using var game = Enter();
+        var (car, wreck) = (TestPlayer.Thing("Car_2_D-02"), TestPlayer.Thing("CarLake"));
+        game.Open("Cars");
+        Assert.Equal((true, false, false), (IsShown("sign in"), IsShown("Effect_error"), wreck.Active));
+
+        game.ClickOnDevice("ClickCollider");
+        var swiped = Clock.RealTime;
+        Assert.Equal((true, false), (AudioSys.Inst.HasSound(Se.CardSwipe), CanClickOn(game, "BTN_X")));
+        game.Until(() => game.Shows("Connecting..."));
+        game.Seconds(0.8f);
+        Assert.True(game.Shows("Connecting...") && !game.Shows("Signed in."));
+        game.Until(() => game.Shows("Signed in."));
+        AssertOnTime(1, Clock.RealTime - swiped);
+        game.Until(() => IsShown("control"));
+        AssertOnTime(2, Clock.RealTime - swiped);
+        Assert.False(IsShown("sign in"));
+
+        game.ClickOnDevice("Car_3");
+        game.ClickOnDevice("BTN_ON");
+        game.Until(() => game.Shows("does not answer"));
+        Assert.Equal((true, true, false), (Sounds(Se.Failure), Sounds(Se.RiotCarCrash), Sounds(Se.Success)));
+        Assert.Equal((true, false, true), (wreck.Active, TestPlayer.Thing("Car_4_D-04").Active, wreck.Part("CarWallUp").Active));
+        Assert.False(wreck.Part("CarWallDown").Active);
+        game.Until(() => !AudioSys.Inst.HasSound(Se.Failure));
+
+        (bool IsOn, string Was, string Said)[] switches =
+        [
+            (false, "running", "Engine stopped. Barrier raised."),
+            (true, "stopped", "Engine started. Barrier lowered."),
+        ];
+        foreach (var (isOn, was, said) in switches)
+        {
+            game.ClickOnDevice("Car_1");
+            Assert.True(game.Shows($"Vehicle D-02 is {was}."));
+            game.ClickOnDevice(isOn ? "BTN_ON" : "BTN_OFF");
+            var pressed = Clock.RealTime;
+            Assert.Equal((false, true, false), (IsShown("operate"), game.Shows("Connecting..."), CanClickOn(game, "BTN_esc")));
+            game.Until(() => game.Shows(said));
+            AssertOnTime(1, Clock.RealTime - pressed);
+            Assert.Equal((true, true, false), (Sounds(Se.Success), Sounds(Se.RiotCarDrive), Sounds(Se.Failure)));
+            Assert.Equal((!isOn, isOn), (car.Part("CarWallUp").Active, car.Part("CarWallDown").Active));
+            Assert.Equal(isOn ? UI_RiotControl.CAR_ON_CONNECT : UI_RiotControl.CAR_OFF_CONNECT, EntrySprite(1));
+        }
+
+        Assert.Equal((UI_RiotControl.CAR_ON_DISCONNECT, UI_RiotControl.CAR_OFF_DISCONNECT), (EntrySprite(3), EntrySprite(5)));
+    }
+
+    /// <summary>
+    /// The cars switched in a first visit, counting from 1, and the script that closing runs: the crash's wins over the
+    /// first switch's, and a later visit runs neither.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 2 }, "Solved")]
+    [InlineData(new[] { 4, 2 }, "Crashed")]
+    [InlineData(new[] { 2, 4 }, "Crashed")]
+    public void TheFirstSwitchOrTheCrashRunsItsScriptWhenTheTerminalCloses(int[] cars, string script)
+    {
+        using var game = Enter();
+        LoadScript("Solved");
+        LoadScript("Crashed");
+        foreach (var visit in new[] { cars, [1] })
+        {
+            game.Open("Cars");
+            game.ClickOnDevice("ClickCollider");
+            foreach (var number in visit)
+            {
+                game.ClickOnDevice($"Car_{number - 1}");
+                game.ClickOnDevice("BTN_OFF");
+                game.Until(() => !UI_RiotControl.Inst.IsBlocked);
+            }
+
+            game.ClickOnDevice("BTN_esc");
+            game.LeaveDevice();
+            game.Seconds(0.5f);
+        }
+
+        Assert.Equal((script == "Solved" ? 1 : 0, script == "Crashed" ? 1 : 0), (Runs("Solved"), Runs("Crashed")));
     }
 
     [Fact]
@@ -338,7 +424,9 @@ public sealed class DeviceRuleTests
         Assert.Equal((true, false, (2, 2)), (puzzle.IsOnBoard(0), puzzle.IsOnBoard(4), puzzle.SlotOf(0)));
         Assert.Equal((false, true), (IsWalkable("Wall1"), IsWalkable("Wall2")));
         Assert.True(TestPlayer.Thing("Car_2_D-02").Part("CarWallUp").Active);
-        Assert.Equal((false, true), (TestPlayer.Thing("Car_4_D-04").Active, TestPlayer.Thing("CarLake").Active));
+        Assert.Equal(
+            (true, false, true),
+            (TestPlayer.Thing("Car_1_D-01").Active, TestPlayer.Thing("Car_4_D-04").Active, TestPlayer.Thing("CarLake").Active));
         Assert.True(Device<Com_RiotControl>("Cars").mIsNormalSet);
 
         // The second car was switched off and the fourth crashed on: each keeps both its switch and its link.
@@ -438,6 +526,13 @@ public sealed class DeviceRuleTests
 
     private static string FaceOf(string wheel) =>
         GameDriver.OpenDeviceScreen!.Tree(includeInactive: false).First(each => each.Name == wheel).Part<Label>("Label").PlainText;
+
+    private static bool CanClickOn(GameDriver game, string part) => game.CanClick($"{GameDriver.OpenDeviceScreen!.Name}/{part}");
+
+    private static bool Sounds(int sound) => AudioSys.Inst.HasSound(sound);
+
+    private static string EntrySprite(int entry) =>
+        GameDriver.OpenDeviceScreen!.Part("CarList").Part($"Car_{entry}").Part<Sprite>("icon_car").SpriteName;
 
     private static bool IsShown(string part) =>
         GameDriver.OpenDeviceScreen?.Tree(includeInactive: false).Any(each => each.Name == part) == true;
