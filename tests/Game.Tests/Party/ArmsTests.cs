@@ -66,6 +66,22 @@ public class ArmsTests
         Assert.Equal(Yard.Knife, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
     }
 
+    /// <summary>A swipe down on the change button takes the next weapon, a swipe up the one before, going round the slots.</summary>
+    [Theory]
+    [InlineData(-10, Yard.Rifle)]
+    [InlineData(10, Yard.Knife)]
+    public void ASwipeOnTheChangeButtonTakesTheNextOrThePreviousWeapon(float drag, int taken)
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle, Yard.Knife);
+
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, drag));
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.Equal(taken, game.Player.CurWeaonId);
+        Assert.Equal(taken, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+    }
+
     /// <summary>
     /// A change holds fire and heal items: its clip puts the new weapon in hand halfway (0.3 s), and then half of the
     /// clip's half and the half second of slack remain.
