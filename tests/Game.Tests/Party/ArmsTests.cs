@@ -82,6 +82,30 @@ public class ArmsTests
         Assert.Equal(taken, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
     }
 
+    /// <summary>A retry puts back the weapon that was in hand when the slot was written, and each weapon's magazine.</summary>
+    [Fact]
+    public void ARetryPutsBackTheWeaponInHandAndEachMagazine()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var (pistol, rifle) = (game.Player.GetEquipWeaponData(0)!, game.Player.GetEquipWeaponData(1)!);
+        game.Player.HandleChangeWeaponDown();
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        (pistol.NowAmmoCount, rifle.NowAmmoCount) = (3, 5);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+        game.Player.HandleChangeWeaponDown();
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        (pistol.NowAmmoCount, rifle.NowAmmoCount) = (pistol.MagazineAmmo, rifle.MagazineAmmo);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(1);
+
+        Assert.Equal((Yard.Rifle, 3, 5), (game.Player.CurWeaonId, pistol.NowAmmoCount, rifle.NowAmmoCount));
+        Assert.Equal(Yard.Rifle, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+    }
+
     /// <summary>
     /// A change holds fire and heal items: its clip puts the new weapon in hand halfway (0.3 s), and then half of the
     /// clip's half and the half second of slack remain.
