@@ -153,6 +153,7 @@ public sealed class BestiaryTests : IDisposable
         // It lets go and jumps off over a second and a third.
         game.Until(() => !nursling.IsGripPlayer, within: 5);
         var letGo = nursling.Owner.Position;
+        var facing = nursling.Owner.Forward.Flat();
         float from = letGo.Y;
         float top = from;
         int frames = 0;
@@ -165,7 +166,9 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.3f, 1.45f);
 
         // It lands a metre behind where it let go.
-        Assert.InRange((nursling.Owner.Position - letGo).Flat().Length(), 0.9f, 1.1f);
+        var landing = (nursling.Owner.Position - letGo).Flat();
+        Assert.InRange(landing.Length(), 0.9f, 1.1f);
+        Assert.InRange(Vector3.Dot(landing.Unit(), facing.Unit()), -1, -0.9f);
 
         // An arc one to two metres above the straight way down from the player's back tops out so far above the start.
         Assert.InRange(top - from, 0.45f, 1.55f);
@@ -219,6 +222,46 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => hound.CurrentSkill == hop, within: 1);
         Assert.False(hound.IsGripPlayer);
         Assert.False(hound.Owner.IsWithin(game.Player.Owner));
+
+        // A metre and a half straight back from the player.
+        var start = hound.Owner.Position;
+        float before = (start - game.Player.PlayerPosition).Flat().Length();
+        game.Until(() => hound.CurrentSkill != hop, within: 1);
+        Assert.InRange((hound.Owner.Position - start).Flat().Length(), 1.35f, 1.6f);
+        Assert.InRange((hound.Owner.Position - game.Player.PlayerPosition).Flat().Length() - before, 1.3f, 1.6f);
+    }
+
+    /// <summary>One struck down in mid-leap comes down lifeless: nothing of its leap goes on, and its body stays off.</summary>
+    [Fact]
+    public void ANurslingStruckDownInMidLeapComesDownLifeless()
+    {
+        var nursling = game.Meet(Nursling, 0, 2.5f);
+        var body = nursling.Owner.GetInTree<CapsuleCollider>()!;
+        nursling.PerformSkill(0, null);
+        game.Until(() => !body.Enabled, within: 1);
+        nursling.Strike(nursling.NowHP);
+        game.Seconds(1);
+        Assert.Equal(EMonsterState.Dead, nursling.MonsterState);
+        Assert.False(body.Enabled);
+        Assert.False(nursling.IsGripPlayer);
+    }
+
+    /// <summary>Seven seconds without landing a blow make it ram; its tantrum waits for a ram that ends in a wall.</summary>
+    [Fact]
+    public void TheSergeantRamsAfterSevenSecondsWithoutLandingABlow()
+    {
+        var sergeant = game.Meet(Sergeant, 0, 3);
+        var skills = sergeant.mMonsterData.mSkillList;
+        var ram = skills.Single(skill => skill.mSkTrigKind == ESkillTrigKind.NoHitTime);
+        skills.Where(skill => skill.mSkTrigKind == ESkillTrigKind.Normal).ToList().ForEach(skill => skill.mTrigRate = 0);
+        int frames = 0;
+        for (; sergeant.CurrentSkill == null && frames < 9 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.Equal(ram, sergeant.CurrentSkill);
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, ram.mTrigKindPra - 0.1f, ram.mTrigKindPra + 0.1f);
     }
 
     /// <summary>Between its bites it walks round and round the player, two metres off.</summary>
@@ -488,6 +531,52 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => sergeant.MonsterState == EMonsterState.Hunt);
         sergeant.Strike(5000);
         Assert.Equal((EMonsterState.GetHit, sergeant.mMonsterData.mNpcHP), (sergeant.MonsterState, sergeant.NowHP));
+    }
+
+    /// <summary>
+    /// Its ram runs straight at the player, a metre in so many seconds, stops a body short of them and leaves it winded. A
+    /// pause on the way holds it, its pose and its clock where they are.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheSergeantsRamRunsStraightAtThePlayerAndLeavesItWinded(float pause)
+    {
+        const float Away = 5;
+        var sergeant = game.Meet(Sergeant, 0, Away);
+        var skills = sergeant.mMonsterData.mSkillList;
+        int ram = skills.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.DirectChargeAtk));
+        var charge = skills[ram].mSkillTrackList.Single(step => step.mTrackKind == ETrackKind.DirectChargeAtk);
+        var winded = skills[charge.mPraVal4];
+        var body = sergeant.Owner.GetInTree<CapsuleCollider>()!;
+        var animator = sergeant.Owner.GetInTree<Animator>()!;
+        var start = sergeant.Owner.Position;
+        sergeant.PerformSkill(ram, null);
+        game.Until(() => sergeant.Owner.Position != start, within: 1.5f);
+
+        int frames = 0;
+        StateInfo pose = default;
+        for (; sergeant.CurrentSkill != winded && frames < 3 * Clock.TargetFrameRate; frames++)
+        {
+            if (frames == 10 && pause > 0)
+            {
+                var held = sergeant.Owner.Position;
+                pose = animator.State();
+                Npcs.AllNpcPause(true);
+                game.Seconds(pause);
+                Assert.Equal((held, pose), (sergeant.Owner.Position, animator.State()));
+                Npcs.AllNpcPause(false);
+            }
+
+            Assert.True(frames != 12 || pause == 0 || animator.State() != pose, "the pose moves on once unpaused");
+
+            game.Frames();
+        }
+
+        float run = Away - body.Radius;
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, (run * charge.mPraVal2) - 0.05f, (run * charge.mPraVal2) + 0.05f);
+        Assert.InRange((sergeant.Owner.Position - start).Flat().Length(), run - 0.1f, run + 0.05f);
+        Assert.True(body.Enabled);
     }
 
     [Fact]
