@@ -375,23 +375,29 @@ public sealed class MenuPagesTests
         Assert.Equal((true, true, true), (Part("Recording/01/Label").Active, Part("Wave_01").Active, Part("BTN_Next").Active));
         game.Until(() => Part("Wave_02").Active);
         Assert.Equal(("Who is there?", false), (Part("Recording/01/Label").Require<Label>().Text, Part("Wave_01").Active));
+        string name = GFunction.GetItemName(Document);
+        Assert.Equal($"{name}(1)", Part("Recording/01/title").Require<Label>().Text);
 
         UI_file.Inst.ClickedRight();
         game.Frames();
         Assert.Equal(("Go.", true, false), (Part("Recording/01/Label").Require<Label>().Text, Part("Wave_01").Active, Part("Wave_02").Active));
+        Assert.Equal($"{name}(2)", Part("Recording/01/title").Require<Label>().Text);
+        game.Click("UI_file/BTN_Previous");
+        Assert.Equal("Who is there?", Part("Recording/01/Label").Require<Label>().Text);
 
         static SceneObject Part(string path) => UI_file.Inst.Owner.Find(path)!;
     }
 
     [Theory]
-    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "FL7301")]
-    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "FL7301")]
-    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "")]
-    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "")]
-    [InlineData(EDocumentLayout.WideSheet, 1, "1", "")]
-    [InlineData(EDocumentLayout.Screen, 2, "1|2", "FL002")]
+    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "paper/02", "FL002 FL7301", "BTN_X")]
+    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "paper/02", "FL002 FL7301", "mask")]
+    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "paper/01", "FL002", "mask")]
+    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "paper/01", "FL002", "Escape")]
+    [InlineData(EDocumentLayout.WideSheet, 1, "1", "paper/03", "FL002", "Escape")]
+    [InlineData(EDocumentLayout.Screen, 2, "1|2", "Screen/01", "FL002", "BTN_X")]
+    [InlineData(EDocumentLayout.WideScreen, 2, "1|2", "Screen/02", "FL002", "Escape")]
     public void ADocumentIsReadPageByPageWithTheArrowsAndTheCountThatItsLayoutGives(
-        EDocumentLayout layout, int lines, string pages, string firstSprites)
+        EDocumentLayout layout, int lines, string pages, string sheet, string firstPictures, string closer)
     {
         using var game = GameDriver.InStage(language: ELanguage.ENG);
         const ushort Document = 7602;
@@ -407,11 +413,17 @@ public sealed class MenuPagesTests
             })],
         };
         int closed = 0;
+        var hum = AudioSys.Inst.PlaySound(Se.AmmoTaken)!;
+        hum.Loop(true);
+        var sound = hum.Owner.Require<AudioSource>();
         UI_file.Inst.OpenUI(Document, () => closed++);
+        game.Until(() => UI_file.Inst.IsLoaded);
+        Assert.Equal((true, true, false), (AudioSys.Inst.HasSound(Se.DocumentOpen), StageMgr.Inst.IsPause, sound.IsPlaying));
         game.Seconds(1);
 
         // Pictures from 7300 up are the reader's own sprites; the others are pictures of their own.
-        Assert.Equal(firstSprites, string.Join(' ', Sprites()));
+        Assert.True(IsShown(sheet));
+        Assert.Equal(firstPictures, string.Join(' ', Pictures()));
         string[] expected = pages.Split('|');
         var seen = new List<string>();
         for (int page = 0; page <= expected.Length; page++)
@@ -425,11 +437,16 @@ public sealed class MenuPagesTests
             game.Seconds(1);
         }
 
-        UI_file.Inst.ClickedLeft();
+        if (expected.Length > 1)
+        {
+            game.Click("UI_file/BTN_left");
+        }
+
         Assert.Equal(expected.Length > 1 ? expected[^2] : expected[0], Lines());
-        Assert.Equal(layout != EDocumentLayout.Screen, Hand());
-        game.Press(Key.Escape);
-        Assert.Equal((1, false), (closed, StageMgr.Inst.IsPause));
+        Assert.Equal(layout is not (EDocumentLayout.Screen or EDocumentLayout.WideScreen), Hand());
+        Close(game, closer);
+        Assert.Equal((1, false, true), (closed, StageMgr.Inst.IsPause, sound.IsPlaying));
+        Assert.Equal((true, false), (AudioSys.Inst.HasSound(Se.Close), AudioSys.Inst.HasSound(Se.DocumentOpen)));
 
         static SceneObject Part(string path) => UI_file.Inst.Owner.Find(path)!;
         static string Label(string path) => Part(path).Require<Label>().Text;
@@ -439,10 +456,33 @@ public sealed class MenuPagesTests
                 .Select(part => part.Get<Label>())
                 .OfType<Label>()
                 .Where(label => label.Text.StartsWith("Line "));
-        static IEnumerable<string> Sprites() => new[] { "paper", "Screen" }
+        static IEnumerable<string?> Pictures() => new[] { "paper", "Screen" }
             .SelectMany(group => Part(group).Tree(includeInactive: false))
-            .Where(part => part.Name.StartsWith("bold") && part.IsActiveInScene)
-            .Select(part => part.Require<Sprite>().SpriteName);
+            .Where(part => part.IsActiveInScene)
+            .Select(part => part.Name switch
+            {
+                var name when name.StartsWith("bold") => part.Require<Sprite>().SpriteName,
+                var name when name.StartsWith("Texture") => part.Require<TextureView>().Texture?.Name ?? "none",
+                _ => null,
+            })
+            .OfType<string>();
+
+        // The dimmed ground around the page closes the reader as well.
+        static void Close(GameDriver game, string closer)
+        {
+            switch (closer)
+            {
+                case "Escape":
+                    game.Press(Key.Escape);
+                    break;
+                case "mask":
+                    game.Click(new Vector2(-560, -300));
+                    break;
+                default:
+                    game.Click($"UI_file/{closer}");
+                    break;
+            }
+        }
         static string Lines() => string.Join(' ', Shown().Select(label => label.Text[^1]));
 
         // Handwriting is for papers; a screen keeps its own face.
