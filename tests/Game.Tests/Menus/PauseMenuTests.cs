@@ -20,6 +20,64 @@ public class PauseMenuTests
         Assert.Equal(GConst.BAG_IDX_NULL, GData.mPlayerWeapon[2]);
     }
 
+    /// <summary>
+    /// The menu opens on the status page with its sound and takes no tab while its frame slides in. The bag opens on the
+    /// weapons at first and later on the page last left open. Closing runs the stage's clock and sounds again, and the HUD
+    /// shows the perk as the menu left it.
+    /// </summary>
+    [Fact]
+    public void TheMenuTakesNoTabWhileItSlidesInAndHandsTheStageBackAsItLeftIt()
+    {
+        using var game = GameDriver.InStage();
+        GPrefs.DamageDeduction = ESettingOption.Disable;
+        var hum = AudioSys.Inst.PlaySound(Se.AmmoTaken)!;
+        hum.Loop(true);
+        var sound = hum.Owner.Require<AudioSource>();
+        game.Press(Key.M);
+        game.Until(() => UI_Info.ExistAndVisible);
+        Assert.True(AudioSys.Inst.HasSound(Se.MenuOpen));
+        game.Click("BTN_item");
+        Assert.Equal((EMenuPage.Info, false), (UI_Menu.Inst.mNowPage, UI_Item.IsExist));
+
+        game.Seconds(0.5f);
+        float clock = StageMgr.Inst.GamePlayTime;
+        game.Choose("BTN_item");
+        Assert.Equal((EItemPage.Weapon, true, false), (UI_Item.Inst.mNowPage, IsLit("BTN_item"), IsLit("BTN_info")));
+        game.Choose("BTN_Item");
+        GPrefs.DamageDeduction = ESettingOption.Active;
+        Assert.Equal((clock, false), (StageMgr.Inst.GamePlayTime, sound.IsPlaying));
+        game.Click("UI_Menu/BTN_X");
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
+        game.Seconds(1);
+        Assert.InRange(StageMgr.Inst.GamePlayTime - clock, 0.5f, 1.5f);
+        var hpBar = UI_Main.Inst.Owner.Part("HP_Bar").Part<Sprite>("Foreground").SpriteName;
+        Assert.Equal((true, GConst.DEDUCTION_HP_BAR), (sound.IsPlaying, hpBar));
+
+        game.OpenMenu();
+        game.Choose("BTN_item");
+        Assert.Equal(EItemPage.Item, UI_Item.Inst.mNowPage);
+
+        static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
+    }
+
+    /// <summary>The menu waits for the HUD to slide away, and opens at once when there is no HUD.</summary>
+    [Fact]
+    public void TheMenuOpensOnceTheHudHasSlidAwayOrAtOnceWithoutIt()
+    {
+        using var game = GameDriver.InStage();
+        game.Press(Key.M);
+        Assert.False(UI_Menu.ExistAndVisible);
+        game.Until(() => UI_Menu.ExistAndVisible, within: 2);
+        game.Seconds(0.5f);
+        game.Press(Key.Escape);
+        game.Until(() => UI_Main.ExistAndVisible && ControlManager.Inst.mIsActiveControl);
+
+        UI_Main.Inst.Show(false);
+        game.Seconds(0.5f);
+        game.Press(Key.M);
+        Assert.True(UI_Menu.ExistAndVisible);
+    }
+
     [Fact]
     public void EscapeClosesTheReaderBeforeTheMenuAndOnlyThenResumes()
     {
