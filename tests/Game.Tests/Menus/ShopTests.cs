@@ -38,6 +38,7 @@ public class ShopTests
         game.Until(() => game.Shows("in advance"));
         game.Seconds(1);
         game.Press(Key.Escape);
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
         game.Seconds(3);
         Assert.False(UI_Menu.ExistAndVisible || StageMgr.Inst.IsPause);
 
@@ -45,13 +46,23 @@ public class ShopTests
         game.Until(() => game.Shows("Pistol Rounds X24"));
     }
 
+    /// <summary>The greeting pauses the stage and offers no buttons; the shop's music stands in for the stage's until the shop closes.</summary>
     [Fact]
     public void TheShopOpensASecondAfterTheGreetingAndItsMusicRisesOverTwoSeconds()
     {
+        const int StageMusic = 12;
         using var game = GameDriver.InStage();
+        AudioSys.Inst.PlayMusic(AudioSys.MainLayer, StageMusic);
+        game.Seconds(1);
+        var stageMusic = AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!;
+        var hum = AudioSys.Inst.PlaySound(Se.AmmoTaken)!;
+        hum.Loop(true);
+        var sound = hum.Owner.Require<AudioSource>();
         GFunction.LockControl(true);
         UI_ShopAsk.Inst.OpenShopAsk(true, [3001]);
         game.Until(() => UI_ShopAsk.Inst.IsLoaded);
+        Assert.Equal((true, true), (StageMgr.Inst.IsPause, AudioSys.Inst.HasSound(Se.Prompt)));
+        Assert.DoesNotContain(true, new[] { "B_Buy", "B_Sell", "B_Close" }.Select(button => UI_ShopAsk.Inst.Owner.Part(button).Active));
         var second = UI_ShopAsk.Inst.Owner.Part<Typewriter>("L2");
         game.Until(() => second.Owner.Active && second.IsTyping);
         game.Until(() => !second.IsTyping);
@@ -65,6 +76,26 @@ public class ShopTests
         Assert.InRange(music.Volume, 0.01f, AudioSys.Inst.BGMVol - 0.01f);
         game.Seconds(0.3f);
         Assert.Equal(AudioSys.Inst.BGMVol, music.Volume, 0.001f);
+        Assert.Equal((true, false), (IsLit("BTN_buy"), IsLit("BTN_sell")));
+        Assert.Equal((true, false, false), (music.IsPlaying, stageMusic.IsPlaying, sound.IsPlaying));
+
+        game.Press(Key.Escape);
+        game.Seconds(1);
+        Assert.Equal((false, false, true, true), (UI_Shop.IsExist, music.IsPlaying, stageMusic.IsPlaying, sound.IsPlaying));
+
+        static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
+    }
+
+    /// <summary>Wares beyond the template's four cards follow its two columns.</summary>
+    [Fact]
+    public void MoreWaresThanTheFourCardsFollowTheTwoColumns()
+    {
+        using var game = GameDriver.InStage();
+        game.OpenShop(5011, 5021, 5031, 5041, 5061, 2012, 2021, 2031);
+        var cards = UI_Shop.Inst.Owner.Find("P_Item")!.Tree(includeInactive: false).Where(card => card.Name.StartsWith("item_")).ToList();
+        var first = cards[0].LocalPosition;
+        (float, float)[] grid = [(0, 0), (502, 0), (0, -188), (502, -188), (0, -376), (502, -376), (0, -564), (502, -564)];
+        Assert.Equal(grid, cards.Select(card => (card.LocalPosition.X - first.X, card.LocalPosition.Y - first.Y)));
     }
 
     [Theory]
