@@ -38,6 +38,7 @@ public sealed class EndingTests
     [
         ("line 690008", 0.04f), ("typed", AfterLine), ("clear", 0.64f), ("line 690009", 1.38f), ("typed", AfterLine),
         ("line 690010", 2.02f), ("typed", AfterLine), ("hush", 2.02f), ("black", 8.09f), ("statistics", 0.02f),
+        ("clear", 1),
     ];
 
     /// <summary>
@@ -118,7 +119,12 @@ public sealed class EndingTests
         game.Frames();
         Assert.False(new TestPlayer(game).HasControl);
         Assert.False(Scene.Find("EF_DirMark")?.IsActiveInScene ?? false);
+        game.Until(() => UI_Staff.ExistAndVisible && UI_Staff.Inst.IsLoaded, within: 400);
+        game.Click("UI_Staff/Touch");
+        Assert.False(game.CanClick("B_Skip"));
         game.Until(() => UI_Data.ExistAndVisible, within: 900);
+        Assert.DoesNotContain(Music, music => AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, music));
+        game.Until(() => recorder.Steps[^1].What == "clear", within: 3);
         game.AfterFrame -= recorder.Look;
 
         AssertTimeline(Timelines[ending], recorder.Steps);
@@ -151,8 +157,9 @@ public sealed class EndingTests
     }
 
     /// <summary>
-    /// They meet at their marks, looking west; they turn to each other to talk, and Zivu goes to the hatch. In the bad
-    /// ending Didadev is left standing on the pad, and Zivu is gone.
+    /// They meet at their marks, looking west; they turn to each other to talk, and Zivu goes to the hatch while Didadev
+    /// watches her. Then both are hidden, until the credits. In the bad ending Didadev alone is seen again, left standing on
+    /// the pad and facing the way he walked there, and Zivu is gone.
     /// </summary>
     private static void AssertPoses(Dictionary<string, Pose> poses, EStoryEndBifurcation ending, Vector3 hatch)
     {
@@ -165,13 +172,19 @@ public sealed class EndingTests
         AssertAt(atTheMarks.Didadev.XZ(), towardsZivu, facing.Didadev, facing.DidadevYaw);
         AssertAt(atTheMarks.Zivu.XZ(), towardsZivu + 180, facing.Zivu, facing.ZivuYaw);
 
+        var sealing = poses["sound 488"];
+        AssertAt(atTheMarks.Didadev.XZ(), Angles.YawOf(sealing.Zivu - sealing.Didadev), sealing.Didadev, sealing.DidadevYaw);
+
         var branch = poses[ending == EStoryEndBifurcation.BadEnd ? "line 690011" : "line 690021"];
         Assert.True(Vector2.Distance(hatch.XZ(), branch.Zivu.XZ()) < Near, $"Zivu stands at {branch.Zivu}");
+        Assert.Equal((false, false), (branch.DidadevShown, branch.ZivuShown));
+        Assert.Equal((false, false), (poses["credits"].DidadevShown, poses["credits"].ZivuShown));
         if (ending == EStoryEndBifurcation.BadEnd)
         {
             var leftBehind = poses["line 690017"];
-            Assert.True(Vector2.Distance(new(-100, -62), leftBehind.Didadev.XZ()) < Near, $"Didadev is at {leftBehind.Didadev}");
+            AssertAt(new(-100, -62), 270, leftBehind.Didadev, leftBehind.DidadevYaw);
             Assert.True(leftBehind.Zivu.X > OutOfSight);
+            Assert.Equal((true, false), (leftBehind.DidadevShown, leftBehind.ZivuShown));
         }
     }
 
@@ -207,7 +220,7 @@ public sealed class EndingTests
 
     private static SceneObject Character(EPlayerKind kind) => PlayerController.Inst.FindPlayer(kind)!.Owner;
 
-    private readonly record struct Pose(Vector3 Didadev, float DidadevYaw, Vector3 Zivu, float ZivuYaw);
+    private readonly record struct Pose(Vector3 Didadev, float DidadevYaw, Vector3 Zivu, float ZivuYaw, bool DidadevShown, bool ZivuShown);
 
     /// <summary>Notes each thing as it begins, with the seconds since the thing before.</summary>
     private sealed class Recorder
@@ -305,7 +318,7 @@ public sealed class EndingTests
                 Steps.Add((what, Clock.Time - last));
                 last = Clock.Time;
                 var (didadev, zivu) = (Character(EPlayerKind.Didadev), Character(EPlayerKind.Zivu));
-                Poses[what] = new(didadev.Position, didadev.Yaw, zivu.Position, zivu.Yaw);
+                Poses[what] = new(didadev.Position, didadev.Yaw, zivu.Position, zivu.Yaw, didadev.Active, zivu.Active);
             }
         }
     }
