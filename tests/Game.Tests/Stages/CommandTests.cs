@@ -42,13 +42,17 @@ public sealed class CommandTests
         ["SetPlayerMode 3,0;MergePlayerBag 1"] = () =>
             StageMgr.mPlayer == Zivu && GData.mZivuBag.ContainsKey(5011) && StageMgr.PlayerBag == GData.mZivuBag,
         ["LockLookToPlayer 1,3;WaitSeconds 2;UnLockLook 1;SetPlayerPos 3,8,0,0,0;WaitSeconds 1"] = () => Faces(Didadev, 225),
-        ["LockPlayerHP 1,50;PlayerHit 1,9999,0;UnLockPlayerHP 1"] = () => Didadev is { PlayerData.playerHp: 50, LockHpVal: 0 },
+        ["LockPlayerHP 1,50;PlayerHit 1,9999,0;UnLockPlayerHP 1"] = () =>
+            Didadev is { PlayerData.playerHp: 50, LockHpVal: 0, mPlayerSubState: EPlayerSubState.Hit }
+                && Enumerable.Range(Com_Player.DIDADEV_HIT_SOUND, Com_Player.DIDADEV_HIT_SOUND_COUNT).Any(AudioSys.Inst.HasSound),
         ["PlayerDead 1;SetFlag no,1"] = () => Took(0, 0) && Didadev.PlayerData.playerHp == 0,
         ["HeartCheckOnOff true;InfinitePerceiveModeOff;InfinitePerceiveModeOn;SetPlayerCollider false"] =
             () => Didadev is { HeartOnOff: true, IsInfinitePerceiveMode: true } && !Didadev.Owner.Require<Collider>().Enabled,
+        ["InfinitePerceiveModeOn;InfinitePerceiveModeOff"] = () => !Didadev.IsInfinitePerceiveMode,
         ["HideGuideArrow;ShowGuideArrow 5,0,5;WaitSeconds 0.3"] = () => Scene.Find("EF_DirMark") != null,
 
         // Monsters.
+        ["CreateNpc 99,3,0,-3,0,7,,3100"] = () => Npc.RenderQueue == 3100,
         [Manikin + "SetNpcPos 7,4,0,-4;SetNpcOriRot 7,90"] = () => IsAt(Npc, 4, -4) && Npc.OriPos.X == 4 && Faces(Npc, 90),
         [Manikin + "NpcMoveTo 7,1,9,0,9;NpcMoveToWait 7,1,-3,0,-3,false;NpcTurnToAngleWait 7,0.5,270"] =
             () => IsAt(Npc, -3, -3) && Faces(Npc, 270) && Npc.IsDrama,
@@ -61,6 +65,8 @@ public sealed class CommandTests
         ["CreateNpc 1,8,0,-8,90,7,;SetSpecialIdle 7,Feed,5"] = () => Npc.MonsterState == EMonsterState.SpecialIdle,
         ["CreateNpc 1,8,0,-8,90,7,;NpcReset 7;NpcPatrol 7,true,false,1,2,8,-5,5,-8"] =
             () => Npc.GetPatrolInfo().patrolPosAy?.Length == 2,
+        ["CreateNpc 1,8,0,-8,90,7,;NpcDoAction 7,Attack,1;WaitSeconds 0.1;NpcReset 7"] =
+            () => Npc.Owner.GetInTree<CapsuleCollider>()!.Enabled,
         [Manikin + "CreateNpc 2,6,0,-3,0,8,;BabyJumpAttack 8,7,0.3;WaitSeconds 1"
             + ";BabyJumpDown 8;WaitSeconds 1;SetNpcPosAtNpc 7,8"] =
             () => Vector3.Distance(Npc.Owner.Position, GNpcManager.Inst.GetNpc(8)!.Owner.Position) < 0.2f,
@@ -84,6 +90,7 @@ public sealed class CommandTests
             () => AudioSys.Inst.IsMusicPlaying(0, 11) && !AudioSys.Inst.IsMusicPlaying(2, 12)
                 && GFunction.GetNowBGMIDFromFlag() == 11,
         ["PlaySound 29;StopAllSound;Play3DSound 1,0,1,2"] = () => AudioSys.Inst.HasSound(2) && !AudioSys.Inst.HasSound(29),
+        ["AddItem 3001,2;TalkWait 1,5000000,5000001"] = () => Notices() == 0,
         ["TalkWait 1,5000000,5000001;TalkWait 0,5000000,5000002;TalkEnd"] =
             () => UI_Dialogue.Inst is { IsLoaded: true, Visible: false },
         ["HidePicture;ShowPicture CG9001;HidePicture;ShowPicture CG9001"] =
@@ -91,6 +98,7 @@ public sealed class CommandTests
         ["MiniTalkEnd;MiniTalk 50000,true"] = () => UI_MiniTalk.ExistAndVisible,
         ["StartGuide 8,;CameraFadeInWait 1;HideGuide;ShowGuide"] = () => UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching,
         ["StartGuide 8,;CameraFadeInWait 1;EndGuide;ShowGuide"] = () => !UI_Guide.ExistAndVisible,
+        ["StartGuide 8,;CameraFadeInWait 1;HideGuide"] = () => !UI_Guide.ExistAndVisible && UI_Guide.Inst.IsTeaching,
 
         // The map.
         ["DoorLock Yard_Door;IsDoorUnlock Yard_Door,Y,N;DoorUnlock Yard_Door;IsDoorUnlock Yard_Door,Y,N" + Yes] =
@@ -143,6 +151,75 @@ public sealed class CommandTests
         using var game = GameDriver.InStage(ProvingGround.Yard);
         game.RunScript(script);
         Assert.True(Cases[script](), script);
+    }
+
+    /// <summary>A word without Wait hands on to the next line at once, while what it began goes on; one with Wait holds it.</summary>
+    [Theory]
+    [InlineData("", "CameraFadeIn 1", false)]
+    [InlineData("", "CameraFadeOut 1", false)]
+    [InlineData("", "CameraFadeInColor 1,0,0,1", false)]
+    [InlineData("", "CameraFadeOutColor 1,0,0,1", false)]
+    [InlineData("", "CameraFadeInColorWait 1,0,1,0", true)]
+    [InlineData("", "CameraZoomOut 2,true,1", false)]
+    [InlineData("", "CameraZoomIn 2,true,1", false)]
+    [InlineData("", "CameraMoveToWithOutWait 10,4,0,5", false)]
+    [InlineData(Manikin, "CameraMoveToNpcWithOutWait 10,7", false)]
+    [InlineData(Manikin, "NpcMoveTo 7,1,9,0,9", false)]
+    [InlineData(Manikin, "NpcTurnToAngle 7,1,90", false)]
+    [InlineData(Manikin, "NpcTurnToPlayer 7,1", false)]
+    [InlineData("", "PlayerMoveDistance 1,1,3", false)]
+    [InlineData("", "PlayerMoveTo 1,1,-3,0,0", false)]
+    [InlineData("", "PlayerMoveWithPath 1,1,-5,0,-5", false)]
+    [InlineData("", "PlayerMoveToPlayer 1,1,3,0.5", false)]
+    [InlineData("", "PlayerTurnToAngle 1,5,180", false)]
+    [InlineData("", "PlayerTurnToTargetPos 1,5,0,0,-9", false)]
+    [InlineData(Manikin, "PlayerTurnToNpc 1,5,7", false)]
+    [InlineData("", "PlayerTweenPosTo 1,1,-8,0,0", false)]
+    public void Only_a_word_that_waits_holds_the_next_line(string before, string line, bool holds)
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript(before + "SetFlag ready,1");
+        game.StartScript(line + ";SetFlag next,1");
+        game.Frames(2);
+        Assert.Equal(!holds, GFunction.IsFlagExist("next"));
+    }
+
+    /// <summary>Words that look among the dead as well turn a dead NPC; those that look among the living leave it.</summary>
+    [Fact]
+    public void A_dead_npc_is_reached_only_by_the_words_that_look_among_the_dead()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript("CreateNpc 1,8,0,-8,0,7,");
+        Npc.GetHit(9999, 0, true);
+        game.Until(() => GNpcManager.Inst.GetNpc(7) == null);
+        game.RunScript("SetNpcPos 7,4,0,-4;NpcTurnToAngleWait 7,0.2,90");
+        var dead = GNpcManager.Inst.GetNpc(7, deepSearch: true)!;
+        Assert.True(Faces(dead, 90));
+        Assert.True(IsAt(dead, 8, -8));
+    }
+
+    /// <summary>During a fight, small talk marked to keep out of one does not start; other small talk does.</summary>
+    [Fact]
+    public void A_fight_keeps_out_only_the_small_talk_so_marked()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript("SetBattleMusic 33;CreateNpc 1,0,0,-3,0,7,");
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, 33));
+        game.RunScript("MiniTalk 50000,true");
+        Assert.False(UI_MiniTalk.ExistAndVisible);
+        game.RunScript("MiniTalk 50000,false");
+        Assert.True(UI_MiniTalk.ExistAndVisible);
+    }
+
+    /// <summary>New music on a layer that a fight has muted, as one with music of its own does, waits there unheard.</summary>
+    [Fact]
+    public void New_music_on_a_muted_layer_stays_unheard()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        AudioSys.Inst.MuteMusic(AudioSys.MainLayer, true);
+        game.RunScript("PlayBGM 12,0;WaitSeconds 1");
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, 12));
+        Assert.True(AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!.IsMute);
     }
 
     [Fact]
