@@ -76,6 +76,29 @@ public sealed class InterpreterTests : IDisposable
         Assert.False(ControlManager.Inst.mIsActiveControl);
     }
 
+    /// <summary>A stage's first script runs in flag mode behind the loading screen: a door that it opens is put open, unheard.</summary>
+    [Fact]
+    public void In_flag_mode_a_door_is_put_open_without_its_slide_or_sound()
+    {
+        var door = TestPlayer.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        Scripts.IsFlagMode = true;
+        game.RunScript("DoorOpen Yard_Door");
+        Scripts.IsFlagMode = false;
+        Assert.True(door.isOpen);
+        Assert.False(AudioSys.Inst.HasSound(door.mOpenCloseSound));
+    }
+
+    [Fact]
+    public void No_checkpoint_is_written_while_the_loading_screen_shows()
+    {
+        StageMgr.Inst.NextStage(ProvingGround.Hall);
+        game.Until(() => StageMgr.Inst.IsLoadingStage);
+        game.RunScript("SetCheckPoint");
+        game.UntilPlaying();
+        game.Seconds(1);
+        Assert.Equal(TSaveData.EmptyIdx, GData.mSaveData[GConst.AUTOSAVE_IDX].saveIdx);
+    }
+
     [Fact]
     public void Unknown_words_do_nothing_and_an_unclosed_block_runs_in_place()
     {
