@@ -161,6 +161,7 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(isHeard, AudioSys.Inst.HasSound(Sound));
     }
 
+    /// <summary>A scripted run turns the monster to its goal within a tenth of a second; a scripted glide keeps its facing.</summary>
     [Theory]
     [InlineData(EMoveObjState.Attack, false, EMoveObjState.Idle)]
     [InlineData(EMoveObjState.Idle, true, EMoveObjState.Idle)]
@@ -171,9 +172,12 @@ public sealed class NpcRegistryTests : IDisposable
         orderly.IsDrama = true;
         orderly.DramaPlayAnimation(played, 0);
         bool hasEnded = false;
-        orderly.DramaMove(new Vector3(-3, Com_MoveObj.ADJ_Y, 10), 0.5f, _ => hasEnded = true, runs);
+        float facing = orderly.Owner.Yaw;
+        orderly.DramaMove(new Vector3(-1, Com_MoveObj.ADJ_Y, 12), 0.5f, _ => hasEnded = true, runs);
         Assert.Equal(runs ? EMoveObjState.Run : played, orderly.ObjState);
 
+        game.Seconds(0.12f);
+        Assert.InRange(MathF.Abs(Angles.Delta(runs ? 90 : facing, orderly.Owner.Yaw)), 0, 1);
         game.Until(() => hasEnded, within: 1);
         Assert.Equal(after, orderly.ObjState);
     }

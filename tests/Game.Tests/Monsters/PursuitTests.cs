@@ -10,19 +10,27 @@ public sealed class PursuitTests : IDisposable
     public void Dispose() => game.Dispose();
 
     /// <summary>
-    /// A hunt starts at the walking pace. Two to three seconds in, a sudden mover breaks into its run within ten frames; a
-    /// gradual one has crept up a steep curve to it by then; a steady one keeps walking.
+    /// A hunt starts at the walking pace. Two to three seconds in, a sudden mover breaks into a run that it reaches within ten
+    /// frames; a gradual one has crept up a steep curve to its run by then; a steady one keeps walking. Rows that spend draws
+    /// of the dice first come near the end of that range.
     /// </summary>
     [Theory]
-    [InlineData(Hound, ENpcMoveKind.Suddenly)]
-    [InlineData(Orderly, ENpcMoveKind.Additive)]
-    [InlineData(Cook, ENpcMoveKind.Normal)]
-    public void AHuntBreaksIntoARunAfterTwoToThreeSeconds(int id, ENpcMoveKind kind)
+    [InlineData(Hound, ENpcMoveKind.Suddenly, 0)]
+    [InlineData(Hound, ENpcMoveKind.Suddenly, 1)]
+    [InlineData(Orderly, ENpcMoveKind.Additive, 0)]
+    [InlineData(Orderly, ENpcMoveKind.Additive, 2)]
+    [InlineData(Cook, ENpcMoveKind.Normal, 0)]
+    public void AHuntBreaksIntoARunAfterTwoToThreeSeconds(int id, ENpcMoveKind kind, int spentDraws)
     {
         game.PutPlayer(12, 0);
         var monster = game.Meet(id, -8, 0);
         monster.mMonsterData.mViewRange = 25;
         Calm(monster);
+        for (var draw = 0; draw < spentDraws; draw++)
+        {
+            Dice.Next();
+        }
+
         var data = monster.mMonsterData;
         Assert.Equal(kind, data.mNpcMoveKind);
 
@@ -42,9 +50,9 @@ public sealed class PursuitTests : IDisposable
             return;
         }
 
-        Assert.InRange(Seconds(running), 2, 3.05f);
-        Assert.All(paces[running..], pace => Assert.Equal(data.mRunSpeed, pace));
         int breaking = paces.FindLastIndex(pace => pace <= data.mWalkSpeed);
+        Assert.InRange(Seconds(kind == ENpcMoveKind.Suddenly ? breaking : running), 2, 3.05f);
+        Assert.All(paces[running..], pace => Assert.Equal(data.mRunSpeed, pace));
         float gap = data.mRunSpeed - data.mWalkSpeed;
         if (kind == ENpcMoveKind.Suddenly)
         {
