@@ -56,6 +56,40 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(scare, hit.AtkKind);
     }
 
+    /// <summary>The sentry gun's chill hisses as it aims, and each of its shots flashes at the muzzle with a bang.</summary>
+    [Theory]
+    [InlineData(0, 0, 2082, false)]
+    [InlineData(1, 1, 270, true)]
+    public void TheSentryGunsStepsAreHeard(int skill, int step, int sound, bool flashes)
+    {
+        var sentry = game.Meet(SentryGun, 0, 6);
+        var fired = sentry.mMonsterData.mSkillList[skill];
+        Assert.False(AudioSys.Inst.HasSound(sound));
+
+        sentry.DoSkillTrack(fired, step);
+
+        Assert.True(AudioSys.Inst.HasSound(sound));
+        Assert.Equal(flashes, fired.mAtkObj?.GetInTree<ParticleEmitter>(includeInactive: true)?.IsPlaying ?? false);
+    }
+
+    /// <summary>The sentry gun's chill slows the monster that it lands on, once for each chill it throws.</summary>
+    [Fact]
+    public void TheSentryGunsChillSlowsTheMonsterThatItLandsOn()
+    {
+        var sentry = game.Meet(SentryGun, 10, -3);
+        var orderly = game.Meet(Orderly, 10, 3);
+        float sight = orderly.ViewRange;
+        var chill = sentry.mMonsterData.mSkillList[0];
+        sentry.HitTarget(0, EAtkKind.None);
+        Assert.Empty(game.Player.GetBuffData());
+
+        sentry.DoSkillTrack(chill, chill.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.SetHitBuff));
+        sentry.HitTarget(orderly.NpcSN, EAtkKind.None);
+        sentry.HitTarget(orderly.NpcSN, EAtkKind.None);
+
+        Assert.Equal(sight / 2, orderly.ViewRange, 0.001f);
+    }
+
     [Theory]
     [InlineData(Orderly)]
     [InlineData(Patient)]
@@ -654,7 +688,7 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
-    /// <summary>He keeps at most three nurslings about him; one that falls leaves room for another.</summary>
+    /// <summary>He keeps at most three nurslings about him; one that falls leaves room for one other only.</summary>
     [Fact]
     public void VasseKeepsNoMoreThanThreeNurslings()
     {
@@ -664,7 +698,7 @@ public sealed class BestiaryTests : IDisposable
         var shedding = vasse.mMonsterData.mSkillList.First(skill => skill.mSkillTrackList.Any(IsDrop));
         int drop = shedding.mSkillTrackList.FindIndex(IsDrop);
         List<int> alive = [];
-        foreach (bool isOneStruckDown in new[] { false, false, false, false, true })
+        foreach (bool isOneStruckDown in new[] { false, false, false, false, true, false })
         {
             if (isOneStruckDown)
             {
@@ -678,7 +712,7 @@ public sealed class BestiaryTests : IDisposable
             alive.Add(Npcs.GetNpcCount());
         }
 
-        Assert.Equal([2, 3, 4, 4, 4], alive);
+        Assert.Equal([2, 3, 4, 4, 4, 4], alive);
 
         static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
 

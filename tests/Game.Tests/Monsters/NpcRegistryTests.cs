@@ -161,6 +161,33 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(isHeard, AudioSys.Inst.HasSound(Sound));
     }
 
+    /// <summary>A script stops a monster in its tracks and takes its body, which it gives back afterwards unless the monster is dead.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScriptTakesAMonstersBodyAndGivesItBackUnlessItIsDead(bool isDead)
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var body = orderly.Owner.GetInTree<CapsuleCollider>()!;
+        var agent = orderly.Owner.Get<AvoidanceAgent>()!;
+        if (isDead)
+        {
+            orderly.Strike(orderly.NowHP);
+        }
+        else
+        {
+            orderly.MoveTo(new Vector3(-3, 0, 9));
+            Assert.Equal(EMoveObjState.Run, orderly.ObjState);
+        }
+
+        orderly.IsDrama = true;
+        Assert.Equal((false, false), (body.Enabled, agent.Enabled));
+        Assert.NotEqual(EMoveObjState.Run, orderly.ObjState);
+
+        orderly.IsDrama = false;
+        Assert.Equal((!isDead, !isDead), (body.Enabled, agent.Enabled));
+    }
+
     /// <summary>A scripted run turns the monster to its goal within a tenth of a second; a scripted glide keeps its facing.</summary>
     [Theory]
     [InlineData(EMoveObjState.Attack, false, EMoveObjState.Idle)]
