@@ -104,6 +104,7 @@ public sealed class DeviceRuleTests
         var start = Clock.RealTime;
         game.Until(() => result.All(IsShown) && !opening.Except(result).Any(IsShown));
         AssertOnTime(shows, Clock.RealTime - start);
+        Assert.Equal((device != "Decoder", false), (Sounds(Se.Success), Sounds(Se.Failure)));
         Assert.DoesNotContain(never, IsShown);
         game.UntilDeviceCloses();
 
@@ -286,7 +287,9 @@ public sealed class DeviceRuleTests
 
         game.ClickOnDevice("7_0");
         game.SolveKnowingTheAnswer("Board");
-        game.Until(() => game.Shows("DENIED"));
+        game.Until(() => game.Shows("DENIED") && IsShown("EF_error"));
+        Assert.Equal((true, false), (Sounds(Se.Failure), Sounds(Se.Success)));
+        game.Until(() => !IsShown("EF_error"));
         game.ClickOnDevice("7_0");
         game.ClickOnDevice("BTN_unlock");
 
@@ -449,12 +452,91 @@ public sealed class DeviceRuleTests
         game.Open("LiftWalls");
         game.ClickOnDevice("BTN_2");
         Assert.True(AudioSys.Inst.HasSound(Se.WallDown));
+        Assert.Equal(["BTN_12_N", "BTN_12_D", "BTN_12_N", "BTN_12_N", "BTN_12_N", "BTN_12_N"], WallButtonLooks());
 
         // On its out-cubic curve a wall has gone seven eighths of the way at half time.
         game.Seconds(0.75f);
         Assert.InRange(raised - wall.Position.Y, 2.9f, 3.2f);
         game.Seconds(0.8f);
         Assert.Equal(3.5f, raised - wall.Position.Y, 0.01f);
+        game.LeaveDevice();
+        game.Open("LiftWalls");
+        Assert.Equal("BTN_12_D", WallButtonLooks()[1]);
+
+        // Sent back up while it sinks, it turns back from where it is.
+        game.ClickOnDevice("BTN_3");
+        game.Seconds(0.5f);
+        game.ClickOnDevice("BTN_3");
+        Assert.True(AudioSys.Inst.HasSound(Se.WallUp));
+        var turned = TestPlayer.Thing("Wall3").Position.Y;
+        game.Seconds(0.5f);
+        Assert.True(TestPlayer.Thing("Wall3").Position.Y > turned);
+        Assert.Equal("BTN_12_N", WallButtonLooks()[2]);
+    }
+
+    /// <summary>The keys that the gates ask for, those carried, and which rows of the gate screen show their buttons.</summary>
+    [Theory]
+    [InlineData(new[] { 6804, 6805, 6806, 6807 }, new[] { 6804, 6805, 6806, 6807 }, new[] { true, true, true, true })]
+    [InlineData(new int[0], new[] { 6804 }, new[] { false, false, false, false })]
+    [InlineData(new[] { 6804, 6805, 6806 }, new[] { 6805 }, new[] { false, true, false, true })]
+    public void AGateShowsItsButtonsOnlyToTheBearerOfItsKey(int[] keys, int[] carried, bool[] shown)
+    {
+        using var game = Enter(withTools: false);
+        Device<Com_LiftwallControl>("IronGates").mKeyItemIDAy = [.. keys.Select(key => (ushort)key)];
+        Array.ForEach(carried, key => GFunction.AddBag(key, 1));
+        game.Open("IronGates");
+
+        Assert.Equal(shown, GateRows().Select(row => row.Part("key_BTN").Active));
+    }
+
+    /// <summary>"On" lowers its gate and "off" raises it, each with its sound, and the two buttons swap their looks.</summary>
+    [Fact]
+    public void AGateGoesDownOnItsOnButtonAndUpOnItsOff()
+    {
+        using var game = Enter();
+        var gates = Device<Com_LiftwallControl>("IronGates");
+        game.Open("IronGates");
+        var row = $"Gate/{GateRows()[1].Name}/key_BTN";
+
+        game.ClickOnDevice($"{row}/BTN_on");
+        Assert.Equal((true, false, true), (gates.GetLiftWall(2), gates.GetLiftWall(1), Sounds(Se.WallDown)));
+        Assert.Equal([("BTN_06_N", "BTN_06_D"), ("BTN_06_D", "BTN_06_N")], GateLooks().Take(2));
+        game.LeaveDevice();
+        game.Open("IronGates");
+        Assert.Equal(("BTN_06_D", "BTN_06_N"), GateLooks()[1]);
+        game.Until(() => !Sounds(Se.WallDown));
+
+        game.ClickOnDevice($"{row}/BTN_off");
+        Assert.Equal((false, true, false), (gates.GetLiftWall(2), Sounds(Se.WallUp), Sounds(Se.WallDown)));
+        Assert.Equal(("BTN_06_N", "BTN_06_D"), GateLooks()[1]);
+    }
+
+    /// <summary>
+    /// The tape keeps the coldest setting from being chosen; each step shows on the panel, and once the air blows the panel
+    /// opens set.
+    /// </summary>
+    [Fact]
+    public void TheTapeComesOffBeforeTheColdestSettingCanBeChosen()
+    {
+        using var game = Enter();
+        var conditioner = Device<Com_C12Conditioining>("Conditioner");
+        var (area, cooler) = (Device<Com_BuffArea>("C12_1_Area"), Device<ParticleEmitter>("EF_C12_cooler"));
+        Assert.Equal((false, false), (area.mIsEnableArea, cooler.IsPlaying));
+        game.Open("Conditioner");
+        Assert.Equal((true, false, UI_Conditioning.NOW_TEMPERATURE_SPRITE_NAME), PanelLook());
+
+        game.ClickOnDevice("tape");
+        Assert.Equal((false, true, UI_Conditioning.NOW_TEMPERATURE_SPRITE_NAME), PanelLook());
+        Assert.Equal((true, Com_C12Conditioining.TapeRemoved), (Sounds(Se.TapeRip), conditioner.ConditioningState));
+        game.ClickOnDevice("BTN_04");
+        Assert.Equal((false, true, UI_Conditioning.MIN_TEMPERATURE_SPRITE_NAME), PanelLook());
+        Assert.Equal((true, Com_C12Conditioining.MinimumChosen), (Sounds(Se.Click), conditioner.ConditioningState));
+        game.LeaveDevice();
+        game.Until(() => HasControl, within: 10);
+
+        game.Open("Conditioner");
+        Assert.Equal((false, true, UI_Conditioning.MIN_TEMPERATURE_SPRITE_NAME), PanelLook());
+        Assert.Equal(Com_C12Conditioining.Blowing, conditioner.ConditioningState);
     }
 
     /// <summary>The wall screen types its first line a letter each 0.05 s, and only then its second.</summary>
@@ -464,6 +546,7 @@ public sealed class DeviceRuleTests
         using var game = Enter();
         game.Open("LiftWalls");
         var (first, second) = (GameDriver.OpenDeviceScreen!.Part<Label>("Label_01"), GameDriver.OpenDeviceScreen!.Part<Label>("Label_02"));
+        Assert.Equal((true, ""), (first.PlainText.Length <= 1, second.PlainText));
         game.Until(() => first.PlainText.Length > 0);
         var begun = Clock.RealTime;
         game.Until(() => second.PlainText.Length > 0);
@@ -482,8 +565,14 @@ public sealed class DeviceRuleTests
         var camera = Scene.Find("SceneRenderCamera")!;
         game.Open("Conditioner");
         game.SolveKnowingTheAnswer("Conditioner");
+        var closed = Clock.RealTime;
         game.Until(() => AudioSys.Inst.HasSound(Se.ColdAir), within: 10);
         var over = camera.Position;
+
+        // The camera takes a second to reach the point where the air blows, over the cooler.
+        AssertOnTime(1, Clock.RealTime - closed);
+        Assert.Equal((21.29f, -18.77f), (MathF.Round(over.X, 2), MathF.Round(over.Z, 2)));
+        Assert.Equal(over with { Y = 0 }, Device<ParticleEmitter>("EF_C12_cooler").Owner.Position);
         game.Seconds(2.9f);
         Assert.Equal((over, Com_C12Conditioining.MinimumChosen, false), (camera.Position, conditioner.ConditioningState, HasControl));
         Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
@@ -526,6 +615,27 @@ public sealed class DeviceRuleTests
 
     private static string FaceOf(string wheel) =>
         GameDriver.OpenDeviceScreen!.Tree(includeInactive: false).First(each => each.Name == wheel).Part<Label>("Label").PlainText;
+
+    private static List<string> WallButtonLooks() =>
+        [.. Enumerable.Range(1, 6).Select(number => GameDriver.OpenDeviceScreen!.Part<Button>($"BTN_{number}").NormalSprite)];
+
+    private static List<SceneObject> GateRows() => [.. GameDriver.OpenDeviceScreen!.Part("Gate").Children];
+
+    /// <summary>The looks of the "on" and the "off" button of each row.</summary>
+    private static List<(string, string)> GateLooks() =>
+    [
+        .. GateRows().Select(row => row.Part("key_BTN"))
+            .Select(keys => (LookOf(keys.Part("BTN_on")), LookOf(keys.Part("BTN_off")))),
+    ];
+
+    private static string LookOf(SceneObject button) => button.Part<Sprite>("Background").SpriteName;
+
+    /// <summary>Whether the tape shows, whether the coldest setting can be pressed, and the temperature shown.</summary>
+    private static (bool, bool, string) PanelLook()
+    {
+        var panel = GameDriver.OpenDeviceScreen!;
+        return (IsShown("tape"), panel.Part<Button>("BTN_04").IsEnabled, panel.Part<Sprite>("Temperature").SpriteName);
+    }
 
     private static bool CanClickOn(GameDriver game, string part) => game.CanClick($"{GameDriver.OpenDeviceScreen!.Name}/{part}");
 
