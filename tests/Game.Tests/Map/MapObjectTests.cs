@@ -33,6 +33,7 @@ public class MapObjectTests
         Assert.Equal(mark.ToString(), Depot.Thing(container).Tag);
     }
 
+    /// <summary>The notice names what was taken; what does not fit is named again with the bag full, once for each try.</summary>
     [Fact]
     public void WhatDoesNotFitStaysInTheContainer()
     {
@@ -42,11 +43,66 @@ public class MapObjectTests
 
         IInteractable opened = crate;
         opened.Interact();
+        Assert.True(AudioSys.Inst.HasSound(crate.mItemSound));
+        game.Until(() => game.Shows("X 1"), within: 1);
+        Assert.False(game.Shows("You cannot carry any more."));
         opened.Interact();
+        game.Until(() => game.Shows("X 2") && game.Shows("You cannot carry any more."), within: 1);
 
         Assert.Equal(5, GFunction.GetBagItemCount(Medicine));
         Assert.Equal(2, crate.mItemCount_1);
         Assert.True(crate.isInteractable);
+    }
+
+    /// <summary>Ammunition from a container comes half again on easy and a fifth short on hard; medicine comes as it is.</summary>
+    [Theory]
+    [InlineData(EDifficult.Easy, "Depot_Safe", 5011, 15)]
+    [InlineData(EDifficult.Hard, "Depot_Safe", 5011, 8)]
+    [InlineData(EDifficult.Hard, "Depot_Crate", Medicine, 3)]
+    public void AmmunitionFromAContainerFollowsTheDifficulty(EDifficult difficulty, string container, int item, int gained)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        GData.mNowStageDifficult = difficulty;
+        GFunction.MinusBag(item, GFunction.GetBagItemCount(item));
+
+        ((IInteractable)Depot.Thing<Com_CommEvent>(container)).Interact();
+
+        Assert.Equal(gained, GFunction.GetBagItemCount(item));
+        game.Until(() => game.Shows($"X {gained}"), within: 1);
+    }
+
+    /// <summary>
+    /// A full container glints, and a box shows its cover and its closed light. Emptied, a crate's lid slides off, a case
+    /// stands open and a cabinet stops glinting, even when it is emptied before its glint has come.
+    /// </summary>
+    [Theory]
+    [InlineData("Depot_Crate", "M_Hint_Item_02", "EF_m_obj_box01_Open", false)]
+    [InlineData("Depot_Case", "M_Hint_Item_02", null, true)]
+    [InlineData("Depot_Drawer", "M_Hint_Cabinet_Low", null, false)]
+    [InlineData("Depot_Locker", "M_Hint_Cabinet_High", null, false)]
+    public void AContainerShowsWhetherItIsFull(string name, string full, string? emptied, bool standsOpen)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var container = Depot.Thing<Com_CommEvent>(name);
+        var isBox = container.mContainer is ECommEventContainer.ItemBox or ECommEventContainer.WeaponBox;
+        GFunction.MinusBag(container.mPraAy_1[0], GFunction.GetBagItemCount(container.mPraAy_1[0]));
+        game.Frames(5);
+        Assert.Equal([full], Effects());
+        Assert.Equal((isBox, isBox, false), Looks());
+
+        game.RunScript($"InteractOff {name};InteractOn {name}");
+        Assert.True(container.isInteractable);
+        ((IInteractable)container).Interact();
+        game.Frames(5);
+
+        Assert.False(container.isInteractable);
+        Assert.Equal(emptied == null ? [] : [emptied], Effects());
+        Assert.Equal((false, false, standsOpen), Looks());
+
+        List<string> Effects() =>
+            [.. container.Owner.Children.Where(child => child.GetInTree<ParticleEmitter>() is { IsPlaying: true }).Select(child => child.Name)];
+        (bool, bool, bool) Looks() => (Shown("Cover"), Shown("EF_Closed"), Shown("Cover_Opened"));
+        bool Shown(string part) => container.Owner.Child(part)?.Active ?? false;
     }
 
     [Fact]
@@ -103,19 +159,29 @@ public class MapObjectTests
         Assert.False(World.Get<Navigation>().IsWalkable(hole));
     }
 
+    /// <summary>The wall cracks in two steps, then bursts: its blocks hurt until a fifth of its 3 s fall, 0.6 s.</summary>
     [Fact]
     public void ABurstWallHurtsAndJoinsItsRooms()
     {
         using var game = GameDriver.InStage(Depot.StageId);
+        var wall = Depot.Thing<Animator>("Depot_Wall");
         var behind = new Vector3(28, 0, 11);
         var unhurt = game.Player.HpEFfVal;
         game.StandAt(28, 7.8f);
         var health = game.Player.PlayerData.playerHp;
-        game.RunScript("EventObjectState Depot_Wall, 2");
+        foreach (var crack in (int[])[1, 2])
+        {
+            game.RunScript($"EventObjectState Depot_Wall, {crack}");
+            Assert.True(wall.State().Is($"m003_C_M_WallBreak{crack}"), wall.State().Name);
+        }
+
         Assert.Null(SceneEff.Inst.GetDiscoverMask(behind));
 
         game.RunScript("EventObjectState Depot_Wall, 3");
-        game.Until(() => GFunction.GetEventObjectState("Depot_Wall") == 4, within: 1);
+        game.Seconds(0.55f);
+        Assert.Equal(3, GFunction.GetEventObjectState("Depot_Wall"));
+        game.Seconds(0.1f);
+        Assert.Equal(4, GFunction.GetEventObjectState("Depot_Wall"));
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(behind));
         Assert.True(game.Player.HpEFfVal > unhurt);
         Assert.Equal(health - 2, game.Player.PlayerData.playerHp);
@@ -130,13 +196,14 @@ public class MapObjectTests
         var untouched = Poses();
         game.StandAt(21, 2);
         game.RunScript("EventObjectState Depot_Wall, 3; EventObjectPlayAni Depot_Lever, Pull, 0; DoorOpen Depot_Shutter");
-        game.RunScript("WaitSeconds 3; SetCheckPoint Depot_Resume");
+        game.RunScript("EventObjectOff Depot_Valve; InteractOff Depot_Crate; WaitSeconds 3; SetCheckPoint Depot_Resume");
         var changed = Poses();
         Assert.Empty(changed.Intersect(untouched));
 
         game.LoadSlot(GConst.AUTOSAVE_IDX);
 
         Assert.Equal(changed, Poses());
+        Assert.Equal((false, false), (Depot.Thing("Depot_Valve").Active, Depot.Thing("Depot_Crate").Part("Cover").Active));
         List<Matrix4x4> Poses() => [.. parts.Select(part => Depot.Thing(part).WorldMatrix)];
     }
 

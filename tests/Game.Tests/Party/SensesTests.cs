@@ -78,6 +78,27 @@ public class SensesTests
     }
 
     /// <summary>
+    /// Bit i of the state makes point i live, and the nearest live point counts. The second point follows monster 31, which
+    /// stands 3 m south of where the map puts the point.
+    /// </summary>
+    [Fact]
+    public void TheHeartSensesTheNearestLivePointAndFollowsItsMonster()
+    {
+        using var game = Yard.Enter();
+        int level = -1;
+        Com_Player.mOnHeartLvChange += value => level = value;
+        PlaceDummy(game, 31, 14, 2);
+        game.Player.OpenCloseHeartCheck(true);
+
+        foreach ((int live, float x, float z, int expected) in new[] { (1, 14, 3, 1), (2, 14, 3, 6), (3, 5, 5, 5), (3, 13, 3, 6) })
+        {
+            GFunction.SetEventObjectState("Pulse", live);
+            game.StandAt(x, z, 0);
+            Assert.Equal(expected, level);
+        }
+    }
+
+    /// <summary>
     /// The guide's chevrons lie flat on the floor ahead of the character, pointing at the target, above the stains on the
     /// floor and under a body or a cable that lies there.
     /// </summary>
