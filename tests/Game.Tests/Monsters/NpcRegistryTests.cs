@@ -188,6 +188,30 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal((!isDead, !isDead), (body.Enabled, agent.Enabled));
     }
 
+    /// <summary>A monster that has no voice of its own stays silent where a clip that it shares asks for its voice.</summary>
+    [Fact]
+    public void AVoicelessMonsterSaysNothing()
+    {
+        var manikin = game.Meet(Manikin, 0, 3);
+        game.Frames(2);
+        var lines = Enum.GetValues<EMonsterVoice>();
+        Assert.Equal(0, manikin.mMonsterData.mBarkSoundID);
+
+        Array.ForEach(lines, manikin.PlayVoice);
+        Assert.DoesNotContain(lines, line => AudioSys.Inst.HasSound((int)line));
+    }
+
+    /// <summary>Placed with no yaw of its own, each monster faces its own way.</summary>
+    [Fact]
+    public void MonstersPlacedWithAnyYawFaceEachTheirOwnWay()
+    {
+        var serials = Enumerable.Range(0, 4).Select(
+            index => Npcs.CreateNpc(Orderly, new Vector3(12 + index, Com_MoveObj.ADJ_Y, 0), Com_Monster.RandomYaw)).ToList();
+        game.Until(() => serials.All(serial => Npcs.GetNpc(serial) != null));
+        var yaws = serials.Select(serial => MathF.Round(Npcs.GetNpc(serial)!.Owner.Yaw)).Distinct();
+        Assert.InRange(yaws.Count(), 3, 4);
+    }
+
     /// <summary>A scripted run turns the monster to its goal within a tenth of a second; a scripted glide keeps its facing.</summary>
     [Theory]
     [InlineData(EMoveObjState.Attack, false, EMoveObjState.Idle)]
