@@ -248,11 +248,14 @@ public sealed class SupplyAndTrapTests
     {
         using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
         var player = new TestPlayer(game);
+        var (used, speedBonuses) = (GData.mUseSupplyCount, GStatistics.mSPDBounsCount);
         player.BeginUsing("Cabin");
+        game.Until(() => AudioSys.Inst.HasSound(Se.Prompt));
         game.Until(() => game.CanClick("UI_Supply/BTN_X"));
-        game.Seconds(0.5f);
+        game.Until(() => game.Shows(GFunction.GetCommStr(30002)));
 
         game.Click("UI_Supply/SPD/Btn_Add");
+        Assert.True(AudioSys.Inst.HasSound(Se.Select));
         float asked = Clock.Time;
         game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
         string question = Part("MsgLabel").Require<Label>().Text;
@@ -266,9 +269,14 @@ public sealed class SupplyAndTrapTests
         float confirmed = Clock.Time;
         game.Seconds(0.25f - (Clock.Time - confirmed));
         Assert.InRange(syringe.LocalPosition.Y, MathF.Min(origin.Y, lowered.Y) + 5, MathF.Max(origin.Y, lowered.Y) - 5);
+
+        // The screen stays while the syringe moves.
+        game.Click("UI_Supply/BTN_X");
+        Assert.True(UI_Supply.ExistAndVisible);
         game.Seconds(0.5f - (Clock.Time - confirmed));
         Assert.Equal(lowered.Y, syringe.LocalPosition.Y, 3);
-        game.Seconds(0.25f);
+        game.Until(() => AudioSys.Inst.HasSound(Se.Syringe), within: 0.1f);
+        game.Seconds(0.75f - (Clock.Time - confirmed));
         Assert.InRange(syringe.LocalPosition.X, Part("HP").LocalPosition.X - 200, origin.X - 5);
         game.Seconds(0.25f);
         Assert.Equal(Part("HP").LocalPosition.X - 208, syringe.LocalPosition.X, 3);
@@ -280,6 +288,10 @@ public sealed class SupplyAndTrapTests
         Assert.False(syringe.Active);
         game.Seconds(0.2f);
         Assert.Equal((true, "icon_11"), (syringe.Active, syringe.Require<Sprite>().SpriteName));
+        game.Until(() => game.CanClick("UI_Supply/SPD/Btn_Add"));
+        game.Click("UI_Supply/BTN_X");
+        Assert.True(AudioSys.Inst.HasSound(Se.Close));
+        Assert.Equal((used + 1, speedBonuses + 1), ((int)GData.mUseSupplyCount, (int)GStatistics.mSPDBounsCount));
 
         static SceneObject Part(string path) => UI_Supply.Inst.Owner.Find(path)!;
     }
