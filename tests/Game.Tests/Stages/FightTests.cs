@@ -60,6 +60,23 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void The_detonator_is_offered_only_while_the_target_stands_in_the_blast()
+    {
+        const string detonator = "UI_Explode/Button";
+        game.RunScript("CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1;WaitSeconds 0.5;EventObjectState Yard_Blast,2");
+        game.Until(() => game.CanClick(detonator));
+        var target = GNpcManager.Inst.GetNpc(7, false)!.Owner;
+        var inBlast = target.Position;
+
+        target.Position = inBlast + new Vector3(0, 0, 6);
+        game.Frames(1);
+        Assert.False(game.CanClick(detonator));
+        target.Position = inBlast;
+        game.Frames(1);
+        Assert.True(game.CanClick(detonator));
+    }
+
+    [Fact]
     public void A_retry_drops_the_countdown_and_the_fight()
     {
         game.RunScript("SetCheckPoint;EventObjectState Yard_Blast,1;StartEventFight Com_EventFightA6UnknownAttack,Yard_Won"
