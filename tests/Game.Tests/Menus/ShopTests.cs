@@ -12,7 +12,11 @@ public class ShopTests
         int spent = GStatistics.mCostGamePoint;
         game.OpenShop(3001, 5061, 2031);
         Assert.True(game.Shows("5000 pt"));
-        game.Choose("BTN_sell", "BTN_weapon", "BTN_buy", "B_Buy_1");
+        game.Choose("BTN_sell", "BTN_weapon");
+
+        // Only ammunition is sold, and the weapon slots stay out of the way.
+        Assert.Equal((false, false), (game.CanClick("Entry_2031"), UI_Item.Inst.Owner.Find("right")!.Active));
+        game.Choose("BTN_buy", "B_Buy_1");
         Assert.True(game.Shows("cannot carry"));
         Assert.True(AudioSys.Inst.HasSound(Se.Failure));
 
@@ -21,10 +25,13 @@ public class ShopTests
         Assert.Equal((5, 4000, 1000), (GFunction.GetBagItemCount(5061), GData.mGamePoint, GStatistics.mCostGamePoint - spent));
         Assert.True(game.Shows(GFunction.GetCommStr(300004)) && game.Shows("4000 pt"));
 
-        game.Choose("UI_Hint/B_OK", "BTN_sell", "BTN_weapon", "Entry_5061", "Description/Button", "B_Dec");
-        game.Choose("UI_Hint/B_OK", "UI_Hint/B_OK", "UI_Hint/B_OK");
-        Assert.Equal((1, 4320), (GFunction.GetBagItemCount(5061), GData.mGamePoint));
+        int earned = GStatistics.mGetGamePoint;
+        game.Choose("UI_Hint/B_OK", "BTN_sell", "BTN_weapon", "Entry_5061", "Description/Button", "B_Dec", "UI_Hint/B_OK");
+        Assert.True(game.Shows("for 320 points?"));
+        game.Choose("UI_Hint/B_OK", "UI_Hint/B_OK");
+        Assert.Equal((1, 4320, 320), (GFunction.GetBagItemCount(5061), GData.mGamePoint, GStatistics.mGetGamePoint - earned));
         Assert.True(game.Shows("4320 pt"));
+        Assert.Equal("1", UI_Item.Inst.Owner.Find("Entry_5061/GN_Label")!.Require<Label>().Text);
 
         game.Press(Key.Escape);
         game.Until(() => !StageMgr.Inst.IsPause && ControlManager.Inst.mIsActiveControl);
