@@ -7,17 +7,67 @@ public class PauseMenuTests
     {
         using var game = GameDriver.InStage();
         GFunction.AddBag(2031, 1);
+        GFunction.AddBag(2051, 1);
         GFunction.AddBag(3002, 2);
+        GFunction.AddBag(3001, 1);
         game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
         game.OpenMenu();
         game.Choose("Slot3", "Entry_2031", "right/03");
         Assert.Equal(2031, GData.mPlayerWeapon[2]);
 
-        game.Choose("BTN_Item", "Entry_3002", "Button (1)");
+        // The slots show what they hold and stop blinking, and the list marks the weapon with its new slot.
+        Assert.NotNull(Part("right/03/item").Require<TextureView>().Texture);
+        Assert.Equal([false, false, false], Reminders());
+        Assert.Equal("icon_3", Part("Entry_2031/icon_1") is { Active: true } mark ? mark.Require<Sprite>().SpriteName : null);
+
+        // With no weapon chosen, a tap on a filled slot shows what it holds.
+        game.Choose("right/01");
+        Assert.Equal(GFunction.GetItemName(GData.mPlayerWeapon[0]), Text("Description/name"));
+        game.Choose("right/03");
+        Assert.Equal((GFunction.GetItemName(2031), false), (Text("Description/name"), Part("Entry_2031/Effect_select02").Active));
+
+        game.Choose("BTN_Item", "Entry_3001", "Description/Button");
+        Assert.Equal((3001, true, false), (GData.mPlayerItem[0], Part("Entry_3001/icon_E").Active, Part("Entry_3002/icon_E").Active));
+        game.Choose("Entry_3002", "Button (1)");
         Assert.Equal((210, 1), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(3002)));
+        Assert.Equal(("1/5", "Entry_3002"), (Text("Entry_3002/GN_Label"), Selected()));
+
+        // The last one goes from the list.
+        game.Choose("Button (1)");
+        Assert.Equal((0, false, false), (GFunction.GetBagItemCount(3002), game.CanClick("Entry_3002"), Part("Description").Active));
 
         game.Choose("BTN_info", "Slot3", "Description/Button");
         Assert.Equal(GConst.BAG_IDX_NULL, GData.mPlayerWeapon[2]);
+
+        // A weapon is put away only from a slot, and not the last one; a slot takes no tap while the details rise.
+        game.Choose("BTN_item", "BTN_weapon");
+        game.Click("Entry_2051");
+        game.Frames();
+        Assert.Equal([true, true, true], Reminders());
+        Assert.Equal("Entry_2051", Selected());
+        game.Click("right/02");
+        game.Seconds(0.4f);
+        Assert.Equal(GConst.BAG_IDX_NULL, GData.mPlayerWeapon[1]);
+        game.Choose("Entry_2011");
+        Assert.Equal(((true, false), "Entry_2011"), (RemoveButton(), Selected()));
+        game.Choose("Entry_2051", "right/02", "Entry_2031");
+        Assert.Equal((2051, (true, false)), (GData.mPlayerWeapon[1], RemoveButton()));
+        game.Choose("Entry_2051");
+        Assert.Equal((true, true), RemoveButton());
+        game.Choose("Description/Button");
+        Assert.Equal((GConst.BAG_IDX_NULL, null), (GData.mPlayerWeapon[1], Part("right/02/item").Require<TextureView>().Texture));
+        game.Choose("right/01");
+        Assert.Equal((true, GFunction.GetItemName(2011)), (Part("Description").Active, Text("Description/name")));
+
+        static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
+        static string Text(string path) => Part(path).Require<Label>().Text;
+        static bool[] Reminders() => [.. new[] { "01", "02", "03" }.Select(slot => Part($"right/{slot}/Effect_remind").Active)];
+        static (bool, bool) RemoveButton() => (Part("Description/Button").Active, Part("Description/Button").Require<Button>().IsEnabled);
+        static string Selected() => string.Join(
+            ' ',
+            UI_Item.Inst.Owner.Tree(includeInactive: false)
+                .Where(part => part.Name.StartsWith("Entry_") && part.Part("Effect_select02").Active)
+                .Select(part => part.Name));
     }
 
     /// <summary>
