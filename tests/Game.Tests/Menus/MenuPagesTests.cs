@@ -110,6 +110,11 @@ public sealed class MenuPagesTests
         GFunction.AddBag(5031, 7);
         GFunction.AddBag(3001, 5);
         GFunction.AddBag(3002, 4);
+        GFunction.AddBag(2041, 1);
+        GFunction.AddBag(5041, 3);
+        GFunction.AddBag(1001, 1);
+        GFunction.AddBag(6006, 1);
+        GFunction.EquipWeapon(2041, 0);
         GFunction.EquipWeapon(2031, 1);
         GFunction.EquipWeapon(2051, 2);
         GFunction.EquipItem(3002);
@@ -118,11 +123,20 @@ public sealed class MenuPagesTests
 
         Assert.Equal(("icon_1", "icon_2", "icon_3", null), (First(), Mark("Entry_2031"), Mark("Entry_2051"), Mark("Entry_5031")));
         Assert.Equal(("", "7"), (Count("Entry_2031"), Count("Entry_5031")));
-        Assert.Equal(["7", ""], new[] { "right/02", "right/03" }.Select(slot => Label(slot)));
+        Assert.Equal(["3", "7", ""], new[] { "right/01", "right/02", "right/03" }.Select(slot => Label(slot)));
+        Assert.Equal((true, false), (Part("Prompt").Active, Part("Description").Active));
+
+        // A weapon has no price; ammunition has one, and no buttons.
+        game.Choose("Entry_2031", "Entry_5031");
+        Assert.Equal((false, Price(5031), false, false), (Part("Prompt").Active, Label("Description", "GN_PT"), Shown("Button"), Shown("Button (1)")));
+        game.Choose("Entry_2031");
+        Assert.Equal((GFunction.GetItemName(2031), ""), (Label("Description", "name"), Label("Description", "GN_PT")));
 
         game.Choose("BTN_Item");
         Assert.Equal(("[c][FF8086]5[-][/c]/5", "4/5"), (Count("Entry_3001"), Count("Entry_3002")));
         Assert.Equal((false, true), (Part("Entry_3001/icon_E").Active, Part("Entry_3002/icon_E").Active));
+        Assert.Equal([(false, false, true), (true, true, false)], new[] { "BTN_weapon", "BTN_Item" }.Select(Tab));
+        Assert.Equal([(GFunction.GetCommStr(10008), "BTN_06_D"), (GFunction.GetCommStr(10009), "BTN_06_N")], Column());
 
         Assert.Equal(-57, Part("ButtonPanel/1").LocalPosition.Y - Part("ButtonPanel/0").LocalPosition.Y);
 
@@ -132,8 +146,39 @@ public sealed class MenuPagesTests
         game.Choose("Entry_3002");
         Assert.Equal([(GFunction.GetCommStr(10002), false), (GFunction.GetCommStr(10003), false)], Buttons());
 
+        // Armour lies with the valuables and has its price; the prompt comes back once the details have gone.
+        game.Choose("ButtonPanel/1");
+        Assert.Equal((true, false, false), (Part("Prompt").Active, Part("Description").Active, Part("right").Active));
+        Assert.Equal([(GFunction.GetCommStr(10008), "BTN_06_N"), (GFunction.GetCommStr(10009), "BTN_06_D")], Column());
+        game.Choose("Entry_1001");
+        Assert.Equal((Price(1001), false, false), (Label("Description", "GN_PT"), Shown("Button"), Shown("Button (1)")));
+
+        // Key items and documents are listed by the stage that they belong to.
+        MenuSteps.PoseAsStage(2);
+        game.Choose("BTN_KeyItem");
+        Assert.Equal((true, GFunction.GetCommStr(100102), "BTN_06_D"), (game.CanClick("Entry_6006"), Label("ButtonPanel/1", "Label"), Sprite("ButtonPanel/1")));
+        game.Choose("BTN_Files");
+        Assert.Equal((false, true, false), (game.CanClick("Entry_6006"), Part("Empty").Active, Part("Prompt").Active));
+
+        // The bag opens again where it was left.
+        game.Choose("UI_Menu/BTN_X");
+        game.Seconds(1);
+        game.OpenMenu();
+        game.Choose("BTN_item");
+        Assert.Equal(EItemPage.Files, UI_Item.Inst.mNowPage);
+
         static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
-        static string Label(string path) => Part($"{path}/GN_Label").Require<Label>().Text;
+        static string Price(int id) => $"{GFunction.GetItemData(id).SellPrice}{GFunction.GetCommStr(200003)}";
+        static bool Shown(string button) => Part($"Description/{button}").Active;
+        static string Sprite(string button) => Part(button).Require<Button>().NormalSprite;
+        static IEnumerable<(string, string)> Column() =>
+            new[] { "ButtonPanel/0", "ButtonPanel/1" }.Select(button => (Label(button, "Label"), Sprite(button)));
+        static (bool, bool, bool) Tab(string tab)
+        {
+            var look = Part(tab).Require<Button>();
+            return (Part($"{tab}/GN_Label").Active, look.Normal == look.Pressed, look.Normal == look.Disabled);
+        }
+        static string Label(string path, string label = "GN_Label") => Part($"{path}/{label}").Require<Label>().Text;
         static string Count(string entry) => Label(entry);
         static string? First() => Mark($"Entry_{GData.mPlayerWeapon[0]}");
         static IEnumerable<(string, bool)> Buttons() => new[] { "Description/Button", "Description/Button (1)" }
@@ -154,6 +199,8 @@ public sealed class MenuPagesTests
         game.OpenMenu();
         game.Choose("BTN_item", "BTN_weapon");
         Assert.Equal([(0, 0), (400, 0), (0, -133), (400, -133), (0, -266)], Offsets());
+        Vector2[] slots = [.. new[] { "01", "02", "03" }.Select(slot => Part($"right/{slot}").LocalPosition.XY())];
+        Assert.Equal([new(-24, 229), new(-24, 38), new(-24, -146)], slots);
 
         game.Choose("BTN_Item", "ButtonPanel/1");
         Assert.Equal([(0, 0), (200, 0), (400, 0), (0, -210)], Offsets());
@@ -164,6 +211,7 @@ public sealed class MenuPagesTests
         float clicked = Clock.UnscaledTime;
         game.Frames();
         Assert.InRange(details.LocalPosition.Y, -188, -1);
+        Assert.Equal((true, false), (details.Active, Part("Prompt").Active));
         game.Seconds(0.12f);
         Assert.InRange(details.LocalPosition.Y, -188, -1);
         game.Click("BTN_weapon");
@@ -171,6 +219,11 @@ public sealed class MenuPagesTests
         game.Until(() => details.LocalPosition.Y == 0, within: 1);
         Assert.InRange(Clock.UnscaledTime - clicked, 0.2f, 0.3f);
         Assert.True(details.Active);
+
+        // Another entry is shown in place.
+        game.Click("Entry_4002");
+        game.Frames();
+        Assert.Equal(0, details.LocalPosition.Y);
         game.Choose("BTN_weapon");
         Assert.Equal((-189, false), (details.LocalPosition.Y, details.Active));
 
