@@ -52,7 +52,7 @@ public sealed class CommandTests
         ["HideGuideArrow;ShowGuideArrow 5,0,5;WaitSeconds 0.3"] = () => Scene.Find("EF_DirMark") != null,
 
         // Monsters.
-        ["CreateNpc 99,3,0,-3,0,7,,3100"] = () => Npc.RenderQueue == 3100,
+        ["CreateNpc 1,3,0,-3,0,7,,3100"] = () => Npc is { RenderQueue: 3100, NowHP: > 50 } && Npc.NowHP == Npc.mMonsterData.mNpcHP,
         [Manikin + "SetNpcPos 7,4,0,-4;SetNpcOriRot 7,90"] = () => IsAt(Npc, 4, -4) && Npc.OriPos.X == 4 && Faces(Npc, 90),
         [Manikin + "NpcMoveTo 7,1,9,0,9;NpcMoveToWait 7,1,-3,0,-3,false;NpcTurnToAngleWait 7,0.5,270"] =
             () => IsAt(Npc, -3, -3) && Faces(Npc, 270) && Npc.IsDrama,
@@ -209,6 +209,19 @@ public sealed class CommandTests
         Assert.False(UI_MiniTalk.ExistAndVisible);
         game.RunScript("MiniTalk 50000,false");
         Assert.True(UI_MiniTalk.ExistAndVisible);
+    }
+
+    [Fact]
+    public void Music_that_a_script_starts_rises_to_full_in_half_a_second()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.StartScript("PlayBGM 11,0");
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, 11));
+        var music = AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!.Owner.Require<AudioSource>();
+        game.Seconds(0.35f);
+        Assert.InRange(music.Volume, 0.01f, AudioSys.Inst.BGMVol - 0.01f);
+        game.Seconds(0.2f);
+        Assert.Equal(AudioSys.Inst.BGMVol, music.Volume, 0.001f);
     }
 
     /// <summary>New music on a layer that a fight has muted, as one with music of its own does, waits there unheard.</summary>
