@@ -99,6 +99,29 @@ public class SensesTests
     }
 
     /// <summary>
+    /// A retry brings the heartbeat meter back as it was at the checkpoint, whatever happened to it since, and the light on
+    /// for the controlled character alone.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARetryBringsBackTheMeterAsItWasAndTheLeadersLightAlone(bool isMeterOn)
+    {
+        using var game = Yard.Enter();
+        game.Player.OpenCloseHeartCheck(isMeterOn);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+        game.Player.OpenCloseHeartCheck(!isMeterOn);
+        game.Player.SetFOVLight(false);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+
+        Assert.Equal(isMeterOn, game.Player.HeartOnOff);
+        Assert.Equal((true, false), (game.Player.LightState, PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!.LightState));
+    }
+
+    /// <summary>
     /// The guide's chevrons lie flat on the floor ahead of the character, pointing at the target, above the stains on the
     /// floor and under a body or a cable that lies there.
     /// </summary>
