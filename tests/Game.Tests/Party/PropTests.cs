@@ -47,6 +47,24 @@ public class PropTests
         Assert.False(World.Get<Navigation>().IsWalkable(crate.Position));
     }
 
+    /// <summary>Pushed off its middle, a box goes only along the axis that the push mostly follows, to its looped sound.</summary>
+    [Fact]
+    public void ABoxPushedOffItsMiddleGoesAlongItsMainAxis()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate");
+        var box = crate.Require<Com_PushObstacle>();
+        game.StandAt(4.25f, 1.9f, 0);
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= AudioSys.Inst.HasSound(box.mPushSoundID);
+
+        game.Hold(Key.W, 2);
+
+        Assert.True(isHeard);
+        Assert.Equal(4, crate.Position.X, 0.01f);
+        Assert.InRange(crate.Position.Z, 3.5f, 9);
+    }
+
     // He leans on a box while the point he touched is up to 67.5 degrees off his heading, she up to 45 degrees. That point
     // is above the hips, some 38 degrees up from where they stand square to the box, so she can turn much less than he.
     [Theory]
