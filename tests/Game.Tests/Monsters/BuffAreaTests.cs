@@ -87,24 +87,41 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal([300], area.GetBuffList(ENpcKind.Player).Select(row => row.buffSN));
     }
 
-    /// <summary>A monster looks for the stage area it stands in every two seconds, so an area laid under it slows it late.</summary>
-    [Fact]
-    public void AMonsterFindsTheStageAreaUnderItAtItsNextLookEveryTwoSeconds()
+    /// <summary>
+    /// A monster looks for the stage area it stands in two seconds after it is placed and every two seconds while it finds
+    /// none, so an area laid under it slows it late. Inside, it looks again when the area's shortest row has run, and only
+    /// the area's slowing rows slow it; once it has stepped out, its next look lets it go.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(0.5f, 2)]
+    [InlineData(2.5f, 4)]
+    public void AMonsterFindsTheStageAreaUnderItAtItsNextLook(float laidAt, float slowedAt)
     {
-        var monster = game.Meet(Arena.Orderly, 12, 0);
-        float first = monster.ViewRange;
-        game.Seconds(0.5f);
-        StageMgr.Inst.StageMap!.BuffArea.Add(new SceneObject("Sludge").Add(new Com_BuffArea
+        if (laidAt == 0)
         {
-            mIsEnableArea = true,
-            mRangePoint = [new(10, 0, -2), new(14, 0, -2), new(14, 0, 2), new(10, 0, 2)],
-            mBuffDataList = [new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, forNpcKind = ENpcKind.Monster }],
-        }));
+            LaySludge();
+        }
 
-        game.Seconds(1.3f);
-        Assert.Equal(first, monster.ViewRange);
+        var monster = game.Meet(Arena.Orderly, 12, 0);
+        float sight = monster.mMonsterData.mViewRange;
+        if (laidAt > 0)
+        {
+            game.Seconds(laidAt);
+            LaySludge();
+        }
+
+        game.Seconds(slowedAt - laidAt - 0.2f);
+        Assert.Equal(sight, monster.ViewRange);
         game.Seconds(0.3f);
-        Assert.Equal(first / 2, monster.ViewRange, 0.001f);
+        Assert.Equal(sight / 2, monster.ViewRange, 0.001f);
+
+        game.Seconds(1.4f);
+        monster.Owner.Position = new Vector3(12, Com_MoveObj.ADJ_Y, 4);
+        game.Seconds(0.3f);
+        Assert.Equal(sight / 2, monster.ViewRange, 0.001f);
+        game.Seconds(0.4f);
+        Assert.Equal(sight, monster.ViewRange);
     }
 
     [Fact]
@@ -124,6 +141,19 @@ public sealed class BuffAreaTests : IDisposable
             .Select(each => each.Position.X));
         Assert.Equal([1, 2], drops);
     }
+
+    /// <summary>Four metres square about (12, 0): a slowing row that runs a second, after a longer row that does nothing to a monster.</summary>
+    private static void LaySludge() =>
+        StageMgr.Inst.StageMap!.BuffArea.Add(new SceneObject("Sludge").Add(new Com_BuffArea
+        {
+            mIsEnableArea = true,
+            mRangePoint = [new(10, 0, -2), new(14, 0, -2), new(14, 0, 2), new(10, 0, 2)],
+            mBuffDataList =
+            [
+                new TBuffData { buffKind = EBuffKind.PosionDamage, buffValue = 0.3f, buffTime = 3, forNpcKind = ENpcKind.Monster },
+                new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, buffTime = 1, forNpcKind = ENpcKind.Monster },
+            ],
+        }));
 
     /// <summary>A square 12 units wide, reaching 10 units ahead of its source, or of itself at the origin.</summary>
     private static Com_MonsterBuffArea Lay(SceneObject? source, float lifetime, TBuffData row) =>

@@ -75,6 +75,33 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal([1, 1], [route.isPatrolLoop, route.isPatrolReverse]);
     }
 
+    /// <summary>A save keeps the living and the dead whose death script is still to run, and leaves out the other dead and a spent phantom.</summary>
+    [Theory]
+    [InlineData(ENpcKind.Monster, false, "", true)]
+    [InlineData(ENpcKind.Monster, true, "", false)]
+    [InlineData(ENpcKind.Monster, true, "Orderly_Falls", true)]
+    [InlineData(ENpcKind.Phantom, false, "", false)]
+    public void ASaveKeepsOnlyTheMonstersThatAreStillToCount(ENpcKind kind, bool isStruckDown, string deathScript, bool isSaved)
+    {
+        var orderly = game.Meet(Orderly, 12, 0, serial: 41);
+        orderly.mMonsterData.mNpcKind = kind;
+        if (isStruckDown)
+        {
+            orderly.Strike(orderly.NowHP);
+        }
+
+        // As a corpse restored from a save keeps the script that its death has yet to run.
+        orderly.OnDeadScriptName = deathScript;
+
+        if (kind == ENpcKind.Phantom)
+        {
+            orderly.HitTarget(0, EAtkKind.None);
+        }
+
+        game.RunScript("SetCheckPoint");
+        Assert.Equal(isSaved, GData.mSaveData[0].saveStage.enemyInfo.Any(enemy => enemy.enemySN == 41));
+    }
+
     [Theory]
     [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]
