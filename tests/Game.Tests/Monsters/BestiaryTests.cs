@@ -90,6 +90,32 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(sight / 2, orderly.ViewRange, 0.001f);
     }
 
+    /// <summary>
+    /// The sentry's chill pod turns towards what it hunts, no further than 100 degrees either side of where it rests, and
+    /// the chill starts only at what stands within that arc and 8 m of the pod.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 5, true, 0)]
+    [InlineData(60, 5, true, 60)]
+    [InlineData(-95, 5, true, -95)]
+    [InlineData(150, 5, false, 100)]
+    [InlineData(-150, 5, false, -100)]
+    [InlineData(0, 7.8f, true, 0)]
+    [InlineData(0, 8.3f, false, 0)]
+    public void TheSentrysPodAimsAndChillsOnlyWithinItsArc(float bearing, float distance, bool chills, float aimed)
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        var chill = sentry.mMonsterData.mSkillList[0];
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        float rest = pod.Yaw;
+        var target = pod.Position + (Angles.Direction(rest + bearing) * distance);
+        Assert.Equal(chills, chill.CheckInRange(target));
+
+        chill.ActObjRotate(target, noLimit: false);
+        game.Seconds(0.4f);
+        Assert.InRange(Angles.Delta(rest, pod.Yaw), aimed - 1, aimed + 1);
+    }
+
     [Theory]
     [InlineData(Orderly)]
     [InlineData(Patient)]
