@@ -131,6 +131,7 @@ public sealed class MenuPagesTests
         Assert.Equal((false, Price(5031), false, false), (Part("Prompt").Active, Label("Description", "GN_PT"), Shown("Button"), Shown("Button (1)")));
         game.Choose("Entry_2031");
         Assert.Equal((GFunction.GetItemName(2031), ""), (Label("Description", "name"), Label("Description", "GN_PT")));
+        Assert.Equal((GFunction.GetCommStr(10006), true), Buttons().First());
 
         game.Choose("BTN_Item");
         Assert.Equal(("[c][FF8086]5[-][/c]/5", "4/5"), (Count("Entry_3001"), Count("Entry_3002")));
@@ -159,6 +160,9 @@ public sealed class MenuPagesTests
         Assert.Equal((true, GFunction.GetCommStr(100102), "BTN_06_D"), (game.CanClick("Entry_6006"), Label("ButtonPanel/1", "Label"), Sprite("ButtonPanel/1")));
         game.Choose("BTN_Files");
         Assert.Equal((false, true, false), (game.CanClick("Entry_6006"), Part("Empty").Active, Part("Prompt").Active));
+        GFunction.AddBag(7603, 1);
+        game.Choose("ButtonPanel/1", "Entry_7603");
+        Assert.Equal(((GFunction.GetCommStr(10004), true), false), (Buttons().First(), Shown("Button (1)")));
 
         // The bag opens again where it was left.
         game.Choose("UI_Menu/BTN_X");

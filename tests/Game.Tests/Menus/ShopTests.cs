@@ -26,7 +26,11 @@ public class ShopTests
         Assert.True(game.Shows(GFunction.GetCommStr(300004)) && game.Shows("4000 pt"));
 
         int earned = GStatistics.mGetGamePoint;
-        game.Choose("UI_Hint/B_OK", "BTN_sell", "BTN_weapon", "Entry_5061", "Description/Button", "B_Dec", "UI_Hint/B_OK");
+        game.Choose("UI_Hint/B_OK", "BTN_sell", "BTN_weapon", "Entry_5061");
+        Assert.Equal("Sell", UI_Item.Inst.Owner.Find("Description/Button/GN_Label_Equipped")!.Require<Label>().Text);
+        game.Choose("Description/Button");
+        Assert.True(game.Shows("How many will you sell?"));
+        game.Choose("B_Dec", "UI_Hint/B_OK");
         Assert.True(game.Shows("for 320 points?"));
         game.Choose("UI_Hint/B_OK", "UI_Hint/B_OK");
         Assert.Equal((1, 4320, 320), (GFunction.GetBagItemCount(5061), GData.mGamePoint, GStatistics.mGetGamePoint - earned));
