@@ -472,6 +472,13 @@ public sealed class DeviceRuleTests
         game.Seconds(0.5f);
         Assert.True(TestPlayer.Thing("Wall3").Position.Y > turned);
         Assert.Equal("BTN_12_N", WallButtonLooks()[2]);
+
+        // The last button works its own wall too.
+        var last = TestPlayer.Thing("Wall6");
+        var lastRaised = last.Position.Y;
+        game.ClickOnDevice("BTN_6");
+        game.Seconds(1.6f);
+        Assert.Equal((3.5f, "BTN_12_D"), (MathF.Round(lastRaised - last.Position.Y, 2), WallButtonLooks()[5]));
     }
 
     /// <summary>The keys that the gates ask for, those carried, and which rows of the gate screen show their buttons.</summary>
