@@ -207,6 +207,29 @@ public class CameraTests
         Assert.All(frames.SkipLast(6).Chunk(6), six => Assert.True(six.Max(each => each.reach) >= 0.3f * Strength(six[^1].left)));
     }
 
+    /// <summary>
+    /// A floor that gives way shakes the camera at its level for as long as it falls, 1.6 s, dying away over the last third:
+    /// throw for throw as such a shake asked for alone, since the world's dice fall alike in both.
+    /// </summary>
+    [Fact]
+    public void ABreakingFloorShakesForItsFallAndDiesAwayOverTheLastThird()
+    {
+        const float Level = 110;
+        const float Fall = 1.6f;
+        List<float> Shaken(Func<Action> shake)
+        {
+            using var game = GameDriver.InStage(Depot.StageId);
+            var start = FreeCamera(game);
+            return ShakeReaches(game, Level, start, shake(), Fall + 0.1f);
+        }
+
+        var floor = Shaken(() => Depot.Thing<Com_TerrainBreak>("Depot_Pit").PlayTerrainBreak);
+        var alone = Shaken(() => () => CameraEff.Inst.CameraShake(Fall, Level, Fall / 3, null));
+
+        Assert.Equal(alone, floor);
+        Assert.True(floor.Max() > 0.9f && floor[^1] == 0, string.Join(' ', floor));
+    }
+
     /// <summary>A shake asked for during another only calls back in its time; dropping the shake cancels that call.</summary>
     [Fact]
     public void AShakeDuringAnEndlessOneOnlyCallsBack()
