@@ -324,6 +324,29 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, ram.mTrigKindPra - 0.1f, ram.mTrigKindPra + 0.1f);
     }
 
+    /// <summary>Its tantrum's quake throws the player straight away from it and holds him stunned for half a second.</summary>
+    [Fact]
+    public void TheSergeantsQuakeThrowsThePlayerAwayAndStunsHimForHalfASecond()
+    {
+        var sergeant = game.Meet(Sergeant, 0, 1.2f);
+        var tantrum = sergeant.mMonsterData.mSkillList.FindIndex(skill => skill.mSkTrigKind == ESkillTrigKind.ChargeHitObstacle);
+        var start = game.Player.PlayerPosition;
+        var away = (start - sergeant.Owner.Position).Flat().Unit();
+        sergeant.PerformSkill(tantrum, null);
+        game.Until(() => game.Player.IsStun, within: 3);
+        var stunned = Clock.StepTime;
+        Npcs.AllNpcPause(true);
+        game.Until(() => !game.Player.IsStun, within: 2);
+        var held = Clock.StepTime - stunned;
+        game.Seconds(0.5f);
+        var thrown = (game.Player.PlayerPosition - start).Flat();
+
+        // The shove of 1.5 m ends after the physics step that reaches it: at the knock-back speed, 0.1 further.
+        Assert.Equal(0.5f, held, 1.5f / Clock.TargetFrameRate);
+        Assert.Equal(1.6f, thrown.Length(), 0.05f);
+        Assert.True(Vector3.Dot(thrown.Unit(), away) > 0.99f, $"thrown {thrown}");
+    }
+
     /// <summary>Between its bites it walks round and round the player, two metres off.</summary>
     [Fact]
     public void TheHoundCirclesThePlayerTwoMetresOff()
