@@ -84,6 +84,22 @@ public class PropTests
         Assert.Equal(holds, game.Player.ChkForwardPush());
     }
 
+    // Walking into the box 60 degrees off square, he meets its face over half a metre ahead, and still leans on it.
+    [Fact]
+    public void ASlantingWalkIntoABoxStillLeansOnIt()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(5, 2.4f, 330);
+        var way = Angles.Direction(330);
+        var pad = World.Get<InputHub>().Gamepad;
+        pad.SetStick(Sticks.Left, new Vector2(way.X, way.Z), 0, 1);
+        game.Until(() => game.Player.PushState > 0, within: 2);
+        pad.SetStick(Sticks.Left, Vector2.Zero, 0, 1);
+
+        var touched = game.Player.PushObstacle!.GetTrigglePos();
+        Assert.InRange(Vector2.Distance(touched.XZ(), game.Player.PlayerPosition.XZ()), 0.5f, 1);
+    }
+
     // The graphics level chooses which of a mirror's two panes is shown: the fine one only at the top level.
     [Theory]
     [InlineData(GPrefs.HighGraphics, true)]
