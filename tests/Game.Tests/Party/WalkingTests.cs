@@ -415,6 +415,29 @@ public class WalkingTests
         Assert.Equal(isShoved ? 1.1f : 0, place.X - zivu.PlayerPosition.X, 0.05f);
     }
 
+    /// <summary>
+    /// A follower with a wall less than half a metre ahead stops. Then, closer than 0.2 m to the leader, she steps aside to a
+    /// place a metre beside him, first on her own side and, if that too is walled off, on the other; farther off she stays.
+    /// One with the wall 0.7 m ahead walks on to her place behind him.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f, 0.5f, 0, 0.65f, 0.5f, 1.65f, 0.5f)]
+    [InlineData(0.8f, 0.5f, 0, 0.55f, 0.5f, 0.55f, 0.5f)]
+    [InlineData(1.5f, 5, 90, 0.9f, 5.3f, 0.62f, 5.09f)]
+    public void AFollowerStopsAtAWallAndStepsAsideFromALeaderSheStandsOn(
+        float x, float z, float yaw, float fromX, float fromZ, float toX, float toZ)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(x, z, yaw);
+        zivu.SetPlayerPos(new Vector3(fromX, 0.1f, fromZ), 270);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Seconds(3);
+
+        zivu.Owner.AssertAt(toX, toZ, within: 0.05f);
+        Assert.True(zivu.IsIdle);
+    }
+
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
     private static void Steer(Vector2 value) => World.Get<InputHub>().Gamepad.SetStick(Sticks.Left, value, 0, 1);
 }
