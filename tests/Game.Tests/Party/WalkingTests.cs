@@ -438,6 +438,26 @@ public class WalkingTests
         Assert.True(zivu.IsIdle);
     }
 
+    /// <summary>
+    /// A partner within a metre of the leader counts him as in sight even through the shut door between them, and leaves it
+    /// shut; from farther off she opens it to reach him.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f, false)]
+    [InlineData(1.2f, true)]
+    public void OnlyAPartnerMoreThanAMetreOffOpensTheDoorToTheLeader(float off, bool opens)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(4, 10.4f, 0);
+        zivu.SetPlayerPos(new Vector3(4, 0.1f, 10.4f - off), 0);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Seconds(4);
+
+        Assert.Equal(opens, door.isOpen);
+    }
+
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
     private static void Steer(Vector2 value) => World.Get<InputHub>().Gamepad.SetStick(Sticks.Left, value, 0, 1);
 }
