@@ -551,7 +551,10 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(health, game.Health());
     }
 
-    /// <summary>Its dodge is a two-metre step half to the right or half to the left of where it faces, now one way, now the other.</summary>
+    /// <summary>
+    /// Its dodge is a two-metre step half to the right or half to the left of where it faces, now one way, now the other;
+    /// nothing can hit it on the way.
+    /// </summary>
     [Fact]
     public void ThePollinatorDodgesTwoMetresToEitherSide()
     {
@@ -559,6 +562,7 @@ public sealed class BestiaryTests : IDisposable
         var pollinator = game.Meet(Pollinator, 0, 6);
         int dodge = pollinator.mMonsterData.mSkillList.FindIndex(
             skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.SideStep }));
+        var body = pollinator.Owner.GetInTree<CapsuleCollider>()!;
         HashSet<int> sides = [];
         for (int round = 0; round < 6; round++)
         {
@@ -566,7 +570,10 @@ public sealed class BestiaryTests : IDisposable
             pollinator.Owner.Position = start;
             pollinator.Owner.Yaw = Facing;
             pollinator.PerformSkill(dodge, null);
+            game.Until(() => pollinator.Owner.Position != start, within: 1);
+            Assert.False(body.Enabled, "nothing hits it mid-step");
             game.Seconds(0.45f);
+            Assert.True(body.Enabled);
 
             var step = (pollinator.Owner.Position - start).Flat();
             float off = Angles.Delta(Facing, Angles.YawOf(step));
@@ -660,6 +667,38 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, (run * charge.mPraVal2) - 0.05f, (run * charge.mPraVal2) + 0.05f);
         Assert.InRange((sergeant.Owner.Position - start).Flat().Length(), run - 0.1f, run + 0.05f);
         Assert.True(body.Enabled);
+    }
+
+    /// <summary>
+    /// A ram at a player behind a wall turns it square at once, stops a body short of the wall with its body still solid,
+    /// and the crash shakes the camera for a tenth of a second at nearly its full reach of 150.
+    /// </summary>
+    [Fact]
+    public void TheSergeantsRamIntoAWallFacesItStopsShortAndShakesTheCamera()
+    {
+        const float Level = 150;
+        var sergeant = game.Meet(Sergeant, 0, 7);
+        game.Frames(2);
+        game.PutPlayer(0, 13);
+        sergeant.Owner.Yaw += 90;
+        var skills = sergeant.mMonsterData.mSkillList;
+        int ram = skills.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.DirectChargeAtk));
+        var body = sergeant.Owner.GetInTree<CapsuleCollider>()!;
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        var start = sergeant.Owner.Position;
+        sergeant.PerformSkill(ram, null);
+        game.Until(() => sergeant.Owner.Position != start, within: 1.5f);
+        Assert.InRange(MathF.Abs(Angles.Delta(sergeant.Owner.Yaw, 0)), 0, 1);
+        Assert.True(body.Enabled);
+
+        var reaches = new List<float>();
+        game.AfterFrame += () => reaches.Add((camera.Position - game.Player.PlayerPosition).Flat().Length() / (Level * 0.1f / Clock.TargetFrameRate));
+        game.Seconds(1);
+
+        Assert.InRange(sergeant.Owner.Position.Z, 10 - body.Radius - 0.1f, 10 - body.Radius + 0.05f);
+        var shaken = reaches.Where(reach => reach > 0).ToList();
+        Assert.InRange(shaken.Count, 4, 5);
+        Assert.InRange(shaken.Max(), 0.8f, 1);
     }
 
     [Fact]
