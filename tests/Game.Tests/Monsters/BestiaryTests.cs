@@ -72,6 +72,30 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(flashes, fired.mAtkObj?.GetInTree<ParticleEmitter>(includeInactive: true)?.IsPlaying ?? false);
     }
 
+    /// <summary>The sentry gun's bullets scatter up or down by as much as a tenth of their run, either way.</summary>
+    [Fact]
+    public void TheSentryGunsBulletsScatterUpAndDownByATenth()
+    {
+        var sentry = game.Meet(SentryGun, 0, 6);
+        var fire = sentry.mMonsterData.mSkillList[1];
+        List<(SceneObject Bullet, Vector3 Start)> shots = [];
+        for (int shot = 0; shot < 60; shot++)
+        {
+            var before = Armed();
+            sentry.DoSkillTrack(fire, 1);
+            var bullet = Assert.Single(Armed().Except(before)).Owner;
+            shots.Add((bullet, bullet.Position));
+        }
+
+        game.Frames();
+        var ways = shots.Select(shot => shot.Bullet.Position - shot.Start).ToList();
+        var rises = ways.Select(way => way.Y / way.Flat().Length()).ToList();
+        Assert.All(ways, way => Assert.True(way.Flat().Length() > 0.1f));
+
+        Assert.All(rises, rise => Assert.InRange(rise, -0.1001f, 0.1001f));
+        Assert.True(rises.Max() > 0.08f && rises.Min() < -0.08f, string.Join(' ', rises));
+    }
+
     /// <summary>The sentry gun's chill slows the monster that it lands on, once for each chill it throws.</summary>
     [Fact]
     public void TheSentryGunsChillSlowsTheMonsterThatItLandsOn()
