@@ -27,6 +27,45 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => vasse.IsInBattle, within: 1);
     }
 
+    /// <summary>A fallen monster taken up again for a new placement stands up whole: solid, at full health, out of battle.</summary>
+    [Fact]
+    public void AFallenMonsterPlacedAgainStandsUpWhole()
+    {
+        var orderly = game.Meet(Orderly, 0, 6);
+        var body = orderly.Owner.GetInTree<CapsuleCollider>()!;
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        game.Until(() => orderly.IsInBattle, within: 1);
+        orderly.Strike(orderly.NowHP);
+        game.Seconds(4);
+        Assert.True(animator.State().Is("Dead"));
+
+        Npcs.DeleteAllNpc();
+        Assert.Same(orderly, game.Meet(Orderly, 3, 6));
+        Assert.Equal(
+            (EMonsterState.Idle, orderly.mMonsterData.mNpcHP, false, true, Com_MoveObj.AliveQueue),
+            (orderly.MonsterState, orderly.NowHP, orderly.IsInBattle, body.Enabled, orderly.RenderQueue));
+        game.Seconds(0.3f);
+        Assert.False(animator.State().Is("Dead"), animator.State().ToString());
+        game.Until(() => orderly.IsInBattle, within: 1);
+    }
+
+    /// <summary>A script's reset stops a monster in mid-blow: it leaves the fight, forgets its target and eases back to idle.</summary>
+    [Fact]
+    public void AResetInMidBlowLeavesTheFightAndEasesBackToIdle()
+    {
+        var orderly = game.Meet(Orderly, 0, 6, serial: 41);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        game.Until(() => orderly.IsInBattle, within: 1);
+        game.PutPlayer(0, 13);
+        orderly.PerformSkill(0, null);
+        game.Until(() => animator.State().Is("Attack"), within: 1);
+
+        game.RunScript("NpcReset 41");
+        Assert.Equal((false, null, EMonsterState.Idle), (orderly.IsInBattle, orderly.HuntTarget, orderly.MonsterState));
+        game.Seconds(0.25f);
+        Assert.True(animator.State().Is("Idle"), animator.State().ToString());
+    }
+
     [Fact]
     public void DyingWhileGrippedSlowsNoLaterLife()
     {
