@@ -458,6 +458,32 @@ public class WalkingTests
         Assert.Equal(opens, door.isOpen);
     }
 
+    /// <summary>
+    /// Out of sight, a partner asks for her way to the leader at most once a second: when he is moved as she sets off, she
+    /// keeps to her first way, north-west, for a second and only then turns north-east to where he now stands.
+    /// </summary>
+    [Fact]
+    public void APartnerOutOfSightAsksHerWayAgainASecondLater()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.RunScript("DoorOpen Yard_Door");
+        game.Until(() => door.isOpen, within: 5);
+        game.StandAt(1, 16, 0);
+        zivu.SetPlayerPos(new Vector3(4, 0.1f, 6), 0);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        var start = Clock.RealTime;
+        game.Frames(3);
+        game.Player.SetPlayerPos(new Vector3(7, 0.1f, 16), 0);
+        Assert.InRange(Angles.Delta(0, zivu.PlayerAngle), -45, -1);
+
+        game.Until(() => Angles.Delta(0, zivu.PlayerAngle) > 1, within: 3);
+
+        // A frame for the answer and a few to turn past north.
+        Assert.InRange(Clock.RealTime - start, 1, 1 + (6f / Clock.TargetFrameRate));
+    }
+
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
     private static void Steer(Vector2 value) => World.Get<InputHub>().Gamepad.SetStick(Sticks.Left, value, 0, 1);
 }
