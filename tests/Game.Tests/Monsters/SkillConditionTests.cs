@@ -4,8 +4,13 @@ namespace Dimward.Tests;
 public sealed class SkillConditionTests : IDisposable
 {
     private readonly double startSec = GData.mGameSec;
+    private readonly float startRealSec = GData.mRealTimeSec;
 
-    public void Dispose() => GData.mGameSec = startSec;
+    public void Dispose()
+    {
+        GData.mGameSec = startSec;
+        GData.mRealTimeSec = startRealSec;
+    }
 
     [Fact]
     public void AFailedConditionStillUsesUpThePeriodOfItsSibling()
@@ -35,6 +40,82 @@ public sealed class SkillConditionTests : IDisposable
         Assert.Equal(fires, set.ChkCond(1, isHit, 0));
     }
 
+    /// <summary>A health share is met at its own value; health is counted in hundredths, so the value is reached.</summary>
+    [Theory]
+    [InlineData(ESkillCondKind.HpLessEqual, 0.5f, true)]
+    [InlineData(ESkillCondKind.HpLessEqual, 0.51f, false)]
+    [InlineData(ESkillCondKind.HpGreaterEqual, 0.5f, true)]
+    [InlineData(ESkillCondKind.HpGreaterEqual, 0.49f, false)]
+    public void AHealthConditionHoldsAtItsOwnShare(ESkillCondKind kind, float hpPercent, bool holds)
+    {
+        Assert.Equal(holds, Set(Cond(kind, 0.5f)).ChkCond(hpPercent, false, 0));
+    }
+
+    /// <summary>
+    /// A set that fires starts its timers over and counts the start; the count stays when the target goes and comes back,
+    /// and starts over only when the trigger is reset in full, as when its monster dies.
+    /// </summary>
+    [Fact]
+    public void ASetCountsItsStartsUntilItsTriggerIsResetInFull()
+    {
+        var twice = Set(Cond(ESkillCondKind.PerformCountLess, 2));
+        var everyTwo = Set(Cond(ESkillCondKind.TimeCount, 2));
+        var trigger = Band(0, 4, twice, everyTwo);
+        At(0);
+        trigger.Reset(deepReset: true);
+
+        At(2);
+        Assert.True(everyTwo.ChkCond(1, false, 0));
+        At(3);
+        Assert.False(everyTwo.ChkCond(1, false, 0));
+        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(_ => twice.ChkCond(1, false, 0)));
+
+        Assert.False(trigger.ChkInArea(Vector3.Zero, 5, true));
+        Assert.True(trigger.ChkInArea(Vector3.Zero, 3, true));
+        trigger.Reset(deepReset: false);
+        Assert.False(twice.ChkCond(1, false, 0));
+
+        trigger.Reset(deepReset: true);
+        Assert.True(twice.ChkCond(1, false, 0));
+    }
+
+    /// <summary>A skill cannot start again until its cooldown is over, and a pause in its run holds its clock and is added to the cooldown.</summary>
+    [Theory]
+    [InlineData(0, 17, true)]
+    [InlineData(0, 17.1f, false)]
+    [InlineData(2, 19, true)]
+    [InlineData(2, 19.1f, false)]
+    public void ASkillCoolsDownFromWhenItStarted(float pause, float now, bool isCooling)
+    {
+        var skill = new MonsterSkill { mSkillCDTimeSec = 7 };
+        Assert.False(skill.IsCDing);
+        GData.mRealTimeSec = 10;
+        skill.Begin();
+        GData.mRealTimeSec = 11 + pause;
+        skill.Postpone(pause);
+
+        GData.mRealTimeSec = 11.5f + pause;
+        Assert.Equal(1.5f, skill.SkillTrackTime, 0.001f);
+        GData.mRealTimeSec = now;
+        Assert.Equal(isCooling, skill.IsCDing);
+    }
+
+    /// <summary>A skill that is not running has no clock, and a pause then does not lengthen its cooldown.</summary>
+    [Fact]
+    public void APauseBetweenSkillsLeavesTheirCooldownsAlone()
+    {
+        var skill = new MonsterSkill { mSkillCDTimeSec = 7 };
+        GData.mRealTimeSec = 10;
+        skill.Begin();
+        skill.Reset();
+        GData.mRealTimeSec = 12;
+        skill.Postpone(2);
+
+        GData.mRealTimeSec = 17.5f;
+        Assert.Equal(0, skill.SkillTrackTime);
+        Assert.False(skill.IsCDing);
+    }
+
     [Theory]
     [InlineData(1000, 1000, 3, false, true)]
     [InlineData(1000, 1000, 3, true, false)]
@@ -42,6 +123,8 @@ public sealed class SkillConditionTests : IDisposable
     [InlineData(2, 1000, 3, false, false)]
     [InlineData(2, 4, 3, false, true)]
     [InlineData(2, 4, 5, true, false)]
+    [InlineData(2, 1000, 2, true, true)]
+    [InlineData(2, 4, 2, false, true)]
     public void ADistanceBandCanAskWhetherTheMonsterIsOnCamera(
         float lower, float upper, float distance, bool isOnCamera, bool isInside)
     {
@@ -62,6 +145,8 @@ public sealed class SkillConditionTests : IDisposable
         At(11);
         Assert.True(trigger.ChkInArea(Vector3.Zero, 3, true));
         Assert.False(set.ChkCond(1, false, 0));
+        At(12);
+        Assert.True(trigger.ChkInArea(Vector3.Zero, 3, true));
         At(13);
         Assert.True(set.ChkCond(1, false, 0));
     }
