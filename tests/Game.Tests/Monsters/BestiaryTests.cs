@@ -140,6 +140,59 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(Angles.Delta(rest, pod.Yaw), aimed - 1, aimed + 1);
     }
 
+    /// <summary>While it chills a monster its pod follows it, within its arc: past the arc's end the pod waits there.</summary>
+    [Fact]
+    public void TheSentrysPodFollowsWhatItChillsWithinItsArc()
+    {
+        var sentry = game.Meet(SentryGun, 10, -3);
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        float rest = pod.Yaw;
+        var orderly = game.Meet(Orderly, 6, 3);
+        game.Until(() => sentry.HuntTarget == orderly.Owner, within: 2.1f);
+        sentry.PerformSkill(0, null);
+
+        foreach (var (bearing, aimed) in new[] { (40f, 40f), (-150f, -100f) })
+        {
+            var place = pod.Position + (Angles.Direction(rest + bearing) * 5);
+            orderly.Owner.Position = place with { Y = Com_MoveObj.ADJ_Y };
+            game.Seconds(0.4f);
+            Assert.Equal(sentry.mMonsterData.mSkillList[0], sentry.CurrentSkill);
+            Assert.InRange(Angles.Delta(rest, pod.Yaw), aimed - 1, aimed + 1);
+        }
+    }
+
+    /// <summary>It fires for two and a half seconds at a time, a shot every quarter of a second, its head turning after what it shoots.</summary>
+    [Fact]
+    public void TheSentryGunFiresInBurstsAndTurnsAfterItsTarget()
+    {
+        var sentry = game.Meet(SentryGun, 10, -3);
+        var head = sentry.Owner.Find("Model/Hips/Mount")!;
+        var flash = head.Find("Head/Muzzle")!.Require<ParticleEmitter>();
+        var orderly = game.Meet(Orderly, 10, 3);
+        orderly.mMonsterData.mDefend = 10000;
+        var fire = sentry.mMonsterData.mSkillList[1];
+        game.Until(() => sentry.CurrentSkill == fire, within: 3);
+
+        orderly.Owner.Position = new Vector3(14, Com_MoveObj.ADJ_Y, 0);
+        int frames = 0;
+        int shots = 0;
+        for (; sentry.CurrentSkill == fire && frames < 4 * Clock.TargetFrameRate; frames++)
+        {
+            bool wasFlashing = flash.IsPlaying;
+            if (frames == Clock.TargetFrameRate)
+            {
+                float bearing = Angles.YawOf((orderly.Owner.Position - head.Position).Flat());
+                Assert.InRange(Angles.Delta(bearing, head.Yaw), -5, 5);
+            }
+
+            game.Frames();
+            shots += !wasFlashing && flash.IsPlaying ? 1 : 0;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, fire.mTrigKindPra - 0.05f, fire.mTrigKindPra + 0.05f);
+        Assert.InRange(shots, 9, 10);
+    }
+
     [Theory]
     [InlineData(Orderly)]
     [InlineData(Patient)]
