@@ -268,6 +268,26 @@ public class WalkingTests
         Assert.Equal(5, follower.PlayerPosition.Z, 0.01f);
     }
 
+    /// <summary>
+    /// She is still in his sight 4.8 m off: he makes for his place 1.5 m behind her at the share of his 5 m ramp left to it,
+    /// not for her along a path, which would go at the share left to her.
+    /// </summary>
+    [Fact]
+    public void AFollowerSeesHisLeaderFromAlmostFiveMetres()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        var didadev = PlayerController.Inst.FindPlayer(EPlayerKind.Didadev)!;
+        game.StandAt(9, 5, 90);
+        didadev.SetPlayerPos(new Vector3(4.2f, 0.1f, 5), 90);
+        PlayerController.Inst.SwitchPlayerMode(didadev, EPlayerMode.Follow);
+        game.Frames(2);
+
+        float before = didadev.PlayerPosition.X;
+        game.Frames(10);
+        float speed = (didadev.PlayerPosition.X - before) * Clock.TargetFrameRate / 10;
+        Assert.Equal(0.2f * (9 - 1.5f - before) / 5, speed, 0.005f);
+    }
+
     /// <summary>While a battle runs she stops short of a place 0.3 m beside him, on the side of his heading that she is on.</summary>
     [Theory]
     [InlineData(4, -0.3f)]
