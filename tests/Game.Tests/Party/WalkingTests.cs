@@ -131,6 +131,36 @@ public class WalkingTests
         Assert.Equal(0, game.Player.PlayerAngle, 1f);
     }
 
+    /// <summary>
+    /// Aiming north by hand, Didadev's legs show the walk as seen from the aim, at the weapon's share of the pace: a walk
+    /// east is a side-step, one north an advance. Without the aim, the legs go the way he walks, at the full pace.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.D, true, 0, 1)]
+    [InlineData(Key.W, true, 1, 0)]
+    [InlineData(Key.D, false, 1, 0)]
+    public void WhileAimingTheLegsShowTheWalkAsSeenFromTheAim(Key key, bool isAiming, float forward, float sideways)
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Arm(Yard.Pistol);
+        float share = isAiming ? game.Player.CurWeapon!.AttackReduceSpeed : 1;
+        game.StandAt(2, 3, 0);
+        var pad = World.Get<InputHub>().Gamepad;
+        pad.SetStick(Sticks.Right, isAiming ? Vector2.UnitY : Vector2.Zero, 0, 1);
+        game.KeyDown(key);
+        game.Seconds(0.5f);
+
+        var legs = game.Player.PlayerAnim;
+        var shown = (legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk"), legs.GetBoolValue("Walk"));
+        game.KeyUp(key);
+        pad.SetStick(Sticks.Right, Vector2.Zero, 0, 1);
+
+        Assert.Equal(forward * share, shown.Item1, 0.01f);
+        Assert.Equal(sideways * share, shown.Item2, 0.01f);
+        Assert.True(shown.Item3, "The legs walk.");
+    }
+
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
     [Fact]
     public void RunningStepsKeepTheirBeat()
