@@ -82,6 +82,56 @@ public class ArmsTests
         Assert.Equal(taken, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
     }
 
+    /// <summary>
+    /// A swipe up from the first slot goes round past an empty slot to the weapon before; a lone weapon is its own
+    /// successor, so a swipe still runs the change and its weapon is heard taken up again.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { Yard.Pistol, Yard.Rifle }, 10, Yard.Rifle)]
+    [InlineData(new[] { Yard.Knife }, 10, Yard.Knife)]
+    public void AChangeSkipsEmptySlotsAndIsHeardInHand(int[] weapons, float drag, int taken)
+    {
+        using var game = Yard.Enter();
+        game.Arm(weapons);
+        var isChanged = false;
+        var isHeard = false;
+        game.AfterFrame += () => isChanged |= game.Player.IsChangingWeapon;
+        game.AfterFrame += () => isHeard |= AudioSys.Inst.HasSound(game.Player.CurWeapon!.mEquipSoundID);
+
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, drag));
+        game.Until(() => isChanged && !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.Equal(taken, game.Player.CurWeaonId);
+        Assert.True(isHeard, "The weapon is heard taken up.");
+    }
+
+    /// <summary>No change begins while the weapon is being reloaded.</summary>
+    [Fact]
+    public void NoChangeBeginsDuringAReload()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var pistol = game.Player.CurWeapon!;
+        GFunction.AddBag(pistol.AmmoItemId, 20);
+        pistol.UpdateAmmoCount();
+        pistol.NowAmmoCount = 0;
+        game.StandAt(2, 3, 0);
+        game.Until(
+            () =>
+            {
+                game.Trigger(true);
+                return game.Player.IsRecharge;
+            },
+            within: 2);
+        game.Trigger(false);
+
+        game.Player.HandleChangeWeaponDown();
+        game.Frames();
+
+        Assert.Equal((Yard.Pistol, false), (game.Player.CurWeaonId, game.Player.IsChangingWeapon));
+    }
+
     /// <summary>A retry puts back the weapon that was in hand when the slot was written, and each weapon's magazine.</summary>
     [Fact]
     public void ARetryPutsBackTheWeaponInHandAndEachMagazine()
