@@ -287,20 +287,24 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
         Assert.Equal(1, nursling.Alpha);
 
-        // It lets go and jumps off over a second and a third.
+        // It lets go and jumps off, staggered, over a second and a third.
         game.Until(() => !nursling.IsGripPlayer, within: 5);
         var letGo = nursling.Owner.Position;
         var facing = nursling.Owner.Forward.Flat();
         float from = letGo.Y;
         float top = from;
         int frames = 0;
+        var animator = nursling.Owner.GetInTree<Animator>()!;
+        HashSet<string> poses = [];
         for (; nursling.MonsterState != EMonsterState.Hunt && frames < 3 * Clock.TargetFrameRate; frames++)
         {
             game.Frames();
             top = MathF.Max(top, nursling.Owner.Position.Y);
+            poses.Add(animator.State().Name);
         }
 
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.3f, 1.45f);
+        Assert.Contains("Hit", poses);
 
         // It lands a metre behind where it let go.
         var landing = (nursling.Owner.Position - letGo).Flat();
@@ -660,6 +664,24 @@ public sealed class BestiaryTests : IDisposable
         }
 
         Assert.Equal(2, sides.Count);
+    }
+
+    /// <summary>A dodge begun during another replaces it: the first one's end does not make it hittable mid-step.</summary>
+    [Fact]
+    public void APollinatorsSecondDodgeReplacesTheFirst()
+    {
+        var pollinator = game.Meet(Pollinator, 0, 6);
+        var body = pollinator.Owner.GetInTree<CapsuleCollider>()!;
+        var dodge = pollinator.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
+            .First(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.SideStep });
+        float time = dodge.mPraVal2;
+        pollinator.DoDirectChargeAtk(dodge);
+        game.Seconds(time / 2);
+        pollinator.DoDirectChargeAtk(dodge);
+        game.Seconds((time / 2) + 0.05f);
+        Assert.False(body.Enabled);
+
+        game.Until(() => body.Enabled, within: time);
     }
 
     /// <summary>It vanishes and comes back a metre from the player, facing them, to touch them.</summary>
