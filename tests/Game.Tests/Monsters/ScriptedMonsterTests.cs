@@ -1,0 +1,108 @@
+namespace Dimward.Tests;
+
+using static Arena;
+
+/// <summary>What a stage script makes a monster do: moves, turns, poses, and what of it a save keeps.</summary>
+public sealed class ScriptedMonsterTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>A pose asked by a script is played at once, with the gait and the attack flag that belong to it.</summary>
+    [Theory]
+    [InlineData(EMoveObjState.Run, 1, false)]
+    [InlineData(EMoveObjState.Attack, 0, true)]
+    [InlineData(EMoveObjState.Idle, 0, false)]
+    public void AScriptedPoseIsPlayedWithItsGaitAndAttackFlag(EMoveObjState pose, float gait, bool isAttacking)
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(pose, 0);
+
+        Assert.Equal((gait, isAttacking), (animator.GetFloat(NpcParameters.MoveSpeed), animator.GetBool(NpcParameters.IsAtk)));
+        game.Frames(2);
+        Assert.True(animator.State().Is(pose.ToString()), animator.State().Name);
+    }
+
+    /// <summary>An attack asked for again while it plays starts over.</summary>
+    [Fact]
+    public void AScriptedAttackAskedForAgainStartsOver()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(EMoveObjState.Attack, 0);
+        game.Seconds(0.4f);
+        float played = animator.State().NormalizedTime;
+
+        orderly.DramaPlayAnimation(EMoveObjState.Attack, 0);
+        game.Frames();
+        Assert.True(animator.State().Is("Attack"), animator.State().Name);
+        Assert.InRange(animator.State().NormalizedTime, 0, played / 2);
+    }
+
+    [Fact]
+    public void AScriptedDeathLaysTheMonsterDown()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(EMoveObjState.Dead, 0);
+        game.Seconds(0.5f);
+        Assert.True(animator.State().Is("Dead"), animator.State().Name);
+    }
+
+    /// <summary>A turn that ends halfway through a scripted run leaves the monster running until the run is done.</summary>
+    [Fact]
+    public void AScriptedRunGoesOnRunningWhenATurnWithinItEnds()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        orderly.IsDrama = true;
+        int ended = 0;
+        orderly.DramaMove(new Vector3(1, Com_MoveObj.ADJ_Y, 12), 1, _ => ended++, isRun: true);
+        orderly.DramaRotate(45, 0.2f, _ => ended++);
+
+        game.Seconds(0.5f);
+        Assert.Equal((1, EMoveObjState.Run, 1f), (ended, orderly.ObjState, animator.GetFloat(NpcParameters.MoveSpeed)));
+        game.Seconds(0.6f);
+        Assert.Equal((2, EMoveObjState.Idle, 0f), (ended, orderly.ObjState, animator.GetFloat(NpcParameters.MoveSpeed)));
+        Assert.Equal(0, orderly.DistanceTo(1, 12), 0.01f);
+    }
+
+    /// <summary>A second scripted move takes over from the first, which neither finishes nor calls back.</summary>
+    [Fact]
+    public void ANewScriptedMoveTakesOverFromTheOneUnderWay()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.IsDrama = true;
+        var calls = new List<string>();
+        orderly.DramaMove(new Vector3(3, Com_MoveObj.ADJ_Y, 12), 1, _ => calls.Add("first"), isRun: false);
+        game.Seconds(0.2f);
+        orderly.DramaMove(new Vector3(-3, Com_MoveObj.ADJ_Y, 16), 0.3f, _ => calls.Add("second"), isRun: false);
+
+        game.Seconds(1.2f);
+        Assert.Equal(["second"], calls);
+        Assert.Equal(0, orderly.DistanceTo(-3, 16), 0.01f);
+    }
+
+    /// <summary>A held pose plays its own state and cuts the sight; an empty name ends it, and a monster that never held one saves none.</summary>
+    [Fact]
+    public void ASpecialIdlePlaysItsPoseUntilAnEmptyNameEndsIt()
+    {
+        var orderly = game.Meet(Orderly, 12, 0);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        Assert.Equal(("", 1f), (orderly.GetMonsterSPIdle().specialIdle, orderly.GetMonsterSPIdle().viewRangeCut));
+
+        orderly.SetSpecialIdle("Feed", 0.5f);
+        game.Seconds(0.5f);
+        Assert.True(animator.State().Is("Feed"), animator.State().Name);
+        Assert.Equal(("Feed", 0.5f), (orderly.GetMonsterSPIdle().specialIdle, orderly.GetMonsterSPIdle().viewRangeCut));
+
+        orderly.SetSpecialIdle("", 0.5f);
+        Assert.Equal((EMonsterState.Idle, EMoveObjState.Idle), (orderly.MonsterState, orderly.ObjState));
+        Assert.Equal(1f, orderly.GetMonsterSPIdle().viewRangeCut);
+    }
+}
