@@ -1,0 +1,53 @@
+namespace Dimward.Tests;
+
+using static Arena;
+
+/// <summary>What a monster goes on doing out of the player's view, under a script, or while the player has no control.</summary>
+public sealed class DistantMonsterTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>Twenty metres off, beyond its sight and the screen, a fallen patient goes on mending at its rate.</summary>
+    [Fact]
+    public void AFallenPatientOutOfViewGoesOnMending()
+    {
+        var patient = game.Meet(Patient, 0, 6);
+        patient.mMonsterData.mHPRecoverPerSec = 7;
+        patient.Strike(patient.NowHP);
+        game.PutPlayer(0, -14);
+
+        game.Seconds(2.5f);
+        Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
+    }
+
+    /// <summary>A monster held by a script stands where it is though it sees the player, and hunts once it is let go.</summary>
+    [Fact]
+    public void AMonsterHeldByAScriptDoesNotHuntThePlayerItSees()
+    {
+        var orderly = game.Meet(Orderly, 0, 4);
+        orderly.IsDrama = true;
+        game.Seconds(1.5f);
+        Assert.Equal(EMonsterState.Idle, orderly.MonsterState);
+        Assert.Equal(0, orderly.DistanceTo(0, 4), 0.01f);
+
+        orderly.IsDrama = false;
+        game.Until(() => orderly.MonsterState == EMonsterState.Hunt, within: 1.5f);
+    }
+
+    /// <summary>A monster that faded while the player had no control is still there, and shows again, once control is back.</summary>
+    [Fact]
+    public void AMonsterFadedWhileThePlayerHadNoControlComesBackWithIt()
+    {
+        var orderly = game.Meet(Orderly, 0, 7);
+        game.Until(() => orderly.IsInBattle, within: 1);
+        GFunction.LockControl(true);
+        game.Until(() => orderly.Alpha == 0, within: 1);
+        game.Frames(2);
+        Assert.Same(orderly, Npcs.GetNpc(orderly.NpcSN));
+
+        GFunction.LockControl(false);
+        game.Until(() => orderly.Alpha == 1, within: 2);
+    }
+}
