@@ -67,6 +67,46 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// While it walks, a monster's legs blend from the walk at its walking pace to the run at its running pace, in step with
+    /// its pace; one whose two paces are the same strides in the run.
+    /// </summary>
+    [Theory]
+    [InlineData(Hound)]
+    [InlineData(Orderly)]
+    [InlineData(Mourner)]
+    public void AWalkingMonstersGaitFollowsItsPace(int id)
+    {
+        game.PutPlayer(12, 0);
+        var monster = game.Meet(id, -8, 0);
+        monster.mMonsterData.mViewRange = 25;
+        Calm(monster);
+        var data = monster.mMonsterData;
+        var animator = monster.Owner.GetInTree<Animator>()!;
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        List<(float Pace, float Gait)> strides = [];
+        for (var frame = 0; frame < 4 * Clock.TargetFrameRate; frame++)
+        {
+            var before = monster.Owner.Position;
+            game.Frames();
+            if (monster.ObjState == EMoveObjState.Run && monster.Owner.Position != before)
+            {
+                strides.Add((monster.MoveSpeed, animator.GetFloat(NpcParameters.MoveSpeed)));
+            }
+        }
+
+        float gap = data.mRunSpeed - data.mWalkSpeed;
+        Assert.InRange(strides.Count, 3 * Clock.TargetFrameRate, 4 * Clock.TargetFrameRate);
+        Assert.All(strides, stride => Assert.Equal(gap > 0 ? (stride.Pace - data.mWalkSpeed) / gap : 1, stride.Gait, 0.001f));
+        if (gap > 0)
+        {
+            Assert.Contains(strides, stride => stride.Gait < 0.01f);
+            Assert.Contains(strides, stride => stride.Gait is > 0.2f and < 0.8f);
+            Assert.Contains(strides, stride => stride.Gait == 1);
+        }
+    }
+
+    /// <summary>
     /// Once the player is out of its sight, a monster walks on after them for its hunt time and then gives up; with no hunt
     /// time it only patrols to where they were, and one that hunts to the death never stops. Beyond fifteen metres it gives
     /// up at once, unless it hunts to the death.
