@@ -193,6 +193,29 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(shots, 9, 10);
     }
 
+    /// <summary>The sentry gun turns only its head on the mount to follow a monster; its stand stays as it was set and never steps.</summary>
+    [Fact]
+    public void TheSentryGunTurnsItsHeadAndNotItsStand()
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        float stand = sentry.Owner.Yaw;
+        var mount = sentry.Owner.Find("Model/Hips/Mount")!;
+        var orderly = game.Meet(Orderly, 10, 6);
+
+        List<EMoveObjState> states = [];
+        for (var frame = 0; frame < 2 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            states.Add(sentry.ObjState);
+        }
+
+        var towards = (orderly.Owner.Position - mount.Position).Flat();
+        Assert.InRange(MathF.Abs(Angles.Delta(mount.Yaw, Angles.YawOf(towards))), 0, 3);
+        Assert.Equal(stand, sentry.Owner.Yaw, 0.01f);
+        Assert.DoesNotContain(EMoveObjState.Run, states);
+        Assert.Equal(sentry.OriPos, sentry.Owner.Position);
+    }
+
     [Theory]
     [InlineData(Orderly)]
     [InlineData(Patient)]
