@@ -193,6 +193,19 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(shots, 9, 10);
     }
 
+    /// <summary>As an orderly winds up its swipe, the floor glows red where the claw will land, and nothing else of its flares.</summary>
+    [Fact]
+    public void AnOrderlysSwipeLightsTheFloorAheadOfIt()
+    {
+        var monster = game.Meet(Orderly, 0, 1.1f);
+        var flares = monster.Owner.Find("npceff")!.Children.Select(flare => flare.Require<ParticleEmitter>()).ToList();
+        game.Until(() => monster.CurrentSkill != null, within: 2);
+        game.Seconds(0.1f);
+
+        Assert.Equal([true, false, false, false, false], flares.Select(flare => flare.IsPlaying));
+        Assert.True(flares[0].Owner.Position.Z < monster.Owner.Position.Z, "the glow lies between the orderly and the player");
+    }
+
     /// <summary>The sentry gun turns only its head on the mount to follow a monster; its stand stays as it was set and never steps.</summary>
     [Fact]
     public void TheSentryGunTurnsItsHeadAndNotItsStand()
