@@ -13,6 +13,7 @@ public sealed class NpcBodyTests : IDisposable
     [Theory]
     [InlineData(-6, true)]
     [InlineData(-9.9f, true)]
+    [InlineData(-10, false)]
     [InlineData(-10.1f, false)]
     [InlineData(4.9f, true)]
     [InlineData(5.1f, false)]
@@ -25,6 +26,17 @@ public sealed class NpcBodyTests : IDisposable
         bool seen = monster.CanSeeTarget(game.Player.PlayerTrans, 10, 0, out float distance);
 
         Assert.Equal((isSeen, MathF.Abs(ahead)), (seen, distance), new SightComparer());
+    }
+
+    /// <summary>A target that is gone is never seen, and counts as a metre beyond the sight.</summary>
+    [Fact]
+    public void AnNpcDoesNotSeeATargetThatIsGone()
+    {
+        var monster = game.Meet(Orderly, 4, 0);
+
+        bool seen = monster.CanSeeTarget(null, 10, 0, out float distance);
+
+        Assert.Equal((false, 11), (seen, distance));
     }
 
     /// <summary>Each NPC aims 0.2 beside its target, at as many degrees as the last digit of its serial.</summary>
