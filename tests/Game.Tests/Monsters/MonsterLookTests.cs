@@ -101,6 +101,63 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(stood, monster.Owner.Position);
     }
 
+    /// <summary>The mourner's blink unravels it and leaves no body to shoot until it is back by the player.</summary>
+    [Fact]
+    public void TheMournersBlinkLeavesNothingToShootUntilItIsBack()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var body = mourner.Owner.GetInTree<CapsuleCollider>()!;
+        var animator = mourner.Owner.GetInTree<Animator>()!;
+        game.Until(() => mourner.CamVisible, within: 1);
+
+        mourner.PerformSkill(1, null);
+        List<bool> solid = [];
+        bool unravelled = false;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.Frames();
+            solid.Add(body.Enabled);
+            unravelled |= animator.State().Is("Unravel");
+        }
+
+        int gone = solid.IndexOf(false);
+        int back = solid.IndexOf(true, gone);
+        Assert.True(unravelled);
+        Assert.InRange(gone, 3, 9);
+        Assert.InRange(back - gone, 45, 55);
+        Assert.DoesNotContain(false, solid[back..]);
+        Assert.Equal(1, mourner.Alpha);
+        Assert.Same(mourner, Arena.Npcs.GetNpc(mourner.NpcSN));
+    }
+
+    /// <summary>
+    /// Under a script the mourner's vanishing still fades it, over twenty frames and not for good, but its coming back is
+    /// the script's to show.
+    /// </summary>
+    [Fact]
+    public void AScriptedMournerFadesAsItVanishesAndIsShownByTheScriptAlone()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var blink = mourner.mMonsterData.mSkillList[1];
+        game.Until(() => mourner.CamVisible, within: 1);
+        mourner.IsDrama = true;
+
+        Step(ETrackKind.Disapear);
+        game.Frames();
+        Assert.Equal(0.95f, mourner.Alpha, 0.001f);
+        game.Frames(18);
+        Assert.True(mourner.Alpha > 0);
+        game.Frames();
+        Assert.Equal(0, mourner.Alpha);
+
+        Step(ETrackKind.Show);
+        game.Frames(5);
+        Assert.Equal(0, mourner.Alpha);
+        Assert.Same(mourner, Arena.Npcs.GetNpc(mourner.NpcSN));
+
+        void Step(ETrackKind kind) => mourner.DoSkillTrack(blink, blink.mSkillTrackList.FindIndex(step => step.mTrackKind == kind));
+    }
+
     /// <summary>The living are drawn at 3000, the dead just before them, and one a script faded out just after.</summary>
     [Fact]
     public void LivingDeadAndScriptFadedMonstersAreSortedApart()
