@@ -911,6 +911,30 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
+    /// <summary>Vasse's roots break out within a step of the player under a warning, and sink back to rest after.</summary>
+    [Fact]
+    public void VassesRootsBreakOutBesideThePlayerUnderAWarningAndSinkBack()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        game.PutPlayer(2, 1);
+        var roots = vasse.mMonsterData.mSkillList.First(skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.PlaySubAtk));
+        var root = vasse.Owner.Find("Root")!.GetInTree<Animator>(includeInactive: true)!;
+        var warning = roots.mSkillTrackList[Step(ETrackKind.SetObjEnable)].mAtkObj!;
+        vasse.TargetPlayer();
+        game.Frames();
+
+        vasse.DoSkillTrack(roots, Step(ETrackKind.PlaySubAtk));
+        vasse.DoSkillTrack(roots, Step(ETrackKind.SetObjEnable));
+        Assert.InRange(Vector2.Distance(root.Owner.Position.XZ(), new Vector2(2, 1)), 0, 0.31f);
+        Assert.Equal((int)EMoveObjState.Attack, root.GetInt(NpcParameters.State));
+        Assert.True(warning.Active);
+
+        vasse.DoSkillTrack(roots, Step(ETrackKind.PlaySubAnimator));
+        Assert.Equal((int)EMoveObjState.Idle, root.GetInt(NpcParameters.State));
+
+        int Step(ETrackKind kind) => roots.mSkillTrackList.FindIndex(step => step.mTrackKind == kind);
+    }
+
     /// <summary>He keeps at most three nurslings about him; one that falls leaves room for one other only.</summary>
     [Fact]
     public void VasseKeepsNoMoreThanThreeNurslings()
