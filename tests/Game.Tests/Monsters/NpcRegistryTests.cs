@@ -27,26 +27,29 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => vasse.IsInBattle, within: 1);
     }
 
-    /// <summary>A fallen monster taken up again for a new placement stands up whole: solid, at full health, out of battle.</summary>
+    /// <summary>A fallen monster taken up again for a new placement stands up whole: solid, at full health, out of battle, leaking again.</summary>
     [Fact]
     public void AFallenMonsterPlacedAgainStandsUpWhole()
     {
-        var orderly = game.Meet(Orderly, 0, 6);
-        var body = orderly.Owner.GetInTree<CapsuleCollider>()!;
-        var animator = orderly.Owner.GetInTree<Animator>()!;
-        game.Until(() => orderly.IsInBattle, within: 1);
-        orderly.Strike(orderly.NowHP);
+        var cook = game.Meet(Cook, 0, 6);
+        var body = cook.Owner.GetInTree<CapsuleCollider>()!;
+        var animator = cook.Owner.GetInTree<Animator>()!;
+        game.Until(() => cook.IsInBattle, within: 1);
+        cook.Strike(cook.NowHP);
         game.Seconds(4);
         Assert.True(animator.State().Is("Dead"));
+        var trail = cook.mMonsterData.mMonsterFluid!.mTrailEff!;
+        Assert.False(trail.IsPlaying);
 
         Npcs.DeleteAllNpc();
-        Assert.Same(orderly, game.Meet(Orderly, 3, 6));
+        Assert.Same(cook, game.Meet(Cook, 3, 6));
         Assert.Equal(
-            (EMonsterState.Idle, orderly.mMonsterData.mNpcHP, false, true, Com_MoveObj.AliveQueue),
-            (orderly.MonsterState, orderly.NowHP, orderly.IsInBattle, body.Enabled, orderly.RenderQueue));
+            (EMonsterState.Idle, cook.mMonsterData.mNpcHP, false, true, Com_MoveObj.AliveQueue),
+            (cook.MonsterState, cook.NowHP, cook.IsInBattle, body.Enabled, cook.RenderQueue));
+        Assert.True(trail.IsPlaying);
         game.Seconds(0.3f);
         Assert.False(animator.State().Is("Dead"), animator.State().ToString());
-        game.Until(() => orderly.IsInBattle, within: 1);
+        game.Until(() => cook.IsInBattle, within: 1);
     }
 
     /// <summary>A script's reset stops a monster in mid-blow: it leaves the fight, forgets its target and eases back to idle.</summary>
