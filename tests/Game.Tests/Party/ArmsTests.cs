@@ -132,6 +132,33 @@ public class ArmsTests
         Assert.Equal((Yard.Pistol, false), (game.Player.CurWeaonId, game.Player.IsChangingWeapon));
     }
 
+    /// <summary>
+    /// A retry stands the character where and as she stood when the slot was written, her flashlight on again without its
+    /// switch being heard.
+    /// </summary>
+    [Fact]
+    public void ARetryStandsTheCharacterWhereSheWasWithHerLightQuietlyOn()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(3, 4, 90);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+        game.StandAt(2, 6, 180);
+        game.Player.SetFOVLight(false);
+        game.Frames();
+        var isSwitchHeard = false;
+        game.AfterFrame += () => isSwitchHeard |= AudioSys.Inst.HasSound(Com_FieldOfView.OPEN_SOUND_ID);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(1);
+
+        game.Player.Owner.AssertAt(3, 4, within: 0.05f);
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
+        Assert.True(game.Player.LightState, "The flashlight is on.");
+        Assert.False(isSwitchHeard, "The switch is heard.");
+    }
+
     /// <summary>A retry puts back the weapon that was in hand when the slot was written, and each weapon's magazine.</summary>
     [Fact]
     public void ARetryPutsBackTheWeaponInHandAndEachMagazine()
