@@ -161,7 +161,7 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
-    /// <summary>It fires for two and a half seconds at a time, a shot every quarter of a second, its head turning after what it shoots.</summary>
+    /// <summary>It fires for two and a half seconds at a time, a shot every quarter of a second, its head turning after what it shoots; then it stands idle.</summary>
     [Fact]
     public void TheSentryGunFiresInBurstsAndTurnsAfterItsTarget()
     {
@@ -191,6 +191,8 @@ public sealed class BestiaryTests : IDisposable
 
         Assert.InRange(frames / (float)Clock.TargetFrameRate, fire.mTrigKindPra - 0.05f, fire.mTrigKindPra + 0.05f);
         Assert.InRange(shots, 9, 10);
+        Assert.Equal(EMoveObjState.Idle, sentry.ObjState);
+        Assert.False(sentry.Owner.GetInTree<Animator>()!.GetBool(NpcParameters.IsAtk));
     }
 
     /// <summary>As an orderly winds up its swipe, the floor glows red where the claw will land, and nothing else of its flares.</summary>
