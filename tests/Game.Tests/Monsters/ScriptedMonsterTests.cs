@@ -9,12 +9,15 @@ public sealed class ScriptedMonsterTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>A pose asked by a script is played at once, with the gait and the attack flag that belong to it.</summary>
+    /// <summary>
+    /// A pose asked by a script is played at once, with the gait and the attack flag that belong to it; a standing pose
+    /// hands the monster back to its idleness.
+    /// </summary>
     [Theory]
-    [InlineData(EMoveObjState.Run, 1, false)]
-    [InlineData(EMoveObjState.Attack, 0, true)]
-    [InlineData(EMoveObjState.Idle, 0, false)]
-    public void AScriptedPoseIsPlayedWithItsGaitAndAttackFlag(EMoveObjState pose, float gait, bool isAttacking)
+    [InlineData(EMoveObjState.Run, 1, false, EMonsterState.PlayAnimation)]
+    [InlineData(EMoveObjState.Attack, 0, true, EMonsterState.PlayAnimation)]
+    [InlineData(EMoveObjState.Idle, 0, false, EMonsterState.Idle)]
+    public void AScriptedPoseIsPlayedWithItsGaitAndAttackFlag(EMoveObjState pose, float gait, bool isAttacking, EMonsterState after)
     {
         var orderly = game.Meet(Orderly, -3, 12);
         var animator = orderly.Owner.GetInTree<Animator>()!;
@@ -24,6 +27,7 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal((gait, isAttacking), (animator.GetFloat(NpcParameters.MoveSpeed), animator.GetBool(NpcParameters.IsAtk)));
         game.Frames(2);
         Assert.True(animator.State().Is(pose.ToString()), animator.State().Name);
+        Assert.Equal(after, orderly.MonsterState);
     }
 
     /// <summary>An attack asked for again while it plays starts over.</summary>
