@@ -373,15 +373,21 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 0.45f, 1.05f);
     }
 
-    /// <summary>It runs five metres farther off; while it rests there it sees only two fifths as far.</summary>
-    [Fact]
-    public void TheHoundFleesWhenHurtAndMendsWhereItIsNotSeen()
+    /// <summary>
+    /// It runs five metres farther off, straight away from the player; while it rests there it sees only two fifths as far.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void TheHoundFleesWhenHurtAndMendsWhereItIsNotSeen(float z)
     {
-        var hound = game.Meet(Hound, 7, 0);
+        game.PutPlayer(0, z);
+        var hound = game.Meet(Hound, 7, z);
         game.Frames(2);
         hound.Strike(60);
         game.Until(() => hound.MonsterState == EMonsterState.Rest);
-        Assert.InRange(hound.DistanceTo(0, 0), 11.5f, 12.5f);
+        Assert.InRange(hound.DistanceTo(0, z), 11.5f, 12.5f);
+        Assert.InRange(hound.Owner.Position.Z, z - 0.5f, z + 0.5f);
         Assert.Equal(0.4f * hound.mMonsterData.mViewRange, hound.ViewRange, 0.001f);
         int health = hound.NowHP;
         game.Seconds(3.5f);

@@ -27,7 +27,10 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => vasse.IsInBattle, within: 1);
     }
 
-    /// <summary>A fallen monster taken up again for a new placement stands up whole: solid, at full health, out of battle, leaking again.</summary>
+    /// <summary>
+    /// A fallen monster taken up again for a new placement stands up whole: solid, at full health, out of battle, leaking
+    /// again.
+    /// </summary>
     [Fact]
     public void AFallenMonsterPlacedAgainStandsUpWhole()
     {
