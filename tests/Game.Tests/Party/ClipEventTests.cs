@@ -21,4 +21,22 @@ public sealed class ClipEventTests : IDisposable
         Assert.All(animator.EventsOf(clip), each => Assert.Equal(receiver, each.Method));
         Assert.Contains(animator.EventsOf("C01_heal"), each => each.Method == "Misnamed");
     }
+
+    /// <summary>A paused stage holds the character's clip still, and the clip runs on once the stage resumes.</summary>
+    [Fact]
+    public void A_paused_stage_holds_the_characters_clip_still_until_it_resumes()
+    {
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        game.Frames(5);
+
+        StageMgr.Inst.StagePauseOn();
+        float paused = animator.State().NormalizedTime;
+        game.Frames(10);
+        float held = animator.State().NormalizedTime;
+        StageMgr.Inst.StagePauseOff();
+        game.Frames(10);
+
+        Assert.Equal(paused, held);
+        Assert.True(animator.State().NormalizedTime > held, "The clip runs on.");
+    }
 }
