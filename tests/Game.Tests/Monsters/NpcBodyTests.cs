@@ -39,6 +39,32 @@ public sealed class NpcBodyTests : IDisposable
         Assert.Equal((false, 11), (seen, distance));
     }
 
+    /// <summary>Told to look round, an idle NPC treads on the spot at a slow gait until it faces its mark, then stands.</summary>
+    [Fact]
+    public void AnNpcTurningOnTheSpotTreadsUntilItFacesItsMark()
+    {
+        game.PutPlayer(-6, 0);
+        var monster = game.Meet(Orderly, 4, 0);
+        var animator = monster.Owner.GetInTree<Animator>()!;
+        game.Frames(2);
+        var start = monster.Owner.Position;
+        float mark = monster.Owner.Yaw + 150;
+
+        monster.LookAt(start + (Angles.Direction(mark) * 5), isInstant: false);
+        List<(float Left, float Gait)> turns = [];
+        for (var frame = 0; frame < 2 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            turns.Add((MathF.Abs(Angles.Delta(monster.Owner.Yaw, mark)), animator.GetFloat(NpcParameters.MoveSpeed)));
+        }
+
+        Assert.All(turns.Where(turn => turn.Left > 2.5f), turn => Assert.Equal(0.3f, turn.Gait));
+        Assert.All(turns.Where(turn => turn.Left < 1.5f), turn => Assert.Equal(0, turn.Gait));
+        Assert.InRange(turns.Count(turn => turn.Left > 2.5f), 10, Clock.TargetFrameRate);
+        Assert.InRange(turns[^1].Left, 0, 0.5f);
+        Assert.Equal(start, monster.Owner.Position);
+    }
+
     /// <summary>Each NPC aims 0.2 beside its target, at as many degrees as the last digit of its serial.</summary>
     [Theory]
     [InlineData(20, 0)]
