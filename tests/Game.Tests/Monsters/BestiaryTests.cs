@@ -195,6 +195,21 @@ public sealed class BestiaryTests : IDisposable
         Assert.False(sentry.Owner.GetInTree<Animator>()!.GetBool(NpcParameters.IsAtk));
     }
 
+    /// <summary>A nursling that a script sends leaping onto another monster rides high on its back, not at its feet.</summary>
+    [Fact]
+    public void ANurslingLeapsOntoAnothersBack()
+    {
+        var carrier = game.Meet(Manikin, 3, -3);
+        var nursling = game.Meet(Nursling, 6, -3);
+        nursling.IsDrama = true;
+
+        nursling.DramaBabyJumpAttack(carrier.NpcSN, 0.3f, null);
+        game.Seconds(1);
+
+        Assert.Equal("Babymonster_0", nursling.Owner.Parent?.Name);
+        Assert.InRange(nursling.Owner.Position.Y - carrier.Owner.Position.Y, 1.1f, 1.5f);
+    }
+
     /// <summary>As an orderly winds up its swipe, the floor glows red where the claw will land, and nothing else of its flares.</summary>
     [Fact]
     public void AnOrderlysSwipeLightsTheFloorAheadOfIt()
