@@ -743,6 +743,25 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => body.Enabled, within: time);
     }
 
+    /// <summary>The pollinator flails its scythes all through its frenzy, and stops once it is struck down.</summary>
+    [Fact]
+    public void ThePollinatorFlailsThroughItsFrenzyAndStopsWhenStruckDown()
+    {
+        var pollinator = game.Meet(Pollinator, 0, 6);
+        var scythes = pollinator.Owner.GetInTree<Animator>()!;
+        // After the shared layer and the wings.
+        const int frenzyLayer = 3;
+        Assert.True(scythes.State(frenzyLayer).Is("Calm"));
+
+        pollinator.PerformSkill(1, null);
+        game.Seconds(0.5f);
+        Assert.True(scythes.State(frenzyLayer).Is("Flail"));
+
+        pollinator.Strike(pollinator.NowHP);
+        game.Frames(2);
+        Assert.True(scythes.State(frenzyLayer).Is("Calm"));
+    }
+
     /// <summary>It vanishes and comes back a metre from the player, facing them, to touch them.</summary>
     [Fact]
     public void TheMournerBlinksToAMetreFromThePlayer()
