@@ -53,6 +53,22 @@ public sealed class DefenceTests
         Assert.Equal(lost, health - monster.NowHP);
         Assert.Equal(lost, GStatistics.GetDamageValue(ENpcKind.Monster, FiringRange.Stage) - counted);
     }
+    /// <summary>A blow that makes the monster flinch is seen: it takes the flinching pose at once.</summary>
+    [Fact]
+    public void AFlinchIsShownInTheMonstersPose()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
+        var animator = monster.Owner.GetInTree<Animator>()!;
+        game.Frames();
+        Assert.False(animator.State().Is("Hit"));
+
+        monster.Strike(monster.mMonsterData.mHitTrigHP);
+        game.Frames();
+
+        Assert.True(animator.State().Is("Hit"));
+    }
+
     /// <summary>Blows add up; the one that brings them to the monster's threshold makes it flinch, and they count anew.</summary>
     [Theory]
     [InlineData(new[] { 8, 8, 8 }, new[] { 2 })]
