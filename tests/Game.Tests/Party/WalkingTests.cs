@@ -318,6 +318,50 @@ public class WalkingTests
         Assert.Equal(0.2f * (9 - 1.5f - before) / 5, speed, 0.005f);
     }
 
+    /// <summary>
+    /// Once she has come to rest behind him, she sets off again as soon as he walks straight on, or turns where he stands; she
+    /// faces the way she walks and, arrived 0.15 m short of the metre behind him, turns to face him.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFollowerAtRestSetsOffAgainWhenTheLeaderWalksOnOrTurns(bool isTurning)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        zivu.SetPlayerPos(new Vector3(7.5f, 0.1f, 5), 90);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Until(() => zivu.IsIdle, within: 5);
+        game.Seconds(1);
+
+        // Either his place or his heading changes a little every frame, the other not at all, for a second.
+        var leader = game.Player.Owner;
+        if (isTurning)
+        {
+            game.AfterFrame += () => leader.Yaw = Angles.Approach(leader.Yaw, 0, 2);
+        }
+        else
+        {
+            game.KeyDown(Key.D);
+        }
+
+        game.Until(() => zivu.IsWalk, within: 0.2f);
+        game.Seconds(0.3f);
+        var from = zivu.PlayerPosition;
+        game.Frames();
+        Assert.Equal(0, Angles.Delta(zivu.PlayerAngle, Angles.YawOf(zivu.PlayerPosition - from)), 10f);
+        game.Seconds(0.7f);
+        game.KeyUp(Key.D);
+        game.Until(() => zivu.IsIdle, within: 5);
+        game.Seconds(1);
+
+        var place = game.Player.PlayerPosition - game.Player.Playerforward;
+        Assert.InRange(Vector2.Distance(zivu.PlayerPosition.XZ(), place.XZ()), 0.1f, 0.15f);
+        Assert.Equal(0, Angles.Delta(zivu.PlayerAngle, Angles.YawOf(game.Player.PlayerPosition - zivu.PlayerPosition)), 3f);
+    }
+
     /// <summary>While a battle runs she stops short of a place 0.3 m beside him, on the side of his heading that she is on.</summary>
     [Theory]
     [InlineData(4, -0.3f)]
