@@ -100,6 +100,57 @@ public class PropTests
         Assert.InRange(Vector2.Distance(touched.XZ(), game.Player.PlayerPosition.XZ()), 0.5f, 1);
     }
 
+    /// <summary>He pushes a crate at its 1.3 m/s for each share of the stick held, and goes along with it.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0.5f)]
+    public void ABoxGoesAtHisSpeedForEachShareOfTheStick(float stick)
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate");
+        game.StandAt(5.2f, 3.15f, 270);
+        var pad = World.Get<InputHub>().Gamepad;
+        pad.SetStick(Sticks.Left, new Vector2(-stick, 0), 0, 1);
+        game.Until(() => !crate.Require<Body>().IsFrozen, within: 3);
+        game.Seconds(0.2f);
+
+        var (box, him) = (crate.Position.X, game.Player.PlayerPosition.X);
+        game.Seconds(0.5f);
+        pad.SetStick(Sticks.Left, Vector2.Zero, 0, 1);
+
+        Assert.Equal(-1.3f * stick, (crate.Position.X - box) / 0.5f, 0.05f);
+        Assert.Equal(-1.3f * stick, (game.Player.PlayerPosition.X - him) / 0.5f, 0.05f);
+    }
+
+    /// <summary>Against the ice box he leans for half a second, then shoves it, in the push pose, for another half before it slides.</summary>
+    [Fact]
+    public void TheIceBoxIsShovedForHalfASecondBeforeItSlides()
+    {
+        using var game = Yard.Enter();
+        var box = Yard.Thing("Ice").Require<Com_PushObstacle>();
+        game.StandAt(10, 3, 90);
+        var shove = new List<(float Time, bool IsPush)>();
+        game.AfterFrame += () =>
+        {
+            if (game.Player.PushState == 2)
+            {
+                shove.Add((Clock.Time, game.Player.IsPush));
+            }
+        };
+
+        game.KeyDown(Key.D);
+        game.Until(() => game.Player.PushState > 0, within: 3);
+        float leaned = Clock.Time;
+        game.Until(() => box.IsSlip, within: 3);
+        game.KeyUp(Key.D);
+
+        Assert.NotEmpty(shove);
+        Assert.Equal(0.5f, shove[0].Time - leaned, 1.5f / Clock.TargetFrameRate);
+        // The slide is seen to start a frame or two after the shove's end.
+        Assert.Equal(1, Clock.Time - leaned, 2.5f / Clock.TargetFrameRate);
+        Assert.All(shove, frame => Assert.True(frame.IsPush));
+    }
+
     // The graphics level chooses which of a mirror's two panes is shown: the fine one only at the top level.
     [Theory]
     [InlineData(GPrefs.HighGraphics, true)]
