@@ -415,6 +415,47 @@ public class WalkingTests
         partner.Owner.AssertAt(6, 15, within: 1.3f);
     }
 
+    /// <summary>
+    /// Shut out of his room, whichever of the two she is in, she makes for the half metre on her side of the door and stops
+    /// short of it, the walls' clearance putting her 0.6 m to 0.95 m off the door.
+    /// </summary>
+    [Theory]
+    [InlineData(6, 7, 6, 15)]
+    [InlineData(6, 15, 6, 7)]
+    public void APartnerMakesForHerSideOfTheDoor(float x, float z, float leaderX, float leaderZ)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(leaderX, leaderZ, 0);
+        zivu.SetPlayerPos(new Vector3(x, 0.1f, z), 0);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Until(() => door.isOpen, within: 10);
+
+        float side = zivu.PlayerPosition.Z - door.Owner.Position.Z;
+        Assert.Equal(MathF.Sign(z - door.Owner.Position.Z), MathF.Sign(side));
+        Assert.InRange(Vector2.Distance(zivu.PlayerPosition.XZ(), door.Owner.Position.XZ()), 0.6f, 0.95f);
+    }
+
+    /// <summary>Told to wait while her way to him is still being found, she stays where she is when it is.</summary>
+    [Fact]
+    public void APartnerToldToWaitBeforeHerWayIsFoundStaysWhereSheIs()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(6, 15, 0);
+        zivu.SetPlayerPos(new Vector3(6, 0.1f, 7), 0);
+        game.Frames(2);
+        var stand = zivu.PlayerPosition;
+
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Frames();
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.Seconds(2);
+
+        Assert.Equal(0, Vector2.Distance(stand.XZ(), zivu.PlayerPosition.XZ()), 0.02f);
+    }
+
     [Fact]
     public void OnlyAFullHoldUsesAThingAndOnlyOnce()
     {
