@@ -22,6 +22,16 @@ public sealed class DistantMonsterTests : IDisposable
         Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
     }
 
+    /// <summary>The sergeant always knows where the player is: over twenty metres off, out of its sight, it comes for him at a run.</summary>
+    [Fact]
+    public void TheSergeantComesForThePlayerFromOutOfView()
+    {
+        game.PutPlayer(-12, -6);
+        var sergeant = game.Meet(Sergeant, 12, 6);
+        game.Until(() => sergeant.MonsterState == EMonsterState.Hunt, within: 1);
+        game.Until(() => sergeant.DistanceTo(-12, -6) < 24, within: 3);
+    }
+
     /// <summary>A monster held by a script stands where it is though it sees the player, and hunts once it is let go.</summary>
     [Fact]
     public void AMonsterHeldByAScriptDoesNotHuntThePlayerItSees()
