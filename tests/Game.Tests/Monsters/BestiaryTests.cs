@@ -410,6 +410,25 @@ public sealed class BestiaryTests : IDisposable
     }
 
     /// <summary>A bite that lands makes it hop back; it never clings.</summary>
+    /// <summary>The hound's lunge carries it across the gap to the player's side in half a second.</summary>
+    [Fact]
+    public void TheHoundsLungeCarriesItToThePlayersSide()
+    {
+        var hound = game.Meet(Hound, 0, 4);
+        var lunge = hound.mMonsterData.mSkillList[1];
+        hound.TargetPlayer();
+
+        // Under a script, so that its own running does not close the gap.
+        hound.IsDrama = true;
+
+        hound.DoSkillTrack(lunge, lunge.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.ChargeToPlayer));
+        game.Seconds(0.25f);
+        Assert.InRange(hound.DistanceTo(0, 0), 1.5f, 3);
+        game.Seconds(0.3f);
+
+        Assert.InRange(hound.DistanceTo(0, 0), 0, 1);
+    }
+
     [Fact]
     public void TheHoundHopsBackWhenItsBiteLands()
     {
