@@ -106,6 +106,22 @@ public sealed class PursuitTests : IDisposable
         }
     }
 
+    /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
+    [Fact]
+    public void AMonsterOnItsLastPointOfHealthStillClosesIn()
+    {
+        var monster = game.Meet(Orderly, 0, 7);
+        Calm(monster);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+        monster.Strike(monster.NowHP - 1);
+        Assert.Equal(1, monster.NowHP);
+
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 2);
+        float before = monster.DistanceTo(0, 0);
+        game.Seconds(1);
+        Assert.InRange(before - monster.DistanceTo(0, 0), 0.8f, 2);
+    }
+
     /// <summary>
     /// Once the player is out of its sight, a monster walks on after them for its hunt time and then gives up; with no hunt
     /// time it only patrols to where they were, and one that hunts to the death never stops. Beyond fifteen metres it gives
