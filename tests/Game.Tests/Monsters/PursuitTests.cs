@@ -106,6 +106,30 @@ public sealed class PursuitTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A monster held back from the player gives up its walk once it has taken half as long again as its pace should need,
+    /// and sets off anew.
+    /// </summary>
+    [Fact]
+    public void AMonsterHeldBackGivesUpItsWalkAfterHalfAsLongAgainAsItNeeds()
+    {
+        var monster = game.Meet(Hound, 0, 6);
+        Calm(monster);
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+        var start = monster.Owner.Position;
+        float needs = start.Flat().Length() / monster.mMonsterData.mWalkSpeed * 1.5f;
+
+        int frames = 0;
+        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
+        {
+            game.Frames();
+            monster.Owner.Position = start;
+            frames++;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
+    }
+
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
     [Fact]
     public void AMonsterOnItsLastPointOfHealthStillClosesIn()
