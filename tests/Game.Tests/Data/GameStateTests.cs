@@ -195,6 +195,29 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void A_document_set_achievement_counts_what_is_held_and_completes_only_with_the_whole_set()
+    {
+        ushort id = GData.mAchievementDataDic[EAchievementType.CollectAllFiles].First(row => row.paramVal == 1).achievementID;
+        string save = DataRig.PathOf(GConst.SAVECOMMONDATA_FILE_NAME);
+        foreach (ushort document in GConst.DODED_FILES[..^1])
+        {
+            GData.mDidadevBag[document] = new();
+        }
+
+        GFunction.UnlockAchievement(EAchievementType.CollectAllFiles, 1);
+        Assert.Equal((GConst.DODED_FILES.Length - 1, 0), (GData.mAchievementState[id].nowProgress, GData.mAchievementState[id].isCompleted));
+
+        // Nothing new held: the progress is not written again.
+        File.Delete(save);
+        GFunction.UnlockAchievement(EAchievementType.CollectAllFiles, 1);
+        Assert.False(File.Exists(save));
+
+        GData.mDidadevBag[GConst.DODED_FILES[^1]] = new();
+        GFunction.UnlockAchievement(EAchievementType.CollectAllFiles, 1);
+        Assert.Equal(1, GData.mAchievementState[id].isCompleted);
+    }
+
+    [Fact]
     public void Texts_follow_the_language_and_a_missing_one_is_empty_but_reported()
     {
         GPrefs.Language = ELanguage.ENG;
