@@ -387,6 +387,42 @@ public sealed class DeviceRuleTests
     }
 
     [Fact]
+    public void TheTrayLightsTheNextTileAndTakingOutTellsOfEachTileGivenBack()
+    {
+        using var game = Enter();
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        game.Open("Puzzle");
+        var first = puzzle.mNeedItemIDAy[0].idx;
+        Assert.Equal(TrayLook(puzzle, next: 0), TrayLooks());
+        Assert.Equal((false, true), (IsShown("EF_hover"), IsEmptyMarked(first)));
+
+        game.PlaceTile(puzzle);
+        Assert.Equal(TrayLook(puzzle, next: 1), TrayLooks());
+        Assert.False(IsEmptyMarked(first));
+        Assert.True(Sounds(Se.PuzzleTile));
+        Array.ForEach(Tiles[1..], _ => game.PlaceTile(puzzle));
+        Assert.Equal(TrayLook(puzzle, next: -1), TrayLooks());
+        Assert.True(IsShown("EF_hover2"));
+
+        // A piece beside the gap is ringed, and the gap is marked as where it would go.
+        var gap = Array.IndexOf(puzzle.mPuzzleState, (byte)0);
+        var beside = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).First(piece => puzzle.AreNeighbours(piece, gap));
+        game.ClickOnDevice($"Group/{beside}");
+        Assert.Equal((MarkAt(puzzle, beside), MarkAt(puzzle, gap)), (MarkPlace("EF_hover"), MarkPlace("EF_hint")));
+        var far = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).First(piece => piece != gap && !puzzle.AreNeighbours(piece, gap));
+        game.ClickOnDevice($"Group/{far}");
+        Assert.Equal((MarkAt(puzzle, far), false), (MarkPlace("EF_hover"), IsShown("EF_hint")));
+
+        game.ClickOnDevice("BTN_take");
+        game.Frames();
+        Assert.Equal(
+            ["Key item: Sun tile", "Key item: Cat tile", "Key item: Tail tile"],
+            UI_Get.Inst.Owner.Part("Panel").Children.Where(entry => entry.Active && entry.Get<AlphaTween>() != null).Select(entry => entry.Part<Label>("NameLabel").PlainText).TakeLast(Tiles.Length));
+        Assert.Equal(TrayLook(puzzle, next: 0), TrayLooks());
+        Assert.Equal((false, false), (IsShown("EF_hover"), IsShown("EF_hover2")));
+    }
+
+    [Fact]
     public void PushingABoxOntoEveryPlateRunsTheScriptOnce()
     {
         using var game = Enter();
@@ -601,6 +637,34 @@ public sealed class DeviceRuleTests
         game.Seconds(0.5f);
         Assert.Equal((powers ? 1 : 0, powers), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
     }
+
+    /// <summary>For each tile offered: its picture, whether it can be placed, and whether it glows as the next.</summary>
+    private static List<(string, bool, bool)> TrayLooks() =>
+    [
+        .. GameDriver.OpenDeviceScreen!.Part("Part").Children.Where(tray => tray.Active)
+            .Select(tray => (tray.Part<Sprite>("Background").SpriteName, tray.Part<Sprite>("Background").Enabled, IsShownIn(tray, "EF_E"))),
+    ];
+
+    /// <summary>What the tray should show when the tiles before <paramref name="next"/> are placed; -1 when all are.</summary>
+    private static List<(string, bool, bool)> TrayLook(Com_Puzzle puzzle, int next) =>
+    [
+        .. puzzle.mNeedItemIDAy.Select((entry, i) => (
+            $"m8_{(entry.idx < 2 ? entry.idx + 1 : entry.idx)}{(i == next ? "a" : "b")}", next >= 0 && i >= next, i == next)),
+    ];
+
+    private static bool IsShownIn(SceneObject parent, string part) => parent.Tree(includeInactive: false).Any(each => each.Name == part);
+
+    private static Vector3? MarkPlace(string mark) => IsShown(mark) ? GameDriver.OpenDeviceScreen!.Part(mark).LocalPosition : null;
+
+    /// <summary>Where a mark rings a piece: the board is scaled and raised against the marks.</summary>
+    private static Vector3? MarkAt(Com_Puzzle puzzle, int piece)
+    {
+        var (x, y) = puzzle.SlotOf(piece);
+        return new Vector3((x - 1) * 225 * 0.8648f, ((1 - y) * 228 * 0.8648f) + 37, 0);
+    }
+
+    private static bool IsEmptyMarked(int piece) =>
+        IsShownIn(GameDriver.OpenDeviceScreen!.Part("Group").Part($"{piece}"), "EF_E");
 
     private static void AssertOnTime(float expected, float actual) => Assert.InRange(actual, expected - TimeSlack, expected + TimeSlack);
 
