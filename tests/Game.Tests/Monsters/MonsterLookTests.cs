@@ -38,6 +38,23 @@ public sealed class MonsterLookTests : IDisposable
         Assert.False(monster.HitEff);
     }
 
+    /// <summary>A heavy blow lights the monster's figure white until the flash runs out.</summary>
+    [Fact]
+    public void AHeavyBlowFlashesTheFigureWhiteUntilTheFlashRunsOut()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        var figure = monster.Owner.GetAllInTree<MeshRenderer>();
+        Assert.NotEmpty(figure);
+        float[] Flash(List<MeshRenderer> group) => [.. group.Select(renderer => renderer.Material!.GetFloat(Material.HitFlash))];
+
+        monster.Strike(monster.mMonsterData.mHitTrigHP);
+        Assert.True(monster.HitEff);
+        Assert.All(Flash(figure), flash => Assert.Equal(1, flash));
+
+        game.Seconds(0.4f);
+        Assert.All(Flash(figure), flash => Assert.Equal(0, flash));
+    }
+
     /// <summary>
     /// A fade moves the opacity by its step each frame and ends exactly on its mark. Under a script, so that the
     /// player's senses do not take the fade over.
