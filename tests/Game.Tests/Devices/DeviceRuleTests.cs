@@ -313,6 +313,30 @@ public sealed class DeviceRuleTests
     }
 
     [Fact]
+    public void ADiscTurnedRoundOnceMoreStillOpensTheTableWhichGivesItsItemAndThenStaysUpright()
+    {
+        using var game = Enter();
+        var table = Device<Com_RotaryTable>("Rotary");
+        var held = GFunction.GetBagItemCount(table.mGetItem);
+        int[] clicks = [.. table.mRotaryAngleAy.Select(angle => angle / UI_RotaryTable.StepAngle)];
+        clicks[0] += DegreesInATurn / UI_RotaryTable.StepAngle;
+        game.Open("Rotary");
+
+        game.TurnDiscs(clicks);
+        Assert.True(Sounds(Se.PuzzleTile));
+        game.UntilDeviceCloses();
+        Assert.Equal((Com_RotaryTable.SolvedState, held + 1), (table.state, GFunction.GetBagItemCount(table.mGetItem)));
+        Assert.Contains(
+            UI_Get.Inst.Owner.Part("Panel").Children.Where(entry => entry.Active && entry.Get<AlphaTween>() != null),
+            entry => entry.Part<Label>("NameLabel").PlainText.EndsWith(GFunction.GetItemName(table.mGetItem), StringComparison.Ordinal));
+
+        // Solved, it shows its discs upright and still, whatever angles it is given.
+        table.mRotaryAngleAy[0] = 90;
+        game.Open("Rotary");
+        Assert.Equal((0, false), (DiscAngle(1), CanClickOn(game, "Table/1")));
+    }
+
+    [Fact]
     public void TheTubesAreJudgedOnlyAfterTheLastMoveAndThenFlowBack()
     {
         using var game = Enter();
