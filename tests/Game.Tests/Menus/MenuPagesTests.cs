@@ -386,6 +386,7 @@ public sealed class MenuPagesTests
         float[] rows = [.. Shown("HintPanel/Hint").Select(row => row.LocalPosition.Y)];
         Assert.Equal(-149, rows[1] - rows[0]);
         Assert.Equal(Groups(2), Rows());
+        Assert.All(Rows(), row => Assert.InRange(int.Parse(row, System.Globalization.CultureInfo.InvariantCulture), 200, 299));
         Assert.Equal((false, true), (Part($"{Groups(2)[0]}/BTN_unlock").Active, Part($"{Groups(2)[0]}/BTN_play").Active));
         Assert.Equal((true, false), (Part($"{Groups(2)[1]}/BTN_unlock").Active, Part($"{Groups(2)[1]}/BTN_play").Active));
 
