@@ -195,6 +195,20 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(2998, monster.RenderQueue);
     }
 
+    /// <summary>A patient lies sorted among the dead while it mends, and is drawn with the living again once it has risen.</summary>
+    [Fact]
+    public void ARisenPatientIsSortedWithTheLivingAgain()
+    {
+        var patient = game.Meet(Arena.Patient, 0, 6);
+        patient.mMonsterData.mHPRecoverPerSec = 500;
+        patient.Strike(patient.NowHP);
+        Assert.Equal(2998, patient.RenderQueue);
+
+        game.Until(() => patient.MonsterState == EMonsterState.Resurrection, within: 3);
+        game.Until(() => patient.MonsterState != EMonsterState.Resurrection, within: 5);
+        Assert.Equal(3000, patient.RenderQueue);
+    }
+
     private static void AssertColour(Colour expected, Colour actual, float tolerance)
     {
         Assert.Equal(expected.R, actual.R, tolerance);
