@@ -160,6 +160,7 @@ public abstract partial class Com_MoveObj
         Owner.Active = mVisible;
         if (!mVisible)
         {
+            mPoison?.Active = false;
             if (mObjBlood.Exists() && mTransBlood?.Parent == Owner)
             {
                 mObjBlood.Active = false;

@@ -42,6 +42,7 @@ public abstract partial class Com_MoveObj : Component
     protected bool mCanSeeTarget;
 
     private SceneObject[] mGripPoint = [];
+    private SceneObject? mPoison;
 
     public SceneObject CachedTrans => Owner;
 
@@ -71,6 +72,7 @@ public abstract partial class Com_MoveObj : Component
     public void Init(float moveSpeed)
     {
         mGripPoint = SceneObjectUtil.FindAllChildSceneObjectByPrefixName(Owner, "Babymonster_");
+        mPoison = Owner.Find("Poison");
         mBloodPointTrans = Owner.Find(BLOOD_POINT);
         mPerceiveCollider = Owner.Find("PerceiveCollider")?.Get<BoxCollider>();
         mMonsterParticle = FindParticles();
@@ -101,6 +103,7 @@ public abstract partial class Com_MoveObj : Component
         mController = null;
         mRigidbody = null;
         mCamVisibleChk = null;
+        mPoison = null;
         mGripPoint = [];
         mMonsterParticle = [];
     }
