@@ -20,14 +20,16 @@ public sealed class MonsterGuardTests : IDisposable
         game.Until(() => vasse.IsUnBreakable);
         Assert.Equal((true, 1), (shield.Active, animator.GetInt(NpcParameters.State)));
 
-        game.Until(() => Rested() && !vasse.IsUnBreakable, within: 6);
+
+        // The player is kept alive through the spell, so that it runs to its end.
+        game.Until(
+            () =>
+            {
+                game.Heal();
+                return !vasse.IsUnBreakable;
+            },
+            within: 6);
         game.Frames();
         Assert.Equal((true, 0), (shield.Active, animator.GetInt(NpcParameters.State)));
-
-        bool Rested()
-        {
-            game.Heal();
-            return true;
-        }
     }
 }
