@@ -495,6 +495,41 @@ public class WalkingTests
         }
     }
 
+    /// <summary>
+    /// The bar fills with dots as the key is held and flashes once 95 % of the hold is done, ahead of the use, then stays away
+    /// for the rest of the hold. Stepping away dims the mark: its fading icon shows, and neither its ring nor its bar.
+    /// </summary>
+    [Fact]
+    public void TheHoldBarFlashesAheadOfTheUseAndADimmedMarkShowsNoBar()
+    {
+        using var game = Yard.Enter();
+        var door = Yard.Thing("Yard_Door").Require<IDoor>();
+        game.StandAt(4, 9, 0);
+        var mark = SceneEff.Inst.ShownMark!;
+        var bar = mark.Find("EF_LoadingBar")!;
+        var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
+        var frames = new List<(bool IsBarShown, int Dots, bool IsFlashing, bool IsOpen)>();
+        game.KeyDown(Key.E);
+        for (var frame = 0; frame < 1.3f * game.Player.PlayerAnim.InteractTime * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            frames.Add((bar.Active, bar.Require<ParticleEmitter>().Count, flash.IsPlaying, door.isOpen));
+        }
+
+        game.KeyUp(Key.E);
+        var flashed = frames.FindIndex(each => each.IsFlashing);
+        var opened = frames.FindIndex(each => each.IsOpen);
+        Assert.InRange(flashed, 1, opened - 1);
+        Assert.Contains(frames[..flashed], each => each.IsBarShown && each.Dots > 0);
+        Assert.DoesNotContain(frames[flashed..], each => each.IsBarShown);
+
+        game.StandAt(4, 9, 180);
+        game.Frames(2);
+        Assert.Null(SceneEff.Inst.ShownMark);
+        Assert.Equal((true, false, true, false),
+            (mark.Active, mark.Part("EF_SceneMark_start").Active, mark.Part("EF_SceneMark_over").Active, bar.Active));
+    }
+
     /// <summary>A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down.</summary>
     [Fact]
     public void ABlowBreaksOffAHoldAndAPush()
