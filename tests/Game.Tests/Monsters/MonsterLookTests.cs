@@ -195,6 +195,27 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(2998, monster.RenderQueue);
     }
 
+    /// <summary>A monster faded out of sight leaves no shadow behind it, and throws one again while it fades back in.</summary>
+    [Fact]
+    public void AFadedOutMonsterCastsNoShadow()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        var figure = monster.Owner.GetAllInTree<MeshRenderer>();
+        Assert.NotEmpty(figure);
+        Assert.All(figure, renderer => Assert.True(renderer.CastsShadow));
+
+        monster.IsDrama = true;
+        monster.DramaFadeAlpha(false, 0.3f, isDispappear: false);
+        game.Seconds(0.5f);
+        Assert.Equal(0, monster.Alpha);
+        Assert.All(figure, renderer => Assert.False(renderer.CastsShadow));
+
+        monster.DramaFadeAlpha(true, 0.3f, isDispappear: false);
+        game.Frames(2);
+        Assert.InRange(monster.Alpha, 0.01f, 0.99f);
+        Assert.All(figure, renderer => Assert.True(renderer.CastsShadow));
+    }
+
     /// <summary>A patient lies sorted among the dead while it mends, and is drawn with the living again once it has risen.</summary>
     [Fact]
     public void ARisenPatientIsSortedWithTheLivingAgain()
