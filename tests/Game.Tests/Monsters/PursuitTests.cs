@@ -130,6 +130,28 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
     }
 
+    /// <summary>A chilled monster walks at half its pace, so a walk held back lasts twice as long before it is given up.</summary>
+    [Fact]
+    public void AChilledMonsterHeldBackTakesTwiceAsLongToGiveUp()
+    {
+        var monster = game.Meet(Hound, 0, 3.8f);
+        Calm(monster);
+        monster.AddBuff(new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, buffTime = 30 });
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+        var start = monster.Owner.Position;
+        float needs = start.Flat().Length() / (monster.mMonsterData.mWalkSpeed * 0.5f) * 1.5f;
+
+        int frames = 0;
+        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
+        {
+            game.Frames();
+            monster.Owner.Position = start;
+            frames++;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
+    }
+
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
     [Fact]
     public void AMonsterOnItsLastPointOfHealthStillClosesIn()
