@@ -118,22 +118,27 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(stood, monster.Owner.Position);
     }
 
-    /// <summary>The mourner's blink unravels it and leaves no body to shoot until it is back by the player.</summary>
+    /// <summary>
+    /// The mourner's blink unravels it, fades it out over twenty frames in full sight of the player and leaves no body to
+    /// shoot until it is back by the player, fading in again.
+    /// </summary>
     [Fact]
     public void TheMournersBlinkLeavesNothingToShootUntilItIsBack()
     {
         var mourner = game.Meet(Arena.Mourner, 0, 5);
         var body = mourner.Owner.GetInTree<CapsuleCollider>()!;
         var animator = mourner.Owner.GetInTree<Animator>()!;
-        game.Until(() => mourner.CamVisible, within: 1);
+        game.Until(() => mourner.CamVisible && mourner.IsPerceived && mourner.Alpha == 1, within: 1);
 
         mourner.PerformSkill(1, null);
         List<bool> solid = [];
+        List<float> alpha = [];
         bool unravelled = false;
         for (int frame = 0; frame < 90; frame++)
         {
             game.Frames();
             solid.Add(body.Enabled);
+            alpha.Add(mourner.Alpha);
             unravelled |= animator.State().Is("Unravel");
         }
 
@@ -143,8 +148,28 @@ public sealed class MonsterLookTests : IDisposable
         Assert.InRange(gone, 3, 9);
         Assert.InRange(back - gone, 45, 55);
         Assert.DoesNotContain(false, solid[back..]);
+        Assert.Equal(0.95f, alpha[gone + 1], 0.001f);
+        Assert.True(alpha[gone + 19] > 0);
+        Assert.All(alpha[(gone + 20)..back], value => Assert.Equal(0, value));
+        Assert.InRange(alpha[back + 5], 0.01f, 0.99f);
         Assert.Equal(1, mourner.Alpha);
         Assert.Same(mourner, Arena.Npcs.GetNpc(mourner.NpcSN));
+    }
+
+    /// <summary>A blink cut short by another skill leaves the mourner seen and solid again.</summary>
+    [Fact]
+    public void AMournerWhoseBlinkIsCutShortComesBack()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var body = mourner.Owner.GetInTree<CapsuleCollider>()!;
+        game.Until(() => mourner.CamVisible && mourner.Alpha == 1, within: 1);
+
+        mourner.PerformSkill(1, null);
+        game.Until(() => mourner.Alpha == 0, within: 1);
+        mourner.PerformSkill(0, null);
+        game.Frames(20);
+        Assert.True(body.Enabled);
+        Assert.Equal(1, mourner.Alpha);
     }
 
     /// <summary>

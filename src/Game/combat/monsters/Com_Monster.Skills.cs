@@ -70,6 +70,12 @@ public sealed partial class Com_Monster
 
     public void SkillEnd(bool setObjState)
     {
+        // A skill cut short between vanishing and showing again must not leave the monster unseen and untouchable.
+        if (mIsFadeHeld && mNowHP > 0)
+        {
+            FadeBack();
+        }
+
         MonsterState = mNowHP > 0 ? EMonsterState.Hunt : EMonsterState.Dead;
         if (mNowHP > 0 && setObjState)
         {

@@ -185,6 +185,7 @@ public sealed partial class Com_Monster
     private void FadeAway(bool isForGood)
     {
         mObjCollider?.Enabled = false;
+        mIsFadeHeld = !isForGood;
         if (CamVisible)
         {
             StartFadeAlpha(isShow: false, VanishStep, isForGood, isForce: true);
@@ -202,6 +203,7 @@ public sealed partial class Com_Monster
     private void FadeBack()
     {
         mObjCollider?.Enabled = true;
+        mIsFadeHeld = false;
         if (CamVisible)
         {
             StartFadeAlpha(isShow: true, VanishStep, isDispappear: false, isForce: false);

@@ -11,6 +11,9 @@ public abstract partial class Com_MoveObj
     private const float HitFlashTime = 0.3f;
 
     protected bool mIsAlwaysShow;
+
+    /// <summary>Keeps a monster that has vanished for a while faded, whatever the player senses, until it is shown again.</summary>
+    protected bool mIsFadeHeld;
     protected Colour mOriColor = Colour.White;
 
     private SceneObject? mShadowPlane;
@@ -90,7 +93,7 @@ public abstract partial class Com_MoveObj
     /// <summary>Fades by <paramref name="alphaValue"/> a frame.</summary>
     public void StartFadeAlpha(bool isShow, float alphaValue, bool isDispappear, bool isForce)
     {
-        bool isFree = !mIsDrama && !IsDisappear && mRendererData.HasMaterials && !mIsAlwaysShow;
+        bool isFree = !mIsDrama && !IsDisappear && !mIsFadeHeld && mRendererData.HasMaterials && !mIsAlwaysShow;
         if (isForce || (isFree && !(isShow && UI_Main.IsAway)))
         {
             IsDisappear = isDispappear;
@@ -138,6 +141,7 @@ public abstract partial class Com_MoveObj
     {
         mDramaFadeTween?.Kill();
         IsStartSetAlpha = false;
+        mIsFadeHeld = false;
         HitEff = false;
         mColorEndTime = 0;
         mTargetColor = mOriColor;
