@@ -147,6 +147,20 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(isSaved, GData.mSaveData[0].saveStage.enemyInfo.Any(enemy => enemy.enemySN == 41));
     }
 
+    /// <summary>A phantom spent in the middle of its attack lingers until the attack is over, and a save made then leaves it out.</summary>
+    [Fact]
+    public void APhantomSpentInMidAttackIsNotSaved()
+    {
+        var phantom = game.Meet(Orderly, 12, 0, serial: 42);
+        phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
+        phantom.PerformSkill(0, null);
+        phantom.HitTarget(0, EAtkKind.None);
+
+        game.RunScript("SetCheckPoint");
+        Assert.Equal((EMonsterState.Skill, 0), (phantom.MonsterState, phantom.NowHP));
+        Assert.DoesNotContain(GData.mSaveData[0].saveStage.enemyInfo, enemy => enemy.enemySN == 42);
+    }
+
     [Theory]
     [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]
