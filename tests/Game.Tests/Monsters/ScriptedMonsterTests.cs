@@ -109,4 +109,40 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal((EMonsterState.Idle, EMoveObjState.Idle), (orderly.MonsterState, orderly.ObjState));
         Assert.Equal(1f, orderly.GetMonsterSPIdle().viewRangeCut);
     }
+
+    /// <summary>A monster pooled in the middle of a scripted move and turn is placed again where it is put, facing as it is put.</summary>
+    [Fact]
+    public void AMonsterPlacedAgainIsNoLongerMovedByAnEarlierScript()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.IsDrama = true;
+        orderly.DramaMove(new Vector3(3, Com_MoveObj.ADJ_Y, 16), 2, null, isRun: false);
+        orderly.DramaRotate(orderly.Owner.Yaw + 120, 2, null);
+        game.Seconds(0.3f);
+        orderly.Disapear();
+
+        var placed = game.Meet(Orderly, 8, 2);
+        Assert.Same(orderly, placed);
+        float yaw = placed.Owner.Yaw;
+        game.Seconds(2);
+        Assert.Equal(0, placed.DistanceTo(8, 2), 0.01f);
+        Assert.Equal(yaw, placed.Owner.Yaw, 0.5f);
+    }
+
+    /// <summary>A patrolling monster let go by a script waits out its pause before it walks on.</summary>
+    [Fact]
+    public void APatrolLetGoByAScriptWaitsBeforeItWalksOn()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.SetPatrol(true, true, 2, 2, ["3", "14"]);
+        orderly.IsDrama = true;
+        game.Seconds(3);
+
+        orderly.IsDrama = false;
+        game.Seconds(1.5f);
+        Assert.Equal(EMonsterState.Idle, orderly.MonsterState);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 1);
+    }
 }
