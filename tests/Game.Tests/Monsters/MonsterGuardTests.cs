@@ -32,4 +32,25 @@ public sealed class MonsterGuardTests : IDisposable
         game.Frames();
         Assert.Equal((true, 0), (shield.Active, animator.GetInt(NpcParameters.State)));
     }
+
+    /// <summary>A second shedding cast while the first shield is still up does not lengthen the spell.</summary>
+    [Fact]
+    public void ASecondSheddingDoesNotLengthenAShieldAlreadyUp()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        int last = vasse.mMonsterData.mSkillList.Count - 1;
+        vasse.PerformSkill(last - 1, null);
+        game.Until(() => vasse.IsUnBreakable);
+        game.Seconds(2.5f);
+        game.Heal();
+        vasse.PerformSkill(last, null);
+
+        game.Until(
+            () =>
+            {
+                game.Heal();
+                return !vasse.IsUnBreakable;
+            },
+            within: 3);
+    }
 }
