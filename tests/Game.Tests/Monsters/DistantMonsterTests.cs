@@ -32,6 +32,21 @@ public sealed class DistantMonsterTests : IDisposable
         game.Until(() => sergeant.DistanceTo(-12, -6) < 24, within: 3);
     }
 
+    /// <summary>Out of view, the sergeant heads for where the player is now, not for where it first knew him to be.</summary>
+    [Fact]
+    public void TheSergeantOutOfViewFollowsThePlayerWhereHeGoes()
+    {
+        game.PutPlayer(-13, -9);
+        var sergeant = game.Meet(Sergeant, 13, 0);
+        game.Until(() => sergeant.MonsterState == EMonsterState.Hunt, within: 1);
+        game.PutPlayer(-13, 9);
+
+        // Had it kept to the first place it would be heading south.
+        game.Seconds(3);
+        Assert.InRange(sergeant.DistanceTo(13, 0), 3, 8);
+        Assert.InRange(sergeant.Owner.Position.Z, 1, 9);
+    }
+
     /// <summary>A monster held by a script stands where it is though it sees the player, and hunts once it is let go.</summary>
     [Fact]
     public void AMonsterHeldByAScriptDoesNotHuntThePlayerItSees()
