@@ -1,0 +1,161 @@
+namespace Dimward.Tests;
+
+using static Arena;
+
+/// <summary>How a monster runs a skill through to its end, and which of its triggers let one start.</summary>
+public sealed class SkillRunTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InStage();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// Once the last step of a blow is done the attack pose is let go: a plain blow stands idle for what is left of it,
+    /// while a charge, which its own code ends, keeps the pose that its steps gave it.
+    /// </summary>
+    [Theory]
+    [InlineData(Orderly, 0, EMoveObjState.Idle)]
+    [InlineData(Sergeant, 2, EMoveObjState.Charge)]
+    public void TheAttackPoseIsLetGoWhenTheLastStepIsDone(int id, int skillIdx, EMoveObjState after)
+    {
+        var monster = game.Meet(id, 0, 4);
+        var animator = monster.Owner.GetInTree<Animator>()!;
+        var skill = monster.mMonsterData.mSkillList[skillIdx];
+        game.Until(() => monster.IsInBattle, within: 2);
+        monster.PerformSkill(skillIdx, null);
+        float lastStep = skill.mSkillTrackList.Max(step => step.mTrigTime);
+        game.Until(() => skill.SkillTrackTime > lastStep, within: 3);
+
+        Assert.Equal(skill, monster.CurrentSkill);
+        Assert.Equal((after, false), (monster.ObjState, animator.GetBool(NpcParameters.IsAtk)));
+    }
+
+    /// <summary>A script that asks for a skill hears once, with the monster's serial, when it is over.</summary>
+    [Fact]
+    public void AScriptThatAsksForASkillHearsWhenItIsOver()
+    {
+        var orderly = game.Meet(Orderly, 0, 1.5f);
+        List<ulong> heard = [];
+        orderly.PerformSkill(0, heard.Add);
+        game.Until(() => orderly.CurrentSkill == null, within: 3);
+        game.Frames(2);
+
+        Assert.Equal([orderly.NpcSN], heard);
+    }
+
+    /// <summary>Vasse's roots answer whoever stands near the spot where he grew, wherever he was placed.</summary>
+    [Fact]
+    public void VassesRootAreaLiesAroundTheSpotWhereHeGrew()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        var area = vasse.mMonsterData.mTrigList.Single(trigger => trigger.mTrigKind == ESkillTrigCondKind.Area);
+
+        Assert.True(area.ChkInArea(new Vector3(2, Com_MoveObj.ADJ_Y, 8), 1, true));
+        Assert.False(area.ChkInArea(new Vector3(0, Com_MoveObj.ADJ_Y, -6), 13, true));
+    }
+
+    /// <summary>Struck within his reach, Vasse may answer with a pound: only the choice that asks for a hit hears one.</summary>
+    [Fact]
+    public void VasseCanAnswerABlowWithinHisReachWithAPound()
+    {
+        var vasse = game.Meet(Vasse, 0, 2);
+        var pound = vasse.mMonsterData.mSkillList[1];
+        game.Until(() => vasse.IsInBattle, within: 2);
+
+        var answers = Enumerable.Range(0, 400).Select(_ => vasse.ChkTrigList(isHit: true)).Distinct().ToList();
+        Assert.Contains(pound, answers);
+        Assert.All(answers, answer => Assert.True(answer == null || answer == pound));
+    }
+
+    /// <summary>Put back to full health, as a script may do, Vasse sheds his nurslings again when he is worn down once more.</summary>
+    [Fact]
+    public void VasseShedsAgainAfterHeIsPutBackToFullHealth()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        var shedding = vasse.mMonsterData.mSkillList.Single(skill => skill.mSkillTrackList.Count(IsDrop) == 2);
+        foreach (int round in new[] { 1, 2 })
+        {
+            vasse.Strike(900);
+            game.Until(() => Survive() && vasse.CurrentSkill == shedding, within: 10, what: $"shedding in round {round} at {GData.mRealTimeSec}");
+            vasse.Reset(openCollider: true, isIdle: true);
+            Assert.Equal(2600, vasse.NowHP);
+        }
+
+        static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
+
+        bool Survive()
+        {
+            game.Heal();
+            return true;
+        }
+    }
+
+    /// <summary>A band that ends nowhere holds only while the monster is on the screen.</summary>
+    [Fact]
+    public void AnOpenBandAnswersOnlyWhileTheMonsterIsOnScreen()
+    {
+        var orderly = game.Meet(Orderly, 0, 6);
+        game.Until(() => orderly.IsInBattle, within: 2);
+        var swipe = orderly.mMonsterData.mSkillList[0];
+        SkillCondData set = new() { mPerformIdx = 0 };
+        set.Init();
+        orderly.mMonsterData.mTrigList =
+            [new SkillTrigCond { mTrigKind = ESkillTrigCondKind.Distance, mAreaPointList = [new Vector3(4, 1000, 0)], mSkillTrigList = [set] }];
+        var sight = orderly.Owner.GetInTree<Com_VisbleChk>()!;
+
+        Assert.Equal(
+            [swipe, null],
+            new[] { true, false }.Select(seen =>
+            {
+                sight.IsVisible = seen;
+                return orderly.ChkTrigList(isHit: false);
+            }));
+    }
+
+    /// <summary>
+    /// Each of Vasse's roots breaks out by the player and sinks back a moment after; a second root stands out in full
+    /// even while the first would still be sinking, and the last is gone under the floor once the skill is over.
+    /// </summary>
+    [Fact]
+    public void VassesRootsBreakOutInTurnAndAreGoneWhenTheSkillEnds()
+    {
+        var (vasse, root) = MeetVasseWithRoots();
+        vasse.PerformSkill(Roots, null);
+
+        var seen = new[] { 1.6f, 1, 2.4f }.Select(wait =>
+        {
+            game.Seconds(wait);
+            game.Heal();
+            return (root.State().Name, Height: root.Owner.Position.Y);
+        }).ToList();
+        Assert.Equal(["Attack", "Attack", "Idle"], seen.Select(step => step.Name));
+        Assert.All(seen[..2], step => Assert.InRange(step.Height, -0.1f, 0.1f));
+        Assert.InRange(seen[2].Height - vasse.Owner.Position.Y, -8.1f, -7.9f);
+    }
+
+    /// <summary>A root skill cut short puts its root back at rest, so that no spikes stand out where it broke through.</summary>
+    [Fact]
+    public void VassesRootsCutShortGoBackToRest()
+    {
+        var (vasse, root) = MeetVasseWithRoots();
+        vasse.PerformSkill(Roots, null);
+        game.Seconds(0.8f);
+        Assert.Equal("Attack", root.State().Name);
+
+        vasse.PerformSkill(0, null);
+        game.Frames(2);
+        Assert.Equal("Idle", root.State().Name);
+    }
+
+    private const int Roots = 4;
+
+    private (Com_Monster Vasse, Animator Root) MeetVasseWithRoots()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        game.PutPlayer(2, 1);
+        vasse.TargetPlayer();
+        game.Frames();
+        Assert.Equal(ETrackActionKind.SubAnimator, vasse.mMonsterData.mSkillList[Roots].mActionKind);
+        return (vasse, vasse.Owner.Find("Root")!.Require<Animator>());
+    }
+}
