@@ -797,6 +797,20 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(MathF.Abs(Angles.Delta(mourner.Owner.Yaw, Angles.YawOf(towards))), 0, 3);
     }
 
+    /// <summary>Vasse bleeds from his chest: the pool he leaves spreads under his wound, ahead of his feet.</summary>
+    [Fact]
+    public void VassesBloodPoolSpreadsUnderHisWound()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        vasse.Strike(vasse.NowHP);
+        vasse.Strike(vasse.mMonsterData.mNpcHP);
+        game.Until(() => vasse.mObjBlood != null, within: 5);
+
+        var wound = vasse.Owner.Find(Com_MoveObj.BLOOD_POINT)!.Position.XZ();
+        Assert.True(Vector2.Distance(wound, vasse.Owner.Position.XZ()) > 0.25f);
+        Assert.Equal(0, Vector2.Distance(wound, vasse.mObjBlood!.Position.XZ()), 0.01f);
+    }
+
     /// <summary>Each monster falls in one of three poses, chosen when it is made.</summary>
     [Fact]
     public void MonstersFallInThreePoses()
