@@ -1010,6 +1010,27 @@ public sealed class BestiaryTests : IDisposable
         int Step(ETrackKind kind) => roots.mSkillTrackList.FindIndex(step => step.mTrackKind == kind);
     }
 
+    /// <summary>A pause holds Vasse's roots in mid-thrust along with him, and they thrust on once it ends.</summary>
+    [Fact]
+    public void APauseHoldsVassesRootsInMidThrust()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        var roots = vasse.mMonsterData.mSkillList.First(skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.PlaySubAtk));
+        var root = vasse.Owner.Find("Root")!.GetInTree<Animator>(includeInactive: true)!;
+        vasse.TargetPlayer();
+        vasse.DoSkillTrack(roots, roots.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.PlaySubAtk));
+        game.Seconds(0.2f);
+
+        Npcs.AllNpcPause(true);
+        var held = root.State();
+        game.Seconds(0.5f);
+        Assert.Equal(held, root.State());
+
+        Npcs.AllNpcPause(false);
+        game.Seconds(0.2f);
+        Assert.NotEqual(held, root.State());
+    }
+
     /// <summary>He keeps at most three nurslings about him; one that falls leaves room for one other only.</summary>
     [Fact]
     public void VasseKeepsNoMoreThanThreeNurslings()
