@@ -66,4 +66,74 @@ public class PartyTests
         Assert.Empty(GData.mZivuBag);
         Assert.Equal((2, 7), (GData.mDidadevBag[Item].count, GData.mDidadevBag[Item].durability));
     }
+
+    /// <summary>
+    /// A retry puts the leader back as the checkpoint saw him: where he stood, facing as he faced, shown, his light on, his
+    /// pistol in hand with its rounds and its reserve, however he was staring, shoved, hidden or changing weapons when it began.
+    /// </summary>
+    [Fact]
+    public void ARetryPutsTheLeaderBackAsSavedWhateverHeWasDoing()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var pistol = game.Player.CurWeapon!;
+        GFunction.AddBag(pistol.AmmoItemId, 20);
+        pistol.UpdateAmmoCount();
+        int reserve = pistol.MaxAmmoCount;
+        pistol.NowAmmoCount = 5;
+        var rifle = game.Player.GetEquipWeaponData(1)!;
+        rifle.UpdateAmmoCount();
+        int rifleReserve = rifle.MaxAmmoCount;
+        game.StandAt(8, 5, 90);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+
+        GFunction.AddBag(pistol.AmmoItemId, 10);
+        GFunction.AddBag(rifle.AmmoItemId, 10);
+        pistol.UpdateAmmoCount();
+        rifle.UpdateAmmoCount();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        zivu.SetPlayerPos(new Vector3(8, 0.1f, 2), 0);
+        game.Player.LockLookPlayer(zivu.Owner);
+        game.Player.ChangeWeapon(isUp: false);
+        game.Player.SetFOVLight(false);
+        game.Player.GetHit(1, EAtkKind.Repel, game.Player.PlayerPosition + Vector3.UnitX, 3, 0, false, false);
+        game.Frames(2);
+        game.Player.PlayerShowHide(false);
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        Assert.False(game.Player.IsChangingWeapon);
+        game.Seconds(1);
+
+        game.Player.Owner.AssertAt(8, 5);
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
+        Assert.True(game.Player.Owner.Active);
+        Assert.NotEmpty(game.Player.FOVPoints.ToArray());
+        Assert.Equal(
+            (false, Yard.Pistol, 5, reserve, rifleReserve),
+            (game.Player.IsLockLook, game.Player.CurWeaonId, game.Player.CurWeapon!.NowAmmoCount, game.Player.CurWeapon.MaxAmmoCount,
+                rifle.MaxAmmoCount));
+    }
+
+    /// <summary>Saved with empty hands, he comes back from a retry with nothing raised, though he took a pistol since.</summary>
+    [Fact]
+    public void ARetryToEmptyHandsPutsAwayAWeaponTakenSince()
+    {
+        using var game = Yard.Enter();
+        GData.mPlayerWeapon.AsSpan().Fill(GConst.BAG_IDX_NULL);
+        game.Player.SetEquipWeapon(GConst.BAG_IDX_NULL);
+        game.Player.UpdateWeapon();
+        game.Frames(3);
+        Assert.False(game.Player.IsAttackMode);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+
+        game.Arm(Yard.Pistol);
+        Assert.True(game.Player.IsAttackMode);
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(1);
+
+        Assert.False(game.Player.IsAttackMode);
+    }
 }
