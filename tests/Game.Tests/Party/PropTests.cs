@@ -326,4 +326,39 @@ public class PropTests
         game.Seconds(3.5f);
         game.Player.Owner.AssertAt(12, 9.05f);
     }
+
+    /// <summary>
+    /// The use button and the mark show while something usable lies in the leader's reach and within 55 degrees of his
+    /// heading, and go when he turns his back on it or a wall stands between; what his partner faces shows nothing.
+    /// </summary>
+    [Fact]
+    public void TheUseButtonShowsOnlyWhatTheLeaderFacesWithinReach()
+    {
+        using var game = Yard.Enter();
+        var button = UI_Main.Inst.Owner.Part("BTN_serch");
+        var locker = Yard.Thing("Locker");
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        zivu.SetPlayerPos(new Vector3(1, 0.1f, 1), 180);
+        game.StandAt(8, 9.2f, 0);
+        game.Seconds(0.5f);
+        Assert.Equal((locker, true), (game.Player.InteractTarget?.Owner, button.Active));
+        Assert.NotNull(SceneEff.Inst.ShownMark);
+
+        game.StandAt(8, 9.2f, 180);
+        game.Seconds(0.5f);
+        Assert.Equal((null, false), (game.Player.InteractTarget?.Owner, button.Active));
+        Assert.Null(SceneEff.Inst.ShownMark);
+
+        zivu.SetPlayerPos(new Vector3(7.6f, 0.1f, 9.2f), 0);
+        game.Seconds(0.5f);
+        Assert.Equal((locker, false), (zivu.InteractTarget?.Owner, button.Active));
+
+        // From beyond the wall, the locker at his back is out of his use, and the door that he faced a moment ago lets go.
+        game.StandAt(4, 9.2f, 0);
+        game.Seconds(0.5f);
+        Assert.Equal(("Yard_Door", true), (game.Player.InteractTarget?.Owner.Name, button.Active));
+        game.StandAt(7.5f, 10.6f, 180);
+        game.Seconds(0.5f);
+        Assert.Equal((null, false), (game.Player.InteractTarget?.Owner, button.Active));
+    }
 }
