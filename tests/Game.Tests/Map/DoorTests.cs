@@ -185,6 +185,37 @@ public class DoorTests
         Assert.Null(SceneEff.Inst.ShownMark);
     }
 
+    /// <summary>
+    /// Of the doors between two rooms the one nearest the asker is taken; rooms with no door between them give the first
+    /// room's own first door.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 11, 9, 5, "Depot_Swing")]
+    [InlineData(23, 11, 9, 5, "Depot_Hidden")]
+    [InlineData(3, 16, 9, 5, "Near_Door")]
+    public void TheDoorBetweenTwoRoomsIsTheOneNearestTheAsker(float x, float z, float toX, float toZ, string door)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var asker = new Vector3(x, 0, z);
+        var from = SceneEff.Inst.GetDiscoverMaskIndex(asker, false);
+        var to = SceneEff.Inst.GetDiscoverMaskIndex(new Vector3(toX, 0, toZ), false);
+        Assert.Equal(door, SceneEff.Inst.FindDoor(from, to, asker)?.Name);
+    }
+
+    /// <summary>Coming into a hidden room shows its banner and earns the achievement for finding it.</summary>
+    [Fact]
+    public void ComingIntoAHiddenRoomEarnsItsAchievement()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.Seconds(2);
+        Assert.False(SocialFacade.IsAchievementCompleted("hidden_room"));
+        Depot.Thing("DiscoverLight").Children.Single(room => room.Name == "Near").Require<Com_DiscoverMask>().mAchiementParam = 1;
+
+        game.StandAt(3, 11.5f);
+        game.Until(() => game.Shows("The Near Room"));
+        Assert.True(SocialFacade.IsAchievementCompleted("hidden_room"));
+    }
+
     private static IEnumerable<string> LitRooms(GameDriver game)
     {
         game.Seconds(4);
