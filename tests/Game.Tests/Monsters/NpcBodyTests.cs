@@ -65,6 +65,24 @@ public sealed class NpcBodyTests : IDisposable
         Assert.Equal(start, monster.Owner.Position);
     }
 
+    /// <summary>
+    /// Beside the hall's east wall, an NPC finds its way blocked towards the wall a metre from it, and free along the wall or
+    /// back into the hall; two and a half metres off, the wall is beyond what it looks ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(14, 1, 0, false)]
+    [InlineData(14, 0, -3, true)]
+    [InlineData(14, -2, 0, true)]
+    [InlineData(12.5f, 1, 0, true)]
+    public void AnNpcLooksItsBodyAndAMetreAheadForAWall(float x, float east, float north, bool isFree)
+    {
+        var monster = game.Meet(Orderly, x, 0);
+        game.Frames();
+        var at = monster.Owner.Position;
+
+        Assert.Equal(isFree, monster.CanMoveFoward(at + new Vector3(east, 0, north)));
+    }
+
     /// <summary>Each NPC aims 0.2 beside its target, at as many degrees as the last digit of its serial.</summary>
     [Theory]
     [InlineData(20, 0)]
