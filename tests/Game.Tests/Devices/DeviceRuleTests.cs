@@ -89,6 +89,7 @@ public sealed class DeviceRuleTests
         { "Rotary", [], ["EF_success"], [], 0.3f, 1.3f },
         { "Tubes", [], ["EF_success"], ["EF_error"], 2, 4 },
         { "Mixer", [], ["EF_bold_working", "EF_success"], ["EF_error"], 1, 3.5f },
+        { "Puzzle", [], ["EF_success"], [], 0.2f, 2.45f },
     };
 
     [Theory]
@@ -447,6 +448,74 @@ public sealed class DeviceRuleTests
     }
 
     [Fact]
+    public void ATileThatIsNotInTheBagIsSkippedAndTheGapTakesNothingOnceNoneIsLeft()
+    {
+        using var game = Enter();
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        GFunction.MinusBag(Tiles[1], 1);
+        game.Open("Puzzle");
+        Assert.Equal([("m8_1a", true, true), ("m8_4b", false, false), ("m8_8b", true, false)], TrayLooks());
+
+        game.PlaceTile(puzzle);
+        Assert.Equal([("m8_1b", false, false), ("m8_4b", false, false), ("m8_8a", true, true)], TrayLooks());
+        game.PlaceTile(puzzle);
+        game.Until(() => !Sounds(Se.PuzzleTile));
+        var board = puzzle.mPuzzlePos.Clone();
+
+        game.ClickOnDevice("Group/4");
+        Assert.Equal((false, false), (puzzle.IsOnBoard(4), Sounds(Se.PuzzleTile)));
+        Assert.Equal(board, puzzle.mPuzzlePos);
+        Assert.Equal((0b101, 0), (puzzle.mSetCounter, GFunction.GetBagItemCount(Tiles[1])));
+    }
+
+    [Fact]
+    public void OnlyAPieceBesideTheGapSlidesAndItsRingGoesWhenItHas()
+    {
+        using var game = Enter();
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        game.Open("Puzzle");
+        Array.ForEach(Tiles, _ => game.PlaceTile(puzzle));
+        game.Until(() => !Sounds(Se.PuzzleTile));
+        var gap = Array.IndexOf(puzzle.mPuzzleState, (byte)0);
+        var board = puzzle.mPuzzlePos.Clone();
+
+        // The gap is no piece to ring, and a piece away from it is rung but does not jump into it.
+        game.ClickOnDevice($"Group/{gap}");
+        Assert.Equal((false, false), (IsShown("EF_hover"), Sounds(Se.PuzzleTile)));
+        var far = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).First(piece => piece != gap && !puzzle.AreNeighbours(piece, gap));
+        game.ClickOnDevice($"Group/{far}");
+        Assert.True(Sounds(Se.PuzzleTile));
+        game.ClickOnDevice($"Group/{gap}");
+        Assert.Equal(board, puzzle.mPuzzlePos);
+
+        var beside = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).First(piece => puzzle.AreNeighbours(piece, gap));
+        var into = PieceAt(gap);
+        game.ClickOnDevice($"Group/{beside}");
+        game.ClickOnDevice($"Group/{gap}");
+        game.Seconds(0.4f);
+        Assert.Equal((into, false, false), (PieceAt(beside), IsShown("EF_hover"), IsShown("EF_hint")));
+    }
+
+    [Fact]
+    public void APictureThatIsWholeWhenItsLastTileIsPlacedIsSolvedAndNotBefore()
+    {
+        using var game = Enter();
+        LoadScript("Solved");
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).ToList().ForEach(slot => puzzle.SetPuzzleIdx(slot % Com_Puzzle.Side, slot / Com_Puzzle.Side, slot));
+        game.Open("Puzzle");
+
+        game.PlaceTile(puzzle);
+        game.PlaceTile(puzzle);
+        game.Seconds(1);
+        Assert.False(UI_Puzzle.Inst.IsBlocked);
+        game.PlaceTile(puzzle);
+
+        game.UntilDeviceCloses();
+        Assert.Equal(1, Runs("Solved"));
+    }
+
+    [Fact]
     public void PushingABoxOntoEveryPlateRunsTheScriptOnce()
     {
         using var game = Enter();
@@ -675,6 +744,9 @@ public sealed class DeviceRuleTests
         .. puzzle.mNeedItemIDAy.Select((entry, i) => (
             $"m8_{(entry.idx < 2 ? entry.idx + 1 : entry.idx)}{(i == next ? "a" : "b")}", next >= 0 && i >= next, i == next)),
     ];
+
+    /// <summary>Where a piece is drawn on the board.</summary>
+    private static Vector3 PieceAt(int piece) => GameDriver.OpenDeviceScreen!.Part("Group").Part($"{piece}").LocalPosition;
 
     private static bool IsShownIn(SceneObject parent, string part) => parent.Tree(includeInactive: false).Any(each => each.Name == part);
 
