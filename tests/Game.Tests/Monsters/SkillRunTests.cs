@@ -147,6 +147,53 @@ public sealed class SkillRunTests : IDisposable
         Assert.Equal("Idle", root.State().Name);
     }
 
+    /// <summary>A ram that ends in a wall is enough for the sergeant's tantrum, once the player is in reach.</summary>
+    [Fact]
+    public void TheSergeantThrowsATantrumAfterItsFirstRamIntoAWall()
+    {
+        var sergeant = game.Meet(Sergeant, 0, 7);
+        var skills = sergeant.mMonsterData.mSkillList;
+        skills.Where(skill => skill.mSkTrigKind == ESkillTrigKind.Normal).ToList().ForEach(skill => skill.mTrigRate = 0);
+        var tantrum = skills.Single(skill => skill.mSkTrigKind == ESkillTrigKind.ChargeHitObstacle);
+        game.Frames(2);
+        game.PutPlayer(0, 13);
+        sergeant.PerformSkill(skills.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.DirectChargeAtk)), null);
+        game.Seconds(2);
+        Assert.NotEqual(tantrum, sergeant.CurrentSkill);
+
+        game.PutPlayer(0, 8);
+        game.Until(() => sergeant.CurrentSkill == tantrum, within: 5);
+    }
+
+    /// <summary>Through its frenzy the pollinator runs at the player.</summary>
+    [Fact]
+    public void ThePollinatorRunsAtThePlayerInItsFrenzy()
+    {
+        var pollinator = game.Meet(Pollinator, 0, 6);
+        game.Until(() => pollinator.IsInBattle, within: 2);
+        pollinator.PerformSkill(1, null);
+        game.Seconds(1.5f);
+
+        Assert.Equal(pollinator.mMonsterData.mSkillList[1], pollinator.CurrentSkill);
+        Assert.InRange(pollinator.DistanceTo(0, 0), 0, 3);
+    }
+
+    /// <summary>The orderly's scream is for a player at least three and a half metres off, within its reach of eight.</summary>
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(2, false)]
+    public void TheOrderlyScreamsOnlyAtAPlayerFarOff(float distance, bool screams)
+    {
+        var orderly = game.Meet(Orderly, 0, distance);
+        var scream = orderly.mMonsterData.mSkillList.Single(skill => skill.mSkTrigKind == ESkillTrigKind.CheckDistanceRange);
+        int rate = scream.mTrigRate;
+        scream.mTrigRate = 0;
+        game.Until(() => orderly.IsInBattle, within: 2);
+        scream.mTrigRate = rate;
+
+        Assert.Equal(screams, Enumerable.Range(0, 200).Any(_ => orderly.ChkSkillCanTrig(scream)));
+    }
+
     private const int Roots = 4;
 
     private (Com_Monster Vasse, Animator Root) MeetVasseWithRoots()
