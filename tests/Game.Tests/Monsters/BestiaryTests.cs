@@ -986,6 +986,28 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
+    /// <summary>As he sows a seed Vasse's eye turns to the player, wherever the player stands about him.</summary>
+    [Fact]
+    public void VassesEyeTurnsToThePlayerAsHeSows()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+
+        // A script holds his body still, so that only the eye turns.
+        vasse.IsDrama = true;
+        game.PutPlayer(7, 5);
+        var seed = vasse.mMonsterData.mSkillList.First(skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.TurnToPlayer));
+        var eye = vasse.Owner.Tree().Single(each => each.Name == "Eye");
+        float rest = eye.Yaw;
+        vasse.TargetPlayer();
+        game.Frames();
+
+        vasse.DoSkillTrack(seed, seed.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.TurnToPlayer));
+        game.Seconds(0.4f);
+        float bearing = Angles.YawOf(game.Player.PlayerPosition - eye.Position);
+        Assert.InRange(MathF.Abs(Angles.Delta(rest, bearing)), 60, 180);
+        Assert.InRange(MathF.Abs(Angles.Delta(eye.Yaw, bearing)), 0, 5);
+    }
+
     /// <summary>Vasse's roots break out within a step of the player under a warning, and sink back to rest after.</summary>
     [Fact]
     public void VassesRootsBreakOutBesideThePlayerUnderAWarningAndSinkBack()
