@@ -145,4 +145,19 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal(EMonsterState.Idle, orderly.MonsterState);
         game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 1);
     }
+
+    /// <summary>The cook's spit hurts the player it lands on only when the cook acts of its own will, not when a script plays it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScriptedSpitHurtsNoOne(bool isScripted)
+    {
+        var cook = game.Meet(Cook, 0, 4);
+        cook.IsDrama = isScripted;
+        cook.PerformSkill(0, null);
+        int health = game.Health();
+
+        game.Seconds(1.5f);
+        Assert.Equal(isScripted, game.Health() == health);
+    }
 }
