@@ -118,6 +118,29 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(stood, monster.Owner.Position);
     }
 
+    /// <summary>A monster that is fading back in when the player loses control again finishes showing before it fades away.</summary>
+    [Fact]
+    public void AMonsterFadingBackInFinishesBeforeItFadesAwayAgain()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 7);
+        game.Until(() => monster.IsInBattle, within: 1);
+        GFunction.LockControl(true);
+        game.Until(() => monster.Alpha == 0, within: 1);
+        GFunction.LockControl(false);
+        game.Until(() => monster.Alpha > 0.25f, within: 1);
+
+        GFunction.LockControl(true);
+        float alpha = monster.Alpha;
+        while (monster.Alpha < 1)
+        {
+            game.Frames();
+            Assert.True(monster.Alpha > alpha, $"{monster.Alpha} after {alpha}");
+            alpha = monster.Alpha;
+        }
+
+        game.Until(() => monster.Alpha == 0, within: 1);
+    }
+
     /// <summary>
     /// The mourner's blink unravels it, fades it out over twenty frames in full sight of the player and leaves no body to
     /// shoot until it is back by the player, fading in again.
