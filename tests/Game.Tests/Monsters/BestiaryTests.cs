@@ -634,6 +634,25 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(goesBack, cook.DistanceTo(0, 8) <= 0.5f);
     }
 
+    /// <summary>Back at its post, in view of a player out of its sight, it turns to face the way it was first placed.</summary>
+    [Fact]
+    public void TheCookBackAtItsPostFacesTheWayItWasPlaced()
+    {
+        var cook = game.Meet(Cook, 0, 8);
+        float placed = cook.Owner.Yaw;
+        game.Until(() => cook.Owner.Position.Z < 6.5f);
+        game.PutPlayer(0, cook.Owner.Position.Z - 20);
+        game.Until(() => cook.MonsterState == EMonsterState.Idle, within: 1);
+        game.PutPlayer(0, cook.Owner.Position.Z - 12);
+        game.Until(() => cook.MonsterState == EMonsterState.Patrol, within: 11);
+        game.Until(() => cook.DistanceTo(0, 8) <= 0.5f && cook.MonsterState == EMonsterState.ExtraIdle, within: 5);
+        Assert.InRange(MathF.Abs(Angles.Delta(placed, cook.Owner.Yaw)), 90, 180);
+
+        game.Seconds(2);
+
+        Assert.InRange(Angles.Delta(placed, cook.Owner.Yaw), -3, 3);
+    }
+
     [Fact]
     public void ThePatientRisesAgainButItsDeathIsReportedOnce()
     {
