@@ -55,6 +55,24 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => cook.IsInBattle, within: 1);
     }
 
+    /// <summary>A monster placed where it cannot see the player stands the way it was placed, the first time and from the pool.</summary>
+    [Fact]
+    public void AMonsterPlacedOutOfSightKeepsTheFacingItWasGiven()
+    {
+        var place = new Vector3(0, Com_MoveObj.ADJ_Y, 12);
+        foreach (float yaw in new[] { 90f, -90f })
+        {
+            Npcs.DeleteAllNpc();
+            ulong serial = Npcs.CreateNpc(Orderly, place, yaw);
+            game.Until(() => Npcs.GetNpc(serial) != null);
+            var orderly = Npcs.GetNpc(serial)!;
+
+            game.Seconds(1);
+
+            Assert.Equal((EMonsterState.Idle, 0f), (orderly.MonsterState, MathF.Round(Angles.Delta(yaw, orderly.Owner.Yaw))));
+        }
+    }
+
     /// <summary>A script's reset stops a monster in mid-blow: it leaves the fight, forgets its target and eases back to idle.</summary>
     [Fact]
     public void AResetInMidBlowLeavesTheFightAndEasesBackToIdle()
