@@ -152,6 +152,29 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
     }
 
+    /// <summary>Two monsters that close in on the player one behind the other step round each other and keep a body apart.</summary>
+    [Fact]
+    public void MonstersClosingInTogetherKeepABodyApart()
+    {
+        var first = game.Meet(Orderly, 0, 6, 20);
+        var second = game.Meet(Orderly, 0.1f, 7, 25);
+        Calm(first);
+        Calm(second);
+        game.Until(() => second.ObjState == EMoveObjState.Run, within: 1);
+
+        float nearest = float.MaxValue;
+        for (var frame = 0; frame < 6 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            game.Heal();
+            nearest = MathF.Min(nearest, (first.Owner.Position - second.Owner.Position).Flat().Length());
+        }
+
+        Assert.InRange(first.DistanceTo(0, 0), 0, 3);
+        Assert.InRange(second.DistanceTo(0, 0), 0, 3);
+        Assert.InRange(nearest, 0.6f, 2);
+    }
+
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
     [Fact]
     public void AMonsterOnItsLastPointOfHealthStillClosesIn()
