@@ -194,6 +194,40 @@ public sealed class SkillRunTests : IDisposable
         Assert.Equal(screams, Enumerable.Range(0, 200).Any(_ => orderly.ChkSkillCanTrig(scream)));
     }
 
+    /// <summary>After a leap that misses, the nursling holds still again before it darts at the player once more.</summary>
+    [Fact]
+    public void TheNurslingHoldsStillAfterALeapBeforeItDartsAgain()
+    {
+        var nursling = game.Meet(Nursling, 0, 6);
+        var leap = nursling.mMonsterData.mSkillList[0];
+        game.Until(() => nursling.CurrentSkill == leap, within: 5);
+        game.PutPlayer(0, -6);
+        game.Until(() => nursling.CurrentSkill == null, within: 3);
+
+        var rest = nursling.Owner.Position;
+        int frames = 0;
+        while (Vector3.Distance(rest, nursling.Owner.Position) < 0.01f && frames < 4 * Clock.TargetFrameRate)
+        {
+            game.Frames();
+            frames++;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 0.95f, 2.55f);
+    }
+
+    /// <summary>A skill that takes over from a blow keeps the blow's pose until its own first step gives another.</summary>
+    [Fact]
+    public void TheHoundsHopKeepsItsBitePoseUntilItsFirstStep()
+    {
+        var hound = game.Meet(Hound, 0, 2);
+        var hop = hound.mMonsterData.mSkillList[2];
+        int health = game.Health();
+        game.Until(() => game.Health() < health, within: 5);
+        game.Until(() => hound.CurrentSkill == hop, within: 1);
+
+        Assert.Equal(EMoveObjState.Attack, hound.ObjState);
+    }
+
     private const int Roots = 4;
 
     private (Com_Monster Vasse, Animator Root) MeetVasseWithRoots()
