@@ -654,6 +654,25 @@ public class WalkingTests
         Assert.InRange(Clock.RealTime - start, 1, 1 + (6f / Clock.TargetFrameRate));
     }
 
+    /// <summary>Hidden from her behind a box in the same room, the leader is sought along her way to him, not through a door.</summary>
+    [Fact]
+    public void APartnerFindsTheLeaderHiddenInHerOwnRoomWithoutADoor()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(4, 1.2f, 180);
+        zivu.SetPlayerPos(new Vector3(4, 0.1f, 5.5f), 180);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        float farthestNorth = zivu.PlayerPosition.Z;
+        game.AfterFrame += () => farthestNorth = MathF.Max(farthestNorth, zivu.PlayerPosition.Z);
+        game.Seconds(6);
+
+        Assert.False(door.isOpen);
+        Assert.True(farthestNorth < 5.7f, $"She went as far north as {farthestNorth}.");
+        Assert.True(Vector2.Distance(zivu.PlayerPosition.XZ(), game.Player.PlayerPosition.XZ()) < 2.5f, $"She is at {zivu.PlayerPosition}.");
+    }
+
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
     private static void Steer(Vector2 value) => World.Get<InputHub>().Gamepad.SetStick(Sticks.Left, value, 0, 1);
 }
