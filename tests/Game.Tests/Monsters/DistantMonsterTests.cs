@@ -47,6 +47,27 @@ public sealed class DistantMonsterTests : IDisposable
         Assert.InRange(sergeant.Owner.Position.Z, 1, 9);
     }
 
+    /// <summary>While a script runs, the sergeant out of view stops where it is, and comes on once the script is over.</summary>
+    [Fact]
+    public void TheSergeantOutOfViewWaitsOutAScript()
+    {
+        game.PutPlayer(-12, -6);
+        var sergeant = game.Meet(Sergeant, 12, 6);
+        game.Until(() => sergeant.MonsterState == EMonsterState.Hunt, within: 1);
+        game.StartScript("WaitSeconds 2");
+        game.Frames(2);
+        var stood = sergeant.Owner.Position;
+        for (int frame = 0; frame < 45; frame++)
+        {
+            game.Frames();
+            Assert.Equal(EMonsterState.Idle, sergeant.MonsterState);
+        }
+
+        Assert.Equal(0, Vector3.Distance(stood, sergeant.Owner.Position), 0.05f);
+        game.UntilScriptEnds();
+        game.Until(() => sergeant.MonsterState == EMonsterState.Hunt, within: 1);
+    }
+
     /// <summary>A monster held by a script stands where it is though it sees the player, and hunts once it is let go.</summary>
     [Fact]
     public void AMonsterHeldByAScriptDoesNotHuntThePlayerItSees()
