@@ -27,6 +27,26 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => vasse.IsInBattle, within: 1);
     }
 
+    /// <summary>A summoner placed anew takes with it, when it dies, none of the brood it shed in its earlier placing.</summary>
+    [Fact]
+    public void ASummonerPlacedAgainLeavesItsEarlierBroodAlive()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        vasse.PerformSkill(vasse.mMonsterData.mSkillList.Count - 2, null);
+        game.Until(
+            () =>
+            {
+                game.Heal();
+                return Npcs.GetNpcCount() == 3;
+            },
+            within: 3);
+        vasse.Disapear();
+
+        Assert.Same(vasse, game.Meet(Vasse, 0, 7));
+        vasse.Strike(vasse.NowHP);
+        Assert.Equal(2, Npcs.GetNpcCount());
+    }
+
     /// <summary>
     /// A fallen monster taken up again for a new placement stands up whole: solid, at full health, out of battle, leaking
     /// again.
