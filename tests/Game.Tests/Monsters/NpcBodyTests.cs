@@ -83,6 +83,24 @@ public sealed class NpcBodyTests : IDisposable
         Assert.Equal(isFree, monster.CanMoveFoward(at + new Vector3(east, 0, north)));
     }
 
+    /// <summary>The manikin cannot turn: neither a look nor a scripted run swings it round.</summary>
+    [Fact]
+    public void TheManikinKeepsItsFacingWhateverItIsToldToLookAt()
+    {
+        var manikin = game.Meet(Manikin, 4, 0);
+        float facing = manikin.Owner.Yaw;
+        var aside = manikin.Owner.Position + (Angles.Direction(facing + 90) * 3);
+
+        manikin.LookAt(aside, isInstant: true);
+        Assert.Equal(facing, manikin.Owner.Yaw, 0.01f);
+
+        manikin.IsDrama = true;
+        manikin.DramaMove(aside, 0.5f, null, isRun: true);
+        game.Seconds(0.6f);
+        Assert.Equal(facing, manikin.Owner.Yaw, 0.01f);
+        Assert.Equal(0, Angles.Delta(facing, manikin.Owner.GetInTree<Animator>()!.Owner.Yaw), 0.01f);
+    }
+
     /// <summary>Each NPC aims 0.2 beside its target, at as many degrees as the last digit of its serial.</summary>
     [Theory]
     [InlineData(20, 0)]
