@@ -223,6 +223,76 @@ public sealed class MonsterLookTests : IDisposable
         void Step(ETrackKind kind) => mourner.DoSkillTrack(blink, blink.mSkillTrackList.FindIndex(step => step.mTrackKind == kind));
     }
 
+    /// <summary>A script's fade takes over from a step fade still running: once faded out, the monster stays out.</summary>
+    [Fact]
+    public void AScriptFadeOutlastsAnEarlierStepFade()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        monster.IsDrama = true;
+        monster.Alpha = 0;
+        monster.StartFadeAlpha(true, 0.05f, isDispappear: false, isForce: true);
+        game.Frames(4);
+        Assert.InRange(monster.Alpha, 0.1f, 0.9f);
+
+        monster.DramaFadeAlpha(false, 0.3f, isDispappear: false);
+        game.Seconds(0.5f);
+        Assert.Equal(0, monster.Alpha);
+        game.Seconds(0.5f);
+        Assert.Equal((0, 3001), (monster.Alpha, monster.RenderQueue));
+    }
+
+    /// <summary>A second script fade begun while one runs is the only one that ends: the first stops where it was.</summary>
+    [Fact]
+    public void ANewScriptFadeStopsTheOneStillRunning()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        monster.IsDrama = true;
+        monster.DramaFadeAlpha(false, 1, isDispappear: true);
+        game.Seconds(0.2f);
+
+        monster.DramaFadeAlpha(true, 0.3f, isDispappear: false);
+        game.Seconds(1.2f);
+        Assert.Equal((1, 3000), (monster.Alpha, monster.RenderQueue));
+        Assert.Same(monster, Arena.Npcs.GetNpc(monster.NpcSN));
+    }
+
+    /// <summary>
+    /// A fade that was running when a monster went back to the pool does not go on in its next placing, even once a script
+    /// has taken the newcomer over.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMonsterTakenBackFromThePoolFadesNoMore(bool byScript)
+    {
+        var faded = game.Meet(Arena.Orderly, 0, 6);
+        faded.IsDrama = true;
+        if (byScript)
+        {
+            faded.DramaFadeAlpha(false, 2, isDispappear: false);
+        }
+        else
+        {
+            faded.StartFadeAlpha(false, 0.02f, isDispappear: false, isForce: true);
+        }
+
+        game.Frames(3);
+        Assert.InRange(faded.Alpha, 0.1f, 0.99f);
+        faded.Disapear();
+
+        var placed = game.Meet(Arena.Orderly, 0, 6);
+        Assert.Same(faded, placed);
+        placed.IsDrama = true;
+        var alphas = new List<float>();
+        for (int frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            alphas.Add(placed.Alpha);
+        }
+
+        Assert.All(alphas, alpha => Assert.Equal(1, alpha));
+    }
+
     /// <summary>The living are drawn at 3000, the dead just before them, and one a script faded out just after.</summary>
     [Fact]
     public void LivingDeadAndScriptFadedMonstersAreSortedApart()
