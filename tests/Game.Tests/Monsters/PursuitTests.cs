@@ -152,6 +152,28 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
     }
 
+    /// <summary>
+    /// A monster shoved back a metre from where it was heading, yet no farther than where it set off, stops that walk at once
+    /// and then sets off anew.
+    /// </summary>
+    [Fact]
+    public void AMonsterShovedBackStopsItsWalkAndSetsOffAnew()
+    {
+        var monster = game.Meet(Hound, 0, 6);
+        Calm(monster);
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+        game.Seconds(0.5f);
+        Assert.Equal(EMoveObjState.Run, monster.ObjState);
+        var shoved = monster.Owner.Position + (monster.Owner.Position.Flat().Unit() * 1);
+
+        monster.Owner.Position = shoved;
+        game.Frames();
+        Assert.NotEqual(EMoveObjState.Run, monster.ObjState);
+        Assert.Equal(shoved, monster.Owner.Position);
+
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+    }
+
     /// <summary>Two monsters that close in on the player one behind the other step round each other and keep a body apart.</summary>
     [Fact]
     public void MonstersClosingInTogetherKeepABodyApart()
