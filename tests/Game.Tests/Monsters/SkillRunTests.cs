@@ -228,6 +228,27 @@ public sealed class SkillRunTests : IDisposable
         Assert.Equal(EMoveObjState.Attack, hound.ObjState);
     }
 
+    /// <summary>Vasse's eye turns to the player when his seed's step says so and then holds that turn; only an arc part follows its target.</summary>
+    [Fact]
+    public void VassesEyeTurnsToThePlayerOnceForASeed()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        game.PutPlayer(3, 1);
+        vasse.TargetPlayer();
+        game.Frames();
+        var eye = vasse.Owner.Find("Model/Hips/Spine/Chest/Eye")!;
+        var rest = eye.LocalRotation;
+        vasse.PerformSkill(2, null);
+        game.Seconds(0.5f);
+        var aimed = eye.LocalRotation;
+        Assert.NotEqual(rest, aimed);
+
+        game.PutPlayer(-3, 1);
+        game.Seconds(0.7f);
+        Assert.Equal(vasse.mMonsterData.mSkillList[2], vasse.CurrentSkill);
+        Assert.InRange(Angles.Between(aimed, eye.LocalRotation), 0, 0.5f);
+    }
+
     private const int Roots = 4;
 
     private (Com_Monster Vasse, Animator Root) MeetVasseWithRoots()
