@@ -781,6 +781,24 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => body.Enabled, within: time);
     }
 
+    /// <summary>A leap begun during another replaces it: the first one's landing does not make the nursling hittable mid-air.</summary>
+    [Fact]
+    public void ANurslingsSecondLeapReplacesTheFirst()
+    {
+        var nursling = game.Meet(Nursling, 0, 6);
+        var body = nursling.Owner.GetInTree<CapsuleCollider>()!;
+        var leap = nursling.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
+            .First(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.JumpForward });
+        float time = leap.mPraVal2;
+        nursling.DoDirectChargeAtk(leap);
+        game.Seconds(time / 2);
+        nursling.DoDirectChargeAtk(leap);
+        game.Seconds((time / 2) + 0.05f);
+        Assert.False(body.Enabled);
+
+        game.Until(() => body.Enabled, within: time);
+    }
+
     /// <summary>The pollinator flails its scythes all through its frenzy, and stops once it is struck down.</summary>
     [Fact]
     public void ThePollinatorFlailsThroughItsFrenzyAndStopsWhenStruckDown()
