@@ -557,6 +557,40 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 5, 10.5f);
     }
 
+    /// <summary>Which way round it first circles is chosen afresh each time it is placed: now one way, now the other.</summary>
+    [Fact]
+    public void TheHoundFirstCirclesEitherWay()
+    {
+        HashSet<int> ways = [];
+        for (int round = 0; ways.Count < 2 && round < 5; round++)
+        {
+            Npcs.DeleteAllNpc();
+            var hound = game.Meet(Hound, 0, 6);
+            hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+            hound.mMonsterData.mTrigList.Clear();
+            game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+            float? last = null;
+            game.Until(
+                () =>
+                {
+                    var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+                    float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+                    float turn = last is { } before ? Angles.Delta(before, bearing) : 0;
+                    last = bearing;
+                    bool isCircling = MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f;
+                    if (isCircling)
+                    {
+                        ways.Add(MathF.Sign(turn));
+                    }
+
+                    return isCircling;
+                },
+                within: 12);
+        }
+
+        Assert.Equal(2, ways.Count);
+    }
+
     /// <summary>After a flop it backs off towards its post for two and a half seconds, then comes on again.</summary>
     [Fact]
     public void TheCookBacksOffTowardsItsPostAfterAFlop()
