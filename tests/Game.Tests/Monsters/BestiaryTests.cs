@@ -114,6 +114,23 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(sight / 2, orderly.ViewRange, 0.001f);
     }
 
+    /// <summary>A chill that lands on a monster already fallen leaves the corpse as it was, not tinted with ice.</summary>
+    [Fact]
+    public void TheSentryGunsChillLeavesACorpseAsItWas()
+    {
+        var sentry = game.Meet(SentryGun, 10, -3);
+        var orderly = game.Meet(Orderly, 10, 3);
+        orderly.Strike(orderly.NowHP);
+        game.Seconds(0.5f);
+        var colour = orderly.ObjColor;
+        var chill = sentry.mMonsterData.mSkillList[0];
+        sentry.DoSkillTrack(chill, chill.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.SetHitBuff));
+        sentry.HitTarget(orderly.NpcSN, EAtkKind.None);
+
+        game.Seconds(1.1f);
+        Assert.Equal(colour, orderly.ObjColor);
+    }
+
     /// <summary>
     /// The sentry's chill pod turns towards what it hunts, no further than 100 degrees either side of where it rests, and
     /// the chill starts only at what stands within that arc and 8 m of the pod.
