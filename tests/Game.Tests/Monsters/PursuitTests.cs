@@ -153,6 +153,37 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// Held back while the player edges aside, a monster keeps at its walk; once the player stands, it gives the walk up after
+    /// half as long again as its pace needs from there.
+    /// </summary>
+    [Fact]
+    public void AMonsterHeldBackGivesUpOnceThePlayerStandsStill()
+    {
+        var monster = game.Meet(Hound, 0, 6);
+        Calm(monster);
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+        var start = monster.Owner.Position;
+        for (var frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            game.Player.Owner.Position += new Vector3(0.03f, 0, 0);
+            game.Frames();
+            monster.Owner.Position = start;
+            Assert.Equal(EMoveObjState.Run, monster.ObjState);
+        }
+
+        float needs = (start - game.Player.PlayerPosition).Flat().Length() / monster.mMonsterData.mWalkSpeed * 1.5f;
+        int frames = 0;
+        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
+        {
+            game.Frames();
+            monster.Owner.Position = start;
+            frames++;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.2f, needs + 0.2f);
+    }
+
+    /// <summary>
     /// A monster shoved back a metre from where it was heading, yet no farther than where it set off, stops that walk at once
     /// and then sets off anew.
     /// </summary>
