@@ -673,6 +673,39 @@ public class WalkingTests
         Assert.True(Vector2.Distance(zivu.PlayerPosition.XZ(), game.Player.PlayerPosition.XZ()) < 2.5f, $"She is at {zivu.PlayerPosition}.");
     }
 
+    /// <summary>
+    /// Setting off again after coming to rest behind him, a follower's first step is heard two step frames of 0.033 s later, as
+    /// on any fresh walk: the beat of her last walk does not run on and sound it at once.
+    /// </summary>
+    [Fact]
+    public void AFollowerSettingOffAgainTakesAStepBeforeSheIsHeard()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        zivu.SetPlayerPos(new Vector3(7.5f, 0.1f, 5), 90);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Until(() => zivu.IsIdle, within: 5);
+        game.Seconds(1);
+
+        var steps = new[] { Com_Player.ZIVU_WALK_SOUND, Com_Player.ZIVU_RUN_SOUND }.SelectMany(first => Enumerable.Range(first, 5)).ToArray();
+        float? setOff = null, heard = null;
+        var wasHeard = false;
+        game.AfterFrame += () =>
+        {
+            setOff ??= zivu.IsWalk ? Clock.RealTime : null;
+            bool isHeard = steps.Any(AudioSys.Inst.HasSound);
+            heard ??= isHeard && !wasHeard ? Clock.RealTime : null;
+            wasHeard = isHeard;
+        };
+        game.Hold(Key.D, 1.5f);
+
+        Assert.NotNull(setOff);
+        Assert.NotNull(heard);
+        Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
+    }
+
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
     private static void Steer(Vector2 value) => World.Get<InputHub>().Gamepad.SetStick(Sticks.Left, value, 0, 1);
 }
