@@ -93,6 +93,24 @@ public sealed class NpcRegistryTests : IDisposable
         }
     }
 
+    /// <summary>A monster cleared away in mid-ram and placed again stands where it is put: the old ram does not carry it off.</summary>
+    [Fact]
+    public void AMonsterClearedInMidRamIsNotCarriedOffOnceItIsPlacedAgain()
+    {
+        var sergeant = game.Meet(Sergeant, 0, 5);
+        int ram = sergeant.mMonsterData.mSkillList.FindIndex(
+            skill => skill.mSkillTrackList.Any(step => step.mTrackKind == ETrackKind.DirectChargeAtk));
+        var start = sergeant.Owner.Position;
+        sergeant.PerformSkill(ram, null);
+        game.Until(() => sergeant.Owner.Position != start, within: 1.5f);
+
+        Npcs.DeleteAllNpc();
+        Assert.Same(sergeant, game.Meet(Sergeant, 5, 5));
+        game.Seconds(0.2f);
+
+        Assert.InRange(sergeant.DistanceTo(5, 5), 0, 0.3f);
+    }
+
     /// <summary>A script's reset stops a monster in mid-blow: it leaves the fight, forgets its target and eases back to idle.</summary>
     [Fact]
     public void AResetInMidBlowLeavesTheFightAndEasesBackToIdle()
