@@ -261,6 +261,50 @@ public class CameraTests
         Assert.Equal((7, true), (answer, CameraEff.Inst.IsNoScreen));
     }
 
+    /// <summary>
+    /// Halfway through 2 s the overlay shows, as (left, width, alpha) in shares of the screen: a plain fade half dark, a
+    /// wipe half across, and slats that start one a sixteenth apart and each cover in five; one coming in draws back towards
+    /// its right edge. A kind it cannot draw still runs its time, and none runs nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(ENewCamEffect.FadeOut, "0 1 0.5")]
+    [InlineData(ENewCamEffect.FadeIn, "0 1 0.5")]
+    [InlineData(ENewCamEffect.SimpleBlackOut, "0 0.5 1")]
+    [InlineData(ENewCamEffect.SimpleBlackIn, "0.5 0.5 1")]
+    [InlineData(ENewCamEffect.VenetianBlindOut, "0 0.1 1|0.1 0.1 1|0.2 0.1 1|0.3 0.08 1|0.4 0.06 1|0.5 0.04 1|0.6 0.02 1")]
+    [InlineData(ENewCamEffect.VenetianBlindIn, "0.38 0.02 1|0.46 0.04 1|0.54 0.06 1|0.62 0.08 1|0.7 0.1 1|0.8 0.1 1|0.9 0.1 1")]
+    [InlineData(ENewCamEffect.SquareIn, "")]
+    [InlineData(ENewCamEffect.None, "")]
+    public void TheCamerasOwnOverlayDrawsItsKindOverItsTime(ENewCamEffect kind, string halfway)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var ends = 0;
+        CameraEff.Inst.StartEff(kind, 2, _ => ends++, 0);
+        game.Seconds(1);
+        Assert.Equal(halfway, string.Join('|', Covers().Select(cover => $"{cover.Left} {cover.Width} {cover.Alpha}")));
+        Assert.Equal((kind != ENewCamEffect.None, 0), (CameraEff.Inst.IsEffing, ends));
+
+        game.Seconds(2);
+        var isOut = kind is ENewCamEffect.FadeOut or ENewCamEffect.SimpleBlackOut or ENewCamEffect.VenetianBlindOut;
+        var calls = kind != ENewCamEffect.None ? 1 : 0;
+        Assert.Equal((calls, isOut, isOut), (ends, CameraEff.Inst.IsEffing, CameraEff.Inst.IsNoScreen));
+
+        // What the overlay adds last of the 2D layer: black rectangles the height of the screen.
+        static IEnumerable<(float Left, float Width, float Alpha)> Covers()
+        {
+            var list = new DrawList();
+            World.Get<Graphics>().Paint(list);
+            var quads = list.Vertices.ToArray().Chunk(4).Reverse().TakeWhile(IsCover).Reverse();
+            return quads.Select(quad => (Share(quad[0].Position.X), Share(quad[2].Position.X - quad[0].Position.X),
+                MathF.Round(quad[0].Colour.A, 2)));
+        }
+
+        static bool IsCover(DrawVertex[] quad) =>
+            quad[0].Colour with { A = 1 } == Colour.Black && (quad[0].Position.Y, quad[2].Position.Y) == (0, Display.Height);
+
+        static float Share(float pixels) => MathF.Round(pixels / Display.Width, 2);
+    }
+
     [Theory]
     [InlineData(0, 3, 1280, 720, true)]
     [InlineData(1, 1, 640, 360, false)]
