@@ -181,6 +181,26 @@ public class CameraTests
         Assert.Equal(new Vector3(isLock ? 7 : 4, GConst.BASE_CAMERA_Y + rise, 4), Position);
     }
 
+    /// <summary>A zoom asked for during another takes over from the height reached, and only its own end calls back.</summary>
+    [Fact]
+    public void AZoomDuringAnotherTakesOverAndCallsBackOnlyAtItsEnd()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(4, 4);
+        game.Seconds(0.1f);
+        var calls = new List<string>();
+        CameraEff.Inst.CameraZoomOut(2, true, 1, () => calls.Add("out"));
+        game.Seconds(0.5f);
+        var height = Position.Y;
+        CameraEff.Inst.CameraZoomIn(1, true, 1, () => calls.Add("in"));
+        game.Seconds(0.7f);
+        Assert.Empty(calls);
+
+        game.Seconds(0.4f);
+        Assert.Equal(["in"], calls);
+        Assert.Equal(height - 1, Position.Y, 4);
+    }
+
     /// <summary>
     /// A shake throws the camera at most a tenth of its level a second, and nearly that far every few frames; one that dies
     /// away does so evenly over its last seconds.

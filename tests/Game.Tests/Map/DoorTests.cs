@@ -176,9 +176,11 @@ public class DoorTests
         game.StandAt(12, 8.1f);
         Assert.Equal("EF_SceneMark06", SceneEff.Inst.ShownMark?.Name);
         Assert.True(Depot.Thing("Depot_Glass").Part("RedLock").Active);
+        var locked = SceneEff.Inst.ShownMark!;
 
         GFunction.UnlockDoor("Depot_Glass");
         Assert.Equal("EF_SceneMark05", SceneEff.Inst.ShownMark?.Name);
+        Assert.False(locked.Active);
         Assert.False(Depot.Thing("Depot_Glass").Part("RedLock").Active);
 
         game.StandAt(12, 7, 90);
