@@ -240,6 +240,19 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(loops, orderly.GetPatrolInfo().patrolPosAy is [_, ..]);
     }
 
+    /// <summary>Sent to a point behind the shut store door, a monster finds no way there and stands where it was.</summary>
+    [Fact]
+    public void AMonsterSentWhereNoPathLeadsStandsWhereItWas()
+    {
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, 0, 5);
+        orderly.SetPatrol(false, false, 0.2f, 0.2f, ["0", "13"]);
+
+        game.Seconds(1);
+        Assert.Equal((EMoveObjState.Idle, EMonsterState.Idle), (orderly.ObjState, orderly.MonsterState));
+        Assert.InRange(orderly.DistanceTo(0, 5), 0, 0.2f);
+    }
+
     [Fact]
     public void AMonsterThatKeepsToItsPostWaitsSilentlyAndThenWalksBack()
     {
