@@ -376,6 +376,8 @@ public sealed class DeviceRuleTests
         game.Open("Mixer");
 
         game.MixSolvents(7, 0, 0, 0, 0, 0, 3);
+        game.Until(() => IsShown("EF_error"));
+        Assert.False(IsShown("EF_success"));
         game.UntilDeviceCloses();
 
         Assert.Equal((left, left > 0 ? 1 : 0, false), (game.Player.PlayerData.playerHp, Runs("Failed"), StageMgr.Inst.IsPause));
@@ -394,6 +396,40 @@ public sealed class DeviceRuleTests
         game.UntilDeviceCloses();
 
         Assert.Equal(1, Runs("Neutral"));
+    }
+
+    [Fact]
+    public void ASliderClicksWhenPressedAndNotchesAsItMovesAndOnlyTheSolventNeedingAnItemIsUncoloured()
+    {
+        using var game = Enter();
+        game.Open("Mixer");
+        var screen = GameDriver.OpenDeviceScreen!;
+        Assert.False(IsShown("sample"));
+        Assert.Equal(
+            [.. Enumerable.Repeat(true, 8), false],
+            Enumerable.Range(0, Com_SolutionDevice.SOLVENT_COUNT)
+                .Select(row => screen.Part($"{row}").Part<Label>("title").Text.StartsWith("[c][72FFBFFF]", StringComparison.Ordinal)));
+
+        game.PointerDown(screen.Part("0").Part<Sprite>("Foreground").WorldArea.Centre);
+        Assert.Equal((true, true, "5"), (Sounds(Se.Click), Sounds(Se.SliderNotch), screen.Part("0").Part<Label>("number").PlainText));
+        game.Until(() => !Sounds(Se.Click));
+        game.PointerUp();
+        Assert.False(Sounds(Se.Click));
+    }
+
+    [Fact]
+    public void ADiscThatTheTableHasNoAngleForStaysStill()
+    {
+        using var game = Enter();
+        var table = Device<Com_RotaryTable>("Rotary");
+        table.mRotaryAngleAy = [0, 0, UI_RotaryTable.StepAngle];
+        game.Open("Rotary");
+
+        game.ClickOnDevice("Table/4");
+        game.Seconds(0.5f);
+        Assert.Equal((0, false), (DiscAngle(4), Sounds(Se.PuzzleTile)));
+        game.TurnDiscs(0, 0, 1);
+        game.UntilDeviceCloses();
     }
 
     [Fact]
