@@ -381,6 +381,10 @@ public sealed class DeviceRuleTests
         game.UntilDeviceCloses();
 
         Assert.Equal((left, left > 0 ? 1 : 0, false), (game.Player.PlayerData.playerHp, Runs("Failed"), StageMgr.Inst.IsPause));
+
+        // The one who survives the blast flinches and cries out.
+        var cries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT);
+        Assert.Equal((left > 0, left > 0), (game.Player.IsHit, cries.Any(Sounds)));
     }
 
     [Fact]
