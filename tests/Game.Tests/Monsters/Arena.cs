@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dimward.Tests;
 
 /// <summary>Steps for meeting monsters in the proving ground's hall, where the player starts at the origin.</summary>
@@ -38,6 +40,18 @@ internal static class Arena
 
     public static void Heal(this GameDriver game) =>
         game.Player.PlayerData = game.Player.PlayerData with { playerHp = game.Player.PlayerData.MaxHp };
+
+    /// <summary>Runs frames until the condition holds, healing the player in each, so that a long fight runs to its end.</summary>
+    public static void UntilKeptAlive(
+        this GameDriver game, Func<bool> condition, float within = 30, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        game.Until(
+            () =>
+            {
+                game.Heal();
+                return condition();
+            },
+            within,
+            what);
 
     public static void PutPlayer(this GameDriver game, float x, float z) =>
         game.Player.Owner.Position = new Vector3(x, Com_MoveObj.ADJ_Y, z);

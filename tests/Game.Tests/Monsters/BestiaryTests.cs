@@ -1056,22 +1056,16 @@ public sealed class BestiaryTests : IDisposable
         foreach (int mode in new[] { 1, 2 })
         {
             vasse.Strike(900);
-            game.Until(() => Survive() && vasse.IsUnBreakable);
+            game.UntilKeptAlive(() => vasse.IsUnBreakable);
             int health = vasse.NowHP;
             vasse.Strike(100);
-            game.Until(() => Survive() && !vasse.IsUnBreakable);
+            game.UntilKeptAlive(() => !vasse.IsUnBreakable);
             Assert.Equal((health, mode, 2 + mode), (vasse.NowHP, vasse.BattleMode, Npcs.GetNpcCount()));
             Assert.Equal(1, GFunction.GetFlagParam(mode == 1 ? "SecondPhase" : "LastPhase"));
         }
 
         vasse.Strike(vasse.NowHP);
         Assert.Equal(0, Npcs.GetNpcCount());
-
-        bool Survive()
-        {
-            game.Heal();
-            return true;
-        }
     }
 
     /// <summary>As he sows a seed Vasse's eye turns to the player, wherever the player stands about him.</summary>
@@ -1160,7 +1154,7 @@ public sealed class BestiaryTests : IDisposable
             }
 
             vasse.DoSkillTrack(shedding, drop);
-            game.Until(() => Survive() && !vasse.IsUnBreakable);
+            game.UntilKeptAlive(() => !vasse.IsUnBreakable);
             game.Frames(2);
             alive.Add(Npcs.GetNpcCount());
         }
@@ -1168,12 +1162,6 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal([2, 3, 4, 4, 4, 4], alive);
 
         static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
-
-        bool Survive()
-        {
-            game.Heal();
-            return true;
-        }
     }
 
     private static List<Com_Hit> Armed() => Scene.FindAll<Com_Hit>();

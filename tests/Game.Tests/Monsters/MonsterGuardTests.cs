@@ -20,15 +20,7 @@ public sealed class MonsterGuardTests : IDisposable
         game.Until(() => vasse.IsUnBreakable);
         Assert.Equal((true, 1), (shield.Active, animator.GetInt(NpcParameters.State)));
 
-
-        // The player is kept alive through the spell, so that it runs to its end.
-        game.Until(
-            () =>
-            {
-                game.Heal();
-                return !vasse.IsUnBreakable;
-            },
-            within: 6);
+        game.UntilKeptAlive(() => !vasse.IsUnBreakable, within: 6);
         game.Frames();
         Assert.Equal((true, 0), (shield.Active, animator.GetInt(NpcParameters.State)));
     }
@@ -45,12 +37,6 @@ public sealed class MonsterGuardTests : IDisposable
         game.Heal();
         vasse.PerformSkill(last, null);
 
-        game.Until(
-            () =>
-            {
-                game.Heal();
-                return !vasse.IsUnBreakable;
-            },
-            within: 3);
+        game.UntilKeptAlive(() => !vasse.IsUnBreakable, within: 3);
     }
 }

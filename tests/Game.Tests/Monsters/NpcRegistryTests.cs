@@ -33,13 +33,7 @@ public sealed class NpcRegistryTests : IDisposable
     {
         var vasse = game.Meet(Vasse, 0, 7);
         vasse.PerformSkill(vasse.mMonsterData.mSkillList.Count - 2, null);
-        game.Until(
-            () =>
-            {
-                game.Heal();
-                return Npcs.GetNpcCount() == 3;
-            },
-            within: 3);
+        game.UntilKeptAlive(() => Npcs.GetNpcCount() == 3, within: 3);
         vasse.Disapear();
 
         Assert.Same(vasse, game.Meet(Vasse, 0, 7));

@@ -76,18 +76,12 @@ public sealed class SkillRunTests : IDisposable
         foreach (int round in new[] { 1, 2 })
         {
             vasse.Strike(900);
-            game.Until(() => Survive() && vasse.CurrentSkill == shedding, within: 10, what: $"shedding in round {round} at {GData.mRealTimeSec}");
+            game.UntilKeptAlive(() => vasse.CurrentSkill == shedding, within: 10, what: $"shedding in round {round} at {GData.mRealTimeSec}");
             vasse.Reset(openCollider: true, isIdle: true);
             Assert.Equal(2600, vasse.NowHP);
         }
 
         static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
-
-        bool Survive()
-        {
-            game.Heal();
-            return true;
-        }
     }
 
     /// <summary>A band that ends nowhere holds only while the monster is on the screen.</summary>
