@@ -95,6 +95,21 @@ public sealed class EffectSpawnerTests : IDisposable
         static SceneObject Shoot() => Effects.ShootBullet(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 50, "", "")!;
     }
 
+    /// <summary>A plain effect hides itself once its particles have played; one shown not to hide itself stays.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APlainEffectHidesOnceItHasPlayedUnlessToldNotTo(bool hidesItself)
+    {
+        var sparks = hidesItself
+            ? Effects.ShowEffect(Eff.Sparks, Vector3.Zero)!
+            : Effects.ShowEffectNotAutoDestory(Eff.Sparks, Vector3.Zero)!;
+        Assert.True(sparks.Active);
+
+        game.Seconds(3);
+        Assert.Equal(!hidesItself, sparks.Active);
+    }
+
     private static object? Pellets(ReadOnlySpan<SceneObject> pellets) => pellets.Length > 0 ? pellets.ToArray() : null;
 
     private static (Vector3 Centre, Vector3 Size) BoxOf(SceneObject attack)
