@@ -56,6 +56,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(level, DeviceDefaults.GraphicLevelFor(megabytes));
 
     [Fact]
+    public void The_game_server_address_is_read_back_as_it_was_stored()
+    {
+        GPrefs.GSIp = "play.dimward.test";
+        Assert.Equal(("play.dimward.test", "play.dimward.test"), (Store.GetString("GSIp"), GPrefs.GSIp));
+    }
+
+    [Fact]
     public void The_account_of_each_server_but_the_first_is_kept_under_its_number()
     {
         GPrefs.AccountName = "first";
