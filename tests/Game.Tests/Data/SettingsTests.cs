@@ -56,10 +56,12 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(level, DeviceDefaults.GraphicLevelFor(megabytes));
 
     [Fact]
-    public void The_game_server_address_is_read_back_as_it_was_stored()
+    public void The_game_server_address_and_the_sound_download_choice_are_read_back_as_they_were_stored()
     {
         GPrefs.GSIp = "play.dimward.test";
+        GPrefs.IgnoreSoundDL = 1;
         Assert.Equal(("play.dimward.test", "play.dimward.test"), (Store.GetString("GSIp"), GPrefs.GSIp));
+        Assert.Equal((1, 1), (Store.GetInt("IgnoreSoundDL", 0), GPrefs.IgnoreSoundDL));
     }
 
     [Fact]
