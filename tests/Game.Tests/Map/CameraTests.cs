@@ -4,6 +4,21 @@ public class CameraTests
 {
     private static Vector3 Position => ControlManager.Inst.mStageCamera.Owner.Position;
 
+    /// <summary>The black backdrop camera goes at once on a screen of exactly 1.78 to 1, and stays on any other, 16:9 among them.</summary>
+    [Theory]
+    [InlineData(1602, 900, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1280, 720, true)]
+    public void TheBackdropCameraGoesOnlyOnAScreenOfOnePointSevenEight(int width, int height, bool stays)
+    {
+        using var game = GameDriver.Empty();
+        Display.Resize(width, height);
+        var backdrop = new SceneObject("BackCamera").Add<Com_BackCam>().Owner;
+        game.Frames();
+
+        Assert.Equal(stays, backdrop.Exists());
+    }
+
     /// <summary>Takes the camera off the character, and hands back where it has settled.</summary>
     private static Vector3 FreeCamera(GameDriver game)
     {
