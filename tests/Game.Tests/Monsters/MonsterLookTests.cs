@@ -195,6 +195,24 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(1, mourner.Alpha);
     }
 
+    /// <summary>A mourner spent by its touch fades away a twentieth a frame, and is gone once it has faded.</summary>
+    [Fact]
+    public void ASpentMournerFadesAwayOverTwentyFrames()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 6);
+        game.Until(() => mourner.MonsterState == EMonsterState.Dead);
+        List<float> alpha = [mourner.Alpha];
+        while (mourner.Visible && alpha.Count < 60)
+        {
+            game.Frames();
+            alpha.Add(mourner.Alpha);
+        }
+
+        Assert.Equal(0.95f, alpha[1], 0.001f);
+        Assert.True(alpha[19] > 0, string.Join(' ', alpha));
+        Assert.InRange(alpha.Count, 21, 23);
+    }
+
     /// <summary>
     /// Under a script the mourner's vanishing still fades it, over twenty frames and not for good, but its coming back is
     /// the script's to show.

@@ -276,6 +276,30 @@ public sealed class PursuitTests : IDisposable
         Assert.True(huntsOn == 0 || monster.Owner.Position.X > -11, "it walks after the player");
     }
 
+    /// <summary>Even a hunt time of a fraction of a second is hunted on for, and only none at all ends the hunt at once.</summary>
+    [Theory]
+    [InlineData(0.3f, 0.3f, EMonsterState.Idle)]
+    [InlineData(0.05f, 0, EMonsterState.Patrol)]
+    public void AMonsterHuntsOnForAShortHuntTime(float huntTime, float huntsOn, EMonsterState after)
+    {
+        game.PutPlayer(-8, 0);
+        var monster = game.Meet(Orderly, -14, 0);
+        Calm(monster);
+        monster.mMonsterData.mHuntTime = huntTime;
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        int frames = 0;
+        while (monster.MonsterState == EMonsterState.Hunt && frames < 2 * Clock.TargetFrameRate)
+        {
+            game.PutPlayer(monster.Owner.Position.X + 12, 0);
+            game.Frames();
+            frames++;
+        }
+
+        Assert.Equal(after, monster.MonsterState);
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, huntsOn, huntsOn + 0.1f);
+    }
+
     /// <summary>A blow from out of its sight sends an idle or resting monster hunting, and breaks the pose of a special idle.</summary>
     [Theory]
     [InlineData(EMonsterState.Idle, EMonsterState.Hunt)]
