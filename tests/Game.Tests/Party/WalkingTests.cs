@@ -674,20 +674,66 @@ public class WalkingTests
     }
 
     /// <summary>
-    /// Setting off again after coming to rest behind him, a follower's first step is heard two step frames of 0.033 s later, as
-    /// on any fresh walk: the beat of her last walk does not run on and sound it at once.
+    /// With the leader in the closet that only the duct leads into, a partner's way ends at the wall under the duct, out of
+    /// his sight and more than a metre from him. She goes no faster than his 3 m a second, even as she slows over the last
+    /// two metres. On her way she passes through what she meets; at its end she rests: she stands still and stops walking
+    /// while he does, and is solid again for him to bump into.
     /// </summary>
     [Fact]
-    public void AFollowerSettingOffAgainTakesAStepBeforeSheIsHeard()
+    public void APartnerWhoseWayEndsOutOfSightRestsAtItsEnd()
     {
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
-        game.StandAt(9, 5, 90);
-        zivu.SetPlayerPos(new Vector3(7.5f, 0.1f, 5), 90);
+        game.StandAt(12, 11.5f, 0);
+        zivu.SetPlayerPos(new Vector3(12, 0.1f, 8), 0);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        var collider = zivu.Owner.Require<CapsuleCollider>();
+        var (fastest, isSolidOnHerWay, last) = (0f, false, zivu.PlayerPosition);
+        game.AfterFrame += () =>
+        {
+            fastest = MathF.Max(fastest, Vector2.Distance(last.XZ(), zivu.PlayerPosition.XZ()) * Clock.TargetFrameRate);
+            last = zivu.PlayerPosition;
+            isSolidOnHerWay |= zivu.IsWalk && collider.Enabled;
+        };
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Until(() => zivu.IsIdle, within: 5);
+        var rest = zivu.PlayerPosition;
+        var walksAgain = false;
+        game.AfterFrame += () => walksAgain |= zivu.IsWalk;
+        game.Seconds(3);
+
+        Assert.InRange(fastest, 1.5f, 3.05f);
+        Assert.False(isSolidOnHerWay, "She was solid on her way.");
+        Assert.InRange(rest.Z, 8.9f, 9.5f);
+        Assert.True(Vector2.Distance(rest.XZ(), game.Player.PlayerPosition.XZ()) > 2, $"She rests at {rest}.");
+        Assert.False(walksAgain, "She set off again.");
+        Assert.Equal(0, Vector2.Distance(rest.XZ(), zivu.PlayerPosition.XZ()), 0.01f);
+        Assert.True(collider.Enabled);
+    }
+
+    /// <summary>
+    /// Setting off again after coming to rest behind him, or at the end of her way to him out of his sight under the duct, a
+    /// follower's first step is heard two step frames of 0.033 s later, as on any fresh walk: the beat of her last walk does
+    /// not run on and sound it at once.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 5, 7.5f, 5)]
+    [InlineData(12, 11.5f, 12, 8)]
+    public void AFollowerSettingOffAgainTakesAStepBeforeSheIsHeard(float x, float z, float fromX, float fromZ)
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(x, z, 90);
+        zivu.SetPlayerPos(new Vector3(fromX, 0.1f, fromZ), 90);
         PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
         game.Until(() => zivu.IsWalk, within: 1);
         game.Until(() => zivu.IsIdle, within: 5);
         game.Seconds(1);
+        if (z > 10)
+        {
+            // Back in the yard, he is in her sight again.
+            game.Player.SetPlayerPos(new Vector3(12, 0.1f, 5), 90);
+        }
 
         var steps = new[] { Com_Player.ZIVU_WALK_SOUND, Com_Player.ZIVU_RUN_SOUND }.SelectMany(first => Enumerable.Range(first, 5)).ToArray();
         float? setOff = null, heard = null;
