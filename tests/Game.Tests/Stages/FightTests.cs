@@ -77,6 +77,59 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_reads_the_time_left_and_ticks_once_a_second()
+    {
+        var ticks = 0;
+        game.AfterFrame += () =>
+        {
+            if (AudioSys.Inst.HasSound(Se.CountdownTick))
+            {
+                ticks++;
+                AudioSys.Inst.StopSound(Se.CountdownTick);
+            }
+        };
+        game.RunScript("CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1");
+        game.Until(() => Countdown() != null);
+        game.Seconds(2.5f);
+        Assert.Equal((2, "00:02:"), (ticks, Countdown()?[..6]));
+    }
+
+    [Fact]
+    public void A_countdown_opened_in_a_pause_shows_its_full_time_and_nothing_is_offered_before_the_charge_is_armed()
+    {
+        StageMgr.Inst.StagePauseOn();
+        game.RunScript("CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1");
+        game.Until(() => Countdown() != null);
+        game.Frames(2);
+        Assert.Equal(("00:05:00", false), (Countdown(), game.CanClick("UI_Explode/Button")));
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(0, 0)]
+    public void A_countdown_runs_out_into_its_script_once_and_one_of_no_time_never_runs_out(float seconds, int lateRuns)
+    {
+        GScriptManager.Inst.ReadScript("Late", "AddFlag late,1");
+        var blast = TestPlayer.Thing("Yard_Blast").Require<Com_ExploisonFight>();
+        (blast.mExplosionTime, blast.mTimeEndScript) = (seconds, "Late");
+        game.RunScript("CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1");
+        game.Seconds(7);
+        Assert.Equal(lateRuns, GFunction.GetFlagParam("late"));
+    }
+
+    [Theory]
+    [InlineData(2.9f, 1, false)]
+    [InlineData(3, 2, true)]
+    public void Pressing_the_detonator_sets_off_the_blast(float x, int outcome, bool goesOn)
+    {
+        game.RunScript($"CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1;SetPlayerPos 1,{x},0,7,0;WaitSeconds 0.5"
+            + ";EventObjectState Yard_Blast,2");
+        game.Click("UI_Explode/Button");
+        game.Frames(2);
+        Assert.Equal((outcome, goesOn), (Outcome, UI_Explode.ExistAndVisible));
+    }
+
+    [Fact]
     public void A_retry_drops_the_countdown_and_the_fight()
     {
         game.RunScript("SetCheckPoint;EventObjectState Yard_Blast,1;StartEventFight Com_EventFightA6UnknownAttack,Yard_Won"
