@@ -296,6 +296,74 @@ public sealed class SupplyAndTrapTests
         static SceneObject Part(string path) => UI_Supply.Inst.Owner.Find(path)!;
     }
 
+    /// <summary>
+    /// The cabin hears no choice while its screen fades in, nor the back key while it loads; its answers stand only under
+    /// a question, and cancelling clears it. A dose of attack counts, is saved with the visitor and earns the first visit's
+    /// achievement; back from it, the screen starts blank and the empty syringe returns to where it began.
+    /// </summary>
+    [Fact]
+    public void TheCabinAnswersOnlyAQuestionAndAnAttackDoseCounts()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+        var player = new TestPlayer(game);
+        int attack = game.Player.PlayerData.playerAtkBounsCount;
+        GData.mUseSupplyCount = 0;
+        player.BeginUsing("Cabin");
+        game.Until(() => UI_Supply.IsExist && UI_Supply.Inst.Visible, 10);
+        game.Press(Key.Escape);
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+        Assert.True(UI_Supply.ExistAndVisible, "the back key while the screen loads closes nothing");
+        Assert.Equal((false, false), (game.CanClick("UI_Supply/BTN_OK"), game.CanClick("UI_Supply/BTN_Cancel")));
+        game.Click("UI_Supply/ATK/Btn_Add");
+        game.Frames(3);
+        Assert.False(AudioSys.Inst.HasSound(Se.Select), "a choice while the screen fades in goes unheard");
+        game.Seconds(0.5f);
+
+        var label = UI_Supply.Inst.Owner.Find("MsgLabel")!.Require<Label>();
+        game.Click("UI_Supply/SPD/Btn_Add");
+        game.Until(() => game.CanClick("UI_Supply/BTN_Cancel"));
+        game.Click("UI_Supply/BTN_Cancel");
+        Assert.Equal((false, false, ""), (game.CanClick("UI_Supply/BTN_OK"), game.CanClick("UI_Supply/BTN_Cancel"), label.Text));
+        game.Click("UI_Supply/SPD/Btn_Add");
+        game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
+        game.Click("UI_Supply/ATK/Btn_Add");
+        Assert.False(game.CanClick("UI_Supply/BTN_OK"), "a new question takes the answers away until it is asked");
+        game.Until(() => game.Shows("Inject ATK?") && game.CanClick("UI_Supply/BTN_OK"));
+
+        var syringe = UI_Supply.Inst.Owner.Find("Syringe")!;
+        var origin = syringe.LocalPosition;
+        game.Click("UI_Supply/BTN_OK");
+        Assert.False(game.CanClick("UI_Supply/BTN_OK"));
+        Assert.Equal(attack + 1, game.Player.PlayerData.playerAtkBounsCount);
+        Assert.True(Endings.IsEarned(GData.mAchievementDataDic[EAchievementType.UseSupplyCount].Single(row => row.paramVal == 1)));
+        game.Until(() => !UI_Supply.ExistAndVisible);
+        game.Until(() => UI_Supply.ExistAndVisible);
+        game.Seconds(0.5f);
+        Assert.Equal("", label.Text);
+        game.Until(() => game.Shows("Your ATK has risen."), 5);
+        Assert.Equal(origin, syringe.LocalPosition);
+    }
+
+    /// <summary>A dose of health lengthens the health bar by 49 at once, filled to its end.</summary>
+    [Fact]
+    public void AHealthDoseLengthensTheHealthBar()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+        var player = new TestPlayer(game);
+        var bar = UI_Main.Inst.Owner.Find("HP_Bar")!.Require<Slider>();
+        float width = bar.Background!.Width;
+        player.BeginUsing("Cabin");
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+        game.Seconds(0.5f);
+        game.Click("UI_Supply/HP/Btn_Add");
+        game.Until(() => game.CanClick("UI_Supply/BTN_OK"));
+        game.Click("UI_Supply/BTN_OK");
+        game.Frames();
+        Assert.Equal(width + 49, bar.Background!.Width);
+        game.Seconds(1);
+        Assert.Equal(1, bar.Value, 0.001f);
+    }
+
     [Theory]
     [InlineData("Laser", 1, 6, -6, 150)]
     [InlineData("Flame", 101, -6, -4.5f, 40)]
