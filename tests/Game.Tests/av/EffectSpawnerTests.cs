@@ -55,6 +55,26 @@ public sealed class EffectSpawnerTests : IDisposable
         Assert.Equal(0, pellets[0].Right.Y, 0.001f);
     }
 
+    /// <summary>
+    /// Between its edges a spread scatters its pellets over the whole cone, to either side and up and down; the next
+    /// spread answers only its own pellets.
+    /// </summary>
+    [Fact]
+    public void ManyPelletsScatterOverTheWholeConeAndTheNextSpreadAnswersOnlyItsOwn()
+    {
+        var pellets = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 40, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray();
+
+        var middle = pellets[1..^1];
+        var yaws = middle.Select(pellet => Angles.Delta(0, Angles.YawOf(pellet.Right.Flat()))).ToArray();
+        var tilts = middle.Select(pellet => MathF.Asin(pellet.Right.Y) * Angles.ToDegrees).ToArray();
+        Assert.True(yaws.Min() < -7.5f && yaws.Max() > 7.5f, $"yaws from {yaws.Min()} to {yaws.Max()}");
+        Assert.True(tilts.Min() < -7.5f && tilts.Max() > 7.5f, $"tilts from {tilts.Min()} to {tilts.Max()}");
+
+        var next = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 3, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray();
+        Assert.Equal(3, next.Length);
+        Assert.Empty(next.Intersect(pellets));
+    }
+
     [Fact]
     public void ASpreadOfNoPelletsIsEmpty() =>
         Assert.Empty(Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 0, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray());
