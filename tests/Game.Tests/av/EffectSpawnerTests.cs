@@ -115,6 +115,31 @@ public sealed class EffectSpawnerTests : IDisposable
         static SceneObject Shoot() => Effects.ShootBullet(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 50, "", "")!;
     }
 
+    /// <summary>
+    /// Hiding takes each instance back from what it hung on, so that it outlives that; one that already went down with what
+    /// it hung on is forgotten.
+    /// </summary>
+    [Fact]
+    public void HidingTakesInstancesBackFromWhatTheyHungOnAndForgetsThoseThatWentWithIt()
+    {
+        var (lost, keeper) = (new SceneObject("Lost"), new SceneObject("Keeper"));
+        var gone = Shoot(lost);
+        var kept = Shoot(keeper);
+        lost.Destroy();
+        game.Frames();
+        var instances = Effects.InstanceCount;
+
+        Effects.ClearEffect();
+        Assert.Equal(instances - 1, Effects.InstanceCount);
+        keeper.Destroy();
+        game.Frames();
+        Assert.Equal((false, true), (gone.Exists(), kept.Exists()));
+        Assert.Same(kept, Shoot(null));
+
+        static SceneObject Shoot(SceneObject? parent) =>
+            Effects.ShootBullet(Eff.Tracer, parent, Vector3.Zero, Vector3.UnitZ, 10, 50, "", "")!;
+    }
+
     /// <summary>A plain effect hides itself once its particles have played; one shown not to hide itself stays.</summary>
     [Theory]
     [InlineData(true)]
