@@ -74,4 +74,38 @@ public sealed class SettingsTests : IDisposable
         GPrefs.GSNo = 1;
         Assert.Equal("first", GPrefs.AccountName);
     }
+
+    /// <summary>
+    /// A choice written at once is on disk before the next frame, as a game killed then leaves it: the copy of the folder
+    /// is read by a fresh start, which would otherwise write out whatever the ending world still held.
+    /// </summary>
+    [Fact]
+    public void The_sound_download_choice_and_the_login_are_on_disk_as_soon_as_they_are_made()
+    {
+        GPrefs.IgnoreSoundDL = 1;
+        using var afterChoice = CopyOfStorage();
+        GPrefs.GSIp = "play.dimward.test";
+        using var afterLogin = CopyOfStorage();
+
+        using (new GameDriver(new GameOptions { Scene = null }, storageFolder: afterChoice.Path))
+        {
+            Assert.Equal((1, ""), (GPrefs.IgnoreSoundDL, GPrefs.GSIp));
+        }
+
+        using (new GameDriver(new GameOptions { Scene = null }, storageFolder: afterLogin.Path))
+        {
+            Assert.Equal((1, "play.dimward.test"), (GPrefs.IgnoreSoundDL, GPrefs.GSIp));
+        }
+    }
+
+    private TempFolder CopyOfStorage()
+    {
+        var copy = new TempFolder();
+        foreach (var file in Directory.GetFiles(game.StorageFolder))
+        {
+            File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
+        }
+
+        return copy;
+    }
 }
