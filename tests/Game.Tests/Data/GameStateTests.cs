@@ -231,6 +231,43 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void Every_table_with_a_language_is_read_again_in_the_language_chosen()
+    {
+        GPrefs.Language = ELanguage.ENG;
+        rig.Run(GData.ReloadLanguageTables());
+        Assert.Equal(("Voice on the intercom", "No air", "The press has made more rounds.", "Lin,"), Texts());
+        GPrefs.Language = ELanguage.CHT;
+        rig.Run(GData.ReloadLanguageTables());
+        Assert.Equal(("對講機裡的聲音", "沒有空氣", "製彈機又做好一批了。", "小林："), Texts());
+
+        static (string, string, string, string) Texts() => (
+            GFunction.GetStoryStr(640210),
+            GFunction.GetHintStr(601),
+            GFunction.GetMiniTalkStrList(6601).Single().talkStr,
+            GFunction.GetFileStrData(7603).strList[0].textStr.Split('\n')[0]);
+    }
+
+    /// <summary>Id 0 stands for no text and is looked up without a fault; a missing id is reported by table and id.</summary>
+    [Fact]
+    public void Only_a_missing_text_of_a_real_id_is_reported_and_by_its_table_and_id()
+    {
+        var reported = rig.Game.CatchDiagnostics(() =>
+        {
+            Assert.Equal(("", ""), (GFunction.GetItemName(0), GFunction.GetCommStr(0)));
+            Assert.Equal("", GFunction.GetItemName(4321));
+        });
+        Assert.Equal([$"{GConst.FILE_NAME_ITEM_STR_DATA} has no text 4321."], reported.Select(fault => fault.Message));
+    }
+
+    [Fact]
+    public void A_single_event_completes_its_achievement_at_one_of_one_and_the_common_file_keeps_it()
+    {
+        GFunction.UnlockAchievement(EAchievementType.FinishStage, 1);
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.Equal((1, 1), (GData.mAchievementState[2].nowProgress, GData.mAchievementState[2].isCompleted));
+    }
+
+    [Fact]
     public void Each_server_has_its_own_password_which_is_stored_enciphered()
     {
         GPrefs.GSNo = 3;
