@@ -81,6 +81,7 @@ public sealed class SaveFileTests : IDisposable
 
         using var restarted = new DataRig(rig.Game.StorageFolder);
         var kept = (GData.mCGFlagData.Count, GData.mAchievementState.ContainsKey(FileAchievement), GData.mHintReward.Count);
+        Assert.Contains(restarted.Game.Log, line => line.StartsWith($"{GConst.SAVECOMMONDATA_FILE_NAME} is damaged", StringComparison.Ordinal));
         Assert.Equal((1, (galleryFlags, hasAchievement, hints)), (GData.mIsFinishGame, kept));
         GData.mHintReward.Add(7);
         Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
