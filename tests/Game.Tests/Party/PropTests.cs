@@ -216,6 +216,8 @@ public class PropTests
         game.Hold(Key.S, 1);
         game.Player.Owner.AssertAt(locker.X, locker.Z);
         Assert.True(game.Player is { LightState: false, IsInfinitePerceiveMode: true });
+        // The use button shows, to climb out with.
+        Assert.True(UI_Main.Inst.Owner.Part("BTN_serch").Active);
 
         game.UseWhatIsAhead();
         game.Until(() => !game.Player.IsHideInBox);

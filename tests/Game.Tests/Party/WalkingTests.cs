@@ -671,6 +671,9 @@ public class WalkingTests
         Assert.False(door.isOpen);
         Assert.True(farthestNorth < 5.7f, $"She went as far north as {farthestNorth}.");
         Assert.True(Vector2.Distance(zivu.PlayerPosition.XZ(), game.Player.PlayerPosition.XZ()) < 2.5f, $"She is at {zivu.PlayerPosition}.");
+        // Once he is in her sight she keeps up with him as with any leader she sees: solid again, and off her way to him.
+        Assert.True(zivu.Owner.Require<CapsuleCollider>().Enabled);
+        zivu.Owner.AssertAt(4.75f, 3.03f);
     }
 
     /// <summary>
