@@ -435,4 +435,132 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Single(reports);
         Assert.Null(Npcs.GetNpc(answered));
     }
+
+    /// <summary>A pause holds a scripted move and turn where they are; unpaused, both go on to their ends and call back.</summary>
+    [Fact]
+    public void APauseHoldsAScriptedMoveAndTurnUntilItIsOver()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.IsDrama = true;
+        int ended = 0;
+        float yaw = orderly.Owner.Yaw;
+        orderly.DramaMove(new Vector3(1, Com_MoveObj.ADJ_Y, 12), 1, _ => ended++, isRun: false);
+        orderly.DramaRotate(yaw + 90, 1, _ => ended++);
+        game.Seconds(0.3f);
+
+        Npcs.AllNpcPause(true);
+        var (place, facing) = (orderly.Owner.Position, orderly.Owner.Yaw);
+        game.Seconds(2);
+        Assert.Equal((place, facing, 0), (orderly.Owner.Position, orderly.Owner.Yaw, ended));
+
+        Npcs.AllNpcPause(false);
+        game.Seconds(0.8f);
+        Assert.Equal(2, ended);
+        Assert.Equal(0, orderly.DistanceTo(1, 12), 0.01f);
+        Assert.Equal(0, Angles.Delta(yaw + 90, orderly.Owner.Yaw), 0.5f);
+    }
+
+    /// <summary>A pause stops a walking monster where it is, and when the pause ends it stands there rather than walking straight on.</summary>
+    [Fact]
+    public void APauseStopsAWalkingMonsterWhereItIs()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.SetPatrol(false, false, 0.2f, 0.2f, ["3", "14"]);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol);
+        game.Seconds(0.5f);
+        Assert.Equal(EMoveObjState.Run, orderly.ObjState);
+
+        Npcs.AllNpcPause(true);
+        var held = orderly.Owner.Position;
+        game.Seconds(1);
+        Assert.Equal(held, orderly.Owner.Position);
+
+        Npcs.AllNpcPause(false);
+        game.Frames(2);
+        Assert.Equal(EMoveObjState.Idle, orderly.ObjState);
+        Assert.InRange(Vector3.Distance(held, orderly.Owner.Position), 0, 0.05f);
+    }
+
+    /// <summary>An idle monster paused for longer than any wait between barks draws a fresh wait when the pause ends.</summary>
+    [Fact]
+    public void AnIdleMonsterWaitsAWholeIntervalToBarkAfterALongPause()
+    {
+        var orderly = game.Meet(Orderly, 12, 0);
+        int bark = orderly.mMonsterData.mBarkSoundID;
+        Npcs.AllNpcPause(true);
+        game.Seconds(125);
+        Npcs.AllNpcPause(false);
+
+        bool isHeard = false;
+        for (var frame = 0; frame < 29 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            isHeard |= AudioSys.Inst.HasSound(bark);
+        }
+
+        Assert.False(isHeard);
+        game.Until(() => AudioSys.Inst.HasSound(bark), within: 92);
+    }
+
+    /// <summary>
+    /// A monster pooled while a script held it in a pose, in mid-attack, tinted and faded out is placed again in its own
+    /// colours, in full view, not attacking, and a save made then keeps no pose for it.
+    /// </summary>
+    [Fact]
+    public void AMonsterPlacedAgainShowsNothingOfAnEarlierScriptedPose()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        var own = orderly.ObjColor;
+        orderly.SetSpecialIdle("Feed", 0.5f);
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(EMoveObjState.Attack, 0);
+        orderly.StartChangeColor(GConst.COLOR_ICED);
+        orderly.DramaFadeAlpha(isShow: false, 0.2f, isDispappear: false);
+        game.Seconds(1.1f);
+        Assert.Equal((0f, true), (orderly.Alpha, animator.GetBool(NpcParameters.IsAtk)));
+        orderly.Disapear();
+
+        Assert.Same(orderly, game.Meet(Orderly, 12, 0));
+        Assert.Equal((1f, own, false), (orderly.Alpha, orderly.ObjColor, animator.GetBool(NpcParameters.IsAtk)));
+        game.RunScript("SetCheckPoint");
+        var saved = GData.mSaveData[0].saveStage.enemyInfo.Single(enemy => enemy.enemySN == orderly.NpcSN).enemySpecialIdle;
+        Assert.Equal(("", 1f), (saved.specialIdle, saved.viewRangeCut));
+    }
+
+    /// <summary>A monster pooled just after it spat spits again at once in its next placement: the cooldown stays behind.</summary>
+    [Fact]
+    public void AMonsterPlacedAgainLeavesTheCooldownOfItsEarlierPlacementBehind()
+    {
+        var cook = game.Meet(Cook, 0, 4);
+        var spit = cook.mMonsterData.mSkillList[0];
+        cook.PerformSkill(0, null);
+        Assert.True(spit.IsCDing);
+        Npcs.DeleteAllNpc();
+
+        Assert.Same(cook, game.Meet(Cook, 0, 4));
+        game.Until(() => cook.CurrentSkill == spit, within: 2);
+    }
+
+    /// <summary>
+    /// A monster taken from the pool and posed by a script out of the player's sight holds the pose: what it saw in its
+    /// earlier placement does not break it.
+    /// </summary>
+    [Fact]
+    public void AMonsterPosedFarFromThePlayerHoldsThePose()
+    {
+        var orderly = game.Meet(Orderly, 0, 5);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        game.Until(() => orderly.IsInBattle, within: 1);
+        Npcs.DeleteAllNpc();
+        game.PutPlayer(-8, 0);
+
+        Assert.Same(orderly, game.Meet(Orderly, 12, 0));
+        orderly.SetSpecialIdle("Feed", 1);
+        game.Seconds(1);
+        Assert.Equal((EMonsterState.SpecialIdle, EMoveObjState.SpecialIdle), (orderly.MonsterState, orderly.ObjState));
+        Assert.True(animator.State().Is("Feed"), animator.State().Name);
+    }
 }
