@@ -581,6 +581,9 @@ public sealed class DeviceRuleTests
             var player = new TestPlayer(first);
             PushNorth(player, "Box1", () => TestPlayer.Thing("Box1").Position.Z > TestPlayer.Thing("Plate1").Position.Z - 0.1f);
             PushNorth(player, "Box2", () => Device<Com_PushObstacle>("Box2").mIsLock);
+            // A box that has sunk into the floor is stood back on it when the save comes back; one on the floor stays.
+            var sunk = TestPlayer.Thing("Box1");
+            sunk.Position = sunk.Position with { Y = 0 };
 
             // As a stage's own script does, mark the plates solved, so that only the save keeps the boxes fixed.
             first.RunScript("SetFlag _PowerPlates,1");
@@ -606,6 +609,7 @@ public sealed class DeviceRuleTests
             [(true, true), (false, true), (true, true), (true, false), (true, true), (false, false)],
             Device<Com_RiotControl>("Cars").mCarArr.Select(car => (car.IsOn, car.isConnect)));
         Assert.Equal((true, true), (Device<Com_PushObstacle>("Box1").mIsLock, Device<Com_PushObstacle>("Box2").mIsLock));
+        Assert.Equal((0.1f, 0.1f), (TestPlayer.Thing("Box1").Position.Y, TestPlayer.Thing("Box2").Position.Y));
         Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
         Assert.True(Device<ParticleEmitter>("EF_C12_cooler").IsPlaying);
         Assert.True(HasControl);
