@@ -380,6 +380,62 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(farthest, 0.001f, 0.2f);
     }
 
+    /// <summary>
+    /// A monster that hunts to the death knows where the player is also out of its sight. Short-sighted, it walks round the
+    /// store's wall by its path to a player edging away: straight at the doorway's corner, turning there towards the player,
+    /// at its pace without a halt, and it arrives.
+    /// </summary>
+    [Fact]
+    public void AMonsterHuntingAPlayerBehindAWallWalksRoundItByItsCorners()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-6, 9.4f);
+        var sergeant = game.Meet(Sergeant, 3.3f, 10.7f);
+        Calm(sergeant);
+        sergeant.mMonsterData.mViewRange = 1;
+
+        List<(Vector3 Place, Vector3 Heading, float Yaw, float Step, float Pace)> route = [];
+        for (var frame = 0; frame < 10 * Clock.TargetFrameRate; frame++)
+        {
+            if (frame < 2 * Clock.TargetFrameRate)
+            {
+                game.PutPlayer(-6 - (frame * 0.01f), 9.4f);
+            }
+
+            var before = sergeant.Owner.Position;
+            game.Frames();
+            float step = (sergeant.Owner.Position - before).Flat().Length() * Clock.TargetFrameRate;
+            route.Add((sergeant.Owner.Position, sergeant.NextPos, sergeant.Owner.Yaw, step, sergeant.MoveSpeed));
+        }
+
+        int setOff = route.FindIndex(at => at.Step > 0);
+        int arrived = route.FindLastIndex(at => at.Step > 0);
+        Assert.InRange(setOff / (float)Clock.TargetFrameRate, 0, 1);
+        Assert.InRange((game.Player.PlayerPosition - route[arrived].Place).Flat().Length(), 0, 1.5f);
+        var legs = route[setOff..arrived].Select(at => at.Heading).Distinct().ToList();
+        Assert.Equal(3, legs.Count);
+        Assert.InRange(legs[0].X, 0, 1);
+        Assert.InRange(legs[0].Z, 10, 11);
+        Assert.InRange(legs[1].X, -1, 0);
+        Assert.InRange(legs[1].Z, 9, 10);
+        Assert.InRange((game.Player.PlayerPosition - legs[2]).Flat().Length(), 0, 1);
+
+        // It rubs past the far jamb, yet never halts, not even at a corner.
+        Assert.All(route[setOff..arrived], at => Assert.InRange(at.Step, at.Pace * 0.2f, at.Pace * 1.05f));
+        var first = route.Where(at => at.Heading == legs[0]).ToList();
+        Assert.All(first, at => Assert.InRange(at.Step, at.Pace * 0.95f, at.Pace * 1.05f));
+        Assert.All(first, at => Assert.InRange(Across(at.Place - first[0].Place, legs[0] - first[0].Place), 0, 0.05f));
+
+        // Facing each corner as it comes up to it, and the player halfway along the last stretch.
+        var ends = legs.Select(leg => (leg, on: route.Where(at => at.Heading == leg).ToList()))
+            .Select(walk => (walk.leg, at: walk.leg == legs[^1] ? walk.on[walk.on.Count / 2] : walk.on[^10]));
+        Assert.All(ends, end => Assert.InRange(MathF.Abs(Angles.Delta(end.at.Yaw, Angles.YawOf(end.leg - end.at.Place))), 0, 6));
+    }
+
+    /// <summary>How far a point lies to the side of a line through the origin.</summary>
+    private static float Across(Vector3 point, Vector3 along) =>
+        MathF.Abs((point.X * along.Z) - (point.Z * along.X)) / along.Flat().Length();
+
     /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
     private static void Calm(Com_Monster monster)
     {
