@@ -761,6 +761,23 @@ public sealed class DeviceRuleTests
         Assert.Equal(Com_C12Conditioining.Blowing, conditioner.ConditioningState);
     }
 
+    /// <summary>Once the camera is back from the cold air, it follows the player again.</summary>
+    [Fact]
+    public void AfterTheColdAirTheCameraFollowsThePlayerAgain()
+    {
+        using var game = Enter();
+        var camera = Scene.Find("SceneRenderCamera")!;
+        game.Open("Conditioner");
+        game.SolveKnowingTheAnswer("Conditioner");
+        game.Until(() => Device<Com_C12Conditioining>("Conditioner").ConditioningState == Com_C12Conditioining.Blowing);
+        game.Until(() => HasControl);
+        game.Seconds(1);
+        var before = camera.Position;
+        game.Player.Owner.Position += new Vector3(2, 0, 0);
+        game.Seconds(1);
+        Assert.Equal(2, camera.Position.X - before.X, 1);
+    }
+
     /// <summary>A box counts as on its plate within 0.2 m of the plate's middle, and not farther off.</summary>
     [Theory]
     [InlineData(0.25f, false)]
@@ -773,6 +790,38 @@ public sealed class DeviceRuleTests
         box.LocalPosition = TestPlayer.Thing("Plate").LocalPosition + new Vector3(offset, 0, 0);
         game.Seconds(0.5f);
         Assert.Equal((powers ? 1 : 0, powers), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
+    }
+
+    /// <summary>A lift that the stage already holds as powered is not powered again by the box on its plate.</summary>
+    [Fact]
+    public void ALiftPoweredBeforeIsNotPoweredAgain()
+    {
+        using var game = Enter();
+        LoadScript(Com_A8ElevatorPowerControl.ScriptName);
+        game.RunScript("SetFlag _A8ElevatorActivate, 1");
+        TestPlayer.Thing("Box").LocalPosition = TestPlayer.Thing("Plate").LocalPosition;
+        game.Seconds(0.5f);
+        Assert.Equal((0, false), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
+    }
+
+    /// <summary>A second car that drives off cuts the first one's engine short.</summary>
+    [Fact]
+    public void OneEngineIsHeardAtATime()
+    {
+        using var game = Enter();
+        game.Open("Cars");
+        game.ClickOnDevice("ClickCollider");
+        game.Until(() => IsShown("control"));
+        foreach (var number in new[] { 1, 2 })
+        {
+            game.ClickOnDevice($"Car_{number - 1}");
+            game.ClickOnDevice("BTN_OFF");
+            game.Until(() => !UI_RiotControl.Inst.IsBlocked);
+        }
+
+        Assert.True(Sounds(Se.RiotCarDrive));
+        AudioSys.Inst.StopSound(Se.RiotCarDrive);
+        Assert.False(Sounds(Se.RiotCarDrive));
     }
 
     /// <summary>For each tile offered: its picture, whether it can be placed, and whether it glows as the next.</summary>
