@@ -437,6 +437,26 @@ public class WalkingTests
         Assert.InRange(Vector2.Distance(zivu.PlayerPosition.XZ(), door.Owner.Position.XZ()), 0.6f, 0.95f);
     }
 
+    /// <summary>
+    /// Glimpsing him on her way to the door, she keeps up with him as with any leader in sight; shut out of his room again,
+    /// she asks her way once more, makes for the door and opens it.
+    /// </summary>
+    [Fact]
+    public void APartnerWhoGlimpsesTheLeaderOnHerWayToTheDoorStillOpensItAfterwards()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(6, 15, 0);
+        zivu.SetPlayerPos(new Vector3(6, 0.1f, 7), 0);
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.StandAt(7, 5, 0);
+        game.StandAt(6, 15, 0);
+
+        game.Until(() => door.isOpen, within: 10);
+    }
+
     /// <summary>Told to wait while her way to him is still being found, she stays where she is when it is.</summary>
     [Fact]
     public void APartnerToldToWaitBeforeHerWayIsFoundStaysWhereSheIs()
