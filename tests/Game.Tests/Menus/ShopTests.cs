@@ -58,14 +58,16 @@ public class ShopTests
     }
 
     /// <summary>The greeting pauses the stage and offers no buttons; the shop's music stands in for the stage's until the shop closes.</summary>
-    [Fact]
-    public void TheShopOpensASecondAfterTheGreetingAndItsMusicRisesOverTwoSeconds()
+    [Theory]
+    [InlineData(AudioSys.MainLayer)]
+    [InlineData(AudioSys.BattleLayer)]
+    public void TheShopOpensASecondAfterTheGreetingAndItsMusicRisesOverTwoSeconds(int stageLayer)
     {
         const int StageMusic = 12;
         using var game = GameDriver.InStage();
-        AudioSys.Inst.PlayMusic(AudioSys.MainLayer, StageMusic);
+        AudioSys.Inst.PlayMusic(stageLayer, StageMusic);
         game.Seconds(1);
-        var stageMusic = AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!;
+        var stageMusic = AudioSys.Inst.GetMusicBox(stageLayer)!;
         var hum = AudioSys.Inst.PlaySound(Se.AmmoTaken)!;
         hum.Loop(true);
         var sound = hum.Owner.Require<AudioSource>();
