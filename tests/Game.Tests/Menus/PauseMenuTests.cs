@@ -257,4 +257,32 @@ public class PauseMenuTests
         Assert.True(isClosed);
         game.Until(() => !UI_Data.IsExist);
     }
+
+    /// <summary>
+    /// Zivu, who carries no weapons, finds the bag on the page last left open when it is not the weapons'; the items page
+    /// comes back on her medicine whichever list was looked at before; and the shop's sale pages leave the record alone.
+    /// </summary>
+    [Fact]
+    public void ZivuFindsTheBagAsSheLeftItAndTheShopLeavesItAlone()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GData.mBagItemPage = EItemPage.KeyItem;
+        game.OpenShop(3001);
+        game.Choose("BTN_sell", "BTN_weapon");
+        game.Press(Key.Escape);
+        game.Until(() => !UI_Shop.IsExist && ControlManager.Inst.mIsActiveControl);
+        Assert.Equal(EItemPage.KeyItem, GData.mBagItemPage);
+
+        game.RunScript("SetPlayerMode 1,Wait;SetPlayerMode 3,PlayerControl");
+        GFunction.AddBag(3001, 1);
+        GFunction.AddBag(4001, 1);
+        MenuSteps.PoseAsStage(2);
+        game.OpenMenu();
+        game.Choose("BTN_item");
+        Assert.Equal(EItemPage.KeyItem, UI_Item.Inst.mNowPage);
+        game.Choose("BTN_Item", "ButtonPanel/1");
+        Assert.Equal((false, true), (game.CanClick("Entry_3001"), game.CanClick("Entry_4001")));
+        game.Choose("BTN_KeyItem", "BTN_Item");
+        Assert.Equal((true, false), (game.CanClick("Entry_3001"), game.CanClick("Entry_4001")));
+    }
 }
