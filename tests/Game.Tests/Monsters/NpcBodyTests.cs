@@ -39,6 +39,37 @@ public sealed class NpcBodyTests : IDisposable
         Assert.Equal((false, 11), (seen, distance));
     }
 
+    /// <summary>
+    /// A hunter whose blow is spent, with its quarry in reach behind it, turns on the spot to face it: it plays its walk as it
+    /// turns, without a step, and stands once it faces.
+    /// </summary>
+    [Fact]
+    public void AHunterTurningOnTheSpotToItsQuarryPlaysItsWalkAsItTurns()
+    {
+        var monster = game.Meet(Orderly, 4, 0);
+        var animator = monster.Owner.GetInTree<Animator>()!;
+        game.Frames(2);
+        var start = monster.Owner.Position;
+        game.Player.Owner.Position = start - (monster.Owner.Forward.Flat().Unit() * 0.9f);
+        game.Until(() => monster.ObjState == EMoveObjState.Attack, within: 2);
+        game.Until(() => monster.ObjState != EMoveObjState.Attack, within: 3);
+        game.Player.Owner.Position = start - (monster.Owner.Forward.Flat().Unit() * 0.9f);
+
+        List<(float Left, int Clip)> turns = [];
+        for (var frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            float towards = Angles.YawOf((game.Player.Owner.Position - monster.Owner.Position).Flat());
+            turns.Add((MathF.Abs(Angles.Delta(monster.Owner.Yaw, towards)), animator.GetInt(NpcParameters.State)));
+        }
+
+        // Until it notices, it still stands with its back to the player.
+        var turning = turns.SkipWhile(turn => turn.Left > 179).TakeWhile(turn => turn.Left > 2.5f).ToList();
+        Assert.InRange(turning.Count, 10, Clock.TargetFrameRate);
+        Assert.All(turning, turn => Assert.Equal((int)EMoveObjState.Run, turn.Clip));
+        Assert.Equal(((int)EMoveObjState.Idle, start), (turns[^1].Clip, monster.Owner.Position));
+    }
+
     /// <summary>Told to look round, an idle NPC treads on the spot at a slow gait until it faces its mark, then stands.</summary>
     [Fact]
     public void AnNpcTurningOnTheSpotTreadsUntilItFacesItsMark()
