@@ -118,6 +118,21 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(stood, monster.Owner.Position);
     }
 
+    /// <summary>A monster that clings to the player stays in full view when the player loses control.</summary>
+    [Fact]
+    public void AMonsterClingingToThePlayerStaysInViewWhileTheHudIsAway()
+    {
+        var nursling = game.Meet(Arena.Nursling, 0, -4);
+        game.Until(() => nursling.IsGripPlayer);
+
+        GFunction.LockControl(true);
+        for (var frame = 0; frame < Clock.TargetFrameRate / 2; frame++)
+        {
+            game.Frames();
+            Assert.Equal((true, 1f), (nursling.IsGripPlayer, nursling.Alpha));
+        }
+    }
+
     /// <summary>A monster that is fading back in when the player loses control again finishes showing before it fades away.</summary>
     [Fact]
     public void AMonsterFadingBackInFinishesBeforeItFadesAwayAgain()

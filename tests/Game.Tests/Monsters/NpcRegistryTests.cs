@@ -211,6 +211,20 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.DoesNotContain(GData.mSaveData[0].saveStage.enemyInfo, enemy => enemy.enemySN == 42);
     }
 
+    /// <summary>A phantom in sight of the player, spent in the middle of its attack while the player has no control, is still gone once the attack is over.</summary>
+    [Fact]
+    public void APhantomSpentInMidAttackWhileControlIsLockedIsGoneAfterIt()
+    {
+        var phantom = game.Meet(Orderly, 0, 3, serial: 43);
+        phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
+        game.Until(() => phantom.IsInBattle, within: 1);
+        phantom.PerformSkill(0, null);
+        phantom.HitTarget(0, EAtkKind.None);
+        GFunction.LockControl(true);
+
+        game.Until(() => Npcs.GetNpc(43) == null, within: 3);
+    }
+
     [Theory]
     [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]

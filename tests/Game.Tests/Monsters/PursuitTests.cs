@@ -436,6 +436,30 @@ public sealed class PursuitTests : IDisposable
     private static float Across(Vector3 point, Vector3 along) =>
         MathF.Abs((point.X * along.Z) - (point.Z * along.X)) / along.Flat().Length();
 
+    /// <summary>
+    /// A hunting monster left more than fifteen metres behind while a script plays gives up and stops its walk at once, and
+    /// stands still for as long as the script lasts, rather than striding on the spot.
+    /// </summary>
+    [Fact]
+    public void AMonsterLeftBehindDuringAScriptStopsItsWalk()
+    {
+        var monster = game.Meet(Orderly, 0, 6);
+        Calm(monster);
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+        game.StartScript("WaitSeconds 2");
+        game.PutPlayer(-14, -9);
+
+        game.Frames();
+        var place = monster.Owner.Position;
+        for (var frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            Assert.Equal((EMonsterState.Idle, EMoveObjState.Idle, place), (monster.MonsterState, monster.ObjState, monster.Owner.Position));
+            game.Frames();
+        }
+
+        Assert.True(GScriptManager.Inst.IsRunningScript);
+    }
+
     /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
     private static void Calm(Com_Monster monster)
     {
