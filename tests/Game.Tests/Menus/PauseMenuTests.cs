@@ -285,4 +285,23 @@ public class PauseMenuTests
         game.Choose("BTN_KeyItem", "BTN_Item");
         Assert.Equal((true, false), (game.CanClick("Entry_3001"), game.CanClick("Entry_4001")));
     }
+
+    /// <summary>With no weapon chosen, a tap on an empty slot shows nothing; a tap on an entry is heard, and each shows its icon.</summary>
+    [Fact]
+    public void AnEmptySlotShowsNothingAndAnEntryIsHeardWithItsIcon()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(2031, 1);
+        game.OpenMenu();
+        game.Choose("BTN_item");
+        Assert.Equal(GConst.BAG_IDX_NULL, GData.mPlayerWeapon[2]);
+        game.Choose("right/03");
+        Assert.False(Part("Description").Active, "an empty slot shows no weapon");
+
+        game.Click("Entry_2031");
+        Assert.True(AudioSys.Inst.HasSound(Se.Select));
+        Assert.Equal(GFunction.GetItemIconName(2031), Part("Entry_2031/icon_item").Require<TextureView>().Texture?.Name);
+
+        static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
+    }
 }
