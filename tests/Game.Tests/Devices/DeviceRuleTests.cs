@@ -804,6 +804,20 @@ public sealed class DeviceRuleTests
         Assert.Equal((0, false), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
     }
 
+    /// <summary>The wreck blocks the way only once it has crashed, and the fourth car's place is free once that car is gone.</summary>
+    [Fact]
+    public void TheWreckBlocksTheWayWhereItLands()
+    {
+        using var game = Enter();
+        game.Frames(2);
+        Assert.Equal((true, false), (IsWalkable("CarLake"), IsWalkable("Car_4_D-04")));
+        game.Open("Cars");
+        game.SwitchCar(Com_RiotControl.DISCONNECT_CAR_IDX, true);
+        game.LeaveDevice();
+        game.Until(() => !World.Get<Navigation>().IsScanning);
+        Assert.Equal((false, true), (IsWalkable("CarLake"), IsWalkable("Car_4_D-04")));
+    }
+
     /// <summary>A second car that drives off cuts the first one's engine short.</summary>
     [Fact]
     public void OneEngineIsHeardAtATime()
