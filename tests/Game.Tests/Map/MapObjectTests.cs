@@ -159,6 +159,70 @@ public class MapObjectTests
         Assert.False(World.Get<Navigation>().IsWalkable(hole));
     }
 
+    /// <summary>
+    /// Set off again while it falls, a floor falls once: its rumble ends with the fall. Switched off whole, it stays whole.
+    /// </summary>
+    [Fact]
+    public void AFloorFallsOnceAndStaysWholeWhenSwitchedOff()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var floor = Depot.Thing<Com_TerrainBreak>("Depot_Pit");
+        var hole = floor.Owner.ToWorld(Vector3.UnitZ * 2.6f);
+        floor.TurnOff();
+        game.Seconds(0.2f);
+        Assert.Equal((0, true, true), (floor.state, floor.mBreakAnimator!.State().Is("Whole"), World.Get<Navigation>().IsWalkable(hole)));
+
+        floor.PlayTerrainBreak();
+        game.Seconds(1);
+        floor.PlayTerrainBreak();
+        Assert.True(AudioSys.Inst.HasSound(floor.mSoundId));
+        game.Seconds(0.8f);
+
+        Assert.Equal((1, false), (floor.state, AudioSys.Inst.HasSound(floor.mSoundId)));
+        Assert.False(World.Get<Navigation>().IsWalkable(hole));
+    }
+
+    /// <summary>
+    /// A floor that fell before the save, underfoot or set fallen at once as a stage's script does, comes back fallen, its
+    /// hole closed to walkers, and does not fall again.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFallenFloorComesBackFallenFromASave(bool underfoot)
+    {
+        using var storage = new TempFolder();
+        using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
+        {
+            if (underfoot)
+            {
+                first.StandAt(23.5f, 2);
+                first.Seconds(2);
+            }
+            else
+            {
+                GFunction.SetEventObjectStateWithoutAnimation("Depot_Pit", 1);
+                first.Seconds(0.1f);
+                var pit = Depot.Thing<Com_TerrainBreak>("Depot_Pit");
+                Assert.False(World.Get<Navigation>().IsWalkable(pit.Owner.ToWorld(Vector3.UnitZ * 2.6f)));
+            }
+
+            first.StandAt(3, 5);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        game.Seconds(1);
+        var floor = Depot.Thing<Com_TerrainBreak>("Depot_Pit");
+        var ruin = floor.mBreakAnimator!.State();
+        Assert.Equal((1, true, true), (floor.state, ruin.Is("Break"), ruin.NormalizedTime >= 1));
+        Assert.False(World.Get<Navigation>().IsWalkable(floor.Owner.ToWorld(Vector3.UnitZ * 2.6f)));
+
+        floor.PlayTerrainBreak();
+        Assert.False(AudioSys.Inst.HasSound(floor.mSoundId));
+    }
+
     /// <summary>The wall cracks in two steps, then bursts: its blocks hurt until a fifth of its 3 s fall, 0.6 s.</summary>
     [Fact]
     public void ABurstWallHurtsAndJoinsItsRooms()
