@@ -761,6 +761,24 @@ public sealed class DeviceRuleTests
         Assert.Equal(Com_C12Conditioining.Blowing, conditioner.ConditioningState);
     }
 
+    /// <summary>A save taken while the cold air is watched comes back to the watch, and from it to the player.</summary>
+    [Fact]
+    public void ASaveTakenWhileTheColdAirIsWatchedComesBackToThePlayer()
+    {
+        using var storage = new TempFolder();
+        using (var first = Enter(storageFolder: storage.Path))
+        {
+            first.RunScript($"EventObjectState Conditioner,{Com_C12Conditioining.MinimumChosen}");
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        game.Until(() => Device<Com_C12Conditioining>("Conditioner").ConditioningState == Com_C12Conditioining.Blowing, within: 10);
+        game.Until(() => HasControl, within: 5);
+        Assert.True(Device<Com_BuffArea>("C12_1_Area").mIsEnableArea);
+    }
+
     /// <summary>Once the camera is back from the cold air, it follows the player again.</summary>
     [Fact]
     public void AfterTheColdAirTheCameraFollowsThePlayerAgain()
