@@ -117,6 +117,29 @@ public class MapObjectTests
         Assert.True(ControlManager.Inst.mIsActiveControl);
     }
 
+    /// <summary>A prop with two lines takes the notice of a find away, shows each line in turn and gives control back after the last.</summary>
+    [Fact]
+    public void AnExaminedPropSaysEachOfItsLinesInTurn()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        IInteractable crate = Depot.Thing<Com_CommEvent>("Depot_Crate");
+        crate.Interact();
+        game.Until(() => UI_Get.ExistAndVisible, within: 1);
+
+        var bed = Depot.Thing<Com_TalkWait>("Depot_Bed");
+        bed.ContentArray = [bed.ContentArray[0], bed.ContentArray[0]];
+        bed.Interact();
+        Assert.False(UI_Get.ExistAndVisible);
+        foreach (var last in new[] { false, true })
+        {
+            game.Seconds(2);
+            Assert.True(game.Shows("Nobody has slept here."));
+            UI_Dialogue.Inst.NextDialog();
+            game.Seconds(0.1f);
+            Assert.Equal((!last, !last), (UI_Dialogue.ExistAndVisible, !ControlManager.Inst.mIsActiveControl));
+        }
+    }
+
     [Fact]
     public void TheShopAndTheSavePointOpenTheirScreens()
     {
