@@ -304,4 +304,29 @@ public class PauseMenuTests
 
         static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
     }
+
+    /// <summary>
+    /// When the list changes, the details slide down out of the way over a quarter of a second, and their buttons, which
+    /// belong to an entry that is gone, do nothing meanwhile.
+    /// </summary>
+    [Fact]
+    public void TheDetailsSlideAwayWithTheirListAndTheirButtonsGoDead()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(3001, 1);
+        GFunction.AddBag(3002, 1);
+        GFunction.EquipItem(3001);
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
+        var details = UI_Item.Inst.Owner.Find("Description")!;
+        Assert.Equal(0, details.LocalPosition.Y);
+
+        game.Click("ButtonPanel/1");
+        Assert.InRange(details.LocalPosition.Y, -188, -1);
+        game.FeedTaps(game.PlaceOf("Description/Button"), 1);
+        game.Frames(2);
+        Assert.Equal(3001, GData.mPlayerItem[0]);
+        game.Seconds(0.3f);
+        Assert.False(details.Active);
+    }
 }
