@@ -135,6 +135,42 @@ public sealed class LeavingTests
         AssertCleanTitle($"death {delay} s before the question");
     }
 
+    /// <summary>The shop, its greeting, the bag and the cabin's screen go with the stage when it leaves for the title.</summary>
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("greeting")]
+    [InlineData("bag")]
+    [InlineData("cabin")]
+    public void AScreenOfTheStageGoesWithIt(string screen)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        switch (screen)
+        {
+            case "shop":
+                game.OpenShop(3001);
+                break;
+            case "greeting":
+                GFunction.LockControl(true);
+                UI_ShopAsk.Inst.OpenShopAsk(true, [3001]);
+                game.Until(() => UI_ShopAsk.ExistAndVisible);
+                break;
+            case "bag":
+                game.OpenMenu();
+                game.Choose("BTN_item");
+                break;
+            default:
+                new TestPlayer(game).BeginUsing("Cabin");
+                game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+                break;
+        }
+
+        StageMgr.Inst.BackTitle();
+        game.UntilSettled<UI_title>();
+        Assert.Equal(
+            (false, false, false, false),
+            (UI_Shop.IsExist, UI_ShopAsk.IsExist, UI_Item.IsExist, UI_Supply.IsExist));
+    }
+
     [Fact]
     public void CancellingTheQuestionGivesBackOnlyTheControlThatItTook()
     {
