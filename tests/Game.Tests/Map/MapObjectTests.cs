@@ -146,10 +146,12 @@ public class MapObjectTests
         using var game = GameDriver.InStage(Depot.StageId);
         new TestPlayer(game).BeginUsing("Depot_Shop");
         game.Until(() => UI_ShopAsk.ExistAndVisible);
-        Assert.Equal(1, GFunction.GetFlagParam("Depot_Shop"));
+        Assert.Equal((1, false), (GFunction.GetFlagParam("Depot_Shop"), ControlManager.Inst.mIsActiveControl));
 
+        GFunction.LockControl(false);
         Depot.Thing<Com_SaveDevice>("Depot_Save").InteractFromScript();
         game.Until(() => UI_SaveLoad.ExistAndVisible);
+        Assert.False(ControlManager.Inst.mIsActiveControl);
     }
 
     [Fact]
