@@ -24,6 +24,32 @@ public class ArmsTests
     }
 
     /// <summary>
+    /// Controls locked under a character who walks and fires, as a scene begins, stop both though the keys stay down, and the
+    /// magazine is spared from then on.
+    /// </summary>
+    [Fact]
+    public void LockedControlsStopTheWalkAndTheFireOfHeldKeys()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Arm(Yard.Pistol);
+        var pistol = game.Player.CurWeapon!;
+        GFunction.AddBag(pistol.AmmoItemId, 60);
+        game.StandAt(2, 5, 0);
+
+        game.KeyDown(Key.D);
+        game.KeyDown(Key.Right);
+        game.Until(() => game.Player.IsWalk && game.Player.IsAttack, within: 2);
+        GFunction.LockControl(true);
+        game.Frames(3);
+        int ammo = pistol.NowAmmoCount;
+        game.Seconds(1);
+
+        Assert.Equal((false, false), (game.Player.IsWalk, game.Player.IsAttack));
+        Assert.Equal(ammo, pistol.NowAmmoCount);
+    }
+
+    /// <summary>
     /// A weapon is lowered while something stands within its reach at the height where it is held: the yard's wall's face
     /// stands at 9.8 m, the crate's top at 0.9 m, so the crate stops the axe, held low, but neither the knife nor the pistol.
     /// </summary>
