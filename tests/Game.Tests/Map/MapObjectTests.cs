@@ -140,6 +140,20 @@ public class MapObjectTests
         }
     }
 
+    /// <summary>A line stays until the dialogue key is pressed, which turns it as a click on the screen does.</summary>
+    [Fact]
+    public void TheDialogueKeyTurnsTheLine()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        Depot.Thing<Com_TalkWait>("Depot_Bed").Interact();
+        game.Seconds(2);
+        Assert.True(game.Shows("Nobody has slept here."));
+
+        game.Press(Key.Enter);
+        game.Seconds(0.1f);
+        Assert.Equal((false, true), (UI_Dialogue.ExistAndVisible, ControlManager.Inst.mIsActiveControl));
+    }
+
     [Fact]
     public void TheShopAndTheSavePointOpenTheirScreens()
     {
