@@ -252,6 +252,60 @@ public class WalkingTests
         Assert.Equal(1, calls);
     }
 
+    /// <summary>
+    /// A scripted walk that may turn faces its way and shows the legs walking while it goes; at the end, found along a path
+    /// or straight, the legs stop and the walk calls back once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScriptedWalkFacesItsWayAndStopsTheLegsAtTheEnd(bool isAlongPath)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 0);
+        var arrivals = 0;
+        var control = game.Player.EventControl;
+        var target = new Vector3(5, 0.1f, 5);
+        if (isAlongPath)
+        {
+            control.MoveToWithPath(1, target, () => arrivals++);
+        }
+        else
+        {
+            control.MoveToTargetPos(1, target, () => arrivals++);
+        }
+
+        var legs = game.Player.PlayerAnim;
+        game.Seconds(0.5f);
+        Assert.Equal(90, game.Player.PlayerAngle, 2f);
+        Assert.True(legs.GetBoolValue("Walk") && game.Player.IsStartWalk, "The legs walk on the way.");
+        Assert.False(legs.GetBoolValue("Idle"));
+
+        game.Until(() => arrivals > 0, 2);
+        game.Player.Owner.AssertAt(5, 5, within: 0.01f);
+        game.Seconds(0.5f);
+        Assert.Equal(1, arrivals);
+        Assert.False(legs.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop at the end.");
+        Assert.False(control.IsEventControlling);
+    }
+
+    /// <summary>A turn at no speed faces its point at once; a slow one takes its time, and aims at the point from where the character stands.</summary>
+    [Theory]
+    [InlineData(0, 0, 2f / 60)]
+    [InlineData(5, 0.3f, 3)]
+    public void AScriptedTurnToAPointFacesItFromWhereTheCharacterStands(float speed, float least, float most)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 0);
+        var calls = 0;
+        game.Player.EventControl.TurnTo(speed, new Vector3(5, 0, 5), () => calls++);
+        var start = Clock.RealTime;
+        game.Until(() => calls > 0, 3);
+
+        Assert.InRange(Clock.RealTime - start, least, most);
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
+    }
+
     /// <summary>The flashlight lights what is ahead up to the walls, and nothing once it is switched off with its click.</summary>
     [Fact]
     public void TheFlashlightEndsAtWalls()
