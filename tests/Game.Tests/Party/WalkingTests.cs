@@ -289,6 +289,26 @@ public class WalkingTests
         Assert.False(control.IsEventControlling);
     }
 
+    /// <summary>A scripted walk that is dropped, as death drops it, stops where it is, stops the legs and never calls back.</summary>
+    [Fact]
+    public void ADroppedScriptedWalkStopsTheLegsWithoutCallingBack()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var arrivals = 0;
+        var control = game.Player.EventControl;
+        control.MoveToTargetPos(1, new Vector3(5, 0.1f, 5), () => arrivals++);
+        game.Seconds(0.3f);
+        control.Abort();
+        var stop = game.Player.Owner.Position;
+        game.Seconds(1.5f);
+
+        Assert.Equal(0, arrivals);
+        Assert.False(control.IsEventControlling);
+        Assert.InRange(Vector3.Distance(stop, game.Player.Owner.Position), 0, 0.01f);
+        Assert.False(game.Player.PlayerAnim.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop with the walk.");
+    }
+
     /// <summary>A turn at no speed faces its point at once; a slow one takes its time, and aims at the point from where the character stands.</summary>
     [Theory]
     [InlineData(0, 0, 2f / 60)]
