@@ -119,15 +119,7 @@ public sealed class PursuitTests : IDisposable
         var start = monster.Owner.Position;
         float needs = start.Flat().Length() / monster.mMonsterData.mWalkSpeed * 1.5f;
 
-        int frames = 0;
-        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
-        {
-            game.Frames();
-            monster.Owner.Position = start;
-            frames++;
-        }
-
-        Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
+        Assert.InRange(SecondsHeldBack(monster, start), needs - 0.1f, needs + 0.1f);
     }
 
     /// <summary>A chilled monster walks at half its pace, so a walk held back lasts twice as long before it is given up.</summary>
@@ -141,15 +133,7 @@ public sealed class PursuitTests : IDisposable
         var start = monster.Owner.Position;
         float needs = start.Flat().Length() / (monster.mMonsterData.mWalkSpeed * 0.5f) * 1.5f;
 
-        int frames = 0;
-        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
-        {
-            game.Frames();
-            monster.Owner.Position = start;
-            frames++;
-        }
-
-        Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.1f, needs + 0.1f);
+        Assert.InRange(SecondsHeldBack(monster, start), needs - 0.1f, needs + 0.1f);
     }
 
     /// <summary>
@@ -172,15 +156,7 @@ public sealed class PursuitTests : IDisposable
         }
 
         float needs = (start - game.Player.PlayerPosition).Flat().Length() / monster.mMonsterData.mWalkSpeed * 1.5f;
-        int frames = 0;
-        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
-        {
-            game.Frames();
-            monster.Owner.Position = start;
-            frames++;
-        }
-
-        Assert.InRange(frames / (float)Clock.TargetFrameRate, needs - 0.2f, needs + 0.2f);
+        Assert.InRange(SecondsHeldBack(monster, start), needs - 0.2f, needs + 0.2f);
     }
 
     /// <summary>
@@ -430,6 +406,20 @@ public sealed class PursuitTests : IDisposable
         var ends = legs.Select(leg => (leg, on: route.Where(at => at.Heading == leg).ToList()))
             .Select(walk => (walk.leg, at: walk.leg == legs[^1] ? walk.on[walk.on.Count / 2] : walk.on[^10]));
         Assert.All(ends, end => Assert.InRange(MathF.Abs(Angles.Delta(end.at.Yaw, Angles.YawOf(end.leg - end.at.Place))), 0, 6));
+    }
+
+    /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
+    private float SecondsHeldBack(Com_Monster monster, Vector3 start)
+    {
+        int frames = 0;
+        while (monster.ObjState == EMoveObjState.Run && frames < 20 * Clock.TargetFrameRate)
+        {
+            game.Frames();
+            monster.Owner.Position = start;
+            frames++;
+        }
+
+        return frames / (float)Clock.TargetFrameRate;
     }
 
     /// <summary>How far a point lies to the side of a line through the origin.</summary>
