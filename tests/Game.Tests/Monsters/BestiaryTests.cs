@@ -814,36 +814,23 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(2, sides.Count);
     }
 
-    /// <summary>A dodge begun during another replaces it: the first one's end does not make it hittable mid-step.</summary>
-    [Fact]
-    public void APollinatorsSecondDodgeReplacesTheFirst()
+    /// <summary>
+    /// A dodge or a leap begun during another replaces it: the first one's end does not make the monster hittable on the
+    /// way.
+    /// </summary>
+    [Theory]
+    [InlineData(Pollinator, EChargeKind.SideStep)]
+    [InlineData(Nursling, EChargeKind.JumpForward)]
+    public void ASecondChargeReplacesTheFirst(int id, EChargeKind kind)
     {
-        var pollinator = game.Meet(Pollinator, 0, 6);
-        var body = pollinator.Owner.GetInTree<CapsuleCollider>()!;
-        var dodge = pollinator.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
-            .First(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.SideStep });
-        float time = dodge.mPraVal2;
-        pollinator.DoDirectChargeAtk(dodge);
+        var monster = game.Meet(id, 0, 6);
+        var body = monster.Owner.GetInTree<CapsuleCollider>()!;
+        var charge = monster.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
+            .First(step => step.mTrackKind == ETrackKind.DirectChargeAtk && step.mPraVal1 == (int)kind);
+        float time = charge.mPraVal2;
+        monster.DoDirectChargeAtk(charge);
         game.Seconds(time / 2);
-        pollinator.DoDirectChargeAtk(dodge);
-        game.Seconds((time / 2) + 0.05f);
-        Assert.False(body.Enabled);
-
-        game.Until(() => body.Enabled, within: time);
-    }
-
-    /// <summary>A leap begun during another replaces it: the first one's landing does not make the nursling hittable mid-air.</summary>
-    [Fact]
-    public void ANurslingsSecondLeapReplacesTheFirst()
-    {
-        var nursling = game.Meet(Nursling, 0, 6);
-        var body = nursling.Owner.GetInTree<CapsuleCollider>()!;
-        var leap = nursling.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
-            .First(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.JumpForward });
-        float time = leap.mPraVal2;
-        nursling.DoDirectChargeAtk(leap);
-        game.Seconds(time / 2);
-        nursling.DoDirectChargeAtk(leap);
+        monster.DoDirectChargeAtk(charge);
         game.Seconds((time / 2) + 0.05f);
         Assert.False(body.Enabled);
 
