@@ -404,8 +404,7 @@ public class WalkingTests
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         game.StandAt(9, 5, 90);
-        zivu.SetPlayerPos(new Vector3(7.5f, 0.1f, 5), 90);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, 7.5f, 5, 90);
         game.Until(() => zivu.IsWalk, within: 1);
         game.Until(() => zivu.IsIdle, within: 5);
         game.Seconds(1);
@@ -502,8 +501,7 @@ public class WalkingTests
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
         game.StandAt(leaderX, leaderZ, 0);
-        zivu.SetPlayerPos(new Vector3(x, 0.1f, z), 0);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, x, z, 0);
         game.Until(() => door.isOpen, within: 10);
 
         float side = zivu.PlayerPosition.Z - door.Owner.Position.Z;
@@ -522,8 +520,7 @@ public class WalkingTests
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
         game.StandAt(6, 15, 0);
-        zivu.SetPlayerPos(new Vector3(6, 0.1f, 7), 0);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, 6, 7, 0);
         game.Until(() => zivu.IsWalk, within: 1);
         game.StandAt(7, 5, 0);
         game.StandAt(6, 15, 0);
@@ -694,8 +691,7 @@ public class WalkingTests
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         game.StandAt(x, z, yaw);
-        zivu.SetPlayerPos(new Vector3(fromX, 0.1f, fromZ), 270);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, fromX, fromZ, 270);
         game.Seconds(3);
 
         zivu.Owner.AssertAt(toX, toZ, within: 0.05f);
@@ -715,8 +711,7 @@ public class WalkingTests
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
         game.StandAt(4, 10.4f, 0);
-        zivu.SetPlayerPos(new Vector3(4, 0.1f, 10.4f - off), 0);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, 4, 10.4f - off, 0);
         game.Seconds(4);
 
         Assert.Equal(opens, door.isOpen);
@@ -735,8 +730,7 @@ public class WalkingTests
         game.RunScript("DoorOpen Yard_Door");
         game.Until(() => door.isOpen, within: 5);
         game.StandAt(1, 16, 0);
-        zivu.SetPlayerPos(new Vector3(4, 0.1f, 6), 0);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, 4, 6, 0);
         var start = Clock.RealTime;
         game.Frames(3);
         game.Player.SetPlayerPos(new Vector3(7, 0.1f, 16), 0);
@@ -756,8 +750,7 @@ public class WalkingTests
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
         game.StandAt(4, 1.2f, 180);
-        zivu.SetPlayerPos(new Vector3(4, 0.1f, 5.5f), 180);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, 4, 5.5f, 180);
         float farthestNorth = zivu.PlayerPosition.Z;
         game.AfterFrame += () => farthestNorth = MathF.Max(farthestNorth, zivu.PlayerPosition.Z);
         game.Seconds(6);
@@ -782,8 +775,7 @@ public class WalkingTests
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         game.StandAt(12, 11.5f, 0);
-        zivu.SetPlayerPos(new Vector3(12, 0.1f, 8), 0);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, 12, 8, 0);
         var collider = zivu.Owner.Require<CapsuleCollider>();
         var (fastest, isSolidOnHerWay, last) = (0f, false, zivu.PlayerPosition);
         game.AfterFrame += () =>
@@ -821,8 +813,7 @@ public class WalkingTests
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         game.StandAt(x, z, 90);
-        zivu.SetPlayerPos(new Vector3(fromX, 0.1f, fromZ), 90);
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        SetFollowing(zivu, fromX, fromZ, 90);
         game.Until(() => zivu.IsWalk, within: 1);
         game.Until(() => zivu.IsIdle, within: 5);
         game.Seconds(1);
@@ -847,6 +838,13 @@ public class WalkingTests
         Assert.NotNull(setOff);
         Assert.NotNull(heard);
         Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
+    }
+
+    /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
+    private static void SetFollowing(Com_Player follower, float x, float z, float yaw)
+    {
+        follower.SetPlayerPos(new Vector3(x, 0.1f, z), yaw);
+        PlayerController.Inst.SwitchPlayerMode(follower, EPlayerMode.Follow);
     }
 
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
