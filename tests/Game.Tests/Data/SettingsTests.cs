@@ -76,6 +76,30 @@ public sealed class SettingsTests : IDisposable
     }
 
     /// <summary>
+    /// A password is kept enciphered, under its server's key like the account. One that no longer deciphers, as after the
+    /// installation's secret was drawn anew, reads as empty, as does none at all.
+    /// </summary>
+    [Fact]
+    public void A_password_is_kept_enciphered_and_one_that_no_longer_deciphers_reads_as_empty()
+    {
+        Assert.Equal("", GPrefs.Password);
+        GPrefs.Password = "lantern";
+        GPrefs.GSNo = 2;
+        Assert.Equal("", GPrefs.Password);
+        GPrefs.Password = "harbour";
+        Assert.Equal("harbour", GPrefs.Password);
+        GPrefs.GSNo = 1;
+        Assert.Equal("lantern", GPrefs.Password);
+        Assert.DoesNotContain("lantern", Store.GetString("Password"));
+
+        foreach (string stored in new[] { "not enciphered", Convert.ToBase64String(new byte[5]), "" })
+        {
+            Store.SetString("Password", stored);
+            Assert.Equal("", GPrefs.Password);
+        }
+    }
+
+    /// <summary>
     /// A choice written at once is on disk before the next frame, as a game killed then leaves it: the copy of the folder
     /// is read by a fresh start, which would otherwise write out whatever the ending world still held.
     /// </summary>
