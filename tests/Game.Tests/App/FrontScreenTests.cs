@@ -409,6 +409,17 @@ public sealed class FrontScreenTests
         static string Shown(string row) => UI_Option.Inst.Owner.Part("UseForOpening").Part(row).Part<Label>("Label").Text;
     }
 
+    /// <summary>A graphic level chosen at the opening menu waits for the stage: choosing it builds nothing of one.</summary>
+    [Fact]
+    public void AGraphicLevelChosenAtTheOpeningMenuBuildsNothingOfAStage()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        game.Choose("BTN_options");
+        game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part("Graphics").Part("BTN_R"));
+        game.Seconds(1.5f);
+        Assert.False(StageMgr.IsExist);
+    }
+
     [Fact]
     public void TheOpeningMenuMarksTheEntryChosenByMouseOrPadAndTheFocusWrapsAround()
     {
