@@ -178,6 +178,22 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
+    /// <summary>What stands right over the pod gives it no bearing: the pod stays aimed where it was.</summary>
+    [Fact]
+    public void TheSentrysPodStaysAimedAtWhatStandsRightOverIt()
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        var chill = sentry.mMonsterData.mSkillList[0];
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        float rest = pod.Yaw;
+        chill.ActObjRotate(pod.Position + (Angles.Direction(rest + 60) * 5), noLimit: false);
+        game.Seconds(0.4f);
+
+        chill.ActObjRotate(pod.Position + Vector3.UnitY, noLimit: false);
+        game.Seconds(0.4f);
+        Assert.InRange(Angles.Delta(rest, pod.Yaw), 59, 61);
+    }
+
     /// <summary>It fires for two and a half seconds at a time, a shot every quarter of a second, its head turning after what it shoots; then it stands idle.</summary>
     [Fact]
     public void TheSentryGunFiresInBurstsAndTurnsAfterItsTarget()
@@ -870,6 +886,24 @@ public sealed class BestiaryTests : IDisposable
         var towards = (game.Player.PlayerPosition - mourner.Owner.Position).Flat();
         Assert.InRange(towards.Length(), 0.95f, 1.05f);
         Assert.InRange(MathF.Abs(Angles.Delta(mourner.Owner.Yaw, Angles.YawOf(towards))), 0, 3);
+    }
+
+    /// <summary>Back from its blink it stays where it came, facing the player, all through its touch.</summary>
+    [Fact]
+    public void TheMournerStaysWhereItBlinkedToThroughItsTouch()
+    {
+        var mourner = game.Meet(Mourner, 0, 5);
+        var touch = mourner.mMonsterData.mSkillList[0];
+        int blink = mourner.mMonsterData.mSkillList.FindIndex(
+            skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.BackStab }));
+        mourner.PerformSkill(blink, null);
+        game.Until(() => mourner.CurrentSkill == touch, within: 1.5f);
+
+        var landed = mourner.Owner.Position;
+        float facing = mourner.Owner.Yaw;
+        game.Until(() => mourner.CurrentSkill != touch, within: 2);
+        Assert.Equal(0, Vector3.Distance(landed, mourner.Owner.Position), 0.05f);
+        Assert.InRange(MathF.Abs(Angles.Delta(facing, mourner.Owner.Yaw)), 0, 3);
     }
 
     /// <summary>Vasse bleeds from his chest: the pool he leaves spreads under his wound, ahead of his feet.</summary>
