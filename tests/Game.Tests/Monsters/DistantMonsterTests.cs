@@ -82,6 +82,32 @@ public sealed class DistantMonsterTests : IDisposable
         game.Until(() => orderly.MonsterState == EMonsterState.Hunt, within: 1.5f);
     }
 
+    /// <summary>A monster turning after the player as he loses control stops its turn where it is, as it stops its walk.</summary>
+    [Fact]
+    public void AMonsterTurningWhenThePlayerLosesControlStopsItsTurn()
+    {
+        var orderly = game.Meet(Orderly, 0, 6);
+        orderly.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        game.Until(() => orderly.ObjState == EMoveObjState.Run, within: 1);
+        float before = orderly.Owner.Yaw;
+        game.PutPlayer(5, 3);
+        game.Until(() => MathF.Abs(Angles.Delta(orderly.Owner.Yaw, before)) > 5, within: 1);
+
+        GFunction.LockControl(true);
+        game.Frames();
+        float yaw = orderly.Owner.Yaw;
+        var yaws = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Frames();
+            yaws.Add(orderly.Owner.Yaw);
+        }
+
+        Assert.True(MathF.Abs(Angles.Delta(yaw, Angles.YawOf(game.Player.PlayerPosition - orderly.Owner.Position))) > 20, $"{yaw}");
+        Assert.All(yaws, turned => Assert.Equal(yaw, turned, 0.5f));
+        Assert.NotEqual(EMoveObjState.Run, orderly.ObjState);
+    }
+
     /// <summary>A monster that faded while the player had no control is still there, and shows again, once control is back.</summary>
     [Fact]
     public void AMonsterFadedWhileThePlayerHadNoControlComesBackWithIt()

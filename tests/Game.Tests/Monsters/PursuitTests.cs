@@ -67,6 +67,29 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// An orderly that has run the player down and stopped sets off after him again at its walking pace, and creeps up to
+    /// its run again within three seconds.
+    /// </summary>
+    [Fact]
+    public void AHuntThatSetsOffAgainBreaksIntoARunAgain()
+    {
+        game.PutPlayer(12, 0);
+        var monster = game.Meet(Orderly, -8, 0);
+        monster.mMonsterData.mViewRange = 25;
+        Calm(monster);
+        var data = monster.mMonsterData;
+        game.Until(() => monster.MoveSpeed >= data.mRunSpeed, within: 4);
+        game.Until(() => monster.ObjState != EMoveObjState.Run, within: 10);
+
+        game.PutPlayer(-10, 0);
+        game.Until(() => monster.ObjState == EMoveObjState.Run, within: 1);
+        Assert.Equal((EMonsterState.Hunt, data.mWalkSpeed), (monster.MonsterState, monster.MoveSpeed));
+        game.Seconds(1.5f);
+        Assert.True(monster.MoveSpeed < data.mRunSpeed, $"{monster.MoveSpeed}");
+        game.Until(() => monster.MoveSpeed >= data.mRunSpeed, within: 1.6f);
+    }
+
+    /// <summary>
     /// While it walks, a monster's legs blend from the walk at its walking pace to the run at its running pace, in step with
     /// its pace; one whose two paces are the same strides in the run.
     /// </summary>

@@ -53,6 +53,28 @@ public sealed class RecoveryTests
         Assert.True(patient.Owner.GetInTree<CapsuleCollider>()!.Enabled);
     }
 
+    /// <summary>A patient rising from the floor has no body to bump into or shoot until it stands.</summary>
+    [Fact]
+    public void ARisingPatientHasNoBodyUntilItStands()
+    {
+        using var game = GameDriver.InStage();
+        var patient = game.Meet(Arena.Patient, 0, 6);
+        var body = patient.Owner.GetInTree<CapsuleCollider>()!;
+        patient.mMonsterData.mHPRecoverPerSec = 500;
+        patient.Strike(patient.NowHP);
+
+        game.Until(() => patient.MonsterState == EMonsterState.Resurrection, within: 3);
+        int rising = 0;
+        while (patient.MonsterState == EMonsterState.Resurrection && rising++ < 5 * Clock.TargetFrameRate)
+        {
+            Assert.False(body.Enabled);
+            game.Frames();
+        }
+
+        Assert.InRange(rising, 5, 5 * Clock.TargetFrameRate - 1);
+        Assert.True(body.Enabled);
+    }
+
     /// <summary>A phantom whose blow lands fades away over twenty frames once its current skill is over, and is gone after that.</summary>
     [Fact]
     public void APhantomThatLandsABlowFadesAwayInTwentyFrames()

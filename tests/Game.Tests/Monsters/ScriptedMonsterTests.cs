@@ -76,6 +76,24 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal(0, orderly.DistanceTo(1, 12), 0.01f);
     }
 
+    /// <summary>A monster that a script turned and then stood in its idle pose keeps the facing it was given once let go.</summary>
+    [Fact]
+    public void AMonsterTurnedByAScriptKeepsItsFacingWhenLetGo()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        float turned = orderly.Owner.Yaw + 150;
+        orderly.IsDrama = true;
+        orderly.DramaRotate(turned, 0.3f, null);
+        orderly.DramaPlayAnimation(EMoveObjState.Idle, 0);
+        game.Seconds(0.5f);
+        Assert.Equal(0, Angles.Delta(orderly.Owner.Yaw, turned), 0.5f);
+
+        orderly.IsDrama = false;
+        game.Seconds(1.5f);
+        Assert.Equal(EMonsterState.Idle, orderly.MonsterState);
+        Assert.Equal(0, Angles.Delta(orderly.Owner.Yaw, turned), 0.5f);
+    }
+
     /// <summary>A second scripted move takes over from the first, which neither finishes nor calls back.</summary>
     [Fact]
     public void ANewScriptedMoveTakesOverFromTheOneUnderWay()
