@@ -154,6 +154,85 @@ public class MapObjectTests
         Assert.Equal((false, true), (UI_Dialogue.ExistAndVisible, ControlManager.Inst.mIsActiveControl));
     }
 
+    /// <summary>A prop with no lines and no script of its own keeps control with the player when it is used.</summary>
+    [Fact]
+    public void AnExaminedPropWithoutLinesSaysNothing()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var bed = Depot.Thing<Com_TalkWait>("Depot_Bed");
+        bed.ContentArray = [];
+        bed.Interact();
+        game.Seconds(1);
+        Assert.Equal((false, true), (UI_Dialogue.ExistAndVisible, ControlManager.Inst.mIsActiveControl));
+    }
+
+    /// <summary>
+    /// A container is made usable only with two pairs of id and count whose first names a known item with a count: else
+    /// it neither glints nor takes a mark nor can be used.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { Medicine, 3 }, new[] { 0, 0 }, true)]
+    [InlineData(new[] { Medicine, 0 }, new[] { 0, 0 }, false)]
+    [InlineData(new[] { 9999, 3 }, new[] { 0, 0 }, false)]
+    [InlineData(new[] { Medicine }, new[] { 0, 0 }, false)]
+    [InlineData(new[] { Medicine, 3 }, new[] { 0 }, false)]
+    public void OnlyAContainerWithAKnownItemCanBeMadeUsable(int[] first, int[] second, bool isUsable)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var crate = Depot.Thing<Com_CommEvent>("Depot_Crate");
+        game.RunScript("InteractOff Depot_Crate");
+        game.Frames(5);
+        crate.Owner.Tag = "";
+        (crate.mPraAy_1, crate.mPraAy_2) = (first, second);
+
+        game.RunScript("InteractOn Depot_Crate");
+        game.Frames(5);
+
+        var glints = crate.Owner.Children.Count(child => child.Name.StartsWith("M_Hint", StringComparison.Ordinal));
+        Assert.Equal((isUsable, isUsable ? 1 : 0, isUsable), (crate.isInteractable, glints, crate.Owner.Tag != ""));
+    }
+
+    /// <summary>Of a weapon that is taken and medicine that does not fit, the medicine alone is named again with the bag full.</summary>
+    [Fact]
+    public void OnlyWhatIsLeftInAContainerIsNamedAgain()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var weapon = Depot.Thing<Com_CommEvent>("Depot_Case").mPraAy_1[0];
+        var box = Depot.Thing<Com_CommEvent>("Depot_Case");
+        box.mPraAy_2 = [Medicine, 2];
+        box.SetItemCount(1, 2);
+        GFunction.MinusBag(weapon, GFunction.GetBagItemCount(weapon));
+        GFunction.AddBag(Medicine, 5 - GFunction.GetBagItemCount(Medicine));
+
+        IInteractable opened = box;
+        opened.Interact();
+        game.Until(() => game.Shows("X 1"), within: 1);
+        Assert.Equal((1, 0, 2), (GFunction.GetBagItemCount(weapon), box.mItemCount_1, box.mItemCount_2));
+        game.Seconds(5);
+        opened.Interact();
+        game.Until(() => game.Shows("X 2") && game.Shows("You cannot carry any more."), within: 1);
+        Assert.False(game.Shows("X 0"));
+        Assert.True(box.isInteractable);
+    }
+
+    /// <summary>A container switched on and off again keeps one glint at most, and none once it is empty.</summary>
+    [Fact]
+    public void AContainerKeepsOneGlintAtMost()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var drawer = Depot.Thing<Com_CommEvent>("Depot_Drawer");
+        game.Frames(5);
+        game.RunScript("InteractOff Depot_Drawer;InteractOn Depot_Drawer;InteractOff Depot_Drawer;InteractOn Depot_Drawer");
+        game.Frames(5);
+        Assert.Single(Glints());
+
+        game.RunScript("InteractOff Depot_Drawer");
+        game.Frames(5);
+        Assert.Empty(Glints());
+
+        IEnumerable<SceneObject> Glints() => drawer.Owner.Children.Where(child => child.Name.StartsWith("M_Hint", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheShopAndTheSavePointOpenTheirScreens()
     {
