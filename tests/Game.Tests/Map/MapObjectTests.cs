@@ -341,6 +341,43 @@ public class MapObjectTests
         Assert.False(AudioSys.Inst.HasSound(floor.mSoundId));
     }
 
+    /// <summary>A floor caves in while the view shakes, and says its bubble's lines as it goes only when it has a bubble.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(301)]
+    public void AFloorCavesInAsItShakesAndSpeaksOnlyWithABubble(ushort bubble)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var floor = Depot.Thing<Com_TerrainBreak>("Depot_Break");
+        floor.mMiniTalkId = bubble;
+
+        game.StandAt(21, 2);
+        game.Seconds(0.8f);
+
+        var fall = floor.mBreakAnimator!.State();
+        Assert.Equal((true, true), (fall.Is("Break"), fall.NormalizedTime is > 0.2f and < 0.8f));
+        Assert.Equal(bubble != 0, UI_MiniTalk.ExistAndVisible);
+    }
+
+    /// <summary>Once a wall lies in ruins, its blocks hurt nobody who walks into them, and paths lead through its gap.</summary>
+    [Fact]
+    public void TheRuinsOfAWallHurtNobodyAndLetPathsThrough()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var gap = new Vector3(28, 0, 9);
+        Assert.False(World.Get<Navigation>().IsWalkable(gap));
+        game.StandAt(28, 3);
+        game.RunScript("EventObjectState Depot_Wall, 3");
+        game.Seconds(1);
+        Assert.Equal(4, GFunction.GetEventObjectState("Depot_Wall"));
+        Assert.True(World.Get<Navigation>().IsWalkable(gap));
+
+        var health = game.Player.PlayerData.playerHp;
+        game.StandAt(28, 7.8f);
+        game.Seconds(0.5f);
+        Assert.Equal(health, game.Player.PlayerData.playerHp);
+    }
+
     /// <summary>The wall cracks in two steps, then bursts: its blocks hurt until a fifth of its 3 s fall, 0.6 s.</summary>
     [Fact]
     public void ABurstWallHurtsAndJoinsItsRooms()
