@@ -50,6 +50,66 @@ public class PartyTests
         Assert.Same(game.Player, party.ControlPlayer);
     }
 
+    /// <summary>
+    /// The menu key opens the menu for either character, whatever else is held or let go in the same frame, and after a long
+    /// press of the heal button; only a stun holds it back.
+    /// </summary>
+    [Theory]
+    [InlineData("Zivu leads", true)]
+    [InlineData("interact held", true)]
+    [InlineData("heal key let go with it", true)]
+    [InlineData("heal button held long", true)]
+    [InlineData("heal button held long before", true)]
+    [InlineData("stunned", false)]
+    public void TheMenuKeyOpensTheMenuWhateverElseIsHeld(string doing, bool opens)
+    {
+        using var game = Yard.Enter(doing == "Zivu leads" ? EPlayerKind.Zivu : EPlayerKind.Didadev);
+        GData.mGuideData = ushort.MaxValue;
+        UI_Main.Inst.SetUIFromPlayerFunction();
+        game.Frames();
+        switch (doing)
+        {
+            case "interact held":
+                game.KeyDown(Key.E);
+                game.Frames(3);
+                break;
+            case "heal key let go with it":
+                game.KeyDown(Key.Digit2);
+                game.KeyDown(Key.M);
+                game.Frames();
+                game.KeyUp(Key.Digit2);
+                break;
+            case "heal button held long" or "heal button held long before":
+                game.PointerDown("UI_Main/BTN_HP");
+                game.Seconds(0.5f);
+                if (doing.EndsWith("before"))
+                {
+                    game.PointerUp();
+                    game.Seconds(0.5f);
+                }
+
+                break;
+            case "stunned":
+                game.Player.GetHit(1, EAtkKind.Stun, game.Player.PlayerPosition + (2 * Vector3.UnitX), 0, 1.5f, false, false);
+                game.Frames();
+                break;
+        }
+
+        if (doing == "heal key let go with it")
+        {
+            game.KeyUp(Key.M);
+            game.Frames();
+        }
+        else
+        {
+            game.Press(Key.M);
+        }
+
+        Assert.Equal(opens, UI_Menu.IsOpenOrAwaited);
+        game.Seconds(2);
+        Assert.Equal(opens, UI_Menu.ExistAndVisible);
+    }
+
     [Fact]
     public void MergingTheOtherBagMovesItsItemsWithTheirWearAndEmptiesIt()
     {
