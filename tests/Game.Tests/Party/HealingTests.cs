@@ -90,6 +90,50 @@ public sealed class HealingTests
         Assert.Equal((2 - used, used > 0), (GFunction.GetBagItemCount(Dressing), isPouchHeard));
     }
 
+    /// <summary>A long press of the HUD's heal button, let go, does not turn the next tap of the heal key into one.</summary>
+    [Fact]
+    public void AFlickOfTheHealKeyHealsAfterALongPressOfTheButton()
+    {
+        using var game = Yard.Enter();
+        GData.mGuideData = ushort.MaxValue;
+        GFunction.AddBag(Dressing, 2);
+        GFunction.EquipItem(Dressing);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+        UI_Main.Inst.SetUIFromPlayerFunction();
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.5f);
+        game.PointerUp();
+        game.Seconds(0.5f);
+        Assert.Equal(2, GFunction.GetBagItemCount(Dressing));
+
+        game.Press(Key.Digit2);
+        game.Seconds(2.5f);
+
+        Assert.Equal((1, 400), (GFunction.GetBagItemCount(Dressing), game.Player.PlayerData.playerHp));
+    }
+
+    /// <summary>During a heal the reload key does nothing, not even the refusal that it gives a pistol with no rounds to load.</summary>
+    [Fact]
+    public void TheReloadKeyIsUnheardDuringAHeal()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(Dressing, 1);
+        GFunction.EquipItem(Dressing);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+        var isRefused = false;
+        game.AfterFrame += () => isRefused |= AudioSys.Inst.HasSound(Se.Refusal);
+        game.Press(Key.Digit2);
+        Assert.True(game.Player.IsUseDrug);
+
+        game.Press(Key.R);
+        game.Until(() => !game.Player.IsUseDrug, within: 3);
+        Assert.False(isRefused, "The refusal is heard during the heal.");
+
+        game.Press(Key.R);
+        Assert.True(isRefused, "The refusal is heard after the heal.");
+    }
+
     /// <summary>Eight seconds after the last hit, health comes back at about the character's rate a second.</summary>
     [Fact]
     public void ZivuRegainsHealthFromEightSecondsAfterTheLastHit()
