@@ -207,6 +207,40 @@ public sealed class StageRoadTests
     }
 
     /// <summary>
+    /// The first stage begins with the pistol of the first slot in his hand, whatever he held before. Only the way from the
+    /// tutorial into it, which hands out a fresh bag, fills the pistol's magazine, and the heal button shows the two dressings
+    /// of that bag; another way leaves the magazine as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(ProvingGround.Hall, false)]
+    [InlineData(StageMgr.StartStageId, true)]
+    public void The_first_stage_begins_with_the_pistol_in_hand_and_only_the_way_from_the_tutorial_fills_it(byte from, bool fills)
+    {
+        const int Rifle = 2021;
+        using var game = GameDriver.InStage();
+        var pistol = game.Player.GetEquipWeaponData(0)!;
+        pistol.NowAmmoCount = 3;
+        GFunction.AddBag(Rifle, 1);
+        GFunction.EquipWeapon(Rifle, 1);
+        game.Player.UpdateWeaponData(false);
+        game.Player.HandleChangeWeaponDown();
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        Assert.Equal(Rifle, game.Player.CurWeaonId);
+        StageMgr.Inst.NextStage(1, from);
+        game.UntilPlaying();
+        game.Seconds(1);
+
+        var first = game.Player.GetEquipWeaponData(0)!;
+        Assert.Equal((pistol.ItemId, fills ? first.MagazineAmmo : 3), (first.ItemId, first.NowAmmoCount));
+        Assert.Equal(pistol.ItemId, game.Player.CurWeaonId);
+        Assert.Equal(pistol.ItemId, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+        if (fills)
+        {
+            Assert.Equal("2", UI_Main.Inst.Owner.Part("BTN_HP").Part("Stock").Part<Label>("GN_Label").Text);
+        }
+    }
+
+    /// <summary>
     /// Whatever was going on when the stage is left goes with it: the script that was waiting, the battle music, a looping
     /// sound, a blood mark that stays until it is taken away, and the talk, small talk and picture on the screen.
     /// </summary>
