@@ -431,6 +431,36 @@ public sealed class PursuitTests : IDisposable
         Assert.All(ends, end => Assert.InRange(MathF.Abs(Angles.Delta(end.at.Yaw, Angles.YawOf(end.leg - end.at.Place))), 0, 6));
     }
 
+    /// <summary>
+    /// Called to a point just past the hall's east wall, a monster walks by its path to where the path ends, if that lies
+    /// within half a metre of the point, and stands there at once; from a point farther past, it does not set off at all.
+    /// </summary>
+    [Theory]
+    [InlineData(14.85f, true)]
+    [InlineData(14.95f, false)]
+    public void AMonsterCalledJustPastAWallWalksWhereItsPathEndsIfThatIsNearEnough(float x, bool walks)
+    {
+        game.PutPlayer(-12, -8);
+        var monster = game.Meet(Orderly, 8, 0.125f);
+        var start = monster.Owner.Position;
+        game.Frames(2);
+
+        Npcs.CallHelp(new Vector3(x, Com_MoveObj.ADJ_Y, 0.125f), 30, 0);
+        List<(Vector3 Place, EMoveObjState State)> walk = [];
+        for (var frame = 0; frame < 8 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            walk.Add((monster.Owner.Position, monster.ObjState));
+        }
+
+        // The path's last corner is the middle of the nearest free cell, 0.475 or 0.575 m short of the point.
+        var end = walks ? new Vector3(14.375f, Com_MoveObj.ADJ_Y, 0.125f) : start;
+        Assert.InRange(Vector3.Distance(walk[^1].Place, end), 0, Com_MoveObj.CHK_STOP_DISTANCE);
+        Assert.Equal((EMonsterState.Idle, EMoveObjState.Idle), (monster.MonsterState, monster.ObjState));
+        int stood = walk.FindIndex(at => at.Place == walk[^1].Place);
+        Assert.InRange(walk.FindLastIndex(at => at.State == EMoveObjState.Run) - stood, -1, 1);
+    }
+
     /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
     private float SecondsHeldBack(Com_Monster monster, Vector3 start)
     {
