@@ -381,6 +381,31 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(3000, patient.RenderQueue);
     }
 
+    /// <summary>
+    /// A blood pool that has dried up goes back to be used again. Once it spreads under a second corpse, it stays there when
+    /// the first corpse is taken away, as the player walks off from it.
+    /// </summary>
+    [Fact]
+    public void ABloodPoolTakenUpByAnotherCorpseStaysWhenTheFirstIsRemoved()
+    {
+        var first = game.Meet(Arena.Orderly, -6, 0);
+        var second = game.Meet(Arena.Orderly, 6, 0, 30);
+        first.Strike(first.NowHP);
+        game.Until(() => first.mObjBlood is { Active: true }, within: 3);
+        var pool = first.mObjBlood!;
+        game.Until(() => !pool.Active, within: 10);
+
+        second.Strike(second.NowHP);
+        game.Until(() => second.mObjBlood is { Active: true }, within: 3);
+        Assert.Same(pool, second.mObjBlood);
+        Assert.Same(second.Owner, pool.Parent);
+
+        game.PutPlayer(10, 0);
+        game.Until(() => !first.Visible, within: 1);
+        Assert.True(second.Visible);
+        Assert.True(pool.Active);
+    }
+
     private static void AssertColour(Colour expected, Colour actual, float tolerance)
     {
         Assert.Equal(expected.R, actual.R, tolerance);
