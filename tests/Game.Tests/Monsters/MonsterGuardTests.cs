@@ -39,4 +39,41 @@ public sealed class MonsterGuardTests : IDisposable
 
         game.UntilKeptAlive(() => !vasse.IsUnBreakable, within: 3);
     }
+
+    /// <summary>A summoner struck down takes its brood with it; brought back by a script, it may summon a full brood again.</summary>
+    [Fact]
+    public void ASummonerBroughtBackSummonsAFullBroodAgain()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        vasse.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        vasse.mMonsterData.mTrigList.Clear();
+        var shedding = vasse.mMonsterData.mSkillList.First(skill => skill.mSkillTrackList.Any(IsDrop));
+        int drop = shedding.mSkillTrackList.FindIndex(IsDrop);
+        Summon(2);
+        Assert.Equal(2, Brood());
+
+        vasse.Strike(vasse.NowHP);
+        game.Frames(2);
+        Assert.Equal(0, Brood());
+
+        vasse.IsDrama = true;
+        vasse.DramaPlayAnimation(EMoveObjState.Resurrection, 0);
+        vasse.IsDrama = false;
+        Summon(3);
+        Assert.Equal(3, Brood());
+
+        void Summon(int times)
+        {
+            for (int time = 0; time < times; time++)
+            {
+                vasse.DoSkillTrack(shedding, drop);
+                game.UntilKeptAlive(() => !vasse.IsUnBreakable);
+                game.Frames(2);
+            }
+        }
+
+        static int Brood() => Npcs.GetNpcSNAy().Count(serial => Npcs.GetNpc(serial) is { NpcID: Nursling, NowHP: > 0 });
+
+        static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
+    }
 }
