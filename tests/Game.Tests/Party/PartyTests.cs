@@ -51,6 +51,43 @@ public class PartyTests
     }
 
     /// <summary>
+    /// Taking control during a stage gives the HUD and the touch controls of the new leader: Zivu, without weapon or heal
+    /// items, has neither the heal nor the reload button nor the fire button; Didadev has all three back.
+    /// </summary>
+    [Fact]
+    public void TakingControlShowsTheButtonsAndSticksOfTheNewLeader()
+    {
+        using var game = Yard.Enter();
+        GData.mGuideData = ushort.MaxValue;
+        var controls = ControlManager.Inst;
+        controls.SetFireMode(EFireMode.Auto);
+        var hud = UI_Main.Inst.Owner;
+        foreach (var (leader, isArmed) in new[] { (EPlayerKind.Zivu, false), (EPlayerKind.Didadev, true) })
+        {
+            PlayerController.Inst.SwitchPlayerMode(leader, EPlayerMode.PlayerControl);
+            game.Frames();
+
+            Assert.Equal((isArmed, isArmed), (hud.Part("BTN_HP").Active, hud.Part("BTN_reload").Active));
+            Assert.Equal((true, isArmed), (controls.mLStickControl!.Owner.Active, controls.mRButtonControl!.Owner.Active));
+        }
+    }
+
+    /// <summary>Led by Zivu, she takes in all that Didadev carries.</summary>
+    [Fact]
+    public void MergingHisBagIntoZivusMovesItsItems()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        GData.mZivuBag.Clear();
+        GData.mDidadevBag.Clear();
+        GData.mDidadevBag[Item] = new TBagInfo(Item, 2, 7);
+
+        PlayerController.Inst.MergePlayerBag(EPlayerKind.Didadev);
+
+        Assert.Empty(GData.mDidadevBag);
+        Assert.Equal((2, 7), (GData.mZivuBag[Item].count, GData.mZivuBag[Item].durability));
+    }
+
+    /// <summary>
     /// The menu key opens the menu for either character, whatever else is held or let go in the same frame, and after a long
     /// press of the heal button; only a stun holds it back.
     /// </summary>
