@@ -233,4 +233,26 @@ public class PartyTests
 
         Assert.False(game.Player.IsAttackMode);
     }
+
+    /// <summary>A retry plays the pose of a scene that was on when the slot was written, and drops one begun since.</summary>
+    [Theory]
+    [InlineData(Com_PlayerEventControl.EPlayerAnimation.LookWatch, Com_PlayerEventControl.EPlayerAnimation.None)]
+    [InlineData(Com_PlayerEventControl.EPlayerAnimation.None, Com_PlayerEventControl.EPlayerAnimation.LookWatch)]
+    public void ARetryPlaysTheScenePoseThatWasSaved(
+        Com_PlayerEventControl.EPlayerAnimation saved, Com_PlayerEventControl.EPlayerAnimation since)
+    {
+        using var game = Yard.Enter();
+        var control = game.Player.EventControl;
+        control.PlayAnimation(saved);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+        control.PlayAnimation(since);
+        game.Frames(2);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(1);
+
+        Assert.Equal((saved, (int)saved), (control.PlayAnimatiomType, game.Player.PlayerAnim.GetIntegerValue("PlayAnimation")));
+    }
 }

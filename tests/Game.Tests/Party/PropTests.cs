@@ -55,12 +55,17 @@ public class PropTests
         var crate = Yard.Thing("Crate");
         var box = crate.Require<Com_PushObstacle>();
         game.StandAt(4.25f, 1.9f, 0);
-        var isHeard = false;
-        game.AfterFrame += () => isHeard |= AudioSys.Inst.HasSound(box.mPushSoundID);
+        var (isHeard, isEverUnlooped) = (false, false);
+        game.AfterFrame += () =>
+        {
+            isHeard |= AudioSys.Inst.HasSound(box.mPushSoundID);
+            isEverUnlooped |= SoundBoxPool.Inst.GetUsingSoundBox(box.mPushSoundID)?.Owner.Require<AudioSource>().Loop == false;
+        };
 
         game.Hold(Key.W, 2);
 
         Assert.True(isHeard);
+        Assert.False(isEverUnlooped, "The push sound played once, not looped.");
         Assert.Equal(4, crate.Position.X, 0.01f);
         Assert.InRange(crate.Position.Z, 3.5f, 9);
     }
@@ -71,6 +76,7 @@ public class PropTests
     [InlineData(EPlayerKind.Didadev, 55, true)]
     [InlineData(EPlayerKind.Didadev, 66, false)]
     [InlineData(EPlayerKind.Zivu, 15, true)]
+    [InlineData(EPlayerKind.Zivu, 30, false)]
     [InlineData(EPlayerKind.Zivu, 35, false)]
     public void ALeanHoldsOnlyWhileTheBoxIsAhead(EPlayerKind kind, float turn, bool holds)
     {
