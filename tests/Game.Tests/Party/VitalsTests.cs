@@ -215,6 +215,27 @@ public class VitalsTests
         Assert.True(UI_Gameover.IsExist);
     }
 
+    /// <summary>Made to watch the partner, he turns to her while he lives; fallen, he lies as he fell wherever she goes.</summary>
+    [Fact]
+    public void TheDeadNoLongerTurnToWhatTheyWatch()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.StandAt(4, 5, 0);
+        zivu.SetPlayerPos(new Vector3(7, 0.1f, 5), 0);
+        game.Player.LockLookPlayer(zivu.Owner);
+        game.Seconds(1);
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
+
+        game.Player.Strike(1000);
+        zivu.SetPlayerPos(new Vector3(4, 0.1f, 8), 0);
+        game.Seconds(1);
+
+        Assert.True(game.Player.IsDead);
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
+    }
+
     /// <summary>
     /// A blow to the controlled character jolts the camera for a tenth of a second, at up to 5 m/s by the jolt's level, and
     /// tints the screen by the wound; one to the partner does neither.

@@ -840,6 +840,26 @@ public class WalkingTests
         Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
     }
 
+    /// <summary>A follower shoved on her way to the leader goes only where the blow sends her until the shove ends.</summary>
+    [Fact]
+    public void AShovedFollowerGoesOnlyWhereTheBlowSendsHer()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        SetFollowing(zivu, 4, 5, 90);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Frames(3);
+        var before = zivu.PlayerPosition;
+
+        zivu.GetHit(1, EAtkKind.Repel, zivu.PlayerPosition + Vector3.UnitZ, 1, 0, false, false);
+        game.Frames(6);
+
+        Assert.True(zivu.IsWalk);
+        Assert.Equal(0, zivu.PlayerPosition.X - before.X, 0.01f);
+        Assert.InRange(before.Z - zivu.PlayerPosition.Z, 0.5f, 1.1f);
+    }
+
     /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
     private static void SetFollowing(Com_Player follower, float x, float z, float yaw)
     {
