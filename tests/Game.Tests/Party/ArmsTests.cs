@@ -226,4 +226,29 @@ public class ArmsTests
         Assert.InRange(GData.mRealTimeSec - start, 0.62f, 0.8f);
         Assert.Equal(Yard.Rifle, game.Player.CurWeaonId);
     }
+
+    /// <summary>
+    /// While a change runs, the old weapon stays in hand until the clip's halfway point, and the change button is locked and
+    /// spins, even as rounds for the new weapon are picked up; it is freed as the change ends.
+    /// </summary>
+    [Fact]
+    public void AChangeKeepsTheOldWeaponInHandAndLocksItsButtonUntilItEnds()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var button = UI_Main.Inst.Owner.Find("BTN_change")!.Require<Button>();
+        var spin = UI_Main.Inst.Owner.Find("Effect_BTN change")!;
+        var rifle = game.Player.GetEquipWeaponData(1)!;
+        GFunction.AddBag(rifle.AmmoItemId, 5);
+
+        game.Player.HandleChangeWeaponDown();
+        game.Seconds(0.1f);
+        GFunction.AddBag(rifle.AmmoItemId, 5);
+        game.Frames();
+
+        var held = Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true));
+        Assert.Equal((Yard.Pistol, false, true), (held.ItemId, button.IsEnabled, spin.Active));
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        Assert.Equal((true, false), (button.IsEnabled, spin.Active));
+    }
 }
