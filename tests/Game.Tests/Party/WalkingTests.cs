@@ -742,6 +742,31 @@ public class WalkingTests
         Assert.InRange(Clock.RealTime - start, 1, 1 + (6f / Clock.TargetFrameRate));
     }
 
+    /// <summary>
+    /// A leader who walks on out of her sight for two frames while her next request is still rationed is sought where he
+    /// stops: the wish to ask again is kept until it is granted, however many frames he walked.
+    /// </summary>
+    [Fact]
+    public void APartnerOutOfSightKeepsHerWishToAskAgainWhileTheLeaderWalksOn()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.RunScript("DoorOpen Yard_Door");
+        game.Until(() => door.isOpen, within: 5);
+        game.StandAt(1, 16, 0);
+        SetFollowing(zivu, 4, 6, 0);
+        game.Frames(3);
+        for (int frame = 0; frame < 2; frame++)
+        {
+            game.Player.SetPlayerPos(new Vector3(7 + (0.1f * frame), 0.1f, 16), 0);
+            game.Frames();
+        }
+
+        Assert.InRange(Angles.Delta(0, zivu.PlayerAngle), -45, -1);
+        game.Until(() => Angles.Delta(0, zivu.PlayerAngle) > 1, within: 3);
+    }
+
     /// <summary>Hidden from her behind a box in the same room, the leader is sought along her way to him, not through a door.</summary>
     [Fact]
     public void APartnerFindsTheLeaderHiddenInHerOwnRoomWithoutADoor()
