@@ -198,10 +198,15 @@ public class WalkingTests
         }
     }
 
-    /// <summary>A scripted walk goes at three metres a second for each unit of its value, and calls back on arrival.</summary>
+    /// <summary>
+    /// A scripted walk goes at three metres a second for each unit of its value, taking the last short step whole, and calls
+    /// back on arrival; one of no value arrives at once.
+    /// </summary>
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0.5f, 2)]
+    [InlineData(0.7f, 3 / 2.1f)]
+    [InlineData(0, 0)]
     public void AScriptedWalkGoesAtThreeMetresASecondAValue(float value, float seconds)
     {
         using var game = Yard.Enter();
@@ -217,13 +222,15 @@ public class WalkingTests
 
     /// <summary>
     /// On a scripted walk that keeps its facing, Didadev's legs show the walk's value forward or to the right, and nothing
-    /// backward or to the left; Zivu's walk shows the value whichever way she goes.
+    /// backward or to the left, nor for a share of a way under half a percent; Zivu's walk shows the value whichever way she
+    /// goes.
     /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, 3.5f, 5, "YWalk", 0.6f, "XWalk", 0)]
     [InlineData(EPlayerKind.Didadev, 2, 3.5f, "YWalk", 0, "XWalk", 0.6f)]
     [InlineData(EPlayerKind.Didadev, 0.5f, 5, "YWalk", 0, "XWalk", 0)]
     [InlineData(EPlayerKind.Didadev, 2, 6.5f, "YWalk", 0, "XWalk", 0)]
+    [InlineData(EPlayerKind.Didadev, 2.005f, 3.5f, "YWalk", 0, "XWalk", 0.6f)]
     [InlineData(EPlayerKind.Zivu, 0.5f, 5, "WalkValue", 0.6f, "XWalk", 0)]
     public void AScriptedWalkShowsItsValueOnTheLegs(EPlayerKind kind, float x, float z, string first, float firstValue, string second, float secondValue)
     {
@@ -253,8 +260,8 @@ public class WalkingTests
     }
 
     /// <summary>
-    /// A scripted walk that may turn faces its way and shows the legs walking while it goes; at the end, found along a path
-    /// or straight, the legs stop and the walk calls back once.
+    /// A scripted walk that may turn faces its way, shows the legs walking and is heard stepping while it goes; at the end,
+    /// found along a path or straight, the legs stop and the walk calls back once.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -276,6 +283,9 @@ public class WalkingTests
         }
 
         var legs = game.Player.PlayerAnim;
+        var steps = StepSounds(EPlayerKind.Didadev);
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= control.IsEventControlling && steps.Any(AudioSys.Inst.HasSound);
         game.Seconds(0.5f);
         Assert.Equal(90, game.Player.PlayerAngle, 2f);
         Assert.True(legs.GetBoolValue("Walk") && game.Player.IsStartWalk, "The legs walk on the way.");
@@ -283,6 +293,7 @@ public class WalkingTests
 
         game.Until(() => arrivals > 0, 2);
         game.Player.Owner.AssertAt(5, 5, within: 0.01f);
+        Assert.True(isHeard, "Steps are heard on the way.");
         game.Seconds(0.5f);
         Assert.Equal(1, arrivals);
         Assert.False(legs.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop at the end.");
@@ -307,6 +318,49 @@ public class WalkingTests
         Assert.False(control.IsEventControlling);
         Assert.InRange(Vector3.Distance(stop, game.Player.Owner.Position), 0, 0.01f);
         Assert.False(game.Player.PlayerAnim.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop with the walk.");
+    }
+
+    /// <summary>
+    /// A scripted walk that runs into a wall slides along it to below its point, facing the way it set off if it goes straight
+    /// and its point from where it stands if it goes along a path; blocked there, it ends at its point all the same once twice
+    /// the leg's time and a second more have passed.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABlockedScriptedWalkEndsAtItsPointAfterTwiceItsTimeAndASecond(bool isAlongPath)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 8, 0);
+        var arrivals = 0;
+        var way = new Vector3(-1, 0, 3);
+        var end = new Vector3(1, 0.1f, 11);
+        var control = game.Player.EventControl;
+        if (isAlongPath)
+        {
+            NavPath? found = null;
+            game.Player.StartPathFinding(end, path => found = path);
+            game.Until(() => found != null, 1);
+            found!.Points.Clear();
+            found.Points.AddRange([game.Player.PlayerPosition, end]);
+            control.MoveToWithPath(1, found, () => arrivals++);
+        }
+        else
+        {
+            control.MoveToTargetPos(1, end, () => arrivals++);
+        }
+
+        var start = Clock.RealTime;
+        game.Seconds(2.5f);
+
+        Assert.Equal(0, arrivals);
+        Assert.InRange(game.Player.PlayerPosition.X, 0.95f, 1.1f);
+        Assert.InRange(game.Player.PlayerPosition.Z, 9, 10);
+        Assert.Equal(0, Angles.Delta(isAlongPath ? 0 : Angles.YawOf(way), game.Player.PlayerAngle), 2f);
+
+        game.Until(() => arrivals > 0, 3);
+        Assert.Equal((2 * way.Length() / 3) + 1, Clock.RealTime - start, 1.5f / Clock.TargetFrameRate);
+        game.Player.Owner.AssertAt(1, 11, within: 0.01f);
     }
 
     /// <summary>A turn at no speed faces its point at once; a slow one takes its time, and aims at the point from where the character stands.</summary>
@@ -890,6 +944,15 @@ public class WalkingTests
     {
         follower.SetPlayerPos(new Vector3(x, 0.1f, z), yaw);
         PlayerController.Inst.SwitchPlayerMode(follower, EPlayerMode.Follow);
+    }
+
+    /// <summary>Every walking and running step a character may be heard on.</summary>
+    private static int[] StepSounds(EPlayerKind kind)
+    {
+        int[] firsts = kind == EPlayerKind.Didadev
+            ? [Com_Player.DIDADEV_WALK_SOUND, Com_Player.DIDADEV_RUN_SOUND]
+            : [Com_Player.ZIVU_WALK_SOUND, Com_Player.ZIVU_RUN_SOUND];
+        return [.. firsts.SelectMany(first => Enumerable.Range(first, 5))];
     }
 
     /// <summary>Holds the move stick at a share of its travel, with no dead zone.</summary>
