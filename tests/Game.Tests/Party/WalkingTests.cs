@@ -363,6 +363,59 @@ public class WalkingTests
         game.Player.Owner.AssertAt(1, 11, within: 0.01f);
     }
 
+    /// <summary>
+    /// A scripted turn begun in the middle of a walk stands the character while it turns: the legs show the idle pose and no
+    /// walk, and no further step is heard.
+    /// </summary>
+    [Fact]
+    public void AScriptedTurnBegunMidWalkStandsTheLegsAndStopsTheSteps()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        game.KeyDown(Key.D);
+        game.Seconds(0.5f);
+        var legs = game.Player.PlayerAnim;
+        Assert.Equal((false, 1f), (legs.GetBoolValue("Idle"), legs.GetFloatValue("YWalk")));
+
+        var calls = 0;
+        game.Player.EventControl.TurnTo(1, 270, () => calls++);
+        game.Seconds(0.6f);
+        var steps = StepSounds(EPlayerKind.Didadev);
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= steps.Any(AudioSys.Inst.HasSound);
+        game.Seconds(1);
+        var shown = (legs.GetBoolValue("Idle"), legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk"));
+        game.KeyUp(Key.D);
+
+        Assert.Equal(0, calls);
+        Assert.Equal((true, 0f, 0f), shown);
+        Assert.False(isHeard, "A step is heard while the character turns.");
+    }
+
+    /// <summary>Lying down hides the character's shadow and getting up shows it again, each with its own clip.</summary>
+    [Fact]
+    public void LyingDownHidesTheShadowAndGettingUpShowsItAgain()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var control = game.Player.EventControl;
+        var shadow = game.Player.Owner.Find("Plane (1)")!;
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        Assert.True(shadow.Active);
+
+        control.PlayAnimation(Com_PlayerEventControl.EPlayerAnimation.LieDown);
+        game.Frames(3);
+        Assert.False(shadow.Active);
+        Assert.True(IsPlaying("LieDown"), "The character lies down.");
+
+        control.PlayAnimation(Com_PlayerEventControl.EPlayerAnimation.LieUp);
+        game.Frames(3);
+        Assert.True(shadow.Active);
+        Assert.True(IsPlaying("LieUp"), "The character gets up.");
+
+        bool IsPlaying(string clip) => Enumerable.Range(0, 5).Any(layer => animator.State(layer).Is(clip));
+    }
+
     /// <summary>A turn at no speed faces its point at once; a slow one takes its time, and aims at the point from where the character stands.</summary>
     [Theory]
     [InlineData(0, 0, 2f / 60)]
