@@ -416,6 +416,46 @@ public class WalkingTests
         bool IsPlaying(string clip) => Enumerable.Range(0, 5).Any(layer => animator.State(layer).Is(clip));
     }
 
+    /// <summary>A slide that is dropped, as death drops it, stops where it is and never calls back.</summary>
+    [Fact]
+    public void ADroppedSlideStopsWhereItIsWithoutCallingBack()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var calls = 0;
+        var control = game.Player.EventControl;
+        control.TweenToPos(1, new Vector3(5, 0.1f, 5), () => calls++);
+        game.Seconds(0.3f);
+        control.Abort();
+        var stop = game.Player.Owner.Position;
+        game.Seconds(1.5f);
+
+        Assert.Equal(0, calls);
+        Assert.InRange(stop.X, 2.3f, 4.5f);
+        Assert.InRange(Vector3.Distance(stop, game.Player.Owner.Position), 0, 0.01f);
+    }
+
+    /// <summary>
+    /// A straight scripted walk given while the way of a walk along a path is still being found replaces it: the character goes
+    /// to the straight walk's point and stays, and the way, once found, is never walked nor calls back.
+    /// </summary>
+    [Fact]
+    public void AStraightWalkGivenWhileAWayIsBeingFoundIsNotDrawnOntoIt()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var (alongPath, straight) = (0, 0);
+        var control = game.Player.EventControl;
+        control.MoveToWithPath(1, new Vector3(2, 0.1f, 8), () => alongPath++);
+        control.MoveToTargetPos(1, new Vector3(5, 0.1f, 5), () => straight++);
+        game.Until(() => straight > 0, 2);
+        game.Player.Owner.AssertAt(5, 5, within: 0.01f);
+        game.Seconds(1.5f);
+
+        Assert.Equal((0, 1), (alongPath, straight));
+        game.Player.Owner.AssertAt(5, 5, within: 0.01f);
+    }
+
     /// <summary>A turn at no speed faces its point at once; a slow one takes its time, and aims at the point from where the character stands.</summary>
     [Theory]
     [InlineData(0, 0, 2f / 60)]
@@ -990,6 +1030,63 @@ public class WalkingTests
         Assert.True(zivu.IsWalk);
         Assert.Equal(0, zivu.PlayerPosition.X - before.X, 0.01f);
         Assert.InRange(before.Z - zivu.PlayerPosition.Z, 0.5f, 1.1f);
+    }
+
+    /// <summary>
+    /// Using the cabin, the character walks up to it and into it step by step: in no frame does he jump, not even in the one
+    /// that sets off while his way to the cabin is still being found.
+    /// </summary>
+    [Fact]
+    public void WalkingUpToAThingToUseItGoesStepByStep()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var (longest, last) = (0f, game.Player.PlayerPosition);
+        game.AfterFrame += () =>
+        {
+            if (game.Player.EventControl.IsEventControlling)
+            {
+                longest = MathF.Max(longest, Vector2.Distance(last.XZ(), game.Player.PlayerPosition.XZ()));
+            }
+
+            last = game.Player.PlayerPosition;
+        };
+        new TestPlayer(game).BeginUsing("Cabin");
+        game.Until(() => game.CanClick("UI_Supply/BTN_X"));
+
+        Assert.InRange(longest, 0.01f, 0.2f);
+    }
+
+    /// <summary>
+    /// After a scripted walk of her own, a partner stands with her legs still; when she sets off to follow the leader she is
+    /// first heard two step frames later, as on any fresh walk.
+    /// </summary>
+    [Fact]
+    public void APartnerSettingOffAfterAScriptedWalkTakesAStepBeforeSheIsHeard()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.StandAt(12, 5, 90);
+        zivu.SetPlayerPos(new Vector3(4, 0.1f, 5), 90);
+        var arrivals = 0;
+        zivu.EventControl.MoveToTargetPos(1, new Vector3(7, 0.1f, 5), () => arrivals++);
+        game.Until(() => arrivals > 0, 2);
+        game.Seconds(1);
+        Assert.False(zivu.PlayerAnim.GetBoolValue("Walk"), "Her legs walk on after the scripted walk.");
+
+        var steps = StepSounds(EPlayerKind.Zivu);
+        float? setOff = null, heard = null;
+        game.AfterFrame += () =>
+        {
+            setOff ??= zivu.IsWalk ? Clock.RealTime : null;
+            heard ??= steps.Any(AudioSys.Inst.HasSound) ? Clock.RealTime : null;
+        };
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Seconds(1.5f);
+
+        Assert.NotNull(setOff);
+        Assert.NotNull(heard);
+        Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
     }
 
     /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
