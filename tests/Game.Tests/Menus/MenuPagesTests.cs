@@ -240,6 +240,33 @@ public sealed class MenuPagesTests
         }
     }
 
+    /// <summary>The list of weapons opens at its top each time it is shown, and a weapon chosen calls the slots anew.</summary>
+    [Fact]
+    public void TheWeaponListOpensAtItsTopAndChoosingAWeaponPulsesTheSlotsFromTheStart()
+    {
+        using var game = GameDriver.InStage();
+        new[] { 2011, 2012, 2013, 2021, 2023, 2031, 2033, 2041, 2042, 2051, 2052 }.ToList().ForEach(id => GFunction.AddBag(id, 1));
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_weapon");
+        var list = Part("WeaponPanel").Require<Panel>();
+        game.TurnWheel(Part("WeaponPanel").Position.XY(), -3);
+        game.Seconds(1);
+        Assert.NotEqual(Vector2.Zero, list.ClipOffset);
+        game.Choose("BTN_Item", "BTN_weapon");
+        Assert.Equal(Vector2.Zero, list.ClipOffset);
+
+        // The call to the slots fades to and fro, and starts again at full each time a weapon is chosen.
+        var call = Part("right/01/Effect_remind").Require<Sprite>();
+        game.Click("Entry_2011");
+        game.Seconds(0.45f);
+        Assert.InRange(call.Alpha, 0.65f, 0.9f);
+        game.Click("Entry_2011");
+        game.Frames(3);
+        Assert.InRange(call.Alpha, 0.98f, 1);
+
+        static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
+    }
+
     /// <summary>A stage's time counts from its own start, however long the play-through ran before; the whole game adds the stages up.</summary>
     [Fact]
     public void TheStatisticsCountAStagesTimeFromItsStartAndAddUpTheStages()

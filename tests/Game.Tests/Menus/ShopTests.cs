@@ -99,6 +99,21 @@ public class ShopTests
         static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
     }
 
+    /// <summary>The wares are where they were left after a look at the sell page.</summary>
+    [Fact]
+    public void TheWaresStayWhereTheyWereLeftAfterALookAtTheSellPage()
+    {
+        using var game = GameDriver.InStage();
+        game.OpenShop(5011, 5021, 5031, 5041, 5061, 2012, 2021, 2031);
+        var wares = UI_Shop.Inst.Owner.Find("P_Item")!;
+        game.TurnWheel(wares.Position.XY(), -3);
+        game.Seconds(1);
+        var scrolled = wares.Require<Panel>().ClipOffset;
+        Assert.NotEqual(Vector2.Zero, scrolled);
+        game.Choose("BTN_sell", "BTN_buy");
+        Assert.Equal(scrolled, wares.Require<Panel>().ClipOffset);
+    }
+
     /// <summary>Wares beyond the template's four cards follow its two columns.</summary>
     [Fact]
     public void MoreWaresThanTheFourCardsFollowTheTwoColumns()
