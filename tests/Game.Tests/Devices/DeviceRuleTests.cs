@@ -856,6 +856,23 @@ public sealed class DeviceRuleTests
         Assert.False(Sounds(Se.RiotCarDrive));
     }
 
+    /// <summary>A car without a link is refused, and the switches of the car chosen before it go, as they would switch no car.</summary>
+    [Fact]
+    public void ChoosingACarWithoutALinkLeavesNoCarToSwitch()
+    {
+        using var game = Enter();
+        game.Open("Cars");
+        game.ClickOnDevice("ClickCollider");
+        game.Until(() => IsShown("control"));
+        game.ClickOnDevice("Car_1");
+
+        // The sixth car's right edge lies beyond the panel of the second.
+        var dead = GameDriver.OpenDeviceScreen!.Find("Car_5")!.Require<HitBox>().WorldArea;
+        game.Click(new Vector2(dead.Max.X - 5, dead.Centre.Y));
+        game.Until(() => game.Shows(GFunction.GetCommStr(200019)));
+        Assert.False(IsShown("operate"));
+    }
+
     /// <summary>For each tile offered: its picture, whether it can be placed, and whether it glows as the next.</summary>
     private static List<(string, bool, bool)> TrayLooks() =>
     [

@@ -51,6 +51,8 @@ public sealed class UI_RiotControl : DeviceScreen<UI_RiotControl>
         }
         else
         {
+            // The switches of the car chosen before would otherwise stay, and switch nothing.
+            mOperate.Active = false;
             Say(DisconnectedText);
             mSelectCarIdx = -1;
         }
