@@ -90,6 +90,39 @@ public class PropTests
         Assert.Equal(holds, game.Player.ChkForwardPush());
     }
 
+    /// <summary>
+    /// A lean that the key lets go of, or that locked controls cut short, ends before the box gives: the box is never freed,
+    /// not even for a frame, and he never takes the push pose.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALeanEndsWhenTheKeyIsLetGoOrTheControlsAreLocked(bool isLocked)
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate");
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.PushState > 0, within: 3);
+
+        var (isFreed, isPushing) = (false, false);
+        game.AfterFrame += () => (isFreed, isPushing) = (isFreed || !crate.Require<Body>().IsFrozen, isPushing || game.Player.IsPush);
+
+        if (isLocked)
+        {
+            GFunction.LockControl(true);
+        }
+        else
+        {
+            game.KeyUp(Key.A);
+        }
+
+        game.Seconds(1.5f);
+
+        Assert.Equal((0, false, false), (game.Player.PushState, isFreed, isPushing));
+        crate.AssertAt(4, 3);
+    }
+
     // Walking into the box 60 degrees off square, he meets its face over half a metre ahead, and still leans on it.
     [Fact]
     public void ASlantingWalkIntoABoxStillLeansOnIt()
