@@ -1090,6 +1090,26 @@ public class WalkingTests
     }
 
     /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
+    /// <summary>Told to wait as she walks after him, she stops at once where she is and stays there.</summary>
+    [Fact]
+    public void AFollowerToldToWaitStopsWhereSheIs()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        SetFollowing(zivu, 4, 5, 90);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Seconds(0.3f);
+
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.Frames();
+        var stop = zivu.PlayerPosition;
+        game.Seconds(1);
+
+        Assert.True(zivu.IsIdle);
+        Assert.InRange(Vector3.Distance(stop, zivu.PlayerPosition), 0, 0.01f);
+    }
+
     private static void SetFollowing(Com_Player follower, float x, float z, float yaw)
     {
         follower.SetPlayerPos(new Vector3(x, 0.1f, z), yaw);
