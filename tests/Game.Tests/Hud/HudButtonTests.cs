@@ -202,6 +202,27 @@ public sealed class HudButtonTests : IDisposable
         game.PointerUp();
     }
 
+    /// <summary>A ring held open as the controls are locked closes once its button is let go, though the player has no control.</summary>
+    [Theory]
+    [InlineData("BTN_HP", "Drug_select")]
+    [InlineData("BTN_change", "weapon_select")]
+    public void ARingHeldOpenAsTheControlsLockClosesWhenLetGo(string button, string ring)
+    {
+        GFunction.AddBag(3001, 1);
+        game.Wield(Pistol);
+        var group = Hud.Part(ring);
+        game.PointerDown($"UI_Main/{button}");
+        game.Seconds(0.5f);
+        Assert.True(group.Active);
+
+        GFunction.LockControl(true);
+        game.Frames();
+        game.PointerUp();
+        game.Seconds(0.5f);
+
+        Assert.False(group.Active);
+    }
+
     /// <summary>The ring of a long press offers the two items that are not selected, each with its count in the bag.</summary>
     [Theory]
     [InlineData(-1, "icon_09 2", "icon_08 0")]
