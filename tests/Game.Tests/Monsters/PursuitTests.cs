@@ -461,6 +461,35 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(walk.FindLastIndex(at => at.State == EMoveObjState.Run) - stood, -1, 1);
     }
 
+    /// <summary>
+    /// A monster that walks out of the store by its path towards a player on the east of the hall takes the doorway's west
+    /// side instead, within about half a second, once the player has gone over to the west.
+    /// </summary>
+    [Fact]
+    public void AMonsterFollowingAPathTakesANewOneSoonAfterThePlayerMoves()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(12, 7);
+        var sergeant = game.Meet(Sergeant, 2.5f, 14);
+        Calm(sergeant);
+        sergeant.mMonsterData.mViewRange = 1;
+        game.Until(() => sergeant.ObjState == EMoveObjState.Run && sergeant.NextPos.Z < 11, within: 1);
+        Assert.InRange(sergeant.NextPos.X, 0, 1);
+
+        game.Seconds(0.1f);
+        game.PutPlayer(-12, 7);
+        int frames = 0;
+        while (sergeant.NextPos.X > 0 && frames < Clock.TargetFrameRate)
+        {
+            game.Frames();
+            frames++;
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 0, 0.6f);
+        Assert.InRange(sergeant.NextPos.X, -1.5f, 0);
+        Assert.InRange(sergeant.NextPos.Z, 8.5f, 10);
+    }
+
     /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
     private float SecondsHeldBack(Com_Monster monster, Vector3 start)
     {
