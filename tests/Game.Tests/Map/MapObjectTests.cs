@@ -260,6 +260,65 @@ public class MapObjectTests
         }
     }
 
+    /// <summary>Stepping onto a trigger cuts a heal short: the medicine is put away and takes effect at once.</summary>
+    [Fact]
+    public void ATriggerCallsOffAHeal()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        GFunction.AddBag(Medicine, 2);
+        GFunction.EquipItem(Medicine);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 100 };
+        game.StandAt(3, 11.5f);
+        game.Press(Key.Digit2);
+        Assert.True(game.Player.IsUseDrug);
+
+        game.StandAt(5, 11.5f);
+        game.Frames(2);
+
+        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, game.Player.HealGun.Active, game.Player.PlayerData.playerHp));
+    }
+
+    /// <summary>Switched off, a solid prop leaves its place open to paths, usable or not; switched on again, it closes it.</summary>
+    [Fact]
+    public void ASolidPropClosesItsPlaceToPathsWhileItIsOn()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var place = Depot.Thing("Depot_Tarp").Position;
+        string[] scripts = ["EventObjectOff Depot_Tarp", "EventObjectOn Depot_Tarp", "InteractOff Depot_Tarp;EventObjectOff Depot_Tarp", "EventObjectOn Depot_Tarp"];
+        foreach (var script in scripts)
+        {
+            var isOn = script.EndsWith("On Depot_Tarp", StringComparison.Ordinal);
+            game.RunScript(script);
+            game.Frames(3);
+            Assert.Equal((isOn, !isOn), (Depot.Thing("Depot_Tarp").Active, World.Get<Navigation>().IsWalkable(place)));
+        }
+    }
+
+    /// <summary>A lever saved while it is being pulled comes back at rest, and its pull is not taken as done.</summary>
+    [Fact]
+    public void AnAnimationSavedBeforeItsEndComesBackAtRest()
+    {
+        using var storage = new TempFolder();
+        Matrix4x4 rest;
+        using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
+        {
+            rest = Depot.Thing("Depot_Lever/Handle").WorldMatrix;
+            first.RunScript("EventObjectPlayAni Depot_Lever, Pull, 0");
+            first.Seconds(0.2f);
+            Assert.False(GFunction.IsFinishedPlayingAnimation("Depot_Lever"));
+            first.StandAt(3, 5);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+            first.Seconds(1);
+            Assert.True(GFunction.IsFinishedPlayingAnimation("Depot_Lever"));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        game.Seconds(0.5f);
+
+        Assert.Equal((false, rest), (GFunction.IsFinishedPlayingAnimation("Depot_Lever"), Depot.Thing("Depot_Lever/Handle").WorldMatrix));
+    }
+
     [Fact]
     public void AFloorThatBreaksDuringAnotherShakeStillEnds()
     {
