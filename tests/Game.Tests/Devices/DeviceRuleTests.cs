@@ -654,6 +654,20 @@ public sealed class DeviceRuleTests
         Assert.Equal((3.5f, "BTN_12_D"), (MathF.Round(lastRaised - last.Position.Y, 2), WallButtonLooks()[5]));
     }
 
+    /// <summary>A wall sent back up just before it is down stays in the way of the paths while it rises.</summary>
+    [Fact]
+    public void AWallSentBackUpStaysInTheWayOfThePathsWhileItRises()
+    {
+        using var game = Enter();
+        game.Open("LiftWalls");
+        game.ClickOnDevice("BTN_3");
+        game.Seconds(1.3f);
+        game.ClickOnDevice("BTN_3");
+        game.Seconds(0.4f);
+        game.Until(() => !World.Get<Navigation>().IsScanning);
+        Assert.False(IsWalkable("Wall3"));
+    }
+
     /// <summary>The keys that the gates ask for, those carried, and which rows of the gate screen show their buttons.</summary>
     [Theory]
     [InlineData(new[] { 6804, 6805, 6806, 6807 }, new[] { 6804, 6805, 6806, 6807 }, new[] { true, true, true, true })]
