@@ -267,6 +267,31 @@ public sealed class MenuPagesTests
         static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
     }
 
+    /// <summary>Details chosen again while they slide away turn back and stay in sight all the way up.</summary>
+    [Fact]
+    public void DetailsChosenAgainWhileTheySlideAwayStayInSightAllTheWayUp()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(3001, 2);
+        GFunction.AddBag(3002, 2);
+        GFunction.EquipItem(3001);
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
+        var details = UI_Item.Inst.Owner.Find("Description")!;
+        game.Click("Description/Button");
+        game.Frames();
+        game.Click("Entry_3002");
+        var shown = new List<bool>();
+        game.Until(
+            () =>
+            {
+                shown.Add(details.Active);
+                return details.LocalPosition.Y == 0;
+            },
+            within: 1);
+        Assert.DoesNotContain(false, shown);
+    }
+
     /// <summary>A stage's time counts from its own start, however long the play-through ran before; the whole game adds the stages up.</summary>
     [Fact]
     public void TheStatisticsCountAStagesTimeFromItsStartAndAddUpTheStages()
