@@ -90,6 +90,42 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A hound held to its walk breaks into its run as any sudden mover does, until it takes to circling five to ten seconds
+    /// into the hunt: circling drops it to its walking pace, and with its burst spent it keeps to that pace for the rest of
+    /// the walk, circle or none, since only setting off anew brings a burst.
+    /// </summary>
+    [Fact]
+    public void AHoundThatTakesToCirclingKeepsToItsWalkForTheRestOfTheWalk()
+    {
+        game.PutPlayer(2, 0);
+        var hound = game.Meet(Hound, -8, 0);
+        hound.mMonsterData.mViewRange = 25;
+        Calm(hound);
+        var data = hound.mMonsterData;
+        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+        var start = hound.Owner.Position;
+
+        // The player shifts a little each frame, so that the walk is never given up as held back.
+        List<float> paces = [];
+        for (var frame = 0; frame < 13 * Clock.TargetFrameRate; frame++)
+        {
+            game.PutPlayer(2 + (frame % 2 * 0.05f), 0);
+            game.Frames();
+            hound.Owner.Position = start;
+            Assert.Equal((EMonsterState.Hunt, EMoveObjState.Run), (hound.MonsterState, hound.ObjState));
+            paces.Add(hound.MoveSpeed);
+        }
+
+        float Seconds(int frame) => frame / (float)Clock.TargetFrameRate;
+        int running = paces.FindIndex(pace => pace >= data.mRunSpeed);
+        int circling = paces.FindIndex(running, pace => pace < data.mRunSpeed);
+        Assert.InRange(Seconds(running), 2, 3.25f);
+        Assert.InRange(Seconds(circling), 5, 10.05f);
+        Assert.All(paces[running..circling], pace => Assert.Equal(data.mRunSpeed, pace));
+        Assert.All(paces[circling..], pace => Assert.Equal(data.mWalkSpeed, pace));
+    }
+
+    /// <summary>
     /// While it walks, a monster's legs blend from the walk at its walking pace to the run at its running pace, in step with
     /// its pace; one whose two paces are the same strides in the run.
     /// </summary>
