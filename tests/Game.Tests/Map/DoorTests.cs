@@ -25,6 +25,25 @@ public class DoorTests
         Assert.False(Depot.Thing<Com_Light>("Near_Light").mIsShow);
     }
 
+    /// <summary>As at the stage's start, so after loading: an unlocked door's lamps are green, a locked one's red.</summary>
+    [Fact]
+    public void DoorLampsShowTheirLocksAfterLoading()
+    {
+        using var storage = new TempFolder();
+        using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
+        {
+            Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+            first.StandAt(3, 5);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+
+        static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
+    }
+
     /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades over 1 s.</summary>
     [Fact]
     public void ARoomLightsQuicklyAndGoesDarkSlowly()
