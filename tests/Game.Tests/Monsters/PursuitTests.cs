@@ -526,6 +526,35 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(sergeant.NextPos.Z, 8.5f, 10);
     }
 
+    /// <summary>
+    /// A monster that loses sight of the player behind the store's closed door finds no way to them: it stands, and it stops
+    /// its turn towards the store as well, for as long as it hunts on.
+    /// </summary>
+    [Fact]
+    public void AMonsterThatFindsNoWayToThePlayerStopsItsTurnAsWell()
+    {
+        game.PutPlayer(1, 8);
+        var monster = game.Meet(Orderly, 4, 5);
+        Calm(monster);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+        game.Seconds(0.5f);
+
+        // Its first turn towards the store comes in the frame before the answer.
+        game.PutPlayer(3, 12);
+        game.Frames();
+        var stood = monster.Owner.Position;
+        float facing = monster.Owner.Yaw;
+        for (var frame = 0; frame < 4 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            Assert.Equal(EMonsterState.Hunt, monster.MonsterState);
+            Assert.InRange(MathF.Abs(Angles.Delta(facing, monster.Owner.Yaw)), 0, 1);
+        }
+
+        Assert.Equal(EMoveObjState.Idle, monster.ObjState);
+        Assert.InRange(Vector3.Distance(stood, monster.Owner.Position), 0, 0.1f);
+    }
+
     /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
     private float SecondsHeldBack(Com_Monster monster, Vector3 start)
     {
