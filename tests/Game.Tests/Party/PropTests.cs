@@ -368,6 +368,25 @@ public class PropTests
         game.Player.Owner.AssertAt(12, 9.05f);
     }
 
+    /// <summary>Given control while she faces the locker, she has its use button and its mark at once.</summary>
+    [Fact]
+    public void TakingControlFacingSomethingUsableShowsItsButton()
+    {
+        using var game = Yard.Enter();
+        var button = UI_Main.Inst.Owner.Part("BTN_serch");
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(2, 5, 180);
+        zivu.SetPlayerPos(new Vector3(7.6f, 0.1f, 9.2f), 0);
+        game.Seconds(0.5f);
+        Assert.Equal((Yard.Thing("Locker"), false), (zivu.InteractTarget?.Owner, button.Active));
+
+        PlayerController.Inst.SwitchPlayerMode(EPlayerKind.Zivu, EPlayerMode.PlayerControl);
+        game.Seconds(0.5f);
+
+        Assert.True(button.Active);
+        Assert.NotNull(SceneEff.Inst.ShownMark);
+    }
+
     /// <summary>
     /// The use button and the mark show while something usable lies in the leader's reach and within 55 degrees of his
     /// heading, and go when he turns his back on it or a wall stands between; what his partner faces shows nothing.
