@@ -126,6 +126,29 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A hound that reaches the player before its burst is due has the burst as it stands by him, and so sets off after him
+    /// at its run at once when he steps away.
+    /// </summary>
+    [Fact]
+    public void AHoundThatStoodThroughItsBurstSetsOffAtItsRun()
+    {
+        var hound = game.Meet(Hound, 0, 2.8f);
+        hound.mMonsterData.mViewRange = 25;
+        Calm(hound);
+        var data = hound.mMonsterData;
+        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+        game.Until(() => hound.ObjState == EMoveObjState.Idle, within: 1.5f);
+        game.Seconds(4 - 0.5f);
+        Assert.Equal((EMonsterState.Hunt, EMoveObjState.Idle), (hound.MonsterState, hound.ObjState));
+
+        game.PutPlayer(0, -8);
+        var before = hound.Owner.Position;
+        game.Seconds(0.5f);
+        Assert.Equal(EMoveObjState.Run, hound.ObjState);
+        Assert.InRange((hound.Owner.Position - before).Flat().Length(), data.mRunSpeed * 0.45f, data.mRunSpeed * 0.55f);
+    }
+
+    /// <summary>
     /// While it walks, a monster's legs blend from the walk at its walking pace to the run at its running pace, in step with
     /// its pace; one whose two paces are the same strides in the run.
     /// </summary>
