@@ -654,6 +654,38 @@ public sealed class DeviceRuleTests
         Assert.Equal((3.5f, "BTN_12_D"), (MathF.Round(lastRaised - last.Position.Y, 2), WallButtonLooks()[5]));
     }
 
+    /// <summary>A wall sunk before the save is down again after loading, without the sound of its sinking.</summary>
+    [Fact]
+    public void ASunkWallComesBackDownInSilence()
+    {
+        using var storage = new TempFolder();
+        float sunk;
+        using (var first = Enter(storageFolder: storage.Path))
+        {
+            first.Open("LiftWalls");
+            first.ClickOnDevice("BTN_2");
+            first.Seconds(2);
+            first.LeaveDevice();
+            first.Seconds(2);
+            sunk = TestPlayer.Thing("Wall2").Position.Y;
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        var heard = false;
+        StageMgr.Inst.StageSetInit();
+        StageMgr.Inst.SetStage(1, true);
+        for (var frame = 0; frame < 5 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames(1);
+            heard |= Sounds(Se.WallDown);
+        }
+
+        game.UntilPlaying();
+        game.Seconds(2);
+        Assert.Equal((false, sunk), (heard, TestPlayer.Thing("Wall2").Position.Y));
+    }
+
     /// <summary>A wall sent back up just before it is down stays in the way of the paths while it rises.</summary>
     [Fact]
     public void AWallSentBackUpStaysInTheWayOfThePathsWhileItRises()
