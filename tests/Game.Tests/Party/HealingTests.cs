@@ -112,6 +112,51 @@ public sealed class HealingTests
         Assert.Equal((1, 400), (GFunction.GetBagItemCount(Dressing), game.Player.PlayerData.playerHp));
     }
 
+    /// <summary>
+    /// A heal begun on the HUD and left for the menu, where a medicine is used, stops its own clock; back in play its
+    /// dressing goes on at once, on top of the medicine, rather than after the rest of its time.
+    /// </summary>
+    [Theory]
+    [InlineData("bag", 210)]
+    [InlineData("status", 110)]
+    public void AHealLeftForAMedicineInTheMenuEndsAtOnceOnReturn(string page, int afterMedicine)
+    {
+        using var game = Yard.Enter();
+        GData.mGuideData = ushort.MaxValue;
+        GFunction.AddBag(Dressing, 3);
+        GFunction.AddBag(FirstAidKit, 1);
+        GFunction.EquipItem(Dressing);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        UI_Main.Inst.SetUIFromPlayerFunction();
+        var cooldown = UI_Main.Inst.Owner.Part("BTN_HP").Part<Slider>("CD_Bar");
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.1f);
+        game.PointerUp();
+        game.Until(() => cooldown.Owner.Active);
+        Assert.True(game.Player.IsUseDrug);
+
+        game.OpenMenu();
+        if (page == "bag")
+        {
+            game.Choose("BTN_item", "BTN_Item", $"Entry_{FirstAidKit}", "Description/Button (1)");
+        }
+        else
+        {
+            // The status page's quick slot holds the dressing the heal is using.
+            game.Choose("Quick", "Description/Button");
+        }
+
+        int dressings = GFunction.GetBagItemCount(Dressing);
+        Assert.Equal((afterMedicine, 0f, false), (game.Player.PlayerData.playerHp, cooldown.Value, cooldown.Owner.Active));
+
+        game.Press(Key.Escape);
+        game.Until(() => !StageMgr.Inst.IsPause);
+        game.Frames(2);
+
+        Assert.Equal((afterMedicine + 100, dressings - 1), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(Dressing)));
+        Assert.Equal((false, 0f), (game.Player.IsUseDrug, cooldown.Value));
+    }
+
     /// <summary>During a heal the reload key does nothing, not even the refusal that it gives a pistol with no rounds to load.</summary>
     [Fact]
     public void TheReloadKeyIsUnheardDuringAHeal()
