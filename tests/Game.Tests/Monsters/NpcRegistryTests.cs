@@ -151,6 +151,9 @@ public sealed class NpcRegistryTests : IDisposable
     public void ASaveInMidFightComesBackWithHealthPlaceAndRoute()
     {
         var orderly = game.Meet(Orderly, 7, 0, serial: 37);
+        // A monster that was never given a route is saved with the usual waits of ten to twenty seconds.
+        var unrouted = orderly.GetPatrolInfo();
+        Assert.Equal((0, 10f, 20f), (unrouted.patrolPosAy!.Length, unrouted.patrolWaitTimeMin, unrouted.patrolWaitTimeMax));
         orderly.SetPatrol(true, true, -20, 10, ["3", "4", "5", "6", "9"]);
         game.Until(() => orderly.DistanceTo(7, 0) > 2);
         orderly.Strike(45);
