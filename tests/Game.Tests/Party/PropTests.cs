@@ -190,6 +190,30 @@ public class PropTests
         Assert.All(shove, frame => Assert.True(frame.IsPush));
     }
 
+    /// <summary>A box pushed before the save is back where it was pushed after loading, and paths go round it there only.</summary>
+    [Fact]
+    public void APushedBoxComesBackWhereItWasPushed()
+    {
+        using var storage = new TempFolder();
+        using (var first = GameDriver.InStage(Yard.Stage, storageFolder: storage.Path))
+        {
+            first.StandAt(5.2f, 3.15f, 270);
+            first.KeyDown(Key.A);
+            first.Seconds(7);
+            first.KeyUp(Key.A);
+            first.Frames(3);
+            Yard.Thing("Crate").AssertAt(0.68f, 3);
+            first.StandAt(8, 1.4f, 180);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        game.Until(() => !World.Get<Navigation>().IsScanning);
+        Yard.Thing("Crate").AssertAt(0.68f, 3);
+        Assert.Equal((false, true), (World.Get<Navigation>().IsWalkable(Yard.Thing("Crate").Position), World.Get<Navigation>().IsWalkable(new Vector3(4, 0, 3))));
+    }
+
     // The graphics level chooses which of a mirror's two panes is shown: the fine one only at the top level.
     [Theory]
     [InlineData(GPrefs.HighGraphics, true)]

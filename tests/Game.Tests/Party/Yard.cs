@@ -8,7 +8,7 @@ internal static class Yard
     public const int Knife = 2051;
     public const int Axe = 2053;
 
-    private const byte Stage = 82;
+    public const byte Stage = 82;
 
     public static GameDriver Enter(EPlayerKind leader = EPlayerKind.Didadev)
     {
