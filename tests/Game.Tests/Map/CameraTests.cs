@@ -364,5 +364,10 @@ public class CameraTests
         Assert.Same(picture, ControlManager.Inst.mDisplayRender.OwnMaterial.Texture);
         var spotLight = game.Player.Owner.GetAllInTree<Com_FieldOfView>(includeInactive: true).Single().Owner.Find("SpotLight")!;
         Assert.Equal(stored == GPrefs.HighGraphics, spotLight.Active);
+
+        // A light switched on again brings its spot only at the high level.
+        game.Player.SetFOVLight(false);
+        game.Player.SetFOVLight(true);
+        Assert.Equal(stored == GPrefs.HighGraphics, spotLight.Active);
     }
 }

@@ -63,8 +63,11 @@ public class WalkingTests
         game.AfterFrame += () => heard.UnionWith(steps.Where(AudioSys.Inst.HasSound));
         Steer(new Vector2(stick, 0));
         game.Seconds(1.5f);
+        Steer(new Vector2(-stick, 0));
+        game.Seconds(1.5f);
         Steer(Vector2.Zero);
-        Assert.NotEmpty(heard);
+        // The steps are dealt from a shuffled set of five, so the first five steps are each heard.
+        Assert.Equal(5, heard.Count);
         Assert.All(heard, step => Assert.InRange(step, own, own + 4));
     }
 
