@@ -46,6 +46,25 @@ public sealed class BlowTests
         Assert.Equal([true, false, false, true], cried);
         Assert.Equal(health - 4, game.Player.PlayerData.playerHp);
     }
+    /// <summary>Each character has three cries of her own, dealt shuffled, so her first three cries are each of them.</summary>
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, Se.DidadevHurt)]
+    [InlineData(EPlayerKind.Zivu, Se.ZivuHurt)]
+    public void TheFirstThreeCriesAreEachOfTheCharactersOwn(EPlayerKind kind, int first)
+    {
+        using var game = Yard.Enter(kind);
+        var heard = new HashSet<int>();
+        for (var blow = 0; blow < 3; blow++)
+        {
+            game.Player.Strike(1);
+            game.Frames();
+            heard.UnionWith(Enumerable.Range(first, 5).Where(AudioSys.Inst.HasSound));
+            game.Seconds(2.1f);
+        }
+
+        Assert.Equal(Enumerable.Range(first, 3), heard.Order());
+    }
+
     /// <summary>Small monsters cling to the free point nearest them; when every point is taken, the next finds none.</summary>
     [Theory]
     [InlineData(3, "Babymonster_4")]
