@@ -234,6 +234,7 @@ public class WalkingTests
     [InlineData(EPlayerKind.Didadev, 0.5f, 5, "YWalk", 0, "XWalk", 0)]
     [InlineData(EPlayerKind.Didadev, 2, 6.5f, "YWalk", 0, "XWalk", 0)]
     [InlineData(EPlayerKind.Didadev, 2.005f, 3.5f, "YWalk", 0, "XWalk", 0.6f)]
+    [InlineData(EPlayerKind.Didadev, 2.012f, 3.5f, "YWalk", 0.6f, "XWalk", 0.6f)]
     [InlineData(EPlayerKind.Zivu, 0.5f, 5, "WalkValue", 0.6f, "XWalk", 0)]
     public void AScriptedWalkShowsItsValueOnTheLegs(EPlayerKind kind, float x, float z, string first, float firstValue, string second, float secondValue)
     {
