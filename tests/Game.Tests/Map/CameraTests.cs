@@ -370,4 +370,20 @@ public class CameraTests
         game.Player.SetFOVLight(true);
         Assert.Equal(stored == GPrefs.HighGraphics, spotLight.Active);
     }
+
+    /// <summary>At the high level the picture is as wide as the window, but never narrower or wider than its bounds.</summary>
+    [Theory]
+    [InlineData(2560, 1440, 1920)]
+    [InlineData(1600, 900, 1600)]
+    [InlineData(960, 540, 1280)]
+    public void AHighLevelPictureFollowsTheWindowWithinItsBounds(int width, int height, int pictureWidth)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        Display.Resize(width, height);
+        game.Frames();
+        GPrefs.GraphicLevel = GPrefs.HighGraphics;
+
+        var picture = ControlManager.Inst.mDisplayCam!.mDisplayRT!;
+        Assert.Equal((pictureWidth, pictureWidth * 9 / 16), (picture.Width, picture.Height));
+    }
 }
