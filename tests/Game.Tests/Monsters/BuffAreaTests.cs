@@ -42,6 +42,23 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal(-4.4f, Player.PlayerPosition.Z, 0.3f);
     }
 
+    /// <summary>Each hurting row is heard as a hurt cry, but the player keeps walking instead of flinching.</summary>
+    [Theory]
+    [InlineData(EBuffKind.PosionDamage, 0.05f)]
+    [InlineData(EBuffKind.Posion_Static, 4)]
+    [InlineData(EBuffKind.RepalAtk, 4)]
+    public void AHurtingRowIsHeardButDoesNotMakeThePlayerFlinch(EBuffKind kind, float value)
+    {
+        var hurtCries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT)
+            .Concat(Enumerable.Range(Se.ZivuHurt, Com_Player.ZIVU_HIT_SOUND_COUNT));
+        int health = game.Health();
+        Lay(null, 0, new TBuffData { buffKind = kind, buffValue = value, buffTime = 1, buffSpacingTime = 5 });
+        game.Frames(2);
+
+        Assert.True(health > game.Health());
+        Assert.Equal((true, false), (hurtCries.Any(AudioSys.Inst.HasSound), Player.IsHit));
+    }
+
     /// <summary>A slowing area halves the walk, and lets go when the player steps out or its time is up.</summary>
     [Fact]
     public void ASlowingAreaLetsGoWhenThePlayerStepsOutOrItsTimeIsUp()
