@@ -94,20 +94,21 @@ public class DoorTests
 
     /// <summary>
     /// How far each leaf travels by its kind, and the sound that it makes on the way out and back; the lift's leaves part
-    /// by 2 m whatever the map gives, and the hidden door is silent.
+    /// by 2 m whatever the map gives, and the hidden door is silent. A rising leaf rolls up as it nears the lintel 2.4 m up,
+    /// down to a hundredth of its height and back to whole when it shuts.
     /// </summary>
     [Theory]
-    [InlineData("Depot_Sliding", "door_r", 0.95f, 0f, 401)]
-    [InlineData("Depot_Sliding", "door_l", -0.95f, 0f, 401)]
-    [InlineData("Depot_Lift", "door_r", 2f, 0f, 401)]
-    [InlineData("Depot_Lift", "door_l", -2f, 0f, 401)]
-    [InlineData("Depot_Jaws", "door_r", 0f, -1.6f, 411)]
-    [InlineData("Depot_Jaws", "door_l", 0f, 1.15f, 411)]
-    [InlineData("Depot_Shutter", "Door", 0f, 2.25f, 413)]
-    [InlineData("Depot_Gate", "Door", 0f, -2.3f, 413)]
-    [InlineData("Depot_Bulkhead", "Door", 0f, -2.6f, 411)]
-    [InlineData("Depot_Hidden", "Door", 0f, 50f, 0)]
-    public void EachKindOfDoorMovesItsLeavesItsOwnWay(string door, string leaf, float across, float up, int sound)
+    [InlineData("Depot_Sliding", "door_r", 0.95f, 0f, 1f, 401)]
+    [InlineData("Depot_Sliding", "door_l", -0.95f, 0f, 1f, 401)]
+    [InlineData("Depot_Lift", "door_r", 2f, 0f, 1f, 401)]
+    [InlineData("Depot_Lift", "door_l", -2f, 0f, 1f, 401)]
+    [InlineData("Depot_Jaws", "door_r", 0f, -1.6f, 1f, 411)]
+    [InlineData("Depot_Jaws", "door_l", 0f, 1.15f, 0.0417f, 411)]
+    [InlineData("Depot_Shutter", "Door", 0f, 2.25f, 0.0625f, 413)]
+    [InlineData("Depot_Gate", "Door", 0f, -2.3f, 1f, 413)]
+    [InlineData("Depot_Bulkhead", "Door", 0f, -2.6f, 1f, 411)]
+    [InlineData("Depot_Hidden", "Door", 0f, 50f, 0.01f, 0)]
+    public void EachKindOfDoorMovesItsLeavesItsOwnWay(string door, string leaf, float across, float up, float height, int sound)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var part = Depot.Thing(door).Part(leaf);
@@ -122,12 +123,15 @@ public class DoorTests
         game.Seconds(2.5f);
         var moved = part.LocalPosition - closed;
         Assert.Equal((across, up, 0f), (MathF.Round(moved.X, 2), MathF.Round(moved.Y, 2), MathF.Round(moved.Z, 2)));
+        Assert.Equal(height, part.LocalScale.Y, tolerance: 0.001f);
+        Assert.Equal(MathF.Sqrt(height), part.LocalScale.Z, tolerance: 0.001f);
 
         AudioSys.Inst.StopAllSound();
         game.RunScript($"DoorClose {door}");
         Assert.Equal(sound > 0, AudioSys.Inst.HasSound(sound));
         game.Seconds(isHidden ? 0 : 2.5f);
         Assert.True(Vector3.Distance(part.LocalPosition, closed) < 0.01f, door);
+        Assert.Equal(Vector3.One, part.LocalScale);
     }
 
     [Theory]
