@@ -122,6 +122,23 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.True(animator.State().Is("Idle"), animator.State().ToString());
     }
 
+    /// <summary>Each monster that clings to the player takes a fifth of his speed, up to four of them.</summary>
+    [Fact]
+    public void NoMoreThanFourGrippersSlowThePlayer()
+    {
+        var grippers = Enumerable.Range(0, 5).Select(number => game.Meet(Vasse, (number * 4) - 8, 20)).ToList();
+        var slowed = new List<float>();
+        foreach (var gripper in grippers)
+        {
+            Npcs.AddGripPlayerNPC(gripper);
+            slowed.Add(MathF.Round(game.Player.mMonsterBuffValue, 2));
+        }
+
+        Npcs.DelGripPlayerNPC(grippers[0].NpcSN);
+        slowed.Add(MathF.Round(game.Player.mMonsterBuffValue, 2));
+        Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f, 0.2f, 0.4f], slowed);
+    }
+
     [Fact]
     public void DyingWhileGrippedSlowsNoLaterLife()
     {
