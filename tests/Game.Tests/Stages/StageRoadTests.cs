@@ -287,7 +287,10 @@ public sealed class StageRoadTests
         Assert.False(UI_Picture.ExistAndVisible || UI_MiniTalk.ExistAndVisible || UI_Dialogue.ExistAndVisible, way);
     }
 
-    /// <summary>Either yes opens the store page, when the settings give a secure address for it; every answer leads on.</summary>
+    /// <summary>
+    /// A no to the rating asks for feedback instead. Either yes opens the store page, when the settings give a secure address
+    /// for it; every answer leads on.
+    /// </summary>
     [Theory]
     [InlineData(Store, true, "B_OK")]
     [InlineData(Store, true, "B_Cancel", "B_OK")]
@@ -299,9 +302,11 @@ public sealed class StageRoadTests
         using var game = GameDriver.InStage();
         World.Get<SettingsStore>().SetString("StoreUrl", storeUrl);
         game.RunScript("GoToStage 3,0");
-        foreach (var button in buttons)
+        string[] questions = ["would you leave it a rating?", "Would you tell us what could be better, then?"];
+        foreach (var (button, question) in buttons.Zip(questions))
         {
             Assert.Equal(ProvingGround.Hall, StageMgr.Inst.CurStageId);
+            game.Until(() => game.Shows(question), within: 5);
             game.Click($"UI_Hint/{button}");
         }
 
