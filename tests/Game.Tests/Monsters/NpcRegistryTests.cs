@@ -305,6 +305,19 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.InRange(cook.DistanceTo(-3, 12), 0, 0.5f);
     }
 
+    /// <summary>At its post it shows its own idle pose, and it drops the pose to go hunting once the player steps into its sight.</summary>
+    [Fact]
+    public void AMonsterAtItsPostStrikesItsPoseUntilItSeesThePlayer()
+    {
+        var cook = game.Meet(Cook, -3, 12);
+        game.Until(() => cook.ObjState == EMoveObjState.ExtraIdle0, within: 3);
+        Assert.Equal(EMonsterState.ExtraIdle, cook.MonsterState);
+
+        game.PutPlayer(0, 12);
+        game.Until(() => cook.MonsterState is EMonsterState.Hunt or EMonsterState.Skill, within: 1);
+        Assert.NotEqual(EMoveObjState.ExtraIdle0, cook.ObjState);
+    }
+
     /// <summary>Out of sight of the player but within earshot, an idle monster barks every half a minute to two minutes.</summary>
     [Fact]
     public void AnIdleMonsterBarksNowAndThen()
