@@ -531,6 +531,10 @@ public sealed class DeviceRuleTests
         var beside = Enumerable.Range(0, Com_Puzzle.PUZZLE_COUNT).First(piece => puzzle.AreNeighbours(piece, gap));
         var into = PieceAt(gap);
         game.ClickOnDevice($"Group/{beside}");
+        var screen = GameDriver.OpenDeviceScreen!;
+        (float, float) Centre(SceneObject part) => (MathF.Round(part.Position.X), MathF.Round(part.Position.Y));
+        Assert.Equal(Centre(screen.Part("Group").Part($"{beside}")), Centre(screen.Part("EF_hover")));
+        Assert.Equal(Centre(screen.Part("Group").Part($"{gap}")), Centre(screen.Part("EF_hint")));
         game.ClickOnDevice($"Group/{gap}");
         game.Seconds(0.4f);
         Assert.Equal((into, false, false), (PieceAt(beside), IsShown("EF_hover"), IsShown("EF_hint")));
