@@ -59,6 +59,46 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal((true, false), (hurtCries.Any(AudioSys.Inst.HasSound), Player.IsHit));
     }
 
+    /// <summary>While the player has no control, a patch does not hurt; it takes up its rows when control comes back.</summary>
+    [Fact]
+    public void APatchDoesNothingWhileTheHudIsAway()
+    {
+        int health = game.Health();
+        GFunction.LockControl(true);
+        Lay(null, 0, new TBuffData { buffKind = EBuffKind.Posion_Static, buffValue = 3, buffSpacingTime = 0.5f });
+        game.Seconds(1);
+        Assert.Equal(health, game.Health());
+
+        GFunction.LockControl(false);
+        game.Until(() => health - game.Health() == 3, within: 1);
+    }
+
+    /// <summary>A patch put back in play is due at once, and lies where its source now stands.</summary>
+    [Fact]
+    public void APatchPutBackInPlayIsDueAtOnceWhereItsSourceNowStands()
+    {
+        int health = game.Health();
+        var patch = Lay(null, 0, new TBuffData { buffKind = EBuffKind.Posion_Static, buffValue = 3, buffSpacingTime = 5 });
+        game.Frames(2);
+        Assert.Equal(3, health - game.Health());
+
+        patch.Owner.Active = false;
+        game.Frames(2);
+        patch.Owner.Active = true;
+        game.Frames(2);
+        Assert.Equal(6, health - game.Health());
+
+        patch.Owner.Active = false;
+        game.Frames(2);
+        patch.Owner.Position = new Vector3(30, 0, 0);
+        patch.Owner.Active = true;
+        game.Frames(2);
+        Assert.Equal(6, health - game.Health());
+        game.PutPlayer(30, 2);
+        game.Frames(2);
+        Assert.Equal(9, health - game.Health());
+    }
+
     /// <summary>A slowing area halves the walk, and lets go when the player steps out or its time is up.</summary>
     [Fact]
     public void ASlowingAreaLetsGoWhenThePlayerStepsOutOrItsTimeIsUp()
