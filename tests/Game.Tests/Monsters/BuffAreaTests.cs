@@ -181,6 +181,21 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal(sight, monster.ViewRange);
     }
 
+    /// <summary>A stage area that is switched off slows no monster standing in it, until it is switched on and the monster looks again.</summary>
+    [Fact]
+    public void AStageAreaSwitchedOffSlowsNoMonsterUntilItIsSwitchedOn()
+    {
+        var sludge = LaySludge(isOn: false);
+        var monster = game.Meet(Arena.Orderly, 12, 0);
+        float sight = monster.mMonsterData.mViewRange;
+        game.Seconds(2.3f);
+        Assert.Equal(sight, monster.ViewRange);
+
+        sludge.mIsEnableArea = true;
+        game.Seconds(2);
+        Assert.Equal(sight / 2, monster.ViewRange, 0.001f);
+    }
+
     [Fact]
     public void ATrailDropsACopyEachTimeItsMonsterHasMovedItsDistanceFromTheLastDrop()
     {
@@ -200,17 +215,21 @@ public sealed class BuffAreaTests : IDisposable
     }
 
     /// <summary>Four metres square about (12, 0): a slowing row that runs a second, after a longer row that does nothing to a monster.</summary>
-    private static void LaySludge() =>
-        StageMgr.Inst.StageMap!.BuffArea.Add(new SceneObject("Sludge").Add(new Com_BuffArea
+    private static Com_BuffArea LaySludge(bool isOn = true)
+    {
+        var sludge = new SceneObject("Sludge").Add(new Com_BuffArea
         {
-            mIsEnableArea = true,
+            mIsEnableArea = isOn,
             mRangePoint = [new(10, 0, -2), new(14, 0, -2), new(14, 0, 2), new(10, 0, 2)],
             mBuffDataList =
             [
                 new TBuffData { buffKind = EBuffKind.PosionDamage, buffValue = 0.3f, buffTime = 3, forNpcKind = ENpcKind.Monster },
                 new TBuffData { buffKind = EBuffKind.MoveSpeed, buffValue = 0.5f, buffTime = 1, forNpcKind = ENpcKind.Monster },
             ],
-        }));
+        });
+        StageMgr.Inst.StageMap!.BuffArea.Add(sludge);
+        return sludge;
+    }
 
     /// <summary>A square 12 units wide, reaching 10 units ahead of its source, or of itself at the origin.</summary>
     private static Com_MonsterBuffArea Lay(SceneObject? source, float lifetime, TBuffData row) =>
