@@ -44,14 +44,15 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((stored, stored), (Store.GetFloat("BgmVol", -1), Store.GetFloat("SeVol", -1)));
     }
 
+    // The level is stored as its number, so the rows name it by number.
     [Theory]
-    [InlineData(4096, GPrefs.LowGraphics)]
-    [InlineData(4999, GPrefs.LowGraphics)]
-    [InlineData(5000, GPrefs.MediumGraphics)]
-    [InlineData(6144, GPrefs.MediumGraphics)]
-    [InlineData(7000, GPrefs.MediumGraphics)]
-    [InlineData(7001, GPrefs.HighGraphics)]
-    [InlineData(8192, GPrefs.HighGraphics)]
+    [InlineData(4096, (byte)1)]
+    [InlineData(4999, (byte)1)]
+    [InlineData(5000, (byte)2)]
+    [InlineData(6144, (byte)2)]
+    [InlineData(7000, (byte)2)]
+    [InlineData(7001, (byte)3)]
+    [InlineData(8192, (byte)3)]
     public void The_machine_s_memory_chooses_the_first_graphic_level(long megabytes, byte level) =>
         Assert.Equal(level, DeviceDefaults.GraphicLevelFor(megabytes));
 
