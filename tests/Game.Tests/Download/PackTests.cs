@@ -40,7 +40,7 @@ public sealed class PackTests
     [InlineData(15, false)]
     public void APackedTextureNeedsAllItsPixels(int pixelBytes, bool loads)
     {
-        var file = DataServer.Deflate([2, 0, ZLibUtil.Rgba32, .. Enumerable.Repeat((byte)255, pixelBytes)]);
+        var file = DataServer.Deflate([2, 0, 4, .. Enumerable.Repeat((byte)255, pixelBytes)]);
         StringUtil.XorBytes(file, RMSGlobal.PNG_XOR_BYTE);
 
         Assert.Equal(loads ? Colour.White : null, ZLibUtil.DeCompressPNG(file)?.GetPixel(1, 1));
