@@ -334,10 +334,11 @@ public sealed class PursuitTests : IDisposable
         Assert.True(huntsOn == 0 || monster.Owner.Position.X > -11, "it walks after the player");
     }
 
-    /// <summary>Even a hunt time of a fraction of a second is hunted on for, and only none at all ends the hunt at once.</summary>
+    /// <summary>Even a hunt time of a fraction of a second is hunted on for; only none at all, a tenth of a second or less, ends the hunt at once.</summary>
     [Theory]
     [InlineData(0.3f, 0.3f, EMonsterState.Idle)]
     [InlineData(0.05f, 0, EMonsterState.Patrol)]
+    [InlineData(0.1f, 0, EMonsterState.Patrol)]
     public void AMonsterHuntsOnForAShortHuntTime(float huntTime, float huntsOn, EMonsterState after)
     {
         game.PutPlayer(-8, 0);
