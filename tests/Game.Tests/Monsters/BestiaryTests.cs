@@ -590,6 +590,33 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 5, 10.5f);
     }
 
+    /// <summary>It does not circle for ever: now and then it breaks off and keeps to the plain approach for five seconds or more.</summary>
+    [Fact]
+    public void TheHoundBreaksOffItsCircling()
+    {
+        var hound = game.Meet(Hound, 0, 6);
+        hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        hound.mMonsterData.mTrigList.Clear();
+        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+
+        float? last = null;
+        bool hasCircled = false;
+        int still = 0;
+        game.Until(
+            () =>
+            {
+                game.Heal();
+                var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+                float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+                bool isCircling = last is { } before && MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(Angles.Delta(before, bearing)) > 0.3f;
+                last = bearing;
+                hasCircled |= isCircling;
+                still = isCircling || !hasCircled ? 0 : still + 1;
+                return still >= 4.9f * Clock.TargetFrameRate;
+            },
+            within: 40);
+    }
+
     /// <summary>Which way round it first circles is chosen afresh each time it is placed: now one way, now the other.</summary>
     [Fact]
     public void TheHoundFirstCirclesEitherWay()
