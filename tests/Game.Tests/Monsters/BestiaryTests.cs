@@ -784,6 +784,19 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
+    /// <summary>Its flight makes for an idle monster more than five metres off when there is one.</summary>
+    [Fact]
+    public void ThePatientRunsOffToAnIdleMonster()
+    {
+        var cook = game.Meet(Cook, -3, 12);
+        var patient = game.Meet(Patient, 0, 5);
+        game.Until(() => patient.MonsterState == EMonsterState.Flee, within: 2);
+        game.Until(() => patient.MonsterState != EMonsterState.Flee, within: 10);
+        // Straight away from the player it would have stayed in line with her, three metres to the side of the cook.
+        Assert.InRange(patient.Owner.Position.X, -3.5f, -2);
+        Assert.InRange(Vector3.Distance(patient.Owner.Position, cook.Owner.Position), 0, 3.5f);
+    }
+
     /// <summary>A flight that cannot reach its goal is given up after five to ten seconds.</summary>
     [Fact]
     public void ThePatientGivesUpAFlightItCannotFinishAfterFiveToTenSeconds()
