@@ -567,10 +567,7 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheHoundStartsCirclingFiveToTenSecondsIntoAHunt()
     {
-        var hound = game.Meet(Hound, 0, 6);
-        hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
-        hound.mMonsterData.mTrigList.Clear();
-        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+        var hound = HuntingPlainHound();
 
         float? last = null;
         int frames = 0;
@@ -594,10 +591,7 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheHoundBreaksOffItsCircling()
     {
-        var hound = game.Meet(Hound, 0, 6);
-        hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
-        hound.mMonsterData.mTrigList.Clear();
-        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+        var hound = HuntingPlainHound();
 
         float? last = null;
         bool hasCircled = false;
@@ -625,10 +619,7 @@ public sealed class BestiaryTests : IDisposable
         for (int round = 0; ways.Count < 2 && round < 5; round++)
         {
             Npcs.DeleteAllNpc();
-            var hound = game.Meet(Hound, 0, 6);
-            hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
-            hound.mMonsterData.mTrigList.Clear();
-            game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+            var hound = HuntingPlainHound();
             float? last = null;
             game.Until(
                 () =>
@@ -1229,4 +1220,14 @@ public sealed class BestiaryTests : IDisposable
 
     /// <summary>The far end of a thrown arm, which lies along its z.</summary>
     private static Vector3 TipOf(SceneObject arm) => arm.Position + (arm.Forward * arm.Require<Com_Reach>().mLength * arm.WorldScale.Z);
+
+    /// <summary>A hound six metres off that uses no skill and answers no trigger, once it hunts the player.</summary>
+    private Com_Monster HuntingPlainHound()
+    {
+        var hound = game.Meet(Hound, 0, 6);
+        hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        hound.mMonsterData.mTrigList.Clear();
+        game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
+        return hound;
+    }
 }

@@ -74,11 +74,7 @@ public sealed class HealingTests
     public void OnlyAShortPressOfTheHealButtonHeals(float held, int used)
     {
         using var game = Yard.Enter();
-        GData.mGuideData = ushort.MaxValue;
-        GFunction.AddBag(Dressing, 2);
-        GFunction.EquipItem(Dressing);
-        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
-        UI_Main.Inst.SetUIFromPlayerFunction();
+        HurtWithTwoDressings(game);
 
         game.PointerDown("UI_Main/BTN_HP");
         game.Seconds(held);
@@ -95,11 +91,7 @@ public sealed class HealingTests
     public void AFlickOfTheHealKeyHealsAfterALongPressOfTheButton()
     {
         using var game = Yard.Enter();
-        GData.mGuideData = ushort.MaxValue;
-        GFunction.AddBag(Dressing, 2);
-        GFunction.EquipItem(Dressing);
-        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
-        UI_Main.Inst.SetUIFromPlayerFunction();
+        HurtWithTwoDressings(game);
         game.PointerDown("UI_Main/BTN_HP");
         game.Seconds(0.5f);
         game.PointerUp();
@@ -212,5 +204,15 @@ public sealed class HealingTests
         game.Player.PlayerData = game.Player.PlayerData with { playerHp = health, playerHpBounsCount = healthBonuses };
 
         Assert.Equal(tint, game.Player.HpEFfVal, 1e-5f);
+    }
+
+    /// <summary>The leader at 300 health with two dressings equipped, the guide out of the way and the HUD showing them.</summary>
+    private static void HurtWithTwoDressings(GameDriver game)
+    {
+        GData.mGuideData = ushort.MaxValue;
+        GFunction.AddBag(Dressing, 2);
+        GFunction.EquipItem(Dressing);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+        UI_Main.Inst.SetUIFromPlayerFunction();
     }
 }

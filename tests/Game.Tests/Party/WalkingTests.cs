@@ -304,24 +304,38 @@ public class WalkingTests
         Assert.False(control.IsEventControlling);
     }
 
-    /// <summary>A scripted walk that is dropped, as death drops it, stops where it is, stops the legs and never calls back.</summary>
-    [Fact]
-    public void ADroppedScriptedWalkStopsTheLegsWithoutCallingBack()
+    /// <summary>
+    /// A scripted walk or slide that is dropped, as death drops it, stops where it is and never calls back; a dropped walk
+    /// stops the legs as well.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADroppedScriptedMoveStopsWhereItIsWithoutCallingBack(bool isSlide)
     {
         using var game = Yard.Enter();
         game.StandAt(2, 5, 90);
-        var arrivals = 0;
+        var calls = 0;
         var control = game.Player.EventControl;
-        control.MoveToTargetPos(1, new Vector3(5, 0.1f, 5), () => arrivals++);
+        if (isSlide)
+        {
+            control.TweenToPos(1, new Vector3(5, 0.1f, 5), () => calls++);
+        }
+        else
+        {
+            control.MoveToTargetPos(1, new Vector3(5, 0.1f, 5), () => calls++);
+        }
+
         game.Seconds(0.3f);
         control.Abort();
         var stop = game.Player.Owner.Position;
         game.Seconds(1.5f);
 
-        Assert.Equal(0, arrivals);
+        Assert.Equal(0, calls);
         Assert.False(control.IsEventControlling);
+        Assert.InRange(stop.X, 2.3f, 4.5f);
         Assert.InRange(Vector3.Distance(stop, game.Player.Owner.Position), 0, 0.01f);
-        Assert.False(game.Player.PlayerAnim.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop with the walk.");
+        Assert.False(game.Player.PlayerAnim.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop with the move.");
     }
 
     /// <summary>
@@ -418,25 +432,6 @@ public class WalkingTests
         Assert.True(IsPlaying("LieUp"), "The character gets up.");
 
         bool IsPlaying(string clip) => Enumerable.Range(0, 5).Any(layer => animator.State(layer).Is(clip));
-    }
-
-    /// <summary>A slide that is dropped, as death drops it, stops where it is and never calls back.</summary>
-    [Fact]
-    public void ADroppedSlideStopsWhereItIsWithoutCallingBack()
-    {
-        using var game = Yard.Enter();
-        game.StandAt(2, 5, 90);
-        var calls = 0;
-        var control = game.Player.EventControl;
-        control.TweenToPos(1, new Vector3(5, 0.1f, 5), () => calls++);
-        game.Seconds(0.3f);
-        control.Abort();
-        var stop = game.Player.Owner.Position;
-        game.Seconds(1.5f);
-
-        Assert.Equal(0, calls);
-        Assert.InRange(stop.X, 2.3f, 4.5f);
-        Assert.InRange(Vector3.Distance(stop, game.Player.Owner.Position), 0, 0.01f);
     }
 
     /// <summary>
