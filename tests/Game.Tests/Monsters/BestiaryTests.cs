@@ -907,12 +907,7 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheMournerBlinksToAMetreFromThePlayer()
     {
-        var mourner = game.Meet(Mourner, 0, 5);
-        var touch = mourner.mMonsterData.mSkillList[0];
-        int blink = mourner.mMonsterData.mSkillList.FindIndex(
-            skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.BackStab }));
-        mourner.PerformSkill(blink, null);
-        game.Until(() => mourner.CurrentSkill == touch, within: 1.5f);
+        var (mourner, touch) = BlinkedMourner();
 
         var towards = (game.Player.PlayerPosition - mourner.Owner.Position).Flat();
         Assert.InRange(towards.Length(), 0.95f, 1.05f);
@@ -923,12 +918,7 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheMournerStaysWhereItBlinkedToThroughItsTouch()
     {
-        var mourner = game.Meet(Mourner, 0, 5);
-        var touch = mourner.mMonsterData.mSkillList[0];
-        int blink = mourner.mMonsterData.mSkillList.FindIndex(
-            skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.BackStab }));
-        mourner.PerformSkill(blink, null);
-        game.Until(() => mourner.CurrentSkill == touch, within: 1.5f);
+        var (mourner, touch) = BlinkedMourner();
 
         var landed = mourner.Owner.Position;
         float facing = mourner.Owner.Yaw;
@@ -1229,5 +1219,17 @@ public sealed class BestiaryTests : IDisposable
         hound.mMonsterData.mTrigList.Clear();
         game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
         return hound;
+    }
+
+    /// <summary>A mourner five metres off, blinked to the player and beginning its touch.</summary>
+    private (Com_Monster Mourner, MonsterSkill Touch) BlinkedMourner()
+    {
+        var mourner = game.Meet(Mourner, 0, 5);
+        var touch = mourner.mMonsterData.mSkillList[0];
+        int blink = mourner.mMonsterData.mSkillList.FindIndex(
+            skill => skill.mSkillTrackList.Any(step => step is { mTrackKind: ETrackKind.DirectChargeAtk, mPraVal1: (int)EChargeKind.BackStab }));
+        mourner.PerformSkill(blink, null);
+        game.Until(() => mourner.CurrentSkill == touch, within: 1.5f);
+        return (mourner, touch);
     }
 }

@@ -1088,7 +1088,6 @@ public class WalkingTests
         Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
     }
 
-    /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
     /// <summary>Told to wait as she walks after him, she stops at once where she is and stays there.</summary>
     [Fact]
     public void AFollowerToldToWaitStopsWhereSheIs()
@@ -1109,6 +1108,7 @@ public class WalkingTests
         Assert.InRange(Vector3.Distance(stop, zivu.PlayerPosition), 0, 0.01f);
     }
 
+    /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
     private static void SetFollowing(Com_Player follower, float x, float z, float yaw)
     {
         follower.SetPlayerPos(new Vector3(x, 0.1f, z), yaw);
