@@ -272,12 +272,7 @@ public sealed class MenuPagesTests
     public void DetailsChosenAgainWhileTheySlideAwayStayInSightAllTheWayUp()
     {
         using var game = GameDriver.InStage();
-        GFunction.AddBag(3001, 2);
-        GFunction.AddBag(3002, 2);
-        GFunction.EquipItem(3001);
-        game.OpenMenu();
-        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
-        var details = UI_Item.Inst.Owner.Find("Description")!;
+        var details = game.ShowDetailsOfTheSecondMedicine(each: 2);
         game.Click("Description/Button");
         game.Frames();
         game.Click("Entry_3002");

@@ -22,6 +22,20 @@ internal static class MenuSteps
         }
     }
 
+    /// <summary>
+    /// Puts two medicines in the bag, so many of each, the first in the quick slot, opens the bag's items and chooses the
+    /// second; answers its details.
+    /// </summary>
+    public static SceneObject ShowDetailsOfTheSecondMedicine(this GameDriver game, int each)
+    {
+        GFunction.AddBag(3001, each);
+        GFunction.AddBag(3002, each);
+        GFunction.EquipItem(3001);
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
+        return UI_Item.Inst.Owner.Find("Description")!;
+    }
+
     public static void OpenShop(this GameDriver game, params int[] wares)
     {
         GFunction.LockControl(true);

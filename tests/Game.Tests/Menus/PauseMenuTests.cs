@@ -313,12 +313,7 @@ public class PauseMenuTests
     public void TheDetailsSlideAwayWithTheirListAndTheirButtonsGoDead()
     {
         using var game = GameDriver.InStage();
-        GFunction.AddBag(3001, 1);
-        GFunction.AddBag(3002, 1);
-        GFunction.EquipItem(3001);
-        game.OpenMenu();
-        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
-        var details = UI_Item.Inst.Owner.Find("Description")!;
+        var details = game.ShowDetailsOfTheSecondMedicine(each: 1);
         Assert.Equal(0, details.LocalPosition.Y);
 
         game.Click("ButtonPanel/1");

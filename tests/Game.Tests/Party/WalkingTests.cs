@@ -994,21 +994,7 @@ public class WalkingTests
             game.Player.SetPlayerPos(new Vector3(12, 0.1f, 5), 90);
         }
 
-        var steps = new[] { Com_Player.ZIVU_WALK_SOUND, Com_Player.ZIVU_RUN_SOUND }.SelectMany(first => Enumerable.Range(first, 5)).ToArray();
-        float? setOff = null, heard = null;
-        var wasHeard = false;
-        game.AfterFrame += () =>
-        {
-            setOff ??= zivu.IsWalk ? Clock.RealTime : null;
-            bool isHeard = steps.Any(AudioSys.Inst.HasSound);
-            heard ??= isHeard && !wasHeard ? Clock.RealTime : null;
-            wasHeard = isHeard;
-        };
-        game.Hold(Key.D, 1.5f);
-
-        Assert.NotNull(setOff);
-        Assert.NotNull(heard);
-        Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
+        Assert.InRange(SecondsFromSettingOffToFirstStep(game, zivu, () => game.Hold(Key.D, 1.5f)), 0.05f, 0.1f);
     }
 
     /// <summary>A follower shoved on her way to the leader goes only where the blow sends her until the shove ends.</summary>
@@ -1073,19 +1059,15 @@ public class WalkingTests
         game.Seconds(1);
         Assert.False(zivu.PlayerAnim.GetBoolValue("Walk"), "Her legs walk on after the scripted walk.");
 
-        var steps = StepSounds(EPlayerKind.Zivu);
-        float? setOff = null, heard = null;
-        game.AfterFrame += () =>
-        {
-            setOff ??= zivu.IsWalk ? Clock.RealTime : null;
-            heard ??= steps.Any(AudioSys.Inst.HasSound) ? Clock.RealTime : null;
-        };
-        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
-        game.Seconds(1.5f);
-
-        Assert.NotNull(setOff);
-        Assert.NotNull(heard);
-        Assert.InRange(heard.Value - setOff.Value, 0.05f, 0.1f);
+        float gap = SecondsFromSettingOffToFirstStep(
+            game,
+            zivu,
+            () =>
+            {
+                PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+                game.Seconds(1.5f);
+            });
+        Assert.InRange(gap, 0.05f, 0.1f);
     }
 
     /// <summary>Told to wait as she walks after him, she stops at once where she is and stays there.</summary>
@@ -1113,6 +1095,29 @@ public class WalkingTests
     {
         follower.SetPlayerPos(new Vector3(x, 0.1f, z), yaw);
         PlayerController.Inst.SwitchPlayerMode(follower, EPlayerMode.Follow);
+    }
+
+    /// <summary>
+    /// Runs what sets her walking and answers how long after she set off her first step was heard, a step that begins
+    /// then and not one that still sounds from before.
+    /// </summary>
+    private static float SecondsFromSettingOffToFirstStep(GameDriver game, Com_Player walker, Action setOff)
+    {
+        var steps = StepSounds(walker.PlayerKind);
+        float? startedAt = null, heardAt = null;
+        var wasHeard = false;
+        game.AfterFrame += () =>
+        {
+            startedAt ??= walker.IsWalk ? Clock.RealTime : null;
+            bool isHeard = steps.Any(AudioSys.Inst.HasSound);
+            heardAt ??= isHeard && !wasHeard ? Clock.RealTime : null;
+            wasHeard = isHeard;
+        };
+        setOff();
+
+        Assert.NotNull(startedAt);
+        Assert.NotNull(heardAt);
+        return heardAt.Value - startedAt.Value;
     }
 
     /// <summary>Every walking and running step a character may be heard on.</summary>
