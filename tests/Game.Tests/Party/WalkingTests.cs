@@ -871,12 +871,7 @@ public class WalkingTests
     public void APartnerOutOfSightAsksHerWayAgainASecondLater()
     {
         using var game = Yard.Enter();
-        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
-        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
-        game.RunScript("DoorOpen Yard_Door");
-        game.Until(() => door.isOpen, within: 5);
-        game.StandAt(1, 16, 0);
-        SetFollowing(zivu, 4, 6, 0);
+        var zivu = FollowingBeyondTheYardDoor(game);
         var start = Clock.RealTime;
         game.Frames(3);
         game.Player.SetPlayerPos(new Vector3(7, 0.1f, 16), 0);
@@ -896,12 +891,7 @@ public class WalkingTests
     public void APartnerOutOfSightKeepsHerWishToAskAgainWhileTheLeaderWalksOn()
     {
         using var game = Yard.Enter();
-        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
-        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
-        game.RunScript("DoorOpen Yard_Door");
-        game.Until(() => door.isOpen, within: 5);
-        game.StandAt(1, 16, 0);
-        SetFollowing(zivu, 4, 6, 0);
+        var zivu = FollowingBeyondTheYardDoor(game);
         game.Frames(3);
         for (int frame = 0; frame < 2; frame++)
         {
@@ -1088,6 +1078,18 @@ public class WalkingTests
 
         Assert.True(zivu.IsIdle);
         Assert.InRange(Vector3.Distance(stop, zivu.PlayerPosition), 0, 0.01f);
+    }
+
+    /// <summary>Opens the yard's door, stands the leader beyond it, out of her sight, and sets her to follow him from the yard.</summary>
+    private static Com_Player FollowingBeyondTheYardDoor(GameDriver game)
+    {
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.RunScript("DoorOpen Yard_Door");
+        game.Until(() => door.isOpen, within: 5);
+        game.StandAt(1, 16, 0);
+        SetFollowing(zivu, 4, 6, 0);
+        return zivu;
     }
 
     /// <summary>Stands her on the floor at a place and facing, and sets her to follow the leader from there.</summary>
