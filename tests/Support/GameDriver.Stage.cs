@@ -33,9 +33,14 @@ public sealed partial class GameDriver
         return game;
     }
 
-    /// <summary>Enters a save slot as the load screen does.</summary>
+    /// <summary>
+    /// Enters a save slot as the load screen does. The game opens that screen only from the opening menu, which is reached
+    /// with the play that was left cleared away, its flags with it.
+    /// </summary>
     public void LoadSlot(int slot)
     {
+        StageMgr.Inst.AllClear();
+        StageMgr.Init();
         StageMgr.Inst.StageSetInit();
         GData.mAutoSaveLinkField = slot;
         StageMgr.Inst.SetStage(slot, true);

@@ -425,6 +425,22 @@ public sealed class StageRoadTests
         Assert.Null(GNpcManager.Inst.GetNpc(8, deepSearch: true));
     }
 
+    /// <summary>
+    /// A slot is loaded from the opening menu, which has cleared away the play that was left: a flag set since the save is
+    /// gone, and the saved ones are back.
+    /// </summary>
+    [Fact]
+    public void A_loaded_slot_keeps_no_flag_of_the_play_it_leaves()
+    {
+        using var game = GameDriver.InStage();
+        game.RunScript("SetFlag Kept,3");
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        game.RunScript("SetFlag Stray,1;SetFlag Kept,5");
+
+        game.LoadSlot(1);
+        Assert.Equal((false, 3), (GFunction.IsFlagExist("Stray"), GFunction.GetFlagParam("Kept")));
+    }
+
     [Fact]
     public void A_weapon_in_hand_that_was_in_no_slot_gives_way_to_the_first_filled_one()
     {
