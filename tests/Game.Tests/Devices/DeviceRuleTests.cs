@@ -619,6 +619,43 @@ public sealed class DeviceRuleTests
         Assert.True(HasControl);
     }
 
+    /// <summary>
+    /// A slot file may hold a board of another size than the stage's three by three: the load takes the cells that fit, in
+    /// order, and leaves the rest as the stage sets them.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void APuzzleSavedWithAnotherSizeComesBackWithTheCellsThatFit(int side)
+    {
+        using var storage = new TempFolder();
+        byte[] cells;
+        byte[] placed;
+        using (var first = Enter(storageFolder: storage.Path))
+        {
+            var fresh = Device<Com_Puzzle>("Puzzle");
+            (cells, placed) = ([.. fresh.mPuzzlePos.Cast<byte>()], [.. fresh.mPuzzleState]);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+            var stage = GFunction.GetSaveData(1).saveStage;
+            var grid = new byte[side, side];
+            for (var cell = 0; cell < side * side; cell++)
+            {
+                grid[cell / side, cell % side] = (byte)(cell + 20);
+            }
+
+            stage.puzzlePos[0] = grid;
+            stage.puzzleState[0] = [.. Enumerable.Repeat((byte)7, side * side)];
+            Assert.True(GFunction.WriteSaveData(GFunction.GetSaveData(1)));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        int fit = Math.Min(side * side, Com_Puzzle.PUZZLE_COUNT);
+        var puzzle = Device<Com_Puzzle>("Puzzle");
+        Assert.Equal([.. Enumerable.Range(20, fit).Select(cell => (byte)cell), .. cells[fit..]], puzzle.mPuzzlePos.Cast<byte>());
+        Assert.Equal([.. Enumerable.Repeat((byte)7, fit), .. placed[fit..]], puzzle.mPuzzleState);
+    }
+
     /// <summary>A wall sinks 3.5 m into the floor over 1.5 s, most of the way in the first half.</summary>
     [Fact]
     public void AWallSinksThreeAndAHalfMetresInASecondAndAHalf()
