@@ -56,6 +56,34 @@ public class SensesTests
         game.Until(() => far.NowHP <= 0);
     }
 
+    /// <summary>
+    /// With empty hands, holding the fire key locks him onto no monster: walking sideways past one, he turns away from it
+    /// toward where he walks, where a lock would keep him facing it.
+    /// </summary>
+    [Fact]
+    public void EmptyHandsHoldingFireLockOntoNoMonster()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        GData.mGuideData = ushort.MaxValue;
+        GData.mPlayerWeapon.AsSpan().Fill(GConst.BAG_IDX_NULL);
+        game.Player.SetEquipWeapon(0);
+        game.Player.UpdateWeapon();
+        game.StandAt(8, 5, 0);
+        PlaceDummy(game, 1, 8, 8);
+        Assert.False(game.Player.IsAttackMode);
+
+        game.KeyDown(Key.Space);
+        game.Frames(5);
+        game.KeyDown(Key.D);
+        game.Frames(10);
+        float yaw = game.Player.Owner.Yaw;
+        game.KeyUp(Key.D);
+        game.KeyUp(Key.Space);
+
+        Assert.InRange(yaw, 20, 90);
+    }
+
     [Fact]
     public void TheHeartBeatsFasterNearTheThreat()
     {
