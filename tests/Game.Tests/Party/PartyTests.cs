@@ -72,6 +72,27 @@ public class PartyTests
         }
     }
 
+    /// <summary>
+    /// A script that sends the party on to another stage takes the use mark away as the party is hidden, so that it does not
+    /// hang over the locker while the next stage loads, and the guide arrow, which would otherwise point again there.
+    /// </summary>
+    [Fact]
+    public void GoingToAnotherStageTakesAwayTheUseMarkAndTheGuideArrow()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(8, 8.6f, 0);
+        game.Until(() => game.Player.InteractTarget != null, within: 1);
+        game.RunScript("ShowGuideArrow 8,0,2;WaitSeconds 0.3");
+        bool IsArrowShown() => game.Player.Owner.Find("EF_DirMark")?.IsActiveInScene == true;
+        Assert.Equal(("Locker", true, true), (game.Player.InteractTarget?.Owner.Name, SceneEff.Inst.ShownMark != null, IsArrowShown()));
+
+        game.StartScript($"GoToStage {ProvingGround.Hall},0");
+        game.Until(() => StageMgr.Inst.IsLoadingStage, within: 5);
+        Assert.Null(SceneEff.Inst.ShownMark);
+        game.UntilPlaying();
+        Assert.Equal((ProvingGround.Hall, false), (StageMgr.Inst.CurStageId, IsArrowShown()));
+    }
+
     /// <summary>Led by Zivu, she takes in all that Didadev carries.</summary>
     [Fact]
     public void MergingHisBagIntoZivusMovesItsItems()
