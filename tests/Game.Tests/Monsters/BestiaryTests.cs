@@ -370,6 +370,7 @@ public sealed class BestiaryTests : IDisposable
         Assert.True(nursling.Owner.IsWithin(game.Player.Owner));
         var body = nursling.Owner.GetInTree<CapsuleCollider>()!;
         Assert.False(body.Enabled);
+        Assert.False(nursling.PerceiveCollider!.Enabled);
         Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
         Assert.Equal(1, nursling.Alpha);
 
@@ -402,6 +403,41 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(1, game.Player.mMonsterBuffValue);
         Assert.Equal(Com_MoveObj.ADJ_Y, nursling.Owner.Position.Y, 0.01f);
         Assert.True(body.Enabled);
+    }
+
+    /// <summary>A leap that lands on another monster finds nothing to hold: the nursling neither clings nor bites, and keeps its perceive box.</summary>
+    [Fact]
+    public void ANurslingsLeapOntoAnotherMonsterFindsNothingToHold()
+    {
+        var orderly = game.Meet(Orderly, 6, 6);
+        var nursling = game.Meet(Nursling, 0, 2.5f);
+        var leap = nursling.mMonsterData.mSkillList[0];
+        nursling.PerformSkill(0, null);
+
+        // Past the step that names the bite to follow a hold, before the grasp itself.
+        game.Seconds(0.65f);
+        nursling.HitTarget(orderly.NpcSN, EAtkKind.Grip);
+
+        Assert.Same(leap, nursling.CurrentSkill);
+        Assert.False(nursling.Owner.IsWithin(game.Player.Owner));
+        Assert.False(nursling.Owner.IsWithin(orderly.Owner));
+        Assert.True(nursling.PerceiveCollider!.Enabled);
+    }
+
+    /// <summary>A gripper clings also when the bite that follows the hold is the first of its skills.</summary>
+    [Fact]
+    public void ANurslingClingsAlsoWhenItsBiteIsItsFirstSkill()
+    {
+        var nursling = game.Meet(Nursling, 0, 2.5f);
+        var skills = nursling.mMonsterData.mSkillList;
+        (skills[0], skills[1]) = (skills[1], skills[0]);
+        var namesBite = skills[1].mSkillTrackList.Single(step => step.mTrackKind == ETrackKind.SetHitPerformSkill);
+        namesBite.mPraVal1 = 0;
+        nursling.PerformSkill(1, null);
+
+        game.Until(() => nursling.IsGripPlayer, within: 2);
+        Assert.Same(skills[0], nursling.CurrentSkill);
+        Assert.True(nursling.Owner.IsWithin(game.Player.Owner));
     }
 
     /// <summary>Once it sees the player it holds still for half a second to a second before it darts.</summary>

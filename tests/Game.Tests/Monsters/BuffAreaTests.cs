@@ -126,6 +126,21 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Empty(Scene.FindAll<Com_MonsterBuffArea>());
     }
 
+    /// <summary>A patch removed while a row is due hurts no more, though its object lasts until the frame is over.</summary>
+    [Fact]
+    public void ARemovedPatchHurtsNoMore()
+    {
+        var area = Lay(null, 0, new TBuffData { buffKind = EBuffKind.Posion_Static, buffValue = 1, buffSpacingTime = 0 });
+        game.Frames(2);
+        int health = game.Health();
+        game.Frames(2);
+        Assert.Equal(health - 2, game.Health());
+
+        area.Remove();
+        game.Frames(2);
+        Assert.Equal(health - 2, game.Health());
+    }
+
     [Fact]
     public void AStageAreaNumbersItsRowsAndGivesEachSideItsOwn()
     {

@@ -245,6 +245,20 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => Npcs.GetNpc(43) == null, within: 3);
     }
 
+    /// <summary>A phantom spent in the middle of its attack and then taken over by a script still fades away once the attack is over.</summary>
+    [Fact]
+    public void APhantomSpentInMidAttackAndTakenByAScriptStillFadesAway()
+    {
+        var phantom = game.Meet(Orderly, 0, 3, serial: 44);
+        phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
+        phantom.PerformSkill(0, null);
+        phantom.HitTarget(0, EAtkKind.None);
+        phantom.IsDrama = true;
+
+        game.Until(() => phantom.Alpha < 1, within: 3);
+        game.Until(() => Npcs.GetNpc(44, deepSearch: true) == null, within: 1);
+    }
+
     [Theory]
     [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]

@@ -85,9 +85,30 @@ public sealed class RecoveryTests
 
         phantom.HitTarget(0, EAtkKind.None);
         game.Until(() => phantom.Alpha < 1, 5);
+
+        // While it fades it already counts as gone, and shots pass through it.
+        Assert.Null(Arena.Npcs.GetNpc(phantom.NpcSN));
+        Assert.False(phantom.Owner.GetInTree<CapsuleCollider>()!.Enabled);
         game.Frames(9);
         Assert.InRange(phantom.Alpha, 0.4f, 0.6f);
         game.Frames(12);
         Assert.Null(Arena.Npcs.GetNpc(phantom.NpcSN));
+    }
+
+    /// <summary>A phantom spent in mid-attack and set on its feet again before the attack is over, as a script does, stays.</summary>
+    [Fact]
+    public void APhantomSetOnItsFeetAgainBeforeItVanishesStays()
+    {
+        using var game = GameDriver.InStage();
+        var phantom = game.Meet(Arena.Orderly, 0, 6);
+        phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
+        phantom.PerformSkill(0, null);
+        phantom.HitTarget(0, EAtkKind.None);
+        game.Frames();
+        phantom.Reset(openCollider: true, isIdle: true);
+
+        game.Seconds(1);
+        Assert.Equal(1, phantom.Alpha);
+        Assert.Same(phantom, Arena.Npcs.GetNpc(phantom.NpcSN));
     }
 }
