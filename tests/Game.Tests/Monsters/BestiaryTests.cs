@@ -440,6 +440,44 @@ public sealed class BestiaryTests : IDisposable
         Assert.True(nursling.Owner.IsWithin(game.Player.Owner));
     }
 
+    /// <summary>
+    /// After each hold it comes on again in darts: six metres off, it stops and goes again at least twice before its next
+    /// leap.
+    /// </summary>
+    [Fact]
+    public void AfterEachHoldTheNurslingComesOnAgainInDarts()
+    {
+        var nursling = game.Meet(Nursling, 0, 4);
+        game.Until(() => nursling.IsGripPlayer, within: 10);
+        for (int round = 0; round < 2; round++)
+        {
+            game.UntilKeptAlive(() => !nursling.IsGripPlayer && nursling.CurrentSkill == null, within: 10);
+            var from = nursling.Owner.Position;
+            game.PutPlayer(from.X, from.Z - 6);
+            var last = from;
+            int still = 0, stops = 0;
+            game.UntilKeptAlive(
+                () =>
+                {
+                    var now = nursling.Owner.Position;
+                    if (Vector3.Distance(now, last) > 0.001f)
+                    {
+                        stops += still >= 0.4f * Clock.TargetFrameRate ? 1 : 0;
+                        still = 0;
+                    }
+                    else
+                    {
+                        still++;
+                    }
+
+                    last = now;
+                    return nursling.CurrentSkill != null;
+                },
+                within: 10);
+            Assert.True(stops >= 2, $"round {round}: {stops} stops");
+        }
+    }
+
     /// <summary>Once it sees the player it holds still for half a second to a second before it darts.</summary>
     [Fact]
     public void TheNurslingHoldsStillBeforeItDarts()
@@ -476,6 +514,19 @@ public sealed class BestiaryTests : IDisposable
         int health = hound.NowHP;
         game.Seconds(3.5f);
         Assert.Equal(health + 3, hound.NowHP);
+    }
+
+    /// <summary>Hurt more than fifteen metres from its post, it runs home to mend rather than just five metres away.</summary>
+    [Fact]
+    public void TheHoundFleesHomeWhenHurtFarFromItsPost()
+    {
+        var hound = game.Meet(Hound, -8, 0);
+        game.PutPlayer(11, 0);
+        hound.Owner.Position = new Vector3(8, Com_MoveObj.ADJ_Y, 0);
+        game.Frames(2);
+        hound.Strike(60);
+        game.Until(() => hound.MonsterState == EMonsterState.Rest, within: 12);
+        Assert.InRange(hound.DistanceTo(-8, 0), 0, 1);
     }
 
     /// <summary>A bite that lands makes it hop back; it never clings.</summary>
@@ -676,6 +727,82 @@ public sealed class BestiaryTests : IDisposable
         }
 
         Assert.Equal(2, ways.Count);
+    }
+
+    /// <summary>
+    /// Each second of circling it may turn back, and it breaks off now and then: over a minute it turns from each way to the
+    /// other, and some circling lasts two seconds or more.
+    /// </summary>
+    [Fact]
+    public void TheHoundTurnsBackBothWaysAndCirclesForSecondsAtATime()
+    {
+        var hound = HuntingPlainHound();
+        float? last = null;
+        List<int> ways = [];
+        int stretch = 0, longest = 0, apart = 0;
+        for (int frame = 0; frame < 60 * Clock.TargetFrameRate; frame++)
+        {
+            game.Heal();
+            game.Frames();
+            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+            float turn = last is { } before ? Angles.Delta(before, bearing) : 0;
+            last = bearing;
+            if (MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f)
+            {
+                // A frame or two off the circle as it turns back is no break.
+                stretch = apart <= 4 ? stretch + apart + 1 : 1;
+                longest = Math.Max(longest, stretch);
+                apart = 0;
+                if (ways is [] || ways[^1] != MathF.Sign(turn))
+                {
+                    ways.Add(MathF.Sign(turn));
+                }
+            }
+            else
+            {
+                apart++;
+            }
+        }
+
+        var turns = ways.Zip(ways.Skip(1)).ToList();
+        Assert.True(longest >= 2 * Clock.TargetFrameRate, $"{longest} frames");
+        Assert.Contains((1, -1), turns);
+        Assert.Contains((-1, 1), turns);
+    }
+
+    /// <summary>Its circle starts from the side that it stands on, wherever the player is: it keeps its distance and does not cut across.</summary>
+    [Fact]
+    public void TheHoundsCircleStartsFromItsOwnSide()
+    {
+        game.PutPlayer(6, 0);
+        var hound = HuntingPlainHound(6);
+        float? last = null;
+        float stood = 0;
+        int frames = 0;
+        for (; frames < 12 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+            if (last is { } before && off.Length() < 2.5f && MathF.Abs(Angles.Delta(before, bearing)) > 0.3f)
+            {
+                break;
+            }
+
+            last = bearing;
+            stood = off.Length();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 5, 10.5f);
+        float nearest = stood;
+        for (int frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            nearest = MathF.Min(nearest, (hound.Owner.Position - game.Player.PlayerPosition).Flat().Length());
+        }
+
+        Assert.InRange(nearest, stood - 0.1f, 2.1f);
     }
 
     /// <summary>After a flop it backs off towards its post for two and a half seconds, then comes on again.</summary>
@@ -1247,10 +1374,10 @@ public sealed class BestiaryTests : IDisposable
     /// <summary>The far end of a thrown arm, which lies along its z.</summary>
     private static Vector3 TipOf(SceneObject arm) => arm.Position + (arm.Forward * arm.Require<Com_Reach>().mLength * arm.WorldScale.Z);
 
-    /// <summary>A hound six metres off that uses no skill and answers no trigger, once it hunts the player.</summary>
-    private Com_Monster HuntingPlainHound()
+    /// <summary>A hound at x and six metres north, where a player at x and 0 meets it, that uses no skill and answers no trigger, once it hunts the player.</summary>
+    private Com_Monster HuntingPlainHound(float x = 0)
     {
-        var hound = game.Meet(Hound, 0, 6);
+        var hound = game.Meet(Hound, x, 6);
         hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
         hound.mMonsterData.mTrigList.Clear();
         game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);
