@@ -22,6 +22,20 @@ public sealed class DistantMonsterTests : IDisposable
         Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
     }
 
+    /// <summary>Struck from beyond the screen's reach, a monster that does not hunt to the death flinches, then forgets the player where it stands.</summary>
+    [Fact]
+    public void AMonsterStruckFromFarOffForgetsThePlayerWhereItStands()
+    {
+        var orderly = game.Meet(Orderly, 0, 18);
+        game.Frames(2);
+        orderly.Strike(orderly.mMonsterData.mHitTrigHP);
+        Assert.Equal(EMonsterState.GetHit, orderly.MonsterState);
+
+        game.Seconds(1.5f);
+        Assert.Equal((EMonsterState.Idle, null), (orderly.MonsterState, orderly.HuntTarget));
+        Assert.Equal(0, orderly.DistanceTo(0, 18), 0.05f);
+    }
+
     /// <summary>The sergeant always knows where the player is: over twenty metres off, out of its sight, it comes for him at a run.</summary>
     [Fact]
     public void TheSergeantComesForThePlayerFromOutOfView()

@@ -259,6 +259,35 @@ public sealed class NpcRegistryTests : IDisposable
         game.Until(() => Npcs.GetNpc(44, deepSearch: true) == null, within: 1);
     }
 
+    /// <summary>A phantom spent in the middle of its attack lingers, but the player's aim no longer counts it.</summary>
+    [Fact]
+    public void APhantomSpentInMidAttackIsNoLongerAimedAt()
+    {
+        var phantom = game.Meet(Orderly, 0, 3, serial: 45);
+        phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
+        game.Until(() => phantom.IsPerceived, within: 1);
+        Assert.Same(phantom, game.Player.GetAutoFireTarget(out _));
+        phantom.PerformSkill(0, null);
+        phantom.HitTarget(0, EAtkKind.None);
+
+        Assert.Same(phantom, Npcs.GetNpc(45));
+        Assert.Null(game.Player.GetAutoFireTarget(out int count));
+        Assert.Equal(0, count);
+    }
+
+    /// <summary>A route given without a single point leaves the monster the route it had.</summary>
+    [Fact]
+    public void ARouteWithoutPointsLeavesTheOldRoute()
+    {
+        var orderly = game.Meet(Orderly, 7, 0);
+        orderly.SetPatrol(true, true, 10, 20, ["3", "4", "5", "6"]);
+        orderly.SetPatrol(false, false, 1, 2, []);
+
+        var route = orderly.GetPatrolInfo();
+        Assert.Equal([new(3, 0.1f, 4), new(5, 0.1f, 6)], route.patrolPosAy!);
+        Assert.Equal((10f, 20f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
+    }
+
     [Theory]
     [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]

@@ -68,6 +68,7 @@ public sealed class RecoveryTests
         while (patient.MonsterState == EMonsterState.Resurrection && rising++ < 5 * Clock.TargetFrameRate)
         {
             Assert.False(body.Enabled);
+            Assert.True(patient.IsInBattle);
             game.Frames();
         }
 

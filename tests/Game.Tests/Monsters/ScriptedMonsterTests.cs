@@ -110,6 +110,22 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal(0, orderly.DistanceTo(-3, 16), 0.01f);
     }
 
+    /// <summary>A posing monster that sees the player breaks its pose, and hunts only once it stands in its idle again.</summary>
+    [Fact]
+    public void APosingMonsterThatSeesThePlayerHuntsOnceItStandsInItsIdle()
+    {
+        var orderly = game.Meet(Orderly, 12, 0);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        orderly.SetSpecialIdle("Feed", 1);
+        game.Seconds(0.5f);
+        Assert.Equal(EMonsterState.SpecialIdle, orderly.MonsterState);
+
+        game.PutPlayer(9, 0);
+        game.Until(() => orderly.MonsterState != EMonsterState.SpecialIdle, within: 2);
+        Assert.True(animator.State().Is("Idle"), animator.State().Name);
+        game.Until(() => orderly.MonsterState == EMonsterState.Hunt, within: 1);
+    }
+
     /// <summary>A held pose plays its own state and cuts the sight; an empty name ends it, and a monster that never held one saves none.</summary>
     [Fact]
     public void ASpecialIdlePlaysItsPoseUntilAnEmptyNameEndsIt()

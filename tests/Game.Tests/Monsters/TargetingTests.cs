@@ -45,6 +45,25 @@ public sealed class TargetingTests : IDisposable
         Assert.InRange(drawn / (float)Choices, chance - 0.07f, chance + 0.07f);
     }
 
+    /// <summary>Even an ally of no weight draws a monster now and then, about once in 101 choices.</summary>
+    [Fact]
+    public void AnAllyOfNoWeightStillDrawsAMonsterNowAndThen()
+    {
+        const int Choices = 2020;
+        var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mBattleWeight = 0;
+        var orderly = game.Meet(Orderly, 0, 5);
+        int drawn = 0;
+        for (var i = 0; i < Choices; i++)
+        {
+            orderly.ClearTarget();
+            orderly.UpdateTarget(0);
+            drawn += orderly.HuntTarget == sentry.Owner ? 1 : 0;
+        }
+
+        Assert.InRange(drawn, 6, 40);
+    }
+
     /// <summary>
     /// A blow from the player leaves the monster on the player; one from an ally turns it on the ally; one from another
     /// monster makes it choose anew, so that an ally which now outweighs the player draws it off.
