@@ -7,6 +7,7 @@ public sealed class GuideTests : IDisposable
     private const int Dressing = 3001;
     private const int FirstAidKit = 3002;
     private const int PistolRounds = 5011;
+    private const uint PracticeMonster = 9901;
 
     /// <summary>The actions that the player's code asks the guide about.</summary>
     private static readonly string[] Asked = ["Move", "Shoot", "Reload", "Interact", "Menu", "ChangeWeapon", "ChangeDrug"];
@@ -196,6 +197,135 @@ public sealed class GuideTests : IDisposable
         Assert.False(IsDone || GFunction.CheckGuideState(EGuideType.OpenMenu));
     }
 
+    /// <summary>
+    /// The map step leads from the menu button to the menu's map tab, through the map and out of the menu, and ends at the
+    /// display's own map button; in the menu the back key does what the caption asks.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMapStepLeadsThroughTheMenuAndBackToTheMapButton(bool byBackKey)
+    {
+        Start(EGuideType.OpenMap);
+        Assert.True(StageMgr.Inst.IsPause && Guide.Part("ColliderMask").Active);
+        Assert.Equal("Map MenuLabel_1", Captions());
+
+        game.Click("UI_Main/BTN_menu");
+        game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
+        Assert.Equal("Map MenuLabel_2", Captions());
+        if (byBackKey)
+        {
+            game.Press(Key.Escape);
+        }
+        else
+        {
+            game.Click("UI_Menu/BTN_map");
+        }
+
+        game.Frames(2);
+        Assert.Equal(("Map MenuLabel_3", false), (Captions(), Guide.Part("mask").Active));
+        Assert.True(UI_Menu.ExistAndVisible && Guide.Part("Touch").Active);
+        if (byBackKey)
+        {
+            game.Press(Key.Escape);
+        }
+        else
+        {
+            game.Click("UI_Guide/Touch");
+        }
+
+        game.Frames(2);
+        Assert.Equal(("Map MapClose", false, true), (Captions(), Guide.Part("Touch").Active, Guide.Part("mask").Active));
+
+        game.Click("UI_Menu/BTN_X");
+        game.Until(() => Guide.Part("MapHighlight").Active, within: 2);
+        Assert.Equal(("Map MapHighlight", false), (Captions(), UI_Menu.ExistAndVisible));
+        Assert.True(StageMgr.Inst.IsPause && Guide.Part("mask").Active && UI_Main.Inst.Owner.Part("BTN_map").Active);
+        Assert.False(IsDone);
+
+        game.Press(Key.Enter);
+        game.Frames(2);
+        Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.OpenMap));
+        Assert.False(StageMgr.Inst.IsPause || UI_Guide.Inst.IsTeaching);
+    }
+
+    /// <summary>
+    /// A press on the change button turns the caption to its second half; a change that does not reach the pistol lets the
+    /// stage run out the change and turns the caption back, and the one that reaches it ends the step.
+    /// </summary>
+    [Fact]
+    public void TheChangeStepEndsOnlyWhenThePistolIsTaken()
+    {
+        game.Arm(Yard.Knife, Yard.Rifle, Yard.Pistol);
+        Start(EGuideType.ChangeWeapon);
+        Assert.Equal(("change01", true), (Captions(), StageMgr.Inst.IsPause));
+
+        game.PointerDown("UI_Main/BTN_change");
+        game.Frames(2);
+        Assert.Equal("change02", Captions());
+        game.PointerMove(game.PlaceOf("UI_Main/BTN_change") + new Vector2(0, -90));
+        game.PointerUp();
+        game.Frames();
+        Assert.Equal(("change01", false), (Captions(), StageMgr.Inst.IsPause));
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        Assert.Equal((Yard.Rifle, false), (game.Player.CurWeaonId, IsDone));
+
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, -90));
+        game.Frames(2);
+        Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.ChangeWeapon));
+        Assert.Equal(Yard.Pistol, game.Player.CurWeaonId);
+    }
+
+    /// <summary>
+    /// The shooting step turns the player to the practice monster, lifts the fire control of the fire mode, keeps a round in
+    /// the bag and ends with the monster's death; the mask lifts while the player fires.
+    /// </summary>
+    [Theory]
+    [InlineData(EFireMode.Auto, "AutoShoot")]
+    [InlineData(EFireMode.Manual, "ManualShoot")]
+    public void TheShootingStepEndsWithThePracticeMonstersDeath(EFireMode mode, string picture)
+    {
+        ControlManager.Inst.SetFireMode(mode);
+        game.Wield(Yard.Pistol).NowAmmoCount = 1;
+        GFunction.MinusBag(PistolRounds, GFunction.GetBagItemCount(PistolRounds));
+        game.Player.CurWeapon!.UpdateAmmoCount();
+        game.RunScript("SetPlayerPos 1,2,0.1,-2,180");
+        game.RunScript($"CreateNpc {FiringRange.Orderly},2,0,3,180,{PracticeMonster},");
+        var monster = GNpcManager.Inst.GetNpc(PracticeMonster)!;
+        Start(EGuideType.ShootEnemy);
+
+        Assert.Equal((picture, true), (Captions(), Guide.Part("mask").Active));
+        var controls = ControlManager.Inst;
+        var fire = mode == EFireMode.Auto ? controls.RButtonObject!.Owner : controls.RStickObject!.Owner;
+        Assert.True(fire.Active);
+        if (mode == EFireMode.Auto)
+        {
+            var toMonster = (monster.Owner.Position - game.Player.PlayerPosition).Flat().Unit();
+            Assert.True(Vector3.Dot(game.Player.Owner.Forward.Flat().Unit(), toMonster) > 0.99f, "The player faces the monster.");
+        }
+
+        game.Trigger(true);
+
+        game.Frames(3);
+        Assert.False(Guide.Part("mask").Active);
+        game.Until(() => IsDone, within: 20);
+        Assert.True(monster.NowHP <= 0 && GFunction.CheckGuideState(EGuideType.ShootEnemy));
+    }
+
+    /// <summary>Without the practice monster the step is not taught; without the pistol in hand it goes back to the change.</summary>
+    [Fact]
+    public void TheShootingStepWantsItsMonsterAndThePistol()
+    {
+        Start(EGuideType.ShootEnemy);
+        Assert.Equal((false, "", false), (UI_Guide.Inst.IsTeaching, Captions(), StageMgr.Inst.IsPause));
+
+        game.RunScript($"CreateNpc {FiringRange.Orderly},2,0,3,180,{PracticeMonster},");
+        game.Arm(Yard.Knife, Yard.Pistol);
+        Start(EGuideType.ShootEnemy);
+        game.Frames();
+        Assert.Equal((EGuideType.ChangeWeapon, "change01"), (UI_Guide.Inst.GuideID, Captions()));
+    }
+
     private void Start(EGuideType step)
     {
         GFunction.SetGuideState(step, false);
@@ -203,4 +333,10 @@ public sealed class GuideTests : IDisposable
         game.Until(() => UI_Guide.Inst.IsLoaded);
         game.Frames();
     }
+
+    /// <summary>The step's pictures that are shown, each followed by those of its captions that are.</summary>
+    private static string Captions() => string.Join(' ', Guide.Part("Guide").Children.Where(picture => picture.Active)
+        .SelectMany(picture => (picture.Name is "Menu" or "Map" or "Save"
+            ? picture.Children.Where(caption => caption.Active).Select(caption => caption.Name)
+            : Enumerable.Empty<string>()).Prepend(picture.Name)));
 }
