@@ -124,6 +124,33 @@ public class PropTests
     }
 
     // Walking into the box 60 degrees off square, he meets its face over half a metre ahead, and still leans on it.
+    /// <summary>
+    /// Leaning on one of two boxes side by side and turning onto the other lets go of the first, which can then be pushed
+    /// again; held, it would wait for a lean that never comes.
+    /// </summary>
+    [Fact]
+    public void TurningFromOneBoxOntoTheNextLetsGoOfTheFirst()
+    {
+        using var game = GameDriver.InStage();
+        var player = new TestPlayer(game);
+        Com_PushObstacle BoxAt(float x)
+        {
+            var box = Assets.Load<Template>("push_box")!.Spawn(StageMgr.Inst.StageMap!.Owner);
+            box.Position = new Vector3(x, 0.1f, 3);
+            return box.Require<Com_PushObstacle>();
+        }
+
+        var (left, right) = (BoxAt(-0.48f), BoxAt(0.48f));
+        game.Player.SetPlayerPos(new Vector3(-0.1f, 0.1f, 1.9f), 0);
+        player.Push(0, () => left.mIsSetPush, 3);
+        player.Push(40, () => right.mIsSetPush, 3);
+        Assert.Equal((false, right), (left.mIsSetPush, game.Player.PushObstacle));
+
+        player.WalkTo(-0.48f, 0.5f, 0.2f);
+        player.Push(0, () => left.Owner.Position.Z > 3.5f, 6);
+        right.Owner.AssertAt(0.48f, 3);
+    }
+
     [Fact]
     public void ASlantingWalkIntoABoxStillLeansOnIt()
     {
