@@ -151,6 +151,27 @@ public class PropTests
         right.Owner.AssertAt(0.48f, 3);
     }
 
+    /// <summary>A stun in the middle of a push lets go of the box: it stops scraping and is held fast again.</summary>
+    [Fact]
+    public void AStunLetsGoOfTheBoxBeingPushed()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
+        game.Seconds(0.3f);
+        Assert.True(AudioSys.Inst.HasSound(crate.mPushSoundID));
+
+        game.Player.Strike(5, EAtkKind.Stun);
+        game.Frames(3);
+        bool isStunned = game.Player.IsStun;
+        game.KeyUp(Key.A);
+
+        Assert.True(isStunned);
+        Assert.Equal((false, false, true), (crate.PushState, AudioSys.Inst.HasSound(crate.mPushSoundID), crate.Owner.Require<Body>().IsFrozen));
+    }
+
     [Fact]
     public void ASlantingWalkIntoABoxStillLeansOnIt()
     {
