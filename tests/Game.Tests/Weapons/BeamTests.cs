@@ -164,6 +164,34 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Flame));
     }
 
+    /// <summary>A scripted action puts its own tool in the hand: the saw that cuts the growths, the torch that clears the gate.</summary>
+    [Theory]
+    [InlineData(Com_PlayerEventControl.EPlayerAnimation.StartSaws, 6006)]
+    [InlineData(Com_PlayerEventControl.EPlayerAnimation.EquipFlamethrower, Torch)]
+    public void AScriptedActionPutsItsOwnToolInTheHand(Com_PlayerEventControl.EPlayerAnimation action, int tool)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.RunScript($"PlayerDoAction {(int)EPlayerKind.Didadev},{(int)action}");
+        game.Until(() => game.Player.GetNowEventWeapon() != null, 3);
+
+        var held = game.Player.GetNowEventWeapon()!;
+        Assert.Equal(tool, held.ItemId);
+        Assert.True(IsWithin(held.Owner, game.Player.Owner));
+    }
+
+    private static bool IsWithin(SceneObject each, SceneObject root)
+    {
+        for (var parent = each.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static int Playing(int soundId) => Scene.FindAll<SoundBox>()
         .Count(box => box.SoundID == soundId && box.Owner.Get<AudioSource>() is { IsPlaying: true });
 
