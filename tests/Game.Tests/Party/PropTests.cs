@@ -276,6 +276,37 @@ public class PropTests
         Assert.Equal((isHigh, !isHigh), (mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
     }
 
+    /// <summary>
+    /// The fine pane shows, glowing, who stands before it within 5 m: flattened onto the glass, smaller and deeper in the
+    /// glass the farther he stands, as seen from 7 m in front of it.
+    /// </summary>
+    [Fact]
+    public void AMirrorShowsWhoStandsWithinFiveMetresSmallerTheFartherHeStands()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        zivu.SetPlayerPos(new Vector3(15, 0.1f, 1), 0);
+        var image = StageMgr.Inst.StageMap!.Owner.GetAllInTree<MirrorImage>(includeInactive: true).Single();
+        var camera = Scene.FindAll<Camera>().First();
+
+        (float Top, float Depth, Mesh? Mesh) Standing(float distance)
+        {
+            game.StandAt(image.Owner.Position.X, image.Owner.Position.Z - distance, 0);
+            game.Frames(3);
+            var mesh = image.MeshFor(camera);
+            return (mesh?.Positions.Max(point => point.Y) ?? 0, mesh?.Positions.Max(point => point.Z) ?? 0, mesh);
+        }
+
+        var near = Standing(1);
+        Assert.All(near.Mesh!.Glow, glow => Assert.Equal(0.55f, glow));
+        var far = Standing(4);
+        Assert.Equal((7 + 4) / (7 + 1f), near.Top / far.Top, 0.01f);
+        Assert.Equal(0.15f * 3 / 5, near.Depth - far.Depth, 0.002f);
+        Assert.NotNull(Standing(4.8f).Mesh);
+        Assert.Null(Standing(5.3f).Mesh);
+    }
+
     [Theory]
     [InlineData(11, 3, 15.3f)]
     [InlineData(100, 3, 120)] // Nothing stands within the 20 m that it looks ahead.

@@ -1009,18 +1009,21 @@ public class WalkingTests
 
     /// <summary>
     /// Using the cabin, the character walks up to it and into it step by step: in no frame does he jump, not even in the one
-    /// that sets off while his way to the cabin is still being found.
+    /// that sets off while his way to the cabin is still being found. He walks up at 2.1 m/s and into the cabin at 3.
     /// </summary>
     [Fact]
     public void WalkingUpToAThingToUseItGoesStepByStep()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var (longest, last) = (0f, game.Player.PlayerPosition);
+        var paces = new List<float>();
         game.AfterFrame += () =>
         {
             if (game.Player.EventControl.IsEventControlling)
             {
-                longest = MathF.Max(longest, Vector2.Distance(last.XZ(), game.Player.PlayerPosition.XZ()));
+                var step = Vector2.Distance(last.XZ(), game.Player.PlayerPosition.XZ());
+                longest = MathF.Max(longest, step);
+                paces.Add(step * Clock.TargetFrameRate);
             }
 
             last = game.Player.PlayerPosition;
@@ -1029,6 +1032,8 @@ public class WalkingTests
         game.Until(() => game.CanClick("UI_Supply/BTN_X"));
 
         Assert.InRange(longest, 0.01f, 0.2f);
+        var moving = paces.Where(pace => pace > 0).ToList();
+        Assert.Equal((2.1f, 3f), (MathF.Round(moving[0], 2), MathF.Round(moving[^1], 2)));
     }
 
     /// <summary>
