@@ -48,6 +48,19 @@ public sealed class StageRoadTests
         Assert.Equal(1, GData.mCGFlagData[2]);
     }
 
+    /// <summary>Entering a stage, the black lifts off the loading screen over two and a half seconds.</summary>
+    [Fact]
+    public void A_stage_fades_in_over_two_and_a_half_seconds()
+    {
+        using var game = GameDriver.Loaded();
+        var fading = 0;
+        game.AfterFrame += () => fading += UI_Loading.ExistAndVisible && UI_Mask.Inst.mCameraEffType == ENewCamEffect.FadeIn ? 1 : 0;
+        StageMgr.Inst.NewStageStart(ProvingGround.Hall, 0);
+        game.UntilPlaying();
+
+        Assert.Equal(2.5f, fading / (float)Clock.TargetFrameRate, 3f / Clock.TargetFrameRate);
+    }
+
     [Fact]
     public void The_debug_entry_skips_the_title_and_keeps_the_common_progress()
     {
