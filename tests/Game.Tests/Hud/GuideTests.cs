@@ -116,6 +116,19 @@ public sealed class GuideTests : IDisposable
     }
 
     /// <summary>The walk is done at z = -4.8 exactly.</summary>
+    /// <summary>While the shooting step waits for the practice monster's death, a bag emptied of rounds is given a box of them.</summary>
+    [Fact]
+    public void TheShootingStepGivesRoundsToAnEmptyBag()
+    {
+        game.RunScript("CreateNpc 99,-6,0,6,180,9901,;SetItem 5011,0");
+        Start(EGuideType.ShootEnemy);
+        Assert.True(UI_Guide.Inst.IsTeaching);
+
+        game.Frames(2);
+
+        Assert.Equal(24, GFunction.GetBagItemCount(PistolRounds));
+    }
+
     [Fact]
     public void TheWalkIsDoneAtItsLine()
     {

@@ -75,6 +75,17 @@ public sealed class EffectSpawnerTests : IDisposable
         Assert.Empty(next.Intersect(pellets));
     }
 
+    /// <summary>An impact on the floor is shown a centimetre above it, so that it is not lost in the floor; one above it stays where it struck.</summary>
+    [Theory]
+    [InlineData(0, 0.01f)]
+    [InlineData(-0.2f, -0.19f)]
+    [InlineData(0.5f, 0.5f)]
+    public void AnImpactOnTheFloorIsShownJustAboveIt(float struck, float shown)
+    {
+        var impact = HitEffCtrl.ShowHitEffect(Eff.FlameHit, EHitEffKind.Default, new Vector3(-6, struck, 3), Vector3.UnitZ, null)!;
+        Assert.Equal(shown, impact.Position.Y, 0.0001f);
+    }
+
     [Fact]
     public void ASpreadOfNoPelletsIsEmpty() =>
         Assert.Empty(Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 0, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray());
