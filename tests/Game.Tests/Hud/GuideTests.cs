@@ -9,6 +9,10 @@ public sealed class GuideTests : IDisposable
     private const int PistolRounds = 5011;
     private const uint PracticeMonster = 9901;
 
+    /// <summary>Where the on-screen move stick and fire control stand.</summary>
+    private static readonly Vector2 MoveStick = new(-496, -216);
+    private static readonly Vector2 FireControl = new(424, -216);
+
     /// <summary>The actions that the player's code asks the guide about.</summary>
     private static readonly string[] Asked = ["Move", "Shoot", "Reload", "Interact", "Menu", "ChangeWeapon", "ChangeDrug"];
 
@@ -287,6 +291,17 @@ public sealed class GuideTests : IDisposable
         game.Frames(2);
         Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.ChangeWeapon));
         Assert.Equal(Yard.Pistol, game.Player.CurWeaonId);
+
+        // The step is over: the touch controls answer again.
+        var start = game.Player.PlayerPosition;
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 80));
+        game.Seconds(0.5f);
+        game.PointerUp();
+        Assert.True(Vector3.Distance(start, game.Player.PlayerPosition) > 0.5f, "The move stick walks.");
+        game.PointerDown(FireControl);
+        Assert.True(ControlManager.Inst.mPlayerActions.mFire.WasPressed, "The fire button fires.");
+        game.PointerUp();
     }
 
     /// <summary>
@@ -317,7 +332,11 @@ public sealed class GuideTests : IDisposable
             Assert.True(Vector3.Dot(game.Player.Owner.Forward.Flat().Unit(), toMonster) > 0.99f, "The player faces the monster.");
         }
 
-        game.Trigger(true);
+        game.PointerDown(FireControl);
+        if (mode == EFireMode.Manual)
+        {
+            game.PointerMove(FireControl + new Vector2(0, 60));
+        }
 
         game.Frames(3);
         Assert.False(Guide.Part("mask").Active);
@@ -337,6 +356,81 @@ public sealed class GuideTests : IDisposable
         Start(EGuideType.ShootEnemy);
         game.Frames();
         Assert.Equal((EGuideType.ChangeWeapon, "change01"), (UI_Guide.Inst.GuideID, Captions()));
+    }
+
+    /// <summary>
+    /// The walk lifts the move stick with no mask over the stage; its drag shows until the stick is held, and the stick walks
+    /// the player to the line.
+    /// </summary>
+    [Fact]
+    public void TheWalkIsTaughtOnTheMoveStickAndWalkedWithIt()
+    {
+        game.RunScript("SetPlayerPos 1,0,0.1,-6,0");
+        Start(EGuideType.MoveToTarget);
+        Assert.Equal(("move", false, false), (Captions(), Guide.Part("mask").Active, StageMgr.Inst.IsPause));
+        Assert.True(ControlManager.Inst.LStickObject!.Owner.Active && Guide.Part("move").Part("EF").Active);
+
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 80));
+        game.Frames(2);
+        Assert.False(Guide.Part("move").Part("EF").Active);
+        game.Until(() => IsDone, within: 5);
+        game.PointerUp();
+    }
+
+    /// <summary>
+    /// The use step lets the player walk with the stick until something can be used; then the stage waits under the mask
+    /// with only the use button lifted and only the use key let through, and holding it uses the thing and ends the step.
+    /// </summary>
+    [Fact]
+    public void TheUseStepHoldsTheStageAtTheFirstThingWithinReach()
+    {
+        game.RunScript("SetPlayerPos 1,0,0.1,4,0");
+        Start(EGuideType.Interactive);
+        Assert.Equal(("", false, false), (Captions(), Guide.Part("mask").Active, StageMgr.Inst.IsPause));
+        game.PointerDown(FireControl);
+        Assert.True(ControlManager.Inst.mPlayerActions.mFire.WasPressed, "The fire button fires.");
+        game.PointerUp();
+
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 80));
+        game.Until(() => StageMgr.Inst.IsPause, within: 5);
+        game.PointerUp();
+        Assert.Equal(("Search", true), (Captions(), Guide.Part("mask").Active));
+        Assert.Equal("Interact", string.Join(' ', Asked.Where(GFunction.CheckGuide)));
+        Assert.True(UI_Main.Inst.Owner.Part("BTN_serch").Active);
+        game.Seconds(0.5f);
+        Assert.True(StageMgr.Inst.IsPause);
+
+        game.KeyDown(Key.E);
+        game.Until(() => IsDone, within: 10);
+        game.KeyUp(Key.E);
+        Assert.True(GFunction.CheckGuideState(EGuideType.Interactive));
+    }
+
+    /// <summary>The save step opens the save screen and, once it is up, a note on it that a tap (or the back key) ends.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSaveStepOpensTheSaveScreenWithANoteOnIt(bool byBackKey)
+    {
+        Start(EGuideType.OpenSaveGame);
+        game.Until(() => Guide.Part("Label_save_1").Active, within: 5);
+        Assert.Equal(("Save Label_save_1", true), (Captions(), UI_SaveLoad.ExistAndVisible));
+        Assert.False(IsDone);
+
+        if (byBackKey)
+        {
+            game.Press(Key.Escape);
+        }
+        else
+        {
+            game.Click("UI_Guide/Touch");
+        }
+
+        game.Frames(2);
+        Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.OpenSaveGame));
+        Assert.Equal(("", true), (Captions(), UI_SaveLoad.ExistAndVisible));
     }
 
     private void Start(EGuideType step)
