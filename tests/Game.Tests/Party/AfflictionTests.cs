@@ -111,6 +111,24 @@ public sealed class AfflictionTests
     }
 
     /// <summary>
+    /// The map numbers its areas apart: walking out of the closet's frost, which has no row for him, straight into the
+    /// poison beside it, he is poisoned from the next look-up on.
+    /// </summary>
+    [Fact]
+    public void StraightFromOneAreaOfTheMapIntoTheNextTakesTheNextOnesRows()
+    {
+        using var game = Yard.Enter();
+        int health = game.Health();
+        game.StandAt(12, 13.75f, 0);
+        game.Seconds(1.5f);
+        Assert.Equal(health, game.Health());
+
+        game.StandAt(12, 16, 0);
+        game.Seconds(1.5f);
+        Assert.InRange(health - game.Health(), Poison(game), 2 * Poison(game));
+    }
+
+    /// <summary>
     /// In poison, a tank comes up on the HUD and breathes a point a second. An empty one leaves the bag at once and the next
     /// goes on at its full, so two keep the poison off. Once out of the poison the gauge goes away.
     /// </summary>
