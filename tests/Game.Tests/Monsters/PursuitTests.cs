@@ -382,6 +382,20 @@ public sealed class PursuitTests : IDisposable
         Assert.NotEqual(EMoveObjState.SpecialIdle, monster.ObjState);
     }
 
+    /// <summary>A monster that flinches in mid-stride stands still also for the crowd: its way round the others is forgotten.</summary>
+    [Fact]
+    public void AMonsterThatFlinchesInMidStrideNoLongerSteersRoundOthers()
+    {
+        var orderly = game.Meet(Orderly, 0, 6);
+        var agent = orderly.Owner.Get<AvoidanceAgent>()!;
+        game.Until(() => orderly.ObjState == EMoveObjState.Run && agent.Velocity != Vector3.Zero, within: 2);
+
+        orderly.Strike(orderly.mMonsterData.mHitTrigHP);
+        Assert.Equal(EMonsterState.GetHit, orderly.MonsterState);
+        game.Frames();
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
     /// <summary>Struck from beyond its sight, a monster flinches and then goes hunting for whoever struck it.</summary>
     [Fact]
     public void AMonsterStruckFromOutOfSightHuntsOnceItsFlinchIsOver()

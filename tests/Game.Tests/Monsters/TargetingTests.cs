@@ -45,6 +45,25 @@ public sealed class TargetingTests : IDisposable
         Assert.InRange(drawn / (float)Choices, chance - 0.07f, chance + 0.07f);
     }
 
+    /// <summary>
+    /// A monster out of the player's view and beyond his notice counts as noticed once its blow lands on him, however many
+    /// land; a blow on an ally does not count.
+    /// </summary>
+    [Fact]
+    public void AMonsterOutOfViewIsNoticedOnceItsBlowLandsOnThePlayer()
+    {
+        var orderly = game.Meet(Orderly, 0, -14);
+        var sentry = game.Meet(SentryGun, 4, 0);
+        game.Frames(2);
+        Assert.False(orderly.BitePlayer);
+
+        orderly.HitTarget(sentry.NpcSN, EAtkKind.None);
+        Assert.False(orderly.BitePlayer);
+        orderly.HitTarget(0, EAtkKind.None);
+        orderly.HitTarget(0, EAtkKind.None);
+        Assert.True(orderly.BitePlayer);
+    }
+
     /// <summary>Even an ally of no weight draws a monster now and then, about once in 101 choices.</summary>
     [Fact]
     public void AnAllyOfNoWeightStillDrawsAMonsterNowAndThen()
