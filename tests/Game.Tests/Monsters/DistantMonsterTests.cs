@@ -36,6 +36,31 @@ public sealed class DistantMonsterTests : IDisposable
         Assert.Equal(0, orderly.DistanceTo(0, 18), 0.05f);
     }
 
+    /// <summary>
+    /// An idle monster that begins to turn when the player is far off stands in the middle of its turn, and ends the turn
+    /// once he is near again.
+    /// </summary>
+    [Fact]
+    public void AMonsterTurningFarFromThePlayerHoldsItsTurnUntilHeIsNear()
+    {
+        var orderly = game.Meet(Orderly, 0, 6);
+        game.PutPlayer(0, -14);
+        game.Frames(2);
+        float before = orderly.Owner.Yaw;
+        var east = orderly.Owner.Position + new Vector3(5, 0, 0);
+        orderly.LookAt(east, isInstant: false);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            game.Frames();
+            Assert.Equal(before, orderly.Owner.Yaw, 0.5f);
+            Assert.Equal(EMoveObjState.Idle, orderly.ObjState);
+        }
+
+        game.PutPlayer(0, -4);
+        game.Seconds(1);
+        Assert.Equal(Angles.YawOf(east - orderly.Owner.Position), orderly.Owner.Yaw, 2f);
+    }
+
     /// <summary>The sergeant always knows where the player is: over twenty metres off, out of its sight, it comes for him at a run.</summary>
     [Fact]
     public void TheSergeantComesForThePlayerFromOutOfView()

@@ -311,6 +311,32 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(loops, orderly.GetPatrolInfo().patrolPosAy is [_, ..]);
     }
 
+    /// <summary>A monster struck on its way round a corner that turns on the spot as it flinches keeps its place: its way is forgotten.</summary>
+    [Fact]
+    public void AMonsterThatTurnsAsItFlinchesForgetsTheWayItWasOn()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.SetPatrol(false, false, 0.2f, 0.2f, ["3", "14", "5", "8"]);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol);
+        game.Until(() => orderly.MonsterState == EMonsterState.Idle);
+        game.Until(() => orderly.DistanceTo(3, 14) > 1);
+
+        // Near enough to be on screen, yet out of its sight.
+        game.PutPlayer(-4, 4);
+        orderly.Strike(orderly.mMonsterData.mHitTrigHP);
+        game.Frames();
+        orderly.LookAt(orderly.Owner.Position + (orderly.Owner.Forward * -5), isInstant: false);
+        var flinched = orderly.Owner.Position;
+        Assert.Equal(EMonsterState.GetHit, orderly.MonsterState);
+        for (int frame = 0; frame < 10 && orderly.MonsterState == EMonsterState.GetHit; frame++)
+        {
+            game.Frames();
+            Assert.Equal(0, Vector3.Distance(flinched, orderly.Owner.Position), 0.01f);
+        }
+    }
+
     /// <summary>Sent to a point behind the shut store door, a monster finds no way there and stands where it was.</summary>
     [Fact]
     public void AMonsterSentWhereNoPathLeadsStandsWhereItWas()
