@@ -337,6 +337,31 @@ public sealed class NpcRegistryTests : IDisposable
         }
     }
 
+    /// <summary>A monster sent elsewhere and left idle there shuffles about where it now stands, not back where it was placed.</summary>
+    [Fact]
+    public void AnIdleMonsterShufflesWhereItWasSentNotWhereItWasPlaced()
+    {
+        game.PutPlayer(0, -4);
+        var orderly = game.Meet(Orderly, 8, 8);
+        game.Frames(2);
+        orderly.SetPatrolToPosition(new Vector3(4, Com_MoveObj.ADJ_Y, 8));
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 1);
+        game.Until(() => orderly.MonsterState == EMonsterState.Idle, within: 8);
+        Assert.InRange(orderly.DistanceTo(4, 8), 0, 0.2f);
+
+        int shuffles = 0;
+        var was = orderly.MonsterState;
+        for (int frame = 0; frame < 70 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            shuffles += was == EMonsterState.Idle && orderly.MonsterState == EMonsterState.Patrol ? 1 : 0;
+            was = orderly.MonsterState;
+        }
+
+        Assert.InRange(shuffles, 1, 7);
+        Assert.InRange(orderly.DistanceTo(4, 8), 0, 0.4f);
+    }
+
     /// <summary>Sent to a point behind the shut store door, a monster finds no way there and stands where it was.</summary>
     [Fact]
     public void AMonsterSentWhereNoPathLeadsStandsWhereItWas()
