@@ -119,7 +119,6 @@ public sealed class GuideTests : IDisposable
         Assert.True(step == EGuideType.Recharge ? game.Player.IsRecharge : game.Player.LightState != light);
     }
 
-    /// <summary>The walk is done at z = -4.8 exactly.</summary>
     /// <summary>While the shooting step waits for the practice monster's death, a bag emptied of rounds is given a box of them.</summary>
     [Fact]
     public void TheShootingStepGivesRoundsToAnEmptyBag()
@@ -133,6 +132,7 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(24, GFunction.GetBagItemCount(PistolRounds));
     }
 
+    /// <summary>The walk is done at z = -4.8 exactly.</summary>
     [Fact]
     public void TheWalkIsDoneAtItsLine()
     {
@@ -230,6 +230,7 @@ public sealed class GuideTests : IDisposable
         game.Click("UI_Main/BTN_menu");
         game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
         Assert.Equal("Map MenuLabel_2", Captions());
+        Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_menu").Require<Panel>().Depth);
         if (byBackKey)
         {
             game.Press(Key.Escape);
@@ -263,6 +264,7 @@ public sealed class GuideTests : IDisposable
         game.Press(Key.Enter);
         game.Frames(2);
         Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.OpenMap));
+        Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_map").Require<Panel>().Depth);
         Assert.False(StageMgr.Inst.IsPause || UI_Guide.Inst.IsTeaching);
     }
 
@@ -342,6 +344,14 @@ public sealed class GuideTests : IDisposable
         Assert.False(Guide.Part("mask").Active);
         game.Until(() => IsDone, within: 20);
         Assert.True(monster.NowHP <= 0 && GFunction.CheckGuideState(EGuideType.ShootEnemy));
+        if (mode == EFireMode.Manual)
+        {
+            // The stick was held to the monster's way; once it is dead the stick aims where it is pushed.
+            game.PointerMove(FireControl + new Vector2(60, 0));
+            Assert.True(ControlManager.Inst.mPlayerActions.mLookDir.X > 0.5f, "The light stick is free again.");
+        }
+
+        game.PointerUp();
     }
 
     /// <summary>Without the practice monster the step is not taught; without the pistol in hand it goes back to the change.</summary>
@@ -350,6 +360,7 @@ public sealed class GuideTests : IDisposable
     {
         Start(EGuideType.ShootEnemy);
         Assert.Equal((false, "", false), (UI_Guide.Inst.IsTeaching, Captions(), StageMgr.Inst.IsPause));
+        Assert.False(Guide.Part("mask").Active || Guide.Part("ColliderMask").Active);
 
         game.RunScript($"CreateNpc {FiringRange.Orderly},2,0,3,180,{PracticeMonster},");
         game.Arm(Yard.Knife, Yard.Pistol);
@@ -369,6 +380,11 @@ public sealed class GuideTests : IDisposable
         Start(EGuideType.MoveToTarget);
         Assert.Equal(("move", false, false), (Captions(), Guide.Part("mask").Active, StageMgr.Inst.IsPause));
         Assert.True(ControlManager.Inst.LStickObject!.Owner.Active && Guide.Part("move").Part("EF").Active);
+        game.Frames();
+        var ring = Guide.Part("Pointer");
+        Assert.True(ring.Active, "A ring closes in on the stick.");
+        Assert.Equal(ControlManager.Inst.LStickObject.Owner.Position.XY(), ring.Position.XY());
+        Assert.False(UI_Main.Inst.Owner.Part("BTN_menu").Active || ControlManager.Inst.RButtonObject!.Owner.Active);
 
         game.PointerDown(MoveStick);
         game.PointerMove(MoveStick + new Vector2(0, 80));
@@ -431,6 +447,39 @@ public sealed class GuideTests : IDisposable
         game.Frames(2);
         Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.OpenSaveGame));
         Assert.Equal(("", true), (Captions(), UI_SaveLoad.ExistAndVisible));
+    }
+
+    /// <summary>A step with no script to follow, hidden and shown again on the way, ends with the guide gone.</summary>
+    [Fact]
+    public void AStepWithNoScriptThatWasHiddenOnTheWayStillEnds()
+    {
+        UI_Guide.Inst.StartGuide(EGuideType.OpenMenu, "");
+        game.Until(() => UI_Guide.Inst.IsTeaching);
+        UI_Guide.Inst.HideGuide(false);
+        game.RunScript("ShowGuide");
+        game.Frames();
+
+        game.Press(Key.Enter);
+        game.Frames();
+        game.Press(Key.Enter);
+        game.Frames(2);
+
+        Assert.True(GFunction.CheckGuideState(EGuideType.OpenMenu));
+        Assert.False(UI_Guide.ExistAndVisible || UI_Guide.Inst.IsTeaching || StageMgr.Inst.IsPause);
+    }
+
+    /// <summary>Nothing but the light step switches the light, so its button goes with the step.</summary>
+    [Fact]
+    public void TheLightButtonGoesWithTheLightStep()
+    {
+        Start(EGuideType.OpenFlashlight);
+        Assert.True(UI_Main.Inst.Owner.Part("BTN_light").Active);
+
+        game.Press(Key.F);
+        game.Frames(2);
+
+        Assert.True(IsDone);
+        Assert.False(UI_Main.Inst.Owner.Part("BTN_light").Active);
     }
 
     private void Start(EGuideType step)
