@@ -358,8 +358,10 @@ public sealed class GuideTests : IDisposable
     [Fact]
     public void TheShootingStepWantsItsMonsterAndThePistol()
     {
+        game.Arm(Yard.Pistol);
         Start(EGuideType.ShootEnemy);
-        Assert.Equal((false, "", false), (UI_Guide.Inst.IsTeaching, Captions(), StageMgr.Inst.IsPause));
+        game.Frames();
+        Assert.Equal((false, "", false, false), (UI_Guide.Inst.IsTeaching, Captions(), StageMgr.Inst.IsPause, IsDone));
         Assert.False(Guide.Part("mask").Active || Guide.Part("ColliderMask").Active);
 
         game.RunScript($"CreateNpc {FiringRange.Orderly},2,0,3,180,{PracticeMonster},");
