@@ -94,6 +94,22 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(1, calls);
     }
 
+    /// <summary>The short bar grows towards the share reported, by half a percent a frame, and no further.</summary>
+    [Fact]
+    public void TheShortBarGrowsByHalfAPercentAFrameUpToTheShareReported()
+    {
+        QuickLoadingEff.LoadingStart("");
+        game.Until(() => UI_LoadingShort.ExistAndVisible && UI_LoadingShort.Inst.IsLoaded);
+        var bar = UI_LoadingShort.Inst.Owner.Part<Sprite>("S_Bar");
+        QuickLoadingEff.SetProgress(0.5f);
+        var start = bar.FillAmount;
+
+        game.Frames(40);
+        Assert.Equal(start + 0.2f, bar.FillAmount, 0.001f);
+        game.Frames(100);
+        Assert.Equal(0.5f, bar.FillAmount, 0.006f);
+    }
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     private static byte[] Record(string name, string data) =>

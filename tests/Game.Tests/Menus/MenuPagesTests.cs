@@ -426,6 +426,7 @@ public sealed class MenuPagesTests
         game.Choose("UI_Menu/BTN_hint");
         Assert.Equal(["1 N", "2 N", "3 N", "4 D"], Buttons());
         Assert.Equal(Groups(4), Rows());
+        Assert.Equal(TableGroups(400, 499), Rows());
 
         Assert.Equal(-57, Part("ButtonPanel/2").LocalPosition.Y - Part("ButtonPanel/1").LocalPosition.Y);
         game.Choose("ButtonPanel/2");
@@ -433,6 +434,7 @@ public sealed class MenuPagesTests
         float[] rows = [.. Shown("HintPanel/Hint").Select(row => row.LocalPosition.Y)];
         Assert.Equal(-149, rows[1] - rows[0]);
         Assert.Equal(Groups(2), Rows());
+        Assert.Equal(TableGroups(200, 299), Rows());
         Assert.All(Rows(), row => Assert.InRange(int.Parse(row, System.Globalization.CultureInfo.InvariantCulture), 200, 299));
         Assert.Equal((false, true), (Part($"{Groups(2)[0]}/BTN_unlock").Active, Part($"{Groups(2)[0]}/BTN_play").Active));
         Assert.Equal((true, false), (Part($"{Groups(2)[1]}/BTN_unlock").Active, Part($"{Groups(2)[1]}/BTN_play").Active));
@@ -445,6 +447,8 @@ public sealed class MenuPagesTests
 
         static SceneObject Part(string path) => UI_HintPlay.Inst.Owner.Find(path)!;
         static List<string> Groups(int stage) => [.. GFunction.GetHintList(stage).Select(hint => $"{hint.Grp_ID}")];
+        static List<string> TableGroups(int first, int last) =>
+            [.. GData.mHintDataDic.Values.Select(hint => hint.Grp_ID).Where(id => id >= first && id <= last).Select(id => $"{id}")];
         static List<string> Rows() => [.. Shown("HintPanel/Hint").Select(row => row.Name)];
         static List<string> Buttons() => [.. Shown("ButtonPanel/Button").Select(Look)];
         static IEnumerable<SceneObject> Shown(string sample) => Part(sample).Parent!.Children.Where(copy => copy.Active);
