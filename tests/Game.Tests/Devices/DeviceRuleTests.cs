@@ -414,6 +414,14 @@ public sealed class DeviceRuleTests
             Enumerable.Range(0, Com_SolutionDevice.SOLVENT_COUNT)
                 .Select(row => screen.Part($"{row}").Part<Label>("title").Text.StartsWith("[c][72FFBFFF]", StringComparison.Ordinal)));
 
+        // Three columns of three, filled downward.
+        var first = screen.Part("0").LocalPosition;
+        Assert.Equal(
+            [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2), (2, 0), (2, 1), (2, 2)],
+            Enumerable.Range(0, Com_SolutionDevice.SOLVENT_COUNT)
+                .Select(row => screen.Part($"{row}").LocalPosition - first)
+                .Select(offset => ((int)MathF.Round(offset.X / UI_Solution.SPACING_X), (int)MathF.Round(offset.Y / UI_Solution.SPACING_Y))));
+
         game.PointerDown(screen.Part("0").Part<Sprite>("Foreground").WorldArea.Centre);
         Assert.Equal((true, true, "5"), (Sounds(Se.Click), Sounds(Se.SliderNotch), screen.Part("0").Part<Label>("number").PlainText));
         game.Until(() => !Sounds(Se.Click));

@@ -59,6 +59,10 @@ public class CameraTests
         CameraEff.Inst.CameraMoveTo(new Vector3(9, 50, 2), 10, () => calls++);
         game.Seconds(0.9f);
         Assert.Equal(1, calls);
+        game.Seconds(0.05f);
+        Assert.Equal(1, calls);
+        game.Seconds(0.1f);
+        Assert.Equal(2, calls);
         game.Seconds(0.2f);
         Assert.Equal((2, new Vector3(9, GConst.BASE_CAMERA_Y, 2)), (calls, Position));
 
