@@ -76,8 +76,10 @@ public sealed class BeamTests
 
         var origin = game.Player.CurWeaponPos;
         Assert.True(Physics.Ray(origin, Vector3.UnitZ, laser.ShootDistance, HitEffCtrl.Walls, out var wall));
-        var length = FiringRange.Shown(Eff.Laser)!.Require<BoxCollider>().Size.X;
+        var beam = FiringRange.Shown(Eff.Laser)!;
+        var length = beam.Require<BoxCollider>().Size.X;
         Assert.Equal(wall.Distance - 0.4f, length, 0.05f);
+        Assert.Equal(length, beam.Find(beam.Name)!.LocalScale.X, 0.001f);
         var impact = FiringRange.Shown(Eff.LaserOnWall)!.Position;
         Assert.True(Vector3.Distance(origin + (Vector3.UnitZ * (wall.Distance - 0.4f)), impact) < 0.2f, $"the impact at {impact}");
     }
@@ -122,6 +124,43 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.LaserOnWall));
 
         static bool Looping(string effect) => FiringRange.Shown(effect)?.Require<ParticleEmitter>().Loops ?? false;
+    }
+
+    /// <summary>Let go while the beam is on a monster, the impact there stops looping and plays out as well.</summary>
+    [Fact]
+    public void TheImpactOnAMonsterPlaysOutWhenTheTriggerIsLetGo()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var laser = FireNorth(game);
+        laser.NowAmmoCount = Com_Weapon.Infinite;
+        game.Spawn(Manikin, -6, 3.2f).NowHP = 100_000;
+        game.Until(() => FiringRange.Shown(laser.HitEffect) != null, 2);
+
+        game.Trigger(false);
+        game.Seconds(0.3f);
+        Assert.Null(FiringRange.Shown(laser.HitEffect));
+    }
+
+    /// <summary>
+    /// When the beam comes back to the wall while the impact it left there is still playing out, that one is cut short: the
+    /// wall shows a single impact.
+    /// </summary>
+    [Fact]
+    public void AnImpactComingBackCutsShortTheOneLeftPlayingOut()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var laser = FireNorth(game);
+        laser.NowAmmoCount = Com_Weapon.Infinite;
+        game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
+        game.Spawn(Manikin, -6, 3.2f).NowHP = 100_000;
+        game.Until(() => FiringRange.Shown(laser.HitEffect) != null, 1);
+
+        GNpcManager.Inst.DeleteAllNpc();
+        game.Until(() => WallImpacts().Any(impact => impact.Loops), 0.1f);
+        Assert.Single(WallImpacts());
+
+        static IEnumerable<ParticleEmitter> WallImpacts() =>
+            Scene.FindAll<ParticleEmitter>().Where(impact => impact.Owner.Name == Eff.LaserOnWall);
     }
 
     /// <summary>A reload takes one battery, which the gauge and the count of batteries show, and the statistics count.</summary>

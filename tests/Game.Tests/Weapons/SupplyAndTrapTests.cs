@@ -456,6 +456,36 @@ public sealed class SupplyAndTrapTests
         Assert.NotNull(FiringRange.Shown("M_Mirror_Ray_01"));
     }
 
+    /// <summary>However long the frames, the turn ends on the new heading and not past it.</summary>
+    [Fact]
+    public void ALaserTrapsTurnEndsOnItsHeadingUnderUnevenFrames()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var trap = TestPlayer.Thing("Laser");
+        game.RunScript("EventObjectState Laser,1;WaitSeconds 1.2");
+        game.Pace = FramePace.Uneven(seed: 3);
+        game.RunScript("EventObjectState Laser,401");
+        game.Seconds(1.5f);
+        Assert.Equal(215, trap.Yaw, 0.01f);
+    }
+
+    /// <summary>A burning beam is cut short by what is moved into its way, and glows on that.</summary>
+    [Fact]
+    public void ABurningLaserStopsAtWhatIsMovedIntoItsWay()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var trap = TestPlayer.Thing("Laser");
+        trap.Require<Com_LaserTrap>().SetStateWithoutAnimation(1);
+        game.Frames();
+        var glow = FiringRange.Shown("M_Mirror_Ray_Wall_01")!;
+        var (start, wall) = (trap.Position.Z, glow.Position.Z);
+
+        var middle = (start + wall) / 2;
+        TestPlayer.Thing("Growth").Position = new Vector3(trap.Position.X, 0, middle);
+        game.Frames(2);
+        Assert.InRange(glow.Position.Z, middle, middle + 1.5f);
+    }
+
     [Fact]
     public void TrapsAndSuppliesComeBackFromASave()
     {
