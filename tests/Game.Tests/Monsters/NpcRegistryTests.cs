@@ -190,6 +190,25 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal([1, 1], [route.isPatrolLoop, route.isPatrolReverse]);
     }
 
+    /// <summary>
+    /// Up to ten bodies lie where they fell; once there are more, a new monster of the same kind is made from the farthest
+    /// of them, which leaves the floor.
+    /// </summary>
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    public void BeyondTenBodiesANewMonsterIsMadeFromTheFarthest(int fallen, bool isReused)
+    {
+        var bodies = Enumerable.Range(0, fallen).Select(each => game.Meet(99, -4 + (each * 0.8f), 8 + (each * 0.3f))).ToList();
+        bodies.ForEach(body => body.Strike(body.NowHP));
+        game.Seconds(1);
+
+        var next = game.Meet(99, 0, 4);
+
+        Assert.Equal(isReused, bodies.Contains(next));
+        Assert.Equal(isReused, ReferenceEquals(next, bodies[^1]));
+    }
+
     /// <summary>A save keeps the living and the dead whose death script is still to run, and leaves out the other dead and a spent phantom.</summary>
     [Theory]
     [InlineData(ENpcKind.Monster, false, "", true)]
@@ -543,6 +562,9 @@ public sealed class NpcRegistryTests : IDisposable
         var orderly = game.Meet(Orderly, 0, 1.5f);
         game.Until(() => Npcs.NowInBattle, within: 1);
         game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, orderly.mMonsterData.mBattleMusic), within: 1);
+        Assert.Equal(
+            (false, false),
+            (AudioSys.Inst.IsMusicPlaying(0, orderly.mMonsterData.mBattleMusic), AudioSys.Inst.IsMusicPlaying(2, orderly.mMonsterData.mBattleMusic)));
 
         orderly.Strike(orderly.NowHP);
         game.Seconds(1.3f);
