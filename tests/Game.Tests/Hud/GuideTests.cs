@@ -424,6 +424,7 @@ public sealed class GuideTests : IDisposable
         game.Until(() => IsDone, within: 10);
         game.KeyUp(Key.E);
         Assert.True(GFunction.CheckGuideState(EGuideType.Interactive));
+        Assert.Equal(1, GFunction.GetFlagParam("CabinUsed"));
     }
 
     /// <summary>The save step opens the save screen and, once it is up, a note on it that a tap (or the back key) ends.</summary>
@@ -434,6 +435,7 @@ public sealed class GuideTests : IDisposable
     {
         Start(EGuideType.OpenSaveGame);
         game.Until(() => Guide.Part("Label_save_1").Active, within: 5);
+        game.Frames(2);
         Assert.Equal(("Save Label_save_1", true), (Captions(), UI_SaveLoad.ExistAndVisible));
         Assert.False(IsDone);
 
