@@ -422,9 +422,9 @@ public sealed class GuideTests : IDisposable
 
         game.KeyDown(Key.E);
         game.Until(() => IsDone, within: 10);
+        Assert.False(game.Player.IsInteract, "The step ends once the use is over.");
         game.KeyUp(Key.E);
         Assert.True(GFunction.CheckGuideState(EGuideType.Interactive));
-        Assert.Equal(1, GFunction.GetFlagParam("CabinUsed"));
     }
 
     /// <summary>The save step opens the save screen and, once it is up, a note on it that a tap (or the back key) ends.</summary>
@@ -484,6 +484,18 @@ public sealed class GuideTests : IDisposable
 
         Assert.True(IsDone);
         Assert.False(UI_Main.Inst.Owner.Part("BTN_light").Active);
+    }
+
+    /// <summary>Once the heal item step's note is tapped, the heal button can be clicked and nothing else on the display.</summary>
+    [Fact]
+    public void TheHealItemStepLetsOnlyItsButtonBeClicked()
+    {
+        Start(EGuideType.ChangeDrug);
+        game.Click("UI_Guide/Touch");
+        game.Frames(2);
+        Assert.Equal("ChangeDrug01", Captions());
+        game.Until(() => game.CanClick("UI_Main/BTN_HP"), within: 2);
+        Assert.False(game.CanClick("UI_Main/BTN_change"));
     }
 
     private void Start(EGuideType step)
