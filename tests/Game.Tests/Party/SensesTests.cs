@@ -6,6 +6,8 @@ public class SensesTests
     [InlineData(2, 3, 0, true)]
     [InlineData(2, 3, 180, false)]
     [InlineData(2, 6, 180, true)]
+    [InlineData(2, 4.57f, 180, true)] // Behind, 3.5 m from the eyes to its body.
+    [InlineData(2, 4.5f, 180, false)]
     [InlineData(2, 12, 180, false)]
     [InlineData(6, 5, 270, true)]
     public void AMonsterShowsFarAheadAndCloseBehindButNotThroughWalls(float x, float z, float yaw, bool isPerceived)
