@@ -498,6 +498,20 @@ public sealed class GuideTests : IDisposable
         Assert.False(game.CanClick("UI_Main/BTN_change"));
     }
 
+    /// <summary>Going to another stage in the middle of a step puts the lifted button back at the display's depth.</summary>
+    [Fact]
+    public void LeavingTheStageInAStepPutsTheLiftedButtonBack()
+    {
+        Start(EGuideType.Recharge);
+        var button = UI_Main.Inst.Owner.Part("BTN_reload").Require<Panel>();
+        Assert.NotEqual(0, button.Depth);
+
+        game.StartScript($"GoToStage {FiringRange.Stage},0");
+        game.UntilPlaying();
+
+        Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_reload").Require<Panel>().Depth);
+    }
+
     private void Start(EGuideType step)
     {
         GFunction.SetGuideState(step, false);
