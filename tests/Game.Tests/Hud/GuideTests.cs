@@ -512,6 +512,22 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_reload").Require<Panel>().Depth);
     }
 
+    /// <summary>After a change that missed the pistol the stage runs; a tap on the change button with no swipe holds it again.</summary>
+    [Fact]
+    public void ATapOnTheChangeButtonHoldsTheStageAgain()
+    {
+        game.Arm(Yard.Knife, Yard.Rifle, Yard.Pistol);
+        Start(EGuideType.ChangeWeapon);
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, -90));
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        Assert.False(StageMgr.Inst.IsPause);
+
+        game.Click("UI_Main/BTN_change");
+        game.Frames(2);
+
+        Assert.Equal(("change01", true, false), (Captions(), StageMgr.Inst.IsPause, IsDone));
+    }
+
     private void Start(EGuideType step)
     {
         GFunction.SetGuideState(step, false);
