@@ -113,6 +113,162 @@ public sealed class SupplyAndTrapTests
         Assert.Equal((reserve, shown, held + 10), (pistol.MaxAmmoCount, hud.Text, GFunction.GetBagItemCount(PistolRounds)));
     }
 
+    /// <summary>
+    /// A press that does not start full fills its box only once its cooldown is over, and one of 0 never ends; with no
+    /// words of its own for the refill, it leaves alone the small talk that is going on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0, false)]
+    public void APressThatStartsEmptyFillsWhenItsCooldownEnds(float cooldown, bool fills)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(2011);
+        game.RunScript($"SetItem {PistolRounds},0");
+        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
+        (press.mIsFirstSet, press.mMaxCooldown, press.mCDEndMiniTalk) = (false, cooldown, 0);
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        game.RunScript("EventObjectState Press,1;MiniTalk 6601,false");
+        game.Seconds(0.4f);
+        Assert.Equal((true, false, false), (box.IsTake, IsLit("Press_Box"), GFunction.IsInteractableOn("Press_Box")));
+
+        game.Seconds(0.3f);
+        Assert.Equal((!fills, fills, fills), (box.IsTake, IsLit("Press_Box"), GFunction.IsInteractableOn("Press_Box")));
+        Assert.True(UI_MiniTalk.ExistAndVisible, "the small talk goes on");
+    }
+
+    /// <summary>
+    /// A box of a press that is not limited to full boxes keeps the press's words for being used empty: it stays usable,
+    /// says them and gives nothing. A press limited to full boxes, or one without such words, turns its box off once taken.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 6601, true)]
+    [InlineData(true, 6601, false)]
+    [InlineData(false, 0, false)]
+    public void AnEmptiedBoxSaysThePressWordsOnlyWhenThePressLetsItStayUsable(bool setInteract, int words, bool staysUsable)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var player = new TestPlayer(game);
+        game.Wield(2011);
+        game.RunScript($"SetItem {PistolRounds},40");
+        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
+        (press.mIsSetInteract, press.mInteractMiniTalk) = (setInteract, words);
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        game.RunScript("EventObjectState Press,1");
+        player.Use("Press_Box");
+        Assert.True(box.IsTake);
+        Assert.Equal(staysUsable, GFunction.IsInteractableOn("Press_Box"));
+        game.Until(() => !AudioSys.Inst.HasSound(Se.AmmoTaken), 5);
+        var reserve = GFunction.GetBagItemCount(PistolRounds);
+
+        box.InteractFromScript();
+        game.Frames();
+        Assert.Equal((staysUsable, false), (UI_MiniTalk.ExistAndVisible, AudioSys.Inst.HasSound(Se.AmmoTaken)));
+        Assert.Equal(reserve, GFunction.GetBagItemCount(PistolRounds));
+    }
+
+    /// <summary>
+    /// The press fills its box for each weapon carried that a row of its table serves, with the row's highest count when
+    /// counts are not drawn; drawing the kind puts one of them in. Weapons without a row, and melee ones, are passed by.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, false, new int[] { 5011, 5031 }, new[] { 37, 10 })]
+    [InlineData(false, false, true, new int[] { 5011 }, new[] { 37 })]
+    [InlineData(true, false, false, null, null)]
+    public void ThePressFillsItsBoxForTheWeaponsItsRowsServe(
+        bool drawKind, bool drawCount, bool pistolRowOnly, int[]? ammo, int[]? counts)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(2011);
+        GFunction.AddBag(2031, 1);
+        GFunction.AddBag(2051, 1);
+        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
+        (press.mIsRandomKind, press.mIsRandomAmmoCount) = (drawKind, drawCount);
+        if (pistolRowOnly)
+        {
+            press.mGenerateAmmoInfo = [press.mGenerateAmmoInfo[0]];
+        }
+
+        game.RunScript("EventObjectState Press,1");
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        if (ammo == null)
+        {
+            Assert.Contains((int)Assert.Single(box.mAmmoId), new[] { 5011, 5031 });
+        }
+        else
+        {
+            Assert.Equal(ammo, box.mAmmoId.Select(static id => (int)id));
+        }
+
+        if (counts != null)
+        {
+            Assert.Equal(counts, box.mAmmoCount);
+        }
+    }
+
+    /// <summary>The press serves nobody when the kind is drawn and no weapon carried has a row: the box holds nothing.</summary>
+    [Fact]
+    public void APressThatDrawsTheKindForNobodyFillsNothing()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(2051);
+        game.RunScript("SetItem 2011,0");
+        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mIsRandomKind = true;
+        game.RunScript("EventObjectState Press,1");
+        Assert.Empty(TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>().mAmmoId);
+    }
+
+    /// <summary>A row that checks for no rounds at all refills as soon as they are gone, and not while one is left.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ARowThatChecksForNoRoundsRefillsOnceTheyAreGone(int reserve, bool refills)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var player = new TestPlayer(game);
+        var pistol = game.Wield(2011);
+        game.RunScript($"SetItem {PistolRounds},0");
+        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
+        press.mMaxCooldown = 0.5f;
+        press.mGenerateAmmoInfo = [press.mGenerateAmmoInfo[0] with { checkCount = 0 }];
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        game.RunScript("EventObjectState Press,1");
+        player.Use("Press_Box");
+        game.Frames();
+
+        game.RunScript($"SetItem {PistolRounds},{reserve}");
+        pistol.UpdateAmmoCount();
+        pistol.ChangeAmmo();
+        game.Seconds(1);
+        Assert.Equal(refills, !box.IsTake);
+    }
+
+    /// <summary>A press that draws its cooldown waits a time of its own before each refill, between its shortest and longest.</summary>
+    [Fact]
+    public void APressThatDrawsItsCooldownWaitsADifferentTimeForEachRefill()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(2011);
+        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
+        (press.mIsRandomCooldown, press.mMinCooldown, press.mMaxCooldown) = (true, 0.2f, 1.5f);
+        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
+        game.RunScript("EventObjectState Press,1");
+        var waits = new List<float>();
+        for (var refill = 0; refill < 4; refill++)
+        {
+            box.InteractFromScript();
+            var taken = Clock.Time;
+            game.RunScript($"SetItem {PistolRounds},0");
+            pistol.UpdateAmmoCount();
+            pistol.ChangeAmmo();
+            game.Until(() => !box.IsTake, 2);
+            waits.Add(Clock.Time - taken);
+        }
+
+        Assert.All(waits, static wait => Assert.InRange(wait, 0.2f, 1.6f));
+        Assert.True(waits.Max() - waits.Min() > 0.1f, string.Join(", ", waits));
+    }
+
     private static bool IsLit(string box) => TestPlayer.Thing(box).Find("EF_Closed")!.Active;
 
     [Theory]
@@ -241,6 +397,7 @@ public sealed class SupplyAndTrapTests
         Assert.Equal(EPlayerMode.Follow, partner.PlayerMode);
         Assert.True(cabin.Enabled, "the cabin blocks the way again");
         Assert.True(sound.IsPlaying, "the stage's sounds go on");
+        game.Until(() => cabin.Owner.Part("obj_life_01c").Part("Leaf").LocalPosition.Y > -0.01f, 1);
     }
 
     [Fact]
