@@ -52,6 +52,28 @@ public sealed class ProjectileTests
         Assert.False(AudioSys.Inst.HasSound(Se.BulletOnWall));
     }
 
+    /// <summary>The shotgun's pellets each fly at their own speed, within 6 m/s either side of its 32 m/s.</summary>
+    [Fact]
+    public void TheShotgunsPelletsFlyAtSpeedsSpreadAroundItsOwn()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(2031, reserve: 20);
+        game.FaceNorthAt(-8.5f, -7.4f);
+        game.Trigger(true);
+        game.Until(() => Scene.FindAll<BulletCtrl>().Any(static pellet => pellet.Owner.IsActiveInScene), 2);
+        game.Trigger(false);
+        var pellets = Scene.FindAll<BulletCtrl>().Where(static pellet => pellet.Owner.IsActiveInScene).ToArray();
+        var from = pellets.Select(static pellet => pellet.CurrentPosition).ToArray();
+        var started = Clock.StepTime;
+        game.Frames(4);
+
+        var speeds = pellets.Select((pellet, i) => Vector3.Distance(from[i], pellet.CurrentPosition) / (Clock.StepTime - started)).ToArray();
+        Assert.Equal(7, speeds.Length);
+        Assert.All(speeds, static speed => Assert.InRange(speed, 25.9f, 38.1f));
+        Assert.True(speeds.Max() - speeds.Min() > 2, string.Join(", ", speeds));
+    }
+
     /// <summary>A shell gathers speed at 20 m/s² up to its top speed, and bursts at the wall with the sound at its launcher.</summary>
     [Fact]
     public void AShellGathersSpeedToItsTopAndBurstsAtTheWall()
