@@ -218,6 +218,18 @@ public sealed class BeamTests
         Assert.True(IsWithin(held.Owner, game.Player.Owner));
     }
 
+    /// <summary>The gun in the hand is put away while a scripted action holds its own tool.</summary>
+    [Fact]
+    public void TheGunInTheHandIsPutAwayWhileTheToolIsHeld()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var laser = game.Wield(Laser);
+        Assert.True(laser.WeaponActive);
+        game.RunScript($"PlayerDoAction {(int)EPlayerKind.Didadev},{(int)Com_PlayerEventControl.EPlayerAnimation.StartSaws}");
+        game.Until(() => game.Player.GetNowEventWeapon() != null, 3);
+        Assert.False(laser.WeaponActive);
+    }
+
     private static bool IsWithin(SceneObject each, SceneObject root)
     {
         for (var parent = each.Parent; parent != null; parent = parent.Parent)
