@@ -115,6 +115,28 @@ public sealed class HitVolumeTests
         Assert.Single(heard, box => box.SoundID != Se.Hit);
     }
 
+    /// <summary>Whoever leads, and whichever side of him Zivu stands, a blow that reaches both spares her.</summary>
+    [Theory]
+    [InlineData(EPlayerKind.Didadev, 7.6f)]
+    [InlineData(EPlayerKind.Zivu, 9)]
+    public void ABlowOnBothSparesZivuWhereverSheStands(EPlayerKind leader, float zivuX)
+    {
+        using var game = Yard.Enter(leader);
+        var (didadev, zivu) = (PlayerController.Inst.FindPlayer(EPlayerKind.Didadev)!, PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!);
+        PlayerController.Inst.SwitchPlayerMode(leader == EPlayerKind.Zivu ? didadev : zivu, EPlayerMode.Wait);
+        zivu.SetPlayerPos(new Vector3(zivuX, 0.1f, 5), 0);
+        didadev.SetPlayerPos(new Vector3(8.3f, 0.1f, 5), 0);
+        game.Frames(3);
+        var health = (didadev.PlayerData.playerHp, zivu.PlayerData.playerHp);
+
+        var blow = new SceneObject("Blow") { Position = new Vector3(8.3f, 1, 5) };
+        blow.Add(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        blow.Add<Com_Hit>().SetHitTargetOneTime(1, ENpcKind.Monster, EAtkKind.None, 10, blow.Position, 0, 0, 0);
+        game.Frames(3);
+
+        Assert.Equal((10, 0), (health.Item1 - didadev.PlayerData.playerHp, health.Item2 - zivu.PlayerData.playerHp));
+    }
+
     /// <summary>The frames in which each monster lost health.</summary>
     private static int[] CountHits(GameDriver game, float seconds, params Com_Monster[] monsters)
     {
