@@ -71,6 +71,21 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(shown, string.Join(' ', buttons.Where(name => UI_Main.Inst.Owner.Part(name).Active)));
     }
 
+    /// <summary>Started once the change has been taught, the walk takes the fire control away.</summary>
+    [Fact]
+    public void TheWalkTakesTheFireControlAway()
+    {
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Wield(Yard.Pistol);
+        game.RunScript("SetPlayerPos 1,0,0.1,-6,0");
+        ControlManager.Inst.ShowHideRightControl(true);
+        var stick = ControlManager.Inst.RStickObject!.Owner;
+        Assert.True(stick.Active);
+
+        Start(EGuideType.MoveToTarget);
+        Assert.False(stick.Active);
+    }
+
     /// <summary>The steps that pause the stage end at the key they teach, mark themselves done and run their script.</summary>
     [Theory]
     [InlineData(EGuideType.Recharge, Key.R, "Reload")]
@@ -328,6 +343,7 @@ public sealed class GuideTests : IDisposable
         var controls = ControlManager.Inst;
         var fire = mode == EFireMode.Auto ? controls.RButtonObject!.Owner : controls.RStickObject!.Owner;
         Assert.True(fire.Active);
+        Assert.False(UI_Main.Inst.Owner.Part("BTN_reload").Active);
         if (mode == EFireMode.Auto)
         {
             var toMonster = (monster.Owner.Position - game.Player.PlayerPosition).Flat().Unit();

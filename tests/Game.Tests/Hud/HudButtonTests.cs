@@ -287,6 +287,45 @@ public sealed class HudButtonTests : IDisposable
         Assert.Equal(chosen, HealButton());
     }
 
+    /// <summary>A drag on the weapon button lights the circle on its side, up or down, and neither once it is let go.</summary>
+    [Theory]
+    [InlineData(40, true, false)]
+    [InlineData(-40, false, true)]
+    public void ADragOnTheWeaponButtonLightsTheCircleOnItsSide(float up, bool upper, bool lower)
+    {
+        game.Wield(Pistol);
+        game.Until(() => game.CanClick("UI_Main/BTN_change"));
+        var start = game.PlaceOf("UI_Main/BTN_change");
+
+        game.PointerDown(start);
+        game.Frames();
+        game.PointerMove(start + ScreenDrag(0, up));
+        game.Frames();
+        Assert.Equal((upper, lower), (Hud.Part("CircleUp").Active, Hud.Part("CircleDown").Active));
+
+        game.PointerUp();
+        game.Frames(2);
+        Assert.Equal((false, false), (Hud.Part("CircleUp").Active, Hud.Part("CircleDown").Active));
+    }
+
+    /// <summary>Once the controls lock, a drag on the weapon button still held lights no circle.</summary>
+    [Fact]
+    public void ADragAfterTheControlsLockLightsNoCircle()
+    {
+        game.Wield(Pistol);
+        game.Until(() => game.CanClick("UI_Main/BTN_change"));
+        var start = game.PlaceOf("UI_Main/BTN_change");
+        game.PointerDown(start);
+        game.Frames();
+
+        GFunction.LockControl(true);
+        game.Frames();
+        game.PointerMove(start + ScreenDrag(0, 40));
+        game.Frames();
+        Assert.Equal((false, false), (Hud.Part("CircleUp").Active, Hud.Part("CircleDown").Active));
+        game.PointerUp();
+    }
+
     private static string Label(string name) => Hud.Part<Label>(name).Text;
 
     private static string Offer(string slot) =>
