@@ -32,6 +32,19 @@ public sealed class AmmunitionTests
         Assert.Equal((Com_Weapon.Infinite, false), (weapon.NowAmmoCount, game.Player.IsRecharge));
     }
 
+    /// <summary>However many rounds the bag holds, a gun's reserve counts 999 at most, as many as its three digits show.</summary>
+    [Fact]
+    public void AGunsReserveCountsAtMost999Rounds()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol, reserve: 999);
+        pistol.UpdateAmmoCount();
+        game.Frames(2);
+
+        Assert.InRange(GFunction.GetBagItemCount(PistolRounds), 1000, int.MaxValue);
+        Assert.Equal(999, pistol.MaxAmmoCount);
+    }
+
     [Fact]
     public void TheLauncherFiresAtMostTwiceASecond()
     {
