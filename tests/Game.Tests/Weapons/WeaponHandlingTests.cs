@@ -167,4 +167,24 @@ public sealed class WeaponHandlingTests
         pad.SetStick(Sticks.Right, Vector2.Zero, 0, 1);
         game.Frames();
     }
+
+    /// <summary>Back at the title and in a stage again, the character holds weapons made anew, each once, and they fire.</summary>
+    [Fact]
+    public void AStageAfterTheTitleHasItsWeaponsMadeAnew()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var before = game.Wield(2011);
+        StageMgr.Inst.BackTitle();
+        game.UntilSettled<UI_title>();
+        StageMgr.Inst.NewStageStart(FiringRange.Stage, 0);
+        game.UntilPlaying();
+
+        var pistol = game.Wield(2011, reserve: 20);
+        Assert.NotSame(before, pistol);
+        Assert.Single(Scene.FindAll<Com_Weapon>(includeInactive: true), static weapon => weapon.ItemId == 2011);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Trigger(true);
+        game.Until(() => pistol.NowAmmoCount < pistol.MagazineAmmo, 2);
+        game.Trigger(false);
+    }
 }
