@@ -230,6 +230,32 @@ public sealed class BeamTests
         Assert.False(laser.WeaponActive);
     }
 
+    /// <summary>The beam strikes what it crosses once for each charge spent, however long it rests on it.</summary>
+    [Fact]
+    public void TheBeamStrikesOnceForEachChargeSpent()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        var laser = game.Wield(Laser);
+        game.RunScript($"SetItem {laser.AmmoItemId},0");
+        laser.UpdateAmmoCount();
+        laser.NowAmmoCount = 30;
+        game.FaceNorthAt(0, 0);
+        var target = game.Spawn(Manikin, 0, 1.2f);
+        target.NowHP = 1_000_000;
+        game.Until(
+            () =>
+            {
+                game.Trigger(true);
+                return laser.NowAmmoCount == 0;
+            },
+            6);
+        game.Seconds(0.5f);
+        game.Trigger(false);
+
+        Assert.Equal(1_000_000 - (30 * 22), target.NowHP);
+    }
+
     private static bool IsWithin(SceneObject each, SceneObject root)
     {
         for (var parent = each.Parent; parent != null; parent = parent.Parent)
