@@ -5,6 +5,23 @@ public class PartyTests
 {
     private const ushort Item = 5011;
 
+    /// <summary>Shown again, the partner's bar runs to the share of health that she has now, though she lost it while it was hidden.</summary>
+    [Fact]
+    public void ThePartnersBarShownAgainRunsToHerShareOfHealth()
+    {
+        using var game = Yard.Enter();
+        PlayerController.Inst.SwitchPlayerMode(EPlayerKind.Zivu, EPlayerMode.Follow);
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var bar = UI_Main.Inst.Owner.Part<Slider>("ZivuHP_Bar");
+        game.Player.ShowHideMutipleHp(false);
+        zivu.PlayerData = zivu.PlayerData with { playerHp = zivu.PlayerData.MaxHp / 4 };
+        game.Seconds(1);
+
+        game.Player.ShowHideMutipleHp(true);
+        game.Seconds(1);
+        Assert.Equal(0.25f, bar.Value, 0.01f);
+    }
+
     // Whichever of them takes control, she is healed to full and loses her buffs; he keeps his wounds and his buffs.
     [Theory]
     [InlineData(EPlayerKind.Zivu, EPlayerKind.Didadev)]
