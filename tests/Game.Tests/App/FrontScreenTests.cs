@@ -218,6 +218,93 @@ public sealed class FrontScreenTests
             seen);
     }
 
+    /// <summary>
+    /// A locked entry opens nothing; the back key during the fade leaves for the extras with the menu in its place; a picture
+    /// fades in and out by its own clips, the grid coming back when its closing clip ends; the arrows wrap from the first
+    /// entry to the last, but not on past the last.
+    /// </summary>
+    [Fact]
+    public void TheViewerOpensOnlyUnlockedEntriesAndEachPictureComesAndGoesByItsOwnClips()
+    {
+        using var game = AtGalleryWithSecondEntryLocked();
+        var viewer = UI_Gallery.Inst.Owner.Part("UseForPlaying");
+        UI_Gallery.EUIMode Mode() => UI_Gallery.Inst.mUIMode;
+        SceneObject Picture() => viewer.Part("CG").Children.Single(part => part.Active);
+        float Alpha() => Picture().Part<Sprite>("Art").Alpha;
+
+        game.Click("UI_Gallery/1");
+        game.Seconds(1.5f);
+        Assert.Equal((UI_Gallery.EUIMode.CGList, false), (Mode(), viewer.Active));
+
+        game.Click("UI_Gallery/0");
+        game.Seconds(0.5f);
+        game.Press(Key.Escape);
+        game.Seconds(2.5f);
+        Assert.Equal((false, true), (UI_Gallery.ExistAndVisible, UI_Extra.ExistAndVisible));
+        Assert.Equal(Vector3.Zero, UI_OP.Inst.Owner.LocalPosition);
+
+        game.Click("BTN_Gallery");
+        game.Click("UI_Gallery/0");
+        game.Seconds(1.35f);
+        Assert.Equal(("CG9001", true), (Picture().Name, Alpha() is > 0.1f and < 0.9f));
+        game.Seconds(1);
+        Assert.Equal(1, Alpha());
+
+        game.Click("UI_Gallery/UseForPlaying/ViewUI/Left/BTN_left");
+        game.Seconds(2.5f);
+        Assert.Equal("CG9023", Picture().Name);
+        game.Click("UI_Gallery/UseForPlaying/ViewUI/Right/BTN_right");
+        game.Seconds(2.5f);
+        Assert.Equal(("CG9023", 1f), (Picture().Name, Alpha()));
+
+        // The back key while the picture closes changes nothing: the grid is back as its closing clip of 0.8 s ends.
+        game.Click("UI_Gallery/UseForPlaying/BTN_X");
+        game.Seconds(0.4f);
+        Assert.InRange(Alpha(), 0.2f, 0.8f);
+        game.Press(Key.Escape);
+        game.Seconds(0.5f);
+        Assert.Equal((UI_Gallery.EUIMode.CGList, true), (Mode(), UI_Gallery.ExistAndVisible));
+
+        // The grid opens the next entry as readily, out of the black, and each further picture fades in afresh.
+        game.Click("UI_Gallery/2");
+        game.Seconds(2.5f);
+        Assert.Equal(("CG9009", 0f), (Picture().Name, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha));
+        game.Click("UI_Gallery/UseForPlaying/BTN_Next");
+        game.Seconds(0.35f);
+        Assert.Equal(("CG9010", true), (Picture().Name, Alpha() is > 0.1f and < 0.9f));
+    }
+
+    /// <summary>
+    /// The grid's eight icons hold the first entries until a whole row of them has scrolled away, and then the last entry
+    /// takes the place of the first; the grid opens again at the top.
+    /// </summary>
+    [Fact]
+    public void TheGalleryGridRefillsItsIconsRowByRowAsItScrollsAndOpensAgainAtTheTop()
+    {
+        using var game = AtGalleryWithSecondEntryLocked();
+        var panel = UI_Gallery.Inst.Owner.Part("UseForOpening").Part<ScrollView>("Panel").Panel;
+        var list = UI_Gallery.Inst.Owner.Tree(includeInactive: true).First(part => part.Name == "CGSample").Parent!;
+        string Entries() => string.Join(' ', list.Children.Select(icon => icon.Name).Where(name => int.TryParse(name, out _)).Order());
+
+        Vector2 grip = game.PlaceOf("UI_Gallery/0");
+        List<string> seen = [];
+        foreach (float by in (float[])[100, 200])
+        {
+            game.PointerDown(grip);
+            game.PointerMove(grip + new Vector2(0, by));
+            game.Seconds(0.3f);
+            game.PointerUp();
+            game.Seconds(1);
+            seen.Add($"{(int)(-panel.ClipOffset.Y / 250)} {Entries()}");
+        }
+
+        Assert.Equal(["0 0 1 2 3 4 5 6 7", "1 1 2 3 4 5 6 7 8"], seen);
+        game.Press(Key.Escape);
+        game.Choose("BTN_Gallery");
+        game.Seconds(1);
+        Assert.Equal((0f, "0 1 2 3 4 5 6 7"), (panel.ClipOffset.Y, Entries()));
+    }
+
     [Fact]
     public void ARestartClearsTheScreensAndOpensTheLogoAgain()
     {
