@@ -36,7 +36,23 @@ public sealed partial class UI_Main
 
     public static int GetNextWeaponIdx(int slot) => NearestFilledSlot(slot, 1);
 
+    public static int GetLastWeaponIdx(int slot) => FilledNeighbour(slot, -1);
+
+    public static int GetAfterWeaponIdx(int slot) => FilledNeighbour(slot, 1);
+
     public static string GetWeaponIcon(int slot) => WeaponIn(slot)?.WeaponIcon ?? NoWeaponIcon;
+
+    public static EWeaponType GetWeaponType(int slot) => WeaponIn(slot)?.WeaponType ?? EWeaponType.None;
+
+    public static string GetWeaponTypeSpriteName(EWeaponType type) => type switch
+    {
+        EWeaponType.Pistol => "weapon01",
+        EWeaponType.ShotGun => "weapon02",
+        EWeaponType.Knife => "weapon03",
+        EWeaponType.AssaultRifle => "weapon04",
+        EWeaponType.LaserGun => "weapon05",
+        _ => NoWeaponIcon,
+    };
 
     /// <summary>The button is locked during a change of weapon, and for a character who has none.</summary>
     public void SetWeaponMode(EWeaponType type, bool isLocked)
