@@ -218,6 +218,22 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void A_document_picked_up_counts_toward_every_document_and_toward_its_own_set_down_to_the_last_set()
+    {
+        TAchievementState Of(int set) => GData.mAchievementState[
+            GData.mAchievementDataDic[EAchievementType.CollectAllFiles].First(row => row.paramVal == set).achievementID];
+
+        Assert.True(GFunction.AddBag(GConst.DODED_FILES[0], 1));
+        Assert.Equal((1, 1), (Of(0).nowProgress, Of(1).nowProgress));
+        foreach (ushort entry in GConst.SHIP_NOTE_FILES)
+        {
+            GFunction.AddBag(entry, 1);
+        }
+
+        Assert.Equal((GConst.SHIP_NOTE_FILES.Length, 1), (Of(3).nowProgress, Of(3).isCompleted));
+    }
+
+    [Fact]
     public void Texts_follow_the_language_and_a_missing_one_is_empty_but_reported()
     {
         GPrefs.Language = ELanguage.ENG;
