@@ -186,6 +186,25 @@ public class ArmsTests
     }
 
     /// <summary>A retry puts back the weapon that was in hand when the slot was written, and each weapon's magazine.</summary>
+    /// <summary>A new stage's bag fills the magazine of the gun of the type asked for, not of another, and the HUD shows it.</summary>
+    [Fact]
+    public void AFreeRefillFillsTheMagazineOfItsOwnTypeAndShowsIt()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var (pistol, rifle) = (game.Player.GetEquipWeaponData(0)!, game.Player.GetEquipWeaponData(1)!);
+        game.Player.HandleChangeWeaponDown();
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        (pistol.NowAmmoCount, rifle.NowAmmoCount) = (3, 5);
+        rifle.ChangeAmmo();
+        Assert.Equal((Yard.Rifle, "005"), (game.Player.CurWeaonId, UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet").Text));
+
+        game.Player.ResetWeapon(rifle.WeaponType);
+
+        Assert.Equal((3, rifle.MagazineAmmo), (pistol.NowAmmoCount, rifle.NowAmmoCount));
+        Assert.Equal(rifle.MagazineAmmo.ToString("D3"), UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet").Text);
+    }
+
     [Fact]
     public void ARetryPutsBackTheWeaponInHandAndEachMagazine()
     {
