@@ -562,6 +562,42 @@ public sealed class FrontScreenTests
         game.UntilSettled<UI_GameMode>();
     }
 
+    /// <summary>
+    /// The pad reaches every entry, the options among them; a yes to a new game clicks, and while the menu leaves the pad
+    /// neither moves its mark nor opens anything.
+    /// </summary>
+    [Fact]
+    public void ThePadReachesTheOptionsAndTakesNothingWhileTheMenuLeaves()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        string[] entries = ["BTN_new", "BTN_load", "BTN_options", "BTN_Extra"];
+        string Marked() => string.Join(' ', entries.Where(entry => UI_OP.Inst.Owner.Part(entry).Part("Effect_select").Active));
+
+        List<string> focus = [];
+        foreach (PadControl press in (PadControl[])[PadControl.CrossDown, PadControl.CrossDown, PadControl.CrossDown, PadControl.CrossDown])
+        {
+            game.Press(press);
+            focus.Add(Marked());
+        }
+
+        Assert.Equal(["BTN_new", "BTN_load", "BTN_options", "BTN_Extra"], focus);
+        Press(game, PadControl.CrossUp, PadControl.Action1);
+        game.Seconds(1);
+        Assert.True(UI_Option.ExistAndVisible);
+        game.Press(Key.Escape);
+        game.Seconds(0.5f);
+
+        Press(game, PadControl.CrossUp, PadControl.CrossUp, PadControl.Action1);
+        game.Until(() => !AudioSys.Inst.HasSound(Se.Click));
+        Press(game, PadControl.Action1);
+        Assert.True(AudioSys.Inst.HasSound(Se.Click));
+        Press(game, PadControl.CrossDown, PadControl.Action1);
+        game.Seconds(0.3f);
+        Assert.Equal(("BTN_new", false), (Marked(), UI_SaveLoad.IsExist));
+        game.UntilSettled<UI_GameMode>();
+        Assert.False(UI_SaveLoad.IsExist);
+    }
+
     [Fact]
     public void TheDifficultyStartsAtNormalAndTheMarkerAndColoursFollowTheChoice()
     {
