@@ -166,6 +166,18 @@ public sealed class EffectSpawnerTests : IDisposable
         Assert.Equal(!hidesItself, sparks.Active);
     }
 
+    /// <summary>The stage's pause holds the particles of an effect on show, and its end lets them play on.</summary>
+    [Fact]
+    public void TheStagePauseHoldsAShownEffectAndItsEndPlaysItOn()
+    {
+        var sparks = Effects.ShowEffectNotAutoDestory(Eff.Sparks, Vector3.Zero)!.Require<ParticleEmitter>();
+        StageMgr.Inst.StagePauseOn();
+        Assert.Equal((true, false), (sparks.IsPaused, sparks.IsPlaying));
+
+        StageMgr.Inst.StagePauseOff();
+        Assert.Equal((false, true), (sparks.IsPaused, sparks.IsPlaying));
+    }
+
     private static object? Pellets(ReadOnlySpan<SceneObject> pellets) => pellets.Length > 0 ? pellets.ToArray() : null;
 
     private static (Vector3 Centre, Vector3 Size) BoxOf(SceneObject attack)
