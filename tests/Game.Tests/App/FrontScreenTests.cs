@@ -305,6 +305,24 @@ public sealed class FrontScreenTests
         Assert.Equal((0f, "0 1 2 3 4 5 6 7"), (panel.ClipOffset.Y, Entries()));
     }
 
+    /// <summary>Before the first ending the gallery's button is masked and opens nothing; an open gallery gives way to the options.</summary>
+    [Fact]
+    public void TheGalleryWaitsForTheFirstEndingAndGivesWayToTheOptions()
+    {
+        using (var game = GameDriver.AtOpeningMenu(ELanguage.ENG))
+        {
+            game.Choose("BTN_Extra");
+            game.Click("BTN_Gallery");
+            game.Seconds(1);
+            Assert.Equal((true, false), (UI_Extra.Inst.Owner.Part("BTN_Gallery").Part("Mask").Active, UI_Gallery.ExistAndVisible));
+        }
+
+        using var finished = AtGalleryWithSecondEntryLocked();
+        Assert.True(UI_Gallery.ExistAndVisible);
+        finished.Choose("BTN_options");
+        Assert.Equal((false, true), (UI_Gallery.ExistAndVisible, UI_Option.ExistAndVisible));
+    }
+
     [Fact]
     public void ARestartClearsTheScreensAndOpensTheLogoAgain()
     {
