@@ -324,6 +324,15 @@ public sealed class FrontScreenTests
     }
 
     [Fact]
+    public void TheLogoSoundsAsItComesUp()
+    {
+        using var game = new GameDriver();
+        game.Until(() => UI_logo.ExistAndVisible);
+        game.Until(() => AudioSys.Inst.HasSound(Se.Logo), within: 5);
+        Assert.True(UI_logo.ExistAndVisible);
+    }
+
+    [Fact]
     public void ARestartClearsTheScreensAndOpensTheLogoAgain()
     {
         using var game = GameDriver.AtOpeningMenu();
