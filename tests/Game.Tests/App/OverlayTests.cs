@@ -187,6 +187,26 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(3, calls);
     }
 
+    /// <summary>A short line after a finished one types again from nothing, without the box's spare buttons.</summary>
+    [Fact]
+    public void AShortLineAfterAFinishedOneIsTypedAgainFromNothing()
+    {
+        UI_Dialogue.Inst.Show(true);
+        UI_Dialogue.Inst.SetMessage(0, "Warden", "A line long enough to have been typed out.", Count);
+        game.Until(() => UI_Dialogue.Inst.IsLoaded);
+        game.Seconds(3);
+        Assert.Equal(UI_Dialogue.Inst.mMessage, UI_Dialogue.Inst.mMessageDisplay);
+        Assert.Equal((null, null), (UI_Dialogue.Inst.Owner.Find("BTN_01", includeInactive: false), UI_Dialogue.Inst.Owner.Find("BTN_02", includeInactive: false)));
+
+        UI_Dialogue.Inst.SetMessage(0, "Warden", "Stay.", Count);
+        game.Click("BTN_next");
+        Assert.Equal(0, calls);
+        game.Frames();
+        Assert.Equal("Stay.", UI_Dialogue.Inst.mMessageDisplay);
+        game.Click("BTN_next");
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void ANewPictureTakesThePlaceOfTheOneShown()
     {
