@@ -367,6 +367,23 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(0, calls);
     }
 
+    /// <summary>Its music is heard even over a muted main layer, and the fight's music falls silent.</summary>
+    [Fact]
+    public void GameOverSilencesTheFightAndUnmutesItsOwnMusic()
+    {
+        AudioSys.Inst.PlayMusic(AudioSys.BattleLayer, Bgm.Default);
+        AudioSys.Inst.MuteMusic(AudioSys.MainLayer, true);
+        game.Seconds(0.5f);
+        Assert.False(AudioSys.Inst.GetMusicBox(AudioSys.BattleLayer)!.IsMute);
+
+        UI_Gameover.Inst.OpenUI(Count, Count);
+        game.Seconds(0.6f);
+        Assert.Equal(
+            (false, true),
+            (AudioSys.Inst.GetMusicBox(AudioSys.MainLayer)!.IsMute, AudioSys.Inst.GetMusicBox(AudioSys.BattleLayer)!.IsMute));
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.GameOver));
+    }
+
     /// <summary>It brings in its own music and fades out the sounds that were playing, over half a second.</summary>
     [Theory]
     [InlineData("BTN_yes", 1)]
