@@ -218,6 +218,20 @@ public sealed class OverlayTests : IDisposable
         Assert.Single(UI_Picture.Inst.Owner.Children, each => each.Name.StartsWith("CG9001"));
     }
 
+    /// <summary>A picture closed while its screen still loads never appears, and the close calls back at once.</summary>
+    [Fact]
+    public void APictureClosedBeforeItsScreenLoadsNeverAppears()
+    {
+        UI_Picture.ShowWithTexture("CG9001");
+        UI_Picture.Inst.CloseCG(Count);
+        Assert.Equal(1, calls);
+        game.Seconds(1);
+
+        Assert.False(UI_Picture.ExistAndVisible);
+        Assert.DoesNotContain(UI_Picture.Inst.Owner.Children, each => each.Name.StartsWith("CG9001"));
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void APictureOrFilmThatIsMissingStillCallsBackOnce()
     {
