@@ -31,16 +31,7 @@ public sealed class TargetingTests : IDisposable
     public void AnAllysChanceOfDrawingAMonsterGrowsWithItsWeight(int weight, float chance)
     {
         const int Choices = 400;
-        var sentry = game.Meet(SentryGun, 4, 0);
-        sentry.mMonsterData.mBattleWeight = weight;
-        var orderly = game.Meet(Orderly, 0, 5);
-        int drawn = 0;
-        for (var i = 0; i < Choices; i++)
-        {
-            orderly.ClearTarget();
-            orderly.UpdateTarget(0);
-            drawn += orderly.HuntTarget == sentry.Owner ? 1 : 0;
-        }
+        int drawn = TimesTheAllyIsDrawn(weight, Choices);
 
         Assert.InRange(drawn / (float)Choices, chance - 0.07f, chance + 0.07f);
     }
@@ -69,16 +60,7 @@ public sealed class TargetingTests : IDisposable
     public void AnAllyOfNoWeightStillDrawsAMonsterNowAndThen()
     {
         const int Choices = 2020;
-        var sentry = game.Meet(SentryGun, 4, 0);
-        sentry.mMonsterData.mBattleWeight = 0;
-        var orderly = game.Meet(Orderly, 0, 5);
-        int drawn = 0;
-        for (var i = 0; i < Choices; i++)
-        {
-            orderly.ClearTarget();
-            orderly.UpdateTarget(0);
-            drawn += orderly.HuntTarget == sentry.Owner ? 1 : 0;
-        }
+        int drawn = TimesTheAllyIsDrawn(0, Choices);
 
         Assert.InRange(drawn, 6, 40);
     }
@@ -136,5 +118,22 @@ public sealed class TargetingTests : IDisposable
         Assert.All(
             drains.Zip(drains.Skip(1), (before, after) => after - before),
             gap => Assert.InRange(gap, Clock.TargetFrameRate - 1, Clock.TargetFrameRate + 1));
+    }
+
+    /// <summary>How often an orderly choosing anew, with a sentry gun of the given battle weight beside the player, draws the sentry.</summary>
+    private int TimesTheAllyIsDrawn(int weight, int choices)
+    {
+        var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mBattleWeight = weight;
+        var orderly = game.Meet(Orderly, 0, 5);
+        int drawn = 0;
+        for (var i = 0; i < choices; i++)
+        {
+            orderly.ClearTarget();
+            orderly.UpdateTarget(0);
+            drawn += orderly.HuntTarget == sentry.Owner ? 1 : 0;
+        }
+
+        return drawn;
     }
 }

@@ -185,17 +185,12 @@ public class ArmsTests
         Assert.False(isSwitchHeard, "The switch is heard.");
     }
 
-    /// <summary>A retry puts back the weapon that was in hand when the slot was written, and each weapon's magazine.</summary>
     /// <summary>A new stage's bag fills the magazine of the gun of the type asked for, not of another, and the HUD shows it.</summary>
     [Fact]
     public void AFreeRefillFillsTheMagazineOfItsOwnTypeAndShowsIt()
     {
         using var game = Yard.Enter();
-        game.Arm(Yard.Pistol, Yard.Rifle);
-        var (pistol, rifle) = (game.Player.GetEquipWeaponData(0)!, game.Player.GetEquipWeaponData(1)!);
-        game.Player.HandleChangeWeaponDown();
-        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
-        (pistol.NowAmmoCount, rifle.NowAmmoCount) = (3, 5);
+        var (pistol, rifle) = RifleInHandAfterThePistol(game);
         rifle.ChangeAmmo();
         Assert.Equal((Yard.Rifle, "005"), (game.Player.CurWeaonId, UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet").Text));
 
@@ -205,15 +200,12 @@ public class ArmsTests
         Assert.Equal(rifle.MagazineAmmo.ToString("D3"), UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet").Text);
     }
 
+    /// <summary>A retry puts back the weapon that was in hand when the slot was written, and each weapon's magazine.</summary>
     [Fact]
     public void ARetryPutsBackTheWeaponInHandAndEachMagazine()
     {
         using var game = Yard.Enter();
-        game.Arm(Yard.Pistol, Yard.Rifle);
-        var (pistol, rifle) = (game.Player.GetEquipWeaponData(0)!, game.Player.GetEquipWeaponData(1)!);
-        game.Player.HandleChangeWeaponDown();
-        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
-        (pistol.NowAmmoCount, rifle.NowAmmoCount) = (3, 5);
+        var (pistol, rifle) = RifleInHandAfterThePistol(game);
         GFunction.SaveData(1, "");
         GData.mAutoSaveLinkField = 1;
         game.Player.HandleChangeWeaponDown();
@@ -269,5 +261,16 @@ public class ArmsTests
         Assert.Equal((Yard.Pistol, false, true), (held.ItemId, button.IsEnabled, spin.Active));
         game.Until(() => !game.Player.IsChangingWeapon, within: 2);
         Assert.Equal((true, false), (button.IsEnabled, spin.Active));
+    }
+
+    /// <summary>Arms the yard's leader with the pistol and the rifle, takes the rifle in hand, and leaves 3 and 5 rounds in their magazines.</summary>
+    private static (Com_Weapon Pistol, Com_Weapon Rifle) RifleInHandAfterThePistol(GameDriver game)
+    {
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var (pistol, rifle) = (game.Player.GetEquipWeaponData(0)!, game.Player.GetEquipWeaponData(1)!);
+        game.Player.HandleChangeWeaponDown();
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+        (pistol.NowAmmoCount, rifle.NowAmmoCount) = (3, 5);
+        return (pistol, rifle);
     }
 }

@@ -50,17 +50,28 @@ public sealed class SupplyAndTrapTests
         Assert.Equal(GConst.LAYER_NON_INTERACTIVE, TestPlayer.Thing("Press_Box").Layer);
     }
 
-    /// <summary>The press makes no more while the reserve is as large as its row's check count of 30 rounds.</summary>
+    /// <summary>
+    /// The press makes no more while the reserve is as large as its row's check count: 30 rounds as the firing range's row has
+    /// it, and a row that checks for no rounds at all refills as soon as they are gone, and not while one is left.
+    /// </summary>
     [Theory]
-    [InlineData(30, false)]
-    [InlineData(29, true)]
-    public void AReserveOfTheCheckCountIsEnough(int reserve, bool refills)
+    [InlineData(null, 30, false)]
+    [InlineData(null, 29, true)]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1, false)]
+    public void AReserveOfTheCheckCountIsEnough(int? checkCount, int reserve, bool refills)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var player = new TestPlayer(game);
         var pistol = game.Wield(2011);
         game.RunScript($"SetItem {PistolRounds},0");
-        TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mMaxCooldown = 0.5f;
+        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
+        press.mMaxCooldown = 0.5f;
+        if (checkCount is { } count)
+        {
+            press.mGenerateAmmoInfo = [press.mGenerateAmmoInfo[0] with { checkCount = count }];
+        }
+
         var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
         game.RunScript("EventObjectState Press,1");
         player.Use("Press_Box");
@@ -216,31 +227,6 @@ public sealed class SupplyAndTrapTests
         TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>().mIsRandomKind = true;
         game.RunScript("EventObjectState Press,1");
         Assert.Empty(TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>().mAmmoId);
-    }
-
-    /// <summary>A row that checks for no rounds at all refills as soon as they are gone, and not while one is left.</summary>
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void ARowThatChecksForNoRoundsRefillsOnceTheyAreGone(int reserve, bool refills)
-    {
-        using var game = GameDriver.InStage(FiringRange.Stage);
-        var player = new TestPlayer(game);
-        var pistol = game.Wield(2011);
-        game.RunScript($"SetItem {PistolRounds},0");
-        var press = TestPlayer.Thing("Press").Require<Com_GenerateAmmoControl>();
-        press.mMaxCooldown = 0.5f;
-        press.mGenerateAmmoInfo = [press.mGenerateAmmoInfo[0] with { checkCount = 0 }];
-        var box = TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>();
-        game.RunScript("EventObjectState Press,1");
-        player.Use("Press_Box");
-        game.Frames();
-
-        game.RunScript($"SetItem {PistolRounds},{reserve}");
-        pistol.UpdateAmmoCount();
-        pistol.ChangeAmmo();
-        game.Seconds(1);
-        Assert.Equal(refills, !box.IsTake);
     }
 
     /// <summary>A press that draws its cooldown waits a time of its own before each refill, between its shortest and longest.</summary>
