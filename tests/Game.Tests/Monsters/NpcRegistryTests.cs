@@ -573,6 +573,109 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.False(Npcs.NowInBattle);
     }
 
+    /// <summary>
+    /// The cook outweighs the orderly: its music plays over a silenced drone, with its cry. Felled, it gives way after the
+    /// lull to the orderly's music, with the drone back and the cook's closing sound, and the fight goes on.
+    /// </summary>
+    [Fact]
+    public void TheWeightiestFightersMusicLeadsAndTheNextTakesOverWhenItFalls()
+    {
+        var cook = MeetLoudCook();
+        var orderly = game.Meet(Orderly, -1.5f, 0);
+        game.UntilKeptAlive(() => orderly.IsInBattle && cook.IsInBattle, within: 2);
+        game.UntilKeptAlive(() => IsBattleMusic(cook), within: 1);
+        Assert.True(AudioSys.Inst.HasSound(cook.mMonsterData.mBattleSound));
+        KeptAlive(2);
+        Assert.Equal((true, true), (IsBattleMusic(cook), Layer(AudioSys.MainLayer).IsMute));
+
+        cook.Strike(cook.NowHP);
+        KeptAlive(1.3f);
+        Assert.Equal((true, false), (IsBattleMusic(cook), AudioSys.Inst.HasSound(Se.Success)));
+        game.UntilKeptAlive(() => AudioSys.Inst.HasSound(Se.Success), within: 0.4f);
+        Assert.Equal((false, true), (Layer(AudioSys.MainLayer).IsMute, Npcs.NowInBattle));
+        game.UntilKeptAlive(() => IsBattleMusic(orderly), within: 1);
+    }
+
+    /// <summary>
+    /// After the lull the fight's music fades out over the monster's own fade time, the drone comes back, and the next fight
+    /// must wait out another lull before its music starts.
+    /// </summary>
+    [Fact]
+    public void TheMusicFadesOutAfterTheFightAndRestsBeforeTheNext()
+    {
+        var cook = MeetLoudCook();
+        game.UntilKeptAlive(() => Npcs.NowInBattle, within: 2);
+        cook.Strike(cook.NowHP);
+        game.Until(() => !Npcs.NowInBattle, within: 1.6f);
+        Assert.Equal((false, true), (Layer(AudioSys.MainLayer).IsMute, AudioSys.Inst.HasSound(Se.Success)));
+
+        var battle = Layer(AudioSys.BattleLayer).Owner.Require<AudioSource>();
+        float full = battle.Volume;
+        var orderly = game.Meet(Orderly, -1.5f, 0);
+        game.Seconds(1.25f);
+        Assert.InRange(battle.Volume, 0.4f * full, 0.6f * full);
+        Assert.Equal((true, true, false), (orderly.IsInBattle, orderly.BitePlayer, Npcs.NowInBattle));
+        game.Until(() => Npcs.NowInBattle, within: 0.5f);
+    }
+
+    /// <summary>A monster that has not noticed the player starts no music, and a paused stage lets none stop.</summary>
+    [Fact]
+    public void OnlyAFightStartsTheMusicAndAPauseHoldsIt()
+    {
+        var orderly = game.Meet(Orderly, 0, -6);
+        game.PutPlayer(0, 6);
+        game.Seconds(2);
+        Assert.Equal((false, false), (orderly.IsInBattle, Npcs.NowInBattle));
+
+        game.PutPlayer(0, -4.5f);
+        game.Until(() => Npcs.NowInBattle, within: 2);
+        StageMgr.Inst.StagePauseOn();
+        orderly.Strike(orderly.NowHP);
+        game.Seconds(3);
+        Assert.True(Npcs.NowInBattle);
+        StageMgr.Inst.StagePauseOff();
+        game.Seconds(1.3f);
+        Assert.True(Npcs.NowInBattle);
+        game.Until(() => !Npcs.NowInBattle, within: 0.4f);
+    }
+
+    /// <summary>Ended by a script, the fight's music stops and the drone comes back; a fight that goes on is heard again.</summary>
+    [Fact]
+    public void AFightEndedByAScriptIsHeardAgainIfItGoesOn()
+    {
+        var cook = MeetLoudCook();
+        game.UntilKeptAlive(() => IsBattleMusic(cook), within: 2);
+        Npcs.EndBattleState();
+        Assert.Equal((false, true, true), (Layer(AudioSys.MainLayer).IsMute, Layer(AudioSys.BattleLayer).IsMute, AudioSys.Inst.HasSound(Se.Success)));
+
+        KeptAlive(0.1f);
+        Assert.Equal((true, false), (Layer(AudioSys.MainLayer).IsMute, Layer(AudioSys.BattleLayer).IsMute));
+    }
+
+    /// <summary>A cook with music of its own that silences the drone, and a closing sound.</summary>
+    private Com_Monster MeetLoudCook()
+    {
+        var cook = game.Meet(Cook, 2, 0);
+        cook.mMonsterData.mBattleMusic = 40;
+        cook.mMonsterData.mBattleMusicLayer = 0;
+        cook.mMonsterData.mBattleEndSound = Se.Success;
+        return cook;
+    }
+
+    private static bool IsBattleMusic(Com_Monster monster) =>
+        AudioSys.Inst.IsMusicPlaying(AudioSys.BattleLayer, monster.mMonsterData.mBattleMusic);
+
+    private static MusicBox Layer(int layer) => AudioSys.Inst.GetMusicBox(layer)!;
+
+    private void KeptAlive(float seconds)
+    {
+        for (int frame = 0; frame < seconds * Clock.TargetFrameRate; frame++)
+        {
+            game.Heal();
+            game.Frames();
+        }
+    }
+
     /// <summary>Behind the player, out of the light, a monster counts as noticed only within two metres.</summary>
     [Theory]
     [InlineData(1.8f, true)]
