@@ -30,6 +30,76 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(noClose, game.Shows("Pity"));
     }
 
+    /// <summary>
+    /// Each kind of box answers through the button pressed, with the values it was given or the quantity chosen, and
+    /// closes after; its texts are the message and its buttons' own. The purchase costs every point there is.
+    /// </summary>
+    [Theory]
+    [InlineData("one", "B_OK", "ok 7", "Choose|OK")]
+    [InlineData("two", "B_OK", "ok 7", "Choose|OK|Cancel")]
+    [InlineData("two", "B_Cancel", "no", "Choose|OK|Cancel")]
+    [InlineData("sell", "B_OK", "ok 3", "Choose|3|OK|Cancel")]
+    [InlineData("buy", "B_OK", "ok 1", "Choose|1|OK|Cancel")]
+    [InlineData("custom", "B_Left", "left", "Choose|Stay|Leave")]
+    [InlineData("custom", "B_Right", "right", "Choose|Stay|Leave")]
+    [InlineData("custom", "B_Exit", "exit", "Choose|Stay|Leave")]
+    public void EachBoxAnswersThroughItsButtonAndCloses(string kind, string button, string expected, string texts)
+    {
+        GData.mGamePoint = 1000;
+        var answers = new List<string>();
+        void Ok(int[] values) => answers.Add($"ok {string.Join(' ', values)}");
+        void No(int[] values) => answers.Add("no");
+        Action ask = kind switch
+        {
+            "one" => () => UI_Hint.Inst.ShowOneBtnHint("Choose", Ok, 7),
+            "two" => () => UI_Hint.Inst.ShowTwoBtnHint("Choose", Ok, No, praAy: 7),
+            "sell" => () => UI_Hint.Inst.ShowSellQuantity("Choose", Ok, No, 3, 10),
+            "buy" => () => UI_Hint.Inst.ShowBuyQuantity("Choose", Ok, No, 3, 1000),
+            _ => () => UI_Hint.Inst.ShowCustomHint(
+                "Choose", "Stay", "Leave", () => answers.Add("left"), () => answers.Add("right"), () => answers.Add("exit")),
+        };
+        ask();
+
+        game.Until(() => game.Shows("Choose"));
+        var shown = game.VisibleTexts();
+        Assert.Equal(texts.Split('|'), shown[shown.IndexOf("Choose")..].Where(text => !text.StartsWith("Total")));
+        game.Click(button);
+        game.Frames();
+
+        Assert.Equal([expected], answers);
+        Assert.False(UI_Hint.ExistAndVisible);
+    }
+
+    /// <summary>A message without buttons shows alone, where a box with buttons was before it, and closes in its time.</summary>
+    [Fact]
+    public void AMessageWithoutButtonsTakesThePlaceOfTheBoxBeforeIt()
+    {
+        UI_Hint.Inst.ShowOneBtnHint("Asked before");
+        game.Click("B_OK");
+        UI_Hint.Inst.ShowNoBtnHint("Saving", 1, Count);
+        game.Until(() => game.Shows("Saving"));
+
+        Assert.False(game.Shows("Asked before"));
+        game.Seconds(0.9f);
+        Assert.Equal(0, calls);
+        game.Seconds(0.2f);
+        Assert.Equal(1, calls);
+        Assert.False(UI_Hint.ExistAndVisible);
+    }
+
+    /// <summary>A question asked from a cancel that kept the box open closes after its own answer.</summary>
+    [Fact]
+    public void AFollowUpToACancelClosesAfterItsOwnAnswer()
+    {
+        UI_Hint.Inst.ShowTwoBtnHint("Sure?", null, _ => UI_Hint.Inst.ShowOneBtnHint("Pity"), noClose: true);
+        game.Click("B_Cancel");
+        Assert.True(game.Shows("Pity"));
+
+        game.Click("B_OK");
+        game.Frames();
+        Assert.False(UI_Hint.ExistAndVisible);
+    }
+
     [Fact]
     public void TheQuantityPickerRefusesWhatCannotBePaidAndRepeatsWhileHeld()
     {
