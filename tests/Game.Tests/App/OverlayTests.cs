@@ -302,6 +302,20 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(1, calls);
     }
 
+    /// <summary>A picture closed while it still loads, on a screen already loaded, is not put in afterwards.</summary>
+    [Fact]
+    public void APictureClosedWhileItLoadsIsNotPutInAfterwards()
+    {
+        UI_Picture.ShowWithTexture("CG9001");
+        game.Until(() => UI_Picture.Inst.IsLoaded);
+        Assert.True(UI_Picture.Inst.IsLoadingCG);
+        UI_Picture.Inst.CloseCG(Count);
+        game.Seconds(1);
+
+        Assert.Equal(1, calls);
+        Assert.DoesNotContain(UI_Picture.Inst.Owner.Children, each => each.Name.StartsWith("CG9001"));
+    }
+
     [Fact]
     public void APictureOrFilmThatIsMissingStillCallsBackOnce()
     {
@@ -338,6 +352,20 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(0, calls);
 
         game.Click("B_OK");
+        Assert.Equal(1, calls);
+        Assert.False(UI_MovieTexture.IsExist);
+    }
+
+    [Fact]
+    public void AFilmPlaysOnItsOwnAndCallsBackAtItsEnd()
+    {
+        UI_MovieTexture.Inst.OpenUI("VideoManualMode", Count);
+        game.Seconds(1);
+        Assert.True(Scene.FindAll<VideoPlayer>().Single().IsPlaying);
+        game.Seconds(4.5f);
+        Assert.Equal(0, calls);
+
+        game.Seconds(1);
         Assert.Equal(1, calls);
         Assert.False(UI_MovieTexture.IsExist);
     }
@@ -446,6 +474,7 @@ public sealed class OverlayTests : IDisposable
         Assert.False(game.CanClick("B_Skip"));
 
         game.Click("B_Cancel");
+        Assert.False(game.CanClick("B_Skip"));
         game.Seconds(1);
         Assert.True(list.LocalPosition.Y > held);
         Assert.Equal(0, calls);
