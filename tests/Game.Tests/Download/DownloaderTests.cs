@@ -110,6 +110,41 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(0.5f, bar.FillAmount, 0.006f);
     }
 
+    /// <summary>The full bar eases to each share reported in ten frames and stops there.</summary>
+    [Fact]
+    public void TheDownloadBarCatchesUpWithEachShareInTenFrames()
+    {
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Until(() => UI_Downloading.Inst.IsLoaded);
+        var bar = UI_Downloading.Inst.Owner.Part<Sprite>("S_ProgressBar");
+        game.Frames(2);
+        Assert.Equal(0, bar.FillAmount);
+
+        UI_Downloading.Inst.GoNext(0.5f);
+        game.Frames(5);
+        Assert.Equal(0.25f, bar.FillAmount, 0.001f);
+        game.Frames(10);
+        Assert.Equal(0.5f, bar.FillAmount, 0.001f);
+    }
+
+    /// <summary>A pass of up to fifty files plays the short download music; a longer one plays the long music.</summary>
+    [Theory]
+    [InlineData(50, Bgm.ShortDownload)]
+    [InlineData(51, Bgm.LongDownload)]
+    public void APassOfMoreThanFiftyFilesPlaysTheLongMusic(int files, int music)
+    {
+        const int publishedAtFirst = 3;
+        for (var i = publishedAtFirst; i < files; i++)
+        {
+            server.Publish($"more/{i}.txt", 1, Bytes("more"));
+        }
+
+        // Here the title is up beside the downloader; its music must start first, or it would come in over the pass.
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.Title));
+        Assert.Equal(EDownLoadStep.DownloadOver, Pass());
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, music));
+    }
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     private static byte[] Record(string name, string data) =>
