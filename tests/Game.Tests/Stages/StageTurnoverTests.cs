@@ -108,4 +108,64 @@ public sealed class StageTurnoverTests
             (npcs.GetNpc(43, true)?.MonsterState, npcs.GetNpc(42, true)?.MonsterState == EMonsterState.Dead));
         Assert.NotNull(npcs.GetNpc(42));
     }
+
+    /// <summary>
+    /// The debug entry hands over control at once, with the menu and map buttons shown, a gun whose reserve never runs out
+    /// and the play clock running.
+    /// </summary>
+    [Fact]
+    public void The_debug_entry_plays_at_once_with_the_whole_hud_and_an_endless_reserve()
+    {
+        using var game = new GameDriver(new GameOptions { Debug = true, Scene = GameApp.DebugScene });
+        game.UntilPlaying();
+        var player = new TestPlayer(game);
+        Assert.True(player.HasControl);
+        Assert.All(["BTN_menu", "BTN_map"], button => Assert.True(UI_Main.Inst.Owner.Part(button).Active, button));
+        Assert.True(game.Player.CurWeapon?.IsMaxAmmoInfinity);
+        var clock = StageMgr.Inst.GamePlayTime;
+        game.Seconds(1);
+        Assert.InRange(StageMgr.Inst.GamePlayTime - clock, 0.9f, 1.1f);
+    }
+
+    /// <summary>
+    /// Each stage's time on the statistics page runs from its entry to its leaving: the hall's ends as the way out begins,
+    /// and the yard's starts as it is entered.
+    /// </summary>
+    [Fact]
+    public void Each_stage_counts_its_own_play_time_from_entry_to_leaving()
+    {
+        using var game = GameDriver.InStage();
+        game.Seconds(3);
+        StageMgr.Inst.NextStage(ProvingGround.Yard);
+        game.UntilPlaying();
+        game.Seconds(2);
+        GStatistics.SetPlayTime(setStart: false);
+        Assert.InRange(GStatistics.GetGamePlayTime(ProvingGround.Hall), 2.9f, 3.2f);
+        Assert.InRange(GStatistics.GetGamePlayTime(ProvingGround.Yard), 1.9f, 2.6f);
+    }
+
+    /// <summary>The console's retry and jump stop the play clock for their fade and loading, and take control at once.</summary>
+    [Theory]
+    [InlineData("retry")]
+    [InlineData("jump")]
+    public void The_consoles_ways_out_stop_the_clock_and_take_control(string way)
+    {
+        using var game = GameDriver.InStage();
+        game.RunScript("SetCheckPoint;WaitSeconds 1");
+        var clock = StageMgr.Inst.GamePlayTime;
+        if (way == "retry")
+        {
+            StageMgr.Inst.ReStartStage();
+        }
+        else
+        {
+            StageMgr.Inst.NextStage(ProvingGround.Yard, ProvingGround.Hall);
+        }
+
+        game.Frames();
+        Assert.False(ControlManager.Inst.mIsActiveControl);
+        game.Until(() => UI_Loading.ExistAndVisible, within: 3);
+        Assert.Equal(clock, StageMgr.Inst.GamePlayTime);
+        game.UntilPlaying();
+    }
 }
