@@ -133,4 +133,45 @@ public sealed class ProjectileTests
         game.Seconds(0.2f);
         Assert.Equal(1, ended);
     }
+
+    /// <summary>A pause holds a bullet where it is and a slash in its delay; both go on once the pause ends.</summary>
+    [Fact]
+    public void APauseHoldsABulletInFlightAndASlashInItsDelay()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var bullet = EffectController.Inst.ShootBullet(Eff.Tracer, null, new Vector3(-6, 1, -6), Vector3.UnitZ, 10, 30, Eff.Sparks, "")!;
+        var slash = EffectController.Inst.Slash(Eff.Slash, null, 0.3f, 0.2f, Eff.Sparks, "", true, 0)!;
+        var volume = slash.Require<Com_Hit>();
+        game.Frames();
+
+        StageMgr.Inst.StagePauseOn();
+        var held = bullet.Position;
+        game.Seconds(0.6f);
+        Assert.Equal(held, bullet.Position);
+        Assert.Equal((false, true), (volume.Enabled, slash.Active));
+
+        StageMgr.Inst.StagePauseOff();
+        game.Seconds(0.3f);
+        Assert.True(bullet.Position.Z - held.Z > 2, $"the bullet flies on from {held} to {bullet.Position}");
+        Assert.Equal((true, true), (volume.Enabled, slash.Active));
+    }
+
+    /// <summary>
+    /// A monster's slash that strikes the character shows her own blood, sprayed back along the way the slash was swept.
+    /// </summary>
+    [Fact]
+    public void AMonstersSlashShowsTheCharactersBloodSprayedBackAlongItsSweep()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.FaceNorthAt(-6, 2);
+        game.Frames();
+        var body = game.Player.PlayerPosition with { Y = 1 };
+        var slash = EffectController.Inst.Slash(Eff.Slash, null, 0.5f, 0.1f, "", "", true, 0, pos: body - (2 * Vector3.UnitZ))!;
+        slash.Require<Com_Hit>().SetHitRealOneTime(FiringRange.TargetSerial, ENpcKind.Monster, EAtkKind.None, 1, body, 0, 0, -1);
+        slash.Position = body;
+
+        game.Until(() => FiringRange.Shown(Eff.Blood) != null, 1);
+        var blood = FiringRange.Shown(Eff.Blood)!;
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, blood.Right) < 0.001f, $"the blood sprays along {blood.Right}");
+    }
 }
