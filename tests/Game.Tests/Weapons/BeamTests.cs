@@ -126,6 +126,21 @@ public sealed class BeamTests
         static bool Looping(string effect) => FiringRange.Shown(effect)?.Require<ParticleEmitter>().Loops ?? false;
     }
 
+    /// <summary>Every part of an impact that is left plays out with it, so that none of them flares on until it goes.</summary>
+    [Fact]
+    public void EveryPartOfALeftImpactStopsLooping()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        FireNorth(game);
+        game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
+        var impact = FiringRange.Shown(Eff.LaserOnWall)!;
+        var parts = impact.GetAllInTree<ParticleEmitter>(includeInactive: true);
+        Assert.True(parts.Count > 1 && parts.All(static part => part.Loops), "the impact and its glare loop");
+
+        game.Trigger(false);
+        Assert.DoesNotContain(parts, static part => part.Loops);
+    }
+
     /// <summary>Let go while the beam is on a monster, the impact there stops looping and plays out as well.</summary>
     [Fact]
     public void TheImpactOnAMonsterPlaysOutWhenTheTriggerIsLetGo()
