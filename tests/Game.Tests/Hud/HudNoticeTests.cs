@@ -132,6 +132,10 @@ public sealed class HudNoticeTests : IDisposable
         game.Frames();
         Assert.Equal("Laboratories", banner.Require<Label>().Text);
         Assert.InRange(banner.LocalScale.Y, 0, 0.5f);
+
+        // It stays its own full time: the first place's shrinking went with it.
+        game.Seconds(1.6f);
+        Assert.Equal((true, 1f), (UI_Location.ExistAndVisible, banner.LocalScale.Y));
     }
 
     /// <summary>
@@ -167,6 +171,23 @@ public sealed class HudNoticeTests : IDisposable
         Assert.True(game.Shows("Coming."));
         game.Seconds(0.6f);
         Assert.False(UI_MiniTalk.IsExist);
+    }
+
+    /// <summary>A line of a character who is not in the party is said over the one whom the player controls.</summary>
+    [Fact]
+    public void ALineOfACharacterWhoIsAwayIsSaidOverTheControlledOne()
+    {
+        const int group = 60002;
+        GData.mMiniTalkStrDic[group] = [new TMiniTalkStr { npcSN = 3, talkStr = "Are you still there?", talkSec = 5 }];
+        var party = PlayerController.Inst;
+        var zivu = party.FindPlayer(EPlayerKind.Zivu)!;
+        zivu.Owner.Position += new Vector3(3, 0, 0);
+        party.DeletePlayer(zivu);
+
+        UI_MiniTalk.Inst.OpenUI(group);
+        game.Until(() => game.Shows("Are you still there?"));
+        var bubble = UI_MiniTalk.Inst.Owner.Part("Bubble").Position.XY();
+        Assert.InRange(Vector2.Distance(OnScreen(EPlayerKind.Didadev) + new Vector2(0, 75), bubble), 0, 1);
     }
 
     /// <summary>The bubble keeps a margin round its line, and a speaker out of sight is still read at the edge of the screen.</summary>
