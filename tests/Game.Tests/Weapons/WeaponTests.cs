@@ -318,6 +318,22 @@ public sealed class WeaponTests
         Assert.True(handedOn!.Active, "a slash that the pool has handed on is left alone");
     }
 
+    /// <summary>Each swing is heard, even one that comes at once after a swing cut short whose sound still plays.</summary>
+    [Fact]
+    public void EverySwingIsHeardThoughTheLastStillSounds()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var axe = game.Wield(Axe);
+        for (var swing = 0; swing < 4; swing++)
+        {
+            axe.Fire();
+            axe.CancelAttack();
+        }
+
+        game.Frames();
+        Assert.Equal(4, Scene.FindAll<SoundBox>().Count(box => axe.mFireSoundID.Contains(box.SoundID) && box.Owner.Require<AudioSource>().IsPlaying));
+    }
+
     /// <summary>The shotgun's and the launcher's attack clips are played at the speed that fits them into their spacing.</summary>
     [Theory]
     [InlineData(Shotgun, GConst.SHOTGUN_ATK_SPEED_STR)]
