@@ -386,6 +386,23 @@ public sealed class SupplyAndTrapTests
         game.Until(() => cabin.Owner.Part("obj_life_01c").Part("Leaf").LocalPosition.Y > -0.01f, 1);
     }
 
+    /// <summary>A visitor who stands turned aside as the door opens turns to walk into the cabin face first.</summary>
+    [Fact]
+    public void TheVisitorTurnsToWalkIntoTheCabin()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage, ELanguage.ENG);
+        var player = new TestPlayer(game);
+        var cabin = TestPlayer.Thing("Cabin").Require<BoxCollider>();
+        player.BeginUsing("Cabin");
+        game.Until(() => AudioSys.Inst.HasSound(Se.CabinOpen), 3);
+        game.Player.Owner.Yaw += 90;
+
+        game.Until(() => !cabin.Enabled, 3);
+        game.Frames(8);
+        var way = (cabin.Owner.Position - game.Player.PlayerPosition).Flat().Unit();
+        Assert.True(Vector3.Dot(game.Player.Owner.Forward.Flat().Unit(), way) > 0.9f, $"faces {game.Player.Owner.Forward} on the way {way}");
+    }
+
     [Fact]
     public void TheCabinTypesTwentyCharactersASecondAndTheSyringeTakesHalfASecondALeg()
     {
