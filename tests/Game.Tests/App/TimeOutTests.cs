@@ -53,8 +53,8 @@ public sealed class TimeOutTests : IDisposable
     {
         Assert.Equal([1, 0, 1, -1, -1], new[] { 0, 1, 2, 8, -1 }.Select(index => GFunction.GetBit0_7(5, index)));
         Assert.Equal(
-            [1, 0, 1, 0, 0, 1],
-            new[] { (5, 20), (0, 20), (1 << 15, 15), (1 << 15, 14), (2, 0), (5, 16) }.Select(x => GFunction.GetBit0_15(x.Item1, x.Item2)));
+            [1, 0, 1, 0, 0, 1, 0],
+            new[] { (5, 20), (0, 20), (1 << 15, 15), (1 << 15, 14), (2, 0), (5, 16), (1, 15) }.Select(x => GFunction.GetBit0_15(x.Item1, x.Item2)));
         Assert.Equal(0, GFunction.GetBit0_15(-3, -1));
 
         byte[] bytes = [0b0000_0100, 0b1000_0000];
@@ -79,6 +79,8 @@ public sealed class TimeOutTests : IDisposable
         GFunction.SetBit0_15(ref word, 0, 1);
         GFunction.SetBit0_15(ref word, 16, 1);
         Assert.Equal(0x10001, word);
+        GFunction.SetBit0_15(ref word, 15, 1);
+        Assert.Equal(0x18001, word);
         word = 0;
         GFunction.SetBit0_15(ref word, 16, 1);
         GFunction.SetBit0_15(ref word, -1, 1);
