@@ -334,6 +334,25 @@ public sealed class PursuitTests : IDisposable
         Assert.True(huntsOn == 0 || monster.Owner.Position.X > -11, "it walks after the player");
     }
 
+    /// <summary>
+    /// A monster that faces a wall with the player lost behind it and no way round gives up its hunt at once, rather than
+    /// stand there for the rest of its five seconds.
+    /// </summary>
+    [Fact]
+    public void AMonsterStoppedByAWallWithNoWayRoundGivesUpAtOnce()
+    {
+        game.PutPlayer(0, -3);
+        var monster = game.Meet(Orderly, 0, -7);
+        Calm(monster);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        monster.Owner.Position = new Vector3(0, Com_MoveObj.ADJ_Y, -9.4f);
+        monster.Owner.Face(monster.Owner.Position - Vector3.UnitZ);
+        game.PutPlayer(0, -11.5f);
+        game.Until(() => monster.MonsterState != EMonsterState.Hunt, within: 0.5f);
+        Assert.Equal((EMonsterState.Idle, null), (monster.MonsterState, monster.HuntTarget));
+    }
+
     /// <summary>Even a hunt time of a fraction of a second is hunted on for; only none at all, a tenth of a second or less, ends the hunt at once.</summary>
     [Theory]
     [InlineData(0.3f, 0.3f, EMonsterState.Idle)]
