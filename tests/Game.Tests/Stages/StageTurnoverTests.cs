@@ -144,14 +144,23 @@ public sealed class StageTurnoverTests
         Assert.InRange(GStatistics.GetGamePlayTime(ProvingGround.Yard), 1.9f, 2.6f);
     }
 
-    /// <summary>The console's retry and jump stop the play clock for their fade and loading, and take control at once.</summary>
+    /// <summary>
+    /// The console's retry and jump stop the play clock for their fade and loading, and take control at once; the menu that
+    /// the jump closes does not set the clock going again.
+    /// </summary>
     [Theory]
     [InlineData("retry")]
     [InlineData("jump")]
+    [InlineData("jump from the menu")]
     public void The_consoles_ways_out_stop_the_clock_and_take_control(string way)
     {
         using var game = GameDriver.InStage();
         game.RunScript("SetCheckPoint;WaitSeconds 1");
+        if (way.EndsWith("menu"))
+        {
+            game.OpenMenu();
+        }
+
         var clock = StageMgr.Inst.GamePlayTime;
         if (way == "retry")
         {
@@ -167,5 +176,101 @@ public sealed class StageTurnoverTests
         game.Until(() => UI_Loading.ExistAndVisible, within: 3);
         Assert.Equal(clock, StageMgr.Inst.GamePlayTime);
         game.UntilPlaying();
+    }
+
+    /// <summary>
+    /// The finished game is kept on disk as the ending hands over to the title, so that the next start of the program knows
+    /// it, and from then on every stage begins with the perk weapons in Didadev's bag.
+    /// </summary>
+    [Fact]
+    public void The_end_of_the_game_is_kept_on_disk_and_brings_the_perk_weapons()
+    {
+        using var storage = new TempFolder();
+        using (var ending = GameDriver.InStage(storageFolder: storage.Path))
+        {
+            StageMgr.Inst.StageEnd(2);
+            ending.UntilSettled<UI_title>();
+        }
+
+        using var game = GameDriver.InStage(storageFolder: storage.Path);
+        Assert.Equal(1, GData.mIsFinishGame);
+        Assert.All(GConst.PERK_WEAPON_ID, weapon => Assert.True(GData.mDidadevBag.ContainsKey(weapon), $"{weapon}"));
+    }
+
+    /// <summary>
+    /// A fight counts the monsters that live when it starts or are made after it; its closing script runs once, at the first
+    /// death for this fight, and the fight is gone after it.
+    /// </summary>
+    [Fact]
+    public void A_fight_ends_once_and_only_for_a_monster_that_was_alive_in_it()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        GScriptManager.Inst.ReadScript("Won", "AddFlag won,1");
+        game.StartScript("CreateNpc 99,-3,0,-3,0,1,;WaitSeconds 1;StartEventFight Com_EventFightA6UnknownAttack,Won");
+        game.Seconds(0.5f);
+        Kill(game, 1);
+        game.UntilScriptEnds();
+        game.RunScript("CreateNpc 99,3,0,-3,0,2,;CreateNpc 99,5,0,-3,0,3,");
+        game.Seconds(1);
+        Assert.Equal(0, GFunction.GetFlagParam("won"));
+
+        Kill(game, 2);
+        Kill(game, 3);
+        Assert.Equal((1, null), (GFunction.GetFlagParam("won"), Scene.Find<Com_EventFight>()));
+    }
+
+    /// <summary>A monster that dies with the character counts for no fight, and the closing script does not run.</summary>
+    [Fact]
+    public void A_death_at_the_moment_the_character_dies_ends_no_fight()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        GScriptManager.Inst.ReadScript("Won", "AddFlag won,1");
+        game.RunScript("CreateNpc 99,3,0,-3,0,1,;StartEventFight Com_EventFightA6UnknownAttack,Won");
+        game.Player.GetHit(100_000, EAtkKind.None, Vector3.Zero, 0, 0, true, true);
+        Kill(game, 1);
+        Assert.Equal(0, GFunction.GetFlagParam("won"));
+    }
+
+    /// <summary>The blast's charge that a script turns on again is shown, and its countdown state is held for a save.</summary>
+    [Fact]
+    public void A_charge_turned_on_again_is_shown_and_keeps_its_state()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript("EventObjectOff Yard_Blast;EventObjectOn Yard_Blast;EventObjectState Yard_Blast,1");
+        Assert.True(TestPlayer.Thing("Yard_Blast").Active);
+        Assert.Equal((true, 1), (GFunction.IsEventObjectOn("Yard_Blast"), GFunction.GetEventObjectState("Yard_Blast")));
+    }
+
+    /// <summary>
+    /// While the rating is asked for on the way out, the stage stands paused and out of the player's hands, and the pair of
+    /// cross-fading pieces that a script started is silent; the next stage has it silent too.
+    /// </summary>
+    [Fact]
+    public void The_way_out_holds_the_stage_and_silences_the_cross_fade()
+    {
+        using var game = GameDriver.InStage();
+        var pair = new[] { "CrossFade0", "CrossFade1" }.Select(name => AudioSys.Inst.Owner.Part<AudioSource>(name)).ToArray();
+        game.RunScript("PlayBGM 12,99;WaitSeconds 0.5");
+        Assert.Contains(pair, piece => piece.IsPlaying);
+        game.RunScript("GoToStage 3,0");
+        game.Until(() => UI_Hint.ExistAndVisible, within: 5);
+        game.Seconds(1);
+        Assert.Equal((true, false), (StageMgr.Inst.IsPause, ControlManager.Inst.mIsActiveControl));
+        Assert.DoesNotContain(pair, piece => piece.Clip != null);
+
+        game.Click("UI_Hint/B_Cancel");
+        game.Click("UI_Hint/B_Cancel");
+        game.UntilPlaying();
+        game.RunScript("PlayBGM 12,99;WaitSeconds 0.5");
+        StageMgr.Inst.NextStage(ProvingGround.Hall);
+        game.Seconds(1);
+        Assert.DoesNotContain(pair, piece => piece.Clip != null);
+        game.UntilPlaying();
+    }
+
+    private static void Kill(GameDriver game, ulong serial)
+    {
+        GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);
+        game.Seconds(6);
     }
 }
