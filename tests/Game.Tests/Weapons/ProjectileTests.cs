@@ -174,4 +174,23 @@ public sealed class ProjectileTests
         var blood = FiringRange.Shown(Eff.Blood)!;
         Assert.True(Vector3.Distance(-Vector3.UnitZ, blood.Right) < 0.001f, $"the blood sprays along {blood.Right}");
     }
+
+    /// <summary>A slash that does not shake the camera, as the knife's, leaves it free for a shake that starts just after.</summary>
+    [Fact]
+    public void ASlashWithoutAShakeLeavesTheCameraFreeToShake()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var monster = game.Spawn(FiringRange.Orderly, -6, 3.2f);
+        monster.NowHP = 100_000;
+        var body = monster.Owner.Position with { Y = 1 };
+        var slash = EffectController.Inst.Slash(Eff.Slash, null, 0.3f, 0, Eff.Sparks, "", true, 0, pos: body)!;
+        slash.Require<Com_Hit>().SetHitRealOneTime(Com_Hit.PlayerSN, ENpcKind.Player, EAtkKind.None, 1, body, 0, 0, -1);
+        game.Until(() => monster.NowHP < 100_000, 1);
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        var still = camera.Position;
+
+        CameraEff.Inst.CameraShake(0.3f, 50, null);
+        game.Frames(3);
+        Assert.NotEqual(still, camera.Position);
+    }
 }
