@@ -77,7 +77,7 @@ public sealed class StageTurnoverTests
         Assert.Equal(weapon, game.Player.CurWeapon?.ItemId);
     }
 
-    /// <summary>A slot loaded from the menu goes on with the play time that it holds; a retry keeps the clock that ran on.</summary>
+    /// <summary>A slot loaded from the menu goes on with the play time that it holds, and the clock runs on from there.</summary>
     [Fact]
     public void A_loaded_slot_brings_back_its_play_time()
     {
@@ -88,7 +88,10 @@ public sealed class StageTurnoverTests
         Assert.True(saved > 2.5f);
 
         game.LoadSlot(1);
-        Assert.InRange(StageMgr.Inst.GamePlayTime, saved, saved + 0.5f);
+        var loaded = StageMgr.Inst.GamePlayTime;
+        Assert.InRange(loaded, saved, saved + 0.5f);
+        game.Seconds(1);
+        Assert.InRange(StageMgr.Inst.GamePlayTime - loaded, 0.9f, 1.1f);
     }
 
     /// <summary>Only a monster that had died with a script of its death comes back dead; one that lives comes back alive.</summary>
@@ -266,6 +269,52 @@ public sealed class StageTurnoverTests
         game.Seconds(1);
         Assert.DoesNotContain(pair, piece => piece.Clip != null);
         game.UntilPlaying();
+    }
+
+    /// <summary>
+    /// The console's start at a stage begins a play-through afresh, also from the middle of another: no points, supplies,
+    /// bag or play time are carried over, and the clock stands still while the stage loads.
+    /// </summary>
+    [Fact]
+    public void A_fresh_start_from_a_stage_carries_nothing_over()
+    {
+        const ushort Dressing = 4001;
+        using var game = GameDriver.InStage();
+        game.Seconds(2);
+        (GData.mGamePoint, GData.mUseSupplyCount) = (500, 3);
+        GFunction.AddBag(Dressing, 1);
+        StageMgr.Inst.NewStageStart(ProvingGround.Yard, 0);
+        game.Until(() => UI_Loading.ExistAndVisible);
+        game.Until(() => !StageMgr.Inst.IsLoadingWork);
+        Assert.Equal(0, StageMgr.Inst.GamePlayTime);
+        game.UntilPlaying();
+        Assert.Equal((0, 0, false), (GData.mGamePoint, GData.mUseSupplyCount, GData.mDidadevBag.ContainsKey(Dressing)));
+    }
+
+    /// <summary>A script that was waiting when the title was asked for does nothing more, not even during the fade.</summary>
+    [Fact]
+    public void The_way_to_the_title_stops_the_script_before_its_fade()
+    {
+        const ushort Picture = 2;
+        using var game = GameDriver.InStage();
+        game.StartScript($"WaitSeconds 0.3;SetCGFlag {Picture},1");
+        StageMgr.Inst.BackTitle();
+        game.UntilSettled<UI_title>();
+        Assert.NotEqual(1, GData.mCGFlagData.GetValueOrDefault(Picture));
+    }
+
+    /// <summary>The particles of an effect on the stage stand still while it is paused and go on after.</summary>
+    [Fact]
+    public void A_pause_holds_the_effects_on_the_stage()
+    {
+        using var game = GameDriver.InStage();
+        var blood = EffectController.Inst.ShowEffectNotAutoDestory(GConst.EFF_BLOOD_STR, null, game.Player.PlayerPosition)!;
+        var emitter = blood.Require<ParticleEmitter>();
+        game.Frames(2);
+        StageMgr.Inst.StagePauseOn();
+        Assert.True(emitter.IsPaused);
+        StageMgr.Inst.StagePauseOff();
+        Assert.Equal((false, true), (emitter.IsPaused, emitter.IsPlaying));
     }
 
     private static void Kill(GameDriver game, ulong serial)
