@@ -652,6 +652,159 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal((true, false), (Layer(AudioSys.MainLayer).IsMute, Layer(AudioSys.BattleLayer).IsMute));
     }
 
+    /// <summary>
+    /// A call for help sends an idle monster within reach walking to where it was called from, and stirs a posed one out of
+    /// its pose on the spot; one beyond reach stays where it is.
+    /// </summary>
+    [Fact]
+    public void ACallForHelpReachesOnlyTheIdleMonstersNearIt()
+    {
+        game.PutPlayer(-8, 0);
+        var helper = game.Meet(Orderly, 8, -2);
+        var posed = game.Meet(Orderly, 4, 2);
+        var beyond = game.Meet(Orderly, 13, 6);
+        posed.SetSpecialIdle("Feed", 1);
+        game.Frames(2);
+
+        Npcs.CallHelp(new Vector3(2, Com_MoveObj.ADJ_Y, -2), 10, 0);
+        Assert.Equal((EMoveObjState.Idle, EMonsterState.Patrol), (posed.ObjState, helper.MonsterState));
+        game.Seconds(4);
+        Assert.InRange(helper.DistanceTo(2, -2), 0, 3);
+        Assert.InRange(posed.DistanceTo(4, 2), 0, 0.1f);
+        Assert.Equal((EMonsterState.Idle, 0f), (beyond.MonsterState, beyond.DistanceTo(13, 6)));
+    }
+
+    /// <summary>
+    /// A hurt hound runs to the nearest idle monster more than five metres off, passing over one nearer that fights and one
+    /// that idles too close.
+    /// </summary>
+    [Fact]
+    public void AHurtHoundRunsToTheNearestIdleMonsterFiveMetresOff()
+    {
+        game.PutPlayer(0, 0);
+        var hound = game.Meet(Hound, 7, 0);
+        var fighter = game.Meet(Orderly, 0, 2);
+        game.Meet(Orderly, 9, 3.5f);
+        game.Meet(Orderly, 8, -8);
+        game.Meet(Orderly, -2, 9);
+        game.UntilKeptAlive(() => fighter.IsInBattle, within: 2);
+
+        hound.Strike(60);
+        game.UntilKeptAlive(() => hound.MonsterState == EMonsterState.Rest, within: 12);
+        Assert.InRange(hound.DistanceTo(8, -8), 0, 2);
+    }
+
+    /// <summary>An ally goes for the nearest monster within its sight; never one beyond it, another ally or itself.</summary>
+    [Fact]
+    public void AnAllyGoesForTheNearestMonsterInSight()
+    {
+        game.PutPlayer(-12, -8);
+        var ally = game.Meet(Orderly, 0, 0);
+        var friend = game.Meet(Orderly, 1.5f, 0);
+        ally.mMonsterData.mNpcKind = ENpcKind.Alliance;
+        friend.mMonsterData.mNpcKind = ENpcKind.Alliance;
+        ally.ClearTarget();
+        game.Meet(Orderly, 12, 0);
+        game.Seconds(2.5f);
+        Assert.Null(ally.HuntTarget);
+
+        var near = game.Meet(Orderly, 5, 1);
+        game.Until(() => ally.HuntTarget != null, within: 2.5f);
+        Assert.Same(near.Owner, ally.HuntTarget);
+    }
+
+    /// <summary>A bullet draws a monster's own blood, but sparks while it cannot be harmed; nothing where no monster lives.</summary>
+    [Fact]
+    public void AnUnbreakableMonsterSparksWhereItIsHit()
+    {
+        var orderly = game.Meet(Orderly, 5, 5);
+        var vasse = game.Meet(Vasse, 0, 7);
+        vasse.PerformSkill(vasse.mMonsterData.mSkillList.Count - 1, null);
+        game.Until(() => vasse.IsUnBreakable);
+        Assert.Equal(
+            (orderly.GetHitEffectName(), SkillTrack.SparksEffect, ""),
+            (Npcs.GetHitEffectName(orderly.NpcSN, EHitKind.Bullet), Npcs.GetHitEffectName(vasse.NpcSN, EHitKind.Bullet), Npcs.GetHitEffectName(1, EHitKind.Bullet)));
+        Assert.NotEqual(SkillTrack.SparksEffect, orderly.GetHitEffectName());
+    }
+
+    /// <summary>Letting go of a monster that does not cling leaves the slowing as it was; clearing the stage ends it.</summary>
+    [Fact]
+    public void OnlyAClingingMonsterLettingGoOrAClearedStageFreesThePlayer()
+    {
+        var gripper = game.Meet(Vasse, -4, 20);
+        var other = game.Meet(Vasse, 4, 20);
+        Npcs.AddGripPlayerNPC(gripper);
+        Npcs.DelGripPlayerNPC(other.NpcSN);
+        Assert.Equal(0.8f, game.Player.mMonsterBuffValue, 0.001f);
+        Npcs.DeleteAllNpc();
+        Assert.Equal(1, game.Player.mMonsterBuffValue);
+    }
+
+    /// <summary>
+    /// Clearing the stage hides its monsters, dead or alive, forgets the dead, wipes their puddles and stops one still
+    /// loading from turning up; each that it pooled comes back once.
+    /// </summary>
+    [Fact]
+    public void ClearingTheStageLeavesNothingOfItsMonsters()
+    {
+        var cook = game.Meet(Cook, 0, 8);
+        var orderly = game.Meet(Orderly, 4, 8);
+        game.UntilKeptAlive(() => Npcs.Owner.GetAllInTree<Com_MonsterBuffArea>().Count > 0, within: 5);
+        orderly.Strike(orderly.NowHP);
+        ulong late = Npcs.CreateNpc(Hound, new Vector3(-4, Com_MoveObj.ADJ_Y, 8), 0);
+
+        Npcs.DeleteAllNpc();
+        game.Frames();
+        Assert.Equal((false, false, null), (cook.Visible, orderly.Visible, Npcs.GetNpc(orderly.NpcSN, deepSearch: true)));
+        Assert.Empty(Npcs.Owner.GetAllInTree<Com_MonsterBuffArea>());
+        game.Seconds(1);
+        Assert.Equal((null, 0), (Npcs.GetNpc(late), Npcs.GetNpcCount()));
+        Assert.NotSame(game.Meet(Orderly, 0, 8), game.Meet(Orderly, 4, 8));
+    }
+
+    /// <summary>A newcomer given a live monster's serial takes its place and that one vanishes; a corpse of it stays where it fell.</summary>
+    [Fact]
+    public void ANewcomerTakesTheSerialOfALiveMonsterButLeavesACorpse()
+    {
+        var first = game.Meet(Orderly, 0, 6, serial: 41);
+        Npcs.CreateNpc(Hound, new Vector3(3, Com_MoveObj.ADJ_Y, 6), 0, npcSN: 41);
+        game.Until(() => Npcs.GetNpc(41) != first);
+        var second = Npcs.GetNpc(41)!;
+        Assert.Equal((false, true), (first.Visible, second.Visible));
+
+        second.Strike(second.NowHP);
+        game.Meet(Cook, -3, 6, serial: 41);
+        Assert.True(second.Visible);
+    }
+
+    /// <summary>
+    /// Past ten corpses in view, a monster placed anew is the farthest corpse of its kind taken up; up to ten, they all stay
+    /// where they fell.
+    /// </summary>
+    [Fact]
+    public void PastTenCorpsesTheFarthestIsTakenUpForTheNext()
+    {
+        game.PutPlayer(0, -2);
+        var fallen = Enumerable.Range(0, 11).Select(number => game.Meet(Orderly, -8 + (number * 2), 5)).ToList();
+        game.Frames(2);
+        fallen.Take(10).ToList().ForEach(orderly => orderly.Strike(orderly.NowHP));
+        game.Frames(2);
+        Assert.DoesNotContain(game.Meet(Orderly, 0, 1), fallen);
+
+        fallen[10].Strike(fallen[10].NowHP);
+        game.Frames(2);
+        Assert.Same(fallen[10], game.Meet(Orderly, 0, 2));
+    }
+
+    /// <summary>A script's reset leaves a monster solid, so that shots and the player still meet it.</summary>
+    [Fact]
+    public void AMonsterResetByAScriptStaysSolid()
+    {
+        var orderly = game.Meet(Orderly, 0, 6, serial: 41);
+        game.RunScript("NpcReset 41");
+        Assert.True(orderly.Owner.GetInTree<CapsuleCollider>()!.Enabled);
+    }
+
     /// <summary>A cook with music of its own that silences the drone, and a closing sound.</summary>
     private Com_Monster MeetLoudCook()
     {
