@@ -46,6 +46,8 @@ public sealed class InterpreterTests : IDisposable
     [InlineData("GoToStage 256,0", "parameter 1 must be a whole number from 0 to 255")]
     [InlineData("PlayerDoAction 1,99", "parameter 2 must be one of")]
     [InlineData("CreateNpc 99,3,0,3,0,7,;NpcPatrol 7,true,false,1,2,8,-5,5", "parameter 9 is missing")]
+    [InlineData("PlayerDoAction 1,Dance", @"parameter 2 must be one of None \(0\), LookWatch \(1\), ")]
+    [InlineData("HasFlag x,,Loop;Block Loop;LockControl;HasFlag x,,Loop;EndBlock Loop", "never waits or ends")]
     public void A_bad_line_is_reported_and_ends_the_script_with_time_and_control_given_back(string line, string complaint)
     {
         UI_Dialogue.Inst.Show(true);
@@ -118,6 +120,28 @@ public sealed class InterpreterTests : IDisposable
         game.RunScript($"HasFlag n,,A;AddFlag after,1;Block A;{blocks}");
         Assert.Equal((order, after), (GFunction.GetFlagParam("order"), GFunction.GetFlagParam("after")));
         Assert.False(Scripts.IsRunningScript);
+    }
+
+    /// <summary>A script stopped inside a branch leaves no way back into it: the next script runs each line once.</summary>
+    [Fact]
+    public void A_script_stopped_in_a_branch_leaves_nothing_for_the_next_to_come_back_to()
+    {
+        game.StartScript("HasFlag n,,B;Block B;WaitSeconds 1;EndBlock B");
+        Scripts.StopRunScript();
+        game.RunScript("AddFlag count,1;AddFlag count,10");
+        Assert.Equal(11, GFunction.GetFlagParam("count"));
+    }
+
+    /// <summary>A device hands control back itself only when there is no script to do it.</summary>
+    [Theory]
+    [InlineData("Waits", false)]
+    [InlineData("Missing", true)]
+    public void A_device_without_its_script_gives_control_back_itself(string script, bool isActive)
+    {
+        Scripts.ReadScript("Waits", "WaitSeconds 1");
+        GFunction.LockControl(true);
+        DeviceSteps.RunScriptOrUnlock(script);
+        Assert.Equal(isActive, ControlManager.Inst.mIsActiveControl);
     }
 
     [Fact]
