@@ -50,6 +50,40 @@ public class ConsoleTests
         Array.ForEach(["Player", "LocalAchievement", "SystemInfo", "Map", "ParamSet"], panel => Open(game, panel));
     }
 
+    /// <summary>
+    /// The console traces a script: its start and what started it, each block that it enters and leaves, why a test took
+    /// its second way, and a script dropped while it runs; a word that is no command is a warning, a note or a blank is not.
+    /// </summary>
+    [Fact]
+    public void TheConsoleTracesAScript()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard, ELanguage.ENG, options: new GameOptions { Debug = true });
+        var door = TestPlayer.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        GFunction.SetFlag("f", 1);
+        string[] lines =
+        [
+            "// a note", "", "Dance", "IsFlag f,2,,No", "IsFlagGreater f,2,,No", "IsFlagLess f,0,,No", "HasFlag g,,No",
+            "HasItem 4002,,No", "IsItem 4002,1,,No", "IsItemGreater 4002,1,,No", "IsItemLess 4002,0,,No", "WaitSeconds 1",
+            "Block No", "AddFlag no,1", "EndBlock No",
+        ];
+        GScriptManager.Inst.ReadScript("Trace", string.Join('\n', lines));
+        GScriptManager.Inst.RunScript("Trace", door);
+        GScriptManager.Inst.RunScript("Other");
+
+        var log = DebugGUI.Inst!.mLog.Split('\n').Select(line => line.Replace("(GScriptManager)", "")).ToList();
+        Assert.Equal(["[WARN]Trace Command None Exist Dance 2"], log.Where(line => line.Contains("None Exist")));
+        string[] traced =
+        [
+            $"Run script, script name = Trace, obj = {door}", "CommandBlock Start: default", "flag:f param need to be 2",
+            "flag:f param need to be Greater than 2", "flag:f param need to be less than 0", "flag:g is not Exist!",
+            "item:4002 count need to be greater than 0", "item:4002 count need to be the same as1",
+            "item:4002 count need to be greater than1", "item:4002 count need to be less than0", "CommandBlock Start: No",
+            "CommandBlock End: No", "Script Trace is running, Other skipped",
+        ];
+        Assert.All(traced, line => Assert.Contains(line, log));
+        Assert.Equal(8, GFunction.GetFlagParam("no"));
+    }
+
     [Fact]
     public void CollapsedTheConsoleIsOnlyItsButtonAndOpenedItHasATitle()
     {
