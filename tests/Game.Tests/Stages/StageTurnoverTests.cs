@@ -317,6 +317,58 @@ public sealed class StageTurnoverTests
         Assert.Equal((false, true), (emitter.IsPaused, emitter.IsPlaying));
     }
 
+    /// <summary>A notice that was still showing when the title was asked for is gone as soon as the title is seen.</summary>
+    [Theory]
+    [InlineData("pickup")]
+    [InlineData("banner")]
+    public void No_notice_of_the_stage_outlasts_it_at_the_title(string notice)
+    {
+        const ushort Dressing = 4001;
+        const int Storage = 100103;
+        using var game = GameDriver.InStage();
+        if (notice == "pickup")
+        {
+            GFunction.AddBag(Dressing, 1, showGet: true);
+        }
+        else
+        {
+            UI_Location.Inst.OpenUI(Storage, 1);
+        }
+
+        game.Frames(2);
+        StageMgr.Inst.BackTitle();
+        game.Until(() => UI_title.ExistAndVisible);
+        Assert.False(UI_Get.ExistAndVisible || UI_Location.ExistAndVisible, notice);
+    }
+
+    /// <summary>The save screen, the statistics and the options from the menu go with the stage that a script leaves.</summary>
+    [Theory]
+    [InlineData("save")]
+    [InlineData("statistics")]
+    [InlineData("options")]
+    public void A_screen_open_as_a_script_leaves_the_stage_goes_with_it(string screen)
+    {
+        using var game = GameDriver.InStage();
+        switch (screen)
+        {
+            case "save":
+                UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Save);
+                break;
+            case "statistics":
+                UI_Data.Inst.OpenUIFromWindow(null);
+                break;
+            default:
+                UI_Option.Inst.OpenForMenu();
+                break;
+        }
+
+        game.Seconds(1);
+        Assert.True(UI_SaveLoad.ExistAndVisible || UI_Data.ExistAndVisible || UI_Option.ExistAndVisible, screen);
+        StageMgr.Inst.NextStage(ProvingGround.Yard);
+        game.UntilPlaying();
+        Assert.False(UI_SaveLoad.ExistAndVisible || UI_Data.ExistAndVisible || UI_Option.ExistAndVisible, screen);
+    }
+
     private static void Kill(GameDriver game, ulong serial)
     {
         GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);
