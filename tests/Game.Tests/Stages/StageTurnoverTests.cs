@@ -273,7 +273,7 @@ public sealed class StageTurnoverTests
 
     /// <summary>
     /// The console's start at a stage begins a play-through afresh, also from the middle of another: no points, supplies,
-    /// bag or play time are carried over, and the clock stands still while the stage loads.
+    /// bag or play time are carried over, and the clock stands still and control is held while the stage loads and fades in.
     /// </summary>
     [Fact]
     public void A_fresh_start_from_a_stage_carries_nothing_over()
@@ -286,7 +286,7 @@ public sealed class StageTurnoverTests
         StageMgr.Inst.NewStageStart(ProvingGround.Yard, 0);
         game.Until(() => UI_Loading.ExistAndVisible);
         game.Until(() => !StageMgr.Inst.IsLoadingWork);
-        Assert.Equal(0, StageMgr.Inst.GamePlayTime);
+        Assert.Equal((0, false), (StageMgr.Inst.GamePlayTime, ControlManager.Inst.mIsActiveControl));
         game.UntilPlaying();
         Assert.Equal((0, 0, false), (GData.mGamePoint, GData.mUseSupplyCount, GData.mDidadevBag.ContainsKey(Dressing)));
     }
@@ -367,6 +367,36 @@ public sealed class StageTurnoverTests
         StageMgr.Inst.NextStage(ProvingGround.Yard);
         game.UntilPlaying();
         Assert.False(UI_SaveLoad.ExistAndVisible || UI_Data.ExistAndVisible || UI_Option.ExistAndVisible, screen);
+    }
+
+    /// <summary>A retry shows a monster in the special idle that it was left in, and one that a script posed in its pose.</summary>
+    [Fact]
+    public void A_retry_brings_back_the_special_idle_and_the_pose_that_a_script_gave()
+    {
+        using var game = GameDriver.InStage(ProvingGround.Yard);
+        game.RunScript(
+            "CreateNpc 1,-8,0,-8,0,7,;CreateNpc 1,-5,0,-8,0,8,;WaitSeconds 0.5;SetSpecialIdle 7,Feed,1;NpcDramaStart 8"
+            + ";NpcDoAction 8,Dead,0;WaitSeconds 1");
+        var posed = GNpcManager.Inst.GetNpc(8, true)!.ObjState;
+        game.RunScript("SetCheckPoint;WaitSeconds 2");
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        var (feeding, lying) = (GNpcManager.Inst.GetNpc(7, true)!, GNpcManager.Inst.GetNpc(8, true)!);
+        Assert.Equal((EMonsterState.SpecialIdle, EMoveObjState.SpecialIdle), (feeding.MonsterState, feeding.ObjState));
+        Assert.Equal((true, EMoveObjState.Dead, EMoveObjState.Dead), (lying.IsDrama, posed, lying.ObjState));
+    }
+
+    /// <summary>Where only Zivu starts, Didadev is taken along all the same and a save lists him first, as everywhere.</summary>
+    [Fact]
+    public void A_save_lists_Didadev_first_also_where_only_Zivu_starts()
+    {
+        const byte ZivuAlone = 7;
+        using var game = GameDriver.InStage(ZivuAlone);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        Assert.Equal(
+            [EPlayerKind.Didadev, EPlayerKind.Zivu],
+            GData.mSaveData[1].savePlayerList.Select(member => member.playerKind));
     }
 
     private static void Kill(GameDriver game, ulong serial)
