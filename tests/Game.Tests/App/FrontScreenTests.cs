@@ -61,6 +61,7 @@ public sealed class FrontScreenTests
         game.UntilSettled<UI_GameMode>();
         Press(game, PadControl.CrossLeft, PadControl.Action1);
         game.UntilSettled<UI_ModeSelect>();
+        Assert.False(UI_GameMode.IsExist);
         Press(game, direction);
         game.Seconds(1);
         Press(game, PadControl.Action1);
@@ -445,6 +446,53 @@ public sealed class FrontScreenTests
         static string Title(SceneObject row) => row.Part<Label>("GN_TitleLabel").Text;
     }
 
+    /// <summary>A slot written at a save point keeps the time played in its stage and a picture, shown beside it in the load list.</summary>
+    [Fact]
+    public void ASlotSavedAtASavePointKeepsItsPlayTimeAndAPictureThatTheLoadListShows()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        game.Seconds(3);
+        GFunction.LockControl(true);
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Save);
+        game.UntilSettled<UI_SaveLoad>();
+        float played = StageMgr.Inst.GamePlayTime;
+        game.Click("SaveField/0");
+        game.Click("Save/confirm/BTN_Yes");
+        game.Until(() => game.Shows("The game has been saved."));
+        var stage = GFunction.GetSaveData(1).gameInfo.stageGameInfo[StageMgr.Inst.CurStageId];
+        Assert.InRange(stage.playTime, played - 0.1f, played + 0.1f);
+        game.Click("Save/BTN_X");
+        game.Until(() => !UI_SaveLoad.IsExist);
+
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Load);
+        game.UntilSettled<UI_SaveLoad>();
+        game.Seconds(0.5f);
+        List<string?> pictures = [.. Enumerable.Range(0, 5).Select(row => UI_SaveLoad.Inst.GetFieldObject(row)!.Part<TextureView>("Texture").Texture?.Name)];
+        Assert.Equal([null, GFunction.GetSaveFileName(1), null, null, null], pictures);
+    }
+
+    /// <summary>A slot chosen at the opening menu is played from its stage and its clock, with the menu and the list gone.</summary>
+    [Fact]
+    public void ASlotLoadedAtTheOpeningMenuPlaysOnFromItsStageAndClock()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        game.Seconds(4);
+        GFunction.SaveData(4, "");
+        float played = GFunction.GetSaveData(4).gamePlayTime;
+        StageMgr.Inst.BackTitle();
+        game.BootToOpeningMenu();
+        game.Choose("BTN_load");
+        game.UntilSettled<UI_SaveLoad>();
+        var row = Enumerable.Range(0, 5).Select(UI_SaveLoad.Inst.GetFieldObject).First(row => row!.Part<Label>("GN_TitleLabel").Text == "Slot 4");
+        game.Click(row!.Part("Background"));
+        game.Click("Load/confirm/BTN_YES");
+        game.UntilPlaying();
+
+        Assert.Equal((false, false, 4), (UI_OP.IsExist, UI_SaveLoad.IsExist, GData.mAutoSaveLinkField));
+        Assert.Equal(ProvingGround.Hall, StageMgr.Inst.CurStageId);
+        Assert.InRange(StageMgr.Inst.GamePlayTime, played, played + 5);
+    }
+
     [Fact]
     public void AScrolledLoadListAsksForTheSlotItsTappedRowShowsAndOpensAgainAtTheTop()
     {
@@ -505,6 +553,7 @@ public sealed class FrontScreenTests
             Assert.True(row is not "Graphics" || game.Shows("Applying..."));
             game.Seconds(1);
             Assert.Equal(then, Shown(row));
+            Assert.True(row is not "Mode" || ControlManager.Inst.FireMode == GPrefs.FireMode);
         }
 
         // The sound effects' slider shows their volume and sets it.
