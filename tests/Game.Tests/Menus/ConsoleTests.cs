@@ -82,6 +82,10 @@ public class ConsoleTests
         ];
         Assert.All(traced, line => Assert.Contains(line, log));
         Assert.Equal(8, GFunction.GetFlagParam("no"));
+
+        game.Until(() => !GScriptManager.Inst.IsRunningScript, within: 1.5f);
+        GScriptManager.Inst.RunScript("Trace");
+        Assert.Contains("(GScriptManager)Run script, script name = Trace, obj = null", DebugGUI.Inst.mLog.Split('\n'));
     }
 
     [Fact]
