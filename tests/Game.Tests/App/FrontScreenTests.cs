@@ -476,6 +476,7 @@ public sealed class FrontScreenTests
     public void ASlotLoadedAtTheOpeningMenuPlaysOnFromItsStageAndClock()
     {
         using var game = GameDriver.InStage(language: ELanguage.ENG);
+        GFunction.SetNowBGMFlag(Bgm.Default);
         game.Seconds(4);
         GFunction.SaveData(4, "");
         float played = GFunction.GetSaveData(4).gamePlayTime;
@@ -491,6 +492,27 @@ public sealed class FrontScreenTests
         Assert.Equal((false, false, 4), (UI_OP.IsExist, UI_SaveLoad.IsExist, GData.mAutoSaveLinkField));
         Assert.Equal(ProvingGround.Hall, StageMgr.Inst.CurStageId);
         Assert.InRange(StageMgr.Inst.GamePlayTime, played, played + 5);
+
+        // The slot's own music, and not the loading screen's, plays on once that screen has gone.
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.Default));
+    }
+
+    /// <summary>While the opening menu plays its entrance, the pad's choice opens nothing.</summary>
+    [Fact]
+    public void TheOpeningMenuTakesNoChoiceWhileItsEntrancePlays()
+    {
+        using var game = new GameDriver();
+        game.UntilSettled<UI_title>();
+        game.Click("BTN_start");
+        game.Until(() => UI_OP.ExistAndVisible && UI_OP.Inst.IsLoaded && !UI_Block.ExistAndVisible);
+        Assert.True(GFunction.IsAnimatorPlaying(UI_OP.Inst.Owner.GetInTree<Animator>()));
+        Press(game, PadControl.CrossDown, PadControl.CrossDown, PadControl.Action1);
+        game.Seconds(0.5f);
+        Assert.False(UI_SaveLoad.IsExist);
+
+        game.UntilSettled<UI_OP>();
+        Press(game, PadControl.Action1);
+        game.Until(() => UI_SaveLoad.ExistAndVisible);
     }
 
     [Fact]

@@ -592,6 +592,19 @@ public sealed class OverlayTests : IDisposable
         game.Until(() => UI_Achievements.ExistAndVisible, within: 5);
     }
 
+    /// <summary>The credits of the extras roll at the pace of the good ending.</summary>
+    [Fact]
+    public void TheCreditsOfTheExtrasRollAtTheGoodEndingsPace()
+    {
+        GData.mIsFinishGame = 1;
+        GFunction.SetSaveCommonData();
+        game.Click("BTN_Extra");
+        game.Click("BTN_Credit");
+        game.Until(() => UI_Staff.ExistAndVisible && UI_Staff.Inst.IsLoaded);
+        game.Seconds(138.39f + 0.3f);
+        Assert.NotNull(UI_Staff.Inst.Owner.Find("END", includeInactive: false));
+    }
+
     /// <summary>
     /// A loading message stays until another is given; the bar starts empty, or full when none is used, and a bar value
     /// that is replaced before it is reached calls nothing back.
