@@ -10,6 +10,18 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             BTN_{1..2}: {at: [=$n*100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
             BTN_back: {at: [-100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
             Corner: {Com_StretchUI: {mPivot: TopRight, mIsFixChildPos: true}, children: {Badge: {at: [600, 300]}}}
+            Edge: {Com_StretchUI: {mPivot: Left, mIsFixChildPos: true}, children: {EdgeMark: {at: [-600, 0]}}}
+            Own: {at: [500, 200], Com_StretchUI: {mPivot: BottomLeft, mIsSelfCenter: true}, children: {OwnMark: {at: [30, 30]}}}
+            Band:
+              at: [0, -300]
+              Widget: {size: [100, 50]}
+              HitBox: {size: [100, 50]}
+              Com_StretchUI: {mIsSetFullScreenSize: true, mScaleKind: Horizontal, mIsFixChildSize: true}
+              children: {Fill: {Widget: {size: [10, 10]}}}
+            Column:
+              Widget: {size: [100, 50]}
+              Com_StretchUI: {mIsSetFullScreenSize: true, mScaleKind: Vertical}
+              children: {Dot: {Widget: {size: [10, 10]}}}
         Sunrise:
           Widget: {}
           Animator:
@@ -51,6 +63,31 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         game.Frames();
 
         Assert.InRange(Vector2.Distance(new Vector2(x, y), Scene.Find("Badge")!.Position.XY()), 0, 0.01f);
+    }
+
+    /// <summary>
+    /// Parts anchored to an edge, or to where they were authored, keep their distance from it; parts stretched over the
+    /// window follow it along their axes, and their children only if asked.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1280 50, fill 1280 720, column 100 720, dot 10 10")]
+    [InlineData(1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1680 50, fill 1680 720, column 100 720, dot 10 10")]
+    [InlineData(640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1280 50, fill 1280 960, column 100 960, dot 10 10")]
+    public void StretchedPartsFollowTheWindowOnTheirAxes(int width, int height, string expected)
+    {
+        OpenKeypad();
+
+        Display.Resize(width, height);
+        game.Frames();
+
+        static string At(string name) => Numbers(Scene.Find(name)!.Position.XY());
+        static string Size(string name) => Numbers(Scene.Find(name)!.Require<Widget>().Size);
+        static string Numbers(Vector2 pair) => $"{pair.X:F0} {pair.Y:F0}";
+        var band = Scene.Find("Band")!.Require<HitBox>().Size;
+        Assert.Equal(
+            expected,
+            $"edge {At("EdgeMark")}, own {At("OwnMark")}, band {Size("Band")} box {Numbers(band)}, fill {Size("Fill")}, "
+            + $"column {Size("Column")}, dot {Size("Dot")}");
     }
 
     [Fact]
