@@ -70,4 +70,32 @@ public sealed class LongPressAndCarouselTests : WorldDriver
 
         Assert.Equal(["c", "d", "e", "a"], calls);
     }
+
+    /// <summary>
+    /// Five items a cell apart, the middle one centred: the others shrink with their distance from the centre, close the
+    /// room they gave up, and may bend across, turn and fade. Each item is "x y scale yaw alpha". A scale is set again only
+    /// once it is two hundredths out, so the items that the centring slid past keep a trace of it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0, false, 0, "-467.3 0 0.1 0 1|-333.8 0 0.52 0 1|0 0 1 0 1|333.8 0 0.48 0 1|467.3 0 0.1 0 1")]
+    [InlineData(false, 100, true, 1, "-467.3 64 0.1 81 0.33|-333.8 16 0.52 45 0.67|0 0 1 0 1|333.8 16 0.48 315 0.67|467.3 64 0.1 279 0.33")]
+    [InlineData(true, 0, false, 0, "0 262.5 0.1 0 1|0 187.5 0.52 0 1|0 0 1 0 1|0 -187.5 0.48 0 1|0 -262.5 0.1 0 1")]
+    [InlineData(true, 100, true, 0.5f, "64 262.5 0.1 279 0.67|16 187.5 0.52 315 0.83|0 0 1 0 1|16 -187.5 0.48 45 0.83|64 -262.5 0.1 81 0.67")]
+    public void TheCarouselLaysItsItemsOutAroundTheCentre(bool vertical, float offset, bool turns, float fades, string expected)
+    {
+        subject.Add(new Panel { ClipSize = new(900, 600) });
+        subject.Add(new ScrollView { Movement = vertical ? Axes.Vertical : Axes.Horizontal });
+        var cell = vertical ? new Vector2(100, 250) : new Vector2(445, 100);
+        var items = new SceneObject("Grid", subject).Add(new Grid { CellSize = cell, Columns = vertical ? 1 : 0 }).Owner;
+        new SceneObject("Item", items).Add(new Widget { Size = new(80) });
+        var list = subject.Add(new Com_ScrollAnimationList { offsetValue = offset, isUsedRote = turns, alphaValue = fades });
+        list.OnInit((item, data) => item.Name = $"{data}", null, null);
+        list.OnRefresh([0, 1, 2, 3, 4]);
+        Seconds(2);
+
+        string Describe(SceneObject item) =>
+            $"{item.Position.X:0.#} {item.Position.Y:0.#} {item.LocalScale.X:0.##} {Angles.ToEuler(item.LocalRotation).Y:0.#} "
+            + $"{item.Get<Panel>()?.Alpha ?? 1:0.##}";
+        Assert.Equal(expected, string.Join('|', items.Children.Where(item => item.Active).OrderBy(item => item.Name).Select(Describe)));
+    }
 }
