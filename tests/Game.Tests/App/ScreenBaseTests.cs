@@ -7,7 +7,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         TestKeypad:
           Panel: {depth: 150}
           children:
-            BTN_{1..2}: {at: [=$n*100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
+            BTN_{0..2}: {at: [=$n*100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
             BTN_back: {at: [-100, 0], HitBox: {size: 80}, children: {EF_hover: {}}}
             Corner: {Com_StretchUI: {mPivot: TopRight, mIsFixChildPos: true}, children: {Badge: {at: [600, 300]}}}
             Edge: {Com_StretchUI: {mPivot: Left, mIsFixChildPos: true}, children: {EdgeMark: {at: [-600, 0]}}}
@@ -49,6 +49,22 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         TestKeypad.Inst.Limit = 0;
         Array.ForEach(["1", "1", "1"], key => game.Click($"TestKeypad/{key}"));
         Assert.Equal("1111", TestKeypad.Inst.Changes[^1]);
+    }
+
+    [Fact]
+    public void TheZeroKeyLightsAloneAndTheBackKeyAfterIt()
+    {
+        OpenKeypad();
+
+        game.Click("TestKeypad/0");
+        Assert.Equal(["0"], LitKeys());
+        game.Click("TestKeypad/BTN_back");
+        Assert.Equal(["BTN_back"], LitKeys());
+
+        static List<string?> LitKeys() =>
+        [
+            .. TestKeypad.Inst.Owner.Tree(includeInactive: false).Where(each => each.Name == "EF_hover").Select(each => each.Parent?.Name),
+        ];
     }
 
     [Theory]

@@ -71,6 +71,29 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         Assert.Equal(["c", "d", "e", "a"], calls);
     }
 
+    /// <summary>Dragged the other way, the carousel loops the first item round to the end, and says which item was left.</summary>
+    [Fact]
+    public void TheCarouselLoopsBackwardsAndReportsTheItemLeft()
+    {
+        subject.Add(new Panel { ClipSize = new(900, 200) });
+        subject.Add(new ScrollView { Movement = Axes.Horizontal });
+        var items = new SceneObject("Grid", subject).Add(new Grid { CellSize = new(445, 100), Columns = 0 }).Owner;
+        new SceneObject("Item", items).Add(new Widget { Size = new(400, 100) });
+        var list = subject.Add(new Com_ScrollAnimationList { isLoop = true });
+        list.OnInit(null, (_, data) => calls.Add(data), (_, data) => calls.Add($"-{data}"));
+        list.OnRefresh(["a", "b", "c", "d", "e"]);
+        Seconds(2);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Drag(new(-200, 0), new(45, 0));
+            Seconds(2);
+        }
+
+        Assert.Equal(["c", "-c", "b", "-b", "a", "-a", "e"], calls);
+        Assert.Equal(0, items.Find("4")!.Position.X, 0.5f);
+    }
+
     /// <summary>
     /// Five items a cell apart, the middle one centred: the others shrink with their distance from the centre, close the
     /// room they gave up, and may bend across, turn and fade. Each item is "x y scale yaw alpha". A scale is set again only
