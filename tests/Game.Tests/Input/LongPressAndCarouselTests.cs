@@ -71,6 +71,38 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         Assert.Equal(["c", "d", "e", "a"], calls);
     }
 
+    /// <summary>
+    /// Filled again with fewer items, the carousel reuses its items, hides the spare ones and centres the one asked for, or
+    /// the middle one for an index out of range; filled with nothing, it shows nothing. Four items loop, three do not.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "x", "x y z w")]
+    [InlineData(1, "y", "x y z w")]
+    [InlineData(4, "z", "x y z w")]
+    [InlineData(-1, "y", "x y z")]
+    [InlineData(-1, "", "")]
+    public void TheCarouselFilledAgainReusesItsItems(int index, string centred, string data)
+    {
+        subject.Add(new Panel { ClipSize = new(900, 200) });
+        subject.Add(new ScrollView { Movement = Axes.Horizontal });
+        var items = new SceneObject("Grid", subject).Add(new Grid { CellSize = new(445, 100), Columns = 0 }).Owner;
+        new SceneObject("Item", items).Add(new Widget { Size = new(400, 100) });
+        var list = subject.Add(new Com_ScrollAnimationList { isLoop = true });
+        var named = new List<string>();
+        list.OnInit((item, value) => item.Name = $"{value}", (_, value) => named.Add($"{value}"), null);
+        list.OnRefresh(["a", "b", "c", "d", "e"]);
+        Seconds(1);
+        named.Clear();
+        var wanted = data.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        list.OnRefresh(wanted, index);
+        Seconds(1);
+
+        Assert.Equal(5, items.Children.Count);
+        Assert.Equal(wanted, items.Children.Where(item => item.Active).Select(item => item.Name));
+        Assert.Equal(centred, string.Join(' ', named));
+        Assert.Equal(wanted.Length >= 4, list.isCanLoop);
+    }
+
     /// <summary>Dragged the other way, the carousel loops the first item round to the end, and says which item was left.</summary>
     [Fact]
     public void TheCarouselLoopsBackwardsAndReportsTheItemLeft()
