@@ -72,8 +72,9 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     }
 
     /// <summary>
-    /// Filled again with fewer items, the carousel reuses its items, hides the spare ones and centres the one asked for, or
-    /// the middle one for an index out of range; filled with nothing, it shows nothing. Four items loop, three do not.
+    /// Filled again, the carousel reuses its items, adds what it lacks, hides the spare ones and the item it copies, and
+    /// centres the one asked for, or the middle one for an index out of range; filled with nothing, it shows nothing. Four
+    /// items loop, three do not.
     /// </summary>
     [Theory]
     [InlineData(0, "x", "x y z w")]
@@ -81,6 +82,7 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     [InlineData(4, "z", "x y z w")]
     [InlineData(-1, "y", "x y z")]
     [InlineData(-1, "", "")]
+    [InlineData(-1, "w", "x y z w v u")]
     public void TheCarouselFilledAgainReusesItsItems(int index, string centred, string data)
     {
         subject.Add(new Panel { ClipSize = new(900, 200) });
@@ -97,8 +99,9 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         list.OnRefresh(wanted, index);
         Seconds(1);
 
-        Assert.Equal(5, items.Children.Count);
+        Assert.Equal(Math.Max(5, wanted.Length), items.Children.Count);
         Assert.Equal(wanted, items.Children.Where(item => item.Active).Select(item => item.Name));
+        Assert.Equal(wanted.Length, subject.Tree(includeInactive: false).Count(each => each.Get<Widget>() != null));
         Assert.Equal(centred, string.Join(' ', named));
         Assert.Equal(wanted.Length >= 4, list.isCanLoop);
     }
