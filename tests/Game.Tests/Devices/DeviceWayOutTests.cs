@@ -108,6 +108,23 @@ public sealed class DeviceWayOutTests
         game.Until(() => UI_Gameover.ExistAndVisible);
     }
 
+    /// <summary>A keypad that serves one door turns the door's lamp from red to green as it opens it.</summary>
+    [Theory]
+    [InlineData("A7_Keypad", "Door_A7GlassDoor")]
+    [InlineData("D11_Keypad", "Door_D1_D11b")]
+    public void AKeypadForOneDoorTurnsItsLampGreen(string device, string door)
+    {
+        using var game = Enter();
+        Assert.Equal((true, false), Lamps());
+
+        game.Open(device);
+        game.SolveKnowingTheAnswer(device);
+        game.UntilDeviceCloses();
+        Assert.Equal((false, true), Lamps());
+
+        (bool Red, bool Green) Lamps() => (TestPlayer.Thing(door).Part("RedLock").Active, TestPlayer.Thing(door).Part("UnlockEff").Active);
+    }
+
     [Fact]
     public void APlayerCanWalkUpToEveryDeviceAndSolveIt()
     {
