@@ -59,6 +59,90 @@ public sealed class MusicFadeTests : IDisposable
         Assert.Equal(Audio.BGMVol, Layer(Main).Volume);
     }
 
+    /// <summary>A fade-pause goes down to a tenth over half a second, the music running on until it gets there.</summary>
+    [Fact]
+    public void APauseFadesForHalfASecondBeforeItHolds()
+    {
+        var start = Layer(Main).Time;
+        Audio.FadePauseMusic(true, Main);
+        game.Seconds(0.25f);
+        Assert.Equal(start + 0.25f, Layer(Main).Time, 0.05f);
+        game.Seconds(0.3f);
+        Assert.Equal(0.1f, Layer(Main).Volume);
+    }
+
+    /// <summary>A layer turned down to nothing stays silent through a fade-pause and its resume.</summary>
+    [Fact]
+    public void ASilencedLayerStaysSilentThroughAPause()
+    {
+        Audio.PlayMusic(Battle, BattleOverDefault);
+        game.Seconds(1);
+        Audio.ChangeVolumeMusic(Battle, 0, Ease.Linear, 0.5f);
+        game.Seconds(1);
+
+        Audio.FadePauseMusic(true, Battle);
+        game.Seconds(1);
+        Assert.Equal(0, Layer(Battle).Volume);
+        Audio.FadePauseMusic(false, Battle);
+        game.Seconds(1.5f);
+        Assert.Equal(0, Layer(Battle).Volume);
+    }
+
+    /// <summary>A later volume change takes over from a slower one that is still under way.</summary>
+    [Fact]
+    public void TheLatestVolumeChangeWins()
+    {
+        Audio.ChangeVolumeMusic(Main, 0.1f, Ease.Linear, 2);
+        game.Seconds(0.5f);
+        Audio.ChangeVolumeMusic(Main, 0.4f, Ease.Linear, 0.5f);
+        game.Seconds(2);
+        Assert.Equal(0.4f, Layer(Main).Volume);
+    }
+
+    /// <summary>A layer's first piece starts at once: there is nothing to fade out before it.</summary>
+    [Fact]
+    public void ANewLayerStartsItsFirstPieceAtOnce()
+    {
+        Audio.PlayMusic(AudioSys.ScreenLayer, Bgm.Title);
+        game.Frames(3);
+        Assert.True(Layer(AudioSys.ScreenLayer).IsPlaying);
+    }
+
+    /// <summary>
+    /// The cross-fade pair takes a volume change on the box that sounds, and a piece turned down loops on its own box
+    /// rather than hand over to one that would come in at the full volume.
+    /// </summary>
+    [Fact]
+    public void TheCrossFadePairTakesAVolumeChange()
+    {
+        var first = Audio.Owner.Part<AudioSource>("CrossFade0");
+        var second = Audio.Owner.Part<AudioSource>("CrossFade1");
+        Audio.PlayMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, Bgm.Loading);
+        game.Until(() => first.Volume == Audio.BGMVol);
+        Audio.ChangeVolumeMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, 0.2f, Ease.Linear, 0.5f);
+        game.Seconds(1);
+        Assert.Equal(0.2f, first.Volume);
+        game.Until(() => first.Time > first.Clip!.Length - 1, 20);
+        Assert.Equal((false, 0.2f), (second.IsPlaying, first.Volume));
+
+        Audio.ChangeVolumeMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, Audio.BGMVol, Ease.Linear, 0.5f);
+        game.Until(() => second.IsPlaying, 20);
+        game.Seconds(3.5f);
+        Audio.ChangeVolumeMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, 0.2f, Ease.Linear, 0.5f);
+        game.Seconds(1);
+        Assert.Equal((0, 0.2f), (first.Volume, second.Volume));
+    }
+
+    /// <summary>The piece that is replaced fades out in half a second, however slowly the new one is to come in.</summary>
+    [Fact]
+    public void TheOldPieceGoesInHalfASecondWhateverTheNewOnesFade()
+    {
+        Audio.PlayMusic(Main, Bgm.Title, volFadeTime: 3);
+        game.Seconds(0.7f);
+        Assert.True(Audio.IsMusicPlaying(Main, Bgm.Title));
+        Assert.InRange(Layer(Main).Volume, 0.01f, Audio.BGMVol / 2);
+    }
+
     /// <summary>The battle layer joins the drone where it has got to, unless the drone is muted.</summary>
     [Theory]
     [InlineData(false, true)]

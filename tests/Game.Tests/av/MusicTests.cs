@@ -157,5 +157,97 @@ public sealed class MusicTests : IDisposable
         Assert.Equal((null, null), (first.Clip, second.Clip));
     }
 
+    /// <summary>
+    /// A stop drops a piece still on its way; the looping piece is heard from one box of the pair only; and a new piece
+    /// takes the place of one still handing over.
+    /// </summary>
+    [Fact]
+    public void TheCrossFadePairHoldsOnePieceAtATime()
+    {
+        var first = Audio.Owner.Part<AudioSource>("CrossFade0");
+        var second = Audio.Owner.Part<AudioSource>("CrossFade1");
+        Audio.PlayMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, Bgm.Loading);
+        Audio.StopMusic(AudioSys.CROSS_FADE_MUSIC_LAYER);
+        game.Seconds(1);
+        Assert.Null(first.Clip);
+
+        Audio.PlayMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, Bgm.Loading);
+        game.Until(() => first.IsPlaying);
+        game.Frames(2);
+        Assert.Single(Sources(), source => source.IsPlaying && source.Clip!.Name == GFunction.GetBGMFileName(Bgm.Loading));
+
+        game.Until(() => second.IsPlaying);
+        game.Seconds(1);
+        Assert.Equal(1, second.Time, 0.1f);
+        Audio.PlayMusic(AudioSys.CROSS_FADE_MUSIC_LAYER, Bgm.Title);
+        game.Seconds(1.5f);
+        Assert.Equal((null, GFunction.GetBGMFileName(Bgm.Title)), (second.Clip?.Name, first.Clip?.Name));
+
+
+        static IEnumerable<AudioSource> Sources() => Audio.Owner.GetAllInTree<AudioSource>().Where(source => source.Clip != null);
+    }
+
+    /// <summary>Asked for the piece it holds, a layer goes on where it is, while the cross-fade pair starts it over.</summary>
+    [Theory]
+    [InlineData(Main, false)]
+    [InlineData(AudioSys.CROSS_FADE_MUSIC_LAYER, true)]
+    public void APieceAskedForAgainGoesOnOrStartsOver(int layer, bool startsOver)
+    {
+        var source = layer == Main ? Layer(Main) : Audio.Owner.Part<AudioSource>("CrossFade0");
+        var piece = layer == Main ? Bgm.Default : Bgm.Loading;
+        Audio.PlayMusic(layer, piece);
+        game.Until(() => source.IsPlaying);
+        game.Seconds(1.5f);
+
+        Audio.PlayMusic(layer, piece);
+        game.Frames(2);
+        Assert.Equal(startsOver, source.Time < 0.5f);
+    }
+
+    /// <summary>A stop without a fade silences the layer at once; a pause taken while it sounds holds through a mute.</summary>
+    [Fact]
+    public void AStopIsAtOnceAndAPauseHoldsThroughAMute()
+    {
+        Audio.PauseMusic(true);
+        Audio.MuteMusic(Main, true);
+        game.Seconds(1);
+        var position = Layer(Main).Time;
+        Audio.PauseMusic(false);
+        Audio.MuteMusic(Main, false);
+        game.Seconds(1);
+        Assert.True(Layer(Main).IsPlaying);
+        Assert.Equal(position + 1, Layer(Main).Time, 0.1f);
+
+        Audio.StopMusic(Main);
+        Assert.Equal((null, 0f), (Layer(Main).Clip, Layer(Main).Volume));
+    }
+
+    /// <summary>A fade-pause that is taken back, or overtaken by the same piece, does not pause the layer when it later dips.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseTakenBackLeavesNothingBehind(bool byPlayingAgain)
+    {
+        Audio.FadePauseMusic(true, Main);
+        game.Seconds(0.2f);
+        if (byPlayingAgain)
+        {
+            Audio.PlayMusic(Main, Bgm.Default);
+        }
+        else
+        {
+            Audio.FadePauseMusic(false, Main);
+        }
+
+        game.Seconds(1.5f);
+        Audio.MuteMusic(Main, true);
+        game.Seconds(1);
+        Audio.MuteMusic(Main, false);
+        game.Seconds(1);
+        var position = Layer(Main).Time;
+        game.Seconds(1);
+        Assert.Equal(position + 1, Layer(Main).Time, 0.1f);
+    }
+
     private static AudioSource Layer(int number) => Audio.GetMusicBox(number)!.Owner.Require<AudioSource>();
 }
