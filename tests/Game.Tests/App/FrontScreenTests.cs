@@ -497,6 +497,24 @@ public sealed class FrontScreenTests
         Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.Default));
     }
 
+    /// <summary>The opening film, once skipped, leads into a player's new game: no tester's points or health.</summary>
+    [Fact]
+    public void TheOpeningFilmLeadsIntoAPlayersNewGame()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        game.Choose("BTN_new", "BTN_Yes");
+        game.UntilSettled<UI_GameMode>();
+        game.Click("BTN_OK");
+        game.UntilSettled<UI_ModeSelect>();
+        game.Click("UI_ModeSelect/BTN_OK");
+        game.Until(() => UI_MovieTexture.ExistAndVisible && UI_MovieTexture.Inst.IsLoaded, within: 5);
+        game.Seconds(1);
+        game.Choose("Touch", "B_Skip", "B_OK");
+        game.Until(() => StageMgr.mInst is { StageMap: not null, IsLoadingStage: false }, within: 60);
+
+        Assert.Equal((false, 0), (StageMgr.Inst.mIsDebugStart, GData.mGamePoint));
+    }
+
     /// <summary>While the opening menu plays its entrance, the pad's choice opens nothing.</summary>
     [Fact]
     public void TheOpeningMenuTakesNoChoiceWhileItsEntrancePlays()
