@@ -25,6 +25,10 @@ public sealed class DamagedSlotTests : IDisposable
         yield return ("head", "cut inside the script name", whole[..8]);
         yield return ("head", "stage flipped", Flip(9));
         yield return ("head", "previous stage flipped", Flip(10));
+        yield return ("head", "slot past the last", [.. whole[..4], GConst.TOTAL_SAVE_COUNT, .. whole[5..^4]]);
+        yield return ("head", "script name not UTF-8", With(7, [0xFF, 0xFE]));
+        yield return ("head", "stage and its map both unknown", Set(Byte(9, 0xFD), 35, 0xFD));
+        yield return ("snapshot", "map of another stage", Byte(35, 1));
 
         yield return ("flags", "count of -1", Int(15, -1));
         yield return ("flags", "count of 255", Int(15, byte.MaxValue));
@@ -83,6 +87,11 @@ public sealed class DamagedSlotTests : IDisposable
         yield return ("party", "position of NaN", Float(272, float.NaN));
         yield return ("party", "heart check flipped", Flip(299));
         yield return ("party", "weapon in hand flipped", Flip(300));
+        yield return ("party", "weapon in hand past the slots", Byte(300, GConst.PLAYER_EQUIPWEAPON_COUNT));
+        yield return ("party", "lock text of a lone surrogate", With(294, [0x00, 0xD8]));
+        yield return ("party", "the same character twice", [.. whole[..241], 2, .. whole[242..349], .. whole[242..349], .. whole[349..]]);
+        yield return ("party", "item unknown in the bag", With(330, [0xFF, 0xFF]));
+        yield return ("party", "quick-use item unknown", Int(341, 65534));
         yield return ("party", "200 weapon slots", Byte(301, 200));
         yield return ("party", "weapon flipped", Flip(302));
         yield return ("party", "weapon id past 16 bits", Int(302, 65536 + 2011));
@@ -96,6 +105,7 @@ public sealed class DamagedSlotTests : IDisposable
         yield return ("tail", "cut inside the save time", whole[..352]);
         yield return ("tail", "play time of NaN", Float(357, float.NaN));
         yield return ("tail", "play time of -infinity", Float(357, float.NegativeInfinity));
+        yield return ("tail", "play time of -1", Float(357, -1));
 
         yield return ("statistics", "count of 255", Byte(362, byte.MaxValue));
         yield return ("statistics", "stage flipped", Flip(363));
@@ -106,6 +116,7 @@ public sealed class DamagedSlotTests : IDisposable
 
         yield return ("link slot", "255", Int(419, byte.MaxValue));
         yield return ("link slot", "2^31-1", Int(419, int.MaxValue));
+        yield return ("link slot", "past the last", Int(419, GConst.TOTAL_SAVE_COUNT));
         yield return ("link slot", "cut inside", whole[..421]);
     }
 
@@ -137,6 +148,30 @@ public sealed class DamagedSlotTests : IDisposable
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
+    /// <summary>Values on the very edges of their ranges, which a sound slot may hold.</summary>
+    [Theory]
+    [InlineData("save time at the first tick", 349, 0L, 8)]
+    [InlineData("save time at the last tick", 349, 3155378975999999999L, 8)]
+    [InlineData("no link slot", 419, -1L, 4)]
+    [InlineData("link to the last slot", 419, GConst.TOTAL_SAVE_COUNT - 1L, 4)]
+    [InlineData("weapon in no slot", 300, 255L, 1)]
+    public void Values_on_the_edges_of_their_ranges_read_whole(string edge, int at, long value, int size)
+    {
+        Put(AutoSaveFile, With(at, BitConverter.GetBytes(value).AsSpan(0, size)));
+        var slot = LoadAtStartUp();
+        Assert.False(slot.isDamaged || slot.IsEmpty, edge);
+    }
+
+    [Fact]
+    public void Any_slot_but_the_automatic_one_ends_without_a_link_slot()
+    {
+        Put("SaveData6.sav", [.. SaveSamples.SlotBytes[..4], 6, .. SaveSamples.SlotBytes[5..^4]]);
+        var slot = LoadAtStartUp();
+        var last = GFunction.GetSaveData(GConst.TOTAL_SAVE_COUNT - 1);
+        Assert.Equal((false, false, 6, LinkBefore), (last.isDamaged, last.IsEmpty, (int)last.saveIdx, GData.mAutoSaveLinkField));
+        Assert.True(slot.IsEmpty);
+    }
+
     private static byte[] With(int at, ReadOnlySpan<byte> value)
     {
         byte[] bytes = SaveSamples.SlotBytes.ToArray();
@@ -145,6 +180,12 @@ public sealed class DamagedSlotTests : IDisposable
     }
 
     private static byte[] Byte(int at, byte value) => With(at, [value]);
+
+    private static byte[] Set(byte[] bytes, int at, byte value)
+    {
+        bytes[at] = value;
+        return bytes;
+    }
 
     private static byte[] Int(int at, int value) => With(at, BitConverter.GetBytes(value));
 
