@@ -469,6 +469,10 @@ public sealed class FrontScreenTests
         game.Seconds(0.5f);
         List<string?> pictures = [.. Enumerable.Range(0, 5).Select(row => UI_SaveLoad.Inst.GetFieldObject(row)!.Part<TextureView>("Texture").Texture?.Name)];
         Assert.Equal([null, GFunction.GetSaveFileName(1), null, null, null], pictures);
+
+        // No row is lit before one is tapped.
+        var backgrounds = Enumerable.Range(0, 5).Select(row => UI_SaveLoad.Inst.GetFieldObject(row)!.Part<Sprite>("Background").SpriteName);
+        Assert.All(backgrounds, background => Assert.Equal("bold_28", background));
     }
 
     /// <summary>A slot chosen at the opening menu is played from its stage and its clock, with the menu and the list gone.</summary>
