@@ -38,6 +38,25 @@ public sealed class BagTests : IDisposable
     }
 
     [Fact]
+    public void A_stack_keeps_its_wear_as_it_grows_and_only_oxygen_is_renewed_when_one_is_used_up()
+    {
+        Assert.Equal(0, GFunction.GetBagItemCount(EItemKind.Bullet, 1));
+        GFunction.AddBag(6044, 1);
+        Assert.Equal(GFunction.GetItemDurability(6044), GData.mDidadevBag[6044].durability);
+        GFunction.SetBagItemDurability(6044, 7);
+        GFunction.AddBag(6044, 1);
+        Assert.Equal(new TBagInfo(6044, 2, 7), GData.mDidadevBag[6044]);
+
+        GFunction.AddBag(3001, 3);
+        GFunction.SetBagItemDurability(3001, 9);
+        GFunction.MinusBag(3001, 1, isEquip: true);
+        Assert.Equal(new TBagInfo(3001, 2, 9), GData.mDidadevBag[3001]);
+
+        // A box of three that meets a bag of two with room for five leaves nothing behind; one of four leaves one.
+        Assert.Equal((0, 1), (GFunction.GetAddBagRemainingCount(3001, 3), GFunction.GetAddBagRemainingCount(3001, 4)));
+    }
+
+    [Fact]
     public void The_bag_page_lists_what_is_equipped_then_ammunition_in_stacks()
     {
         Assert.True(GFunction.SetStageBag(99, 1));
