@@ -346,6 +346,19 @@ public sealed class FrontScreenTests
     }
 
     [Fact]
+    public void ARestartLeavesTheTouchControlsInPlace()
+    {
+        using var game = GameDriver.AtOpeningMenu();
+        var controls = ControlManager.Inst.mInputServiceManager!.Owner;
+
+        Main.mInst!.ReStart();
+        game.Until(() => UI_logo.ExistAndVisible);
+
+        Assert.True(controls.Exists());
+        Assert.Same(controls, ControlManager.Inst.mInputServiceManager!.Owner);
+    }
+
+    [Fact]
     public void ALanguageChangeTranslatesTheLabelsInPlace()
     {
         using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
