@@ -19,6 +19,19 @@ public sealed class PacketDataTests : IDisposable
     }
 
     [Fact]
+    public void Pushing_part_of_an_array_takes_only_a_range_that_lies_inside_it()
+    {
+        byte[] source = [1, 2, 3];
+        var packet = new PacketData();
+        packet.PushBytes(null, 0, 1);
+        packet.PushBytes(source, -1, 1);
+        packet.PushBytes(source, 2, 2);
+        packet.PushBytes(source, 0, 0);
+        packet.PushBytes(source, 1, 2);
+        Assert.Equal([2, 3], packet.ToArray());
+    }
+
+    [Fact]
     public void A_boolean_is_one_byte_and_reads_true_only_for_one()
     {
         var packet = new PacketData();
