@@ -7,6 +7,19 @@ public sealed class SaveRuleTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
+    /// <summary>A slot's record of the running stage, read with and without the reset of a fresh load.</summary>
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 5f)]
+    public void ALoadTakesTheSlotsTimeForTheRunningStageAndARetryKeepsTheTimeMeasuredSoFar(bool isReset, float playTime)
+    {
+        byte running = StageMgr.mInst?.CurStageId ?? 0;
+        GStatistics.mStageGameInfo[running] = new() { playTime = 5 };
+        GStatistics.SetStatisticsData(new() { stageGameInfo = { [running] = new() { playTime = 2, killMonster = 3 } } }, isReset);
+        var stage = GStatistics.mStageGameInfo[running];
+        Assert.Equal((playTime, 3), (stage.playTime, stage.killMonster));
+    }
+
     [Theory]
     [InlineData(6, ESaveResult.Saved)]
     [InlineData(7, ESaveResult.SlotNotSaved)]
