@@ -174,6 +174,20 @@ public sealed class FrontScreenTests
         }
     }
 
+    /// <summary>The stored mode is told and lit as the screen comes up, before its film is ready.</summary>
+    [Fact]
+    public void TheFireModeScreenTellsTheStoredModeBeforeItsFilmIsReady()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        GPrefs.FireMode = EFireMode.Auto;
+        UI_ModeSelect.Inst.OpenUI(null, null);
+        game.Until(() => UI_ModeSelect.Inst.IsLoaded);
+        var film = UI_ModeSelect.Inst.Owner.Part<VideoPlayerController>("VideoPlayer");
+        Assert.False(film.IsPlaying);
+        Assert.True(game.Shows("your weapon finds the nearest enemy"));
+        Assert.Equal("BTN_10", UI_ModeSelect.Inst.Owner.Part("BTN_Auto").Part<Sprite>("Background").SpriteName);
+    }
+
     /// <summary>The options' fire-mode explanation takes the place of the options and the menu, and the back key gives both back.</summary>
     [Fact]
     public void TheFireModeExplanationOfTheOptionsLeadsBackToThem()

@@ -183,6 +183,21 @@ public class PauseMenuTests
         Assert.Equal(1, GPrefs.BGMVol);
     }
 
+    /// <summary>Freeing the move stick in the options lets it start under the finger once the options close.</summary>
+    [Fact]
+    public void AStickFreedInTheOptionsStartsUnderTheFingerOnceTheyClose()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        var stick = ControlManager.Inst.mLStickControl!;
+        Assert.False(stick.snapToInitialTouch);
+        game.OpenMenu();
+        game.Choose("BTN_option", "Left_lock/BTN_R");
+        Assert.False(GPrefs.LeftLock);
+        game.Press(Key.Escape);
+        game.Until(() => !UI_Option.ExistAndVisible);
+        Assert.True(stick.snapToInitialTouch);
+    }
+
     /// <summary>An unlocked hint is told a line at a time, and the dialogue goes after its last line.</summary>
     [Fact]
     public void AHintIsToldLineByLine()
