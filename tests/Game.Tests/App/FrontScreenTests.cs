@@ -473,6 +473,26 @@ public sealed class FrontScreenTests
         static string Title(SceneObject row) => row.Part<Label>("GN_TitleLabel").Text;
     }
 
+    /// <summary>The load list opens with no row lit, and a lit row scrolled away is lit no more as it comes back filled anew.</summary>
+    [Fact]
+    public void ALitSlotRowIsLitNoMoreOnceItIsScrolledAwayAndFilledAnew()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        UI_SaveLoad.Inst.OpenUI(ESaveUIMode.Load);
+        game.UntilSettled<UI_SaveLoad>();
+        Assert.Equal(["bold_28", "bold_28", "bold_28", "bold_28", "bold_28"], Looks());
+        var top = UI_SaveLoad.Inst.GetFieldObject(0)!;
+        game.Click(top);
+        Assert.Equal("bold_29", top.Part<Sprite>("Background").SpriteName);
+        game.TurnWheel(game.PlaceOf("LoadField/2"), -10);
+        game.Frames(30);
+        Assert.NotEqual("0", top.Name);
+        Assert.Equal("bold_28", top.Part<Sprite>("Background").SpriteName);
+
+        static List<string> Looks() =>
+            [.. Enumerable.Range(0, 5).Select(at => UI_SaveLoad.Inst.GetFieldObject(at)!.Part<Sprite>("Background").SpriteName)];
+    }
+
     /// <summary>A slot written at a save point keeps the time played in its stage and a picture, shown beside it in the load list.</summary>
     [Fact]
     public void ASlotSavedAtASavePointKeepsItsPlayTimeAndAPictureThatTheLoadListShows()
