@@ -99,6 +99,112 @@ public sealed class SoundTests : IDisposable
         game.Until(() => !Audio.HasSound(Se.Click), within: 1);
     }
 
+    /// <summary>An id gives its box or number back, and 0 gives nothing; a box asked for its pitch and start plays so.</summary>
+    [Fact]
+    public void AnIdThatNamesASoundPlaysItAndZeroIsNone()
+    {
+        var stops = 0;
+        Assert.Equal((Se.Click, -1), (Audio.PlaySound(Se.Click, () => stops++), Audio.PlaySound(0, () => stops++)));
+        Assert.Null(Audio.PlayL2DVoice(0, 0, 1, 1, null));
+
+        var box = Audio.PlayL2DVoice(Se.Heartbeat, 0.2f, 1, 2, null)!;
+        game.Until(() => box.Owner.Require<AudioSource>().IsPlaying, within: 1);
+        Assert.Equal((2f, true), (box.Owner.Require<AudioSource>().Pitch, box.Owner.Require<AudioSource>().Time >= 0.2f));
+        var hum = Audio.PlaySound(Se.ColdAir)!;
+        game.Frames(2);
+        Assert.InRange(hum.GetCurrentVolume(), 0.01f, 0.95f);
+        game.Until(() => stops == 1 && !Audio.HasSound(Se.Click), within: 1);
+    }
+
+    /// <summary>A volume below nothing is refused and leaves the stored one as it was.</summary>
+    [Fact]
+    public void ANegativeVolumeIsRefused()
+    {
+        Audio.ChangeSEVol(0.3f);
+        Audio.ChangeBGMVol(0.4f);
+        Audio.ChangeSEVol(-1);
+        Audio.ChangeBGMVol(-1);
+        Assert.Equal((0.3f, 0.4f), (Audio.SEVol, Audio.BGMVol));
+    }
+
+    /// <summary>
+    /// Stopping every sound reaches each box once, though a stop callback stops another sound or starts one: the sound so
+    /// started plays on, and can still be found and stopped.
+    /// </summary>
+    [Fact]
+    public void StoppingEverySoundSurvivesCallbacksThatStopOrStartSounds()
+    {
+        var stops = new List<string>();
+        var hum = Audio.PlaySound(Se.ColdAir)!;
+        var beat = Audio.PlayL2DVoice(Se.Heartbeat, () =>
+        {
+            stops.Add("beat");
+            Audio.StopSound(hum);
+        })!;
+        hum.Loop(true);
+        beat.Loop(true);
+        game.Frames(2);
+        Audio.StopAllSound();
+        Assert.Equal(["beat"], stops);
+        Assert.False(Audio.HasSound(Se.ColdAir) || Audio.HasSound(Se.Heartbeat));
+        Assert.False(hum.Owner.Require<AudioSource>().IsPlaying);
+
+        Audio.PlayL2DVoice(Se.Heartbeat, () => Audio.PlaySound(Se.ColdAir)!.Loop(true))!.Loop(true);
+        game.Frames(2);
+        Audio.StopAllSound();
+        game.Frames(2);
+        Assert.True(Audio.HasSound(Se.ColdAir));
+        Audio.StopSound(Se.ColdAir);
+        Assert.False(Audio.HasSound(Se.ColdAir));
+    }
+
+    /// <summary>A second fade takes over from the first, and a new sound on a box leaves the old one's fade and loop behind.</summary>
+    [Fact]
+    public void AFadeGivesWayToTheNextFadeOrSound()
+    {
+        var box = Audio.PlaySound(Se.Heartbeat)!;
+        box.Loop(true);
+        box.Fade(0, 1);
+        game.Seconds(0.3f);
+        box.Fade(1, 0.1f);
+        game.Seconds(1.5f);
+        Assert.Equal((1f, true), (box.FadeFactor, Audio.HasSound(Se.Heartbeat)));
+
+        box.Fade(0, 1);
+        game.Seconds(0.3f);
+        box.PlaySound(Se.Heartbeat, null);
+        Assert.False(box.Owner.Require<AudioSource>().Loop);
+        game.Seconds(0.8f);
+        Assert.Equal(1f, box.FadeFactor);
+    }
+
+    /// <summary>A sound whose clip cannot be had gives its box back and runs its callback.</summary>
+    [Fact]
+    public void ASoundWithoutAClipEndsAtOnce()
+    {
+        var stopped = false;
+        Audio.PlaySound(9999, () => stopped = true);
+        game.CatchDiagnostics(() => game.Seconds(0.5f));
+        Assert.True(stopped);
+        Assert.False(Audio.HasSound(9999));
+    }
+
+    /// <summary>Once heard, a sound starts in the same frame the next time, on any box; a paused start waits.</summary>
+    [Fact]
+    public void ASoundHeardOnceStartsAtOnceAndAPausedStartWaits()
+    {
+        Audio.PlaySound(Se.Hit);
+        game.Until(() => !Audio.HasSound(Se.Hit), within: 2);
+        Audio.PlaySound(Se.Logo)!.Loop(true);
+        Assert.True(Audio.PlaySound(Se.Hit)!.Owner.Require<AudioSource>().IsPlaying);
+
+        var beat = Audio.PlaySound(Se.Heartbeat)!;
+        Audio.PauseAllSound();
+        beat.Loop(true);
+        game.Seconds(1);
+        Assert.False(beat.Owner.Require<AudioSource>().IsPlaying);
+    }
+
     [Fact]
     public void EveryIdThatCodeNamesHasAClip()
     {

@@ -44,13 +44,11 @@ public sealed class SoundBoxPool : SceneSingleton<SoundBoxPool>
 
     public void StopAllSoundBox()
     {
-        // Counted beforehand, since a stop callback may start a sound.
+        // Counted beforehand, since a stop callback may start a sound. Such a sound plays on, and stays in the list.
         for (var left = mUsingList.Count; left > 0 && mUsingList.Count > 0; left--)
         {
             mUsingList[0].StopSound();
         }
-
-        mUsingList.Clear();
     }
 
     /// <summary>The fading boxes are in neither list until they fall silent.</summary>
