@@ -135,12 +135,13 @@ public sealed class SoundTests : IDisposable
     public void StoppingEverySoundSurvivesCallbacksThatStopOrStartSounds()
     {
         var stops = new List<string>();
-        var hum = Audio.PlaySound(Se.ColdAir)!;
+        SoundBox? hum = null;
         var beat = Audio.PlayL2DVoice(Se.Heartbeat, () =>
         {
             stops.Add("beat");
             Audio.StopSound(hum);
         })!;
+        hum = Audio.PlaySound(Se.ColdAir)!;
         hum.Loop(true);
         beat.Loop(true);
         game.Frames(2);
