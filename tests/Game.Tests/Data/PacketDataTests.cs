@@ -32,6 +32,23 @@ public sealed class PacketDataTests : IDisposable
     }
 
     [Fact]
+    public void Reading_each_entry_stops_where_the_bytes_or_the_entries_do()
+    {
+        var packet = DataRig.PacketOf([9, 1, 2]);
+        packet.GetByte();
+        List<byte> read = [];
+        packet.GetEach(5, () => read.Add(packet.GetByte()));
+        int calls = 0;
+        packet.GetEach(5, () => calls++);
+        Assert.Equal<byte>([1, 2], read);
+        Assert.Equal(0, calls);
+
+        packet = DataRig.PacketOf([7]);
+        packet.GetEach(3, () => calls++);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void A_boolean_is_one_byte_and_reads_true_only_for_one()
     {
         var packet = new PacketData();
