@@ -249,6 +249,16 @@ public class PauseMenuTests
         Assert.True(game.CanClick("Language/BTN_R"));
     }
 
+    /// <summary>Going back to the title closes the menu and lets the stage go at once, while the screen fades.</summary>
+    [Fact]
+    public void TheWayBackToTheTitleClosesTheMenuAsTheFadeBegins()
+    {
+        using var game = GameDriver.InStage();
+        game.OpenMenu();
+        game.Choose("BTN_option", "UseForMenu/Button", "UI_Hint/B_OK");
+        Assert.Equal((false, false, false), (UI_Menu.IsExist, StageMgr.Inst.IsPause, UI_title.IsExist));
+    }
+
     [Fact]
     public void TheClosingStatisticsShowTotalHoursAndCallBack()
     {
