@@ -345,6 +345,40 @@ public class PropTests
         ice.AssertAt(15.3f, 3);
     }
 
+    /// <summary>
+    /// Shoved northwards, the ice box slides north, grinding all the way and falling silent as it stops; there it stands
+    /// fast again and paths go round it, not round where it stood.
+    /// </summary>
+    [Fact]
+    public void ASlidingBoxGrindsAlongAndStandsFastWhereItStops()
+    {
+        using var game = Yard.Enter();
+        var ice = Yard.Thing("Ice");
+        var box = ice.Require<Com_PushObstacle>();
+        int grind = box.mSlipSoundID;
+        var start = ice.Position;
+        game.StandAt(start.X, start.Z - 1, 0);
+        var heard = new List<bool>();
+        game.AfterFrame += () =>
+        {
+            if (box.IsSlip)
+            {
+                heard.Add(AudioSys.Inst.HasSound(grind));
+            }
+        };
+
+        game.Hold(Key.W, 1.5f);
+        game.Until(() => !box.IsSlip, within: 5);
+        game.Frames(2);
+
+        ice.AssertAt(start.X, 9.3f, within: 0.15f);
+        Assert.True(heard.Count > 10 && heard.Skip(1).SkipLast(1).All(isHeard => isHeard), string.Join(",", heard));
+        Assert.False(AudioSys.Inst.HasSound(grind));
+        Assert.True(ice.Require<Body>().IsFrozen);
+        game.Until(() => !World.Get<Navigation>().IsScanning);
+        Assert.Equal((false, true), (World.Get<Navigation>().IsWalkable(ice.Position), World.Get<Navigation>().IsWalkable(start)));
+    }
+
     [Fact]
     public void HidingPutsOutTheLightUntilSheClimbsOut()
     {
