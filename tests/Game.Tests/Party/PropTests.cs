@@ -501,6 +501,9 @@ public class PropTests
 
         game.Hold(Key.S, 0.5f);
         game.UseWhatIsAhead();
+        game.Until(() => game.Player.IsCrawling, within: 3);
+        // She goes in from the side she stands on.
+        Assert.True(game.Player.PlayerPosition.Z > 10.5f, $"the crawl back began at {game.Player.PlayerPosition}");
         game.Seconds(3.5f);
         game.Player.Owner.AssertAt(12, 9.05f);
     }
