@@ -34,6 +34,56 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal([0, 0, 0, 0, 3, .. SaveSamples.SlotBytes[5..^4]], BytesOf("SaveData3.sav"));
     }
 
+    /// <summary>
+    /// A slot taken in play holds, once read back from its file, what each character held: the weapon in hand with its
+    /// rounds and the empty slots as none, and the thing to use only for the character held to it. Of the containers it
+    /// keeps only those taken from and still open, since the stage sets up the others by itself.
+    /// </summary>
+    [Fact]
+    public void A_slot_saved_in_play_reads_back_from_its_file_with_what_the_party_held_and_the_boxes_taken_from()
+    {
+        var game = rig.Game;
+        game.Arm(Yard.Pistol);
+        game.Player.CurWeapon!.NowAmmoCount = 4;
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = StageMgr.Inst.StageMap!.GetInteractCollider("Hall_Door");
+        game.Player.SetInteractObj(door);
+        zivu.SetInteractObj(door);
+        zivu.SetLockInteract(true);
+        Crate("Crate_Untouched", 2, isOpen: true);
+        Crate("Crate_TakenFrom", 1, isOpen: true);
+        Crate("Crate_Emptied", 0, isOpen: false);
+
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
+
+        var didadev = read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev);
+        Assert.Equal(0, didadev.nowEquipWeapon);
+        Assert.Equal([(Yard.Pistol, 4), (0, 0), (0, 0)], didadev.equipWeapon.Select(slot => (slot.weaponId, slot.nowAmmo)));
+        Assert.Equal(
+            [(EPlayerKind.Didadev, ""), (EPlayerKind.Zivu, "Hall_Door")],
+            read.savePlayerList.Select(member => (member.playerKind, member.lockInteract)));
+        Assert.Equal([("Crate_TakenFrom", 1)], read.saveStage.itemboxName.Zip(read.saveStage.itemboxCount_1));
+
+        static void Crate(string name, int left, bool isOpen)
+        {
+            var crate = new SceneObject(name, StageMgr.Inst.MapObject).Add(new Com_CommEvent
+            {
+                mContainer = ECommEventContainer.Maintain,
+                mPraAy_1 = [GConst.HEALTH_ITEM_LV_1, 2],
+            });
+            crate.SetItemCount(left, 0);
+            if (isOpen)
+            {
+                crate.InteractOn();
+            }
+            else
+            {
+                crate.InteractOff();
+            }
+        }
+    }
+
     [Fact]
     public void The_common_progress_has_exactly_these_bytes_and_reads_back()
     {
