@@ -210,6 +210,29 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(before, BytesOf(AutoSaveFile));
     }
 
+    /// <summary>
+    /// A board of no cells and a monster with no round are written and read back as such; a board that is not square could
+    /// not be read back, so it fails the save, which says why, and the slot's file stays as it was.
+    /// </summary>
+    [Fact]
+    public void A_slot_is_written_only_as_it_can_be_read_back()
+    {
+        var slot = SaveSamples.Slot();
+        slot.saveStage.puzzlePos[0] = new byte[0, 0];
+        slot.saveStage.puzzleState[0] = [];
+        slot.saveStage.enemyInfo[0] = slot.saveStage.enemyInfo[0] with { enemyPatrolInfo = default };
+        Assert.True(GFunction.WriteSaveData(slot));
+        var before = BytesOf(AutoSaveFile);
+        var read = GFunction.ReadSaveData(DataRig.PacketOf(before));
+        Assert.False(read.isDamaged);
+        Assert.Equal((0, 0), (read.saveStage.puzzlePos[0].Length, read.saveStage.enemyInfo[0].enemyPatrolInfo.patrolPosAy!.Length));
+
+        slot.saveStage.puzzlePos[0] = new byte[2, 3];
+        Assert.False(GFunction.WriteSaveData(slot));
+        Assert.Equal(before, BytesOf(AutoSaveFile));
+        Assert.Equal(["Slot 0 cannot be saved: The grid of puzzle p is not square."], rig.Game.Log);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
