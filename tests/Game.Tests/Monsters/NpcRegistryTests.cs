@@ -596,6 +596,24 @@ public sealed class NpcRegistryTests : IDisposable
         game.UntilKeptAlive(() => IsBattleMusic(orderly), within: 1);
     }
 
+    /// <summary>Two fighters of one weight that join the fight together: the one met first leads, and its cry is heard.</summary>
+    [Fact]
+    public void OfFightersOfOneWeightTheFirstMetLeads()
+    {
+        // The fight is not weighed while a script runs, so both are in it when it is weighed first.
+        game.StartScript("WaitSeconds 2");
+        var hound = game.Meet(Hound, 2, 0);
+        var patient = game.Meet(Patient, -2, 0);
+        Assert.Equal(hound.mMonsterData.mBattleWeight, patient.mMonsterData.mBattleWeight);
+        Assert.NotEqual(hound.mMonsterData.mBattleSound, patient.mMonsterData.mBattleSound);
+        game.UntilKeptAlive(() => hound.IsInBattle && patient.IsInBattle && hound.BitePlayer && patient.BitePlayer, within: 2);
+        Assert.False(Npcs.NowInBattle);
+        game.UntilKeptAlive(() => Npcs.NowInBattle, within: 2);
+        Assert.Equal(
+            (true, false),
+            (AudioSys.Inst.HasSound(hound.mMonsterData.mBattleSound), AudioSys.Inst.HasSound(patient.mMonsterData.mBattleSound)));
+    }
+
     /// <summary>
     /// After the lull the fight's music fades out over the monster's own fade time, the drone comes back, and the next fight
     /// must wait out another lull before its music starts.
