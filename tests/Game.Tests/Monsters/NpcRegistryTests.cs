@@ -615,6 +615,37 @@ public sealed class NpcRegistryTests : IDisposable
     }
 
     /// <summary>
+    /// What happens in the world is heard from where the camera looks down on the player: a sound beside the player, far from
+    /// the middle of the map, is loud, and one as far from the middle the other way is faint.
+    /// </summary>
+    [Fact]
+    public void TheWorldIsHeardFromAboveThePlayer()
+    {
+        game.PutPlayer(12, 0);
+        game.Seconds(2);
+        var camera = ControlManager.Inst.mStageCameraTrans!.Position;
+        Assert.InRange(camera.X, 10, 14);
+        Assert.Equal(camera with { Y = 0.5f }, AudioSys.Inst.Owner.Position);
+
+        float beside = Loudness(new Vector3(12, 0, 0));
+        float across = Loudness(new Vector3(-12, 0, 0));
+        Assert.True(beside > 3 * across, $"{beside} beside the player, {across} across the map");
+
+        float Loudness(Vector3 place)
+        {
+            var mixed = new float[4096];
+            var mixer = World.Get<Mixer>();
+            mixer.Mix(mixed);
+            AudioSys.Inst.PlayWorldPositionedSound(place, Se.Heartbeat);
+            game.Frames(2);
+            mixer.Mix(mixed);
+            AudioSys.Inst.StopAllSound();
+            game.Frames(2);
+            return mixed.Sum(MathF.Abs);
+        }
+    }
+
+    /// <summary>
     /// After the lull the fight's music fades out over the monster's own fade time, the drone comes back, and the next fight
     /// must wait out another lull before its music starts.
     /// </summary>
