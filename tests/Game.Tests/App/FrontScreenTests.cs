@@ -2,6 +2,18 @@ namespace Dimward.Tests;
 
 public sealed class FrontScreenTests
 {
+    // The on-screen sticks and the fire button are made at start-up, but only a stage shows them.
+    [Fact]
+    public void TheTitleShowsNoOnScreenControls()
+    {
+        using var game = new GameDriver();
+        game.UntilSettled<UI_title>();
+        game.Until(() => ControlManager.Inst.mTouchManager is { Enabled: true });
+
+        string[] controls = ["bold_move", "move01", "BTN_attack_N", "light_01a", "BTN_attack_2"];
+        Assert.DoesNotContain(Scene.FindAll<Sprite>(), sprite => controls.Contains(sprite.SpriteName));
+    }
+
     [Theory]
     [InlineData(ELanguage.ENG, "flashing lights", "headphones", "New Game", "No mercy", "Quit the game?")]
     [InlineData(ELanguage.CHT, "閃光", "耳機", "新遊戲", "毫不留情", "要結束遊戲嗎")]
