@@ -183,6 +183,76 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(1, picture.Colour.R, 0.01f);
     }
 
+    // A knob that went back to rest after one drag follows the finger again on the next.
+    [Fact]
+    public void TheMoveStickFollowsASecondDragAsItDidTheFirst()
+    {
+        game.Drag(MoveStick, MoveStick + new Vector2(0, 300));
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(300, 0));
+        game.Frames(5);
+
+        Assert.Equal(Vector2.UnitX, actions.mMoveDir.Value);
+        Assert.Equal(MoveStick + new Vector2(86.4f, 0), controls.mLStickControl!.KnobPosition.XY());
+    }
+
+    // A finger that lands off the light stick's centre and jumps once, between two looks at the mouse, aims even though
+    // it then holds still.
+    [Fact]
+    public void TheLightStickAimsAfterASingleJumpFromAnOffCentreTouch()
+    {
+        ShowRightControl(EFireMode.Manual);
+        game.PointerDown(RightControl + new Vector2(-20, 0));
+        World.Get<InputHub>().FeedPointerMove(InterfaceSpace.ToPixels(RightControl + new Vector2(0, 100)));
+        game.Frames(3);
+
+        Assert.Equal(Vector2.UnitY, actions.mLookDir.Value);
+    }
+
+    // The fire button takes a touch within its circle, 30 % of the window's shorter side across, in any window; its
+    // square's corners are not part of it.
+    [Theory]
+    [InlineData(1920, 1080, 75, 75, true)]
+    [InlineData(1920, 1080, 80, 80, false)]
+    [InlineData(1024, 768, 140, 0, true)]
+    [InlineData(1024, 768, 150, 0, false)]
+    public void TheFireButtonTakesATouchWithinItsCircleInAnyWindow(int width, int height, float x, float y, bool isTaken)
+    {
+        ShowRightControl(EFireMode.Auto);
+        Display.Resize(width, height);
+        game.Frames();
+
+        game.PointerDown(controls.mRButtonControl!.Owner.Position.XY() + new Vector2(x, y));
+
+        Assert.Equal(isTaken, actions.mFire.IsHeld);
+    }
+
+    // The hint button shows once the map is taught and the player asked for it, and a tap on it opens the hints.
+    [Fact]
+    public void TheHintButtonOpensTheHints()
+    {
+        GPrefs.Language = ELanguage.ENG;
+        ShowRightControl(EFireMode.Manual);
+        GPrefs.ShowHintIcon = true;
+        UI_Main.Inst.SetUIFromPlayerFunction();
+
+        game.Click("UI_Main/BTN_hint");
+
+        game.Until(() => UI_Menu.ExistAndVisible && UI_Menu.Inst.mNowPage == EMenuPage.Hint);
+    }
+
+    // The search button shows near something to search or use, and holds the same action as the key.
+    [Fact]
+    public void TheSearchButtonHoldsInteract()
+    {
+        ShowRightControl(EFireMode.Manual);
+        UI_Main.Inst.SetInteractBtnShow(true);
+
+        game.PointerDown("UI_Main/BTN_serch");
+
+        Assert.True(actions.mInteract.IsHeld);
+    }
+
     [Theory]
     [InlineData("BTN_reload", "Reload")]
     [InlineData("BTN_HP", "ChangeDrug")]
@@ -286,6 +356,21 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(["", "Down Okay Right Command Cancel ", "", ""], screens.Select(screen => screen.Operations));
     }
 
+    [Theory]
+    [InlineData(PadControl.CrossLeft, "Left ")]
+    [InlineData(PadControl.CrossUp, "Up ")]
+    [InlineData(PadControl.CrossRight, "Right ")]
+    [InlineData(PadControl.CrossDown, "Down ")]
+    public void TheGamepadsCrossMovesTheFocusedScreenItsWay(PadControl cross, string operation)
+    {
+        var screen = new SceneObject("UI_Pad").Add<Screen>();
+        controls.AddFocus(screen.Owner);
+
+        game.Press(cross);
+
+        Assert.Equal(operation, screen.Operations);
+    }
+
     [Fact]
     public void TheCamerasFollowTheWindowsShape()
     {
@@ -361,6 +446,10 @@ public sealed class ControlTests : IDisposable
         public void Cancel() => Operations += "Cancel ";
 
         public void Right() => Operations += "Right ";
+
+        public void Left() => Operations += "Left ";
+
+        public void Up() => Operations += "Up ";
 
         public void Command() => Operations += "Command ";
     }
