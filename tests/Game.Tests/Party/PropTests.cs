@@ -47,6 +47,36 @@ public class PropTests
         Assert.False(World.Get<Navigation>().IsWalkable(crate.Position));
     }
 
+    /// <summary>
+    /// While the switch asks, the stage stands still; put back, a box can be pushed again, and paths go through the place
+    /// that it had been pushed to.
+    /// </summary>
+    [Fact]
+    public void ABoxPutBackFreesWhereItStoodAndCanBePushedAgain()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate");
+        game.StandAt(5.2f, 3.15f, 270);
+        game.Hold(Key.A, 2.5f);
+        game.Frames(3);
+        var pushedTo = crate.Position;
+        Assert.True(pushedTo.X < 3.2f, $"pushed to {pushedTo}");
+
+        game.StandAt(8, 1.4f, 180);
+        game.UseWhatIsAhead();
+        game.UntilSettled<UI_Hint>();
+        Assert.True(StageMgr.Inst.IsPause);
+        UI_Hint.Inst.BtnOKClick();
+        game.Until(() => ControlManager.Inst.mIsActiveControl, within: 5);
+        game.Until(() => !World.Get<Navigation>().IsScanning);
+        crate.AssertAt(4, 3);
+        Assert.True(World.Get<Navigation>().IsWalkable(pushedTo));
+
+        game.StandAt(5.2f, 3.15f, 270);
+        game.Hold(Key.A, 2);
+        Assert.True(crate.Position.X < 3.9f, $"pushed again to {crate.Position}");
+    }
+
     /// <summary>Pushed off its middle, a box goes only along the axis that the push mostly follows, to its looped sound.</summary>
     [Fact]
     public void ABoxPushedOffItsMiddleGoesAlongItsMainAxis()
@@ -562,6 +592,71 @@ public class PropTests
         Assert.True(game.Player.PlayerPosition.Z > 10.5f, $"the crawl back began at {game.Player.PlayerPosition}");
         game.Seconds(3.5f);
         game.Player.Owner.AssertAt(12, 9.05f);
+    }
+
+    /// <summary>
+    /// From the moment she takes the duct until she is out at its far end, nothing is marked for use, and she stays held to
+    /// the duct.
+    /// </summary>
+    [Fact]
+    public void NothingIsMarkedForUseWhileSheCrawls()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        var button = UI_Main.Inst.Owner.Part("BTN_serch");
+        game.StandAt(12, 9, 0);
+        game.Seconds(0.5f);
+        Assert.True(SceneEff.Inst.ShownMark != null && button.Active);
+
+        var (isWatching, frames) = (false, new List<string>());
+        game.AfterFrame += () =>
+        {
+            if (isWatching && (SceneEff.Inst.ShownMark != null || !game.Player.IsLockInteract))
+            {
+                frames.Add($"{game.Player.PlayerPosition.Z:0.00}");
+            }
+        };
+        game.KeyDown(Key.E);
+        game.Until(() => game.Player.EventControl.IsEventControlling, within: 2);
+        game.KeyUp(Key.E);
+        isWatching = true;
+        game.Until(() => game.Player.PlayerPosition.Z >= 10.9f, within: 5);
+        isWatching = false;
+
+        Assert.True(frames.Count == 0, string.Join("; ", frames));
+    }
+
+    /// <summary>A locker that a script has put out of use stays so after a retry, and one put back in use is used again.</summary>
+    [Theory]
+    [InlineData("InteractOff Locker", false)]
+    [InlineData("InteractOff Locker;InteractOn Locker", true)]
+    public void ALockerPutOutOfUseByAScriptStaysSoAfterARetry(string script, bool isUsable)
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.RunScript(script);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.StandAt(7.7f, 8.2f, 0);
+        game.Seconds(0.5f);
+
+        Assert.Equal(isUsable ? Yard.Thing("Locker") : null, game.Player.InteractTarget?.Owner);
+    }
+
+    /// <summary>Sent to the locker from where she stands with her back to it, she turns to face the way that she walks.</summary>
+    [Fact]
+    public void SheFacesTheWayThatSheWalksToTheLocker()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(6.4f, 7.6f, 180);
+        var start = game.Player.PlayerPosition;
+
+        Yard.Thing("Locker").Require<Com_HideBox>().InteractFromScript();
+        game.Seconds(0.6f);
+
+        float way = Angles.YawOf(game.Player.PlayerPosition - start);
+        Assert.InRange(MathF.Abs(Angles.Delta(game.Player.Owner.Yaw, way)), 0, 25);
     }
 
     /// <summary>Given control while she faces the locker, she has its use button and its mark at once.</summary>
