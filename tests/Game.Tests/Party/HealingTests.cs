@@ -33,6 +33,36 @@ public sealed class HealingTests
         Assert.Equal($"{2 - used}", stock.Text);
     }
 
+    /// <summary>
+    /// The heal button shows the item in the quick-use slot and how many are held: the first heal item found takes the
+    /// empty slot, one found later leaves the chosen one there, and each find and each choice shows at once.
+    /// </summary>
+    [Fact]
+    public void TheHealButtonShowsTheChosenItemAndItsCountAsItemsAreFoundAndChosen()
+    {
+        using var game = Yard.Enter();
+        foreach (int item in new[] { Dressing, FirstAidKit, GConst.HEALTH_ITEM_LV_3 })
+        {
+            GFunction.MinusBag(item, GFunction.GetBagItemCount(item));
+        }
+
+        var button = UI_Main.Inst.Owner.Part("BTN_HP");
+        (string, string) Shown()
+        {
+            game.Frames();
+            return (button.Part<Sprite>("icon_02").SpriteName, button.Part("Stock").Part<Label>("GN_Label").Text);
+        }
+
+        GFunction.AddBag(FirstAidKit, 1);
+        Assert.Equal(("icon_08", "1"), Shown());
+        GFunction.AddBag(FirstAidKit, 2);
+        Assert.Equal(("icon_08", "3"), Shown());
+        GFunction.AddBag(Dressing, 1);
+        Assert.Equal(("icon_08", "3"), Shown());
+        Assert.True(GFunction.EquipItem(Dressing));
+        Assert.Equal(("icon_02", "1"), Shown());
+    }
+
     /// <summary>The heal key starts nothing while the hands are on the weapon, firing or reloading, or with the pouch empty.</summary>
     [Theory]
     [InlineData("firing")]
