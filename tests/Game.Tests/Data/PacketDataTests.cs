@@ -90,6 +90,75 @@ public sealed class PacketDataTests : IDisposable
         Assert.Equal(["rows PacketData PushTypeData error"], game.Log);
     }
 
+    /// <summary>
+    /// A typed value reads back as it was written: a number, a string in the form named, a missing string as empty, and the
+    /// compact item record, which is one byte when its kind is 0.
+    /// </summary>
+    [Fact]
+    public void A_typed_value_reads_back_as_it_was_written()
+    {
+        var item = new TCommItemData { itemKind = 3, itemRarity = 2, itemPraAy = [7, -1] };
+        var packet = new PacketData();
+        packet.Push(-5);
+        packet.Push("ab");
+        packet.Push<string?>(null);
+        packet.Push(new TCommItemData());
+        packet.Push(item);
+        Assert.Equal(
+            [0xFB, 0xFF, 0xFF, 0xFF, 2, 0, (byte)'a', 0, (byte)'b', 0, 0, 0, 0, 3, 2, 7, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF],
+            packet.ToArray());
+
+        Assert.Equal((-5, false), (packet.Get<int>(), packet.IsGetError));
+        Assert.Equal(("ab", ""), (packet.Get<string>(), packet.Get<string>()));
+        Assert.Equal(new TCommItemData(), packet.Get(new TCommItemData { itemKind = 9 }));
+        Assert.Equal(item, packet.Get(new TCommItemData()));
+        Assert.Equal(0, packet.Remaining);
+
+        var copy = new TCommItemData();
+        copy.Copy(item);
+        Assert.True(copy == item);
+        Assert.True(copy != item with { itemPraAy = [7, 0] });
+    }
+
+    [Fact]
+    public void A_file_is_scrambled_only_when_asked_and_an_empty_scrambled_file_reads_as_nothing()
+    {
+        var path = Path.Combine(game.StorageFolder, "new/plain.bin");
+        var packet = new PacketData();
+        packet.PushByte(7);
+        Assert.True(packet.SaveToFile(path));
+        Assert.Equal([7], File.ReadAllBytes(path));
+
+        File.WriteAllBytes(path, []);
+        var read = new PacketData();
+        read.ReadFromFile(path, isXor: true);
+        Assert.Equal((0, 0), (read.Index, read.Size));
+    }
+
+    /// <summary>
+    /// The walk writes no enumeration and nothing for an absent record, a string always in its UTF-16 form, and fills a
+    /// nested record that is a value in place; arrays inside a nested record, or inside an element, count their level
+    /// from their owner.
+    /// </summary>
+    [Fact]
+    public void The_walk_skips_enumerations_and_absent_records_and_counts_levels_from_the_owner()
+    {
+        var packet = new PacketData();
+        packet.Push(
+            new Tagged { kind = EItemKind.Weapon, name = "ab", slot = new() { weaponId = 2, nowAmmo = 3 }, none = null, last = 9 },
+            isUTF8: true);
+        Assert.Equal([2, 0, (byte)'a', 0, (byte)'b', 0, 2, 0, 0, 0, 3, 0, 0, 0, 9], packet.ToArray());
+        object boxed = new Tagged();
+        Assert.True(packet.GetTypeData(boxed, isUTF8: false));
+        var read = (Tagged)boxed;
+        Assert.Equal(("ab", 2, 3, 9), (read.name, read.slot.weaponId, read.slot.nowAmmo, read.last));
+
+        packet = new PacketData();
+        packet.Push(new Hold { crate = new() { links = [Chain(1, 2, 3, 4, 5)] }, crates = [new() { links = [Chain(6, 7, 8, 9, 10)] }] });
+        Assert.Equal([1, 2, 3, 6, 7, 8], packet.ToArray());
+        Assert.Empty(game.Log);
+    }
+
     private static Link? Chain(params byte[] values) =>
         values is [] ? null : new() { value = values[0], next = Chain(values[1..]) };
 
@@ -99,6 +168,26 @@ public sealed class PacketDataTests : IDisposable
         public short[] marks;
         public TSaveEquipWeapon[]? rows;
         public Link? chain;
+    }
+
+    private struct Tagged
+    {
+        public EItemKind kind;
+        public string? name;
+        public TSaveEquipWeapon slot;
+        public Link? none;
+        public byte last;
+    }
+
+    private struct Hold
+    {
+        public Crate? crate;
+        public Crate[]? crates;
+    }
+
+    private sealed class Crate
+    {
+        public Link?[]? links;
     }
 
     private sealed class Link
