@@ -196,6 +196,38 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(MoveStick + new Vector2(86.4f, 0), controls.mLStickControl!.KnobPosition.XY());
     }
 
+    // A script may stop time for a question. A stick let go meanwhile stays where the finger left it, and goes home once
+    // time runs again; a free stick's ring waits where the finger began.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStickLetGoWhileTimeStandsStillGoesHomeWhenItRunsAgain(bool isLocked)
+    {
+        GPrefs.LeftLock = isLocked;
+        controls.SetMoveStickSnapToInitial();
+        var stick = controls.mLStickControl!;
+        var start = isLocked ? MoveStick : new Vector2(-200, 100);
+        var pulled = start + new Vector2(86.4f, 0);
+        game.PointerDown(start);
+        game.PointerMove(start + new Vector2(300, 0));
+        game.StartScript("Pause");
+        game.Frames();
+
+        void AssertAt(Vector2 knob, Vector2 ring) => Assert.True(
+            Vector2.Distance(knob, stick.KnobPosition.XY()) + Vector2.Distance(ring, stick.RingPosition.XY()) < 0.01f,
+            $"The knob is at {stick.KnobPosition}, the ring at {stick.RingPosition}.");
+
+        game.PointerUp();
+        AssertAt(pulled, start);
+        game.Frames();
+        AssertAt(pulled, start);
+        Assert.False(actions.mMoveDir.IsHeld);
+
+        game.StartScript("Unpause");
+        game.Frames(2);
+        AssertAt(MoveStick, MoveStick);
+    }
+
     // A finger that lands off the light stick's centre and jumps once, between two looks at the mouse, aims even though
     // it then holds still.
     [Fact]
