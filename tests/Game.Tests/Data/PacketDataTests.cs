@@ -49,6 +49,19 @@ public sealed class PacketDataTests : IDisposable
     }
 
     [Fact]
+    public void Dropping_what_was_read_keeps_the_rest_at_the_front_and_clearing_empties_the_packet()
+    {
+        var packet = DataRig.PacketOf([1, 2, 3]);
+        packet.GetByte();
+        packet.MoveDataToHead();
+        Assert.Equal((0, 2), (packet.Index, packet.Size));
+        Assert.Equal([2, 3], packet.ToArray());
+        packet.Clear();
+        Assert.Equal((0, 0), (packet.Index, packet.Size));
+        Assert.Empty(packet.ToArray());
+    }
+
+    [Fact]
     public void A_boolean_is_one_byte_and_reads_true_only_for_one()
     {
         var packet = new PacketData();
@@ -155,8 +168,13 @@ public sealed class PacketDataTests : IDisposable
 
         packet = new PacketData();
         packet.Push(new Hold { crate = new() { links = [Chain(1, 2, 3, 4, 5)] }, crates = [new() { links = [Chain(6, 7, 8, 9, 10)] }] });
+        packet.Push<Link?>(null);
         Assert.Equal([1, 2, 3, 6, 7, 8], packet.ToArray());
         Assert.Empty(game.Log);
+
+        // An element that is missing fails the record that holds the array.
+        packet.Push(new Hold { crates = [null] });
+        Assert.Equal(["crates PacketData PushTypeData error"], game.Log);
     }
 
     private static Link? Chain(params byte[] values) =>
@@ -182,7 +200,7 @@ public sealed class PacketDataTests : IDisposable
     private struct Hold
     {
         public Crate? crate;
-        public Crate[]? crates;
+        public Crate?[]? crates;
     }
 
     private sealed class Crate
