@@ -51,6 +51,23 @@ public sealed class SaveRuleTests : IDisposable
         Assert.Equal(4, GData.mAutoSaveLinkField);
     }
 
+    /// <summary>A save into the automatic slot takes its picture once the frame is drawn, and none when the slot is not written.</summary>
+    [Fact]
+    public void TheAutomaticSlotsPictureIsTakenAtTheEndOfTheFrameOnlyWhenTheSlotIsWritten()
+    {
+        var picture = DataRig.PathOf(GFunction.GetSaveFileName(GConst.AUTOSAVE_IDX) + ".jpg");
+        World.Get<Disk>().BeforeStep = _ => throw new IOException();
+        Assert.Equal(ESaveResult.SlotNotSaved, GFunction.AutoSave("Go"));
+        World.Get<Disk>().BeforeStep = null;
+        rig.Game.Frames(2);
+        Assert.False(File.Exists(picture));
+
+        Assert.Equal(ESaveResult.Saved, GFunction.AutoSave("Go"));
+        Assert.False(File.Exists(picture));
+        rig.Game.Frames(1);
+        Assert.True(File.Exists(picture));
+    }
+
     [Fact]
     public void TheSavingLabelStaysASecondAfterTheCheckpoint()
     {
