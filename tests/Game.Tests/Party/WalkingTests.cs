@@ -43,6 +43,20 @@ public class WalkingTests
         Assert.InRange(game.Player.PlayerPosition.Z, 0.46f, 0.55f);
     }
 
+    /// <summary>Each speed bonus adds half a metre a second to the walk.</summary>
+    [Fact]
+    public void EachSpeedBonusAddsHalfAMetreASecondToTheWalk()
+    {
+        using var game = Yard.Enter();
+        game.Player.PlayerData = game.Player.PlayerData with { playerSpeedBounsCount = 2 };
+        game.StandAt(2, 5, 90);
+        game.KeyDown(Key.D);
+        game.Seconds(0.5f);
+        float before = game.Player.PlayerPosition.X;
+        game.Frames(9);
+        Assert.Equal(4, (game.Player.PlayerPosition.X - before) * Clock.TargetFrameRate / 9, 0.1f);
+    }
+
     /// <summary>
     /// Each character is heard on her own steps, never on the other's: walking ones with the stick held short of half way,
     /// running ones from half way on.
