@@ -399,6 +399,25 @@ public sealed class StageTurnoverTests
             GData.mSaveData[1].savePlayerList.Select(member => member.playerKind));
     }
 
+    /// <summary>
+    /// The HUD kept from the stage before shows the buttons of the new stage's leader: where Zivu starts alone, without
+    /// weapon or heal items, neither the heal nor the reload button is shown.
+    /// </summary>
+    [Fact]
+    public void The_next_stage_shows_the_buttons_of_its_own_leader()
+    {
+        const byte ZivuAlone = 7;
+        using var game = GameDriver.InStage();
+        var hud = UI_Main.Inst.Owner;
+        Assert.Equal((true, true), (hud.Part("BTN_HP").Active, hud.Part("BTN_reload").Active));
+
+        StageMgr.Inst.NextStage(ZivuAlone);
+        game.UntilPlaying();
+        Assert.Equal(EPlayerKind.Zivu, game.Player.PlayerKind);
+        Assert.Same(hud, UI_Main.Inst.Owner);
+        Assert.Equal((false, false), (hud.Part("BTN_HP").Active, hud.Part("BTN_reload").Active));
+    }
+
     private static void Kill(GameDriver game, ulong serial)
     {
         GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);
