@@ -418,6 +418,22 @@ public sealed class StageTurnoverTests
         Assert.Equal((false, false), (hud.Part("BTN_HP").Active, hud.Part("BTN_reload").Active));
     }
 
+    /// <summary>A camera that a script drew back is over the leader at its own height again when the next stage is seen.</summary>
+    [Fact]
+    public void The_next_stage_begins_with_the_camera_close_over_the_leader()
+    {
+        using var game = GameDriver.InStage();
+        var camera = ControlManager.Inst.mStageCameraTrans!;
+        float height = camera.Position.Y;
+        game.RunScript("CameraZoomOut 4,true,0.5;WaitSeconds 1");
+        Assert.Equal(height + 4, camera.Position.Y, 0.01f);
+
+        StageMgr.Inst.NextStage(ProvingGround.Yard);
+        game.UntilPlaying();
+        Assert.Equal(height, camera.Position.Y, 0.01f);
+        Assert.True(Vector2.Distance(camera.Position.XZ(), game.Player.PlayerPosition.XZ()) < 2, $"{camera.Position}");
+    }
+
     private static void Kill(GameDriver game, ulong serial)
     {
         GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);
