@@ -375,6 +375,32 @@ public class CameraTests
         Assert.Equal(stored == GPrefs.HighGraphics, spotLight.Active);
     }
 
+    /// <summary>
+    /// A level stored before the game starts is what the stages are played at: glow from the middle level on, and the
+    /// flashlight's spot and a mirror's fine pane only at the top one, also in the next stage, whose map is new.
+    /// </summary>
+    [Theory]
+    [InlineData(GPrefs.LowGraphics, false)]
+    [InlineData(GPrefs.MediumGraphics, true)]
+    public void ALevelStoredBeforeTheStartIsWhatTheStagesArePlayedAt(byte level, bool glows)
+    {
+        using var storage = new TempFolder();
+        using (GameDriver.Loaded(storageFolder: storage.Path))
+        {
+            GPrefs.GraphicLevel = level;
+        }
+
+        using var game = GameDriver.InStage(storageFolder: storage.Path);
+        var camera = ControlManager.Inst.mStageCamera;
+        Assert.Equal((glows, glows), (camera.Bloom, camera.Hdr));
+
+        StageMgr.Inst.NextStage(Yard.Stage);
+        game.UntilPlaying();
+        var spotLight = game.Player.Owner.GetAllInTree<Com_FieldOfView>(includeInactive: true).Single().Owner.Find("SpotLight")!;
+        var mirror = StageMgr.Inst.StageMap!.Owner.GetAllInTree<Com_Mirror>(includeInactive: true).Single();
+        Assert.Equal((false, false, true), (spotLight.Active, mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
+    }
+
     /// <summary>At the high level the picture is as wide as the window, but never narrower or wider than its bounds.</summary>
     [Theory]
     [InlineData(2560, 1440, 1920)]
