@@ -268,6 +268,22 @@ public class PropTests
         Assert.All(shove, frame => Assert.True(frame.IsPush));
     }
 
+    /// <summary>Once the ice box slides off, he lets go of it though the key is still held, and walks on after it.</summary>
+    [Fact]
+    public void OnceTheIceBoxSlidesOffHeLetsGoOfIt()
+    {
+        using var game = Yard.Enter();
+        var box = Yard.Thing("Ice").Require<Com_PushObstacle>();
+        game.StandAt(10, 3, 90);
+        game.KeyDown(Key.D);
+        game.Until(() => box.IsSlip, within: 3);
+        game.Seconds(0.5f);
+        var (isPush, isWalk) = (game.Player.IsPush, game.Player.IsWalk);
+        game.KeyUp(Key.D);
+
+        Assert.Equal((false, true), (isPush, isWalk));
+    }
+
     /// <summary>A box pushed before the save is back where it was pushed after loading, and paths go round it there only.</summary>
     [Fact]
     public void APushedBoxComesBackWhereItWasPushed()
