@@ -19,6 +19,22 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Same(direct, SceneObjectUtil.FindChildSceneObjectByName(root, "Btn2"));
         Assert.Equal([deep.Parent!, direct, deep], SceneObjectUtil.FindAllChildSceneObjectByPrefixName(root, "Btn"));
+        Assert.Empty(SceneObjectUtil.FindAllChildSceneObjectByPrefixName(null, "Btn"));
+    }
+
+    /// <summary>A look-up by path reports once what it lacks, the object or else the component; a missing part names itself.</summary>
+    [Fact]
+    public void LookUpsReportWhatTheyLack()
+    {
+        var holder = new SceneObject("Holder");
+        var lens = new SceneObject("Lens", holder).Add<MeshRenderer>();
+
+        Assert.Same(lens, ComponentUtil.GetComponent<MeshRenderer>("Holder"));
+        Assert.Equal(["can not get component Collider"], Reports(() => ComponentUtil.GetComponent<Collider>("Holder")));
+        Assert.Equal(["Can not find Holder/Nowhere"], Reports(() => ComponentUtil.GetComponent<MeshRenderer>("Holder/Nowhere")));
+        Assert.Equal("'Holder' has no 'Nowhere'.", Assert.Throws<InvalidOperationException>(() => holder.Part("Nowhere")).Message);
+
+        List<string> Reports(Action lookUp) => [.. game.CatchDiagnostics(lookUp).Select(report => report.Message)];
     }
 
     [Theory]
@@ -39,6 +55,7 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal(new Vector3(1, 2, 1), TransformUtil.RightPos(walker, 2), Near);
         Assert.Equal(new Vector3(-0.2f, 2, 1.4f), TransformUtil.DirectPos(walker, new Vector3(3, 5, 4), 2), Near);
         Assert.Equal(walker.Position, TransformUtil.LookAtFowardPos(walker.Position, walker.Position + Vector3.UnitY, 2));
+        Assert.Equal(new Vector3(1, 2, 5), TransformUtil.LookAtFowardPos(walker.Position, new Vector3(1, 7, 9), 2), Near);
         Assert.Equal(Vector3.Zero, TransformUtil.FowardPos(null, 2));
 
         var levels = new List<MeshRenderer>();
