@@ -210,6 +210,17 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(before, BytesOf(AutoSaveFile));
     }
 
+    /// <summary>A slot taken while Didadev has nothing in hand holds no slot as the one in his hand.</summary>
+    [Fact]
+    public void A_slot_taken_with_nothing_in_hand_holds_no_weapon_in_hand()
+    {
+        rig.Game.Player.UpdateWeaponData(false);
+        Assert.Null(rig.Game.Player.CurWeapon);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
+        Assert.Equal(255, read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).nowEquipWeapon);
+    }
+
     /// <summary>
     /// A board of no cells and a monster with no round are written and read back as such; a board that is not square could
     /// not be read back, so it fails the save, which says why, and the slot's file stays as it was.
