@@ -149,18 +149,18 @@ public sealed class PacketDataTests : IDisposable
     }
 
     /// <summary>
-    /// The walk writes no enumeration and nothing for an absent record, a string always in its UTF-16 form, and fills a
-    /// nested record that is a value in place; arrays inside a nested record, or inside an element, count their level
-    /// from their owner.
+    /// The walk writes no enumeration and nothing for an absent record, a string always in its UTF-16 form and a missing
+    /// one as empty, and fills a nested record that is a value in place; arrays inside a nested record, or inside an
+    /// element, count their level from their owner.
     /// </summary>
     [Fact]
     public void The_walk_skips_enumerations_and_absent_records_and_counts_levels_from_the_owner()
     {
         var packet = new PacketData();
         packet.Push(
-            new Tagged { kind = EItemKind.Weapon, name = "ab", slot = new() { weaponId = 2, nowAmmo = 3 }, none = null, last = 9 },
+            new Tagged { kind = EItemKind.Weapon, name = "ab", slot = new() { weaponId = 2, nowAmmo = 3 }, none = null, nothing = null, last = 9 },
             isUTF8: true);
-        Assert.Equal([2, 0, (byte)'a', 0, (byte)'b', 0, 2, 0, 0, 0, 3, 0, 0, 0, 9], packet.ToArray());
+        Assert.Equal([2, 0, (byte)'a', 0, (byte)'b', 0, 2, 0, 0, 0, 3, 0, 0, 0, 0, 0, 9], packet.ToArray());
         object boxed = new Tagged();
         Assert.True(packet.GetTypeData(boxed, isUTF8: false));
         var read = (Tagged)boxed;
@@ -194,6 +194,7 @@ public sealed class PacketDataTests : IDisposable
         public string? name;
         public TSaveEquipWeapon slot;
         public Link? none;
+        public string? nothing;
         public byte last;
     }
 
