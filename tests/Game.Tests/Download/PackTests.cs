@@ -81,4 +81,39 @@ public sealed class PackTests
 
         Assert.Equal((new Vector3(2, 2, 0), -10040, -10037), (parent.Owner.Position, parent.CurrentSortOrder, child.CurrentSortOrder));
     }
+
+    /// <summary>
+    /// A flat object placed in its root's frame stands there however its holder is placed; it sorts again, and hands its
+    /// order on, only when its depth changes, and it tells of every move.
+    /// </summary>
+    [Fact]
+    public void AFlatObjectInItsRootsFrameSortsAgainOnlyWhenItsDepthChanges()
+    {
+        using var game = GameDriver.Empty();
+        var root = new SceneObject("root") { Position = new Vector3(10, 20, 0) };
+        var holder = new SceneObject("holder") { Position = new Vector3(1, 1, 0) };
+        var flat = new SceneObject("flat", holder).Add(new CountingFlat { mWorldTransform = root, mSyncOrderWithPos = true });
+
+        flat.Position = new Vector3(1, 2, 3);
+        Assert.Equal((new Vector3(11, 25, 0), new Vector3(10, 21, 3)), (flat.Owner.Position, flat.PositionLocal));
+        Assert.Equal((-10840, 1, 1), (flat.CurrentSortOrder, flat.Sorts, flat.Moves));
+
+        flat.Height = 5;
+        Assert.Equal((new Vector3(11, 27, 0), 1, 2), (flat.Owner.Position, flat.Sorts, flat.Moves));
+
+        flat.PositionLocal = new Vector3(10, 30, 5);
+        Assert.Equal((new Vector3(11, 36, 0), -11200, 2, 3), (flat.Owner.Position, flat.CurrentSortOrder, flat.Sorts, flat.Moves));
+        Assert.Equal(new Vector3(1, 11, 5), flat.Position);
+    }
+
+    private sealed class CountingFlat : WorldObject2D
+    {
+        public int Sorts { get; private set; }
+
+        public int Moves { get; private set; }
+
+        protected override void UpdateSortOrder() => Sorts++;
+
+        protected override void OnPositionChanged() => Moves++;
+    }
 }
