@@ -434,6 +434,25 @@ public sealed class StageTurnoverTests
         Assert.True(Vector2.Distance(camera.Position.XZ(), game.Player.PlayerPosition.XZ()) < 2, $"{camera.Position}");
     }
 
+    /// <summary>Zivu, loaded hurt from a slot, rests a while before her wounds begin to close, and then they do.</summary>
+    [Fact]
+    public void A_slot_loaded_with_Zivu_hurt_lets_her_heal_after_a_rest()
+    {
+        const byte ZivuAlone = 7;
+        using var game = GameDriver.InStage(ZivuAlone);
+        var zivu = game.Player;
+        zivu.PlayerData = zivu.PlayerData with { playerHp = zivu.PlayerData.MaxHp / 2 };
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+
+        game.LoadSlot(1);
+        int hurt = game.Player.PlayerData.playerHp;
+        Assert.Equal(game.Player.PlayerData.MaxHp / 2, hurt);
+        game.Seconds(7);
+        Assert.Equal(hurt, game.Player.PlayerData.playerHp);
+        game.Seconds(3);
+        Assert.True(game.Player.PlayerData.playerHp > hurt, $"{game.Player.PlayerData.playerHp} of {hurt}");
+    }
+
     private static void Kill(GameDriver game, ulong serial)
     {
         GNpcManager.Inst.GetNpc(serial)!.GetHit(9999, 0, true);
