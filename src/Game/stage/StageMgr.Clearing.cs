@@ -48,6 +48,9 @@ public sealed partial class StageMgr
         GScriptManager.Inst.StopRunScript();
         Com_EventFight.DropAll();
         AudioSys.Inst.FadeStopMusic(AudioSys.BattleLayer);
+
+        // A fight whose music silenced the drone ends with the stage: the next screen's music must be heard.
+        AudioSys.Inst.MuteMusic(AudioSys.MainLayer, false);
         AudioSys.Inst.StopMusic(AudioSys.CROSS_FADE_MUSIC_LAYER);
         AudioSys.Inst.StopAllSound();
         ControlManager.Inst.ShowHideStickControl(false);

@@ -645,6 +645,22 @@ public sealed class NpcRegistryTests : IDisposable
         }
     }
 
+    /// <summary>A fight whose music silences the drone, left for the title, silences the title's music no more.</summary>
+    [Fact]
+    public void TheTitleIsHeardAfterAFightThatSilencedTheDrone()
+    {
+        var cook = MeetLoudCook();
+        game.UntilKeptAlive(() => IsBattleMusic(cook), within: 2);
+        Assert.True(Layer(AudioSys.MainLayer).IsMute);
+
+        StageMgr.Inst.BackTitle();
+        game.UntilSettled<UI_title>();
+        game.Seconds(2);
+        var title = Layer(AudioSys.MainLayer).Owner.Require<AudioSource>();
+        Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.Title));
+        Assert.Equal(AudioSys.Inst.BGMVol, title.Volume);
+    }
+
     /// <summary>
     /// After the lull the fight's music fades out over the monster's own fade time, the drone comes back, and the next fight
     /// must wait out another lull before its music starts.
