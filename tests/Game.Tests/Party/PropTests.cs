@@ -641,6 +641,21 @@ public class PropTests
         Assert.True(frames.Count == 0, string.Join("; ", frames));
     }
 
+    /// <summary>Sent to the duct by a script, she goes to its mouth without being held up by a box in her way.</summary>
+    [Fact]
+    public void SentToTheDuctSheGoesThroughWhatStandsInHerWay()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        Yard.Thing("Crate").Position = new Vector3(12, 0.1f, 8);
+        game.StandAt(12, 7, 0);
+
+        Yard.Thing("Duct").Require<Com_Crawl>().InteractFromScript();
+        float began = Clock.Time;
+        game.Until(() => game.Player.IsCrawling, within: 6);
+
+        Assert.InRange(Clock.Time - began, 0, 2.2f);
+    }
+
     /// <summary>A locker that a script has put out of use stays so after a retry, and one put back in use is used again.</summary>
     [Theory]
     [InlineData("InteractOff Locker", false)]
