@@ -612,6 +612,41 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(Vector3.Distance(stood, monster.Owner.Position), 0, 0.1f);
     }
 
+    /// <summary>
+    /// Each shuffle turns an idle monster towards its step, drawn anywhere within a tenth of a metre each way, so that over
+    /// their shuffles a few monsters come to face every way: east and west, north and south.
+    /// </summary>
+    [Fact]
+    public void IdleMonstersShuffleEveryWay()
+    {
+        var monsters = new[] { (12f, -8f), (12f, 0f), (12f, 8f), (-12f, -8f), (-12f, 0f), (-12f, 8f) }
+            .Select(place => game.Meet(Orderly, place.Item1, place.Item2))
+            .ToList();
+        game.Frames(2);
+        var states = monsters.Select(monster => monster.MonsterState).ToList();
+        List<Vector3> facings = [];
+        for (var frame = 0; frame < 125 * Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            for (var i = 0; i < monsters.Count; i++)
+            {
+                // The end of a shuffle, once its turn is done.
+                if (states[i] == EMonsterState.Patrol && monsters[i].MonsterState != EMonsterState.Patrol)
+                {
+                    facings.Add(monsters[i].Owner.Forward);
+                }
+
+                states[i] = monsters[i].MonsterState;
+            }
+        }
+
+        Assert.InRange(facings.Count, 8, 80);
+        Assert.Contains(facings, facing => facing.X < -0.5f);
+        Assert.Contains(facings, facing => facing.X > 0.5f);
+        Assert.Contains(facings, facing => facing.Z < -0.5f);
+        Assert.Contains(facings, facing => facing.Z > 0.5f);
+    }
+
     /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
     private float SecondsHeldBack(Com_Monster monster, Vector3 start)
     {

@@ -688,6 +688,25 @@ public class WalkingTests
         game.Until(() => door.isOpen, within: 10);
     }
 
+    /// <summary>
+    /// On her way to the door she asks no new way, even when the leader turns up back in her own room out of her sight: she
+    /// opens the door first.
+    /// </summary>
+    [Fact]
+    public void APartnerOnHerWayToTheDoorKeepsToItWhenTheLeaderTurnsUpInHerRoom()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(6, 15, 0);
+        SetFollowing(zivu, 6, 7, 0);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Frames(3);
+        game.StandAt(14, 1.5f, 0);
+
+        game.Until(() => door.isOpen, within: 10);
+    }
+
     /// <summary>Told to wait while her way to him is still being found, she stays where she is when it is.</summary>
     [Fact]
     public void APartnerToldToWaitBeforeHerWayIsFoundStaysWhereSheIs()
