@@ -3,6 +3,8 @@ namespace Dimward.Game;
 /// <summary>Finds and activates scene objects by name. Inactive objects are searched like active ones.</summary>
 public static class SceneObjectUtil
 {
+    public static string GetPathName(SceneObject g) => g.Parent == null ? g.Name : $"{g.Parent.Name}/{g.Name}";
+
     public static string GetFullPathName(SceneObject g) => g.Path;
 
     /// <summary>A direct child wins over a deeper match; after that, each child's whole subtree is searched in turn.</summary>
@@ -48,6 +50,9 @@ public static class SceneObjectUtil
         var direct = g.Children.Where(child => child.Name.StartsWith(prefixName, StringComparison.Ordinal));
         return [.. direct, .. g.Children.SelectMany(child => FindAllChildSceneObjectByPrefixName(child, prefixName))];
     }
+
+    public static SceneObject? FindBoxInChildSceneObjectByName(SceneObject parent) =>
+        parent.Tree(includeInactive: false).Find(each => each.Name == "BOX");
 
     public static void SetGobjActive(SceneObject? gObj, bool isActive)
     {

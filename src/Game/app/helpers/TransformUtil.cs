@@ -35,7 +35,16 @@ public static class TransformUtil
     public static void SetLocalRotationY(SceneObject rootTrans, float rotateY) =>
         rootTrans.LocalRotation = rootTrans.LocalRotation with { Y = rotateY };
 
-    public static List<SceneObject> GetAllChild(SceneObject rootObj) => [.. rootObj.Children];
+    /// <summary>Keeps the world position and rotation; the former world scale becomes the local scale.</summary>
+    public static void SetParent(SceneObject rootObj, SceneObject? parentObj)
+    {
+        var scale = rootObj.WorldScale;
+        rootObj.SetParent(parentObj);
+        rootObj.LocalScale = scale;
+    }
+
+    public static List<SceneObject> GetAllChild(SceneObject rootObj, bool onlyOpened = false) =>
+        [.. rootObj.Children.Where(child => !onlyOpened || child.Active)];
 
     public static void CleanAllChild(SceneObject rootObj) => GetAllChild(rootObj).ForEach(child => child.Destroy());
 
@@ -57,10 +66,32 @@ public static class TransformUtil
     public static Vector3 DirectPos(SceneObject? rootTrans, Vector3 direct, float posDistance) =>
         rootTrans.Exists() ? rootTrans.Position - (direct.Flat().Unit() * posDistance) : Vector3.Zero;
 
+    public static Vector3 LookAtFowardPos(SceneObject? rootTrans, Vector3 lookAtPos, float posDistance) =>
+        rootTrans.Exists() ? LookAtFowardPos(rootTrans.Position, lookAtPos, posDistance) : lookAtPos;
+
     public static Vector3 LookAtFowardPos(Vector3 nowPos, Vector3 lookAtPos, float posDistance) =>
         nowPos + ((lookAtPos - nowPos).Flat().Unit() * posDistance);
 
-    public static Vector3 GetDirFromAngles(SceneObject rootTrans, float dirAngles) => Angles.Direction(dirAngles + rootTrans.Yaw);
+    public static Vector3 FixedYPos(SceneObject? rootTrans, float yPos) =>
+        rootTrans.Exists() ? rootTrans.Position with { Y = yPos } : Vector3.Zero;
+
+    /// <summary>A step forward; backward when an obstacle is in the way; nowhere when both ways are blocked.</summary>
+    public static Vector3 AroundPosWithObsChk(SceneObject rootTrans, float posDistance)
+    {
+        var start = rootTrans.Position;
+        foreach (var end in (ReadOnlySpan<Vector3>)[FowardPos(rootTrans, posDistance), BackwardPos(rootTrans, posDistance)])
+        {
+            if (!GFunction.ChkRaycastHitObs(start, end, GData.mChkObstacleLayerMask))
+            {
+                return end;
+            }
+        }
+
+        return start;
+    }
+
+    public static Vector3 GetDirFromAngles(SceneObject rootTrans, float dirAngles, bool isGlobal = false) =>
+        Angles.Direction(isGlobal ? dirAngles : dirAngles + rootTrans.Yaw);
 
     private static Vector3 Around(SceneObject? rootTrans, float angle, float distance) =>
         rootTrans.Exists() ? rootTrans.Position + (GetDirFromAngles(rootTrans, angle) * distance) : Vector3.Zero;

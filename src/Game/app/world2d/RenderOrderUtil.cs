@@ -29,6 +29,14 @@ public static class RenderOrderUtil
     /// <summary>Reaches the object, its children and its grandchildren, and no deeper.</summary>
     public static void ModifyRenderOrder(SceneObject gObj, int sOrder) => SetOrder(gObj, sOrder, LevelsBelow);
 
+    public static void ModifyRenderOrder(Panel? tPanel, ERenderLayer rLayer, float targetY)
+    {
+        if (tPanel.Exists())
+        {
+            tPanel.Depth = OrderOf(rLayer, targetY);
+        }
+    }
+
     private static int OrderOf(ERenderLayer layer, float depth) => BaseOrder + (int)layer - DepthSteps(depth);
 
     private static void SetOrder(SceneObject target, int order, int levelsLeft)
