@@ -147,7 +147,7 @@ public sealed class DownloaderTests : IDisposable
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
-    private static byte[] Record(string name, string data) =>
+    internal static byte[] Record(string name, string data) =>
         [.. BitConverter.GetBytes(data.Length), (byte)name.Length, .. Bytes(name), .. Bytes(data)];
 
     private static IEnumerable<string> StoredTexts() =>

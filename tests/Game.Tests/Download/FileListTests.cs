@@ -49,4 +49,8 @@ public sealed class FileListTests
         Assert.Equal("maps/one.pkg||3||ABC\nart/two.pkg||12||\n", string.Concat(items.Select(item => item.ToLine())));
         Assert.Equal(items, FileItem.ParseList(string.Concat(items.Select(item => item.ToLine()))));
     }
+
+    [Fact]
+    public void AListHasOneEntryALineAndEmptyLinesAreSkipped() =>
+        Assert.Equal(["art/one.pkg", "two.txt"], FileItem.Lines("art/one.pkg\r\n\r\n\ntwo.txt\n"));
 }

@@ -18,6 +18,39 @@ public sealed class PackTests
     }
 
     [Fact]
+    public void APackMayHoldAnEmptyFile()
+    {
+        var pack = DataServer.Deflate([.. DownloaderTests.Record("a", "dark"), .. DownloaderTests.Record("b", "")]);
+        using var folder = new TempFolder();
+        ZLibUtil.AllocateBuffer();
+
+        Assert.Equal(ZLibUtil.Saved, ZLibUtil.DeCompressPNGSave(pack, folder.Path, ""));
+
+        Assert.Equal(("dark", ""), (File.ReadAllText($"{folder.Path}/a.pkg"), File.ReadAllText($"{folder.Path}/b.pkg")));
+    }
+
+    [Fact]
+    public void AnyBytesDeflatedEvenNoneInflateBackAndDamagedOrMissingOnesGiveNothing()
+    {
+        byte[]? whole = [.. "dark rooms"u8];
+        ZLibUtil.Compress(ref whole);
+        byte[]? damaged = whole![..^3];
+        byte[]? empty = [];
+        byte[]? missing = null;
+
+        ZLibUtil.Compress(ref empty);
+        ZLibUtil.Compress(ref missing);
+
+        Assert.Equal(["dark rooms", "", null, null], new[] { whole, empty, damaged, missing }.Select(Inflated));
+
+        static string? Inflated(byte[]? bytes)
+        {
+            ZLibUtil.DeCompress(ref bytes);
+            return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+        }
+    }
+
+    [Fact]
     public void TheBundleSourceLoadsFromThePackersBundles()
     {
         using var content = new PackedFixture(
@@ -44,6 +77,23 @@ public sealed class PackTests
         StringUtil.XorBytes(file, RMSGlobal.PNG_XOR_BYTE);
 
         Assert.Equal(loads ? Colour.White : null, ZLibUtil.DeCompressPNG(file)?.GetPixel(1, 1));
+    }
+
+    /// <summary>Damaged data, a format other than one byte for each of red, green, blue and alpha, or a width of 0.</summary>
+    [Theory]
+    [InlineData("010203", false)]
+    [InlineData("020003FFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF", true)]
+    [InlineData("000004", true)]
+    public void AnUnusablePackedTextureIsRefused(string content, bool isDeflated)
+    {
+        var file = Convert.FromHexString(content);
+        if (isDeflated)
+        {
+            file = DataServer.Deflate(file);
+            StringUtil.XorBytes(file, RMSGlobal.PNG_XOR_BYTE);
+        }
+
+        Assert.Null(ZLibUtil.DeCompressPNG(file));
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public static class ZLibUtil
     private const int RecordHeaderSize = 5;
     private const int ChunkSize = 512;
 
+    /// <summary>The stream of no bytes at all, at the highest level.</summary>
+    private static readonly byte[] EmptyStream = [0x78, 0xDA, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
+
     private static byte[]? mBuffer;
     private static int mDataLen;
     private static byte[]? mPNGBuffer;
@@ -94,7 +97,9 @@ public static class ZLibUtil
             deflater.Write(bytes);
         }
 
-        bytes = output.ToArray();
+        // Given nothing, the deflater writes nothing at all, not even a header, and that does not inflate.
+        var deflated = output.ToArray();
+        bytes = deflated.Length > 0 ? deflated : [.. EmptyStream];
     }
 
     /// <summary>Leaves null when the bytes do not inflate.</summary>
