@@ -32,6 +32,11 @@ internal sealed class DataServer : IDisposable
     /// <summary>The file of which only half is sent.</summary>
     public string? CutShort { get; set; }
 
+    /// <summary>The file whose answer waits until <see cref="LetGo"/>; the files after it wait behind it.</summary>
+    public string? HeldBack { get; set; }
+
+    public ManualResetEventSlim LetGo { get; } = new();
+
     public static byte[] Deflate(byte[]? bytes)
     {
         ZLibUtil.Compress(ref bytes);
@@ -46,7 +51,11 @@ internal sealed class DataServer : IDisposable
         Files["FileListData.txt"] = Encoding.UTF8.GetBytes(string.Concat(listLines.Values));
     }
 
-    public void Dispose() => listener.Dispose();
+    public void Dispose()
+    {
+        LetGo.Set();
+        listener.Dispose();
+    }
 
     private async Task Serve()
     {
@@ -60,6 +69,11 @@ internal sealed class DataServer : IDisposable
             }
 
             Requests.Enqueue(path);
+            if (path == HeldBack)
+            {
+                await Task.Run(LetGo.Wait);
+            }
+
             var (status, body) = Files.TryGetValue(path, out var file) ? ("200 OK", file) : ("404 Not Found", []);
             var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await reader.BaseStream.WriteAsync(Encoding.ASCII.GetBytes(head));

@@ -6,12 +6,11 @@ namespace Dimward.Tests;
 public sealed class DownloaderTests : IDisposable
 {
     private readonly DataServer server = new();
-    private readonly GameDriver game = new();
+    private GameDriver game = new();
 
     public DownloaderTests()
     {
-        game.Until(() => GData.mIsLoaded);
-        GPrefs.DataServer = server.Address;
+        Begin();
         server.Publish("notes.txt", 1, Bytes("plain"));
         server.Publish("maps/one.pkg", 1, Bytes("deflated"));
         server.Publish("art/faces_png.pkg", 1, [.. Record("a", "first"), .. Record("b", "second")]);
@@ -55,6 +54,8 @@ public sealed class DownloaderTests : IDisposable
     [InlineData("/rooted.txt", EDownLoadStep.SomeError)]
     [InlineData("maps/../savedata1.sav", EDownLoadStep.SomeError)]
     [InlineData("SaveCommonData.sav", EDownLoadStep.SomeError)]
+    [InlineData("no light list", EDownLoadStep.SomeError)]
+    [InlineData("wrong pack digest", EDownLoadStep.SomeError)]
     public void AFailureIsReportedAndLeavesTheStoredFilesWhole(string fault, EDownLoadStep outcome)
     {
         Pass();
@@ -80,6 +81,136 @@ public sealed class DownloaderTests : IDisposable
         var dropped = ResourceManagerTests.LoadAndLetGo("UI_Option");
         Assert.Equal(EDownLoadStep.DownloadOver, Pass());
         Assert.Equal(isKept, dropped.TryGetTarget(out _));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeFetchedIsPassedOverAndTheFilesAfterItAreStored()
+    {
+        Pass();
+        server.Files.TryRemove(Renew("notes.txt"), out _);
+        server.Publish("maps/one.pkg", 2, Bytes("newer"));
+
+        Assert.Equal(EDownLoadStep.SomeError, Pass());
+        Assert.Equal(["plain", "newer", "first", "second"], StoredTexts());
+    }
+
+    /// <summary>The list on disk is brought up to date after every tenth file stored, so a pass cut off later resumes from there.</summary>
+    [Fact]
+    public void APassCutOffAfterItsTenthFileHasRecordedTheFirstTen()
+    {
+        const int publishedAtFirst = 3;
+        for (var i = publishedAtFirst; i < 12; i++)
+        {
+            server.Publish($"more/{i}.txt", 1, Bytes("more"));
+        }
+
+        server.HeldBack = "more/11.txt";
+        Run(RMSDownLoad.LoadDataList(true));
+        var pass = RoutineManager.StartRoutineEx(RMSDownLoad.DownloadFiles());
+        Wait(() => server.Requests.Contains(server.HeldBack));
+
+        string[] firstTen = ["notes.txt", "maps/one.pkg", "art/faces_png.pkg", .. Enumerable.Range(3, 7).Select(i => $"more/{i}.txt")];
+        Assert.Equal(firstTen, LocalList().Select(item => item.filePath));
+
+        server.LetGo.Set();
+        Wait(() => !pass.IsRunning);
+        Assert.Equal((EDownLoadStep.DownloadOver, 12), (RMSDownLoad.DownloadStep, LocalList().Count()));
+    }
+
+    /// <summary>Only what is newer than the stored files is pending; a pass takes it all, and a later check starts afresh.</summary>
+    [Fact]
+    public void ACheckFindsWhatIsNewerThanTheStoredFilesAndAPassLeavesNothingPending()
+    {
+        var pending = new List<bool>();
+        void Check(IEnumerator steps)
+        {
+            Run(steps);
+            pending.Add(RMSDownLoad.IsNeedDownload);
+        }
+
+        Check(RMSDownLoad.LoadDataList(true));
+        Check(RMSDownLoad.DownloadFiles());
+        Renew("notes.txt");
+        Check(RMSDownLoad.LoadDataList(true));
+        server.Publish("notes.txt", 1, Bytes("plain"));
+        Check(RMSDownLoad.LoadDataList(true));
+
+        Assert.Equal([true, false, true, false], pending);
+    }
+
+    [Fact]
+    public void TheLightListIsFetchedOnceItNamesAnything()
+    {
+        server.Files["LightFileData.txt"] = Bytes("maps/one.pkg\n\nart/faces_png.pkg\n");
+
+        Pass();
+        Pass();
+
+        Assert.Single(server.Requests, request => request == "LightFileData.txt");
+    }
+
+    [Fact]
+    public void APassOverAnEmptyListShowsNothingAndLeavesTheOutcomeAsItWas()
+    {
+        Run(RMSDownLoad.LoadDataList(true));
+
+        Assert.Equal(EDownLoadStep.GetListOver, Run(RMSDownLoad.DownloadFiles([], downloadUI: true)));
+        Assert.False(UI_Downloading.ExistAndVisible);
+    }
+
+    [Fact]
+    public void AFolderThatLostItsListFetchesEveryFileAgain()
+    {
+        Pass();
+        File.Delete(RMSGlobal.GetDLFileSavePath(RMSGlobal.ASSET_DATA_FILE_LIST));
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Pass());
+        Assert.Equal(3, LocalList().Count());
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheSkipSoundSettingLeavesOnlySoundsOutOfAPass(int skip, bool isFetched)
+    {
+        server.Publish("sound/bell.pkg", 1, Bytes("ding"));
+        GPrefs.IgnoreSoundDL = skip;
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Pass());
+        Assert.Equal(["plain", "deflated", "first", "second"], StoredTexts());
+        Assert.Equal(
+            (isFetched, isFetched),
+            (File.Exists(RMSGlobal.GetDLFileSavePath("sound/bell.pkg")), RMSDownLoad.ChkSoundDownloaded("sound/bell")));
+    }
+
+    /// <summary>The tables already loaded are stale once one is downloaded.</summary>
+    [Theory]
+    [InlineData("binarydata/items.txt", false)]
+    [InlineData("tables/items.txt", true)]
+    public void ADownloadedDataTableMarksTheLoadedDataAsStale(string path, bool staysLoaded)
+    {
+        Pass();
+        var isLoadedAtFirst = GData.mIsLoaded;
+        server.Publish(path, 1, Bytes("rows"));
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Pass());
+        Assert.Equal((true, staysLoaded), (isLoadedAtFirst, GData.mIsLoaded));
+    }
+
+    /// <summary>A debug build names the file being fetched on a line under the percentage.</summary>
+    [Theory]
+    [InlineData(true, "%\nart/faces_png.pkg")]
+    [InlineData(false, "%")]
+    public void ADebugBuildShowsTheFileBeingFetched(bool debug, string ending)
+    {
+        game.Dispose();
+        game = new GameDriver(new GameOptions { Debug = debug });
+        Begin();
+
+        Pass();
+        game.Until(() => UI_Downloading.Inst.IsLoaded);
+        game.Frames(1);
+        Assert.EndsWith(ending, UI_Downloading.Inst.Owner.Part<Label>("L_Progress").Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -145,6 +276,95 @@ public sealed class DownloaderTests : IDisposable
         Assert.True(AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, music));
     }
 
+    /// <summary>The short bar fades in with its line, stays empty until a share is reported, and fades out when it closes.</summary>
+    [Fact]
+    public void TheShortBarFadesInWithItsLineAndFadesOutWhenItCloses()
+    {
+        QuickLoadingEff.LoadingStart("Unpacking");
+        game.Until(() => UI_LoadingShort.Inst.IsLoaded);
+        var owner = UI_LoadingShort.Inst.Owner;
+        var (panel, text, bar) = (owner.Part<Panel>("UI_LoadingShort"), owner.Part<Label>("L_Text"), owner.Part<Sprite>("S_Bar"));
+        game.Seconds(0.5f);
+        Assert.Equal(("Unpacking", 1f, 0f), (text.Text, panel.Alpha, bar.FillAmount));
+
+        QuickLoadingEff.LoadingStart("Checking");
+        Assert.Equal("Checking", text.Text);
+
+        QuickLoadingEff.LoadingEnd();
+        game.Frames(2);
+        Assert.True(UI_LoadingShort.ExistAndVisible && panel.Alpha is > 0 and < 1);
+        game.Until(() => !UI_LoadingShort.ExistAndVisible);
+
+        // An unload pass shows the bar without a line.
+        QuickLoadingEff.LoadingClear(null);
+        Assert.Equal("", text.Text);
+    }
+
+    /// <summary>A share reported before the screen has loaded is eased towards once it shows; a later one eases on from where the bar stands.</summary>
+    [Fact]
+    public void TheDownloadBarEasesOnFromWhereItStands()
+    {
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        Assert.False(UI_Downloading.Inst.IsLoaded);
+        UI_Downloading.Inst.GoNext(0.2f);
+        game.Until(() => UI_Downloading.Inst.IsLoaded);
+        var bar = UI_Downloading.Inst.Owner.Part<Sprite>("S_ProgressBar");
+        game.Frames(5);
+        Assert.Equal(0.1f, bar.FillAmount, 0.001f);
+
+        UI_Downloading.Inst.GoNext(0.5f);
+        game.Frames(5);
+        Assert.Equal(0.3f, bar.FillAmount, 0.001f);
+    }
+
+    /// <summary>A share over 1 fills the bar at once; the call that completes the bar eases there like any share.</summary>
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(null, 0.1f)]
+    public void TheDownloadBarFillsAtOnceOnlyPastTheEnd(float? share, float afterAFrame)
+    {
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Until(() => UI_Downloading.Inst.IsLoaded);
+        var bar = UI_Downloading.Inst.Owner.Part<Sprite>("S_ProgressBar");
+
+        if (share is { } value)
+        {
+            UI_Downloading.Inst.GoNext(value);
+        }
+        else
+        {
+            UI_Downloading.Inst.GoNext();
+        }
+
+        game.Frames(1);
+        Assert.Equal(afterAFrame, bar.FillAmount, 0.001f);
+    }
+
+    /// <summary>The download screen takes the short bar's place over the background, and takes the background with it when it closes.</summary>
+    [Fact]
+    public void TheDownloadScreenReplacesTheShortBarAndTakesTheBackgroundAway()
+    {
+        QuickLoadingEff.LoadingStart("Unpacking");
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Until(() => UI_Downloading.Inst.IsLoaded && UI_BackGround.Inst.IsLoaded);
+        game.Frames(2);
+        var owner = UI_Downloading.Inst.Owner;
+        Assert.Equal(
+            (false, true, "", ""),
+            (QuickLoadingEff.NowIsLoading, UI_BackGround.ExistAndVisible, owner.Part<Label>("L_Name").Text, owner.Part<Label>("L_Info").Text));
+        Assert.False(IsFadingFromWhite());
+
+        UI_Downloading.Inst.Show(false);
+        Assert.False(UI_BackGround.ExistAndVisible);
+    }
+
+    private static bool IsFadingFromWhite() =>
+        UI_Mask.ExistAndVisible && UI_Mask.Inst.IsLoaded && UI_Mask.Inst.mCameraEffType == ENewCamEffect.FadeIn
+        && UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Colour == Colour.White;
+
+    private static IEnumerable<FileItem> LocalList() =>
+        FileItem.ParseList(File.ReadAllText(RMSGlobal.GetDLFileSavePath(RMSGlobal.ASSET_DATA_FILE_LIST)));
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     internal static byte[] Record(string name, string data) =>
@@ -167,6 +387,8 @@ public sealed class DownloaderTests : IDisposable
             "wrong plain digest" => () => server.Files[Renew("notes.txt")] = Bytes("forged"),
             "half a stream" => () => server.Files[Renew(Map)] = server.Files[Map][..^6],
             "half a record" => () => server.Publish(Pack, 2, Record("a", "changed")[..^2]),
+            "no light list" => () => server.Files.TryRemove("LightFileData.txt", out _),
+            "wrong pack digest" => () => server.Files[Renew(Pack)] = DataServer.Deflate(Record("a", "forged")),
             "hostile record" => () => server.Publish(Pack, 2, [.. Record("a", "changed"), .. Record("../../x", "out")]),
             _ => () => server.Publish(fault, 1, Bytes("hostile")),
         };
@@ -190,17 +412,26 @@ public sealed class DownloaderTests : IDisposable
     private EDownLoadStep Pass() =>
         Run(RMSDownLoad.LoadDataList(true)) is var step and not EDownLoadStep.GetListOver ? step : Run(RMSDownLoad.DownloadFiles());
 
-    /// <summary>The network and the worker take real time, so the manual clock is held back to let them.</summary>
     private EDownLoadStep Run(IEnumerator steps)
     {
         var routine = RoutineManager.StartRoutineEx(steps);
+        Wait(() => !routine.IsRunning);
+        return RMSDownLoad.DownloadStep;
+    }
+
+    /// <summary>The network and the worker take real time, so the manual clock is held back to let them.</summary>
+    private void Wait(Func<bool> condition) =>
         game.Until(
             () =>
             {
                 Thread.Sleep(1);
-                return !routine.IsRunning;
+                return condition();
             },
             within: 600);
-        return RMSDownLoad.DownloadStep;
+
+    private void Begin()
+    {
+        game.Until(() => GData.mIsLoaded);
+        GPrefs.DataServer = server.Address;
     }
 }
