@@ -397,6 +397,29 @@ public sealed class FrontScreenTests
         Assert.True(game.Shows("新遊戲"));
     }
 
+    /// <summary>
+    /// Labels hidden when their screen loads or when the language changes read the right language once they are shown: the
+    /// opening menu's hidden labels are translated, and a button hidden during the change is shown in the new language.
+    /// </summary>
+    [Fact]
+    public void HiddenLabelsAreTranslatedAsWellAsShownOnes()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        var hidden = WidgetUtil.CameraFor2DUI!.Owner.GetAllInTree<Label>(includeInactive: true)
+            .Where(label => !label.Owner.IsActiveInScene && WidgetTranslateUtil.NeedReload(label.SourceText)).ToList();
+        Assert.NotEmpty(hidden);
+        Assert.All(hidden, label => Assert.Equal(WidgetTranslateUtil.Translate(label.SourceText!), label.Text));
+
+        var newGame = WidgetUtil.CameraFor2DUI!.Owner.GetAllInTree<Label>().Single(label => label.Text == "New Game");
+        newGame.Owner.Active = false;
+        GPrefs.Language = ELanguage.CHT;
+        var reload = RoutineManager.StartRoutineEx(GData.ReloadLanguageTables());
+        game.Until(() => !reload.IsRunning);
+        WidgetUtil.ChangeLanguage();
+        newGame.Owner.Active = true;
+        Assert.Equal("新遊戲", newGame.Text);
+    }
+
     [Fact]
     public void WithoutItsTablesAndTextsTheGameStillReachesTheLogo()
     {
