@@ -321,24 +321,36 @@ public sealed class StageTurnoverTests
     [Theory]
     [InlineData("pickup")]
     [InlineData("banner")]
+    [InlineData("guide")]
+    [InlineData("bubble")]
     public void No_notice_of_the_stage_outlasts_it_at_the_title(string notice)
     {
         const ushort Dressing = 4001;
         const int Storage = 100103;
         using var game = GameDriver.InStage();
-        if (notice == "pickup")
+        switch (notice)
         {
-            GFunction.AddBag(Dressing, 1, showGet: true);
-        }
-        else
-        {
-            UI_Location.Inst.OpenUI(Storage, 1);
+            case "pickup":
+                GFunction.AddBag(Dressing, 1, showGet: true);
+                break;
+            case "banner":
+                UI_Location.Inst.OpenUI(Storage, 1);
+                break;
+            case "guide":
+                game.StartScript("StartGuide 8,");
+                break;
+            default:
+                game.RunScript("MiniTalk 50000,false");
+                break;
         }
 
         game.Frames(2);
+        Assert.True(UI_Get.ExistAndVisible || UI_Location.ExistAndVisible || UI_Guide.ExistAndVisible || UI_MiniTalk.ExistAndVisible);
         StageMgr.Inst.BackTitle();
         game.Until(() => UI_title.ExistAndVisible);
-        Assert.False(UI_Get.ExistAndVisible || UI_Location.ExistAndVisible, notice);
+        Assert.False(
+            UI_Get.ExistAndVisible || UI_Location.ExistAndVisible || UI_Guide.ExistAndVisible || UI_MiniTalk.ExistAndVisible,
+            notice);
     }
 
     /// <summary>The save screen, the statistics and the options from the menu go with the stage that a script leaves.</summary>
