@@ -698,6 +698,18 @@ public sealed class FrontScreenTests
         static string Shown(string row) => UI_Option.Inst.Owner.Part("UseForOpening").Part(row).Part<Label>("Label").Text;
     }
 
+    /// <summary>While the other language's texts are read, the options say that the change is being applied.</summary>
+    [Fact]
+    public void AChangeOfLanguageSaysItIsBeingApplied()
+    {
+        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        game.Choose("BTN_options");
+        game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part("Language").Part("BTN_R"));
+        game.Until(() => game.Shows("Applying..."), within: 0.2f);
+        game.Until(() => game.Shows("繁體中文"), within: 3);
+        game.Until(() => !UI_Hint.ExistAndVisible, within: 1);
+    }
+
     /// <summary>A graphic level chosen at the opening menu waits for the stage: choosing it builds nothing of one.</summary>
     [Fact]
     public void AGraphicLevelChosenAtTheOpeningMenuBuildsNothingOfAStage()
