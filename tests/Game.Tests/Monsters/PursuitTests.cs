@@ -647,6 +647,46 @@ public sealed class PursuitTests : IDisposable
         Assert.Contains(facings, facing => facing.Z > 0.5f);
     }
 
+    /// <summary>
+    /// A monster struck in the hall from out of its sight sets off by its path towards the player in the store, and does not
+    /// take the wall in front of it for a dead end while it is on its way: it walks on towards the doorway.
+    /// </summary>
+    [Theory]
+    [InlineData(-2.5f, 10.5f, 3, 9.5f)]
+    [InlineData(-6, 9.4f, 3.3f, 11)]
+    public void AMonsterHuntingByItsPathTakesNoWallForADeadEnd(float x, float z, float playerX, float playerZ)
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(playerX, playerZ);
+        var orderly = game.Meet(Orderly, x, z);
+        Calm(orderly);
+        orderly.mMonsterData.mViewRange = 0.5f;
+        game.Seconds(2);
+        orderly.Strike(1);
+        Assert.Equal(EMonsterState.Hunt, orderly.MonsterState);
+
+        game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within: 5.5f);
+        Assert.InRange(orderly.DistanceTo(x, z), 2, 6);
+    }
+
+    /// <summary>
+    /// A monster that loses sight of the player by a wall walks straight to where he is, and gives up its hunt as soon as
+    /// the wall is less than a body's breadth ahead of it, short of his place, without standing there for its hunt time.
+    /// </summary>
+    [Fact]
+    public void AMonsterWalkingStraightAtAWallGivesUpShortOfIt()
+    {
+        game.PutPlayer(8, 9.6f);
+        var orderly = game.Meet(Orderly, 8, 4);
+        Calm(orderly);
+        game.Until(() => orderly.MonsterState == EMonsterState.Hunt, within: 1);
+        orderly.mMonsterData.mViewRange = 0.5f;
+        game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within: 4);
+
+        Assert.Equal((EMonsterState.Idle, null), (orderly.MonsterState, orderly.HuntTarget));
+        Assert.InRange(orderly.DistanceTo(8, 9.6f), 0.5f, 1.2f);
+    }
+
     /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
     private float SecondsHeldBack(Com_Monster monster, Vector3 start)
     {
