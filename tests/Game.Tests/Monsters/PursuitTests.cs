@@ -687,6 +687,39 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(orderly.DistanceTo(8, 9.6f), 0.5f, 1.2f);
     }
 
+    /// <summary>
+    /// A monster keeps each new way that it takes for a twentieth of a second to a little over half a second before it asks
+    /// again: with the player moved from one side of the hall to the other as soon as each way is taken, it makes for the
+    /// doorway's other side within that each time.
+    /// </summary>
+    [Fact]
+    public void AMonsterKeepsEachNewWayForATwentiethToHalfASecond()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(12, 7);
+        var sergeant = game.Meet(Sergeant, 2.5f, 14);
+        Calm(sergeant);
+        sergeant.mMonsterData.mViewRange = 1;
+        game.Until(() => sergeant.ObjState == EMoveObjState.Run && sergeant.NextPos.Z < 11, within: 1);
+
+        List<float> waits = [];
+        for (var move = 0; move < 4; move++)
+        {
+            bool isEast = move % 2 == 1;
+            game.PutPlayer(isEast ? 12 : -12, 7);
+            int frames = 0;
+            while (sergeant.NextPos.X > 0 != isEast && frames < 3 * Clock.TargetFrameRate)
+            {
+                game.Frames();
+                frames++;
+            }
+
+            waits.Add(frames / (float)Clock.TargetFrameRate);
+        }
+
+        Assert.All(waits, wait => Assert.InRange(wait, 0.05f, 0.65f));
+    }
+
     /// <summary>Holds the monster where it stands, frame by frame, and answers how long it keeps at its walk (at most 20 s).</summary>
     private float SecondsHeldBack(Com_Monster monster, Vector3 start)
     {
