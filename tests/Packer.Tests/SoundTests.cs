@@ -63,6 +63,25 @@ public sealed class SoundTests
         ("{layers: [saw 110 vowel i len 1 release .1]}", clip => Share(clip, .1f, .9f, 770, 2310), 0, .2f),
         ("{layers: [saw 110 vowel ai len 1 release .1]}", clip => Share(clip, .75f, .9f, 770, 2310), 0, .2f),
         ("{layers: [saw 110 vowel a throat 2 len 1 release .1]}", clip => Share(clip, .1f, .9f, 1430, 770), 1, .3f),
+        ("{layers: [sine 440 len 1 attack .4]}", clip => Loudness(clip, .7f, .8f) / Loudness(clip, .4f, .5f), .093f, .03f),
+        ("{layers: [noise len 1 attack .5 release .1]}", clip => Loudness(clip, .05f, .1f) / Loudness(clip, .6f, .7f), .24f, .05f),
+        ("{level: .5, layers: [sine 440 len 1 attack .5 release .1]}", clip => Loudness(clip, .6f, .8f), .5f * .36f, .01f),
+        ("{layers: [crackle 20 len 1 release .05]}", clip => Peak(clip, 0, 1), .94f, .005f),
+        ("{layers: [crackle 20 len 1 release .05]}", clip => Loudness(clip, 0, 1), .02f, .006f),
+        ("{layers: [sine 440 len .5 release .1]}", clip => MathF.Abs(clip.Samples[^1]), 0, 0),
+        ("{layers: [metal 6000 len 1]}", clip => Partial(clip, .02f, .22f, 16000, 6000), 0, .02f),
+        ("{layers: [crackle 10>60 len 1 release .05]}", clip => Clicks(clip) / clip.Length, 28, 10),
+        ("{layers: [sine 1000 len .1 release .02 at .3 times 2/.5 scatter .5]}", clip => Onset(clip), .3f, .01f),
+        ("{layers: [sine 1000 len .1 release .02 at .3 times 2/.5 scatter .5]}", clip => Peak(clip, .6f, 1) / Peak(clip, .3f, .4f), .7f, .2f),
+        ("{layers: [tone 2 len .5]}", clip => clip.Length, .75f, .02f),
+        ("{layers: [sine 440 attack .05]}", clip => Loudness(clip, .03f, .06f) / Loudness(clip, .5f, .6f), .93f, .1f),
+        ("{loop: 2, layers: [sine 440]}", clip => Loudness(clip, 1.9f, 2) / Loudness(clip, .9f, 1), 1, .05f),
+        ("{layers: [tone 2>1 len 1]}", clip => Loudness(clip, .6f, .7f) / Loudness(clip, .3f, .4f), 1, .05f),
+        ("{layers: [sine 440 len .3 release .05, sine 440 detune .1 len .3 at .5 release .05]}", clip => Peak(clip, .5f, .85f) / Peak(clip, 0, .35f), 1, .05f),
+        ("{layers: [sine 400>800>200 len 1 release .05]}", clip => Pitch(clip, .2f, .3f), 566, 15),
+        ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => Loudness(clip, .6f, .7f) / Loudness(clip, .3f, .4f), .06f, .03f),
+        ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .24f, .05f),
+        ("{room: .5/1, layers: [sine 60 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .05f, .01f),
     ];
 
     [Fact]
@@ -92,12 +111,15 @@ public sealed class SoundTests
     public void MusicLoopsAtItsTempoWithItsNotesWherePlaced()
     {
         const string organ = "organ: {about: x, layers: [sine 220 release .05]}";
+        const string clicks = "clicks: {about: x, layers: [crackle 20]}";
         const string room = "room: .01/.1";
-        using var content = new PackedFixture(("sounds/organ.yaml", organ), ("music/rows.yaml", $$"""
+        using var content = new PackedFixture(("sounds/organ.yaml", $"{organ}\n{clicks}"), ("music/rows.yaml", $$"""
             BGM001: {about: x, tempo: 120, beats: 4, level: .5, {{room}}, tracks: [organ pan -1 | A4 - - -, organ pan 1 | x . o .]}
             BGM002: {about: x, tempo: 60, beats: 2, level: .5, {{room}}, tracks: [organ | C4 F#3]}
             BGM003: {about: x, over: BGM002, level: .5, tracks: [organ gain .5 | Bb3 .]}
             BGM004: {about: x, tempo: 60, beats: 1, level: .5, {{room}}, tracks: [organ | Bb3]}
+            BGM005: {about: x, tempo: 120, beats: 4, level: .5, {{room}}, tracks: [organ step .5 pan -1 | . . x . o . C5 .]}
+            BGM006: {about: x, tempo: 60, beats: 1, level: 1, {{room}}, tracks: [clicks gain .3 pan -1 | x]}
             """));
         using var game = content.Start();
 
@@ -117,6 +139,20 @@ public sealed class SoundTests
             Pitch(Music("BGM004"), .1f, .8f),
         }.Select(value => MathF.Round(value)));
         Assert.True(Loudness(right, .6f, .9f) < Loudness(right, .1f, .4f) / 20, "a rest is silent, and the other ear's track unheard");
+        // A piece heard in one ear alone still comes to its level, and a quiet track of clicks is raised until they
+        // meet the ceiling: the loudest ear sets the loudness, the highest peak the limit.
+        Assert.Equal([18, 51, 220, 220, 45, 523, 11, 94, 14], new[]
+        {
+            100 * Loudness(left, .2f, 1.8f),
+            100 * Partial(Music("BGM003"), .1f, .8f, 233, 262),
+            Pitch(Music("BGM005"), .55f, .7f),
+            Pitch(Music("BGM005"), 1.05f, 1.2f),
+            100 * Loudness(Music("BGM005"), 1.05f, 1.2f) / Loudness(Music("BGM005"), .55f, .7f),
+            Pitch(Music("BGM005"), 1.55f, 1.7f),
+            100 * Loudness(Music("BGM005"), 1.55f, 1.7f),
+            100 * Peak(Music("BGM006"), 0, 1),
+            1000 * Loudness(Music("BGM006"), 0, 1),
+        }.Select(value => MathF.Round(value)));
     }
 
     /// <summary>The strength at one frequency against the strength at another, between two times.</summary>
