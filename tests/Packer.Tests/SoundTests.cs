@@ -79,6 +79,8 @@ public sealed class SoundTests
         ("{layers: [tone 2>1 len 1]}", clip => Loudness(clip, .6f, .7f) / Loudness(clip, .3f, .4f), 1, .05f),
         ("{layers: [sine 440 len .3 release .05, sine 440 detune .1 len .3 at .5 release .05]}", clip => Peak(clip, .5f, .85f) / Peak(clip, 0, .35f), 1, .05f),
         ("{layers: [sine 400>800>200 len 1 release .05]}", clip => Pitch(clip, .2f, .3f), 566, 15),
+        ("{layers: [saw 3000 len .5 release .1]}", clip => Partial(clip, .1f, .4f, 2000, 3000), 0, .01f),
+        ("{layers: [saw 3000 len .5 release .1]}", clip => Partial(clip, .1f, .4f, 6000, 3000), .46f, .03f),
         ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => Loudness(clip, .6f, .7f) / Loudness(clip, .3f, .4f), .06f, .03f),
         ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .24f, .05f),
         ("{room: .5/1, layers: [sine 60 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .05f, .01f),
