@@ -170,6 +170,48 @@ public sealed class FloorPlanTests
     }
 
     /// <summary>
+    /// A template's own height, turn and scale are kept under the plan's; a door's gap is its box's width unless the plan
+    /// gives one, and the plan's turn is added to the door's facing.
+    /// </summary>
+    [Fact]
+    public void ATemplatesOwnPoseAndADoorsGapAreKept()
+    {
+        const string Pair = """
+            defaults: {floor: tiles, wall: plaster}
+            rooms:
+              West:
+                box: [0, 0, 6, 6]
+                doors: [Wide = wide to East, Turned = gate north 3 turn 90 gap 3]
+                props: [Lamp = lamp 2 2 scale 2, Lantern = lantern 4 2]
+              East: {box: [6, 0, 6, 6]}
+            """;
+        const string Own = """
+
+            door_wide: {layer: Wall, BoxCollider: {centre: [1.5, 1, 0], size: [3, 2, 0.2]}}
+            prop_lamp: {at: [0, 1.5, 0], turn: [0, 30, 0], scale: [1, 2, 1]}
+            prop_lantern: {turn: 40}
+            """;
+        using var packed = new PackedFixture(("templates/stage.yaml", Templates + Own), ("maps/m001.yaml", Pair));
+        using var driver = packed.Start();
+        var map = Assets.Load<Template>("m001")!.Spawn();
+        var (lamp, lantern) = (map.Find("Lamp")!, map.Find("Lantern")!);
+        Assert.Equal(new Vector3(2, 1.5f, 2), lamp.Position);
+        Assert.Equal((30, new Vector3(2, 4, 2)), (lamp.Yaw, lamp.LocalScale));
+        Assert.Equal(40, lantern.Yaw, 0.01f);
+        Assert.Equal(1, lantern.Up.Y, 0.001f);
+
+        var turned = map.Find("m001_Door/Turned")!;
+        Assert.Equal(270, turned.Yaw, 0.01f);
+        turned.Active = false;
+        map.Find("m001_Door/Wide")!.Active = false;
+
+        // Each gap is 3 m wide, so a ray 1.2 m off its middle passes through.
+        Assert.False(Physics.Ray(new Vector3(4.2f, 1, 3), Vector3.UnitZ, 2.9f, LayerSet.All, out _));
+        Assert.False(Physics.Ray(new Vector3(3, 1, 4.2f), Vector3.UnitX, 2.9f, LayerSet.All, out _));
+        Assert.True(Physics.Ray(new Vector3(4.7f, 1, 3), Vector3.UnitZ, 2.9f, LayerSet.All, out _));
+    }
+
+    /// <summary>
     /// The map page shows rooms, walls, doors and furniture; a hidden room is left out, and a door into one is drawn as wall.
     /// </summary>
     [Fact]
