@@ -561,12 +561,7 @@ public sealed class PursuitTests : IDisposable
     [Fact]
     public void AMonsterFollowingAPathTakesANewOneSoonAfterThePlayerMoves()
     {
-        game.RunScript("DoorOpen Hall_Door");
-        game.PutPlayer(12, 7);
-        var sergeant = game.Meet(Sergeant, 2.5f, 14);
-        Calm(sergeant);
-        sergeant.mMonsterData.mViewRange = 1;
-        game.Until(() => sergeant.ObjState == EMoveObjState.Run && sergeant.NextPos.Z < 11, within: 1);
+        var sergeant = SergeantLeavingTheStoreByItsPath();
         Assert.InRange(sergeant.NextPos.X, 0, 1);
 
         game.Seconds(0.1f);
@@ -695,12 +690,7 @@ public sealed class PursuitTests : IDisposable
     [Fact]
     public void AMonsterKeepsEachNewWayForATwentiethToHalfASecond()
     {
-        game.RunScript("DoorOpen Hall_Door");
-        game.PutPlayer(12, 7);
-        var sergeant = game.Meet(Sergeant, 2.5f, 14);
-        Calm(sergeant);
-        sergeant.mMonsterData.mViewRange = 1;
-        game.Until(() => sergeant.ObjState == EMoveObjState.Run && sergeant.NextPos.Z < 11, within: 1);
+        var sergeant = SergeantLeavingTheStoreByItsPath();
 
         List<float> waits = [];
         for (var move = 0; move < 4; move++)
@@ -763,6 +753,18 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
+    /// <summary>A sergeant in the store that cannot see the player on the east of the hall, set off by its path to him.</summary>
+    private Com_Monster SergeantLeavingTheStoreByItsPath()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(12, 7);
+        var sergeant = game.Meet(Sergeant, 2.5f, 14);
+        Calm(sergeant);
+        sergeant.mMonsterData.mViewRange = 1;
+        game.Until(() => sergeant.ObjState == EMoveObjState.Run && sergeant.NextPos.Z < 11, within: 1);
+        return sergeant;
+    }
+
     private static void Calm(Com_Monster monster)
     {
         monster.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
