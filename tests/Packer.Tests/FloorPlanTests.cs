@@ -283,6 +283,7 @@ public sealed class FloorPlanTests
     [InlineData("Didadev 1 1", "Didadev 5.3 4", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1", "Didadev 7 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1]", "Didadev 1 1]\ncontrol: Zivu", 13, "unknown start 'Zivu'")]
+    [InlineData("  Store:", "    starts: [Zivu 10 6, Mira 2 1, Rana 4 6]\n  Store:", 5, "Rana must start on free floor")]
     public void AMistakeIsRefusedWithItsLine(string right, string wrong, int line, string message)
     {
         using var packed = Pack(Plan.Replace(right, wrong));
