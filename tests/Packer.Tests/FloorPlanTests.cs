@@ -182,23 +182,26 @@ public sealed class FloorPlanTests
               West:
                 box: [0, 0, 6, 6]
                 doors: [Wide = wide to East, Turned = gate north 3 turn 90 gap 3]
-                props: [Lamp = lamp 2 2 scale 2, Lantern = lantern 4 2]
-              East: {box: [6, 0, 6, 6]}
+                props: [Lantern = lantern 4 2]
+              East: {box: [6, 0, 6, 6], props: [Lamp = lamp 2 2 scale 2]}
             """;
         const string Own = """
 
             door_wide: {layer: Wall, BoxCollider: {centre: [1.5, 1, 0], size: [3, 2, 0.2]}}
-            prop_lamp: {at: [0, 1.5, 0], turn: [0, 30, 0], scale: [1, 2, 1]}
+            prop_lamp: {at: [0, 1.5, 0], turn: [0, 30, 0], scale: [1, 2, 1], children: {Bulb: {Light: {}}}}
             prop_lantern: {turn: 40}
             """;
         using var packed = new PackedFixture(("templates/stage.yaml", Templates + Own), ("maps/m001.yaml", Pair));
         using var driver = packed.Start();
         var map = Assets.Load<Template>("m001")!.Spawn();
         var (lamp, lantern) = (map.Find("Lamp")!, map.Find("Lantern")!);
-        Assert.Equal(new Vector3(2, 1.5f, 2), lamp.Position);
+        Assert.Equal(new Vector3(8, 1.5f, 2), lamp.Position);
         Assert.Equal((30, new Vector3(2, 4, 2)), (lamp.Yaw, lamp.LocalScale));
         Assert.Equal(40, lantern.Yaw, 0.01f);
         Assert.Equal(1, lantern.Up.Y, 0.001f);
+
+        // A lamp's light stays within its room's walls, and so does a light on one of its parts.
+        Assert.Equal(new Vector4(6, 0, 12, 6), map.Find("Lamp/Bulb")!.Get<Light>()!.Room);
 
         var turned = map.Find("m001_Door/Turned")!;
         Assert.Equal(270, turned.Yaw, 0.01f);
