@@ -13,7 +13,9 @@ public sealed class SoundTests
     /// about a fifth as often. A crackle clicks its pitch times a second. Detuning adds two voices at 0.7, 1 + d and
     /// 1 - 0.83 d times the pitch; phase modulation 2/1 puts (J1(1) - J2(1)) / (J0(1) + J1(1)) = 0.27 of the carrier at
     /// the pitch plus twice the pitch; a rough tone wanders too far to hold its pitch. The vowel a has its first
-    /// formants low (730 and 1090 Hz), i high (2250 and 3010 Hz); a throat of 2 doubles them.
+    /// formants low (730 and 1090 Hz), i high (2250 and 3010 Hz); a throat of 2 doubles them. A saw comes in no louder
+    /// than it goes on, as a wave off centre would thump while the subsonic filter takes its offset away. A room's first
+    /// echo comes 12 ms after the sound, so a click shorter than that is heard alone until then.
     /// </remarks>
     private static readonly (string Recipe, Func<AudioClip, float> Measure, float Expected, float Within)[] Rows =
     [
@@ -84,6 +86,8 @@ public sealed class SoundTests
         ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => Loudness(clip, .6f, .7f) / Loudness(clip, .3f, .4f), .06f, .03f),
         ("{room: .5/1, layers: [sine 440 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .24f, .05f),
         ("{room: .5/1, layers: [sine 60 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .05f, .01f),
+        ("{layers: [saw 220 len .5 release .1]}", clip => Peak(clip, 0, .02f) / Peak(clip, .1f, .4f), 1, .1f),
+        ("{room: 1/1, layers: [sine 2000 len .004 release .002]}", clip => Loudness(clip, .005f, .011f) / Loudness(clip, 0, .004f), 0, .02f),
     ];
 
     [Fact]
