@@ -31,4 +31,16 @@ public sealed class SoundSourceTests
         Assert.Contains(message, error.Message);
         Assert.Equal(4, error.Place.Line);
     }
+
+    [Fact]
+    public void ARecipeDefinedTwiceIsRefusedWithBothPlaces()
+    {
+        using var fixture = new PackedFixture(
+            ("sounds/a.yaml", "pad: {about: x, layers: [sine 100]}"),
+            ("sounds/b.yaml", "\n\npad: {about: x, layers: [sine 200]}"));
+
+        var error = Assert.Single(fixture.Errors);
+        Assert.Equal(("b.yaml", 3), (Path.GetFileName(error.Place.File), error.Place.Line));
+        Assert.Matches(@"^there is already a recipe 'pad' at .*/sounds/a\.yaml\(1\)$", error.Message);
+    }
 }
