@@ -65,18 +65,22 @@ public sealed class ModelTests
     [InlineData("box 1 1 1 rot 1 2", "'rot' takes 1 or 3 numbers, not 2")]
     [InlineData("box 1 1 1 scale 2 0 1", "a scale of 0")]
     [InlineData("box 1 1 1 skin", "'skin' needs a name after it")]
-    [InlineData("box 1 1 1 rad", "the closest are: red")]
+    [InlineData("box 1 1 1 rad", "unknown option or paint 'rad'; the closest are: red")]
     [InlineData("box 1 1 1 skin fur", "unknown skin 'fur'")]
     [InlineData("box 1 1 1 sids 8", "the closest are: sides")]
     [InlineData("use arm", "unknown part 'arm'")]
     [InlineData("tube .1 0 0 0 0 0 0", "points coincide")]
     public void AMistakeIsReportedAtItsOwnLine(string solid, string message)
     {
-        using var fixture = Pack($"model: |\n    use leg # fine\n    {solid}\n");
+        // A block of lines starts below its key; a list written on one line stays on the key's line.
+        foreach (var (keys, line) in new[] { ($"model: |\n    use leg # fine\n    {solid}\n", 4), ($"model: [use leg, {solid}]", 2) })
+        {
+            using var fixture = Pack(keys);
 
-        var error = Assert.Single(fixture.Errors);
-        Assert.Contains(message, error.Message);
-        Assert.Equal(4, error.Place.Line);
+            var error = Assert.Single(fixture.Errors);
+            Assert.Contains(message, error.Message);
+            Assert.Equal(line, error.Place.Line);
+        }
     }
 
     [Fact]
@@ -85,6 +89,52 @@ public sealed class ModelTests
         using var fixture = Pack("model: use knot");
 
         Assert.Contains("uses itself", Assert.Single(fixture.Errors).Message);
+    }
+
+    /// <summary>A model is refused when it has nothing to show, or more corners than one mesh can count.</summary>
+    [Theory]
+    [InlineData("\"# to come\"", "a model needs at least one solid")]
+    [InlineData("[ring .1 .05 sides 5, box .1 .1 .1 round 0 rep 2727 .2 0 0, prism 1 0 0 1 0 0 1 at 0 0 5, quad .1 .1 at 0 0 7]", "")]
+    [InlineData("[ring .1 .05 sides 5, box .1 .1 .1 round 0 rep 2727 .2 0 0, prism 1 0 0 1 0 0 1 at 0 0 5, quad .1 .1 at 0 0 7 rep 2 1 0 0]", "more than 65535 vertices; split it")]
+    public void AModelMustFitOneMesh(string solids, string message)
+    {
+        using var fixture = Pack($"model: {solids}");
+
+        if (message == "")
+        {
+            using var game = fixture.Start();
+            Assert.Equal(65535, Spawn().Require<MeshRenderer>().Mesh!.Positions.Count);
+            return;
+        }
+
+        var error = Assert.Single(fixture.Errors);
+        Assert.Contains(message, error.Message);
+        Assert.Equal(2, error.Place.Line);
+    }
+
+    /// <summary>Kit files hold only skins, paints and parts, each name defined once; notes beside them are not read.</summary>
+    [Theory]
+    [InlineData("models/more.yaml", "paint: {teal: \"#008080\"}", "unknown key 'paint'; the closest are: paints")]
+    [InlineData("models/more.yaml", "parts: {leg: box 1 1 1}", "'leg' is already defined at *kit.yaml(4); rename one")]
+    [InlineData("models/README.md", "Skins: eight to a row, and pale, since a solid's colour multiplies its skin.", "")]
+    public void AKitIsReadAsWritten(string path, string text, string message)
+    {
+        using var fixture = new PackedFixture(
+            ("models/kit.yaml", Kit),
+            (path, text),
+            ("materials/a.yaml", "{model: , contact_shadow: , plain: }"),
+            ("templates/a.yaml", "Thing:\n  model: use leg"));
+
+        if (message == "")
+        {
+            Assert.Empty(fixture.Errors);
+            return;
+        }
+
+        var error = Assert.Single(fixture.Errors);
+        Assert.All(message.Split('*'), piece => Assert.Contains(piece, error.Message));
+        Assert.EndsWith(path, error.Place.File);
+        Assert.Equal(1, error.Place.Line);
     }
 
     /// <summary>Where a line puts its copies, and how far they reach: mirrors, turns, rows and parts.</summary>
