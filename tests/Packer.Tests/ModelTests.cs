@@ -257,21 +257,27 @@ public sealed class ModelTests
     {
         using var fixture = Pack("""
             material: plain
-              model: &m [box 1 1 1 round 0 at 0 -.5 0, box .06 1 1 round 0 at 3 0 0]
+              model: &m [box 1 1 1 round 0 at 0 -.5 0, box .06 1 1 round 0 at 3 0 0, box 2 .5 2 round 0 taper .5 at 6 0 0,
+                prism 1 0 0 2 0 2 1 1 1 at 0 0 6]
             Skinned:
               model: *m
             """);
         using var game = fixture.Start();
         var mesh = Spawn().Require<MeshRenderer>().Mesh!;
         Vector2 UvAt(Vector3 corner, Vector3 facing) =>
-            mesh.Uvs[mesh.Positions.Index().Single(each => each.Item == corner && mesh.Normals[each.Index] == facing).Index];
+            mesh.Uvs[mesh.Positions.Index().Single(each =>
+                each.Item == corner && Vector3.Distance(mesh.Normals[each.Index], Vector3.Normalize(facing)) < 0.001f).Index];
 
         (Vector3 Facing, Vector3 Corner, Vector2 Uv)[] corners =
         [
             (Vector3.UnitZ, new(0.5f, 0.5f, 0.5f), new(0, 0)), (Vector3.UnitZ, new(-0.5f, -0.5f, 0.5f), new(1, 1)),
             (-Vector3.UnitZ, new(0.5f, 0.5f, -0.5f), new(1, 0)), (Vector3.UnitX, new(0.5f, 0.5f, 0.5f), new(1, 0)),
-            (-Vector3.UnitX, new(-0.5f, 0.5f, 0.5f), new(0, 0)), (Vector3.UnitY, new(0.5f, 0.5f, 0.5f), new(1, 0)),
+            (-Vector3.UnitX, new(-0.5f, 0.5f, 0.5f), new(0, 0)), (Vector3.UnitX, new(0.5f, 0.5f, -0.5f), new(0, 0)),
+            (-Vector3.UnitX, new(-0.5f, 0.5f, -0.5f), new(1, 0)), (Vector3.UnitY, new(0.5f, 0.5f, 0.5f), new(1, 0)),
             (Vector3.UnitY, new(-0.5f, 0.5f, -0.5f), new(0, 1)),
+
+            // A side that slopes at 45 degrees shows the skin as the top does; a corner cut at 45 degrees, as the side ahead.
+            (new(1, 1, 0), new(7, 0, 1), new(1, 0)), (new(-1, 0, 1), new(1, 1, 7), new(0.5f, 0)),
 
             // Thinner than 12 cm, a solid shows only the middle of its skin across its thickness.
             (Vector3.UnitZ, new(3.03f, 1, 0.5f), new(0.25f, 0)), (Vector3.UnitZ, new(2.97f, 0, 0.5f), new(0.75f, 1)),
