@@ -305,6 +305,10 @@ public sealed class ModelTests
         Assert.InRange(sizes.Min(), 0.2f * 0.65f, 0.2f * 0.8f);
         Assert.InRange(sizes.Max(), 0.2f * 0.9f, 0.2f);
         Assert.All(copies, copy => Assert.InRange(copy.Key.R, 0.25f, 0.75f));
+
+        // Each copy is turned its own way, so some lie across: wider than they are deep.
+        float Spread(IEnumerable<float> values) => values.Max() - values.Min();
+        Assert.Contains(copies, copy => Spread(copy.Select(vertex => vertex.Item.X)) > Spread(copy.Select(vertex => vertex.Item.Z)));
     }
 
     /// <summary>
