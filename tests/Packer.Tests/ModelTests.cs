@@ -326,7 +326,7 @@ public sealed class ModelTests
               model: [box .2 2 .2 at 5 0 0, box 2 .1 .2 at 5 1.9 0]
             Stool:
               solid: true
-              model: box .4 .4 .4
+              model: [box .4 .4 .4, quad .6 .6]
             """);
         using var game = fixture.Start();
         var (table, lamp) = (Spawn(), Assets.Load<Template>("Lamp")!.Spawn());
@@ -347,6 +347,9 @@ public sealed class ModelTests
 
         Assert.All(Triangles(mesh), triangle => Assert.True(triangle.Across.Y > -0.8f * triangle.Across.Length()));
         Assert.DoesNotContain(Triangles(mesh), triangle => triangle.Corners.All(corner => corner.Y <= 0));
+
+        // The bevel under the raised box's edges faces half down, and is seen from the side.
+        Assert.Contains(Triangles(mesh), triangle => triangle.Across.Y < -0.6f * triangle.Across.Length());
         var lampMesh = lamp.Require<MeshRenderer>().Mesh!;
         Assert.DoesNotContain(Triangles(lampMesh), triangle => triangle.Across.Y < 0);
         Assert.Contains(Triangles(lampMesh), triangle => triangle.Across.X > 0 && triangle.Corners.Any(corner => corner.Y == 0));
@@ -356,8 +359,9 @@ public sealed class ModelTests
             Assert.Equal(expected, mesh.Colours[vertex.Index].R, 0.0005f);
         });
 
-        // Something low is fully bright from half its height up.
+        // Something low is fully bright from half its height up; what lies on the floor is hidden by it.
         var stool = Assets.Load<Template>("Stool")!.Spawn().Require<MeshRenderer>().Mesh!;
+        Assert.DoesNotContain(Triangles(stool), triangle => triangle.Corners.All(corner => corner.Y == 0));
         Assert.All(stool.Positions.Zip(stool.Colours), vertex =>
             Assert.Equal(float.Lerp(0.55f, 1, Math.Clamp(vertex.First.Y / 0.2f, 0, 1)), vertex.Second.R, 0.0005f));
     }
