@@ -399,18 +399,27 @@ public sealed class ModelTests
         }
     }
 
-    /// <summary>A figure is one mesh whose parts move with their joints; a part with its own material stays apart.</summary>
+    /// <summary>
+    /// A figure is one mesh in the skins' texture whose parts move with their joints; a part with its own material, or a
+    /// figure of its own, stays apart.
+    /// </summary>
     [Fact]
     public void AFigureJoinsItsPartsIntoOneMesh()
     {
         using var fixture = Pack("""
             figure: true
+              MeshRenderer: {reach: 1.5}
               model: box 1 1 1
               children:
                 Arm: {at: [0, 1, 0], model: box .2 .2 3, children: {Hand: {model: ball .1}}}
                 Lamp: {material: plain, model: box .1 .1 .1}
                 Off: {active: false, model: box .3 .3 .3}
+                Rider: {figure: true, model: box .4 .4 .4, children: {Cap: {model: ball .1}}}
                 Bare:
+            Loose:
+              figure: false
+              children:
+                Arm: {model: box .2 .2 3}
             """);
         using var game = fixture.Start();
         var thing = Spawn();
@@ -424,6 +433,46 @@ public sealed class ModelTests
         Assert.Null(thing.Find("Arm")!.Get<MeshRenderer>());
         Assert.Equal(0.1f, thing.Find("Lamp")!.Require<MeshRenderer>().Mesh!.Bounds.Size.X, 0.001f);
         Assert.Equal(0.3f, thing.Find("Off")!.Require<MeshRenderer>().Mesh!.Bounds.Size.X, 0.001f);
+        Assert.Equal([thing.Find("Rider")!, thing.Find("Rider/Cap")!], thing.Find("Rider")!.Require<MeshRenderer>().Joints);
+        Assert.Equal(1.5f, renderer.Reach);
+        Assert.All(mesh.Uvs, uv => Assert.True(uv.X < 1 / 8f && uv.Y < 1 / 2f, $"{uv} is outside the first skin"));
+
+        var loose = Assets.Load<Template>("Loose")!.Spawn();
+        Assert.Null(loose.Get<MeshRenderer>());
+        Assert.Equal(3, loose.Find("Arm")!.Require<MeshRenderer>().Mesh!.Bounds.Size.Z, 0.001f);
+    }
+
+    /// <summary>A model's renderer keeps what is written in it, and its material before the object's; else it is skinned.</summary>
+    [Fact]
+    public void AModelsRendererKeepsWhatIsWrittenInIt()
+    {
+        using var fixture = Pack("""
+            MeshRenderer: {material: plain, sortingOrder: 3}
+              model: box 1 1 1
+            Painted:
+              material: plain
+              model: box 1 1 1
+            Skinned:
+              model: box 1 1 1
+            """);
+        using var game = fixture.Start();
+        MeshRenderer Renderer(string template) => Assets.Load<Template>(template)!.Spawn().Require<MeshRenderer>();
+
+        Assert.Equal(("plain", 3), (Renderer("Thing").Material!.Name, Renderer("Thing").SortingOrder));
+        Assert.Equal("plain", Renderer("Painted").Material!.Name);
+        Assert.Equal("model", Renderer("Skinned").Material!.Name);
+    }
+
+    /// <summary>Skins are found eight to a row, so a kit that fills its rows leaves no empty row under them.</summary>
+    [Fact]
+    public void AFullRowOfSkinsTakesTheTexturesWholeHeight()
+    {
+        using var fixture = Pack("model: box 1 1 1 skin s8", "skins: [s1, s2, s3, s4, s5, s6, s7, s8]");
+        using var game = fixture.Start();
+        var uvs = Spawn().Require<MeshRenderer>().Mesh!.Uvs;
+
+        Assert.Equal(new Vector2(7.025f / 8, 0.025f), uvs.Aggregate(Vector2.Min), (a, b) => Vector2.Distance(a, b) < 0.001f);
+        Assert.Equal(new Vector2(7.975f / 8, 0.975f), uvs.Aggregate(Vector2.Max), (a, b) => Vector2.Distance(a, b) < 0.001f);
     }
 
     [Fact]
@@ -443,8 +492,8 @@ public sealed class ModelTests
         Assert.Equal(texture.GetPixel(200, 0).R, texture.GetPixel(200, texture.Height - 1).R, 0.02f);
     }
 
-    private static PackedFixture Pack(string keys) => new(
-        ("models/kit.yaml", Kit),
+    private static PackedFixture Pack(string keys, string kit = Kit) => new(
+        ("models/kit.yaml", kit),
         ("materials/a.yaml", "{model: , contact_shadow: , plain: }"),
         ("templates/a.yaml", $"Thing:\n  {keys}"));
 
