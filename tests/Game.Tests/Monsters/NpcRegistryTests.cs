@@ -574,6 +574,37 @@ public sealed class NpcRegistryTests : IDisposable
     }
 
     /// <summary>
+    /// The shop pauses the drone but not the silent music of the fight before, which runs on; the next fight's music
+    /// still comes in where the drone has got to.
+    /// </summary>
+    [Fact]
+    public void TheNextFightsMusicComesInWithTheDroneAfterAStopAtTheShop()
+    {
+        // The drone that the orderly's music is written over, and as long.
+        var (drone, battle) = (Source(AudioSys.MainLayer), Source(AudioSys.BattleLayer));
+        AudioSys.Inst.PlayMusic(AudioSys.MainLayer, Bgm.Default);
+        game.Until(() => AudioSys.Inst.IsMusicPlaying(AudioSys.MainLayer, Bgm.Default) && drone.IsPlaying, within: 2);
+        var orderly = game.Meet(Orderly, 0, 1.5f);
+        game.Until(() => IsBattleMusic(orderly) && battle.Volume > 0, within: 2);
+        orderly.Strike(orderly.NowHP);
+        game.Until(() => !Npcs.NowInBattle, within: 2);
+        game.Until(() => battle.Volume == 0, within: 3);
+
+        game.OpenShop(3001);
+        game.Seconds(3);
+        game.Press(Key.Escape);
+        game.Until(() => !UI_Shop.IsExist);
+        game.Seconds(2);
+        Assert.True(drone.IsPlaying && battle.IsPlaying, "both layers run on");
+
+        game.Meet(Orderly, 0, 1.5f);
+        game.Until(() => Npcs.NowInBattle && battle.Volume > 0, within: 2);
+        Assert.Equal(drone.Time, battle.Time, 0.05f);
+
+        static AudioSource Source(int layer) => Layer(layer).Owner.Require<AudioSource>();
+    }
+
+    /// <summary>
     /// The cook outweighs the orderly: its music plays over a silenced drone, with its cry. Felled, it gives way after the
     /// lull to the orderly's music, with the drone back and the cook's closing sound, and the fight goes on.
     /// </summary>

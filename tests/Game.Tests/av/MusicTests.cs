@@ -187,21 +187,46 @@ public sealed class MusicTests : IDisposable
         static IEnumerable<AudioSource> Sources() => Audio.Owner.GetAllInTree<AudioSource>().Where(source => source.Clip != null);
     }
 
-    /// <summary>Asked for the piece it holds, a layer goes on where it is, while the cross-fade pair starts it over.</summary>
+    /// <summary>
+    /// Asked for the piece it holds, a layer goes on where it is, silenced or not, while the cross-fade pair starts it over.
+    /// </summary>
     [Theory]
-    [InlineData(Main, false)]
-    [InlineData(AudioSys.CROSS_FADE_MUSIC_LAYER, true)]
-    public void APieceAskedForAgainGoesOnOrStartsOver(int layer, bool startsOver)
+    [InlineData(Main, false, false)]
+    [InlineData(Main, true, false)]
+    [InlineData(AudioSys.CROSS_FADE_MUSIC_LAYER, false, true)]
+    public void APieceAskedForAgainGoesOnOrStartsOver(int layer, bool isMuted, bool startsOver)
     {
         var source = layer == Main ? Layer(Main) : Audio.Owner.Part<AudioSource>("CrossFade0");
         var piece = layer == Main ? Bgm.Default : Bgm.Loading;
         Audio.PlayMusic(layer, piece);
         game.Until(() => source.IsPlaying);
+        Audio.MuteMusic(layer, isMuted);
         game.Seconds(1.5f);
 
         Audio.PlayMusic(layer, piece);
         game.Frames(2);
         Assert.Equal(startsOver, source.Time < 0.5f);
+    }
+
+    /// <summary>
+    /// Battle music that is heard goes on where it is when asked for again, even out of step with the drone, which has been
+    /// held meanwhile; only a silent one comes back in step.
+    /// </summary>
+    [Fact]
+    public void BattleMusicThatIsHeardDoesNotSkipBackToTheDrone()
+    {
+        const int Battle = AudioSys.BattleLayer;
+        Audio.PlayMusic(Battle, BattleOverDefault, resetVol: true);
+        game.Until(() => Layer(Battle).Volume > 0);
+        Audio.PauseMusic(true, Main);
+        game.Seconds(1);
+        Audio.PauseMusic(false, Main);
+        var ahead = Layer(Battle).Time - Layer(Main).Time;
+        Assert.Equal(1, ahead, 0.05f);
+
+        Audio.PlayMusic(Battle, BattleOverDefault, resetVol: true);
+        game.Seconds(0.5f);
+        Assert.Equal(ahead, Layer(Battle).Time - Layer(Main).Time, 0.05f);
     }
 
     /// <summary>A stop without a fade silences the layer at once; a pause taken while it sounds holds through a mute.</summary>

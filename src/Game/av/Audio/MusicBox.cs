@@ -48,7 +48,10 @@ public sealed class MusicBox : Component
 
     public void Loop(bool isLoop) => mBGMusic.Loop = isLoop;
 
-    /// <summary>A piece that the layer already holds goes on from where it is, except on a cross-fade box.</summary>
+    /// <summary>
+    /// A piece that the layer already holds goes on from where it is, except on a cross-fade box, and on a silent layer
+    /// given a place: a layer that was silent through a pause ran on unheard while the others held, and comes back in step.
+    /// </summary>
     public void PlayMusic(string fileName, float volFadeTime = ShortestFade, Ease volFadeEase = Ease.Linear, int timeSamples = 0)
     {
         CancelPendingWork();
@@ -58,7 +61,7 @@ public sealed class MusicBox : Component
             return;
         }
 
-        if (mFadePlayCallback != null)
+        if (mFadePlayCallback != null || (timeSamples > 0 && mBGMusic.Volume == 0))
         {
             PlayFrom(timeSamples);
         }
