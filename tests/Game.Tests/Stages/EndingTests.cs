@@ -157,6 +157,29 @@ public sealed class EndingTests
     }
 
     /// <summary>
+    /// As the story brings them there, Zivu follows Didadev to the hatch. The ending takes her off his heels: both stop
+    /// at their marks and turn west, and she walks to the hatch alone.
+    /// </summary>
+    [Fact]
+    public void ZivuFollowingOnToTheHatchStopsAtHerMarkAndGoesInAlone()
+    {
+        using var game = GameDriver.InStage(LastStage);
+        var hatch = TestPlayer.Thing("Bore_Hatch").Position;
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.Player.SetPlayerPos(hatch + new Vector3(0, 0, 1.5f), 180);
+        zivu.SetPlayerPos(hatch + new Vector3(0, 0, 3), 180);
+        PlayerController.Inst.SwitchPlayerMode(EPlayerKind.Zivu, EPlayerMode.Follow);
+        game.Seconds(1);
+        TestPlayer.Thing("Bore_Hatch").Require<Com_StageEnd>().TriggerEvent();
+
+        game.Until(() => UI_Dialogue.ExistAndVisible, within: 15);
+        AssertAt(new(-99, -62), 270, Character(EPlayerKind.Didadev).Position, Character(EPlayerKind.Didadev).Yaw);
+        AssertAt(new(-99.5f, -63), 290, zivu.Owner.Position, zivu.Owner.Yaw);
+        game.Until(() => StageMgr.Inst.MapObject is { Active: false }, within: 60);
+        Assert.True(Vector2.Distance(hatch.XZ(), zivu.Owner.Position.XZ()) < Near, $"Zivu stands at {zivu.Owner.Position}");
+    }
+
+    /// <summary>
     /// They meet at their marks, looking west; they turn to each other to talk, and Zivu goes to the hatch while Didadev
     /// watches her. Then both are hidden, until the credits. In the bad ending Didadev alone is seen again, left standing on
     /// the pad and facing the way he walked there, and Zivu is gone.
