@@ -643,12 +643,14 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
-    /// A monster struck in the hall from out of its sight sets off by its path towards the player in the store, and does not
-    /// take the wall in front of it for a dead end while it is on its way: it walks on towards the doorway.
+    /// A monster struck from out of its sight sets off by its path towards the player on the other side of the store's
+    /// doorway. It takes neither the wall in front of it nor the jamb that it passes, once a clear line runs on to the player,
+    /// for a dead end: it hunts on through the doorway for the whole of its hunt time, and ends it near him.
     /// </summary>
     [Theory]
     [InlineData(-2.5f, 10.5f, 3, 9.5f)]
     [InlineData(-6, 9.4f, 3.3f, 11)]
+    [InlineData(6, 7, -2, 13)]
     public void AMonsterHuntingByItsPathTakesNoWallForADeadEnd(float x, float z, float playerX, float playerZ)
     {
         game.RunScript("DoorOpen Hall_Door");
@@ -658,10 +660,14 @@ public sealed class PursuitTests : IDisposable
         orderly.mMonsterData.mViewRange = 0.5f;
         game.Seconds(2);
         orderly.Strike(1);
+        float struck = Clock.Time;
         Assert.Equal(EMonsterState.Hunt, orderly.MonsterState);
 
         game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within: 5.5f);
-        Assert.InRange(orderly.DistanceTo(x, z), 2, 6);
+        float huntTime = orderly.mMonsterData.mHuntTime;
+        Assert.InRange(Clock.Time - struck, huntTime, huntTime + 0.1f);
+        Assert.Equal(playerZ > 10, orderly.Owner.Position.Z > 10);
+        Assert.InRange(orderly.DistanceTo(playerX, playerZ), 0, 2.5f);
     }
 
     /// <summary>
@@ -752,7 +758,6 @@ public sealed class PursuitTests : IDisposable
         Assert.True(GScriptManager.Inst.IsRunningScript);
     }
 
-    /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
     /// <summary>A sergeant in the store that cannot see the player on the east of the hall, set off by its path to him.</summary>
     private Com_Monster SergeantLeavingTheStoreByItsPath()
     {
@@ -765,6 +770,7 @@ public sealed class PursuitTests : IDisposable
         return sergeant;
     }
 
+    /// <summary>Leaves the monster nothing to do in a hunt but walk.</summary>
     private static void Calm(Com_Monster monster)
     {
         monster.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);

@@ -132,8 +132,14 @@ public sealed partial class Com_Monster
         }
     }
 
-    // A path hugs its corners, so the ground ahead tells nothing while the monster is still following one.
-    private bool IsAtDeadEnd() => !IsFollowingPath && !CheckPositionCanWalk(Position + (Owner.Forward * BodyRadius * 2));
+    // A path hugs its corners, so the ground ahead tells nothing while the monster is still following one. Nor does it while
+    // the goal is farther off than the ground probed: the monster is then passing a wall or a doorway's jamb on its way there.
+    private bool IsAtDeadEnd()
+    {
+        float ahead = BodyRadius * 2;
+        bool isGoalBeyond = (mTargetPos - Position).Flat().Length() > ahead;
+        return !IsFollowingPath && !isGoalBeyond && !CheckPositionCanWalk(Position + (Owner.Forward * ahead));
+    }
 
     private void TooCloseMove()
     {
