@@ -442,6 +442,29 @@ public sealed class ModelTests
         Assert.Equal(3, loose.Find("Arm")!.Require<MeshRenderer>().Mesh!.Bounds.Size.Z, 0.001f);
     }
 
+    /// <summary>Each part of a figure is a joint, counted in one byte.</summary>
+    [Theory]
+    [InlineData(256, "")]
+    [InlineData(257, "a figure joins at most 256 models")]
+    public void AFigureJoinsAtMostAByteOfParts(int count, string message)
+    {
+        var children = string.Concat(Enumerable.Range(0, count).Select(i => $"\n    Part{i}: {{at: [{i}, 0, 0], model: box .1 .1 .1}}"));
+        using var fixture = Pack($"figure: true\n  children:{children}");
+
+        if (message == "")
+        {
+            using var game = fixture.Start();
+            var renderer = Spawn().Require<MeshRenderer>();
+            Assert.Equal(count, renderer.Joints.Count);
+            Assert.Equal(count - 1, renderer.Mesh!.Joints.Max());
+            return;
+        }
+
+        var error = Assert.Single(fixture.Errors);
+        Assert.Contains(message, error.Message);
+        Assert.Equal(2, error.Place.Line);
+    }
+
     /// <summary>A model's renderer keeps what is written in it, and its material before the object's; else it is skinned.</summary>
     [Fact]
     public void AModelsRendererKeepsWhatIsWrittenInIt()

@@ -6,6 +6,9 @@ namespace Dimward.Packer;
 /// </summary>
 internal sealed class FigureKey : TemplateKey
 {
+    /// <summary>A mesh gives each vertex's joint in one byte.</summary>
+    private const int MostJoints = byte.MaxValue + 1;
+
     private static readonly string[] KeptApartBy = ["active", "material", "figure", nameof(MeshRenderer)];
 
     public override string Key => "figure";
@@ -19,11 +22,16 @@ internal sealed class FigureKey : TemplateKey
 
         var parts = new List<(string Path, DataNode Solids)>();
         sceneObject = TakeModels(sceneObject, "", parts);
+        if (parts.Count > MostJoints)
+        {
+            throw value.Error($"a figure joins at most {MostJoints} models; give some a figure of their own");
+        }
+
         var mesh = new Mesh();
         foreach (var (joint, part) in parts.Index())
         {
             new Model(ModelKit.Of(context)).AddSolids(part.Solids).AppendTo(mesh, skinned: true);
-            mesh.Joints.AddRange(Enumerable.Repeat(checked((byte)joint), mesh.Positions.Count - mesh.Joints.Count));
+            mesh.Joints.AddRange(Enumerable.Repeat((byte)joint, mesh.Positions.Count - mesh.Joints.Count));
         }
 
         var name = ModelKey.MeshName(string.Concat(parts));
