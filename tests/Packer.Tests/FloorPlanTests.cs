@@ -125,14 +125,25 @@ public sealed class FloorPlanTests
         Assert.True(store.Colours.Distinct().Count() > 10);
         Assert.All(store.Colours, colour => Assert.True(colour.R == colour.G && colour.G == colour.B));
 
-        // The walls face into the room and darken towards their foot; a picture covers 4 m of wall, its top at the top.
+        // The grime is sampled every 1.5 m along a room's longer side, and its blotches stay where they have been drawn.
+        Assert.Equal([0, 1.5f, 3, 4.5f, 6, 7.5f, 8, 9, 10.5f, 12], hall.Positions.Select(at => at.X).Distinct().Order());
+        (float X, float Z, float Brightness)[] blotches =
+            [(1.5f, 1.5f, 0.894f), (3, 3, 0.724f), (4.5f, 1.5f, 0.802f), (1.5f, 6, 0.753f), (6, 4.5f, 0.842f)];
+        Assert.All(blotches, spot =>
+        {
+            var at = store.Positions.IndexOf(new Vector3(spot.X, 0, spot.Z));
+            Assert.Equal(spot.Brightness, store.Colours[at].R, 0.001f);
+        });
+
+        // The walls face into the room and darken towards their foot; a picture covers 4 m of wall, its top at the top,
+        // and reads from left to right as seen from the room.
         var walls = Assets.Load<Mesh>("m001_Store_Walls")!;
         Assert.All(Triangles(walls), triangle =>
         {
             var middle = triangle.Corners.Aggregate(Vector3.Add) / 3;
             Assert.True(Vector3.Dot(triangle.Across, new Vector3(3, 1.2f, 3) - middle) > 0);
             var width = triangle.Corners.Max(a => triangle.Corners.Max(b => Vector2.Distance(a.XZ(), b.XZ())));
-            Assert.InRange(width, 0.5f, 1.5f);
+            Assert.InRange(width, 0.75f, 1.5f);
         });
         Assert.All(walls.Positions.Index(), vertex =>
         {
@@ -144,11 +155,16 @@ public sealed class FloorPlanTests
             var top = walls.Positions.Index().First(other => other.Item == at with { Y = 2.4f }).Index;
             Assert.Equal(at.Y == 0 ? 0.62f : 1, colour.R / walls.Colours[top].R, 0.001f);
         });
+
+        // The walls carry the grime of the room, as the floor does.
+        var tops = walls.Positions.Index().Where(vertex => vertex.Item.Y > 0).Select(vertex => walls.Colours[vertex.Index].R);
+        Assert.All(tops, brightness => Assert.InRange(brightness, 0.65f, 1));
+        Assert.True(tops.Min() < 0.85f);
         Assert.All(Triangles(walls), triangle =>
         {
             var (a, b) = (triangle.Indices[0], triangle.Indices[1]);
-            var length = Vector2.Distance(walls.Positions[a].XZ(), walls.Positions[b].XZ());
-            Assert.Equal(length / 4, MathF.Abs(walls.Uvs[a].X - walls.Uvs[b].X), 0.001f);
+            var right = Vector3.Cross(Vector3.UnitY, -walls.Normals[a]);
+            Assert.Equal(Vector3.Dot(walls.Positions[b] - walls.Positions[a], right) / 4, walls.Uvs[b].X - walls.Uvs[a].X, 0.001f);
         });
 
         // The shade at the foot of the walls is darkest there and gone 1.1 m into the room.
@@ -227,7 +243,7 @@ public sealed class FloorPlanTests
                 box: [0, 0, 8, 4]
                 doors: [Gate = gate south 4, Arch = arch to Ward]
                 props: [chest 4.5 2]
-              Ward: {box: [0, 4, 8, 4], doors: [Latch = gate to Nook]}
+              Ward: {box: [0, 4, 8, 4], doors: [Latch = gate to Nook], props: [chest 2.5 2 turn 45]}
               Den:
                 box: [8, 0, 4, 4]
                 hidden: 1
@@ -252,22 +268,32 @@ public sealed class FloorPlanTests
         (float X, float Z, Colour Colour)[] chart =
         [
             (1.5f, 1.5f, floor), (1.5f, 5.5f, floor), (10.5f, 1.5f, Colour.Clear), (0, 2.5f, ink), (2, 8, ink),
-            (8, 2.5f, ink), (8, 6.5f, ink), (10.5f, 5.5f, Colour.Clear), (4, 0, door), (4.6f, 0, door), (3, 0.2f, ink),
-            (5, -0.2f, ink),
+            (8, 2.5f, ink), (8, 6.5f, ink), (10.5f, 5.5f, Colour.Clear), (4, 0, door), (4.6f, 0, door), (4, 0.08f, door),
+            (3, 0.2f, ink), (5, -0.2f, ink), (2.8f, 0, ink), (5.2f, 0, ink),
         ];
         Assert.All(chart, pixel =>
             Assert.Equal(pixel.Colour, At(pixel.X, pixel.Z), (a, b) => Vector4.Distance(a.ToVector(), b.ToVector()) < 0.02f));
 
         // The hidden rooms' other walls, and the door between them, are not drawn; the arch is a faint line where a door
-        // would be amber; the furniture's footprint glows on the floor; a glow round each room fades out within a metre;
-        // a faint grid line falls on each metre, a brighter one on each fifth.
+        // would be amber; the furniture's footprint glows on the floor out to its corners, turned or not; a glow round each
+        // room fades out within a metre; a faint grid line falls on each metre either way out to the chart's edges, a
+        // brighter one on each fifth.
         Assert.InRange(At(12, 2.5f).A, 0, 0.2f);
         Assert.InRange(At(10.5f, 4).A, 0, 0.2f);
         Assert.InRange(At(4.5f, 4).R, 0.08f, 0.3f);
         Assert.True(At(4.5f, 2.2f).G > floor.G + 0.1f);
+        (float X, float Z)[] footprints = [(3.65f, 1.65f), (5.35f, 1.65f), (5.35f, 2.35f), (3.65f, 2.35f), (2.29f, 6.21f)];
+        Assert.All(footprints, inside => Assert.True(At(inside.X, inside.Z).G > floor.G + 0.1f));
+
+        // The jambs are short and thin, and the edges of what is drawn are smoothed.
+        Assert.All(new[] { At(3, 1), At(2.85f, -0.25f), At(5.15f, -0.25f) }, beside => Assert.InRange(beside.R, 0, 0.3f));
+        Assert.InRange(At(-0.12f, 2.5f).A, 0.3f, 0.95f);
         Assert.InRange(At(-0.4f, 2.5f).A, 0.1f, 0.5f);
         Assert.InRange(At(-1.6f, 2.5f).A, 0, 0.05f);
         Assert.True(At(1.5f, 1.5f).G + 0.03f < At(1, 1.5f).G && At(1, 1.5f).G + 0.03f < At(3, 1.5f).G);
+        Assert.True(At(1.5f, 1.5f).G + 0.03f < At(1.5f, 1).G);
+        Assert.All(new[] { (At(13, 10.5f), At(13.5f, 10.5f)), (At(10.5f, 11), At(10.5f, 11.5f)) }, far =>
+            Assert.True(far.Item1.A > far.Item2.A + 0.1f));
     }
 
     [Theory]
@@ -287,6 +313,9 @@ public sealed class FloorPlanTests
     [InlineData("Didadev 1 1", "Didadev 7 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1]", "Didadev 1 1]\ncontrol: Zivu", 13, "unknown start 'Zivu'")]
     [InlineData("  Store:", "    starts: [Zivu 10 6, Mira 2 1, Rana 4 6]\n  Store:", 5, "Rana must start on free floor")]
+    [InlineData("Didadev 1 1", "Didadev 1", 12, "the line ends too soon")]
+    [InlineData("Crate = chest west 3 turn 90 up 0.5 off 0.3", "Crate = chest west 3:\n        turn: 90", 11, "indent what follows")]
+    [InlineData("rooms:", "rooms: {}\nrest:", 1, "at least one room")]
     public void AMistakeIsRefusedWithItsLine(string right, string wrong, int line, string message)
     {
         using var packed = Pack(Plan.Replace(right, wrong));
@@ -294,6 +323,31 @@ public sealed class FloorPlanTests
         var error = Assert.Single(packed.Errors);
         Assert.Contains(message, error.Message);
         Assert.Equal(("m001.yaml", line), (Path.GetFileName(error.Place.File), error.Place.Line));
+    }
+
+    /// <summary>
+    /// The chart and the path graph cover a square around the rooms, 2 m wider than they are on each side, centred on
+    /// the nearest whole metre; the path graph lets no one out past the walls.
+    /// </summary>
+    [Theory]
+    [InlineData("[20, 30, 6, 4]", 18, 27, 28, 37)]
+    [InlineData("[-10, 4, 4, 10]", -15, 2, -1, 16)]
+    public void TheMapCoversASquareAroundItsRooms(string box, float minX, float minZ, float maxX, float maxZ)
+    {
+        using var packed = Pack($"rooms:\n  Cell: {{box: {box}, floor: tiles, wall: plaster}}");
+        using var driver = packed.Start();
+        var map = Assets.Load<Template>("m001")!.Root;
+        Assert.Equal(new Vector2(minX, minZ), map.Find("Anchor_x0z0")!.Position.XZ());
+        Assert.Equal(new Vector2(maxX, maxZ), map.Find("Anchor_x1z1")!.Position.XZ());
+
+        var navigation = World.Get<Navigation>();
+        navigation.Load(Assets.Load<NavGrid>("m001_AStarGraph")!);
+        var cell = box.Trim('[', ']').Split(", ").Select(float.Parse).ToArray();
+        var (southWest, northEast) = (new Vector3(cell[0], 0, cell[1]), new Vector3(cell[0] + cell[2], 0, cell[1] + cell[3]));
+        var middle = (southWest + northEast) / 2;
+        Assert.True(navigation.IsWalkable(middle));
+        Assert.False(navigation.IsWalkable(middle with { Z = northEast.Z + 0.1f }));
+        Assert.False(navigation.IsWalkable(middle with { X = northEast.X + 0.1f }));
     }
 
     private static PackedFixture Pack(string plan) => new(("templates/stage.yaml", Templates), ("maps/m001.yaml", plan));

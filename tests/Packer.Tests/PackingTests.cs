@@ -32,6 +32,11 @@ public sealed class PackingTests
     [InlineData("templates/b.yaml", "Box: {tag: *name}", 1, "no anchor '&name'")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBin: {tag: [b}", 2, "bad YAML")]
     [InlineData("templates/b.yaml", "Box: {}\nBin: {Com_CommEvent: {mPraAy_1: [6999, 1]}}", 2, "no item 6999")]
+    [InlineData("templates/b.yaml", "Box: {}\nBin: {Com_CommEvent: {mPraAy_1: [0, 0], mPraAy_2: [6999, 1]}}", 2, "no item 6999")]
+    [InlineData("templates/b.yaml", "Box: {}\nShop: {Com_CommEvent: {mType: Store, mPraAy_1: [0, 6999]}}", 2, "no item 6999")]
+    [InlineData("templates/b.yaml", "Box: {}\nBed: {Com_TalkWait: {ContentArray: [{MessageID: 6999}]}}", 2, "no story text 6999")]
+    [InlineData("templates/b.yaml", "Box: {}\nWard: {Com_DiscoverMask: {mRoomStrID: 6999}}", 2, "no common text 6999")]
+    [InlineData("templates/b.yaml", "Box: {}\nPit: {Com_TerrainBreak: {mMiniTalkId: 6999}}", 2, "speech bubbles 6999")]
     public void AMistakeInAnyFileIsRefusedWithItsLine(string path, string text, int line, string message)
     {
         using var packed = new PackedFixture(("templates/a.yaml", "Crate: {}"), (path, text));
