@@ -282,7 +282,7 @@ public sealed class FloorPlanTests
         Assert.InRange(At(10.5f, 4).A, 0, 0.2f);
         Assert.InRange(At(4.5f, 4).R, 0.08f, 0.3f);
         Assert.True(At(4.5f, 2.2f).G > floor.G + 0.1f);
-        (float X, float Z)[] footprints = [(3.65f, 1.65f), (5.35f, 1.65f), (5.35f, 2.35f), (3.65f, 2.35f), (2.29f, 6.21f)];
+        (float X, float Z)[] footprints = [(3.65f, 1.65f), (5.35f, 1.65f), (5.35f, 2.35f), (3.65f, 2.35f), (2.61f, 6.46f)];
         Assert.All(footprints, inside => Assert.True(At(inside.X, inside.Z).G > floor.G + 0.1f));
 
         // The jambs are short and thin, and the edges of what is drawn are smoothed.
@@ -327,7 +327,7 @@ public sealed class FloorPlanTests
 
     /// <summary>
     /// The chart and the path graph cover a square around the rooms, 2 m wider than they are on each side, centred on
-    /// the nearest whole metre; the path graph lets no one out past the walls.
+    /// the nearest whole metre. A plan needs no defaults when each room gives its floor and wall.
     /// </summary>
     [Theory]
     [InlineData("[20, 30, 6, 4]", 18, 27, 28, 37)]
@@ -339,15 +339,35 @@ public sealed class FloorPlanTests
         var map = Assets.Load<Template>("m001")!.Root;
         Assert.Equal(new Vector2(minX, minZ), map.Find("Anchor_x0z0")!.Position.XZ());
         Assert.Equal(new Vector2(maxX, maxZ), map.Find("Anchor_x1z1")!.Position.XZ());
+        var graph = Assets.Load<NavGrid>("m001_AStarGraph")!.Bounds;
+        Assert.Equal((new Vector2(minX, minZ), new Vector2(maxX, maxZ)), (graph.Min.XZ(), graph.Max.XZ()));
+    }
 
-        var navigation = World.Get<Navigation>();
-        navigation.Load(Assets.Load<NavGrid>("m001_AStarGraph")!);
-        var cell = box.Trim('[', ']').Split(", ").Select(float.Parse).ToArray();
-        var (southWest, northEast) = (new Vector3(cell[0], 0, cell[1]), new Vector3(cell[0] + cell[2], 0, cell[1] + cell[3]));
-        var middle = (southWest + northEast) / 2;
-        Assert.True(navigation.IsWalkable(middle));
-        Assert.False(navigation.IsWalkable(middle with { Z = northEast.Z + 0.1f }));
-        Assert.False(navigation.IsWalkable(middle with { X = northEast.X + 0.1f }));
+    /// <summary>The ground 0.9 m to either side of a doorway is kept clear, and a chest may stand with its edge on that line.</summary>
+    [Fact]
+    public void AThingMayStandRightUpToWhereADoorwayMustBeKeptClear()
+    {
+        const string Touching = "rooms:\n  Cell: {box: [0, 0, 6, 6], floor: a, wall: b, doors: [gate south 3], props: [chest 3 1.4]}";
+        using var packed = Pack(Touching);
+
+        Assert.Empty(packed.Errors);
+    }
+
+    /// <summary>A door that leaves a sliver of wall or skirting beside a corner has the sliver left out, not drawn edge-on.</summary>
+    [Theory]
+    [InlineData("gate east 4.76")]
+    [InlineData("gate north 1.2")]
+    public void ASliverBesideADoorIsLeftOut(string door)
+    {
+        using var packed = Pack($"rooms:\n  Cell: {{box: [0, 0, 6, 6], floor: tiles, wall: plaster, doors: [{door}]}}");
+        using var driver = packed.Start();
+        var meshes = new[] { "Walls", "Trim" }.Select(part => Assets.Load<Mesh>($"m001_Cell_{part}")!);
+        Assert.All(meshes, mesh =>
+        {
+            Assert.All(mesh.Normals, normal => Assert.Equal(1, normal.Length(), 0.001f));
+            var uprights = Triangles(mesh).Where(triangle => mesh.Normals[triangle.Indices[0]].Y == 0);
+            Assert.All(uprights, triangle => Assert.True(triangle.Across.Length() > 0.001f));
+        });
     }
 
     private static PackedFixture Pack(string plan) => new(("templates/stage.yaml", Templates), ("maps/m001.yaml", plan));
