@@ -46,6 +46,7 @@ public sealed class ModelTests
 
     [Theory]
     [InlineData(1.0f, false)]
+    [InlineData(1.55f, true)]
     [InlineData(1.8f, true)]
     public void AllFurnitureBlocksTheWayButOnlyTallFurnitureBlocksSight(float height, bool blocksSight)
     {
