@@ -47,6 +47,10 @@ public sealed class FloorPlanTests
         Assert.Same(gate, hit.Collider.Owner);
         Assert.InRange(PathEnd(driver, inStore, inHall).Z, 5, 6);
 
+        // Where the hall's outline turns outwards, a shot into the corner does not slip between the two walls.
+        Assert.True(Physics.Ray(new Vector3(8.5f, 1, 8.9f), -Vector3.UnitX, 1, LayerSet.All, out var corner));
+        Assert.Equal(8.2f, corner.Point.X, 0.001f);
+
         // The walls stand 2.4 m high.
         Assert.True(Physics.Ray(inStore with { Y = 2.35f }, -Vector3.UnitX, 20, LayerSet.All, out _));
         Assert.False(Physics.Ray(inStore with { Y = 2.45f }, -Vector3.UnitX, 20, LayerSet.All, out _));
