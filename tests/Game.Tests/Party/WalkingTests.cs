@@ -707,6 +707,36 @@ public class WalkingTests
         game.Until(() => door.isOpen, within: 10);
     }
 
+    /// <summary>
+    /// Walking out of his sight to where the leader stood by the open door, she finds him gone on through it: facing the door,
+    /// she asks her way again at once and walks on after him into the next room, rather than stopping to use the door.
+    /// </summary>
+    [Fact]
+    public void APartnerWhoseLeaderHasGoneOnThroughTheOpenDoorWalksOnAfterHimAtOnce()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.RunScript("DoorOpen Yard_Door");
+        game.Until(() => door.isOpen, within: 5);
+        game.Seconds(door.mOpenTime);
+
+        // Without his body in the way of her look, she sees him only from a metre off, so she takes a path to him.
+        game.StandAt(4, 8.8f, 0);
+        game.Player.SetCollider(false);
+        SetFollowing(zivu, 4, 6.6f, 0);
+        game.Until(() => zivu.IsWalk, within: 2);
+        game.Player.SetPlayerPos(new Vector3(1.5f, 0.1f, 15), 0);
+        game.Player.SetCollider(true);
+
+        game.Until(() => !zivu.IsWalk, within: 2);
+        Assert.Equal("Yard_Door", zivu.InteractTarget?.Owner.Name);
+        game.Until(() => zivu.IsWalk, within: 0.2f);
+        game.Seconds(2);
+        Assert.True(zivu.PlayerPosition.Z > 10.5f, $"Zivu is at {zivu.PlayerPosition}");
+        Assert.True(door.isOpen);
+    }
+
     /// <summary>Told to wait while her way to him is still being found, she stays where she is when it is.</summary>
     [Fact]
     public void APartnerToldToWaitBeforeHerWayIsFoundStaysWhereSheIs()
