@@ -169,14 +169,76 @@ public sealed class ModelTests
     [InlineData("box 1 1 1", 0.975f)]
     [InlineData("box 1 1 1 round .5", 0.7071f)]
     [InlineData("box 1 1 1 round 2", 0.7071f)]
+    [InlineData("box 1 .4 2 round 1", 1.3828f)]
+    [InlineData("box 1 1 1 round .06", 0.9649f)]
+    [InlineData("box .3 .3 .3", 0.275f)]
     public void RoundingCutsABoxsCorners(string solid, float reach)
     {
         using var fixture = Pack($"model: {solid}");
         using var game = fixture.Start();
         var mesh = Spawn().Require<MeshRenderer>().Mesh!;
 
-        Assert.Equal(new Vector3(1), mesh.Bounds.Size, Near3);
+        Assert.Equal(new Vector3([.. solid.Split(' ')[1..4].Select(Number)]), mesh.Bounds.Size, Near3);
         Assert.Equal(reach, mesh.Positions.Max(corner => corner.X + corner.Z), 0.002f);
+    }
+
+    /// <summary>A round solid gets more sides the wider it is, counted at its widest.</summary>
+    [Theory]
+    [InlineData("cyl .03 1", 4)]
+    [InlineData("cyl .04 1", 6)]
+    [InlineData("cyl .13 1", 8)]
+    [InlineData("cyl .2 1", 8)]
+    [InlineData("cyl .25 1", 12)]
+    [InlineData("cyl .3 1", 12)]
+    [InlineData("cyl .6 1", 16)]
+    [InlineData("cyl .5 1 .1", 12)]
+    [InlineData("ball .3 .05 .3", 8)]
+    [InlineData("limb 0 0 0 .5 0 1 0 .1", 12)]
+    [InlineData("lathe 0 0 .5 0 .5 1 0 1", 12)]
+    [InlineData("cyl .03 1 sides 9", 9)]
+    public void ARoundSolidGetsMoreSidesTheWiderItIs(string solid, int sides)
+    {
+        using var fixture = Pack($"model: {solid}");
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+
+        var spokes = mesh.Positions.Where(corner => new Vector2(corner.X, corner.Z).Length() > 0.001f)
+            .Select(corner => Math.Round((double.RadiansToDegrees(Math.Atan2(corner.Z, corner.X)) + 360) % 360, 1) % 360);
+        Assert.Equal(sides, spokes.Distinct().Count());
+    }
+
+    /// <summary>Each corner faces the way its surface does there, so that light falls on a solid as its shape says.</summary>
+    [Theory]
+    [InlineData("ball 1 .6 1 sides 40")]
+    [InlineData("cyl 1 2 sides 40 taper .5")]
+    public void CornersFaceTheWayTheirSurfaceDoes(string solid)
+    {
+        using var fixture = Pack($"model: {solid}");
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+
+        Assert.All(mesh.Indices.Chunk(3), triangle =>
+        {
+            var (a, b, c) = (mesh.Positions[triangle[0]], mesh.Positions[triangle[1]], mesh.Positions[triangle[2]]);
+            var facing = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.All(triangle, index => Assert.True(Vector3.Dot(mesh.Normals[index], facing) > 0.97f, $"at {a}"));
+        });
+    }
+
+    /// <summary>A turned profile is smooth across gentle bends; it keeps an edge where it bends 53 degrees or more.</summary>
+    [Fact]
+    public void ATurnedProfileSmoothsItsGentleBendsOnly()
+    {
+        using var fixture = Pack("model: lathe 0 0 10 0 10 4 6 7 3 11 0 12 sides 8");
+        using var game = fixture.Start();
+        var mesh = Spawn().Require<MeshRenderer>().Mesh!;
+        int FacingsAt(Vector3 place) => mesh.Positions.Index()
+            .Where(corner => Vector3.Distance(corner.Item, place) < 0.001f)
+            .Select(corner => Vector3.Round(mesh.Normals[corner.Index] * 1000)).Distinct().Count();
+
+        // The foot turns a right angle and the side's top exactly 53 degrees; the two bends above are gentler.
+        Assert.Equal([2, 2, 1, 1],
+            [FacingsAt(new(0, 0, 10)), FacingsAt(new(0, 4, 10)), FacingsAt(new(0, 7, 6)), FacingsAt(new(0, 11, 3))]);
     }
 
     /// <summary>An outline with a notch is capped without covering the notch; a lumpy ball stays lit from outside.</summary>
@@ -533,6 +595,8 @@ public sealed class ModelTests
             Vector3[] corners = [.. indices.Select(index => mesh.Positions[index])];
             return (corners, Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
         });
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
     private static bool Near(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 0.001f;
 
