@@ -22,6 +22,7 @@ public sealed class ModelTests
     [InlineData("cyl 1 2 .5 sides 40", 3.665f)]
     [InlineData("ball 1 2 .6 sides 40 lump .01", 5.027f)]
     [InlineData("ball .5 sides 40", 0.5236f)]
+    [InlineData("ball 1 sides 40 taper .5", 2.409f)]
     [InlineData("ring 1 .1 sides 40", 0.149f)]
     [InlineData("limb 1 0 0 .1 1 3 4 .1 sides 40", 0.161f)]
     [InlineData("tube .1 0 0 0 1 0 0 2 .2 0 curve sides 40", 0.0635f)]
@@ -29,6 +30,7 @@ public sealed class ModelTests
     [InlineData("lathe 0 0 1 0 0 3 sides 40", 3.142f)]
     [InlineData("prism 2 0 0 0 2 1 2 1 1 2 1 2 0", 6)]
     [InlineData("prism 1 0 0 1 0 0 1", 0.5f)]
+    [InlineData("prism 1 0 0 1 0 1 0 1 1 0 1", 1)]
     [InlineData("use leg at 1 0 1 mx mz rep 2 0 2 0", 0.08f)]
     [InlineData("use leg at 1 0 0 scale -1 2 1 spin 3", 0.06f)]
     public void SolidsAreClosedAndFaceOutward(string solid, float volume)
@@ -149,6 +151,8 @@ public sealed class ModelTests
     [InlineData("box 1 2 1 mid", -0.5f, 0.5f, -0.5f, 0.5f, -1)]
     [InlineData("quad 2 1", -1, 1, -0.5f, 0.5f, 0, 0)]
     [InlineData("panel 2 1", -1, 1, 0, 0)]
+    [InlineData("limb 0 1 0 .5 0 1 0 .5", -0.5f, 0.5f, -0.5f, 0.5f, 0.5f, 1.5f)]
+    [InlineData("tube .1 0 0 0 1 0 0 1 0 1 sides 8", 0, 1.1f, -0.1f, 1, -0.1f, 0.1f)]
     public void CopiesGoWhereTheLineSays(
         string solid, float minX, float maxX, float minZ, float maxZ, float minY = 0, float maxY = 1)
     {
@@ -249,6 +253,8 @@ public sealed class ModelTests
             model: prism 2 0 0 3 0 3 3 2 3 2 1 1 1 1 3 0 3
             Lump:
               model: ball 1 sides 40 lump .1
+            Rock:
+              model: box 1 1 1 round 0 lump .02
             Bend:
               model: [tube .05 1 0 1 2 0 1 2 0 2 curve, tube .05 1 0 1 2 0 1 2 0 2 at 3 0 0]
             """);
@@ -266,6 +272,19 @@ public sealed class ModelTests
         Assert.InRange(distances.Min(), 1 - 0.18f, 0.97f);
         Assert.InRange(distances.Max(), 1.03f, 1 + 0.18f);
         Assert.All(lump.Positions.Zip(lump.Normals), corner => Assert.True(Vector3.Dot(corner.First, corner.Second) > 0));
+
+        // The lumps rise and sink about the ball's own middle, not move the ball, and a line's lumps are its own: a stone
+        // keeps the outline, and so the collider, that it was placed with.
+        var centre = (lump.Bounds.Min + lump.Bounds.Max) / 2;
+        var fromMiddle = lump.Positions.Select(corner => Vector3.Distance(corner, centre)).ToList();
+        Assert.True(fromMiddle.Min() < 0.9f && fromMiddle.Max() > 1.1f, $"{fromMiddle.Min()} to {fromMiddle.Max()}");
+        Assert.Equal(new(-1.0822f, -1.0876f, -1.0721f), lump.Bounds.Min, Near3);
+        Assert.Equal(new(1.0786f, 1.0874f, 1.0849f), lump.Bounds.Max, Near3);
+
+        // A lumpy box is shaded as one smooth stone: the corners at one place share one normal.
+        var rock = Assets.Load<Template>("Rock")!.Spawn().Require<MeshRenderer>().Mesh!;
+        Assert.All(rock.Positions.Index().GroupBy(corner => Vector3.Round(corner.Item * 1000)), place =>
+            Assert.Single(place.Select(corner => Vector3.Round(rock.Normals[corner.Index] * 1000)).Distinct()));
 
         // A curve through the points takes more rings than the straight path, and swings a little past the corner.
         var bend = Assets.Load<Template>("Bend")!.Spawn().Require<MeshRenderer>().Mesh!;
@@ -390,15 +409,21 @@ public sealed class ModelTests
             Stool:
               solid: true
               model: [box .4 .4 .4, quad .6 .6]
+            Shelf:
+              solid: true
+              model: [box .2 1.2 .2 at 5 0 0, box 2 .1 .2 at 5 1.2 0]
             """);
         using var game = fixture.Start();
         var (table, lamp) = (Spawn(), Assets.Load<Template>("Lamp")!.Spawn());
         var mesh = table.Require<MeshRenderer>().Mesh!;
         var (tableShadow, lampShadow) = (Shadow(table), Shadow(lamp));
 
-        // The lamp's arm, 1.9 m up, casts none: the shadow ends 22 cm past the table, and past the lamp's post.
+        // The lamp's arm, 1.9 m up, casts none: the shadow ends 22 cm past the table, and past the lamp's post. A shelf at
+        // 1.2 m still darkens the floor.
         Assert.Equal(new Vector4(-1.22f, 1.22f, 2.28f, 3.72f), Ground(tableShadow.Bounds), Near);
         Assert.Equal(new Vector4(4.68f, 5.32f, -0.32f, 0.32f), Ground(lampShadow.Bounds), Near);
+        var shelf = Assets.Load<Template>("Shelf")!.Spawn();
+        Assert.Equal(new Vector4(3.78f, 6.22f, -0.32f, 0.32f), Ground(Shadow(shelf).Bounds), Near);
         Assert.All(tableShadow.Positions, corner => Assert.Equal(0.02f, corner.Y, 0.0001f));
         Assert.All(Triangles(tableShadow), triangle => Assert.True(triangle.Across.Y > 0));
         var rim = tableShadow.Positions.Where((_, index) => tableShadow.Colours[index].A == 0).ToList();
