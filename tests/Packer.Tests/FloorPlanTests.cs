@@ -1,14 +1,21 @@
+using Dimward.Game;
+
 namespace Dimward.Tests;
 
 public sealed class FloorPlanTests
 {
     private const string Templates = """
         stage_map: {params: {players: [], control: 0}}
-        stage_room: {params: {mesh: "", outline: [], doors: [], lights: []}}
+        stage_room:
+          params: {mesh: "", outline: [], doors: [], lights: []}
+          Com_DiscoverMask: {mRangePoint: $outline, mRefDoorList: $doors, mControlLightList: $lights}
         stage_shell: {params: {floor: "", wall: "", floorMesh: "", wallMesh: "", trimMesh: "", shadeMesh: ""}, layer: Wall}
         door_gate: {layer: Wall, BoxCollider: {centre: [1, 1, 0], size: [2, 2, 0.2]}}
         prop_chest: {layer: Obstacle, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 1]}}
         prop_bin: {Com_CommEvent: {mPraAy_1: [0, 0]}}
+        prop_rack:
+          layer: Obstacle
+          children: {Frame: {at: [2.5, 0, 0], BoxCollider: {size: [1, 1, 1]}}, Foot: {BoxCollider: {size: [1, 1, 1]}}}
         """;
 
     private const string Plan = """
@@ -191,7 +198,8 @@ public sealed class FloorPlanTests
 
     /// <summary>
     /// A template's own height, turn and scale are kept under the plan's; a door's gap is its box's width unless the plan
-    /// gives one, and the plan's turn is added to the door's facing.
+    /// gives one, and the plan's turn is added to the door's facing. A row steps across the floor by x and z, and a room
+    /// knows the lights that have an area.
     /// </summary>
     [Fact]
     public void ATemplatesOwnPoseAndADoorsGapAreKept()
@@ -202,16 +210,22 @@ public sealed class FloorPlanTests
               West:
                 box: [0, 0, 6, 6]
                 doors: [Wide = wide to East, Turned = gate north 3 turn 90 gap 3]
-                props: [Lantern = lantern 4 2]
-              East: {box: [6, 0, 6, 6], props: [Lamp = lamp 2 2 scale 2]}
+                props: [Lantern = lantern 4 2, Post = lantern 1 1 row 3 1 2, Shelf = shelf south 1]
+                lights: [Glow = light_zone 3 3 area 2 2]
+                decals: [stain 1 4]
+              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2]}
             """;
         const string Own = """
 
             door_wide: {layer: Wall, BoxCollider: {centre: [1.5, 1, 0], size: [3, 2, 0.2]}}
             prop_lamp: {at: [0, 1.5, 0], turn: [0, 30, 0], scale: [1, 2, 1], children: {Bulb: {Light: {}}}}
             prop_lantern: {turn: 40}
+            light_zone: {params: {outline: [], width: 1, depth: 1}, Com_Light: {mRangePoint: $outline}}
+            decal_stain: {}
+            prop_shelf: {model: box 1 1 1, children: {Flap: {active: false, BoxCollider: {centre: [0, 0.5, -2], size: [1, 1, 1]}}}}
             """;
-        using var packed = new PackedFixture(("templates/stage.yaml", Templates + Own), ("maps/m001.yaml", Pair));
+        using var packed = new PackedFixture(
+            ("templates/stage.yaml", Templates + Own), ("materials/a.yaml", "{model: , contact_shadow: }"), ("maps/m001.yaml", Pair));
         using var driver = packed.Start();
         var map = Assets.Load<Template>("m001")!.Spawn();
         var (lamp, lantern) = (map.Find("Lamp")!, map.Find("Lantern")!);
@@ -219,6 +233,12 @@ public sealed class FloorPlanTests
         Assert.Equal((30, new Vector3(2, 4, 2)), (lamp.Yaw, lamp.LocalScale));
         Assert.Equal(40, lantern.Yaw, 0.01f);
         Assert.Equal(1, lantern.Up.Y, 0.001f);
+        Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
+
+        // A model stands its depth off the wall; a part that is switched off takes no room.
+        Assert.Equal(0, Vector3.Distance(new(1, 0, 0.7f), map.Find("Shelf")!.Position), 0.001f);
+        var lights = map.Find("DiscoverLight/West")!.Get<Com_DiscoverMask>()!.mControlLightList;
+        Assert.Equal(["Glow"], lights.Select(light => light.Owner.Name));
 
         // A lamp's light stays within its room's walls, and so does a light on one of its parts.
         Assert.Equal(new Vector4(6, 0, 12, 6), map.Find("Lamp/Bulb")!.Get<Light>()!.Room);
@@ -235,7 +255,33 @@ public sealed class FloorPlanTests
     }
 
     /// <summary>
-    /// The map page shows rooms, walls, doors and furniture; a hidden room is left out, and a door into one is drawn as wall.
+    /// A door to a room that wraps round another's corner goes in the longer of the walls they share. The walls' colliders
+    /// leave each doorway open to its edges, and a door that leads out of the plan opens onto a stop just beyond the wall.
+    /// </summary>
+    [Fact]
+    public void TheWallsLeaveTheDoorwaysOpenAndStopTheWayOut()
+    {
+        var plan = Plan
+            .Replace("  Store:", "  Nook: {box: [0, 9, 8, 5], doors: [Hatch = gate to Hall]}\n  Store:")
+            .Replace("- Gate = gate to Hall", "- Gate = gate to Hall\n      - Exit = gate south 3");
+        using var packed = Pack(plan);
+        using var driver = packed.Start();
+        var map = Assets.Load<Template>("m001")!.Spawn();
+        Assert.Equal(0, Vector3.Distance(new(3, 0, 9), map.Find("m001_Door/Hatch")!.Position), 0.001f);
+        foreach (var door in map.Find("m001_Door")!.Children)
+        {
+            door.Active = false;
+        }
+
+        Assert.False(Physics.Ray(new Vector3(2.05f, 1, 5), Vector3.UnitZ, 2, LayerSet.All, out _));
+        Assert.False(Physics.Ray(new Vector3(3.95f, 1, 5), Vector3.UnitZ, 2, LayerSet.All, out _));
+        Assert.True(Physics.Ray(new Vector3(3, 1, 1), -Vector3.UnitZ, 3, LayerSet.All, out var hit));
+        Assert.Equal(-0.2f, hit.Point.Z, 0.001f);
+    }
+
+    /// <summary>
+    /// The map page shows rooms, walls, doors and furniture; a hidden room is left out (one marked 0 is not), and a door
+    /// into one is drawn as wall.
     /// </summary>
     [Fact]
     public void TheMiniMapDrawsWhatThePlayerMayKnow()
@@ -247,7 +293,7 @@ public sealed class FloorPlanTests
                 box: [0, 0, 8, 4]
                 doors: [Gate = gate south 4, Arch = arch to Ward]
                 props: [chest 4.5 2]
-              Ward: {box: [0, 4, 8, 4], doors: [Latch = gate to Nook], props: [chest 2.5 2 turn 45]}
+              Ward: {box: [0, 4, 8, 4], hidden: 0, doors: [Latch = gate to Nook], props: [chest 2.5 2 turn 45]}
               Den:
                 box: [8, 0, 4, 4]
                 hidden: 1
@@ -305,16 +351,26 @@ public sealed class FloorPlanTests
     [InlineData("gate to Hall", "gate 3 3", 8, "must be on a wall")]
     [InlineData("gate to Hall", "gate north -0.5", 8, "not wholly on a wall of 'Store'")]
     [InlineData("east 1.5 row 2 2.5", "5.5 3", 10, "not wholly inside 'Store'")]
+    [InlineData("east 1.5 row 2 2.5", "3 3 scale 4", 10, "not wholly inside 'Store'")]
+    [InlineData("chest east 1.5 row 2 2.5", "rack 4 3", 10, "not wholly inside 'Store'")]
     [InlineData("east 1.5 row 2 2.5", "3 5", 10, "blocks the door 'Gate'")]
     [InlineData("Gate =", "Chest2 =", 10, "already used on line 8")]
     [InlineData("row 2", "rwo 2", 10, "unknown parameter 'rwo'")]
-    [InlineData("Chest = chest", "Chest = chets", 10, "prop_chest")]
+    [InlineData("Chest = chest", "Chest = chets", 10, "unknown template 'prop_chets'; the closest are: prop_chest")]
     [InlineData("Crate = chest", "Crate = bin", 1, "'Crate' can never be used")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 0, 6]", 6, "width and depth above 0")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 6, 0]", 6, "width and depth above 0")]
     [InlineData("[12, 6]]", "[12, 7]]", 4, "along x and along z by turns")]
+    [InlineData("[12, 6]]", "[12, 10], [12, 6]]", 4, "along x and along z by turns")]
+    [InlineData("[0, 0, 6, 6]", "[2, 8, 4, 4]", 5, "overlaps 'Hall'")]
+    [InlineData("gate to Hall", "gate to Hal", 8, "unknown room 'Hal'")]
+    [InlineData("  Store:", "    doors: [Back = gate to Store]\n  Store:", 9, "same stretch of wall as 'Back'")]
+    [InlineData("Crate = chest west 3", "Crate = chest west 7", 11, "past the end of the wall; 'Store' measures 6 by 6")]
+    [InlineData("  Store:", "  Store:\n    hiden: 1", 6, "unknown parameter 'hiden'")]
     [InlineData("Didadev 1 1", "Didadev 5.3 4", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1", "Didadev 7 1", 12, "must start on free floor inside 'Store'")]
+    [InlineData("Didadev 1 1", "Didadev north 1", 12, "must start on free floor inside 'Store'")]
+    [InlineData("Didadev 1 1", "Didadev east 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1]", "Didadev 1 1]\ncontrol: Zivu", 13, "unknown start 'Zivu'")]
     [InlineData("  Store:", "    starts: [Zivu 10 6, Mira 2 1, Rana 4 6]\n  Store:", 5, "Rana must start on free floor")]
     [InlineData("Didadev 1 1", "Didadev 1", 12, "the line ends too soon")]
