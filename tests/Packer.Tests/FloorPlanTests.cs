@@ -213,7 +213,7 @@ public sealed class FloorPlanTests
                 props: [Lantern = lantern 4 2, Post = lantern 1 1 row 3 1 2, Shelf = shelf south 1]
                 lights: [Glow = light_zone 3 3 area 2 2]
                 decals: [stain 1 4]
-              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2]}
+              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3]}
             """;
         const string Own = """
 
@@ -222,6 +222,7 @@ public sealed class FloorPlanTests
             prop_lantern: {turn: 40}
             light_zone: {params: {outline: [], width: 1, depth: 1}, Com_Light: {mRangePoint: $outline}}
             decal_stain: {}
+            prop_bench: {turn: 90, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 0.5]}}
             prop_shelf: {model: box 1 1 1, children: {Flap: {active: false, BoxCollider: {centre: [0, 0.5, -2], size: [1, 1, 1]}}}}
             """;
         using var packed = new PackedFixture(
@@ -235,8 +236,12 @@ public sealed class FloorPlanTests
         Assert.Equal(1, lantern.Up.Y, 0.001f);
         Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
 
-        // A model stands its depth off the wall; a part that is switched off takes no room.
+        // A model stands its depth off the wall, and a thing turned by its template stands off by the depth that the turn
+        // gives it; a part that is switched off takes no room.
         Assert.Equal(0, Vector3.Distance(new(1, 0, 0.7f), map.Find("Shelf")!.Position), 0.001f);
+        var bench = map.Find("Bench")!;
+        Assert.Equal((0, 270), (Vector3.Distance(new(9, 0, 4.8f), bench.Position), bench.Yaw), (a, b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
         var lights = map.Find("DiscoverLight/West")!.Get<Com_DiscoverMask>()!.mControlLightList;
         Assert.Equal(["Glow"], lights.Select(light => light.Owner.Name));
 

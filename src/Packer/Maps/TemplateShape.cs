@@ -1,6 +1,6 @@
 namespace Dimward.Packer;
 
-/// <summary>The measures of an expanded template, in its own space.</summary>
+/// <summary>The measures of an expanded template, standing at the origin as its own turn leaves it.</summary>
 /// <param name="Whole">Around everything that is seen or solid.</param>
 /// <param name="Solid">Around the colliders that block.</param>
 /// <param name="OwnBox">The box collider of the top object, of whatever kind.</param>
@@ -11,7 +11,7 @@ internal sealed record TemplateShape(Bounds Whole, Bounds? Solid, Bounds? OwnBox
 
     public static TemplateShape Of(DataNode expanded)
     {
-        var root = new TemplateBuilder().Build("", Stripped(expanded.Without("at", "turn")));
+        var root = new TemplateBuilder().Build("", Stripped(expanded.Without("at")));
         var solids = root.GetAllInTree<Collider>().Where(each => each.Enabled && !each.IsTrigger).Select(each => each.Bounds);
         var seen = root.GetAllInTree<MeshRenderer>().Select(each => each.Bounds);
         return new TemplateShape(Around(seen.Concat(solids)) ?? default, Around(solids), root.Get<BoxCollider>()?.Bounds);
