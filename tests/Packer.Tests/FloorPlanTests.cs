@@ -214,6 +214,9 @@ public sealed class FloorPlanTests
                 lights: [Glow = light_zone 3 3 area 2 2]
                 decals: [stain 1 4]
               East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3]}
+              Yard:
+                outline: [[0, -8], [8, -8], [8, -6], [4, -6], [4, -2], [8, -2], [8, 0], [0, 0]]
+                props: [Sign = lantern north 6]
             """;
         const string Own = """
 
@@ -234,6 +237,9 @@ public sealed class FloorPlanTests
         Assert.Equal((30, new Vector3(2, 4, 2)), (lamp.Yaw, lamp.LocalScale));
         Assert.Equal(40, lantern.Yaw, 0.01f);
         Assert.Equal(1, lantern.Up.Y, 0.001f);
+
+        // Of two walls that face the same way across a spot, a thing stands against the outermost.
+        Assert.Equal(0, Vector3.Distance(new(6, 0, -0.2f), map.Find("Sign")!.Position), 0.001f);
         Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
 
         // A model stands its depth off the wall, and a thing turned by its template stands off by the depth that the turn
