@@ -255,6 +255,8 @@ public sealed class ModelTests
               model: ball 1 sides 40 lump .1
             Rock:
               model: box 1 1 1 round 0 lump .02
+            Hook:
+              model: tube .1 0 0 0 1 0 0 1 0 .5 0 0 .5 sides 8
             Bend:
               model: [tube .05 1 0 1 2 0 1 2 0 2 curve, tube .05 1 0 1 2 0 1 2 0 2 at 3 0 0]
             """);
@@ -291,6 +293,14 @@ public sealed class ModelTests
         var (curved, straight) = (bend.Positions.Count(corner => corner.X < 3), bend.Positions.Count(corner => corner.X > 3));
         Assert.True(curved > 3 * straight / 2, $"{curved} against {straight}");
         Assert.InRange(bend.Positions.Where(corner => corner.X < 3).Max(corner => corner.X), 2.08f, 2.16f);
+
+        // A pipe bent back through two right angles keeps a whole ring at the second bend, not one pressed flat across it.
+        var hook = Assets.Load<Template>("Hook")!.Spawn().Require<MeshRenderer>().Mesh!;
+        var secondBend = new Vector3(1, 0, 0.5f);
+        var ring = hook.Positions.Where(corner => Vector3.Distance(corner, secondBend) < 0.2f).Distinct().ToList();
+        Assert.Equal(8, ring.Count);
+        Assert.All(ring, corner => Assert.Equal(0.1f, Vector3.Distance(corner, secondBend), 0.001f));
+        Assert.All(hook.Normals, normal => Assert.Equal(1, normal.Length(), 0.001f));
     }
 
     /// <summary>

@@ -63,12 +63,19 @@ public static partial class Shapes
     public static Surface Tube(Vector3[] path, float radius, float endRadius, int sides)
     {
         var rings = new List<Corner[]>();
-        Vector3 side = AnyPerpendicular(Heading(path, 0));
+        Vector3 heading = Heading(path, 0);
+        Vector3 side = AnyPerpendicular(heading);
         for (int i = 0; i < path.Length; i++)
         {
             Vector3 centre = path[i];
             Vector3 axis = Heading(path, i);
-            side = Vector3.Normalize(side - axis * Vector3.Dot(side, axis));
+
+            // Leaning the side back onto the ring's plane keeps the pipe from twisting; but at a right-angled bend the side
+            // may lie along the new heading, and past one it would flip over, so there it turns with the path instead.
+            Vector3 turned = Vector3.Transform(side, Turning(heading, axis));
+            Vector3 leaned = side - axis * Vector3.Dot(side, axis);
+            side = Vector3.Normalize(Vector3.Dot(leaned, turned) > 0.5f ? leaned : turned);
+            heading = axis;
             float width = float.Lerp(radius, endRadius, (float)i / (path.Length - 1));
             rings.Add([.. Around(axis, side, sides).Select(spoke => new Corner(centre + spoke * width, spoke))]);
         }
@@ -102,6 +109,10 @@ public static partial class Shapes
         Vector3 leaving = index < path.Length - 1 ? Vector3.Normalize(path[index + 1] - path[index]) : Vector3.Zero;
         return Vector3.Normalize(arriving + leaving);
     }
+
+    /// <summary>The shortest turn that takes one direction to another.</summary>
+    private static Quaternion Turning(Vector3 from, Vector3 to) =>
+        Quaternion.Normalize(new Quaternion(Vector3.Cross(from, to), 1 + Vector3.Dot(from, to)));
 
     private static Vector2 Blend(Vector2 own, Vector2 neighbour) =>
         Vector2.Dot(own, neighbour) > CreaseCosine ? Vector2.Normalize(own + neighbour) : own;
