@@ -27,10 +27,12 @@ public sealed class ModelTests
     [InlineData("limb 1 0 0 .1 1 3 4 .1 sides 40", 0.161f)]
     [InlineData("tube .1 0 0 0 1 0 0 2 .2 0 curve sides 40", 0.0635f)]
     [InlineData("tube .1 0 0 0 0 0 2 taper .5 sides 40", 0.03665f)]
+    [InlineData("tube .05 0 0 0 1 0 0 0 0 .5 sides 8", 0.00921f)]
     [InlineData("lathe 0 0 1 0 0 3 sides 40", 3.142f)]
     [InlineData("prism 2 0 0 0 2 1 2 1 1 2 1 2 0", 6)]
     [InlineData("prism 1 0 0 1 0 0 1", 0.5f)]
     [InlineData("prism 1 0 0 1 0 1 0 1 1 0 1", 1)]
+    [InlineData("prism 1 0 0 3 0 3 1 2 1 2 0 1 0 1 1 0 1", 2)]
     [InlineData("use leg at 1 0 1 mx mz rep 2 0 2 0", 0.08f)]
     [InlineData("use leg at 1 0 0 scale -1 2 1 spin 3", 0.06f)]
     public void SolidsAreClosedAndFaceOutward(string solid, float volume)
