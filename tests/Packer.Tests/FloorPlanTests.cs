@@ -210,7 +210,7 @@ public sealed class FloorPlanTests
               West:
                 box: [0, 0, 6, 6]
                 doors: [Wide = wide to East, Turned = gate north 3 turn 90 gap 3]
-                props: [Lantern = lantern 4 2, Post = lantern 1 1 row 3 1 2, Shelf = shelf south 1]
+                props: [Lantern = lantern 4 2, Post = lantern 1 1 row 3 1 2, Shelf = shelf south 1, Mat = mat west 3]
                 lights: [Glow = light_zone 3 3 area 2 2]
                 decals: [stain 1 4]
               East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3]}
@@ -225,6 +225,7 @@ public sealed class FloorPlanTests
             prop_lantern: {turn: 40}
             light_zone: {params: {outline: [], width: 1, depth: 1}, Com_Light: {mRangePoint: $outline}}
             decal_stain: {}
+            prop_mat: {MeshRenderer: {Mesh: SoftSquare}}
             prop_bench: {turn: 90, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 0.5]}}
             prop_shelf: {model: box 1 1 1, children: {Flap: {active: false, BoxCollider: {centre: [0, 0.5, -2], size: [1, 1, 1]}}}}
             """;
@@ -242,9 +243,10 @@ public sealed class FloorPlanTests
         Assert.Equal(0, Vector3.Distance(new(6, 0, -0.2f), map.Find("Sign")!.Position), 0.001f);
         Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
 
-        // A model stands its depth off the wall, and a thing turned by its template stands off by the depth that the turn
-        // gives it; a part that is switched off takes no room.
+        // A model stands its depth off the wall, whichever way its mesh is spelt, and a thing turned by its template stands
+        // off by the depth that the turn gives it; a part that is switched off takes no room.
         Assert.Equal(0, Vector3.Distance(new(1, 0, 0.7f), map.Find("Shelf")!.Position), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new(0.7f, 0, 3), map.Find("Mat")!.Position), 0.001f);
         var bench = map.Find("Bench")!;
         Assert.Equal((0, 270), (Vector3.Distance(new(9, 0, 4.8f), bench.Position), bench.Yaw), (a, b) =>
             MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
