@@ -377,6 +377,7 @@ public sealed class FloorPlanTests
     [InlineData("[12, 6]]", "[12, 10], [12, 6]]", 4, "along x and along z by turns")]
     [InlineData("[0, 0, 6, 6]", "[2, 8, 4, 4]", 5, "overlaps 'Hall'")]
     [InlineData("gate to Hall", "gate to Hal", 8, "unknown room 'Hal'")]
+    [InlineData("[0, 0, 6, 6]", "[0, -1, 6, 6]", 8, "'Store' and 'Hall' share no wall")]
     [InlineData("  Store:", "    doors: [Back = gate to Store]\n  Store:", 9, "same stretch of wall as 'Back'")]
     [InlineData("Crate = chest west 3", "Crate = chest west 7", 11, "past the end of the wall; 'Store' measures 6 by 6")]
     [InlineData("  Store:", "  Store:\n    hiden: 1", 6, "unknown parameter 'hiden'")]
