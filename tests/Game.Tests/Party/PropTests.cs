@@ -77,6 +77,30 @@ public class PropTests
         Assert.True(crate.Position.X < 3.9f, $"pushed again to {crate.Position}");
     }
 
+    /// <summary>Aiming while he pushes lets go of the box, which stays where it stood; once he stops aiming he pushes on.</summary>
+    [Fact]
+    public void AimingWhilePushingLetsGoOfTheBox()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate");
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && !crate.Require<Body>().IsFrozen, within: 3);
+        game.Seconds(0.5f);
+
+        game.KeyDown(Key.Up);
+        game.Frames(2);
+        Assert.Equal((false, true, true), (game.Player.IsPush, game.Player.IsWalk, crate.Require<Body>().IsFrozen));
+        float letGoAt = crate.Position.X;
+        game.Seconds(1);
+        Assert.InRange(letGoAt - crate.Position.X, 0, 0.1f);
+
+        game.KeyUp(Key.Up);
+        game.Seconds(1);
+        Assert.True(game.Player.IsPush);
+        Assert.True(letGoAt - crate.Position.X > 0.5f, $"pushed on to {crate.Position}");
+    }
+
     /// <summary>Pushed off its middle, a box goes only along the axis that the push mostly follows, to its looped sound.</summary>
     [Fact]
     public void ABoxPushedOffItsMiddleGoesAlongItsMainAxis()
