@@ -20,6 +20,25 @@ public class SensesTests
         Assert.Equal(isPerceived, dummy.IsPerceived);
     }
 
+    /// <summary>
+    /// Standing in a room's light, he notices a monster on screen behind him, well beyond the two metres that he notices
+    /// in the dark; a step out of the light, he does not.
+    /// </summary>
+    [Theory]
+    [InlineData(4.2f, true)]
+    [InlineData(5.5f, false)]
+    public void InARoomsLightHeNoticesAMonsterOnScreenBehindHim(float x, bool isNoticed)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.RunScript("DoorOpen Depot_Sliding");
+        game.StandAt(x, 11.5f, 90);
+        var manikin = game.Meet(Arena.Manikin, x - 2.7f, 11.5f);
+        game.Frames(2);
+
+        Assert.Equal((false, true), (manikin.IsInFOV, manikin.CamVisible));
+        Assert.Equal(isNoticed, manikin.BitePlayer);
+    }
+
     /// <summary>A monster that comes into sight fades in by a twentieth a frame.</summary>
     [Fact]
     public void AMonsterComingIntoSightFadesInOverTwentyFrames()
