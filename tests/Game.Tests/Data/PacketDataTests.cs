@@ -104,8 +104,8 @@ public sealed class PacketDataTests : IDisposable
     }
 
     /// <summary>
-    /// A typed value reads back as it was written: a number, a string in the form named, a missing string as empty, and the
-    /// compact item record, which is one byte when its kind is 0.
+    /// A typed value reads back as it was written: a number, a boolean, a string in the form named, a missing string as empty,
+    /// and the compact item record, which is one byte when its kind is 0.
     /// </summary>
     [Fact]
     public void A_typed_value_reads_back_as_it_was_written()
@@ -117,20 +117,29 @@ public sealed class PacketDataTests : IDisposable
         packet.Push<string?>(null);
         packet.Push(new TCommItemData());
         packet.Push(item);
+        packet.Push(true);
         Assert.Equal(
-            [0xFB, 0xFF, 0xFF, 0xFF, 2, 0, (byte)'a', 0, (byte)'b', 0, 0, 0, 0, 3, 2, 7, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF],
+            [0xFB, 0xFF, 0xFF, 0xFF, 2, 0, (byte)'a', 0, (byte)'b', 0, 0, 0, 0, 3, 2, 7, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1],
             packet.ToArray());
 
         Assert.Equal((-5, false), (packet.Get<int>(), packet.IsGetError));
         Assert.Equal(("ab", ""), (packet.Get<string>(), packet.Get<string>()));
         Assert.Equal(new TCommItemData(), packet.Get(new TCommItemData { itemKind = 9 }));
         Assert.Equal(item, packet.Get(new TCommItemData()));
+        Assert.True(packet.Get<bool>());
         Assert.Equal(0, packet.Remaining);
 
         var copy = new TCommItemData();
         copy.Copy(item);
         Assert.True(copy == item);
         Assert.True(copy != item with { itemPraAy = [7, 0] });
+        Assert.True(item.Equals((object)copy));
+        Assert.Single(new HashSet<TCommItemData> { item, copy });
+
+        // A clone shares nothing with its original.
+        var clone = item.Clone();
+        clone.itemPraAy[0] = 0;
+        Assert.Equal((7, false), (item.itemPraAy[0], clone == item));
     }
 
     [Fact]

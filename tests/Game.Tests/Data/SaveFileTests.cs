@@ -142,6 +142,24 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal((galleryFlags, hints + 1), (GData.mCGFlagData.Count, GData.mHintReward.Count));
     }
 
+    /// <summary>
+    /// While a damaged common file cannot be copied aside it is not replaced, and the copy is made at the next write.
+    /// </summary>
+    [Fact]
+    public void A_damaged_common_file_is_copied_aside_at_the_first_write_that_can()
+    {
+        byte[] damaged = SaveSamples.CommonBytes[..^1];
+        Put(CommonFile, damaged);
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        World.Get<Disk>().BeforeStep = _ => throw new IOException();
+        Assert.False(GFunction.SaveCommonProgress());
+
+        World.Get<Disk>().BeforeStep = null;
+        Assert.Equal(damaged, BytesOf(CommonFile));
+        Assert.True(GFunction.SaveCommonProgress());
+        Assert.Equal(damaged, BytesOf(GConst.DAMAGED_COMMONDATA_FILE_NAME));
+    }
+
     [Fact]
     public void Thousands_of_damaged_files_load_at_start_up_within_little_memory()
     {

@@ -278,19 +278,24 @@ public class MapObjectTests
         Assert.Equal((false, false, 200), (game.Player.IsUseDrug, game.Player.HealGun.Active, game.Player.PlayerData.playerHp));
     }
 
-    /// <summary>Switched off, a solid prop leaves its place open to paths, usable or not; switched on again, it closes it.</summary>
-    [Fact]
-    public void ASolidPropClosesItsPlaceToPathsWhileItIsOn()
+    /// <summary>
+    /// Switched off, a solid prop or a wall not yet burst leaves its place open to paths, usable or not; switched on again,
+    /// it closes it.
+    /// </summary>
+    [Theory]
+    [InlineData("Depot_Tarp")]
+    [InlineData("Depot_Wall")]
+    public void ASolidPropClosesItsPlaceToPathsWhileItIsOn(string prop)
     {
         using var game = GameDriver.InStage(Depot.StageId);
-        var place = Depot.Thing("Depot_Tarp").Position;
-        string[] scripts = ["EventObjectOff Depot_Tarp", "EventObjectOn Depot_Tarp", "InteractOff Depot_Tarp;EventObjectOff Depot_Tarp", "EventObjectOn Depot_Tarp"];
+        var place = Depot.Thing(prop).Position;
+        string[] scripts = ["EventObjectOff", "EventObjectOn", $"InteractOff {prop};EventObjectOff", "EventObjectOn"];
         foreach (var script in scripts)
         {
-            var isOn = script.EndsWith("On Depot_Tarp", StringComparison.Ordinal);
-            game.RunScript(script);
+            var isOn = script.EndsWith("On", StringComparison.Ordinal);
+            game.RunScript($"{script} {prop}");
             game.Frames(3);
-            Assert.Equal((isOn, !isOn), (Depot.Thing("Depot_Tarp").Active, World.Get<Navigation>().IsWalkable(place)));
+            Assert.Equal((isOn, !isOn), (Depot.Thing(prop).Active, World.Get<Navigation>().IsWalkable(place)));
         }
     }
 

@@ -411,6 +411,22 @@ public sealed class StageRoadTests
         Assert.False(UI_end.ExistAndVisible);
     }
 
+    /// <summary>
+    /// A slot whose resume script the stage no longer has gives control back, and leaves the stage's scripts free to run.
+    /// </summary>
+    [Fact]
+    public void A_slot_whose_resume_script_is_gone_gives_control_back()
+    {
+        using var storage = new TempFolder();
+        ChangedYard.Save(storage.Path, resumeScript: "Yard_Gone");
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(GConst.AUTOSAVE_IDX);
+        Assert.True(ControlManager.Inst.mIsActiveControl);
+        game.RunScript("SetFlag after,1");
+        Assert.True(GFunction.IsFlagExist("after"));
+    }
+
     [Fact]
     public void A_restarted_game_finds_the_stage_as_it_was_left()
     {
