@@ -194,6 +194,35 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Same(mourner, Arena.Npcs.GetNpc(mourner.NpcSN));
     }
 
+    /// <summary>
+    /// A mourner that blinks while out of the player's view is gone at once rather than fading, and a player who then comes
+    /// upon it sees nothing there until it is back by him.
+    /// </summary>
+    [Fact]
+    public void AMournerThatBlinksOutOfViewIsGoneAtOnce()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var body = mourner.Owner.GetInTree<CapsuleCollider>()!;
+        game.Until(() => mourner.CamVisible && mourner.Alpha == 1, within: 1);
+        game.PutPlayer(0, -3);
+        game.Until(() => !mourner.CamVisible, within: 1);
+        Assert.Equal(1, mourner.Alpha);
+
+        mourner.PerformSkill(1, null);
+        game.Until(() => !body.Enabled, within: 1);
+        Assert.Equal(0, mourner.Alpha);
+
+        game.PutPlayer(0, 2);
+        for (int frame = 0; frame < 2 * Clock.TargetFrameRate && !body.Enabled; frame++)
+        {
+            game.Frames();
+            Assert.Equal(0, mourner.Alpha);
+        }
+
+        Assert.True(body.Enabled);
+        Assert.True(mourner.CamVisible);
+    }
+
     /// <summary>A blink cut short by another skill leaves the mourner seen and solid again.</summary>
     [Fact]
     public void AMournerWhoseBlinkIsCutShortComesBack()

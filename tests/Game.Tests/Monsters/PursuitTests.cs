@@ -286,6 +286,22 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(nearest, 0.6f, 2);
     }
 
+    /// <summary>A hunting monster that finds the player within its body's breadth steps out of him before it comes on again.</summary>
+    [Fact]
+    public void AMonsterPressedUpAgainstThePlayerStepsOutOfHim()
+    {
+        var monster = game.Meet(Orderly, 0, 3);
+        Calm(monster);
+        float radius = monster.Owner.GetInTree<CapsuleCollider>()!.Radius;
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        game.PutPlayer(monster.Owner.Position.X + 0.05f, monster.Owner.Position.Z);
+        game.Frames();
+        Assert.Equal(EMonsterState.Move, monster.MonsterState);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+        Assert.InRange((monster.Owner.Position - game.Player.PlayerPosition).Flat().Length(), radius, 1);
+    }
+
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
     [Fact]
     public void AMonsterOnItsLastPointOfHealthStillClosesIn()
