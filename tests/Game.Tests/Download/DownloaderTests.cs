@@ -41,6 +41,55 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(["plain", "newer", "first", "second"], StoredTexts());
     }
 
+    /// <summary>Only this build's own version text, to the letter, means that its data is current.</summary>
+    [Theory]
+    [InlineData("0.1.0", EDownLoadStep.VersionOk)]
+    [InlineData("0.1.0\n", EDownLoadStep.NeedNewVersion)]
+    [InlineData("0.2.0", EDownLoadStep.NeedNewVersion)]
+    [InlineData(null, EDownLoadStep.SomeError)]
+    public void OnlyThisBuildsVersionTextToTheLetterIsCurrent(string? text, EDownLoadStep outcome)
+    {
+        Run(RMSDownLoad.LoadDataList(true));
+        if (text == null)
+        {
+            server.Files.TryRemove("Version.txt", out _);
+        }
+        else
+        {
+            server.Files["Version.txt"] = Bytes(text);
+        }
+
+        Assert.Equal(outcome, Run(RMSDownLoad.LoadVersion()));
+    }
+
+    /// <summary>A fetched resource index is stored and read again; one that cannot be fetched leaves the failure and no file.</summary>
+    [Theory]
+    [InlineData(true, EDownLoadStep.ResMagDLOver)]
+    [InlineData(false, EDownLoadStep.SomeError)]
+    public void AFetchedIndexIsStoredAndReadAgain(bool isServed, EDownLoadStep outcome)
+    {
+        if (isServed)
+        {
+            server.Files[RMSGlobal.RESMAGDATA_FILE] = Bytes("index");
+        }
+
+        Assert.Equal(outcome, Run(RMSDownLoad.DownloadResMagData()));
+        Assert.Equal(isServed, File.Exists(RMSGlobal.GetDLFileSavePath(RMSGlobal.RESMAGDATA_FILE)));
+        Assert.True(RMS.Inst.ChkResExists("UI_Option"));
+    }
+
+    /// <summary>This build puts no file in the first pack, so that pass fetches nothing, shows nothing and leaves every file pending.</summary>
+    [Fact]
+    public void TheFirstPackPassFetchesNothingAndLeavesEveryFilePending()
+    {
+        Run(RMSDownLoad.LoadDataList(true));
+        server.Requests.Clear();
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Run(RMSDownLoad.DownloadFstPack()));
+        Assert.Equal((true, false), (RMSDownLoad.IsNeedDownload, QuickLoadingEff.NowIsLoading));
+        Assert.Empty(server.Requests);
+    }
+
     [Theory]
     [InlineData("refused", EDownLoadStep.SomeError)]
     [InlineData("missing", EDownLoadStep.SomeError)]
