@@ -407,6 +407,42 @@ public sealed class DownloaderTests : IDisposable
         Assert.False(UI_BackGround.ExistAndVisible);
     }
 
+    /// <summary>
+    /// An arrow empties the entry shown and scrolls its panel back, then waits for the unload pass that it starts; once the
+    /// bar is nearly full the arrows stay locked until the screen is shown afresh.
+    /// </summary>
+    [Fact]
+    public void TheArrowsClearTheEntryAndWaitForTheirUnloadPassAndLockNearTheEnd()
+    {
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Until(() => UI_Downloading.Inst.IsLoaded);
+        var owner = UI_Downloading.Inst.Owner;
+        var (name, info, scroll) = (owner.Part<Label>("L_Name"), owner.Part<Label>("L_Info"), owner.Part<ScrollView>("P_Info"));
+        bool Clears(string arrow)
+        {
+            name.Text = "Didadev";
+            info.Text = string.Join('\n', Enumerable.Repeat("A long entry that does not fit.", 40));
+            game.Frames(1);
+            scroll.MoveBy(new Vector2(0, -200));
+            Assert.NotEqual(Vector2.Zero, scroll.Panel.ClipOffset);
+            game.Click($"UI_Downloading/{arrow}");
+            return (name.Text, info.Text, scroll.Panel.ClipOffset) == ("", "", Vector2.Zero);
+        }
+
+        List<bool> cleared = [Clears("B_Left"), Clears("B_Right")];
+        game.Seconds(1);
+        cleared.Add(Clears("B_Right"));
+        UI_Downloading.Inst.GoNext(1);
+        game.Seconds(1);
+        cleared.Add(Clears("B_Left"));
+        UI_Downloading.Inst.Show(false);
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Frames(2);
+        cleared.Add(Clears("B_Left"));
+
+        Assert.Equal([true, false, true, false, true], cleared);
+    }
+
     private static bool IsFadingFromWhite() =>
         UI_Mask.ExistAndVisible && UI_Mask.Inst.IsLoaded && UI_Mask.Inst.mCameraEffType == ENewCamEffect.FadeIn
         && UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Colour == Colour.White;
