@@ -290,6 +290,17 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(0.5f, bar.FillAmount, 0.006f);
     }
 
+    /// <summary>A short bar closed before its screen has loaded never shows.</summary>
+    [Fact]
+    public void AShortBarClosedBeforeItHasLoadedNeverShows()
+    {
+        QuickLoadingEff.LoadingStart("Unpacking");
+        QuickLoadingEff.LoadingEnd();
+        game.Seconds(1);
+
+        Assert.False(UI_LoadingShort.ExistAndVisible || QuickLoadingEff.NowIsLoading);
+    }
+
     /// <summary>The full bar eases to each share reported in ten frames and stops there.</summary>
     [Fact]
     public void TheDownloadBarCatchesUpWithEachShareInTenFrames()
