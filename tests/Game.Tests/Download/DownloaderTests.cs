@@ -290,6 +290,21 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(0.5f, bar.FillAmount, 0.006f);
     }
 
+    /// <summary>A pass without the download screen shows the short bar with its line, and reports to it the share of files done.</summary>
+    [Fact]
+    public void APassWithoutTheDownloadScreenReportsToTheShortBar()
+    {
+        server.Publish("more/3.txt", 1, Bytes("more"));
+        List<FileItem> files = [new(1, "", "notes.txt"), new(1, "", "more/3.txt")];
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Run(RMSDownLoad.DownloadFiles(files, downloadUI: false)));
+        game.Until(() => UI_LoadingShort.Inst.IsLoaded);
+        Assert.Equal(
+            (true, false, "Fetching the first files", 0.5f),
+            (QuickLoadingEff.NowIsLoading, UI_Downloading.ExistAndVisible, UI_LoadingShort.Inst.Owner.Part<Label>("L_Text").Text,
+                UI_LoadingShort.Inst.mProgress));
+    }
+
     /// <summary>A short bar closed before its screen has loaded never shows.</summary>
     [Fact]
     public void AShortBarClosedBeforeItHasLoadedNeverShows()
@@ -420,7 +435,7 @@ public sealed class DownloaderTests : IDisposable
 
     /// <summary>
     /// An arrow empties the entry shown and scrolls its panel back, then waits for the unload pass that it starts; once the
-    /// bar is nearly full the arrows stay locked until the screen is shown afresh.
+    /// bar is nearly full the arrows stay locked until the screen is shown afresh, with an empty bar.
     /// </summary>
     [Fact]
     public void TheArrowsClearTheEntryAndWaitForTheirUnloadPassAndLockNearTheEnd()
@@ -452,6 +467,7 @@ public sealed class DownloaderTests : IDisposable
         cleared.Add(Clears("B_Left"));
 
         Assert.Equal([true, false, true, false, true], cleared);
+        Assert.Equal(0, owner.Part<Sprite>("S_ProgressBar").FillAmount);
     }
 
     private static bool IsFadingFromWhite() =>
