@@ -68,6 +68,68 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal([-10019, -10019, -10019, 0], levels.Select(renderer => renderer.SortingOrder));
         RenderOrderUtil.ModifyRenderOrder(levels[0].Owner, ERenderLayer.Char, -0.01f);
         Assert.Equal(-9998, levels[0].SortingOrder);
+
+        var panel = new SceneObject("Panel").Add<Panel>();
+        RenderOrderUtil.ModifyRenderOrder(panel, ERenderLayer.HitNum, 0.5f);
+        RenderOrderUtil.ModifyRenderOrder((Panel?)null, ERenderLayer.HitNum, 0.5f);
+        Assert.Equal(-10014, panel.Depth);
+    }
+
+    /// <summary>A step checked for obstacles goes ahead, else back, else nowhere; the ray looks for walls and obstacles alike.</summary>
+    [Fact]
+    public void AnObstacleCheckedStepGoesAheadElseBackElseNowhere()
+    {
+        // Start-up sets the mask, and an empty world has none.
+        GData.mChkObstacleLayerMask = LayerSet.Of(GConst.LAYER_WALL, GConst.LAYER_OBSTACLE, GConst.LAYER_OBSTACLE_INTERACTIVE).Bits;
+        var walker = new SceneObject("Walker") { Position = new Vector3(1, 0, 0), Yaw = 90 };
+        List<Vector3> steps = [TransformUtil.AroundPosWithObsChk(walker, 3)];
+        foreach (var (x, layer) in new[] { (3, GConst.LAYER_WALL), (-1, GConst.LAYER_OBSTACLE) })
+        {
+            new SceneObject("Block") { Position = new Vector3(x, 1, 0), Layer = layer }.Add(new BoxCollider { Size = new Vector3(0.5f, 2, 4) });
+            game.Frames();
+            steps.Add(TransformUtil.AroundPosWithObsChk(walker, 3));
+        }
+
+        Assert.Equal([new Vector3(4, 0, 0), new Vector3(-2, 0, 0), new Vector3(1, 0, 0)], steps, Near);
+    }
+
+    /// <summary>A one-axis setter keeps the other axes; an object moved under a parent keeps its former world scale as its own.</summary>
+    [Fact]
+    public void OneAxisSettersKeepTheRestAndAMovedObjectKeepsItsWorldScaleAsItsOwn()
+    {
+        var box = new SceneObject("Box") { Position = new Vector3(1, 2, 3) };
+        TransformUtil.SetPositionZ(box, 7);
+        TransformUtil.SetLocalRotationX(box, 0.5f);
+        TransformUtil.SetLocalRotationY(box, 0.25f);
+        Assert.Equal((new Vector3(1, 2, 7), new Quaternion(0.5f, 0.25f, 0, 1)), (box.Position, box.LocalRotation));
+
+        var half = new SceneObject("Half") { LocalScale = new Vector3(0.5f) };
+        TransformUtil.SetParent(box, half);
+        Assert.Equal((Vector3.One, new Vector3(0.5f)), (box.LocalScale, box.WorldScale));
+    }
+
+    /// <summary>
+    /// A look-up above and below an object takes the nearest ancestor before anything below; the list form holds the
+    /// object's own three times. A component is added by path only where there is none.
+    /// </summary>
+    [Fact]
+    public void LookUpsAboveAndBelowTakeTheAncestorsFirst()
+    {
+        var top = new SceneObject("Top").Add<MeshRenderer>();
+        var middle = new SceneObject("Middle", top.Owner);
+        var below = new SceneObject("Below", middle).Add<MeshRenderer>();
+        Assert.Same(top, ComponentUtil.GetComponentInParentAndChildren<MeshRenderer>(middle));
+        var lone = new SceneObject("Lone");
+        var inner = new SceneObject("Inner", lone).Add<MeshRenderer>();
+        Assert.Same(inner, ComponentUtil.GetComponentInParentAndChildren<MeshRenderer>(lone));
+
+        var own = middle.Add<MeshRenderer>();
+        Assert.Equal([own, own, below, own, top], ComponentUtil.GetComponentsInParentAndChildren<MeshRenderer>(middle));
+        Assert.Equal("Top/Middle/Below", SceneObjectUtil.GetFullPathName(below.Owner));
+
+        var added = ComponentUtil.AddMissingComponent<BoxCollider>("Top/Middle");
+        Assert.Equal((top, added), (ComponentUtil.AddMissingComponent<MeshRenderer>("Top"), ComponentUtil.AddMissingComponent<BoxCollider>("Top/Middle")));
+        Assert.Same(middle, added!.Owner);
     }
 
     [Fact]

@@ -41,6 +41,55 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(["plain", "newer", "first", "second"], StoredTexts());
     }
 
+    /// <summary>Only this build's own version text, to the letter, means that its data is current.</summary>
+    [Theory]
+    [InlineData("0.1.0", EDownLoadStep.VersionOk)]
+    [InlineData("0.1.0\n", EDownLoadStep.NeedNewVersion)]
+    [InlineData("0.2.0", EDownLoadStep.NeedNewVersion)]
+    [InlineData(null, EDownLoadStep.SomeError)]
+    public void OnlyThisBuildsVersionTextToTheLetterIsCurrent(string? text, EDownLoadStep outcome)
+    {
+        Run(RMSDownLoad.LoadDataList(true));
+        if (text == null)
+        {
+            server.Files.TryRemove("Version.txt", out _);
+        }
+        else
+        {
+            server.Files["Version.txt"] = Bytes(text);
+        }
+
+        Assert.Equal(outcome, Run(RMSDownLoad.LoadVersion()));
+    }
+
+    /// <summary>A fetched resource index is stored and read again; one that cannot be fetched leaves the failure and no file.</summary>
+    [Theory]
+    [InlineData(true, EDownLoadStep.ResMagDLOver)]
+    [InlineData(false, EDownLoadStep.SomeError)]
+    public void AFetchedIndexIsStoredAndReadAgain(bool isServed, EDownLoadStep outcome)
+    {
+        if (isServed)
+        {
+            server.Files[RMSGlobal.RESMAGDATA_FILE] = Bytes("index");
+        }
+
+        Assert.Equal(outcome, Run(RMSDownLoad.DownloadResMagData()));
+        Assert.Equal(isServed, File.Exists(RMSGlobal.GetDLFileSavePath(RMSGlobal.RESMAGDATA_FILE)));
+        Assert.True(RMS.Inst.ChkResExists("UI_Option"));
+    }
+
+    /// <summary>This build puts no file in the first pack, so that pass fetches nothing, shows nothing and leaves every file pending.</summary>
+    [Fact]
+    public void TheFirstPackPassFetchesNothingAndLeavesEveryFilePending()
+    {
+        Run(RMSDownLoad.LoadDataList(true));
+        server.Requests.Clear();
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Run(RMSDownLoad.DownloadFstPack()));
+        Assert.Equal((true, false), (RMSDownLoad.IsNeedDownload, QuickLoadingEff.NowIsLoading));
+        Assert.Empty(server.Requests);
+    }
+
     [Theory]
     [InlineData("refused", EDownLoadStep.SomeError)]
     [InlineData("missing", EDownLoadStep.SomeError)]
@@ -241,6 +290,32 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(0.5f, bar.FillAmount, 0.006f);
     }
 
+    /// <summary>A pass without the download screen shows the short bar with its line, and reports to it the share of files done.</summary>
+    [Fact]
+    public void APassWithoutTheDownloadScreenReportsToTheShortBar()
+    {
+        server.Publish("more/3.txt", 1, Bytes("more"));
+        List<FileItem> files = [new(1, "", "notes.txt"), new(1, "", "more/3.txt")];
+
+        Assert.Equal(EDownLoadStep.DownloadOver, Run(RMSDownLoad.DownloadFiles(files, downloadUI: false)));
+        game.Until(() => UI_LoadingShort.Inst.IsLoaded);
+        Assert.Equal(
+            (true, false, "Fetching the first files", 0.5f),
+            (QuickLoadingEff.NowIsLoading, UI_Downloading.ExistAndVisible, UI_LoadingShort.Inst.Owner.Part<Label>("L_Text").Text,
+                UI_LoadingShort.Inst.mProgress));
+    }
+
+    /// <summary>A short bar closed before its screen has loaded never shows.</summary>
+    [Fact]
+    public void AShortBarClosedBeforeItHasLoadedNeverShows()
+    {
+        QuickLoadingEff.LoadingStart("Unpacking");
+        QuickLoadingEff.LoadingEnd();
+        game.Seconds(1);
+
+        Assert.False(UI_LoadingShort.ExistAndVisible || QuickLoadingEff.NowIsLoading);
+    }
+
     /// <summary>The full bar eases to each share reported in ten frames and stops there.</summary>
     [Fact]
     public void TheDownloadBarCatchesUpWithEachShareInTenFrames()
@@ -356,6 +431,43 @@ public sealed class DownloaderTests : IDisposable
 
         UI_Downloading.Inst.Show(false);
         Assert.False(UI_BackGround.ExistAndVisible);
+    }
+
+    /// <summary>
+    /// An arrow empties the entry shown and scrolls its panel back, then waits for the unload pass that it starts; once the
+    /// bar is nearly full the arrows stay locked until the screen is shown afresh, with an empty bar.
+    /// </summary>
+    [Fact]
+    public void TheArrowsClearTheEntryAndWaitForTheirUnloadPassAndLockNearTheEnd()
+    {
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Until(() => UI_Downloading.Inst.IsLoaded);
+        var owner = UI_Downloading.Inst.Owner;
+        var (name, info, scroll) = (owner.Part<Label>("L_Name"), owner.Part<Label>("L_Info"), owner.Part<ScrollView>("P_Info"));
+        bool Clears(string arrow)
+        {
+            name.Text = "Didadev";
+            info.Text = string.Join('\n', Enumerable.Repeat("A long entry that does not fit.", 40));
+            game.Frames(1);
+            scroll.MoveBy(new Vector2(0, -200));
+            Assert.NotEqual(Vector2.Zero, scroll.Panel.ClipOffset);
+            game.Click($"UI_Downloading/{arrow}");
+            return (name.Text, info.Text, scroll.Panel.ClipOffset) == ("", "", Vector2.Zero);
+        }
+
+        List<bool> cleared = [Clears("B_Left"), Clears("B_Right")];
+        game.Seconds(1);
+        cleared.Add(Clears("B_Right"));
+        UI_Downloading.Inst.GoNext(1);
+        game.Seconds(1);
+        cleared.Add(Clears("B_Left"));
+        UI_Downloading.Inst.Show(false);
+        Run(UI_Downloading.Inst.ShowDownloading(UI_Downloading.DLTITLE_STRID_OFFSET, Bgm.ShortDownload));
+        game.Frames(2);
+        cleared.Add(Clears("B_Left"));
+
+        Assert.Equal([true, false, true, false, true], cleared);
+        Assert.Equal(0, owner.Part<Sprite>("S_ProgressBar").FillAmount);
     }
 
     private static bool IsFadingFromWhite() =>

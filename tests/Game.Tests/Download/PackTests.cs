@@ -154,6 +154,9 @@ public sealed class PackTests
         flat.PositionLocal = new Vector3(10, 30, 5);
         Assert.Equal((new Vector3(11, 36, 0), -11200, 2, 3), (flat.Owner.Position, flat.CurrentSortOrder, flat.Sorts, flat.Moves));
         Assert.Equal(new Vector3(1, 11, 5), flat.Position);
+
+        flat.Position2D = new Vector2(4, 11);
+        Assert.Equal((new Vector3(14, 36, 0), 5, 2, 4), (flat.Owner.Position, flat.Height, flat.Sorts, flat.Moves));
     }
 
     private sealed class CountingFlat : WorldObject2D

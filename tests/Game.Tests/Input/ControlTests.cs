@@ -423,6 +423,19 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
     }
 
+    /// <summary>A touch finds the thing that the stage camera sees first at that point of the screen, within the reach given.</summary>
+    [Fact]
+    public void ATouchFindsWhatTheStageCameraSeesThereWithinReach()
+    {
+        var camera = controls.mStageCamera;
+        var onScreen = camera.WorldToScreen(game.Player.Owner.Position + Vector3.UnitY).XY();
+        var reach = Vector3.Distance(camera.Owner.Position, game.Player.Owner.Position);
+
+        Assert.Same(game.Player, ComponentUtil.GetComponentByTouchedPos<Com_Player>(onScreen, reach * 2));
+        Assert.Null(ComponentUtil.GetComponentByTouchedPos<Com_Player>(onScreen, reach / 2));
+        Assert.Null(ComponentUtil.GetComponentByTouchedPos<Com_Player>(onScreen + new Vector2(Display.Width / 3f, 0), reach * 2));
+    }
+
     // Phones whose systems misreport their notch; the last row's inset is kept off both sides of any window.
     [Theory]
     [InlineData("OPPO CPH1835", 80, 2120, 1080)]
