@@ -32,7 +32,8 @@ public sealed class OverlayTests : IDisposable
 
     /// <summary>
     /// Each kind of box answers through the button pressed, with the values it was given or the quantity chosen, and
-    /// closes after; its texts are the message and its buttons' own. The purchase costs every point there is.
+    /// closes after; its texts are the message and its buttons' own. The purchase costs every point there is. The back key
+    /// answers as the box's only button, its cancel or its close button.
     /// </summary>
     [Theory]
     [InlineData("one", "B_OK", "ok 7", "Choose|OK")]
@@ -43,6 +44,9 @@ public sealed class OverlayTests : IDisposable
     [InlineData("custom", "B_Left", "left", "Choose|Stay|Leave")]
     [InlineData("custom", "B_Right", "right", "Choose|Stay|Leave")]
     [InlineData("custom", "B_Exit", "exit", "Choose|Stay|Leave")]
+    [InlineData("one", "Escape", "ok 7", "Choose|OK")]
+    [InlineData("two", "Escape", "no", "Choose|OK|Cancel")]
+    [InlineData("custom", "Escape", "exit", "Choose|Stay|Leave")]
     public void EachBoxAnswersThroughItsButtonAndCloses(string kind, string button, string expected, string texts)
     {
         GData.mGamePoint = 1000;
@@ -63,7 +67,15 @@ public sealed class OverlayTests : IDisposable
         game.Until(() => game.Shows("Choose"));
         var shown = game.VisibleTexts();
         Assert.Equal(texts.Split('|'), shown[shown.IndexOf("Choose")..].Where(text => !text.StartsWith("Total")));
-        game.Click(button);
+        if (button == "Escape")
+        {
+            game.Press(Key.Escape);
+        }
+        else
+        {
+            game.Click(button);
+        }
+
         game.Frames();
 
         Assert.Equal([expected], answers);
@@ -356,12 +368,16 @@ public sealed class OverlayTests : IDisposable
         Assert.False(UI_MovieTexture.IsExist);
     }
 
+    /// <summary>A back key pressed before the film's screen is there brings up nothing.</summary>
     [Fact]
     public void AFilmPlaysOnItsOwnAndCallsBackAtItsEnd()
     {
         UI_MovieTexture.Inst.OpenUI("VideoManualMode", Count);
+        Assert.False(UI_MovieTexture.Inst.IsLoaded);
+        game.Press(Key.Escape);
         game.Seconds(1);
         Assert.True(Scene.FindAll<VideoPlayer>().Single().IsPlaying);
+        Assert.False(game.CanClick("B_Skip"));
         game.Seconds(4.5f);
         Assert.Equal(0, calls);
 
