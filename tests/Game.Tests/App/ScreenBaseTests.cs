@@ -143,6 +143,22 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         Assert.Null(Scene.Find("Sunrise", includeInactive: true));
     }
 
+    /// <summary>A screen whose template cannot be loaded shows nothing, though it was asked to, and tries again when asked again.</summary>
+    [Fact]
+    public void AScreenWithoutItsTemplateShowsNothingAndTriesAgain()
+    {
+        game.CatchDiagnostics(() =>
+        {
+            Untemplated.Inst.Show(true);
+            game.Frames(5);
+            Untemplated.Inst.Show(true);
+            game.Frames(5);
+        });
+
+        var screen = Untemplated.Inst;
+        Assert.Equal((2, false, true, 0), (screen.Failures, screen.IsLoaded, Untemplated.ExistAndVisible, screen.Owner.Children.Count));
+    }
+
     private void OpenKeypad()
     {
         TestKeypad.Inst.Show(true);
@@ -154,6 +170,13 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         public PackedFixture Packed { get; } = PackedFixture.WithGameContent(("templates/screen-base.yaml", Templates));
 
         public void Dispose() => Packed.Dispose();
+    }
+
+    private sealed class Untemplated : UISingleton<Untemplated>
+    {
+        public int Failures { get; private set; }
+
+        protected override void OnLoadError() => Failures++;
     }
 
     private sealed class TestKeypad : UIKeyboard<TestKeypad>
