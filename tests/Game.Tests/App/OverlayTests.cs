@@ -32,7 +32,8 @@ public sealed class OverlayTests : IDisposable
 
     /// <summary>
     /// Each kind of box answers through the button pressed, with the values it was given or the quantity chosen, and
-    /// closes after; its texts are the message and its buttons' own. The purchase costs every point there is.
+    /// closes after; its texts are the message and its buttons' own, given or looked up by their ids. The purchase costs
+    /// every point there is. The back key answers as the box's only button, its cancel or its close button.
     /// </summary>
     [Theory]
     [InlineData("one", "B_OK", "ok 7", "Choose|OK")]
@@ -43,27 +44,42 @@ public sealed class OverlayTests : IDisposable
     [InlineData("custom", "B_Left", "left", "Choose|Stay|Leave")]
     [InlineData("custom", "B_Right", "right", "Choose|Stay|Leave")]
     [InlineData("custom", "B_Exit", "exit", "Choose|Stay|Leave")]
+    [InlineData("one", "Escape", "ok 7", "Choose|OK")]
+    [InlineData("two", "Escape", "no", "Choose|OK|Cancel")]
+    [InlineData("custom", "Escape", "exit", "Choose|Stay|Leave")]
+    [InlineData("custom ids", "B_Left", "left", "Medium|Low|High")]
     public void EachBoxAnswersThroughItsButtonAndCloses(string kind, string button, string expected, string texts)
     {
         GData.mGamePoint = 1000;
         var answers = new List<string>();
         void Ok(int[] values) => answers.Add($"ok {string.Join(' ', values)}");
         void No(int[] values) => answers.Add("no");
+        var message = texts.Split('|')[0];
         Action ask = kind switch
         {
             "one" => () => UI_Hint.Inst.ShowOneBtnHint("Choose", Ok, 7),
             "two" => () => UI_Hint.Inst.ShowTwoBtnHint("Choose", Ok, No, praAy: 7),
             "sell" => () => UI_Hint.Inst.ShowSellQuantity("Choose", Ok, No, 3, 10),
             "buy" => () => UI_Hint.Inst.ShowBuyQuantity("Choose", Ok, No, 3, 1000),
+            "custom ids" => () => UI_Hint.Inst.ShowCustomHint(
+                200026, 200025, 200027, () => answers.Add("left"), () => answers.Add("right"), () => answers.Add("exit")),
             _ => () => UI_Hint.Inst.ShowCustomHint(
                 "Choose", "Stay", "Leave", () => answers.Add("left"), () => answers.Add("right"), () => answers.Add("exit")),
         };
         ask();
 
-        game.Until(() => game.Shows("Choose"));
+        game.Until(() => game.Shows(message));
         var shown = game.VisibleTexts();
-        Assert.Equal(texts.Split('|'), shown[shown.IndexOf("Choose")..].Where(text => !text.StartsWith("Total")));
-        game.Click(button);
+        Assert.Equal(texts.Split('|'), shown[shown.IndexOf(message)..].Where(text => !text.StartsWith("Total")));
+        if (button == "Escape")
+        {
+            game.Press(Key.Escape);
+        }
+        else
+        {
+            game.Click(button);
+        }
+
         game.Frames();
 
         Assert.Equal([expected], answers);
@@ -356,12 +372,16 @@ public sealed class OverlayTests : IDisposable
         Assert.False(UI_MovieTexture.IsExist);
     }
 
+    /// <summary>A back key pressed before the film's screen is there brings up nothing.</summary>
     [Fact]
     public void AFilmPlaysOnItsOwnAndCallsBackAtItsEnd()
     {
         UI_MovieTexture.Inst.OpenUI("VideoManualMode", Count);
+        Assert.False(UI_MovieTexture.Inst.IsLoaded);
+        game.Press(Key.Escape);
         game.Seconds(1);
         Assert.True(Scene.FindAll<VideoPlayer>().Single().IsPlaying);
+        Assert.False(game.CanClick("B_Skip"));
         game.Seconds(4.5f);
         Assert.Equal(0, calls);
 

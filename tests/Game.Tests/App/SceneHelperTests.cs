@@ -164,6 +164,39 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     /// <summary>
+    /// A press inside a layer brings it in front of the others of its kind, as showing it again does; a press that lands
+    /// on nothing moves none.
+    /// </summary>
+    [Fact]
+    public void ATouchedOrReshownLayerComesToTheFront()
+    {
+        var root = new SceneObject("Root").Add<InterfaceRoot>().Owner;
+        var layers = Enumerable.Range(0, 3).Select(i =>
+        {
+            var layer = new SceneObject($"Layer{i}", root) { LocalPosition = new Vector3(i * 200, 0, 0) }.Add<UILayer>();
+            layer.Owner.Add(new HitBox { Size = new(100) });
+            game.Frames();
+            return layer.Owner;
+        }).ToList();
+        List<string> depths = [];
+        void Note() => depths.Add(string.Join(' ', layers.Select(layer => layer.LocalPosition.Z)));
+
+        Note();
+        game.Click(layers[0]);
+        Note();
+        game.Click(new Vector2(0, 300));
+        game.Click(layers[1]);
+        Note();
+        layers[2].Active = false;
+        game.Frames();
+        layers[2].Active = true;
+        game.Frames();
+        Note();
+
+        Assert.Equal(["26 22 18", "14 22 18", "14 10 18", "14 10 6"], depths);
+    }
+
+    /// <summary>
     /// A manager is made once, under its own name, and set up then; one that already stands in the scene is taken as it is.
     /// A destroyed one lasts to the end of the frame.
     /// </summary>

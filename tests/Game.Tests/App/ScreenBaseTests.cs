@@ -12,6 +12,14 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             Corner: {Com_StretchUI: {mPivot: TopRight, mIsFixChildPos: true}, children: {Badge: {at: [600, 300]}}}
             Edge: {Com_StretchUI: {mPivot: Left, mIsFixChildPos: true}, children: {EdgeMark: {at: [-600, 0]}}}
             Own: {at: [500, 200], Com_StretchUI: {mPivot: BottomLeft, mIsSelfCenter: true}, children: {OwnMark: {at: [30, 30]}}}
+            Top: {Com_StretchUI: {mPivot: Top, mIsFixChildPos: true}, children: {TopMark: {at: [100, 300]}}}
+            Foot: {Com_StretchUI: {mPivot: Bottom, mIsFixChildPos: true}, children: {FootMark: {at: [100, -300]}}}
+            Nook: {Com_StretchUI: {mPivot: TopLeft, mIsFixChildPos: true}, children: {NookMark: {at: [-600, 300]}}}
+            Middle: {at: [100, 100], Com_StretchUI: {}}
+            Grown:
+              scale: [2, 3, 1]
+              Com_StretchUI: {mIsSetFullScreenSize: true, mIsOnlySetScale: true, mIsSetScaleWithSelfMag: true, mScaleKind: Horizontal}
+            Fitted: {scale: [2, 3, 1], Com_StretchUI: {mIsSetFullScreenSize: true, mIsOnlySetScale: true, mIsSetTransScale: true}}
             Band:
               at: [0, -300]
               Widget: {size: [100, 50]}
@@ -82,14 +90,21 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
     }
 
     /// <summary>
-    /// Parts anchored to an edge, or to where they were authored, keep their distance from it; parts stretched over the
-    /// window follow it along their axes, and their children only if asked.
+    /// Parts anchored to an edge, or to where they were authored, keep their distance from it, and one anchored to the
+    /// centre stands there; parts stretched over the window follow it along their axes, and their children only if asked;
+    /// parts that only scale grow by the window's stretch, from their own scale or from one.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1280 50, fill 1280 720, column 100 720, dot 10 10")]
-    [InlineData(1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1680 50, fill 1680 720, column 100 720, dot 10 10")]
-    [InlineData(640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1280 50, fill 1280 960, column 100 960, dot 10 10")]
-    public void StretchedPartsFollowTheWindowOnTheirAxes(int width, int height, string expected)
+    [InlineData(
+        1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1280 50, fill 1280 720, column 100 720, dot 10 10",
+        "top 100 300, foot 100 -300, nook -600 300, middle 0 0, grown 2.00 3.00, fitted 1.00 1.00")]
+    [InlineData(
+        1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1680 50, fill 1680 720, column 100 720, dot 10 10",
+        "top 100 300, foot 100 -300, nook -800 300, middle 0 0, grown 2.62 3.00, fitted 1.31 1.31")]
+    [InlineData(
+        640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1280 50, fill 1280 960, column 100 960, dot 10 10",
+        "top 100 420, foot 100 -420, nook -600 420, middle 0 0, grown 2.67 3.00, fitted 1.33 1.33")]
+    public void StretchedPartsFollowTheWindowOnTheirAxes(int width, int height, string expected, string expectedMore)
     {
         OpenKeypad();
 
@@ -104,6 +119,11 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             expected,
             $"edge {At("EdgeMark")}, own {At("OwnMark")}, band {Size("Band")} box {Numbers(band)}, fill {Size("Fill")}, "
             + $"column {Size("Column")}, dot {Size("Dot")}");
+        Assert.Equal(
+            expectedMore,
+            $"top {At("TopMark")}, foot {At("FootMark")}, nook {At("NookMark")}, middle {At("Middle")}, "
+            + $"grown {Scale("Grown")}, fitted {Scale("Fitted")}");
+        static string Scale(string name) => $"{Scene.Find(name)!.LocalScale.X:F2} {Scene.Find(name)!.LocalScale.Y:F2}";
     }
 
     [Fact]
@@ -123,6 +143,22 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         Assert.Null(Scene.Find("Sunrise", includeInactive: true));
     }
 
+    /// <summary>A screen whose template cannot be loaded shows nothing, though it was asked to, and tries again when asked again.</summary>
+    [Fact]
+    public void AScreenWithoutItsTemplateShowsNothingAndTriesAgain()
+    {
+        game.CatchDiagnostics(() =>
+        {
+            Untemplated.Inst.Show(true);
+            game.Frames(5);
+            Untemplated.Inst.Show(true);
+            game.Frames(5);
+        });
+
+        var screen = Untemplated.Inst;
+        Assert.Equal((2, false, true, 0), (screen.Failures, screen.IsLoaded, Untemplated.ExistAndVisible, screen.Owner.Children.Count));
+    }
+
     private void OpenKeypad()
     {
         TestKeypad.Inst.Show(true);
@@ -134,6 +170,13 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         public PackedFixture Packed { get; } = PackedFixture.WithGameContent(("templates/screen-base.yaml", Templates));
 
         public void Dispose() => Packed.Dispose();
+    }
+
+    private sealed class Untemplated : UISingleton<Untemplated>
+    {
+        public int Failures { get; private set; }
+
+        protected override void OnLoadError() => Failures++;
     }
 
     private sealed class TestKeypad : UIKeyboard<TestKeypad>

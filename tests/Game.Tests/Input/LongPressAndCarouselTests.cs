@@ -10,7 +10,7 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     public LongPressAndCarouselTests() =>
         subject = new SceneObject("Subject", new SceneObject("Root").Add<InterfaceRoot>().Owner);
 
-    // The finger moves over a few frames and is then held for the given time. One that strays while repeating gets one more
+    // The finger moves over a few frames and is then held for the given time, against a long press of 0.3 s or the one given. One that strays while repeating gets one more
     // call if half a second has passed since the last. The end tells whether the single long press has fired during the
     // press, and whether a second, short press has cleared that again.
     [Theory]
@@ -23,11 +23,18 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     [InlineData(20, 0.5f, 1.02f, true, "long 1 True False")]
     [InlineData(20, 0.7f, 1.02f, true, "long 1 True False")]
     [InlineData(0, 0, 1.02f, false, "1 2 False False")]
-    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(float stray, float strayAfter, float held, bool once, string expected)
+    [InlineData(0, 0, 0.1f, true, "long True False", 0.15f)]
+    public void AStillFingerFiresOnceThenRepeatsAndDoesNotClick(
+        float stray, float strayAfter, float held, bool once, string expected, float? longPress = null)
     {
         subject.Add(new HitBox { Size = new(100) });
         PointerEvents.Of(subject).Click = _ => calls.Add("click");
         var press = G_EventLongClick.Get(subject);
+        if (longPress is { } seconds)
+        {
+            press.SetOnLongClick_Duration(seconds);
+        }
+
         press.onLongClick = once ? _ => calls.Add("long") : null;
         press.onLongClick_Continued = (_, count) => calls.Add(count);
 
@@ -74,7 +81,8 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     /// <summary>
     /// Filled again, the carousel reuses its items, adds what it lacks, hides the spare ones and the item it copies, and
     /// centres the one asked for, or the middle one for an index out of range; filled with nothing, it shows nothing. Four
-    /// items loop, three do not.
+    /// items loop, three do not. Asked without a list, it fills its items again from their own data. A second sample
+    /// authored among the items is gone before the first fill.
     /// </summary>
     [Theory]
     [InlineData(0, "x", "x y z w")]
@@ -89,6 +97,7 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         subject.Add(new ScrollView { Movement = Axes.Horizontal });
         var items = new SceneObject("Grid", subject).Add(new Grid { CellSize = new(445, 100), Columns = 0 }).Owner;
         new SceneObject("Item", items).Add(new Widget { Size = new(400, 100) });
+        new SceneObject("Spare", items).Add(new Widget { Size = new(400, 100) });
         var list = subject.Add(new Com_ScrollAnimationList { isLoop = true });
         var named = new List<string>();
         list.OnInit((item, value) => item.Name = $"{value}", (_, value) => named.Add($"{value}"), null);
@@ -104,6 +113,30 @@ public sealed class LongPressAndCarouselTests : WorldDriver
         Assert.Equal(wanted.Length, subject.Tree(includeInactive: false).Count(each => each.Get<Widget>() != null));
         Assert.Equal(centred, string.Join(' ', named));
         Assert.Equal(wanted.Length >= 4, list.isCanLoop);
+        Assert.Null(Scene.Find("Spare", includeInactive: true));
+
+        foreach (var item in items.Children)
+        {
+            item.Name = "?";
+        }
+
+        list.OnRefresh<string>(null);
+        Assert.Equal(wanted, items.Children.Where(item => item.Active).Select(item => item.Name));
+    }
+
+    /// <summary>The bounds of an endless list cover all its rows, from the top of the first; bounds without a list stay as they are.</summary>
+    [Fact]
+    public void AnEndlessListsBoundsCoverEveryRow()
+    {
+        var rows = new SceneObject("Rows", subject).Add(new EndlessList { ItemSize = 60 });
+        Enumerable.Range(0, 5).ToList().ForEach(row => _ = new SceneObject($"{row}", rows.Owner));
+        var bounds = new SceneObject("Bounds", subject).Add(new UIScrollBounds { wrapContent = rows }).Owner;
+        var idle = new SceneObject("Idle", subject) { LocalPosition = new(7, 7, 0) }.Add(new UIScrollBounds()).Owner;
+        Frames();
+
+        var widget = bounds.Require<Widget>();
+        Assert.Equal((300f, Pivot.Top, new Vector3(0, 30, 0)), (widget.Height, widget.Pivot, bounds.LocalPosition));
+        Assert.Equal((new Vector3(7, 7, 0), null), (idle.LocalPosition, idle.Get<Widget>()));
     }
 
     /// <summary>Dragged the other way, the carousel loops the first item round to the end, and says which item was left.</summary>
