@@ -27,6 +27,7 @@ public sealed class PackingTests
     [Theory]
     [InlineData("bundles/b.yaml", "store: [Crate, Barrel]", 1, "unknown resource 'Barrel'")]
     [InlineData("templates/b.yaml", "Crate: {}", 1, "already defined at")]
+    [InlineData("scripts/b.yaml", "Narrator: {}\nZivu: {portrait: 2}", 2, "the speaker 'Zivu' is already defined")]
     [InlineData("templates/b.yaml", "\"*b\": {}", 1, "fit for a file name")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBox: {tag: b}", 2, "stands twice")]
     [InlineData("templates/b.yaml", "Box: {tag: *name}", 1, "no anchor '&name'")]
@@ -39,7 +40,7 @@ public sealed class PackingTests
     [InlineData("templates/b.yaml", "Box: {}\nPit: {Com_TerrainBreak: {mMiniTalkId: 6999}}", 2, "speech bubbles 6999")]
     public void AMistakeInAnyFileIsRefusedWithItsLine(string path, string text, int line, string message)
     {
-        using var packed = new PackedFixture(("templates/a.yaml", "Crate: {}"), (path, text));
+        using var packed = new PackedFixture(("templates/a.yaml", "Crate: {}"), ("scripts/a.yaml", "Zivu: {}"), (path, text));
 
         var error = Assert.Single(packed.Errors);
         Assert.Contains(message, error.Message);
