@@ -75,6 +75,24 @@ public sealed class PackingTests
     }
 
     [Fact]
+    public void PackingSourcesThatHaveNotChangedDoesNoWork()
+    {
+        using var folder = new TempFolder();
+        const string Tile = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 4 4'><rect width='{0}' height='4'/></svg>";
+        folder.Write("content/pictures/tile.svg", string.Format(Tile, 2));
+        var (content, output, cache) = (Path.Combine(folder.Path, "content"), Path.Combine(folder.Path, "packed"), Path.Combine(folder.Path, "cache"));
+        Assert.Empty(ContentPacker.Pack([content], output, cache));
+        Directory.Delete(cache, recursive: true);
+
+        Assert.Empty(ContentPacker.Pack([content], output, cache));
+        Assert.False(Directory.Exists(cache));
+
+        folder.Write("content/pictures/tile.svg", string.Format(Tile, 3));
+        Assert.Empty(ContentPacker.Pack([content], output, cache));
+        Assert.Single(Directory.GetFiles(cache));
+    }
+
+    [Fact]
     public void AnAnchorGivesItsValueToEachAliasInTheSameFile()
     {
         using var packed = new PackedFixture(("templates/a.yaml", "Crate: {tag: &wood oak}\nChest: {tag: *wood}"));
