@@ -51,6 +51,22 @@ public sealed class FilmTests
         Assert.Equal(Caption(english, 1.95f, frame), Caption(chinese, 1.95f, frame));
     }
 
+    [Theory]
+    [InlineData("bar", "<rect/>", "films.yaml", 1, "unknown film picture 'bar'; the closest are: bars")]
+    [InlineData("bars", "<rect x='{}'/>", "bars.svg", 2, "braces need at least one time:value")]
+    [InlineData("bars", "<rect x='{0:0 ease}'/>\n<g>", "bars.svg", 4, "does not match the end tag")]
+    public void AFilmIsRefusedWithTheLineOfItsMistake(string pictures, string elements, string file, int line, string words)
+    {
+        using var content = new PackedFixture(
+            ("films/bars.svg", $"<svg xmlns=\"http://www.w3.org/2000/svg\">\n{elements}\n</svg>"),
+            ("films/films.yaml", $"VideoBars: {{seconds: 1, width: 16, pictures: {pictures}, sound: hum}}"),
+            ("sounds/hum.yaml", "hum: {about: x, layers: [sine 200 len .1]}"));
+
+        var error = Assert.Single(content.Errors);
+        Assert.Equal((file, line), (Path.GetFileName(error.Place.File), error.Place.Line));
+        Assert.Contains(words, error.Message);
+    }
+
     /// <summary>The middle of the white in a bar's row, in stage units of 640 across.</summary>
     private static float Middle(VideoClip film, float second, int bar, Texture frame)
     {

@@ -41,5 +41,17 @@ public sealed class MaterialTests
         Assert.Equal(new Vector2(2, 3), materials[2].Tiling);
     }
 
+    [Theory]
+    [InlineData("materials/brushes.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\">\n<defs>\n</svg>", 3)]
+    [InlineData("materials/drawn.yaml", "plain: {colour: 808080}\ntiles:\n  floor: <rect width=\"4\">", 3)]
+    public void BadSvgIsRefusedWithItsLine(string path, string text, int line)
+    {
+        using var content = new PackedFixture((path, text));
+
+        var error = Assert.Single(content.Errors);
+        Assert.Equal((Path.GetFileName(path), line), (Path.GetFileName(error.Place.File), error.Place.Line));
+        Assert.StartsWith("bad SVG: ", error.Message);
+    }
+
     private static (int, int, bool) Shape(Texture texture) => (texture.Width, texture.Height, texture.Repeats);
 }

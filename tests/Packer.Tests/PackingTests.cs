@@ -27,6 +27,7 @@ public sealed class PackingTests
     [Theory]
     [InlineData("bundles/b.yaml", "store: [Crate, Barrel]", 1, "unknown resource 'Barrel'")]
     [InlineData("templates/b.yaml", "Crate: {}", 1, "already defined at")]
+    [InlineData("scripts/b.yaml", "Narrator: {}\nZivu: {portrait: 2}", 2, "the speaker 'Zivu' is already defined")]
     [InlineData("templates/b.yaml", "\"*b\": {}", 1, "fit for a file name")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBox: {tag: b}", 2, "stands twice")]
     [InlineData("templates/b.yaml", "Box: {tag: *name}", 1, "no anchor '&name'")]
@@ -39,7 +40,7 @@ public sealed class PackingTests
     [InlineData("templates/b.yaml", "Box: {}\nPit: {Com_TerrainBreak: {mMiniTalkId: 6999}}", 2, "speech bubbles 6999")]
     public void AMistakeInAnyFileIsRefusedWithItsLine(string path, string text, int line, string message)
     {
-        using var packed = new PackedFixture(("templates/a.yaml", "Crate: {}"), (path, text));
+        using var packed = new PackedFixture(("templates/a.yaml", "Crate: {}"), ("scripts/a.yaml", "Zivu: {}"), (path, text));
 
         var error = Assert.Single(packed.Errors);
         Assert.Contains(message, error.Message);
@@ -71,6 +72,24 @@ public sealed class PackingTests
         Assert.Equal([kept], Directory.GetFiles(cache));
         Assert.Equal(Packed(folder, "first"), Packed(folder, "second"));
         Assert.Contains($"{AssetFolder.Subfolder}/tile.Picture", Packed(folder, "second").Keys);
+    }
+
+    [Fact]
+    public void PackingSourcesThatHaveNotChangedDoesNoWork()
+    {
+        using var folder = new TempFolder();
+        const string Tile = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 4 4'><rect width='{0}' height='4'/></svg>";
+        folder.Write("content/pictures/tile.svg", string.Format(Tile, 2));
+        var (content, output, cache) = (Path.Combine(folder.Path, "content"), Path.Combine(folder.Path, "packed"), Path.Combine(folder.Path, "cache"));
+        Assert.Empty(ContentPacker.Pack([content], output, cache));
+        Directory.Delete(cache, recursive: true);
+
+        Assert.Empty(ContentPacker.Pack([content], output, cache));
+        Assert.False(Directory.Exists(cache));
+
+        folder.Write("content/pictures/tile.svg", string.Format(Tile, 3));
+        Assert.Empty(ContentPacker.Pack([content], output, cache));
+        Assert.Single(Directory.GetFiles(cache));
     }
 
     [Fact]

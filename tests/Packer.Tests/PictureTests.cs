@@ -40,6 +40,7 @@ public sealed class PictureTests
     [InlineData("pictures/a.svg", $"{Open}>\n<svg id='b'/></svg>", 2, "needs a width")]
     [InlineData("pictures/a.svg", $"{Open}>\n<svg width='1' height='1'/></svg>", 2, "a picture in a sheet needs an id")]
     [InlineData("pictures/a.svg", $"{Open} width='4097' height='1'/>", 1, "between 1 and 4096 pixels")]
+    [InlineData("pictures/a.svg", "<g xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4'/></g>", 1, "'a' cannot be drawn")]
     [InlineData("templates/a.yaml", "A:\n  Sprite: {picture: nowhere}", 2, "nowhere")]
     public void MistakesAreRefusedWithTheirLine(string path, string text, int line, string words)
     {
@@ -48,5 +49,16 @@ public sealed class PictureTests
         var error = Assert.Single(content.Errors);
         Assert.Equal(line, error.Place.Line);
         Assert.Contains(words, error.Message);
+    }
+
+    [Fact]
+    public void TwoPicturesOfOneNameAreRefusedWithBothPlaces()
+    {
+        using var content = new PackedFixture(("pictures/a.svg", $"{Open}>\n<svg id='dot' width='1' height='1'/>\n<svg id='dot' width='2' height='2'/>\n</svg>"));
+
+        // The pictures are drawn side by side, so either may come first.
+        var error = Assert.Single(content.Errors);
+        var first = error.Place with { Line = 5 - error.Place.Line };
+        Assert.Equal($"the Picture 'dot' is already defined at {first}; rename one", error.Message);
     }
 }

@@ -5,12 +5,8 @@ public sealed class Table<TRow>(string rowName, int highestId = ushort.MaxValue)
 {
     private readonly SortedDictionary<int, (TRow Row, SourcePlace Place)> rows = [];
 
-    public int Count => rows.Count;
-
     /// <summary>In the order of their ids.</summary>
     public IEnumerable<(int Id, TRow Row)> Rows => rows.Select(entry => (entry.Key, entry.Value.Row));
-
-    public TRow this[int id] => rows[id].Row;
 
     public bool Has(int id) => rows.ContainsKey(id);
 

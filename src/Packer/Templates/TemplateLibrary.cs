@@ -34,8 +34,6 @@ public sealed class TemplateLibrary(PackContext context)
     public List<(T Component, SourcePlace Place)> Components<T>()
         where T : class => [.. places.Where(entry => entry.Key is T).Select(entry => ((entry.Key as T)!, entry.Value))];
 
-    public SourcePlace PlaceOf(Component component) => places[component];
-
     internal void Build(string name, DataNode expanded)
     {
         var builder = new TemplateBuilder();
