@@ -40,7 +40,7 @@ public sealed class PictureTests
     [InlineData("pictures/a.svg", $"{Open}>\n<svg id='b'/></svg>", 2, "needs a width")]
     [InlineData("pictures/a.svg", $"{Open}>\n<svg width='1' height='1'/></svg>", 2, "a picture in a sheet needs an id")]
     [InlineData("pictures/a.svg", $"{Open} width='4097' height='1'/>", 1, "between 1 and 4096 pixels")]
-    [InlineData("pictures/a.svg", "<g xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4'/></g>", 1, "'a' cannot be drawn")]
+    [InlineData("pictures/a.svg", "<g xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4'/></g>", 1, "bad SVG: its root is <g>, not <svg>")]
     [InlineData("templates/a.yaml", "A:\n  Sprite: {picture: nowhere}", 2, "nowhere")]
     public void MistakesAreRefusedWithTheirLine(string path, string text, int line, string words)
     {

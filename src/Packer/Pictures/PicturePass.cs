@@ -52,7 +52,10 @@ internal sealed class PicturePass : ContentPass
     {
         try
         {
-            return XElement.Parse(file.Text, LoadOptions.SetLineInfo);
+            var root = XElement.Parse(file.Text, LoadOptions.SetLineInfo);
+            return root.Name.LocalName == "svg"
+                ? root
+                : throw new ContentException(file.At(((IXmlLineInfo)root).LineNumber), $"bad SVG: its root is <{root.Name.LocalName}>, not <svg>");
         }
         catch (XmlException error)
         {
