@@ -218,6 +218,21 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Flame));
     }
 
+    /// <summary>Near a wall, the torch's flame stops 0.4 m short of it, measured from the torch's own nozzle.</summary>
+    [Fact]
+    public void TheTorchsFlameStopsShortOfTheWallFromItsNozzle()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.FaceNorthAt(-6, 5);
+        game.Player.EquipSpecialWeapon(Torch);
+        game.Player.GetNowEventWeapon()!.Fire();
+        game.Frames(2);
+
+        var nozzle = game.Player.CurWeaponPos;
+        Assert.True(Physics.Ray(nozzle, Vector3.UnitZ, 4, HitEffCtrl.Walls, out var wall));
+        Assert.Equal(wall.Distance - 0.4f, FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, 0.05f);
+    }
+
     /// <summary>A scripted action puts its own tool in the hand: the saw that cuts the growths, the torch that clears the gate.</summary>
     [Theory]
     [InlineData(Com_PlayerEventControl.EPlayerAnimation.StartSaws, 6006)]

@@ -34,4 +34,26 @@ public sealed class PickUpTests
         Assert.Equal(inBag, GFunction.GetBagItemCount(PistolRounds));
         Assert.Equal(shown, UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet_all").Text);
     }
+
+    /// <summary>A box on the floor is picked up bending down, and the rounds come once the bend is over, not after a plain hold.</summary>
+    [Fact]
+    public void ABoxOfRoundsIsPickedUpBendingDown()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var box = TestPlayer.Thing("Rounds");
+        new TestPlayer(game).WalkUntil(box.Position, () => game.Player.InteractTarget?.Owner == box, "the box is within reach");
+        var (animator, held, bent) = (game.Player.PlayerAnim.PlayerAnimator, GFunction.GetBagItemCount(PistolRounds), false);
+
+        game.KeyDown(Key.E);
+        var pressed = Clock.RealTime;
+        game.Until(() =>
+        {
+            bent |= Enumerable.Range(0, 5).Any(layer => animator.State(layer).Is("PickDown"));
+            return GFunction.GetBagItemCount(PistolRounds) > held;
+        }, within: 3);
+        game.KeyUp(Key.E);
+
+        Assert.True(bent);
+        Assert.Equal(game.Player.PlayerAnim.PickDownTime, Clock.RealTime - pressed, 0.1f);
+    }
 }
