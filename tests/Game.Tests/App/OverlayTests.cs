@@ -649,6 +649,14 @@ public sealed class OverlayTests : IDisposable
         game.Until(() => calls > 0);
         game.Seconds(2);
         Assert.Equal((1, false, false), (calls, UI_Hint.ExistAndVisible, UI_RewardClip.IsExist));
+
+        // The gamepad's cancel button stops the film as the close button does.
+        game.Until(() => AdFacade.Inst.CanAdPlay);
+        AdFacade.Inst.ShowAd(Count);
+        game.Seconds(1);
+        game.Press(PadControl.Action2);
+        game.Until(() => game.Shows("no reward"));
+        Assert.Equal((1, false), (calls, UI_RewardClip.IsExist));
     }
 
     [Fact]
