@@ -41,6 +41,9 @@ public sealed class VideoPlayerController : Component
         }
     }
 
+    /// <summary>The film in the player, or "" when there is none.</summary>
+    public string ClipName => mVideoPlayer?.Clip?.Name ?? "";
+
     public bool IsPlaying => mVideoPlayer is { IsPlaying: true };
 
     public bool IsPaused => mVideoPlayer is { IsPaused: true };

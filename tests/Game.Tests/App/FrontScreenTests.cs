@@ -186,7 +186,10 @@ public sealed class FrontScreenTests
         }
     }
 
-    /// <summary>The stored mode is told and lit as the screen comes up, before its film is ready.</summary>
+    /// <summary>
+    /// The stored mode is told and lit as the screen comes up, before its film is ready; the other mode, chosen before then,
+    /// is told with its own film.
+    /// </summary>
     [Fact]
     public void TheFireModeScreenTellsTheStoredModeBeforeItsFilmIsReady()
     {
@@ -198,6 +201,13 @@ public sealed class FrontScreenTests
         Assert.False(film.IsPlaying);
         Assert.True(game.Shows("your weapon finds the nearest enemy"));
         Assert.Equal("BTN_10", UI_ModeSelect.Inst.Owner.Part("BTN_Auto").Part<Sprite>("Background").SpriteName);
+
+        Assert.False(film.IsClipLoaded("VideoAutoMode"));
+        game.Press(PadControl.CrossLeft);
+        game.Until(() => film.IsPlaying);
+        game.Seconds(1);
+        var shown = UI_ModeSelect.Inst.Owner.Part<VideoPlayer>("VideoPlayer").Clip?.Name;
+        Assert.Equal(("VideoManualMode", true, false), (shown, game.Shows("Aim your light"), game.Shows("finds the nearest enemy")));
     }
 
     /// <summary>The options' fire-mode explanation takes the place of the options and the menu, and the back key gives both back.</summary>

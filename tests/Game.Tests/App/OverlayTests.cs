@@ -661,10 +661,22 @@ public sealed class OverlayTests : IDisposable
         game.Click("B_OK");
         Assert.Equal(0, calls);
 
+        // Asked again while one plays, it changes nothing: the reward is the first asker's.
         game.Until(() => AdFacade.Inst.CanAdPlay);
         AdFacade.Inst.ShowAd(Count);
-        game.Until(() => calls == 1);
-        Assert.False(UI_Hint.ExistAndVisible);
+        game.Seconds(1);
+        AdFacade.Inst.ShowAd(() => calls += 10);
+        game.Until(() => calls > 0);
+        game.Seconds(2);
+        Assert.Equal((1, false, false), (calls, UI_Hint.ExistAndVisible, UI_RewardClip.IsExist));
+
+        // The gamepad's cancel button stops the film as the close button does.
+        game.Until(() => AdFacade.Inst.CanAdPlay);
+        AdFacade.Inst.ShowAd(Count);
+        game.Seconds(1);
+        game.Press(PadControl.Action2);
+        game.Until(() => game.Shows("no reward"));
+        Assert.Equal((1, false), (calls, UI_RewardClip.IsExist));
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class TextHelperTests
                 StringUtil.GetSubString("abc", "/", 1)));
         Assert.Equal("Hello <color=#FF0000FF>world</color>", StringUtil.InsertRichTextColor("Hello world", Colour.Red, 6, 5));
         Assert.Equal("a b < c\n> d", StringUtil.RemoveRichText("a <i>b</i> < c\n> d"));
+        Assert.Equal(
+            ("20261231", "txt", "ab"),
+            (StringUtil.Get8Char("2026123109"), StringUtil.GetLengthCharFromEnd("c.txt", 3), StringUtil.GetLengthCharFromEnd("ab", 3)));
         Assert.Equal(("0-5", "007"), (StringUtil.PadLeftZero(-5, 3), StringUtil.PadLeftZero(7, 3)));
         Assert.Equal([10, 255], StringUtil.HexToBytes("0aFF"));
         Assert.Null(StringUtil.HexToBytes("abc"));
@@ -35,6 +38,19 @@ public sealed class TextHelperTests
         held.ClearEX();
         ((int[]?)null).ClearEX();
         Assert.Equal([0, 0], held);
+    }
+
+    /// <summary>Digests are upper-case hexadecimal, two digits a byte; a missing array has a digest of its own.</summary>
+    [Fact]
+    public void DigestsAreUpperCaseHexAndAMissingArrayHasAFixedOne()
+    {
+        Assert.Equal(
+            ("900150983CD24FB0D6963F7D28E17F72", "187EF4436122D1CC2F40DC2B92F0EBA0", new string('0', 32)),
+            (StringUtil.ToMD5("abc"), StringUtil.ToMD5("abc"u8.ToArray(), 2), StringUtil.ToMD5((byte[]?)null)));
+        Assert.Equal("A9993E364706816ABA3E25717850C26C9CD0D89D", StringUtil.ToSHA1Hex("abc"));
+        Assert.Equal(
+            ("T9CyFSdu8S8rPkyOysKBFJi2Vvw=", "0"),
+            (StringUtil.ToHMACSHA1Base64("abc", "key"), StringUtil.ToHMACSHA1Base64((byte[]?)null, "key")));
     }
 
     /// <summary>The stored password is DES in CBC mode with padding, in Base64, under the installation's key and vector.</summary>

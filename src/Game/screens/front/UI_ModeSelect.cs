@@ -131,6 +131,13 @@ public sealed class UI_ModeSelect : UISingleton<UI_ModeSelect>
 
     private void OnVideoPrepared()
     {
+        // A mode chosen while the other film still loaded was refused by the player: its film follows now.
+        if (mVideoPlayerCtrl.ClipName != mFileName)
+        {
+            mVideoPlayerCtrl.LoadClip(mFileName);
+            return;
+        }
+
         UpdateUI();
         PlayVideo();
     }
