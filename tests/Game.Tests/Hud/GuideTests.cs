@@ -514,6 +514,17 @@ public sealed class GuideTests : IDisposable
         Assert.False(game.CanClick("UI_Main/BTN_change"));
     }
 
+    /// <summary>Started while the player has no control, the heal item step is not taught and holds nothing.</summary>
+    [Fact]
+    public void TheHealItemStepIsNotTaughtWhileThePlayerHasNoControl()
+    {
+        GFunction.LockControl(true);
+        Start(EGuideType.ChangeDrug);
+
+        Assert.Equal((false, "", false), (UI_Guide.Inst.IsTeaching, Captions(), StageMgr.Inst.IsPause));
+        Assert.False(Guide.Part("mask").Active || Guide.Part("ColliderMask").Active || Guide.Part("Touch").Active);
+    }
+
     /// <summary>Going to another stage in the middle of a step puts the lifted button back at the display's depth.</summary>
     [Fact]
     public void LeavingTheStageInAStepPutsTheLiftedButtonBack()
