@@ -477,8 +477,13 @@ public sealed class FrontScreenTests
         game.Click("Save/confirm/BTN_NO");
         game.Click("SaveField/1");
         Assert.Equal((true, "bold_28", "bold_29"), (game.Shows("Save in slot 3?"), Look(0), Look(1)));
+
+        // A second tap on the answer while the slot is written saves nothing more.
+        game.Click("Save/confirm/BTN_Yes");
         game.Click("Save/confirm/BTN_Yes");
         game.Until(() => game.Shows("The game has been saved."));
+        game.Frames(4);
+        Assert.Equal(1, Scene.FindAll<SoundBox>().Count(box => box.SoundID == Se.Saved && box.Owner.Require<AudioSource>().IsPlaying));
         Assert.Equal((true, ""), (AudioSys.Inst.HasSound(Se.Saved), GFunction.GetSaveData(3).scriptName));
         game.Seconds(0.8f);
         Assert.True(game.Shows("The game has been saved."));
