@@ -70,6 +70,24 @@ public class PauseMenuTests
                 .Select(part => part.Name));
     }
 
+    /// <summary>Medicine that heals the player fully stays in the list for later, with its use button off.</summary>
+    [Fact]
+    public void MedicineThatHealsFullyLeavesTheRestWithItsUseButtonOff()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(3002, 2);
+        var data = game.Player.PlayerData;
+        game.Player.PlayerData = data with { playerHp = data.MaxHp - 1 };
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
+        var use = UI_Item.Inst.Owner.Find("Button (1)")!.Require<Button>();
+        Assert.True(use.IsEnabled);
+
+        game.Choose("Button (1)");
+
+        Assert.Equal((data.MaxHp, 1, false), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(3002), use.IsEnabled));
+    }
+
     /// <summary>
     /// The menu opens on the status page with its sound and takes no tab while its frame slides in. The bag opens on the
     /// weapons at first and later on the page last left open. Closing runs the stage's clock and sounds again, and the HUD
