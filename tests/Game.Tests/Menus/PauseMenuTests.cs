@@ -128,6 +128,24 @@ public class PauseMenuTests
         static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
     }
 
+    /// <summary>A weapon slotted in the menu in place of the one in hand is in hand, and on the HUD, once the menu closes.</summary>
+    [Fact]
+    public void AWeaponSlottedInPlaceOfTheOneInHandIsTakenUpAsTheMenuCloses()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(2031, 1);
+        var icon = UI_Main.Inst.Owner.Part<Sprite>("IconNow");
+        Assert.Equal("weapon01", icon.SpriteName);
+        game.OpenMenu();
+        game.Choose("BTN_item", "Entry_2031", "right/01");
+
+        game.Click("UI_Menu/BTN_X");
+        game.Seconds(1);
+        game.Until(() => !game.Player.IsChangingWeapon);
+
+        Assert.Equal((2031, "weapon02"), (GData.mPlayerWeapon[0], icon.SpriteName));
+    }
+
     /// <summary>The menu waits for the HUD to slide away, and opens at once when there is no HUD.</summary>
     [Fact]
     public void TheMenuOpensOnceTheHudHasSlidAwayOrAtOnceWithoutIt()
