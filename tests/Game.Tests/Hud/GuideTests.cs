@@ -353,11 +353,18 @@ public sealed class GuideTests : IDisposable
         game.PointerDown(FireControl);
         if (mode == EFireMode.Manual)
         {
-            game.PointerMove(FireControl + new Vector2(0, 60));
+            game.PointerMove(FireControl + new Vector2(-60, 0));
         }
 
         game.Frames(3);
         Assert.False(Guide.Part("mask").Active);
+        if (mode == EFireMode.Manual)
+        {
+            var toMonster = (monster.Owner.Position - game.Player.PlayerPosition).Flat().Unit().XZ();
+            var aim = Vector2.Normalize(controls.mPlayerActions.mLookDir.Value);
+            Assert.True(Vector2.Dot(aim, toMonster) > 0.99f, $"The light stick is held to the monster's way, not {aim}.");
+        }
+
         game.Until(() => IsDone, within: 20);
         Assert.True(monster.NowHP <= 0 && GFunction.CheckGuideState(EGuideType.ShootEnemy));
         if (mode == EFireMode.Manual)
