@@ -14,6 +14,24 @@ public sealed class FrontScreenTests
         Assert.DoesNotContain(Scene.FindAll<Sprite>(), sprite => controls.Contains(sprite.SpriteName));
     }
 
+    /// <summary>The pad's confirm, menu and select keys each lead on; a second press during the fade does not start it again.</summary>
+    [Theory]
+    [InlineData(PadControl.Action1)]
+    [InlineData(PadControl.Menu)]
+    [InlineData(PadControl.Select)]
+    public void APadKeyLeadsFromTheTitleToTheOpeningMenuInOneFade(PadControl key)
+    {
+        using var game = new GameDriver();
+        game.UntilSettled<UI_title>();
+
+        game.Press(key);
+        game.Seconds(0.5f);
+        game.Press(key);
+        game.Seconds(0.6f);
+
+        Assert.Equal((false, true), (UI_title.IsExist, UI_OP.IsExist));
+    }
+
     [Theory]
     [InlineData(ELanguage.ENG, "flashing lights", "headphones", "New Game", "No mercy", "Quit the game?")]
     [InlineData(ELanguage.CHT, "閃光", "耳機", "新遊戲", "毫不留情", "要結束遊戲嗎")]
@@ -469,8 +487,13 @@ public sealed class FrontScreenTests
         game.Click("Save/confirm/BTN_NO");
         game.Click("SaveField/1");
         Assert.Equal((true, "bold_28", "bold_29"), (game.Shows("Save in slot 3?"), Look(0), Look(1)));
+
+        // A second tap on the answer while the slot is written saves nothing more.
+        game.Click("Save/confirm/BTN_Yes");
         game.Click("Save/confirm/BTN_Yes");
         game.Until(() => game.Shows("The game has been saved."));
+        game.Frames(4);
+        Assert.Equal(1, Scene.FindAll<SoundBox>().Count(box => box.SoundID == Se.Saved && box.Owner.Require<AudioSource>().IsPlaying));
         Assert.Equal((true, ""), (AudioSys.Inst.HasSound(Se.Saved), GFunction.GetSaveData(3).scriptName));
         game.Seconds(0.8f);
         Assert.True(game.Shows("The game has been saved."));

@@ -353,11 +353,18 @@ public sealed class GuideTests : IDisposable
         game.PointerDown(FireControl);
         if (mode == EFireMode.Manual)
         {
-            game.PointerMove(FireControl + new Vector2(0, 60));
+            game.PointerMove(FireControl + new Vector2(-60, 0));
         }
 
         game.Frames(3);
         Assert.False(Guide.Part("mask").Active);
+        if (mode == EFireMode.Manual)
+        {
+            var toMonster = (monster.Owner.Position - game.Player.PlayerPosition).Flat().Unit().XZ();
+            var aim = Vector2.Normalize(controls.mPlayerActions.mLookDir.Value);
+            Assert.True(Vector2.Dot(aim, toMonster) > 0.99f, $"The light stick is held to the monster's way, not {aim}.");
+        }
+
         game.Until(() => IsDone, within: 20);
         Assert.True(monster.NowHP <= 0 && GFunction.CheckGuideState(EGuideType.ShootEnemy));
         if (mode == EFireMode.Manual)
@@ -512,6 +519,17 @@ public sealed class GuideTests : IDisposable
         Assert.Equal("ChangeDrug01", Captions());
         game.Until(() => game.CanClick("UI_Main/BTN_HP"), within: 2);
         Assert.False(game.CanClick("UI_Main/BTN_change"));
+    }
+
+    /// <summary>Started while the player has no control, the heal item step is not taught and holds nothing.</summary>
+    [Fact]
+    public void TheHealItemStepIsNotTaughtWhileThePlayerHasNoControl()
+    {
+        GFunction.LockControl(true);
+        Start(EGuideType.ChangeDrug);
+
+        Assert.Equal((false, "", false), (UI_Guide.Inst.IsTeaching, Captions(), StageMgr.Inst.IsPause));
+        Assert.False(Guide.Part("mask").Active || Guide.Part("ColliderMask").Active || Guide.Part("Touch").Active);
     }
 
     /// <summary>Going to another stage in the middle of a step puts the lifted button back at the display's depth.</summary>

@@ -70,6 +70,24 @@ public class PauseMenuTests
                 .Select(part => part.Name));
     }
 
+    /// <summary>Medicine that heals the player fully stays in the list for later, with its use button off.</summary>
+    [Fact]
+    public void MedicineThatHealsFullyLeavesTheRestWithItsUseButtonOff()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(3002, 2);
+        var data = game.Player.PlayerData;
+        game.Player.PlayerData = data with { playerHp = data.MaxHp - 1 };
+        game.OpenMenu();
+        game.Choose("BTN_item", "BTN_Item", "Entry_3002");
+        var use = UI_Item.Inst.Owner.Find("Button (1)")!.Require<Button>();
+        Assert.True(use.IsEnabled);
+
+        game.Choose("Button (1)");
+
+        Assert.Equal((data.MaxHp, 1, false), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(3002), use.IsEnabled));
+    }
+
     /// <summary>
     /// The menu opens on the status page with its sound and takes no tab while its frame slides in. The bag opens on the
     /// weapons at first and later on the page last left open. Closing runs the stage's clock and sounds again, and the HUD
@@ -108,6 +126,24 @@ public class PauseMenuTests
         Assert.Equal(EItemPage.Item, UI_Item.Inst.mNowPage);
 
         static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
+    }
+
+    /// <summary>A weapon slotted in the menu in place of the one in hand is in hand, and on the HUD, once the menu closes.</summary>
+    [Fact]
+    public void AWeaponSlottedInPlaceOfTheOneInHandIsTakenUpAsTheMenuCloses()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(2031, 1);
+        var icon = UI_Main.Inst.Owner.Part<Sprite>("IconNow");
+        Assert.Equal("weapon01", icon.SpriteName);
+        game.OpenMenu();
+        game.Choose("BTN_item", "Entry_2031", "right/01");
+
+        game.Click("UI_Menu/BTN_X");
+        game.Seconds(1);
+        game.Until(() => !game.Player.IsChangingWeapon);
+
+        Assert.Equal((2031, "weapon02"), (GData.mPlayerWeapon[0], icon.SpriteName));
     }
 
     /// <summary>The menu waits for the HUD to slide away, and opens at once when there is no HUD.</summary>
