@@ -6,7 +6,7 @@ public sealed class FilmTests
     private const int Width = 160;
 
     /// <summary>
-    /// Four bars, 60 high on the 640 x 360 stage, each moved along by another kind of keyframes. The stage is dark, as in
+    /// Five bars, 60 high on the 640 x 360 stage, each moved along by another kind of keyframes. The stage is dark, as in
     /// every film: a caption fades over what is drawn, and a frame keeps no transparency.
     /// </summary>
     private const string Bars = """
@@ -16,6 +16,7 @@ public sealed class FilmTests
           <rect x="{0:0 1:560 ease}" y="60" width="80" height="60" fill="#fff"/>
           <rect x="{0:0 .5:280 1:560 step}" y="120" width="80" height="60" fill="#fff"/>
           <rect x="{0:0 .5:560 repeat}" y="180" width="80" height="60" fill="#fff"/>
+          <rect x="{.5:0 1:560}" y="240" width="80" height="60" fill="#fff"/>
         </svg>
         """;
 
@@ -24,8 +25,9 @@ public sealed class FilmTests
     [
         (0, 0, 40), (.25f, 0, 180), (.5f, 0, 320), (1.5f, 0, 600),
         (.25f, 1, 127.5f), (.5f, 1, 320),
-        (.25f, 2, 40), (.75f, 2, 320), (1.5f, 2, 600),
+        (.25f, 2, 40), (.5f, 2, 320), (.75f, 2, 320), (1.5f, 2, 600),
         (.25f, 3, 320), (.75f, 3, 320), (.45f, 3, 544),
+        (.25f, 4, 40), (.75f, 4, 320), (1.5f, 4, 600),
     ];
 
     [Fact]
@@ -33,12 +35,13 @@ public sealed class FilmTests
     {
         using var content = new PackedFixture(
             ("films/bars.svg", Bars),
-            ("films/films.yaml", "VideoBars: {seconds: 2, width: 160, pictures: bars, sound: hum, captions: [[.5, 1.5, Sealed., 封鎖。], [1.7, 3, Open., Open.]]}"),
+            ("films/films.yaml", "VideoBars: {seconds: 2, width: 160, pictures: bars, sound: hum, captions: [[.5, 1.5, Sealed., 封鎖。], [1.7, 3, Open., Open.]]}\nVideoStill: {seconds: .1, width: 16, pictures: bars, sound: hum}"),
             ("sounds/hum.yaml", "hum: {about: x, layers: [sine 200 len .75 release .1]}"));
         using var game = content.Start();
 
         var (english, chinese) = (Assets.Load<VideoClip>("VideoBars_ENG")!, Assets.Load<VideoClip>("VideoBars_CHT")!);
         Assert.Equal((20, 40, 40), (english.FrameRate, english.Frames.Length, chinese.Frames.Length));
+        Assert.Equal(2, Assets.Load<VideoClip>("VideoStill")!.Frames.Length);
         Assert.Equal(.75f, english.Sound.Length, .02f);
         var frame = new Texture();
         Assert.All(Places, place => Assert.Equal(place.Middle, Middle(english, place.Second, place.Bar, frame), 4f));
