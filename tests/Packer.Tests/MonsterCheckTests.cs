@@ -10,6 +10,7 @@ public sealed class MonsterCheckTests
         (string Skill, string Fault)[] cases =
         [
             ("{steps: [0.5 EmptyTrack, 0.2 EmptyTrack]}", "not in time order"),
+            ("{steps: [0 EmptyTrack, 0.5 EmptyTrack, 0.2 EmptyTrack]}", "not in time order"),
             ("{length: 1, steps: [2 EmptyTrack]}", "after the skill's end"),
             ("{steps: [0 PlayEfectRange 77 5]}", "eff0077"),
             ("{steps: [0 PlaySound 7777]}", "SE7777"),
@@ -23,7 +24,8 @@ public sealed class MonsterCheckTests
             .Append("BadIndex: {extends: npc0001, monster: {mDeadSkillIdx: 9}}")
             .Append("Stuck: {extends: npc0001, children: {Model: {Animator: {graph: StuckMoves}}}}")
             .Append("NoMusic: {extends: npc0001, monster: {mBattleMusic: 77}}")
-            .Append("NoGraph: {monster: {}}");
+            .Append("NoGraph: {monster: {}}")
+            .Append("EndsOnTime: {extends: npc0001, monster: {skills: {Extra: {length: 1, steps: [0 EmptyTrack, 1 EmptyTrack]}}}}");
 
         using var fixture = PackedFixture.WithGameContent(
             ("templates/faulty.yaml", string.Join('\n', monsters)),
@@ -41,6 +43,8 @@ public sealed class MonsterCheckTests
                 fixture.Errors.Any(error => error.Message.StartsWith($"{monster}: ", StringComparison.Ordinal) && error.Message.Contains(fault)),
                 $"{monster}: {fault} in\n{string.Join('\n', fixture.Errors.Select(error => error.Message))}");
         }
+
+        Assert.DoesNotContain(fixture.Errors, error => error.Message.StartsWith("EndsOnTime: ", StringComparison.Ordinal));
     }
 
     [Fact]
