@@ -10,10 +10,11 @@ public sealed class TableTests
         using var packed = new PackedFixture(("texts/names.yaml", "story: {1: Zivu | 琪芙}\ncommon: {5: Dusk | 黃昏}"), ("tables/stage.yaml", """
             documents:
               7101:
-                {stage: 1, name: Note | 便條, info: a | 甲, layout: Sheet, handwritten: true, paper: 7301,
+                {stage: 1, sort: 4, picture: 78, name: Note | 便條, info: a | 甲, layout: Sheet, handwritten: true, paper: 7301,
                  pages: [One | 一, {paper: 5, text: Two | 二}]}
             bubbles:
               7: [{who: 3, text: Wait | 等等}, {who: 1, seconds: 5, text: No | 不}]
+              0: {who: 1, text: First | 最初}
               65535: {who: 1, text: Last | 最後}
             hints:
               305: {title: Door | 門, lines: [{speaker: 1, portrait: 2, text: Push | 推}]}
@@ -40,9 +41,11 @@ public sealed class TableTests
         var note = GFunction.GetFileStrData(7101);
         Assert.Equal((EItemKind.Files, "便條"), (GFunction.GetItemData(7101).kind, GFunction.GetItemName(7101)));
         Assert.Equal((21, 1), (note.kind, note.handWrite));
+        Assert.Equal((4, 78), (GFunction.GetItemData(7101).sort, GFunction.GetItemData(7101).picID));
         Assert.Equal(["7301 一", "5 二"], note.strList.Select(page => $"{page.textID} {page.textStr}"));
         var bubbles = GFunction.GetMiniTalkStrList(7);
         Assert.Equal(["3 等等 3", "1 不 5"], bubbles.Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}"));
+        Assert.Equal(["1 最初 3"], GFunction.GetMiniTalkStrList(0).Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}"));
         Assert.Equal(["1 最後 3"], GFunction.GetMiniTalkStrList(65535).Select(line => $"{line.npcSN} {line.talkStr} {line.talkSec}"));
         var hints = GFunction.GetHintList(3);
         var talk = Assert.Single(hints[0].TalkGrp);
