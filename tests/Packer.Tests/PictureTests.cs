@@ -16,6 +16,8 @@ public sealed class PictureTests
                 </svg>
                 """),
             ("pictures/fine.svg", $"{Open} data-density='4'><svg id='dot' width='2' height='2' viewBox='0 0 1 1'><rect width='1' height='1'/></svg></svg>"),
+            ("pictures/wide.svg", $"{Open} width='16' viewBox='0 0 8 4'><rect width='4' height='4' fill='blue'/></svg>"),
+            ("pictures/tall.svg", $"{Open} height='16' viewBox='0 0 4 8'><rect width='4' height='4' fill='blue'/></svg>"),
             ("fonts/fonts.yaml", "Plain: {families: [DejaVu Sans, Arial], bold: true}"));
         using var game = content.Start();
 
@@ -27,6 +29,11 @@ public sealed class PictureTests
         var floor = Assets.Load<Texture>("floor")!;
         Assert.Equal((8, 4, true), (floor.Width, floor.Height, floor.Repeats));
         Assert.Equal((1f, 0f), (floor.GetPixel(1, 1).B, floor.GetPixel(6, 1).A));
+
+        // Unless both sides are given, the view box alone sizes a picture.
+        var (wide, tall) = (Assets.Load<Picture>("wide")!, Assets.Load<Picture>("tall")!);
+        Assert.Equal((8, 1f, 0f), (wide.Width, wide.GetPixel(1, 1).B, wide.GetPixel(6, 1).A));
+        Assert.Equal((8, 1f, 0f), (tall.Height, tall.GetPixel(1, 1).B, tall.GetPixel(1, 6).A));
 
         // A sheet's own density gives its pictures' pixels a side.
         Assert.Equal(8, Assets.Load<Picture>("dot")!.Width);
