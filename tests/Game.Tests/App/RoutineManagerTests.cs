@@ -18,7 +18,7 @@ public sealed class RoutineManagerTests : IDisposable
 
         var handle = Start(Steps(Steps()));
         game.Frames();
-        Assert.True(handle.IsRunning);
+        Assert.True(handle.IsRunning && IsExists(handle));
         game.Frames();
         Assert.False(handle.IsRunning);
     }
@@ -28,6 +28,9 @@ public sealed class RoutineManagerTests : IDisposable
     {
         var exempt = StartRoutineEx(Steps(Wait.Seconds(5), Wait.Seconds(5)), notStop: true);
         Start(Steps(Wait.Seconds(5), Failing()));
+        StopAllRoutineEx();
+
+        // A stop asked for twice still stops.
         StopAllRoutineEx();
         Start(Steps(Wait.Seconds(5), Failing()), timeout: 2);
 

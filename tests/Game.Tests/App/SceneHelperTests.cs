@@ -227,7 +227,7 @@ public sealed class SceneHelperTests : IDisposable
         new ObserverExample(log.Add).Run();
 
         Assert.Equal("ABC" + "AC" + "ACB" + "ACB" + "ACB", string.Concat(log.Select(line => line[0])));
-        Assert.Equal("B: stopped", log[^1]);
+        Assert.Equal(("C: negative speed", "B: stopped"), (log[9], log[^1]));
     }
 
     private sealed class TestManager : SceneSingleton<TestManager>

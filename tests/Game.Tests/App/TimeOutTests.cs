@@ -69,6 +69,7 @@ public sealed class TimeOutTests : IDisposable
         byte single = 0;
         GFunction.SetBit0_7(ref single, 7, 2);
         GFunction.SetBit0_7(ref single, 8, 1);
+        GFunction.SetBit0_7(ref single, 33, 1);
         GFunction.SetBit0_7(ref single, 0, 1);
         Assert.Equal(0b1000_0001, single);
 
@@ -128,20 +129,26 @@ public sealed class TimeOutTests : IDisposable
         Assert.False(GFunction.ChkRaycastHitObs(new Vector3(0, 1, 0), new Vector3(0, 1, 4), walls));
     }
 
-    /// <summary>Two triangles of a square lifted and moved by their object; a point on the shared edge lies in neither.</summary>
+    /// <summary>
+    /// Two triangles of a square lifted and moved by their object; a point on the shared edge or on the outline lies in
+    /// neither, and an index left over after the last whole triangle is no triangle.
+    /// </summary>
     [Theory]
     [InlineData(10.5f, 20.2f, true)]
     [InlineData(10.2f, 20.5f, true)]
     [InlineData(10.5f, 20.5f, false)]
     [InlineData(11.5f, 20.5f, false)]
+    [InlineData(11f, 20.5f, false)]
     [InlineData(0.5f, 0.2f, false)]
     public void APointIsOnAMeshOnlyStrictlyInsideOneOfItsTriangles(float x, float z, bool isOn)
     {
         var mesh = new Mesh();
         mesh.Positions.AddRange([new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1)]);
-        mesh.Indices.AddRange([0, 1, 2, 0, 2, 3, 1]);
+        mesh.Indices.AddRange([0, 1, 2, 0, 2, 3]);
         var floor = new SceneObject("Floor") { Position = new Vector3(10, 3, 20) };
+        Assert.Equal(isOn, GFunction.ChkPointInSideMesh(new Vector3(x, 0, z), mesh, floor));
 
+        mesh.Indices.Add(1);
         Assert.Equal(isOn, GFunction.ChkPointInSideMesh(new Vector3(x, 0, z), mesh, floor));
     }
 

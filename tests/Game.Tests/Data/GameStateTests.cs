@@ -308,6 +308,7 @@ public sealed class GameStateTests : IDisposable
     [InlineData(1, 1, true)]
     [InlineData(3, 1, true)]
     [InlineData(1, 3, true)]
+    [InlineData(1, 2, true)]
     [InlineData(3, 3, false)]
     [InlineData(5, 1, false)]
     [InlineData(-1, 1, false)]
@@ -318,5 +319,16 @@ public sealed class GameStateTests : IDisposable
         Vector3[] room = [new(0, 0, 0), new(4, 0, 0), new(4, 0, 2), new(2, 0, 2), new(2, 0, 4), new(0, 0, 4)];
         Assert.Equal(isInside, GFunction.ChkPosInRange(room, new Vector3(x, 9, z)));
         Assert.Equal(isInside, GFunction.ChkPosInRange([.. room.Reverse()], new Vector3(x, -9, z)));
+    }
+
+    /// <summary>A slanting wall counts where it passes the point's depth, whichever of its ends the outline starts from.</summary>
+    [Theory]
+    [InlineData(2.5f, 1.5f, true)]
+    [InlineData(4, 1.5f, false)]
+    public void A_point_beside_a_slanting_wall_is_inside_only_on_the_rooms_side(float x, float z, bool isInside)
+    {
+        Vector3[] room = [new(2, 0, 1), new(6, 0, 3), new(2, 0, 5)];
+        Assert.Equal(isInside, GFunction.ChkPosInRange(room, new Vector3(x, 0, z)));
+        Assert.Equal(isInside, GFunction.ChkPosInRange([.. room.Reverse()], new Vector3(x, 0, z)));
     }
 }

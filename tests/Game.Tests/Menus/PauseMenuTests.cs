@@ -181,16 +181,42 @@ public class PauseMenuTests
         game.Until(() => game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)[..5]));
     }
 
-    /// <summary>In a stage without the HUD, the back key asks whether to quit the game rather than go back to the title.</summary>
+    /// <summary>
+    /// In a stage without the HUD, the back key asks whether to quit the game rather than go back to the title. The question
+    /// holds control while it stands, and its cancel gives back only control that it took, also when asked again over itself.
+    /// </summary>
     [Fact]
     public void WithoutTheHudTheBackKeyAsksToQuit()
     {
         using var game = GameDriver.InStage();
+        var controls = ControlManager.Inst;
         UI_Main.Inst.Show(false);
         game.Seconds(0.5f);
         game.Press(Key.Escape);
         game.Until(() => game.Shows(GFunction.GetCommStr(200029)[..5]));
         Assert.False(game.Shows(GFunction.GetCommStr(GFunction.BackToTitleText)[..5]));
+        Assert.False(controls.mIsActiveControl);
+
+        Assert.Equal(
+            [true, true, true, false, false],
+            new[] { (true, 0), (true, 1), (true, 2), (false, 1), (false, 2) }.Select(row => ControlAfterCancel(row.Item1, row.Item2)));
+
+        bool ControlAfterCancel(bool hadControl, int asks)
+        {
+            if (asks > 0)
+            {
+                controls.mIsActiveControl = hadControl;
+            }
+
+            for (var i = 0; i < asks; i++)
+            {
+                Main.mInst!.QuitGame();
+            }
+
+            game.Choose("UI_Hint/B_Cancel");
+            game.Frames();
+            return controls.mIsActiveControl;
+        }
     }
 
     [Fact]
