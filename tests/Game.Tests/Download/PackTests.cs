@@ -165,6 +165,41 @@ public sealed class PackTests
     }
 
     [Fact]
+    public void ALargePictureHidesWhileTheNextLoadsAndAnAnswerAtOnceShowsAtOnce()
+    {
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/face_alpha.svg", Square.Replace("COLOUR", "#333")));
+        using var game = content.Start();
+        var view = new SceneObject("view").Add<TextureView>();
+        var fresh = new SceneObject("fresh").Add<TextureView>();
+        GTextureSys.SetTexture(view, "face_rgb");
+        game.Frames(10);
+
+        var faults = game.CatchDiagnostics(() =>
+        {
+            GTextureSys.SetTexture(null, "face_rgb");
+            GTextureSys.SetTexture(view, null);
+            GTextureSys.SetTextureFuncSync(null, "face_rgb");
+            GTextureSys.SetTextureFuncSync(view, "");
+            game.Frames(2);
+        });
+        Assert.Empty(faults);
+
+        GTextureSys.SetTextureFunc(view, "face_alpha").MoveNext();
+        GTextureSys.SetTextureFunc(fresh, "face_alpha").MoveNext();
+        Assert.Equal(("face_rgb", 0f), (view.Texture!.Name, view.Alpha));
+
+        GTextureSys.SetTextureFuncSync(view, "face_alpha");
+        GTextureSys.SetTextureFuncSync(fresh, "face_alpha");
+        Assert.Equal(("face_alpha", 1f), (view.Texture!.Name, view.Alpha));
+        Assert.Equal("face_alpha", fresh.Texture?.Name);
+
+        GTextureSys.SetTextureFuncSync(view, "face_rgb");
+        Assert.Equal(("face_rgb", 1f), (view.Texture!.Name, view.Alpha));
+    }
+
+    [Fact]
     public void AFlatObjectIsLiftedByItsHeightAndSortedByItsDepth()
     {
         using var game = GameDriver.Empty();
