@@ -41,6 +41,16 @@ public sealed class ResourceManagerTests
         Assert.Equal(path, RMS.Inst.ChkResExists("Door") ? RMS.Inst.FindResPath("Door") : null);
     }
 
+    [Theory]
+    [InlineData("Art/3D/Props", "props", "art/3d/props")]
+    [InlineData("Door", "door", "door")]
+    public void AnIndexEntryNamesItsBundleInLowerCaseUnderItsFolder(string fullPath, string bundle, string path)
+    {
+        var entry = new ResData(fullPath);
+
+        Assert.Equal((bundle, path), (entry.AstbdlName, entry.GetBundlePath()));
+    }
+
     [Fact]
     public void AnUnloadPassLetsGoOfWhatNothingHoldsAndKeepsTheRest()
     {

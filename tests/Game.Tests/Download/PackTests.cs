@@ -119,6 +119,87 @@ public sealed class PackTests
     }
 
     [Fact]
+    public void ACharacterTakesItsOpacityFromTheScaledAlphaHalfAndNeedsBothHalves()
+    {
+        // The opacity half is smaller, and only its top left quarter is opaque.
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/face_alpha.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><rect width="20" height="10" fill="#000"/><rect width="10" height="5" fill="#fff"/></svg>"""),
+            ("pictures/lone_rgb.svg", Square.Replace("COLOUR", "#0f0")),
+            ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]\ncharacters/lone: [lone_rgb]"));
+        using var game = content.Start();
+        var shown = new SceneObject("shown").Add<TextureView>();
+        var waiting = new SceneObject("waiting").Add<TextureView>();
+        var plain = new SceneObject("plain").Add<TextureView>();
+        var fresh = new SceneObject("fresh").Add<TextureView>();
+        var hurried = new SceneObject("hurried").Add<TextureView>();
+        GTextureSys.SetTexture(plain, "face_rgb");
+        game.Frames(10);
+
+        var faults = game.CatchDiagnostics(() =>
+        {
+            GTextureSys.SetCharTexture(null, "face");
+            GTextureSys.SetCharTexture(shown, null);
+            GTextureSys.SetCharTexture(shown, "");
+            GTextureSys.SetCharTexture(shown, "face");
+            RoutineManager.StartRoutineEx(GTextureSys.SetCharTextureFunc(waiting, "face"));
+            RoutineManager.StartRoutineEx(GTextureSys.SetCharTextureFunc(hurried, "face"));
+            GTextureSys.SetCharTexture(hurried, "face");
+            GTextureSys.SetCharTexture(plain, "lone");
+            GTextureSys.SetCharTexture(fresh, "lone");
+        });
+
+        Assert.Empty(faults);
+        var pixels = shown.Material!.Texture!;
+        Assert.Equal(
+            [Colour.Red, Colour.Red.WithAlpha(0), Colour.Red.WithAlpha(0), Colour.Red.WithAlpha(0)],
+            [pixels.GetPixel(5, 5), pixels.GetPixel(35, 5), pixels.GetPixel(5, 35), pixels.GetPixel(35, 35)]);
+        Assert.Equal((null, 1f), (shown.Texture, shown.Alpha));
+        Assert.Null(waiting.Material);
+        Assert.NotNull(hurried.Material);
+        Assert.Equal((0f, null), (plain.Alpha, plain.Material));
+        Assert.Equal((1f, null), (fresh.Alpha, fresh.Material));
+
+        game.Until(() => waiting.Material != null);
+        Assert.Equal(Colour.Red.WithAlpha(0), waiting.Material!.Texture!.GetPixel(35, 35));
+    }
+
+    [Fact]
+    public void ALargePictureHidesWhileTheNextLoadsAndAnAnswerAtOnceShowsAtOnce()
+    {
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/face_alpha.svg", Square.Replace("COLOUR", "#333")));
+        using var game = content.Start();
+        var view = new SceneObject("view").Add<TextureView>();
+        var fresh = new SceneObject("fresh").Add<TextureView>();
+        GTextureSys.SetTexture(view, "face_rgb");
+        game.Frames(10);
+
+        var faults = game.CatchDiagnostics(() =>
+        {
+            GTextureSys.SetTexture(null, "face_rgb");
+            GTextureSys.SetTexture(view, null);
+            GTextureSys.SetTextureFuncSync(null, "face_rgb");
+            GTextureSys.SetTextureFuncSync(view, "");
+            game.Frames(2);
+        });
+        Assert.Empty(faults);
+
+        GTextureSys.SetTextureFunc(view, "face_alpha").MoveNext();
+        GTextureSys.SetTextureFunc(fresh, "face_alpha").MoveNext();
+        Assert.Equal(("face_rgb", 0f), (view.Texture!.Name, view.Alpha));
+
+        GTextureSys.SetTextureFuncSync(view, "face_alpha");
+        GTextureSys.SetTextureFuncSync(fresh, "face_alpha");
+        Assert.Equal(("face_alpha", 1f), (view.Texture!.Name, view.Alpha));
+        Assert.Equal("face_alpha", fresh.Texture?.Name);
+
+        GTextureSys.SetTextureFuncSync(view, "face_rgb");
+        Assert.Equal(("face_rgb", 1f), (view.Texture!.Name, view.Alpha));
+    }
+
+    [Fact]
     public void AFlatObjectIsLiftedByItsHeightAndSortedByItsDepth()
     {
         using var game = GameDriver.Empty();
