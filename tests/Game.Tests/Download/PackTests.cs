@@ -54,18 +54,38 @@ public sealed class PackTests
     public void TheBundleSourceLoadsFromThePackersBundles()
     {
         using var content = new PackedFixture(
-            ("templates/a.yaml", "Crate: {tag: wooden}\nLoose: {}"),
-            ("bundles/a.yaml", "props/store: [Crate]"));
+            ("templates/a.yaml", "Crate: {tag: wooden}\nBarrel: {tag: iron}\nLoose: {}"),
+            ("bundles/a.yaml", "props/store: [Crate]\nprops/yard: [Barrel]"));
         using var game = new GameDriver(new() { Scene = null, LoadType = EDataLoadType.Asset }, packedFolder: content.PackedFolder);
         var outcomes = new List<string>();
 
-        foreach (var name in new[] { "Crate", "Loose" })
+        // Loose fails between the two bundles, and the load after it must still open its own.
+        foreach (var name in new[] { "Crate", "Loose", "Barrel" })
         {
             RMS.Inst.LoadEx(name, asset => outcomes.Add(((Template)asset).Spawn().Tag), outcomes.Add);
         }
 
-        game.Until(() => outcomes.Count == 2);
-        Assert.Equal(["Ast not found:assets/loose/Loose", "wooden"], outcomes.Order());
+        RMS.Inst.LoadExSync("Crate", null, _ => outcomes.Add("at once"), outcomes.Add);
+
+        game.Until(() => outcomes.Count == 4);
+        Assert.Equal(["Ast not found:/Crate", "Ast not found:assets/loose/Loose", "iron", "wooden"], outcomes.Order());
+    }
+
+    [Fact]
+    public void ABundleCutShortGarbledOrMissingDoesNotOpen()
+    {
+        using var folder = new TempFolder();
+        var whole = Bundle.Make([(new AssetKey("Crate", nameof(BytesAsset)), [1, 2, 3])]);
+        byte[][] files = [whole, whole[..^1], [0xFF, 0xFF, 0xFF, 0xFF, 0xFF]];
+        List<string> paths = [.. files.Select((_, index) => Path.Combine(folder.Path, $"{index}.pkg"))];
+        foreach (var (path, bytes) in paths.Zip(files))
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+
+        paths.Add(Path.Combine(folder.Path, "missing.pkg"));
+
+        Assert.Equal([true, false, false, false], paths.Select(path => Bundle.Open(path) != null));
     }
 
     [Theory]
