@@ -246,6 +246,8 @@ public sealed class GuideTests : IDisposable
         game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
         Assert.Equal("Map MenuLabel_2", Captions());
         Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_menu").Require<Panel>().Depth);
+        // The menu takes a tab only once it has slid in.
+        game.Seconds(1);
         if (byBackKey)
         {
             game.Press(Key.Escape);
@@ -258,6 +260,7 @@ public sealed class GuideTests : IDisposable
         game.Frames(2);
         Assert.Equal(("Map MenuLabel_3", false), (Captions(), Guide.Part("mask").Active));
         Assert.True(UI_Menu.ExistAndVisible && Guide.Part("Touch").Active);
+        Assert.Equal(EMenuPage.Map, UI_Menu.Inst.mNowPage);
         if (byBackKey)
         {
             game.Press(Key.Escape);
@@ -440,6 +443,9 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(("Search", true), (Captions(), Guide.Part("mask").Active));
         Assert.Equal("Interact", string.Join(' ', Asked.Where(GFunction.CheckGuide)));
         Assert.True(UI_Main.Inst.Owner.Part("BTN_serch").Active);
+        Assert.False(ControlManager.Inst.LStickObject!.Enabled, "The move stick is put away.");
+        Assert.False(ControlManager.Inst.RButtonObject!.Enabled, "The fire button is put away.");
+        Assert.True(game.CanClick("UI_Main/BTN_serch"), "The use button is above the mask.");
         game.Seconds(0.5f);
         Assert.True(StageMgr.Inst.IsPause);
 
