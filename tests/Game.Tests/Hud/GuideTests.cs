@@ -277,6 +277,7 @@ public sealed class GuideTests : IDisposable
         game.Until(() => Guide.Part("MapHighlight").Active, within: 2);
         Assert.Equal(("Map MapHighlight", false), (Captions(), UI_Menu.ExistAndVisible));
         Assert.True(StageMgr.Inst.IsPause && Guide.Part("mask").Active && UI_Main.Inst.Owner.Part("BTN_map").Active);
+        Assert.True(UI_Main.Inst.IsShow, "The highlight waits for the display to be back.");
         Assert.False(IsDone);
 
         game.Press(Key.Enter);
@@ -445,9 +446,11 @@ public sealed class GuideTests : IDisposable
         Assert.True(UI_Main.Inst.Owner.Part("BTN_serch").Active);
         Assert.False(ControlManager.Inst.LStickObject!.Enabled, "The move stick is put away.");
         Assert.False(ControlManager.Inst.RButtonObject!.Enabled, "The fire button is put away.");
-        Assert.True(game.CanClick("UI_Main/BTN_serch"), "The use button is above the mask.");
         game.Seconds(0.5f);
         Assert.True(StageMgr.Inst.IsPause);
+        var ring = Guide.Part("Pointer");
+        Assert.True(ring.Active, "A ring closes in on the use button.");
+        Assert.Equal(UI_Main.Inst.Owner.Part("BTN_serch").Position.XY(), ring.Position.XY());
 
         game.KeyDown(Key.E);
         game.Until(() => IsDone, within: 10);
