@@ -83,7 +83,7 @@ public sealed class GuideTests : IDisposable
         Assert.True(stick.Active);
 
         Start(EGuideType.MoveToTarget);
-        Assert.False(stick.Active);
+        Assert.False(stick.Active || ControlManager.Inst.RStickObject!.Enabled);
     }
 
     /// <summary>The steps that pause the stage end at the key they teach, mark themselves done and run their script.</summary>
@@ -347,6 +347,9 @@ public sealed class GuideTests : IDisposable
         var controls = ControlManager.Inst;
         var fire = mode == EFireMode.Auto ? controls.RButtonObject!.Owner : controls.RStickObject!.Owner;
         Assert.True(fire.Active);
+        var ring = Guide.Part("Pointer");
+        Assert.True(ring.Active, "A ring closes in on the fire control.");
+        Assert.Equal(fire.Position.XY(), ring.Position.XY());
         Assert.False(UI_Main.Inst.Owner.Part("BTN_reload").Active);
         if (mode == EFireMode.Auto)
         {
