@@ -460,6 +460,11 @@ public sealed class GuideTests : IDisposable
         Assert.False(game.Player.IsInteract, "The step ends once the use is over.");
         game.KeyUp(Key.E);
         Assert.True(GFunction.CheckGuideState(EGuideType.Interactive));
+
+        // The use that ended the last step does not end the next one.
+        Start(EGuideType.Interactive);
+        game.Frames(2);
+        Assert.False(GFunction.CheckGuideState(EGuideType.Interactive));
     }
 
     /// <summary>The save step opens the save screen and, once it is up, a note on it that a tap (or the back key) ends.</summary>
