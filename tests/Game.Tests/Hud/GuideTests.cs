@@ -83,7 +83,7 @@ public sealed class GuideTests : IDisposable
         Assert.True(stick.Active);
 
         Start(EGuideType.MoveToTarget);
-        Assert.False(stick.Active);
+        Assert.False(stick.Active || ControlManager.Inst.RStickObject!.Enabled);
     }
 
     /// <summary>The steps that pause the stage end at the key they teach, mark themselves done and run their script.</summary>
@@ -246,6 +246,8 @@ public sealed class GuideTests : IDisposable
         game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
         Assert.Equal("Map MenuLabel_2", Captions());
         Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_menu").Require<Panel>().Depth);
+        // The menu takes a tab only once it has slid in.
+        game.Seconds(1);
         if (byBackKey)
         {
             game.Press(Key.Escape);
@@ -258,6 +260,7 @@ public sealed class GuideTests : IDisposable
         game.Frames(2);
         Assert.Equal(("Map MenuLabel_3", false), (Captions(), Guide.Part("mask").Active));
         Assert.True(UI_Menu.ExistAndVisible && Guide.Part("Touch").Active);
+        Assert.Equal(EMenuPage.Map, UI_Menu.Inst.mNowPage);
         if (byBackKey)
         {
             game.Press(Key.Escape);
@@ -274,6 +277,7 @@ public sealed class GuideTests : IDisposable
         game.Until(() => Guide.Part("MapHighlight").Active, within: 2);
         Assert.Equal(("Map MapHighlight", false), (Captions(), UI_Menu.ExistAndVisible));
         Assert.True(StageMgr.Inst.IsPause && Guide.Part("mask").Active && UI_Main.Inst.Owner.Part("BTN_map").Active);
+        Assert.True(UI_Main.Inst.IsShow, "The highlight waits for the display to be back.");
         Assert.False(IsDone);
 
         game.Press(Key.Enter);
@@ -343,6 +347,9 @@ public sealed class GuideTests : IDisposable
         var controls = ControlManager.Inst;
         var fire = mode == EFireMode.Auto ? controls.RButtonObject!.Owner : controls.RStickObject!.Owner;
         Assert.True(fire.Active);
+        var ring = Guide.Part("Pointer");
+        Assert.True(ring.Active, "A ring closes in on the fire control.");
+        Assert.Equal(fire.Position.XY(), ring.Position.XY());
         Assert.False(UI_Main.Inst.Owner.Part("BTN_reload").Active);
         if (mode == EFireMode.Auto)
         {
@@ -440,14 +447,24 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(("Search", true), (Captions(), Guide.Part("mask").Active));
         Assert.Equal("Interact", string.Join(' ', Asked.Where(GFunction.CheckGuide)));
         Assert.True(UI_Main.Inst.Owner.Part("BTN_serch").Active);
+        Assert.False(ControlManager.Inst.LStickObject!.Enabled, "The move stick is put away.");
+        Assert.False(ControlManager.Inst.RButtonObject!.Enabled, "The fire button is put away.");
         game.Seconds(0.5f);
         Assert.True(StageMgr.Inst.IsPause);
+        var ring = Guide.Part("Pointer");
+        Assert.True(ring.Active, "A ring closes in on the use button.");
+        Assert.Equal(UI_Main.Inst.Owner.Part("BTN_serch").Position.XY(), ring.Position.XY());
 
         game.KeyDown(Key.E);
         game.Until(() => IsDone, within: 10);
         Assert.False(game.Player.IsInteract, "The step ends once the use is over.");
         game.KeyUp(Key.E);
         Assert.True(GFunction.CheckGuideState(EGuideType.Interactive));
+
+        // The use that ended the last step does not end the next one.
+        Start(EGuideType.Interactive);
+        game.Frames(2);
+        Assert.False(GFunction.CheckGuideState(EGuideType.Interactive));
     }
 
     /// <summary>The save step opens the save screen and, once it is up, a note on it that a tap (or the back key) ends.</summary>
