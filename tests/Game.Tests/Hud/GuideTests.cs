@@ -246,18 +246,26 @@ public sealed class GuideTests : IDisposable
         game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
         Assert.Equal("Map MenuLabel_2", Captions());
         Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_menu").Require<Panel>().Depth);
-        // The menu takes a tab only once it has slid in.
-        game.Seconds(1);
-        if (byBackKey)
+        // A press while the menu still slides in opens nothing, and the caption waits for one that does.
+        void AskForTheMap()
         {
-            game.Press(Key.Escape);
-        }
-        else
-        {
-            game.Click("UI_Menu/BTN_map");
+            if (byBackKey)
+            {
+                game.Press(Key.Escape);
+            }
+            else
+            {
+                game.Click("UI_Menu/BTN_map");
+            }
+
+            game.Frames(2);
         }
 
-        game.Frames(2);
+        AskForTheMap();
+        Assert.Equal("Map MenuLabel_2", Captions());
+        Assert.NotEqual(EMenuPage.Map, UI_Menu.Inst.mNowPage);
+        game.Seconds(1);
+        AskForTheMap();
         Assert.Equal(("Map MenuLabel_3", false), (Captions(), Guide.Part("mask").Active));
         Assert.True(UI_Menu.ExistAndVisible && Guide.Part("Touch").Active);
         Assert.Equal(EMenuPage.Map, UI_Menu.Inst.mNowPage);

@@ -24,7 +24,13 @@ public sealed partial class UI_Guide
     {
         if (mMapLabelGuide2.Active)
         {
+            // The menu takes no tab while it slides in: the caption then waits for a press that opens the map.
             UI_Menu.Inst.OpenMap();
+            if (UI_Menu.Inst.mNowPage != EMenuPage.Map)
+            {
+                return;
+            }
+
             Swap(mMapLabelGuide2, mMapLabelGuide3);
             mMaskObj.Active = false;
             ResetUIObj();
