@@ -8,6 +8,12 @@ public class DoorTests
         using var game = GameDriver.InStage(Depot.StageId);
         Assert.Equal(["Depot"], LitRooms(game));
 
+        // A hinged door shows the room behind it as it swings open and hides it as it falls shut.
+        game.RunScript("DoorOpen Depot_Swing");
+        Assert.Equal(["Depot", "Back"], LitRooms(game));
+        game.RunScript("DoorClose Depot_Swing");
+        Assert.Equal(["Depot"], LitRooms(game));
+
         game.RunScript("DoorOpen Near_Door");
         Assert.Equal(["Depot"], LitRooms(game));
 
@@ -141,11 +147,14 @@ public class DoorTests
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var door = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
+        var frame = Depot.Thing("Frame");
+        var framePlace = (frame.Position, frame.Yaw);
         game.StandAt(8, z, yaw);
         door.Interact();
         Assert.True(AudioSys.Inst.HasSound(Se.DoorSwingOpen));
         game.Seconds(1);
         Assert.Equal(northward, MathF.Sign(door.Owner.Position.Z - 9));
+        Assert.Equal(framePlace, (frame.Position, frame.Yaw));
 
         game.Seconds(10);
         door.Interact();
