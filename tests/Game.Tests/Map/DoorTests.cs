@@ -31,7 +31,10 @@ public class DoorTests
         Assert.False(Depot.Thing<Com_Light>("Near_Light").mIsShow);
     }
 
-    /// <summary>As at the stage's start, so after loading: an unlocked door's lamps are green, a locked one's red.</summary>
+    /// <summary>
+    /// As at the stage's start, so after loading: an unlocked door's lamps are green, a locked one's red, and a hinged door
+    /// left open stands wide open at once, passable, with the room behind it in sight.
+    /// </summary>
     [Fact]
     public void DoorLampsShowTheirLocksAfterLoading()
     {
@@ -40,12 +43,19 @@ public class DoorTests
         {
             Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
             first.StandAt(3, 5);
+            first.RunScript("DoorOpen Depot_Swing");
+            first.Seconds(1);
             Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         }
 
         using var game = GameDriver.Loaded(storageFolder: storage.Path);
         game.LoadSlot(1);
         Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+        var swing = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
+        Assert.True(swing.isOpen);
+        Assert.InRange(-swing.Swing, 90, 95);
+        Assert.True(World.Get<Navigation>().IsWalkable(new Vector3(8, 0, 9)));
+        Assert.Equal(["Depot", "Back"], LitRooms(game));
 
         static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
     }
