@@ -38,10 +38,12 @@ public class DoorTests
     [Fact]
     public void DoorLampsShowTheirLocksAfterLoading()
     {
+        string[] powered = ["Depot_Sliding", "Depot_Glass", "Depot_Shutter", "Depot_Gate"];
+        (bool Red, bool Green)[] lamps = [(false, true), (true, false), (false, true), (false, true)];
         using var storage = new TempFolder();
         using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
         {
-            Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+            Assert.Equal(lamps, powered.Select(Lamps));
             first.StandAt(3, 5);
             first.RunScript("DoorOpen Depot_Swing");
             first.Seconds(1);
@@ -50,7 +52,7 @@ public class DoorTests
 
         using var game = GameDriver.Loaded(storageFolder: storage.Path);
         game.LoadSlot(1);
-        Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+        Assert.Equal(lamps, powered.Select(Lamps));
         var swing = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
         Assert.True(swing.isOpen);
         Assert.InRange(-swing.Swing, 90, 95);
