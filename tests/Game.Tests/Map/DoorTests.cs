@@ -62,7 +62,7 @@ public class DoorTests
         static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
     }
 
-    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades over 1 s.</summary>
+    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s.</summary>
     [Fact]
     public void ARoomLightsQuicklyAndGoesDarkSlowly()
     {
@@ -84,7 +84,7 @@ public class DoorTests
         game.Frames(49);
         Assert.Equal(0.5f, near.Tint.A, 2);
         game.Frames(50);
-        Assert.Equal(0, near.Tint.A, 3);
+        Assert.Equal((0f, 0f), (MathF.Round(near.Tint.A, 3), MathF.Round(pool.Tint.A, 3)));
     }
 
     [Fact]
