@@ -8,6 +8,12 @@ public class DoorTests
         using var game = GameDriver.InStage(Depot.StageId);
         Assert.Equal(["Depot"], LitRooms(game));
 
+        // A hinged door shows the room behind it as it swings open and hides it as it falls shut.
+        game.RunScript("DoorOpen Depot_Swing");
+        Assert.Equal(["Depot", "Back"], LitRooms(game));
+        game.RunScript("DoorClose Depot_Swing");
+        Assert.Equal(["Depot"], LitRooms(game));
+
         game.RunScript("DoorOpen Near_Door");
         Assert.Equal(["Depot"], LitRooms(game));
 
@@ -25,26 +31,38 @@ public class DoorTests
         Assert.False(Depot.Thing<Com_Light>("Near_Light").mIsShow);
     }
 
-    /// <summary>As at the stage's start, so after loading: an unlocked door's lamps are green, a locked one's red.</summary>
+    /// <summary>
+    /// As at the stage's start, so after loading: an unlocked door's lamps are green, a locked one's red, and a hinged door
+    /// left open stands wide open at once, passable, with the room behind it in sight.
+    /// </summary>
     [Fact]
     public void DoorLampsShowTheirLocksAfterLoading()
     {
+        string[] powered = ["Depot_Sliding", "Depot_Glass", "Depot_Shutter", "Depot_Gate"];
+        (bool Red, bool Green)[] lamps = [(false, true), (true, false), (false, true), (false, true)];
         using var storage = new TempFolder();
         using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
         {
-            Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+            Assert.Equal(lamps, powered.Select(Lamps));
             first.StandAt(3, 5);
+            first.RunScript("DoorOpen Depot_Swing");
+            first.Seconds(1);
             Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         }
 
         using var game = GameDriver.Loaded(storageFolder: storage.Path);
         game.LoadSlot(1);
-        Assert.Equal(((false, true), (true, false)), (Lamps("Depot_Sliding"), Lamps("Depot_Glass")));
+        Assert.Equal(lamps, powered.Select(Lamps));
+        var swing = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
+        Assert.True(swing.isOpen);
+        Assert.InRange(-swing.Swing, 90, 95);
+        Assert.True(World.Get<Navigation>().IsWalkable(new Vector3(8, 0, 9)));
+        Assert.Equal(["Depot", "Back"], LitRooms(game));
 
         static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
     }
 
-    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades over 1 s.</summary>
+    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s.</summary>
     [Fact]
     public void ARoomLightsQuicklyAndGoesDarkSlowly()
     {
@@ -66,7 +84,7 @@ public class DoorTests
         game.Frames(49);
         Assert.Equal(0.5f, near.Tint.A, 2);
         game.Frames(50);
-        Assert.Equal(0, near.Tint.A, 3);
+        Assert.Equal((0f, 0f), (MathF.Round(near.Tint.A, 3), MathF.Round(pool.Tint.A, 3)));
     }
 
     [Fact]
@@ -141,11 +159,14 @@ public class DoorTests
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var door = Depot.Thing<Com_ScriptRotateDoor>("Depot_Swing");
+        var frame = Depot.Thing("Frame");
+        var framePlace = (frame.Position, frame.Yaw);
         game.StandAt(8, z, yaw);
         door.Interact();
         Assert.True(AudioSys.Inst.HasSound(Se.DoorSwingOpen));
         game.Seconds(1);
         Assert.Equal(northward, MathF.Sign(door.Owner.Position.Z - 9));
+        Assert.Equal(framePlace, (frame.Position, frame.Yaw));
 
         game.Seconds(10);
         door.Interact();

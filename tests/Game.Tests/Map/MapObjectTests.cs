@@ -573,6 +573,7 @@ public class MapObjectTests
     [Theory]
     [InlineData("notched", 1, 5, true)]
     [InlineData("notched", 5, 0, true)]
+    [InlineData("notched", 1, 2, true)]
     [InlineData("notched", 5, 5, false)]
     [InlineData("notched", 1, 10, false)]
     [InlineData("notched", 15, 1, false)]
