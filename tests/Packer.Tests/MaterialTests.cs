@@ -3,7 +3,10 @@ namespace Dimward.Tests;
 /// <summary>Materials whose texture is drawn in place: canvas, tiling, the seam folded away, and how they blend.</summary>
 public sealed class MaterialTests
 {
-    /// <summary>Red on the canvas, blue on the strip past it, which a tiling drawing fades into its start.</summary>
+    /// <summary>
+    /// Red on the canvas, blue on the strip past it, which a tiling drawing fades into its start. Yellow past a side along
+    /// which a drawing does not tile: that strip is cut off.
+    /// </summary>
     private const string Overhung = """<use href="#red"/><rect x="400" width="50" height="450" fill="#00f"/><rect y="{0}" width="450" height="50" fill="#0f0"/>""";
 
     [Fact]
@@ -15,9 +18,9 @@ public sealed class MaterialTests
                 tiles:
                   floor: {{string.Format(Overhung, 400)}}
                 bricks:
-                  wall: {{string.Format(Overhung, 150)}}
+                  wall: {{string.Format(Overhung, 150)}}<rect y="200" width="450" height="50" fill="#ff0"/>
                 stain:
-                  decal: <use href="#red"/>
+                  decal: <use href="#red"/><rect x="200" width="50" height="250" fill="#ff0"/><rect y="200" width="250" height="50" fill="#ff0"/>
                 plain: {colour: 808080, tiling: [2, 3]}
                 """));
         using var game = content.Start();
@@ -29,7 +32,7 @@ public sealed class MaterialTests
             (floor, 0, 200, new Colour(0, 0, 1)), (floor, 200, 0, new Colour(0, 1, 0)), (floor, 200, 200, new Colour(1, 0, 0)),
             (floor, 100, 300, new Colour(1, 0, 0)), (floor, 511, 511, new Colour(1, 0, 0)),
             (wall, 0, 100, new Colour(0, 0, 1)), (wall, 200, 0, new Colour(1, 0, 0)), (wall, 200, 255, new Colour(0, 1, 0)),
-            (decal, 255, 255, new Colour(1, 0, 0)),
+            (decal, 255, 255, new Colour(1, 0, 0)), (decal, 0, 100, new Colour(1, 0, 0)), (decal, 100, 0, new Colour(1, 0, 0)),
         ];
         Assert.All(pixels, pixel => Assert.Equal(pixel.Colour, pixel.Texture.GetPixel(pixel.X, pixel.Y)));
         Assert.Equal(new Colour(.5f, 0, .5f), floor.GetPixel(32, 200), (a, b) => Vector4.Distance(a.ToVector(), b.ToVector()) < .03f);
