@@ -18,6 +18,7 @@ public sealed class PictureTests
             ("pictures/fine.svg", $"{Open} data-density='4'><svg id='dot' width='2' height='2' viewBox='0 0 1 1'><rect width='1' height='1'/></svg></svg>"),
             ("pictures/wide.svg", $"{Open} width='16' viewBox='0 0 8 4'><rect width='4' height='4' fill='blue'/></svg>"),
             ("pictures/tall.svg", $"{Open} height='16' viewBox='0 0 4 8'><rect width='4' height='4' fill='blue'/></svg>"),
+            ("pictures/notes.txt", "Only the SVG files here are pictures."),
             ("fonts/fonts.yaml", "Plain: {families: [DejaVu Sans, Arial], bold: true}"));
         using var game = content.Start();
 
@@ -48,6 +49,7 @@ public sealed class PictureTests
     [InlineData("pictures/a.svg", $"{Open}>\n<svg width='1' height='1'/></svg>", 2, "a picture in a sheet needs an id")]
     [InlineData("pictures/a.svg", $"{Open} width='4097' height='1'/>", 1, "between 1 and 4096 pixels")]
     [InlineData("pictures/a.svg", "<g xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4'/></g>", 1, "bad SVG: its root is <g>, not <svg>")]
+    [InlineData("pictures/a.svg", "<svg xmlns='http://www.w3.org/2000/sgv' width='4' height='4'/>", 1, "'a' cannot be drawn")]
     [InlineData("templates/a.yaml", "A:\n  Sprite: {picture: nowhere}", 2, "nowhere")]
     public void MistakesAreRefusedWithTheirLine(string path, string text, int line, string words)
     {
