@@ -58,6 +58,7 @@ public sealed class FilmTests
     [InlineData("bar", "<rect/>", "films.yaml", 1, "unknown film picture 'bar'; the closest are: bars")]
     [InlineData("bars", "<rect x='{}'/>", "bars.svg", 2, "braces need at least one time:value")]
     [InlineData("bars", "<rect x='{0:0 ease}'/>\n<g>", "bars.svg", 4, "does not match the end tag")]
+    [InlineData("bars", "<rect x='{0:0 1:5 slow}'/>", "bars.svg", 2, "'slow' is neither time:value nor one of ease, step, repeat")]
     public void AFilmIsRefusedWithTheLineOfItsMistake(string pictures, string elements, string file, int line, string words)
     {
         using var content = new PackedFixture(
