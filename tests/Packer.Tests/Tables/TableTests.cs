@@ -86,6 +86,9 @@ public sealed class TableTests
     [InlineData("tables/b.yaml", "documents:\n  7001: {name: a | 甲, info: b | 乙, stage: 1, pages: [c | 丙], colour: red}", "'colour'")]
     [InlineData("tables/b.yaml", "documents:\n  6001: {name: a | 甲, info: b | 乙, stage: 1, pages: [c | 丙]}", "from 7000 to 7999")]
     [InlineData("tables/b.yaml", "gallery:\n  3: {title: a | 甲, pictures: [1, 2, 3, 4, 5]}", "from 1 to 4 pictures")]
+    [InlineData("tables/b.yaml", "gallery:\n  65536: {title: a | 甲, pictures: [1]}", "the id of a gallery entry must be from 0 to 65535")]
+    [InlineData("tables/b.yaml", "hints:\n  65536: {title: a | 甲, lines: []}", "the id of a hint must be from 0 to 65535")]
+    [InlineData("tables/b.yaml", "achievements:\n  65536: {type: KillBoss, service: a, name: a | 甲, info: b | 乙}", "achievement must be from 0 to 65535")]
     public void Mistakes_are_refused_with_their_line(string path, string source, string message)
     {
         using var packed = new PackedFixture(("texts/a.yaml", "ui: {1: Start | 開始}"), (path, source));
