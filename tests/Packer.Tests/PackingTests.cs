@@ -33,6 +33,8 @@ public sealed class PackingTests
     [InlineData("templates/b.yaml", "Box: {tag: *name}", 1, "no anchor '&name'")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\nBin: {tag: [b}", 2, "bad YAML")]
     [InlineData("templates/b.yaml", "Box: {tag: a}\n---\nBin: {tag: b}", 2, "bad YAML")]
+    [InlineData("templates/b.yaml", "Box: {tag: a}\n...\n... Bin", 3, "bad YAML")]
+    [InlineData("templates/b.yaml", "Box: {tag: a}\nBin: {tag\n- b", 2, "bad YAML")]
     [InlineData("templates/b.yaml", "Box: {}\nBin: {Com_CommEvent: {mPraAy_1: [6999, 1]}}", 2, "no item 6999")]
     [InlineData("templates/b.yaml", "Box: {}\nBin: {Com_CommEvent: {mPraAy_1: [0, 0], mPraAy_2: [6999, 1]}}", 2, "no item 6999")]
     [InlineData("templates/b.yaml", "Box: {}\nShop: {Com_CommEvent: {mType: Store, mPraAy_1: [0, 6999]}}", 2, "no item 6999")]
