@@ -135,12 +135,33 @@ public sealed class ScriptTests
         ("SetCheckPoint Later", "unknown script"),
         ("SetCheckPoint Locked", null),
         ("EndBlock Stray", "the innermost open block is not 'Stray'"),
+        ("SetFlag , 1", "the flag has no name"),
+        ("StartEventFight Com_EventFightNowhere, Cell_North", "there is no such fight"),
+        ("ShowFile 7999", "no document 7999"),
+        ("ObjectMoveTo Cell_*, @Cell, 3", "it takes one object"),
+        ("EventObjectOff *", null),
+        ("Block", "it takes one name"),
+        ("Block Twice", null),
+        ("EndBlock Twice", null),
+        ("Block Twice", "the script already has a block 'Twice'"),
         ("Block Open", "has no EndBlock"),
         ("== Cell_Nrth", "nothing starts"),
         ("== Locked", "Locked starts with control locked"),
         ("== Cell-South", "made of letters, digits and underscores"),
         ("== m070", "is already the name of something"),
         ("== StageEnter_0_70", "needs an UnlockControl"));
+
+    [Theory]
+    [InlineData("scripts/cell.script", "a script file's name begins with its map's, as in m001.script")]
+    [InlineData("scripts/m071.script", "there is no map m071 for these scripts")]
+    public void A_script_file_is_refused_unless_its_name_leads_to_its_map(string path, string complaint)
+    {
+        using var fixture = new PackedFixture((path, "== Cell_North\nSetFlag seen, 1"));
+
+        var error = Assert.Single(fixture.Errors);
+        Assert.Equal((Path.GetFileName(path), 1), (Path.GetFileName(error.Place.File), error.Place.Line));
+        Assert.Contains(complaint, error.Message);
+    }
 
     /// <summary>Whatever a script file holds, the packer says what is wrong in it, line by line, and never crashes.</summary>
     [Fact]
