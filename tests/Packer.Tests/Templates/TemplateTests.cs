@@ -89,14 +89,17 @@ public sealed class TemplateTests
         Assert.Contains("a.yaml", error.Message);
     }
 
-    [Fact]
-    public void ADerivedTemplatesParameterThatNothingUsesIsRefused()
+    /// <summary>A default is never worked out, so one that names a parameter is no use of it.</summary>
+    [Theory]
+    [InlineData("{lti: true}")]
+    [InlineData("{lti: true, note: $lti}")]
+    public void ADerivedTemplatesParameterThatNothingUsesIsRefused(string parameters)
     {
-        using var content = new PackedFixture(("templates/a.yaml", """
+        using var content = new PackedFixture(("templates/a.yaml", $$"""
             Post: {params: {lit: false}, active: $lit}
             LitPost:
               extends: Post
-              params: {lti: true}
+              params: {{parameters}}
             """));
 
         var error = Assert.Single(content.Errors);
