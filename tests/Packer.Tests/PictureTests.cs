@@ -60,6 +60,17 @@ public sealed class PictureTests
         Assert.Contains(words, error.Message);
     }
 
+    /// <summary>Pictures are drawn side by side, yet the names offered for a misspelt one come in the order of their names.</summary>
+    [Fact]
+    public void AMisspeltPictureIsAnsweredWithTheClosestNamesInOrder()
+    {
+        var marks = string.Concat(Enumerable.Range(1, 5).Reverse().Select(number => $"<svg id='mark{number}' width='1' height='1'/>"));
+        using var content = new PackedFixture(("pictures/marks.svg", $"{Open}>{marks}</svg>"), ("templates/a.yaml", "A:\n  Sprite: {picture: mark}"));
+
+        var error = Assert.Single(content.Errors);
+        Assert.EndsWith("unknown Picture 'mark'; the closest are: mark1, mark2, mark3, mark4", error.Message);
+    }
+
     [Fact]
     public void TwoPicturesOfOneNameAreRefusedWithBothPlaces()
     {
