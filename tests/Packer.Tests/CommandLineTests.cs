@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Dimward.Tests;
 
 /// <summary>The packer as the build runs it: folders on the command line, mistakes in the form that build tools read.</summary>
@@ -42,5 +44,27 @@ public sealed class CommandLineTests
         var lines = errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(printed.Length > 0 ? 1 : 0, lines.Length);
         Assert.All(lines, line => Assert.Contains(printed, line));
+    }
+
+    /// <summary>Checkouts that share one cache name its folder in the environment.</summary>
+    [Fact]
+    public void AFolderNamedInTheEnvironmentKeepsTheSlowWorkInsteadOfOneBesideTheOutput()
+    {
+        using var folder = new TempFolder();
+        folder.Write("content/pictures/dot.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1 1'><rect width='1' height='1'/></svg>");
+        var shared = Path.Combine(folder.Path, "shared");
+        var packer = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { "exec", Path.Combine(AppContext.BaseDirectory, "Dimward.Packer.dll"), Path.Combine(folder.Path, "packed"), Path.Combine(folder.Path, "content") },
+            Environment = { ["DIMWARD_PACK_CACHE"] = shared },
+            RedirectStandardError = true,
+        };
+        using var run = Process.Start(packer)!;
+        var printed = run.StandardError.ReadToEnd();
+        run.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, printed);
+        Assert.Single(Directory.GetFiles(shared));
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "pack-cache")));
     }
 }
