@@ -7,9 +7,11 @@ public sealed class FilmTests
 
     /// <summary>
     /// Five bars, 60 high on the 640 x 360 stage, each moved along by another kind of keyframes. The stage is dark, as in
-    /// every film: a caption fades over what is drawn, and a frame keeps no transparency.
+    /// every film: a caption fades over what is drawn, and a frame keeps no transparency. It begins with a declaration, as
+    /// drawing programs write one.
     /// </summary>
     private const string Bars = """
+        <?xml version="1.0" encoding="UTF-8"?>
         <svg xmlns="http://www.w3.org/2000/svg" width="640" height="360">
           <rect width="640" height="360" fill="#000"/>
           <rect x="{0:0 1:560}" y="0" width="80" height="60" fill="#fff"/>

@@ -40,8 +40,12 @@ public sealed class FilmPass : ContentPass
 
         try
         {
-            new XmlDocument().LoadXml(file.Text);
-            return file.Text;
+            var document = new XmlDocument();
+            document.LoadXml(file.Text);
+
+            // What drawing programs write before the picture, such as a declaration, may only begin a document, and the
+            // stage holds the picture.
+            return document.FirstChild == document.DocumentElement ? file.Text : document.DocumentElement!.OuterXml;
         }
         catch (XmlException error)
         {
