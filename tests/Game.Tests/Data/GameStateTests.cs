@@ -194,6 +194,30 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(1, GData.mAchievementState[2].isCompleted);
     }
 
+    /// <summary>
+    /// Signing out keeps the table; another service starts with an empty one, and a refused sign-in reports nothing. A player
+    /// who is signed in is not signed in again, and an achievement is reported once.
+    /// </summary>
+    [Fact]
+    public void Achievements_are_the_services_and_a_signed_in_player_is_not_signed_in_again()
+    {
+        SocialFacade.UnlockAchievement("ward");
+        SocialFacade.SignOut();
+        Assert.Equal((false, true), (SocialFacade.IsAuthenticated, SocialFacade.IsAchievementCompleted("ward")));
+
+        var refusing = new CountingService(grants: false);
+        SocialFacade.Initialize(refusing);
+        SocialFacade.UnlockAchievement("ward");
+        Assert.Equal((false, 0), (SocialFacade.IsAchievementCompleted("ward"), refusing.Reports));
+
+        var granting = new CountingService(grants: true);
+        SocialFacade.Initialize(granting);
+        SocialFacade.ShowAchievementsUI();
+        SocialFacade.UnlockAchievement("ward");
+        SocialFacade.UnlockAchievement("ward");
+        Assert.Equal((1, 1, 1), (granting.SignIns, granting.Lists, granting.Reports));
+    }
+
     [Fact]
     public void A_document_set_achievement_counts_what_is_held_and_completes_only_with_the_whole_set()
     {
@@ -330,5 +354,36 @@ public sealed class GameStateTests : IDisposable
         Vector3[] room = [new(2, 0, 1), new(6, 0, 3), new(2, 0, 5)];
         Assert.Equal(isInside, GFunction.ChkPosInRange(room, new Vector3(x, 0, z)));
         Assert.Equal(isInside, GFunction.ChkPosInRange([.. room.Reverse()], new Vector3(x, 0, z)));
+    }
+
+    /// <summary>An achievements service that grants or refuses every sign-in, holds nothing and counts what it is asked.</summary>
+    private sealed class CountingService(bool grants) : IAchievementService
+    {
+        public bool IsSignedIn { get; private set; }
+
+        public int SignIns { get; private set; }
+
+        public int Reports { get; private set; }
+
+        public int Lists { get; private set; }
+
+        public void SignIn(Action<bool> answer)
+        {
+            SignIns++;
+            IsSignedIn = grants;
+            answer(grants);
+        }
+
+        public void SignOut() => IsSignedIn = false;
+
+        public void Load(Action<IEnumerable<(string Id, bool IsCompleted)>> answer) => answer([]);
+
+        public void ReportCompleted(string id, Action<bool> answer)
+        {
+            Reports++;
+            answer(true);
+        }
+
+        public void ShowList() => Lists++;
     }
 }

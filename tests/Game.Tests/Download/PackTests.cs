@@ -146,13 +146,16 @@ public sealed class PackTests
             ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
             ("pictures/face_alpha.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><rect width="20" height="10" fill="#000"/><rect width="10" height="5" fill="#fff"/></svg>"""),
             ("pictures/lone_rgb.svg", Square.Replace("COLOUR", "#0f0")),
-            ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]\ncharacters/lone: [lone_rgb]"));
+            ("templates/a.yaml", "odd_rgb: {}"),
+            ("pictures/odd_alpha.svg", Square.Replace("COLOUR", "#fff")),
+            ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]\ncharacters/lone: [lone_rgb]\ncharacters/odd: [odd_rgb, odd_alpha]"));
         using var game = content.Start();
         var shown = new SceneObject("shown").Add<TextureView>();
         var waiting = new SceneObject("waiting").Add<TextureView>();
         var plain = new SceneObject("plain").Add<TextureView>();
         var fresh = new SceneObject("fresh").Add<TextureView>();
         var hurried = new SceneObject("hurried").Add<TextureView>();
+        var odd = new SceneObject("odd").Add<TextureView>();
         GTextureSys.SetTexture(plain, "face_rgb");
         game.Frames(10);
 
@@ -167,6 +170,7 @@ public sealed class PackTests
             GTextureSys.SetCharTexture(hurried, "face");
             GTextureSys.SetCharTexture(plain, "lone");
             GTextureSys.SetCharTexture(fresh, "lone");
+            GTextureSys.SetCharTexture(odd, "odd");
         });
 
         Assert.Empty(faults);
@@ -179,6 +183,7 @@ public sealed class PackTests
         Assert.NotNull(hurried.Material);
         Assert.Equal((0f, null), (plain.Alpha, plain.Material));
         Assert.Equal((1f, null), (fresh.Alpha, fresh.Material));
+        Assert.Null(odd.Material!.Texture);
 
         game.Until(() => waiting.Material != null);
         Assert.Equal(Colour.Red.WithAlpha(0), waiting.Material!.Texture!.GetPixel(35, 35));
@@ -217,6 +222,27 @@ public sealed class PackTests
 
         GTextureSys.SetTextureFuncSync(view, "face_rgb");
         Assert.Equal(("face_rgb", 1f), (view.Texture!.Name, view.Alpha));
+    }
+
+    /// <summary>A picture cached ahead shows as soon as it is asked for; a story picture, whose template shares its name, shows its own texture.</summary>
+    [Fact]
+    public void ACachedPictureShowsAtOnceAndAStoryPictureShowsItsTexture()
+    {
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/Poster.svg", Square.Replace("COLOUR", "#0f0")),
+            ("templates/a.yaml", "Poster: {}"));
+        using var game = content.Start();
+        var cached = new SceneObject("cached").Add<TextureView>();
+        var story = new SceneObject("story").Add<TextureView>();
+        RMSPreLoadMgr.AddResObj("face_rgb", Assets.TryLoad<Texture>("face_rgb")!);
+
+        GTextureSys.SetTextureFunc(cached, "face_rgb").MoveNext();
+        GTextureSys.SetTexture(story, "Poster");
+        Assert.Equal("face_rgb", cached.Texture?.Name);
+
+        game.Frames(10);
+        Assert.Equal(("Poster", 1f), (story.Texture?.Name, story.Alpha));
     }
 
     [Fact]

@@ -182,9 +182,14 @@ public sealed class GuideTests : IDisposable
         game.Until(() => game.Shows("Return to the title?"));
     }
 
-    /// <summary>A long press on the heal button opens the ring; only choosing the dressing ends the step.</summary>
-    [Fact]
-    public void TheChangeOfHealItemIsDoneOnlyWithTheDressing()
+    /// <summary>
+    /// A long press on the heal button opens the ring; only choosing the dressing ends the step, by the key or the button,
+    /// and the ring closes with it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheChangeOfHealItemIsDoneOnlyWithTheDressing(bool byButton)
     {
         GFunction.AddBag(Dressing, 1);
         GFunction.AddBag(FirstAidKit, 1);
@@ -206,9 +211,21 @@ public sealed class GuideTests : IDisposable
         Assert.False(IsDone);
 
         GFunction.EquipItem(Dressing);
-        game.Hold(Key.Digit2, 0.3f);
+        if (byButton)
+        {
+            game.PointerDown("UI_Main/BTN_HP");
+            game.Seconds(0.3f);
+            Assert.True(UI_Main.Inst.Owner.Part("Drug_select").Active);
+            game.PointerUp();
+        }
+        else
+        {
+            game.Hold(Key.Digit2, 0.3f);
+        }
+
         game.Frames(2);
         Assert.True(IsDone);
+        Assert.False(UI_Main.Inst.Owner.Part("Drug_select").Active, "The ring of heal items is closed.");
     }
 
     /// <summary>A step hidden without being ended goes on where it was when shown again; ended, it lets the stage go on.</summary>
@@ -286,13 +303,55 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(("Map MapHighlight", false), (Captions(), UI_Menu.ExistAndVisible));
         Assert.True(StageMgr.Inst.IsPause && Guide.Part("mask").Active && UI_Main.Inst.Owner.Part("BTN_map").Active);
         Assert.True(UI_Main.Inst.IsShow, "The highlight waits for the display to be back.");
-        Assert.False(IsDone);
+        game.Seconds(0.5f);
+        Assert.False(IsDone, "The highlight waits for a tap.");
 
         game.Press(Key.Enter);
         game.Frames(2);
         Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.OpenMap));
         Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_map").Require<Panel>().Depth);
         Assert.False(StageMgr.Inst.IsPause || UI_Guide.Inst.IsTeaching);
+    }
+
+    /// <summary>A menu opened again while the map button is highlighted closes with the tap that ends the step.</summary>
+    [Fact]
+    public void TheTapThatEndsTheMapStepClosesAMenuOpenedAgain()
+    {
+        Start(EGuideType.OpenMap);
+        game.Click("UI_Main/BTN_menu");
+        game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
+        game.Seconds(1);
+        game.Press(Key.Escape);
+        game.Frames(2);
+        game.Press(Key.Escape);
+        game.Frames(2);
+        game.Click("UI_Menu/BTN_X");
+        game.Until(() => Guide.Part("MapHighlight").Active, within: 2);
+
+        game.Press(Key.M);
+        game.Until(() => UI_Menu.ExistAndVisible && UI_Menu.Inst.IsLoaded, within: 2);
+        game.Click("UI_Guide/Touch");
+        game.Until(() => !UI_Menu.ExistAndVisible, within: 2);
+        Assert.True(IsDone);
+    }
+
+    /// <summary>A map step ended while it pointed at the menu's map tab leaves the back key to the menu in a later step.</summary>
+    [Fact]
+    public void AMapStepEndedAtTheMapTabLeavesTheBackKeyToTheMenu()
+    {
+        Start(EGuideType.OpenMap);
+        game.Click("UI_Main/BTN_menu");
+        game.Until(() => UI_Menu.ExistAndVisible && Guide.Part("MenuLabel_2").Active);
+        game.RunScript("EndGuide");
+        UI_Menu.Inst.CloseMenu();
+        game.Until(() => !UI_Menu.ExistAndVisible, within: 2);
+
+        Start(EGuideType.Interactive);
+        game.Press(Key.M);
+        game.Until(() => UI_Menu.ExistAndVisible && UI_Menu.Inst.IsLoaded, within: 2);
+        game.Seconds(1);
+        game.Press(Key.Escape);
+        game.Until(() => !UI_Menu.ExistAndVisible, within: 2);
     }
 
     /// <summary>
@@ -407,6 +466,26 @@ public sealed class GuideTests : IDisposable
         Start(EGuideType.ShootEnemy);
         game.Frames();
         Assert.Equal((EGuideType.ChangeWeapon, "change01"), (UI_Guide.Inst.GuideID, Captions()));
+
+        // No step was completed before, so there is no script to follow: the change ends with the guide gone.
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, -90));
+        game.Until(() => !UI_Guide.ExistAndVisible, within: 2);
+        Assert.True(GFunction.CheckGuideState(EGuideType.ChangeWeapon) && !IsDone);
+    }
+
+    /// <summary>A step of no kind is not taught, and every control goes on working.</summary>
+    [Fact]
+    public void AStepOfNoKindLeavesTheControlsWorking()
+    {
+        var start = game.Player.PlayerPosition;
+        Start(EGuideType.None);
+        Assert.False(UI_Guide.Inst.IsTeaching);
+
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 80));
+        game.Seconds(0.5f);
+        game.PointerUp();
+        Assert.True(Vector3.Distance(start, game.Player.PlayerPosition) > 0.5f, "The move stick walks.");
     }
 
     /// <summary>
@@ -482,7 +561,12 @@ public sealed class GuideTests : IDisposable
     public void TheSaveStepOpensTheSaveScreenWithANoteOnIt(bool byBackKey)
     {
         Start(EGuideType.OpenSaveGame);
+        Assert.False(PlayerController.Inst.CheckControlActive(), "The save step takes the control away.");
+
+        // A tap before the note is up does not end it.
+        game.Press(Key.Enter);
         game.Until(() => Guide.Part("Label_save_1").Active, within: 5);
+        Assert.True(UI_SaveLoad.Inst.IsUILoadFinish, "The note waits for the save screen.");
         game.Frames(2);
         Assert.Equal(("Save Label_save_1", true), (Captions(), UI_SaveLoad.ExistAndVisible));
         Assert.False(IsDone);
@@ -499,6 +583,10 @@ public sealed class GuideTests : IDisposable
         game.Frames(2);
         Assert.True(IsDone && GFunction.CheckGuideState(EGuideType.OpenSaveGame));
         Assert.Equal(("", true), (Captions(), UI_SaveLoad.ExistAndVisible));
+
+        // The note is over: the back key is the save screen's again.
+        game.Press(Key.Escape);
+        game.Until(() => !UI_SaveLoad.ExistAndVisible, within: 2);
     }
 
     /// <summary>A step with no script to follow, hidden and shown again on the way, ends with the guide gone.</summary>
@@ -569,6 +657,24 @@ public sealed class GuideTests : IDisposable
         game.UntilPlaying();
 
         Assert.Equal(0, UI_Main.Inst.Owner.Part("BTN_reload").Require<Panel>().Depth);
+    }
+
+    /// <summary>Without control, the use step points at the use button but does not hold the stage.</summary>
+    [Fact]
+    public void TheUseStepDoesNotHoldTheStageWithoutControl()
+    {
+        game.RunScript("SetPlayerPos 1,0,0.1,4,0");
+        Start(EGuideType.Interactive);
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 80));
+        game.Until(() => StageMgr.Inst.IsPause, within: 5);
+        game.PointerUp();
+        game.RunScript("EndGuide");
+
+        GFunction.LockControl(true);
+        Start(EGuideType.Interactive);
+        game.Frames(2);
+        Assert.Equal(("Search", false), (Captions(), StageMgr.Inst.IsPause));
     }
 
     /// <summary>After a change that missed the pistol the stage runs; a tap on the change button with no swipe holds it again.</summary>
