@@ -352,6 +352,23 @@ public class WalkingTests
         Assert.False(game.Player.PlayerAnim.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop with the move.");
     }
 
+    /// <summary>A slide given while another runs takes its place: the character ends at the new point, and only the new slide calls back.</summary>
+    [Fact]
+    public void ASlideGivenDuringAnotherTakesItsPlace()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var (first, second) = (0, 0);
+        var control = game.Player.EventControl;
+        control.TweenToPos(1, new Vector3(5, 0.1f, 5), () => first++);
+        game.Seconds(0.3f);
+        control.TweenToPos(1, new Vector3(2, 0.1f, 3), () => second++);
+        game.Seconds(1.5f);
+
+        Assert.Equal((0, 1), (first, second));
+        game.Player.Owner.AssertAt(2, 3, within: 0.01f);
+    }
+
     /// <summary>
     /// A scripted walk that runs into a wall slides along it to below its point, facing the way it set off if it goes straight
     /// and its point from where it stands if it goes along a path; blocked there, it ends at its point all the same once twice
