@@ -62,7 +62,10 @@ public class DoorTests
         static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
     }
 
-    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s.</summary>
+    /// <summary>
+    /// A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s,
+    /// at its own pace though another door opens meanwhile.
+    /// </summary>
     [Fact]
     public void ARoomLightsQuicklyAndGoesDarkSlowly()
     {
@@ -73,6 +76,7 @@ public class DoorTests
         game.Until(() => near.Tint.A > 0, within: 1);
         game.Frames(16);
         Assert.Equal(0.51f, near.Tint.A, 2);
+        game.StartScript("DoorOpen Depot_Swing");
         game.Frames(17);
         Assert.Equal(1, near.Tint.A);
         Assert.Equal(0.94f, pool.Tint.A, 2);
@@ -85,6 +89,26 @@ public class DoorTests
         Assert.Equal(0.5f, near.Tint.A, 2);
         game.Frames(50);
         Assert.Equal((0f, 0f), (MathF.Round(near.Tint.A, 3), MathF.Round(pool.Tint.A, 3)));
+    }
+
+    /// <summary>What is put in a room comes out of the dark with it, and goes back into the dark with it.</summary>
+    [Fact]
+    public void WhatARoomHoldsComesOutOfTheDarkWithIt()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var room = Depot.Thing("DiscoverLight").Child("Near")!;
+        var near = room.Require<MeshRenderer>().OwnMaterial;
+        var held = new SceneObject("Cabinet", room).Add<MeshRenderer>().OwnMaterial;
+        room.Require<Com_DiscoverMask>().Init();
+        Assert.Equal(0, held.Tint.A);
+
+        game.StandAt(3, 11.5f);
+        game.Until(() => near.Tint.A == 1, within: 2);
+        Assert.Equal(1, held.Tint.A);
+
+        game.StandAt(3, 5);
+        game.Until(() => near.Tint.A == 0, within: 5);
+        Assert.Equal(0, held.Tint.A);
     }
 
     [Fact]
