@@ -62,6 +62,36 @@ public class DoorTests
         static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
     }
 
+    /// <summary>A door made unusable by a script, or usable again, comes back so from a save.</summary>
+    [Theory]
+    [InlineData("Depot_Sliding", "InteractOff Depot_Sliding", false)]
+    [InlineData("Depot_Sliding", "InteractOff Depot_Sliding;InteractOn Depot_Sliding", true)]
+    [InlineData("Depot_Swing", "InteractOff Depot_Swing", false)]
+    public void ADoorSwitchedByAScriptComesBackSoFromASave(string door, string script, bool isUsable)
+    {
+        using var storage = new TempFolder();
+        using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
+        {
+            first.RunScript(script);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        Assert.Equal(isUsable, Depot.Thing(door).Layer == GConst.LAYER_INTERACTIVE);
+    }
+
+    /// <summary>A door with a script of its name resists: used, it runs the script and stays shut, though it is locked.</summary>
+    [Fact]
+    public void ADoorWithAScriptOfItsNameRunsItInsteadOfOpening()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(12, 8.1f, 0);
+        game.UseWhatIsAhead();
+        game.Seconds(1);
+        Assert.Equal((1, false), (GFunction.GetFlagParam("Knocked"), Depot.Thing("Depot_Glass").Get<IDoor>()!.isOpen));
+    }
+
     /// <summary>
     /// A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s,
     /// at its own pace though another door opens meanwhile.
