@@ -62,7 +62,40 @@ public class DoorTests
         static (bool Red, bool Green) Lamps(string door) => (Depot.Thing(door).Part("RedLock").Active, Depot.Thing(door).Part("UnlockEff").Active);
     }
 
-    /// <summary>A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s.</summary>
+    /// <summary>A door made unusable by a script, or usable again, comes back so from a save.</summary>
+    [Theory]
+    [InlineData("Depot_Sliding", "InteractOff Depot_Sliding", false)]
+    [InlineData("Depot_Sliding", "InteractOff Depot_Sliding;InteractOn Depot_Sliding", true)]
+    [InlineData("Depot_Swing", "InteractOff Depot_Swing", false)]
+    public void ADoorSwitchedByAScriptComesBackSoFromASave(string door, string script, bool isUsable)
+    {
+        using var storage = new TempFolder();
+        using (var first = GameDriver.InStage(Depot.StageId, storageFolder: storage.Path))
+        {
+            first.RunScript(script);
+            Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        game.LoadSlot(1);
+        Assert.Equal(isUsable, Depot.Thing(door).Layer == GConst.LAYER_INTERACTIVE);
+    }
+
+    /// <summary>A door with a script of its name resists: used, it runs the script and stays shut, though it is locked.</summary>
+    [Fact]
+    public void ADoorWithAScriptOfItsNameRunsItInsteadOfOpening()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(12, 8.1f, 0);
+        game.UseWhatIsAhead();
+        game.Seconds(1);
+        Assert.Equal((1, false), (GFunction.GetFlagParam("Knocked"), Depot.Thing("Depot_Glass").Get<IDoor>()!.isOpen));
+    }
+
+    /// <summary>
+    /// A room comes out of the dark in 34 frames and goes back into it over 100; its light zone fades in and out over 1 s,
+    /// at its own pace though another door opens meanwhile.
+    /// </summary>
     [Fact]
     public void ARoomLightsQuicklyAndGoesDarkSlowly()
     {
@@ -73,6 +106,7 @@ public class DoorTests
         game.Until(() => near.Tint.A > 0, within: 1);
         game.Frames(16);
         Assert.Equal(0.51f, near.Tint.A, 2);
+        game.StartScript("DoorOpen Depot_Swing");
         game.Frames(17);
         Assert.Equal(1, near.Tint.A);
         Assert.Equal(0.94f, pool.Tint.A, 2);
@@ -85,6 +119,26 @@ public class DoorTests
         Assert.Equal(0.5f, near.Tint.A, 2);
         game.Frames(50);
         Assert.Equal((0f, 0f), (MathF.Round(near.Tint.A, 3), MathF.Round(pool.Tint.A, 3)));
+    }
+
+    /// <summary>What is put in a room comes out of the dark with it, and goes back into the dark with it.</summary>
+    [Fact]
+    public void WhatARoomHoldsComesOutOfTheDarkWithIt()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var room = Depot.Thing("DiscoverLight").Child("Near")!;
+        var near = room.Require<MeshRenderer>().OwnMaterial;
+        var held = new SceneObject("Cabinet", room).Add<MeshRenderer>().OwnMaterial;
+        room.Require<Com_DiscoverMask>().Init();
+        Assert.Equal(0, held.Tint.A);
+
+        game.StandAt(3, 11.5f);
+        game.Until(() => near.Tint.A == 1, within: 2);
+        Assert.Equal(1, held.Tint.A);
+
+        game.StandAt(3, 5);
+        game.Until(() => near.Tint.A == 0, within: 5);
+        Assert.Equal(0, held.Tint.A);
     }
 
     [Fact]

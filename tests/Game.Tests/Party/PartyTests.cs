@@ -4,6 +4,7 @@ namespace Dimward.Tests;
 public class PartyTests
 {
     private const ushort Item = 5011;
+    private const int HealItem = 3001;
 
     /// <summary>Shown again, the partner's bar runs to the share of health that she has now, though she lost it while it was hidden.</summary>
     [Fact]
@@ -127,25 +128,44 @@ public class PartyTests
 
     /// <summary>
     /// The menu key opens the menu for either character, whatever else is held or let go in the same frame, and after a long
-    /// press of the heal button; only a stun holds it back.
+    /// press of the heal button; a stun holds it back, and so do a hiding place left with a direction held, a reload asked
+    /// for in the same frame during a heal, and a use of the heal key or button that the tutorial has not taught yet.
     /// </summary>
     [Theory]
     [InlineData("Zivu leads", true)]
     [InlineData("interact held", true)]
+    [InlineData("firing", true)]
     [InlineData("heal key let go with it", true)]
     [InlineData("heal button held long", true)]
     [InlineData("heal button held long before", true)]
     [InlineData("stunned", false)]
+    [InlineData("hidden, a direction held", false)]
+    [InlineData("reload asked for during a heal", false)]
+    [InlineData("heal key let go with it, untaught", false)]
+    [InlineData("heal button held long before, untaught", false)]
     public void TheMenuKeyOpensTheMenuWhateverElseIsHeld(string doing, bool opens)
     {
-        using var game = Yard.Enter(doing == "Zivu leads" ? EPlayerKind.Zivu : EPlayerKind.Didadev);
+        using var game = Yard.Enter(doing is "Zivu leads" or "hidden, a direction held" ? EPlayerKind.Zivu : EPlayerKind.Didadev);
         GData.mGuideData = ushort.MaxValue;
+        if (doing.EndsWith(", untaught"))
+        {
+            // A tap of the heal key and a long press of its button are each taught by a step of their own.
+            doing = doing[..^", untaught".Length];
+            GFunction.SetGuideState(doing.StartsWith("heal key") ? EGuideType.ChangeDrug : EGuideType.Recharge, false);
+        }
+
         UI_Main.Inst.SetUIFromPlayerFunction();
         game.Frames();
         switch (doing)
         {
             case "interact held":
                 game.KeyDown(Key.E);
+                game.Frames(3);
+                break;
+            case "firing":
+                ControlManager.Inst.SetFireMode(EFireMode.Manual);
+                game.Arm(Yard.Pistol);
+                game.KeyDown(Key.Up);
                 game.Frames(3);
                 break;
             case "heal key let go with it":
@@ -168,9 +188,27 @@ public class PartyTests
                 game.Player.GetHit(1, EAtkKind.Stun, game.Player.PlayerPosition + (2 * Vector3.UnitX), 0, 1.5f, false, false);
                 game.Frames();
                 break;
+            case "hidden, a direction held":
+                game.StandAt(7.7f, 8.2f, 0);
+                game.UseWhatIsAhead();
+                game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl);
+                game.KeyDown(Key.S);
+                game.Frames(3);
+                break;
+            case "reload asked for during a heal":
+                game.Arm(Yard.Pistol);
+                GFunction.AddBag(HealItem, 1);
+                GFunction.EquipItem(HealItem);
+                game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+                game.Press(Key.Digit2);
+                Assert.True(game.Player.IsUseDrug);
+                game.KeyDown(Key.M);
+                game.Frames();
+                game.KeyDown(Key.R);
+                break;
         }
 
-        if (doing == "heal key let go with it")
+        if (doing is "heal key let go with it" or "reload asked for during a heal")
         {
             game.KeyUp(Key.M);
             game.Frames();

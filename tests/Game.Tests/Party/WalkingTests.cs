@@ -352,6 +352,23 @@ public class WalkingTests
         Assert.False(game.Player.PlayerAnim.GetBoolValue("Walk") || game.Player.IsStartWalk, "The legs stop with the move.");
     }
 
+    /// <summary>A slide given while another runs takes its place: the character ends at the new point, and only the new slide calls back.</summary>
+    [Fact]
+    public void ASlideGivenDuringAnotherTakesItsPlace()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var (first, second) = (0, 0);
+        var control = game.Player.EventControl;
+        control.TweenToPos(1, new Vector3(5, 0.1f, 5), () => first++);
+        game.Seconds(0.3f);
+        control.TweenToPos(1, new Vector3(2, 0.1f, 3), () => second++);
+        game.Seconds(1.5f);
+
+        Assert.Equal((0, 1), (first, second));
+        game.Player.Owner.AssertAt(2, 3, within: 0.01f);
+    }
+
     /// <summary>
     /// A scripted walk that runs into a wall slides along it to below its point, facing the way it set off if it goes straight
     /// and its point from where it stands if it goes along a path; blocked there, it ends at its point all the same once twice
@@ -396,31 +413,48 @@ public class WalkingTests
     }
 
     /// <summary>
-    /// A scripted turn begun in the middle of a walk stands the character while it turns: the legs show the idle pose and no
-    /// walk, and no further step is heard.
+    /// A scripted turn begun in the middle of a walk, or as a scripted walk arrives, stands the character while it turns: the
+    /// legs show the idle pose and no walk, and no further step is heard.
     /// </summary>
-    [Fact]
-    public void AScriptedTurnBegunMidWalkStandsTheLegsAndStopsTheSteps()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScriptedTurnBegunMidWalkStandsTheLegsAndStopsTheSteps(bool isAfterScriptedWalk)
     {
         using var game = Yard.Enter();
         game.StandAt(2, 5, 90);
-        game.KeyDown(Key.D);
+        var control = game.Player.EventControl;
+        var calls = 0;
+        void TurnAround() => control.TurnTo(1, 270, () => calls++);
+        if (isAfterScriptedWalk)
+        {
+            control.MoveToTargetPos(1, new Vector3(4.4f, 0.1f, 5), TurnAround);
+        }
+        else
+        {
+            game.KeyDown(Key.D);
+        }
+
         game.Seconds(0.5f);
         var legs = game.Player.PlayerAnim;
-        Assert.Equal((false, 1f), (legs.GetBoolValue("Idle"), legs.GetFloatValue("YWalk")));
+        Assert.Equal((false, true, 1f), (legs.GetBoolValue("Idle"), legs.GetBoolValue("Walk"), legs.GetFloatValue("YWalk")));
 
-        var calls = 0;
-        game.Player.EventControl.TurnTo(1, 270, () => calls++);
+        if (!isAfterScriptedWalk)
+        {
+            TurnAround();
+        }
+
         game.Seconds(0.6f);
         var steps = StepSounds(EPlayerKind.Didadev);
         var isHeard = false;
         game.AfterFrame += () => isHeard |= steps.Any(AudioSys.Inst.HasSound);
         game.Seconds(1);
-        var shown = (legs.GetBoolValue("Idle"), legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk"));
+        var shown = (legs.GetBoolValue("Idle"), legs.GetBoolValue("Walk"), legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk"));
         game.KeyUp(Key.D);
 
         Assert.Equal(0, calls);
-        Assert.Equal((true, 0f, 0f), shown);
+        Assert.True(control.EventControlType == Com_PlayerEventControl.EPlayerEventControlType.Rotation, "The character turns.");
+        Assert.Equal((true, false, 0f, 0f), shown);
         Assert.False(isHeard, "A step is heard while the character turns.");
     }
 

@@ -386,6 +386,7 @@ public sealed class StageRoadTests
         game.RunScript("CreateNpc 99,3,0,3,0,7,;GoToEnding");
         game.UntilSettled<UI_title>();
         Assert.Equal((null, 0, 0), (StageMgr.mPlayer, GData.mFlagDic.Count, GNpcManager.Inst.GetNpcCount()));
+        Assert.Empty(Scene.FindAll<Com_Player>(includeInactive: true));
         UI_title.CloseAndDestroy();
         StageMgr.Inst.NewStageStart(ProvingGround.Yard, 0);
         game.UntilPlaying();

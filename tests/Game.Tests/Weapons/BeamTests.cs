@@ -218,6 +218,23 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Flame));
     }
 
+    /// <summary>A script's actions light the torch in the hand and put it out again.</summary>
+    [Fact]
+    public void AScriptLightsTheTorchAndPutsItOut()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.FaceNorthAt(-6, 2);
+        game.Player.EquipSpecialWeapon(Torch);
+        void Act(Com_PlayerEventControl.EPlayerAnimation action) =>
+            game.RunScript($"PlayerDoAction {(int)EPlayerKind.Didadev},{(int)action};WaitSeconds 0.2");
+
+        Act(Com_PlayerEventControl.EPlayerAnimation.StartFlamethrow);
+        Assert.NotNull(FiringRange.Shown(Eff.Flame));
+
+        Act(Com_PlayerEventControl.EPlayerAnimation.StopFlamethrow);
+        Assert.Null(FiringRange.Shown(Eff.Flame));
+    }
+
     /// <summary>Near a wall, the torch's flame stops 0.4 m short of it, measured from the torch's own nozzle.</summary>
     [Fact]
     public void TheTorchsFlameStopsShortOfTheWallFromItsNozzle()

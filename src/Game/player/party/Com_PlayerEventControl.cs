@@ -67,7 +67,9 @@ public sealed partial class Com_PlayerEventControl : Component
         mEventContorlRotationSpeed = rotationSpeed;
         mPlayer.SetIdle();
         mPlayer.PlayerAnim.PlayIdle(true);
-        mPlayer.PlayerAnim.ClearWalkValue();
+
+        // The walk flag too: while it is up, the legs keep their walking state, however still the walk values are.
+        StopStepping();
     }
 
     public void TurnTo(float rotationSpeed, Vector3 targetPos, Action? callback) =>
