@@ -105,6 +105,24 @@ public sealed class PackTests
         Assert.Equal(Colour.White, ((Texture)Assert.Single(outcomes)).GetPixel(1, 1));
     }
 
+    /// <summary>A build that downloads its data preloads a character from its bundle, both halves of it.</summary>
+    [Fact]
+    public void ABundledCharacterIsPreloadedWhole()
+    {
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/face_alpha.svg", Square.Replace("COLOUR", "#333")),
+            ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]"));
+        using var game = new GameDriver(new() { Scene = null, LoadType = EDataLoadType.Asset }, packedFolder: content.PackedFolder);
+        RoutineManager.StartRoutineEx(RMS.Inst.LoadRD());
+        game.Frames(3);
+
+        RoutineManager.StartRoutineEx(RMSPreLoadMgr.PreLoadObj("face"));
+        game.Until(() => RMSPreLoadMgr.ChkResObj("face"));
+
+        Assert.Equal(Colour.Red.WithAlpha(0.2f), ((Material)RMSPreLoadMgr.GetResObj("face")!).Texture!.GetPixel(5, 5));
+    }
+
     [Fact]
     public void ABundleCutShortGarbledOrMissingDoesNotOpen()
     {
