@@ -32,6 +32,20 @@ public sealed class FrontScreenTests
         Assert.Equal((false, true), (UI_title.IsExist, UI_OP.IsExist));
     }
 
+    /// <summary>A world begins without the tables and texts that the one before it loaded.</summary>
+    [Fact]
+    public void ANewWorldKeepsNoTablesOfTheLast()
+    {
+        using (var first = new GameDriver())
+        {
+            first.Until(() => GData.mIsLoaded);
+        }
+
+        using var next = GameDriver.Empty();
+
+        Assert.Equal((0, 0, 0), (GData.mItemDic.Count, GData.mFileStrDic.Count, GData.mUIStrDic.Count));
+    }
+
     /// <summary>The host sets up its display while the world is still empty, before the first screen is made.</summary>
     [Fact]
     public void TheHostPreparesBeforeTheFirstScreen()
