@@ -32,6 +32,30 @@ public sealed class FrontScreenTests
         Assert.Equal((false, true), (UI_title.IsExist, UI_OP.IsExist));
     }
 
+    /// <summary>A world begins without the tables and texts that the one before it loaded.</summary>
+    [Fact]
+    public void ANewWorldKeepsNoTablesOfTheLast()
+    {
+        using (var first = new GameDriver())
+        {
+            first.Until(() => GData.mIsLoaded);
+        }
+
+        using var next = GameDriver.Empty();
+
+        Assert.Equal((0, 0, 0), (GData.mItemDic.Count, GData.mFileStrDic.Count, GData.mUIStrDic.Count));
+    }
+
+    /// <summary>The host sets up its display while the world is still empty, before the first screen is made.</summary>
+    [Fact]
+    public void TheHostPreparesBeforeTheFirstScreen()
+    {
+        int? rootsWhenPrepared = null;
+        using var game = new Hosted(() => rootsWhenPrepared = Scene.Roots.Count);
+
+        Assert.True(rootsWhenPrepared < Scene.Roots.Count, $"{rootsWhenPrepared} roots when prepared, {Scene.Roots.Count} after.");
+    }
+
     [Theory]
     [InlineData(ELanguage.ENG, "flashing lights", "headphones", "New Game", "No mercy", "Quit the game?")]
     [InlineData(ELanguage.CHT, "閃光", "耳機", "新遊戲", "毫不留情", "要結束遊戲嗎")]
@@ -43,6 +67,7 @@ public sealed class FrontScreenTests
         game.Press(Key.Escape);
         Assert.False(UI_Hint.IsExist);
         game.Until(() => UI_logo.ExistAndVisible);
+        Assert.True(SocialFacade.IsAuthenticated);
         game.Until(() => AudioSys.Inst.HasSound(Se.Logo), within: 5);
         game.Until(() => game.Shows(sound));
         string Told(string part) => UI_warning.Inst.Owner.Part(part).Part<Label>("Label").Text;
@@ -76,6 +101,9 @@ public sealed class FrontScreenTests
         Assert.False(game.Shows(quit) || game.World.WantsToQuit);
         game.Press(Key.Escape);
         game.Click("B_OK");
+
+        // While the picture fades out, nothing answers the hand.
+        Assert.Equal((false, false), (game.CanClick("BTN_new"), ControlManager.Inst.mIsActiveControl));
         game.Until(() => game.World.WantsToQuit, within: 1);
     }
 
@@ -919,6 +947,9 @@ public sealed class FrontScreenTests
     }
 
     private static void Press(GameDriver game, params PadControl[] controls) => Array.ForEach(controls, game.Press);
+
+    private sealed class Hosted(Action prepare) : WorldDriver(world => GameApp.Start(
+        world with { PackedFolder = Repository.Packed }, new GameOptions(), prepare));
 
     /// <summary>The game with every packed table and text file missing.</summary>
     private sealed class WithoutTables() : WorldDriver(world => GameApp.Start(

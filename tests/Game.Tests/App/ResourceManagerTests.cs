@@ -43,6 +43,53 @@ public sealed class ResourceManagerTests
         Assert.Equal(path, RMS.Inst.ChkResExists("Door") ? RMS.Inst.FindResPath("Door") : null);
     }
 
+    /// <summary>
+    /// The packed game reads its own index, and ignores one downloaded; a game that downloads reads the downloaded one, and
+    /// reads it again when asked to.
+    /// </summary>
+    [Theory]
+    [InlineData(EDataLoadType.Resource)]
+    [InlineData(EDataLoadType.Asset)]
+    public void TheIndexIsReadFromWhereTheGameTakesItsResources(EDataLoadType loadType)
+    {
+        using var game = new GameDriver(new() { Scene = null, LoadType = loadType });
+        var isDownloading = loadType == EDataLoadType.Asset;
+        WriteDownloadedIndex("Door");
+        RoutineManager.StartRoutineEx(RMS.Inst.LoadRD());
+        game.Frames(3);
+        Assert.Equal((!isDownloading, isDownloading), (RMS.Inst.ChkResExists("UI_Hint"), RMS.Inst.ChkResExists("Door")));
+
+        WriteDownloadedIndex("Gate");
+        RoutineManager.StartRoutineEx(RMS.Inst.ReLoadRD());
+        game.Frames(3);
+        Assert.Equal((!isDownloading, isDownloading), (RMS.Inst.ChkResExists("UI_Hint"), RMS.Inst.ChkResExists("Gate")));
+    }
+
+    /// <summary>
+    /// A name with "PNG" or "png" in it is a packed picture; no file is passed over in a build; the game is no editor. Data
+    /// files are looked for in the download folder when there, and once the data has loaded, always.
+    /// </summary>
+    [Theory]
+    [InlineData(EDataLoadType.Resource, "Resources")]
+    [InlineData(EDataLoadType.Asset, "Resources_t")]
+    public void TheResourceFolderAndTheKindsOfFileFollowFromTheBuild(EDataLoadType loadType, string folder)
+    {
+        using var game = new GameDriver(new() { Scene = null, LoadType = loadType });
+
+        Assert.Equal(folder, RMSGlobal.ResourcesPath);
+        Assert.Equal(
+            [true, true, false],
+            new[] { "DoorPNG", "door.png", "Door" }.Select(RMSGlobal.ChkIsPNGData));
+        Assert.Equal((false, false, false), (RMSGlobal.ChkPassFile("Door"), RMSGlobal.ChkEditor(), RMSGlobal.ChkWebPlayer()));
+
+        WriteDownloadedIndex("Door");
+        Assert.Equal(
+            (RMSGlobal.GetDLFileSavePath(RMSGlobal.RESMAGDATA_FILE), RMSGlobal.GetRawDataPath("absent")),
+            (RMSGlobal.GetDataPath(RMSGlobal.RESMAGDATA_FILE), RMSGlobal.GetDataPath("absent")));
+        GData.mIsLoaded = true;
+        Assert.Equal(RMSGlobal.GetDLFileSavePath("absent"), RMSGlobal.GetDataPath("absent"));
+    }
+
     [Theory]
     [InlineData("Art/3D/Props", "props", "art/3d/props")]
     [InlineData("Door", "door", "door")]
@@ -88,6 +135,14 @@ public sealed class ResourceManagerTests
         game.Seconds(0.5f);
 
         Assert.Equal((false, true, false), (IsHeld(firstHeld), isKeptUntilItsPass, IsHeld(secondHeld)));
+    }
+
+    private static void WriteDownloadedIndex(string name)
+    {
+        var file = RMSGlobal.GetDLFileSavePath(RMSGlobal.RESMAGDATA_FILE);
+        StringUtil.CheckDirectory(file);
+        var json = $$$"""{"{{{name}}}": {"AstbdlName": "door", "FolderPath": ""}}""";
+        File.WriteAllBytes(file, [.. Encoding.UTF8.GetBytes(json).Select(each => (byte)(each ^ RMSData.XOR_BYTE))]);
     }
 
     /// <summary>Apart, so that the caller holds nothing of what it loads.</summary>

@@ -42,6 +42,34 @@ public sealed class RoutineManagerTests : IDisposable
         Assert.Equal(1, RoutineCount);
     }
 
+    /// <summary>Both times count from the start and from the last step, and are 0 once the routine has ended.</summary>
+    [Fact]
+    public void ARoutineTellsHowLongItHasRunAndWaited()
+    {
+        game.Seconds(2);
+        var handle = Start(Steps(Wait.Seconds(3), Wait.Seconds(3)));
+        game.Seconds(4);
+        Assert.Equal(4, handle.ElapsedTime, 0.1f);
+        Assert.Equal(1, handle.PendingTime, 0.1f);
+
+        game.Seconds(3);
+        Assert.Equal((0f, 0f), (handle.ElapsedTime, handle.PendingTime));
+    }
+
+    [Fact]
+    public void RoutinesAreStoppedByWhatTheyWereStartedFor()
+    {
+        object door = new();
+        var forDoor = StartRoutineEx(Steps(Wait.Seconds(5)), null, door);
+        var forOther = StartRoutineEx(Steps(Wait.Seconds(5)), null, new object());
+        var forNothing = StartRoutineEx(Steps(Wait.Seconds(5)), null, null);
+
+        StopAllCustomRoutineEx(null);
+        StopAllCustomRoutineEx(door);
+
+        Assert.Equal((true, false, false), (forDoor.IsStopped, forOther.IsStopped, forNothing.IsStopped));
+    }
+
     [Fact]
     public void AnErrorDeepInsideEndsEveryLevelAndIsReported()
     {

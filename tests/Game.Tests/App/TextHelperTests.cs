@@ -33,6 +33,8 @@ public sealed class TextHelperTests
         byte[] bytes = [.. Enumerable.Range(0, 10).Select(i => (byte)i)];
         StringUtil.XorBytes(bytes, 0xF0, 3);
         Assert.Equal([0xF0, 0xF1, 0xF2, 3, 4, 5, 6, 7, 8, 9], bytes);
+        StringUtil.XorBytes(null, 0xF0);
+        Assert.Equal(12, "v12".ToInt("v"));
 
         int[] held = [3, 4];
         held.ClearEX();
@@ -63,7 +65,7 @@ public sealed class TextHelperTests
 
     /// <summary>A path with an extension names a file, whose folder is made; one without names the folder itself.</summary>
     [Fact]
-    public void TheFolderOfAFileOrTheFolderNamedIsMade()
+    public void TheFolderOfAFileOrTheFolderNamedIsMadeAndLookedFor()
     {
         using var folder = new TempFolder();
         StringUtil.CheckDirectory(Path.Combine(folder.Path, "saves", "slot.sav"));
@@ -73,5 +75,11 @@ public sealed class TextHelperTests
             (true, false, true),
             (Directory.Exists(Path.Combine(folder.Path, "saves")), Directory.Exists(Path.Combine(folder.Path, "saves", "slot.sav")),
                 Directory.Exists(Path.Combine(folder.Path, "shots"))));
+
+        File.WriteAllText(Path.Combine(folder.Path, "saves", "slot.sav"), "");
+        Assert.Equal(
+            (true, true, false),
+            (StringUtil.ChkPathIsExist(Path.Combine(folder.Path, "saves", "slot.sav")), StringUtil.ChkPathIsExist(Path.Combine(folder.Path, "shots")),
+                StringUtil.ChkPathIsExist(Path.Combine(folder.Path, "shots", "none.png"))));
     }
 }

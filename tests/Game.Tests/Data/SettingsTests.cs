@@ -77,8 +77,9 @@ public sealed class SettingsTests : IDisposable
     }
 
     /// <summary>
-    /// A password is kept enciphered, under its server's key like the account. One that no longer deciphers, as after the
-    /// installation's secret was drawn anew, reads as empty, as does none at all.
+    /// A password is kept enciphered, under its server's key like the account, with the installation's key and vector kept
+    /// beside it. One that no longer deciphers, as after the installation's secret was drawn anew, reads as empty, as does
+    /// none at all.
     /// </summary>
     [Fact]
     public void A_password_is_kept_enciphered_and_one_that_no_longer_deciphers_reads_as_empty()
@@ -92,6 +93,9 @@ public sealed class SettingsTests : IDisposable
         GPrefs.GSNo = 1;
         Assert.Equal("lantern", GPrefs.Password);
         Assert.DoesNotContain("lantern", Store.GetString("Password"));
+        Assert.Equal(
+            "lantern",
+            StringUtil.FromCryptDes(Store.GetString("Password"), Store.GetString("PasswordKey"), Store.GetString("PasswordIV")));
 
         foreach (string stored in new[] { "not enciphered", Convert.ToBase64String(new byte[5]), "" })
         {

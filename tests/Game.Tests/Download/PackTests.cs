@@ -59,16 +59,68 @@ public sealed class PackTests
         using var game = new GameDriver(new() { Scene = null, LoadType = EDataLoadType.Asset }, packedFolder: content.PackedFolder);
         var outcomes = new List<string>();
 
-        // Loose fails between the two bundles, and the load after it must still open its own.
-        foreach (var name in new[] { "Crate", "Loose", "Barrel" })
+        // Loose fails between the two bundles, and the load after it must still open its own. Missing is in no index.
+        foreach (var name in new[] { "Crate", "Loose", "Barrel", "Missing" })
         {
             RMS.Inst.LoadEx(name, asset => outcomes.Add(((Template)asset).Spawn().Tag), outcomes.Add);
         }
 
         RMS.Inst.LoadExSync("Crate", null, _ => outcomes.Add("at once"), outcomes.Add);
 
-        game.Until(() => outcomes.Count == 4);
-        Assert.Equal(["Ast not found:/Crate", "Ast not found:assets/loose/Loose", "iron", "wooden"], outcomes.Order());
+        var faults = game.CatchDiagnostics(() => game.Until(() => outcomes.Count == 5));
+        Assert.Equal(
+            ["Ast not found:/Crate", "Ast not found:assets/loose/Loose", "Data path empty: Missing", "iron", "wooden"],
+            outcomes.Order());
+        Assert.Contains("Missing", Assert.Single(faults).Message);
+
+        // A load stopped while it opens its bundle leaves the next load free to open its own.
+        outcomes.Clear();
+        RMS.Inst.DoClearUnusedObj();
+        game.Seconds(1);
+        RoutineManager.StartRoutineEx(RMS.Inst.LoadEx("Barrel", null, _ => outcomes.Add("stopped"), outcomes.Add));
+        game.Until(() => RMS.Inst.IsAbLoading);
+        RoutineManager.StopAllRoutineEx();
+        RMS.Inst.LoadEx("Crate", asset => outcomes.Add(((Template)asset).Spawn().Tag), outcomes.Add);
+        game.Until(() => outcomes.Count == 1);
+        game.Frames(3);
+        Assert.Equal(["wooden"], outcomes);
+    }
+
+    /// <summary>A picture whose name says it is one is not looked for in a bundle: the file is the packed picture itself.</summary>
+    [Fact]
+    public void APictureFromTheBundleSourceIsItsPackedFile()
+    {
+        using var content = new PackedFixture(
+            ("pictures/DoorPNG.svg", Square.Replace("COLOUR", "#000")),
+            ("bundles/a.yaml", "pictures/door: [DoorPNG]"));
+        var file = DataServer.Deflate([2, 0, 4, .. Enumerable.Repeat((byte)255, 16)]);
+        StringUtil.XorBytes(file, RMSGlobal.PNG_XOR_BYTE);
+        File.WriteAllBytes(Path.Combine(content.PackedFolder, RMSGlobal.DataFolder, "pictures", "door.pkg"), file);
+        using var game = new GameDriver(new() { Scene = null, LoadType = EDataLoadType.Asset }, packedFolder: content.PackedFolder);
+        var outcomes = new List<object>();
+
+        RMS.Inst.LoadEx("DoorPNG", outcomes.Add, outcomes.Add);
+        game.Frames(10);
+
+        Assert.Equal(Colour.White, ((Texture)Assert.Single(outcomes)).GetPixel(1, 1));
+    }
+
+    /// <summary>A build that downloads its data preloads a character from its bundle, both halves of it.</summary>
+    [Fact]
+    public void ABundledCharacterIsPreloadedWhole()
+    {
+        using var content = new PackedFixture(
+            ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
+            ("pictures/face_alpha.svg", Square.Replace("COLOUR", "#333")),
+            ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]"));
+        using var game = new GameDriver(new() { Scene = null, LoadType = EDataLoadType.Asset }, packedFolder: content.PackedFolder);
+        RoutineManager.StartRoutineEx(RMS.Inst.LoadRD());
+        game.Frames(3);
+
+        RoutineManager.StartRoutineEx(RMSPreLoadMgr.PreLoadObj("face"));
+        game.Until(() => RMSPreLoadMgr.ChkResObj("face"));
+
+        Assert.Equal(Colour.Red.WithAlpha(0.2f), ((Material)RMSPreLoadMgr.GetResObj("face")!).Texture!.GetPixel(5, 5));
     }
 
     [Fact]
@@ -122,6 +174,7 @@ public sealed class PackTests
         using var content = new PackedFixture(
             ("pictures/face_rgb.svg", Square.Replace("COLOUR", "#f00")),
             ("pictures/face_alpha.svg", Square.Replace("COLOUR", "#333")),
+            ("pictures/plain.svg", Square.Replace("COLOUR", "#333")),
             ("bundles/a.yaml", "characters/face: [face_rgb, face_alpha]"));
         using var game = content.Start();
         var view = new SceneObject("view").Add<TextureView>();
@@ -136,6 +189,10 @@ public sealed class PackTests
 
         GTextureSys.SetCharTexture(view, "face");
         Assert.Equal(Colour.Red.WithAlpha(0.2f), view.Material!.Texture!.GetPixel(5, 5));
+
+        // A picture outside the characters' folder is loaded whole.
+        RoutineManager.StartRoutineEx(RMSPreLoadMgr.PreLoadObj("plain"));
+        game.Until(() => RMSPreLoadMgr.ChkResObj("plain"));
     }
 
     [Fact]

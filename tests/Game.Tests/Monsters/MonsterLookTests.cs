@@ -355,6 +355,21 @@ public sealed class MonsterLookTests : IDisposable
         Assert.All(alphas, alpha => Assert.Equal(1, alpha));
     }
 
+    /// <summary>A monster put back in the pool and placed again out of view is not taken for seen, not even in its first frame.</summary>
+    [Fact]
+    public void AMonsterPlacedAgainOutOfViewIsNotTakenForSeen()
+    {
+        var first = game.Meet(Arena.Orderly, 0, 6);
+        game.Until(() => first.CamVisible, within: 1);
+        first.Disapear();
+        game.Frames(2);
+
+        var serial = Arena.Npcs.CreateNpc(Arena.Orderly, new Vector3(0, Com_MoveObj.ADJ_Y, -30), 0);
+
+        Assert.Same(first, Arena.Npcs.GetNpc(serial));
+        Assert.False(first.CamVisible);
+    }
+
     /// <summary>The living are drawn at 3000, the dead just before them, and one a script faded out just after.</summary>
     [Fact]
     public void LivingDeadAndScriptFadedMonstersAreSortedApart()

@@ -22,6 +22,20 @@ public sealed class ClipEventTests : IDisposable
         Assert.Contains(animator.EventsOf("C01_heal"), each => each.Method == "Misnamed");
     }
 
+    /// <summary>An object without an animator takes callbacks at clip times and drops them; an event with none runs nothing.</summary>
+    [Fact]
+    public void A_callback_at_a_clip_time_needs_an_animator()
+    {
+        var callbacks = new SceneObject("Still").Add<Com_AnimatorCallback>();
+        var ran = false;
+
+        callbacks.AddEvent("end", 0, () => ran = true);
+        callbacks.OnAnimationEvent(new ClipEvent(0, nameof(Com_AnimatorCallback.OnAnimationEvent), "end", PassesItself: true));
+        game.Frames(2);
+
+        Assert.False(ran);
+    }
+
     /// <summary>A paused stage holds the character's clip still, and the clip runs on once the stage resumes.</summary>
     [Fact]
     public void A_paused_stage_holds_the_characters_clip_still_until_it_resumes()

@@ -39,6 +39,27 @@ public class SensesTests
         Assert.Equal(isNoticed, manikin.BitePlayer);
     }
 
+    /// <summary>
+    /// A body is in the beam as soon as one corner of its box is, whichever way it faces: at 2.7 m aside only one corner
+    /// lies inside the beam's edge, a different one for each facing; at 3.3 m none does.
+    /// </summary>
+    [Theory]
+    [InlineData(2.7f, 0, true)]
+    [InlineData(2.7f, 90, true)]
+    [InlineData(2.7f, 180, true)]
+    [InlineData(2.7f, 270, true)]
+    [InlineData(3.3f, 0, false)]
+    public void ABodyIsInTheBeamWhenAnyCornerIsIn(float aside, float yaw, bool isInBeam)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 3, 0);
+        var body = new SceneObject("Body") { Position = new Vector3(2 + aside, 0.1f, 6), Yaw = yaw };
+        var box = body.Add<BoxCollider>();
+        box.Size = new Vector3(0.9f, 1.5f, 0.9f);
+
+        Assert.Equal(isInBeam, GFunction.ChkObjectInFovRange(box));
+    }
+
     /// <summary>A monster that comes into sight fades in by a twentieth a frame.</summary>
     [Fact]
     public void AMonsterComingIntoSightFadesInOverTwentyFrames()

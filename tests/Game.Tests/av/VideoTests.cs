@@ -43,7 +43,7 @@ public sealed class VideoTests : IDisposable
         game.Until(() => events.Contains("finished"), within: 3.1f);
         controller.UnLoad();
         Assert.Equal(["Video player on loading", "prepared", "finished", "cleared"], events);
-        Assert.False(controller.IsClipLoaded(Film));
+        Assert.Equal((false, 1, 1), (controller.IsClipLoaded(Film), view.Texture.Width, view.Texture.Height));
     }
 
     /// <summary>A paused film can be stopped; one loaded before is prepared again from what is kept, without a new load.</summary>
@@ -61,7 +61,7 @@ public sealed class VideoTests : IDisposable
 
         events.Clear();
         controller.LoadClip(Film);
-        game.Frames();
+        game.Frames(5);
         Assert.Equal(["prepared"], events);
         controller.Play();
         Assert.True(controller.IsPlaying);
@@ -77,11 +77,29 @@ public sealed class VideoTests : IDisposable
         });
         Assert.EndsWith("not found!", Assert.Single(events));
 
+        // A resource that is not a film.
+        controller.LoadClip("SE001");
+        game.Frames(5);
+        Assert.Equal(("SE001not found!", ""), (events[^1], controller.ClipName));
+
         Assets.Load<VideoClip>(Film)!.Frames[10] = [1, 2, 3];
         controller.OnPrepare += controller.Play;
         controller.LoadClip(Film);
         game.Seconds(1);
         Assert.Contains("cannot be decoded", events[^1]);
         Assert.False(controller.IsPlaying);
+    }
+
+    [Fact]
+    public void AControllerWithoutAPlayerRefusesEveryRequestAndSaysWhy()
+    {
+        var lone = new SceneObject("Lone").Add<VideoPlayerController>();
+        lone.OnError += events.Add;
+
+        lone.LoadClip(Film);
+        lone.Play();
+        game.Frames(5);
+
+        Assert.Equal(["Video player null", "Video player null"], events);
     }
 }
