@@ -45,6 +45,21 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Laser));
     }
 
+    /// <summary>A laser gun whose template names no fire sound raises its beam, strikes and closes it in silence.</summary>
+    [Fact]
+    public void ABeamWithoutAFireSoundStrikesAndClosesInSilence()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        WeaponMgr.Inst.GetWeapon(Laser)!.mFireSoundID = [];
+        var laser = FireNorth(game);
+        var target = game.Spawn(Manikin, -6, 3.2f);
+        target.NowHP = 100_000;
+        game.Until(() => target.NowHP < 100_000, 2);
+
+        game.Trigger(false);
+        Assert.False(laser.IsStartLaser);
+    }
+
     /// <summary>Letting go of the trigger, or an attack cancelled by a blow or a wall, closes the beam and its sound at once.</summary>
     [Theory]
     [InlineData(false)]
