@@ -369,6 +369,11 @@ public sealed class SupplyAndTrapTests
         game.Until(() => AudioSys.Inst.HasSound(Se.CabinInject), 3);
         var humming = Clock.Time;
         Assert.True(cabin.Owner.Part<ParticleEmitter>("EF_2").IsPlaying, "sparks fly as it hums");
+
+        // Cut off, the hum starts again at once. Its sound lasts about a second, so the injection now ends in the middle of one.
+        game.Seconds(0.5f);
+        AudioSys.Inst.StopSound(Se.CabinInject);
+        Assert.True(AudioSys.Inst.HasSound(Se.CabinInject), "the hum goes on");
         game.Until(() => !AudioSys.Inst.HasSound(Se.CabinInject), 4);
         Assert.Equal(2, Clock.Time - humming, 1.5f / Clock.TargetFrameRate);
         Assert.Equal(EPlayerMode.Wait, partner.PlayerMode);
