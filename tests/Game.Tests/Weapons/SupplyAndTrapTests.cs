@@ -257,6 +257,10 @@ public sealed class SupplyAndTrapTests
 
     private static bool IsLit(string box) => TestPlayer.Thing(box).Find("EF_Closed")!.Active;
 
+    /// <summary>
+    /// The cabin gives one bonus. Stepping out after it, the visitor has the sticks back at once, while the script that
+    /// follows keeps the controls until it ends.
+    /// </summary>
     [Theory]
     [InlineData(ELanguage.ENG)]
     [InlineData(ELanguage.CHT)]
@@ -277,6 +281,8 @@ public sealed class SupplyAndTrapTests
         game.Click("UI_Supply/ATK/Btn_Add");
         game.Until(() => game.Shows(GFunction.GetCommStr(30005)));
         game.Click("UI_Supply/BTN_X");
+        game.Until(() => GFunction.IsFlagExist("CabinUsed"), 10);
+        Assert.Equal((true, false), (ControlManager.Inst.mLStickControl!.Owner.Active, ControlManager.Inst.mIsActiveControl));
         player.Settle();
 
         Assert.Equal((500, 0), (game.Player.PlayerData.playerHp, game.Player.PlayerData.playerAtkBounsCount));
