@@ -9,17 +9,20 @@ public sealed class BeamTests
 
     /// <summary>
     /// Held fire keeps one beam and one fire sound up while the charge lasts, and each unit of charge strikes the target
-    /// once; on an empty charge with no battery the gun clicks dry, and the beam and its sound stop.
+    /// once, however long the frames; on an empty charge with no battery the gun clicks dry, and the beam and its sound stop.
     /// </summary>
-    [Fact]
-    public void AHeldBeamSpendsItsChargeThenClicksDryAndCloses()
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(20, true)]
+    public void AHeldBeamSpendsItsChargeThenClicksDryAndCloses(int charge, bool isUneven)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         ControlManager.Inst.SetFireMode(EFireMode.Manual);
         var laser = game.Wield(Laser);
         game.RunScript($"SetItem {laser.AmmoItemId},0");
         laser.UpdateAmmoCount();
-        laser.NowAmmoCount = 3;
+        laser.NowAmmoCount = charge;
+        game.Pace = isUneven ? FramePace.Uneven(seed: 5) : FramePace.Even;
         game.FaceNorthAt(-6, 2);
         var target = game.Spawn(Manikin, -6, 3.2f);
         target.NowHP = 100_000;
@@ -37,9 +40,24 @@ public sealed class BeamTests
         game.Until(() => AudioSys.Inst.HasSound(laser.mDryFireSoundID), 1);
         game.Seconds(0.5f);
         Assert.Equal((1, 1), (beams, fireSounds));
-        Assert.Equal(3 * laser.WeaponAtk, 100_000 - target.NowHP);
+        Assert.Equal(charge * laser.WeaponAtk, 100_000 - target.NowHP);
         Assert.Equal((false, false), (laser.IsStartLaser, AudioSys.Inst.HasSound(laser.mFireSoundID[0])));
         Assert.Null(FiringRange.Shown(Eff.Laser));
+    }
+
+    /// <summary>A laser gun whose template names no fire sound raises its beam, strikes and closes it in silence.</summary>
+    [Fact]
+    public void ABeamWithoutAFireSoundStrikesAndClosesInSilence()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        WeaponMgr.Inst.GetWeapon(Laser)!.mFireSoundID = [];
+        var laser = FireNorth(game);
+        var target = game.Spawn(Manikin, -6, 3.2f);
+        target.NowHP = 100_000;
+        game.Until(() => target.NowHP < 100_000, 2);
+
+        game.Trigger(false);
+        Assert.False(laser.IsStartLaser);
     }
 
     /// <summary>Letting go of the trigger, or an attack cancelled by a blow or a wall, closes the beam and its sound at once.</summary>

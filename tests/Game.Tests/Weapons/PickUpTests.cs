@@ -35,6 +35,25 @@ public sealed class PickUpTests
         Assert.Equal(shown, UI_Main.Inst.Owner.Part<Label>("GN_LBL_bullet_all").Text);
     }
 
+    /// <summary>Rounds handed to a gun fill its reserve up to 999 and are announced; an endless reserve takes none, silently.</summary>
+    [Theory]
+    [InlineData(995, false, 999)]
+    [InlineData(988, false, 998)]
+    [InlineData(5, true, 5)]
+    public void AGunTakesRoundsIntoItsReserveUpTo999(int reserve, bool isEndless, int then)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol);
+        (pistol.MaxAmmoCount, pistol.IsMaxAmmoInfinity) = (reserve, isEndless);
+        var announced = new List<int>();
+        WeaponMgr.mChangeAmmoEvt += (_, total) => announced.Add(total);
+
+        pistol.GetAmmo(10);
+
+        Assert.Equal(then, pistol.MaxAmmoCount);
+        Assert.Equal(isEndless ? [] : [then], announced);
+    }
+
     /// <summary>A box on the floor is picked up bending down, and the rounds come once the bend is over, not after a plain hold.</summary>
     [Fact]
     public void ABoxOfRoundsIsPickedUpBendingDown()

@@ -257,6 +257,10 @@ public sealed class SupplyAndTrapTests
 
     private static bool IsLit(string box) => TestPlayer.Thing(box).Find("EF_Closed")!.Active;
 
+    /// <summary>
+    /// The cabin gives one bonus. Stepping out after it, the visitor has the sticks back at once, while the script that
+    /// follows keeps the controls until it ends.
+    /// </summary>
     [Theory]
     [InlineData(ELanguage.ENG)]
     [InlineData(ELanguage.CHT)]
@@ -277,6 +281,8 @@ public sealed class SupplyAndTrapTests
         game.Click("UI_Supply/ATK/Btn_Add");
         game.Until(() => game.Shows(GFunction.GetCommStr(30005)));
         game.Click("UI_Supply/BTN_X");
+        game.Until(() => GFunction.IsFlagExist("CabinUsed"), 10);
+        Assert.Equal((true, false), (ControlManager.Inst.mLStickControl!.Owner.Active, ControlManager.Inst.mIsActiveControl));
         player.Settle();
 
         Assert.Equal((500, 0), (game.Player.PlayerData.playerHp, game.Player.PlayerData.playerAtkBounsCount));
@@ -369,6 +375,11 @@ public sealed class SupplyAndTrapTests
         game.Until(() => AudioSys.Inst.HasSound(Se.CabinInject), 3);
         var humming = Clock.Time;
         Assert.True(cabin.Owner.Part<ParticleEmitter>("EF_2").IsPlaying, "sparks fly as it hums");
+
+        // Cut off, the hum starts again at once. Its sound lasts about a second, so the injection now ends in the middle of one.
+        game.Seconds(0.5f);
+        AudioSys.Inst.StopSound(Se.CabinInject);
+        Assert.True(AudioSys.Inst.HasSound(Se.CabinInject), "the hum goes on");
         game.Until(() => !AudioSys.Inst.HasSound(Se.CabinInject), 4);
         Assert.Equal(2, Clock.Time - humming, 1.5f / Clock.TargetFrameRate);
         Assert.Equal(EPlayerMode.Wait, partner.PlayerMode);
