@@ -255,6 +255,7 @@ public sealed class GuideTests : IDisposable
     [InlineData(true)]
     public void TheMapStepLeadsThroughTheMenuAndBackToTheMapButton(bool byBackKey)
     {
+        GPrefs.ShowHintIcon = true;
         Start(EGuideType.OpenMap);
         Assert.True(StageMgr.Inst.IsPause && Guide.Part("ColliderMask").Active);
         Assert.Equal("Map MenuLabel_1", Captions());
@@ -302,6 +303,7 @@ public sealed class GuideTests : IDisposable
         game.Until(() => Guide.Part("MapHighlight").Active, within: 2);
         Assert.Equal(("Map MapHighlight", false), (Captions(), UI_Menu.ExistAndVisible));
         Assert.True(StageMgr.Inst.IsPause && Guide.Part("mask").Active && UI_Main.Inst.Owner.Part("BTN_map").Active);
+        Assert.True(UI_Main.Inst.Owner.Part("BTN_hint").Active, "The hint button comes back with the map button.");
         Assert.True(UI_Main.Inst.IsShow, "The highlight waits for the display to be back.");
         game.Seconds(0.5f);
         Assert.False(IsDone, "The highlight waits for a tap.");
