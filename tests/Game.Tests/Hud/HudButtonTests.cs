@@ -287,6 +287,27 @@ public sealed class HudButtonTests : IDisposable
         Assert.Equal(chosen, HealButton());
     }
 
+    /// <summary>A drag whose sideways part, counted at 0.15, cancels its upward part lights neither offer.</summary>
+    [Fact]
+    public void ADragWhosePartsCancelOutLightsNeitherOffer()
+    {
+        foreach (int item in (int[])[3001, 3002, 3003])
+        {
+            GFunction.AddBag(item, 1);
+        }
+
+        game.Until(() => game.CanClick("UI_Main/BTN_HP"));
+        var start = game.PlaceOf("UI_Main/BTN_HP");
+
+        game.PointerDown(start);
+        game.Seconds(0.5f);
+        game.PointerMove(start + ScreenDrag(-40, 6));
+        game.Frames();
+
+        Assert.Equal((false, false), (Hud.Part("UP_Effect").Active, Hud.Part("Down_Effect").Active));
+        game.PointerUp();
+    }
+
     /// <summary>A drag on the weapon button lights the circle on its side, up or down, and neither once it is let go.</summary>
     [Theory]
     [InlineData(40, true, false)]
