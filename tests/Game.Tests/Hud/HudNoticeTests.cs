@@ -89,6 +89,36 @@ public sealed class HudNoticeTests : IDisposable
         Assert.DoesNotContain("\n", Entries()[^1].Part<Label>("NameLabel").Text);
     }
 
+    /// <summary>
+    /// A talk takes every notice away at once, also one that still waits for the screen to load; two of the entries that went
+    /// are kept for later notices.
+    /// </summary>
+    [Fact]
+    public void ATalkTakesEveryNoticeAwayAndTwoEntriesAreKept()
+    {
+        UI_Get.CloseAndDestroy();
+        game.Frames();
+        UI_Get.Inst.GetItem(Dressing, 1, true);
+        Assert.False(UI_Get.Inst.IsLoaded);
+        UI_Get.Inst.Release();
+        game.Until(() => UI_Get.Inst.IsLoaded);
+        Assert.False(UI_Get.ExistAndVisible);
+
+        foreach (var item in (int[])[Rounds, 3002, 3003, 5021])
+        {
+            GFunction.AddBag(item, 2, showGet: true);
+        }
+
+        game.Frames();
+        Assert.Equal(["IC5011", "IC3002", "IC3003", "IC5021"], Entries().Select(entry => entry.Part<TextureView>("ItemTexture").Texture?.Name));
+        UI_Get.Inst.Release();
+        game.Frames();
+        Assert.Equal((false, false), (UI_Get.ExistAndVisible, game.Shows("GET ITEM")));
+
+        // The template and the two kept.
+        Assert.Equal(3, UI_Get.Inst.Owner.Part("Panel").Children.Count(entry => entry.Get<AlphaTween>() != null));
+    }
+
     /// <summary>The banner grows in over half a second, stays a second and a half and shrinks away; a place seen last is not named again.</summary>
     [Fact]
     public void APlaceIsNamedOnceAsItsBannerGrowsAndShrinks()
@@ -158,8 +188,9 @@ public sealed class HudNoticeTests : IDisposable
         UI_MiniTalk.Inst.OpenUI(group);
         game.Until(() => game.Shows("Over here."));
         AssertAbove(EPlayerKind.Didadev, EPlayerKind.Zivu);
-        game.Seconds(1);
-        game.Frames(2);
+        game.Until(() => game.Shows("Gone at once."), 2);
+        AssertAbove(EPlayerKind.Zivu, EPlayerKind.Didadev);
+        game.Frames();
         Assert.True(game.Shows("Coming."));
         AssertAbove(EPlayerKind.Zivu, EPlayerKind.Didadev);
 
@@ -188,6 +219,32 @@ public sealed class HudNoticeTests : IDisposable
         game.Until(() => game.Shows("Are you still there?"));
         var bubble = UI_MiniTalk.Inst.Owner.Part("Bubble").Position.XY();
         Assert.InRange(Vector2.Distance(OnScreen(EPlayerKind.Didadev) + new Vector2(0, 75), bubble), 0, 1);
+    }
+
+    /// <summary>Any other serial names a monster or person of the stage; while none of that serial lives, the bubble stays put.</summary>
+    [Fact]
+    public void ALineOfAnNpcIsSaidOverItAndOneOfNobodyLeavesTheBubbleWhereItWas()
+    {
+        const int group = 60003;
+        const uint manikin = 40;
+        GData.mMiniTalkStrDic[group] =
+        [
+            new TMiniTalkStr { npcSN = manikin, talkStr = "Who goes there?", talkSec = 1 },
+            new TMiniTalkStr { npcSN = manikin + 1, talkStr = "Nobody answers.", talkSec = 1 },
+        ];
+        var place = game.Player.PlayerPosition + new Vector3(2.5f, 0, 1);
+        game.RunScript(FormattableString.Invariant($"CreateNpc 99,{place.X},0,{place.Z},180,{manikin},"));
+        var npc = GNpcManager.Inst.GetNpc(manikin)!.Owner;
+
+        UI_MiniTalk.Inst.OpenUI(group);
+        game.Until(() => game.Shows("Who goes there?"));
+        var bubble = UI_MiniTalk.Inst.Owner.Part("Bubble");
+        Assert.InRange(Vector2.Distance(OnScreen(npc.Position) + new Vector2(0, 75), bubble.Position.XY()), 0, 1);
+
+        var said = bubble.Position;
+        game.Until(() => game.Shows("Nobody answers."), 2);
+        game.Frames();
+        Assert.Equal(said, bubble.Position);
     }
 
     /// <summary>The bubble keeps a margin round its line, and a speaker out of sight is still read at the edge of the screen.</summary>
@@ -230,11 +287,10 @@ public sealed class HudNoticeTests : IDisposable
     }
 
     /// <summary>Where the interface shows a character, in its own units from the centre.</summary>
-    private static Vector2 OnScreen(EPlayerKind kind)
-    {
-        var place = PlayerController.Inst.FindPlayer(kind)!.Owner.Position;
-        return (ControlManager.Inst.mStageCamera.WorldToViewport(place).XY() - new Vector2(0.5f)) * InterfaceSpace.ViewSize;
-    }
+    private static Vector2 OnScreen(EPlayerKind kind) => OnScreen(PlayerController.Inst.FindPlayer(kind)!.Owner.Position);
+
+    private static Vector2 OnScreen(Vector3 place) =>
+        (ControlManager.Inst.mStageCamera.WorldToViewport(place).XY() - new Vector2(0.5f)) * InterfaceSpace.ViewSize;
 
     private static SceneObject Location => UI_Location.Inst.Owner;
 
