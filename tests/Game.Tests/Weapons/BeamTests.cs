@@ -83,11 +83,18 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Laser));
     }
 
-    /// <summary>Aimed at a wall, the beam stops 0.4 m short of it, and its impact shows there.</summary>
+    /// <summary>
+    /// Aimed at a wall, the beam stops 0.4 m short of it, and its impact shows there. A monster that stands just clear of
+    /// the beam's 0.3 m width neither stops it nor is hurt.
+    /// </summary>
     [Fact]
     public void ABeamStopsShortOfTheWallWithItsImpact()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(Laser);
+        game.FaceNorthAt(-6, 2);
+        var beside = game.Spawn(Manikin, game.Player.CurWeaponPos.X + 0.58f, 3.2f);
+        var health = beside.NowHP;
         var laser = FireNorth(game);
         game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
         game.Trigger(true);
@@ -100,6 +107,7 @@ public sealed class BeamTests
         Assert.Equal(length, beam.Find(beam.Name)!.LocalScale.X, 0.001f);
         var impact = FiringRange.Shown(Eff.LaserOnWall)!.Position;
         Assert.True(Vector3.Distance(origin + (Vector3.UnitZ * (wall.Distance - 0.4f)), impact) < 0.2f, $"the impact at {impact}");
+        Assert.Equal(health, beside.NowHP);
     }
 
     /// <summary>
