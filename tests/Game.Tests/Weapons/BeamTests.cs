@@ -6,6 +6,7 @@ public sealed class BeamTests
     private const int Laser = 2041;
     private const int Torch = 6025;
     private const int Manikin = 99;
+    private const int Knife = 2051;
 
     /// <summary>
     /// Held fire keeps one beam and one fire sound up while the charge lasts, and each unit of charge strikes the target
@@ -83,11 +84,18 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Laser));
     }
 
-    /// <summary>Aimed at a wall, the beam stops 0.4 m short of it, and its impact shows there.</summary>
+    /// <summary>
+    /// Aimed at a wall, the beam stops 0.4 m short of it, and its impact shows there. A monster that stands just clear of
+    /// the beam's 0.3 m width neither stops it nor is hurt.
+    /// </summary>
     [Fact]
     public void ABeamStopsShortOfTheWallWithItsImpact()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(Laser);
+        game.FaceNorthAt(-6, 2);
+        var beside = game.Spawn(Manikin, game.Player.CurWeaponPos.X + 0.58f, 3.2f);
+        var health = beside.NowHP;
         var laser = FireNorth(game);
         game.Until(() => FiringRange.Shown(Eff.LaserOnWall) != null, 2);
         game.Trigger(true);
@@ -100,6 +108,7 @@ public sealed class BeamTests
         Assert.Equal(length, beam.Find(beam.Name)!.LocalScale.X, 0.001f);
         var impact = FiringRange.Shown(Eff.LaserOnWall)!.Position;
         Assert.True(Vector3.Distance(origin + (Vector3.UnitZ * (wall.Distance - 0.4f)), impact) < 0.2f, $"the impact at {impact}");
+        Assert.Equal(health, beside.NowHP);
     }
 
     /// <summary>
@@ -266,6 +275,38 @@ public sealed class BeamTests
         var nozzle = game.Player.CurWeaponPos;
         Assert.True(Physics.Ray(nozzle, Vector3.UnitZ, 4, HitEffCtrl.Walls, out var wall));
         Assert.Equal(wall.Distance - 0.4f, FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, 0.05f);
+    }
+
+    /// <summary>
+    /// A flame held still on the same aim is not measured again, so it runs on through what is moved into it; once the aim
+    /// moves, it stops short of that, though not while the stage is paused.
+    /// </summary>
+    [Fact]
+    public void AFlameIsMeasuredAgainOnlyWhenItsAimMoves()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        // The flame follows the aim of the weapon in the slot, which for the knife has no spread.
+        game.Wield(Knife);
+        game.FaceNorthAt(-6, 2);
+        game.Player.EquipSpecialWeapon(Torch);
+        game.Player.GetNowEventWeapon()!.Fire();
+        game.Frames(2);
+        var flame = FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>();
+        var reach = flame.Size.X;
+
+        var nozzle = game.Player.CurWeaponPos;
+        TestPlayer.Thing("Growth").Position = new Vector3(nozzle.X, 0, nozzle.Z + 2);
+        game.Frames(2);
+        Assert.Equal(reach, flame.Size.X);
+
+        StageMgr.Inst.StagePauseOn();
+        game.FaceNorthAt(-6, 2.1f);
+        game.Frames(2);
+        Assert.Equal(reach, flame.Size.X);
+
+        StageMgr.Inst.StagePauseOff();
+        game.Frames(2);
+        Assert.InRange(flame.Size.X, 0.5f, 1.9f);
     }
 
     /// <summary>A scripted action puts its own tool in the hand: the saw that cuts the growths, the torch that clears the gate.</summary>

@@ -157,16 +157,21 @@ public sealed class ProjectileTests
     }
 
     /// <summary>
-    /// A monster's slash that strikes the character shows her own blood, sprayed back along the way the slash was swept.
+    /// A monster's slash that strikes the character shows her own blood, sprayed back along the way the slash was swept. So
+    /// does a slash that is told to use the victim's own, whatever it names, and one that names nothing.
     /// </summary>
-    [Fact]
-    public void AMonstersSlashShowsTheCharactersBloodSprayedBackAlongItsSweep()
+    [Theory]
+    [InlineData("", true)]
+    [InlineData(Eff.Sparks, true)]
+    [InlineData("", false)]
+    public void AMonstersSlashShowsTheCharactersBloodSprayedBackAlongItsSweep(string named, bool usesVictims)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         game.FaceNorthAt(-6, 2);
         game.Frames();
         var body = game.Player.PlayerPosition with { Y = 1 };
-        var slash = EffectController.Inst.Slash(Eff.Slash, null, 0.5f, 0.1f, "", "", true, 0, pos: body - (2 * Vector3.UnitZ))!;
+        var slash = EffectController.Inst.Slash(
+            Eff.Slash, null, 0.5f, 0.1f, "", named, usesVictims, 0, pos: body - (2 * Vector3.UnitZ))!;
         slash.Require<Com_Hit>().SetHitRealOneTime(FiringRange.TargetSerial, ENpcKind.Monster, EAtkKind.None, 1, body, 0, 0, -1);
         slash.Position = body;
 

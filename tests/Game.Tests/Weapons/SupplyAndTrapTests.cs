@@ -677,7 +677,10 @@ public sealed class SupplyAndTrapTests
         Assert.Equal([PistolRounds], TestPlayer.Thing("Press_Box").Require<Com_AmmoBox>().mAmmoId);
     }
 
-    /// <summary>The growth sinks 3 m in a second, evenly, and clears the way as it goes; it turns back from where it stands.</summary>
+    /// <summary>
+    /// The growth sinks 3 m in a second, evenly, and clears the way as it goes; any other state leaves it be; it turns back
+    /// from where it stands.
+    /// </summary>
     [Fact]
     public void TheGrowthClearsTheWayAsItSinks()
     {
@@ -690,6 +693,10 @@ public sealed class SupplyAndTrapTests
         game.Seconds(1);
         Assert.Equal(place.Y - 3, growth.Position.Y, 0.001f);
         Assert.True(World.Get<Navigation>().IsWalkable(place));
+
+        // A state that names neither way leaves it where it is.
+        game.RunScript("EventObjectState Growth,2;WaitSeconds 0.5");
+        Assert.Equal(place.Y - 3, growth.Position.Y, 0.001f);
 
         // Sent down again while it rises, it turns back from where it is.
         game.RunScript("EventObjectState Growth,0;WaitSeconds 0.5;EventObjectState Growth,1;WaitSeconds 0.5");
