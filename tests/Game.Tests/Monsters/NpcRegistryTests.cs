@@ -874,8 +874,8 @@ public sealed class NpcRegistryTests : IDisposable
     }
 
     /// <summary>
-    /// Past ten corpses in view, a monster placed anew is the farthest corpse of its kind taken up; up to ten, they all stay
-    /// where they fell.
+    /// Past ten corpses in view, a monster placed anew is the farthest corpse of its kind taken up, which then no longer
+    /// counts as a corpse; up to ten, and for another kind, they all stay where they fell.
     /// </summary>
     [Fact]
     public void PastTenCorpsesTheFarthestIsTakenUpForTheNext()
@@ -889,7 +889,9 @@ public sealed class NpcRegistryTests : IDisposable
 
         fallen[10].Strike(fallen[10].NowHP);
         game.Frames(2);
+        Assert.DoesNotContain(game.Meet(Hound, -4, 12), fallen);
         Assert.Same(fallen[10], game.Meet(Orderly, 0, 2));
+        Assert.DoesNotContain(game.Meet(Orderly, 0, 3), fallen);
     }
 
     /// <summary>A script's reset leaves a monster solid, so that shots and the player still meet it.</summary>
