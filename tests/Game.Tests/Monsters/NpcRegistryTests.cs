@@ -809,6 +809,23 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Same(near.Owner, ally.HuntTarget);
     }
 
+    /// <summary>A monster struck by an ally turns on it, however far off it is; struck by one of its own kind, it goes for the player.</summary>
+    [Fact]
+    public void AMonsterStruckByAnAllyTurnsOnIt()
+    {
+        var monster = game.Meet(Orderly, -4, 8);
+        var ally = game.Meet(Orderly, 12, 0);
+        var other = game.Meet(Orderly, 12, -4);
+        ally.mMonsterData.mNpcKind = ENpcKind.Alliance;
+        Assert.True(monster.DistanceTo(12, 0) > monster.ViewRange);
+
+        monster.ClearTarget();
+        monster.UpdateTarget(other.NpcSN);
+        Assert.Same(StageMgr.mPlayer!.PlayerTrans, monster.HuntTarget);
+        monster.UpdateTarget(ally.NpcSN);
+        Assert.Same(ally.Owner, monster.HuntTarget);
+    }
+
     /// <summary>A bullet draws a monster's own blood, but sparks while it cannot be harmed; nothing where no monster lives.</summary>
     [Fact]
     public void AnUnbreakableMonsterSparksWhereItIsHit()
