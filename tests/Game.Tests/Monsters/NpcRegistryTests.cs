@@ -139,6 +139,16 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f, 0.2f, 0.4f], slowed);
     }
 
+    /// <summary>A monster that vanishes while it clings to the player lets go of him: he is free and it no longer rides along.</summary>
+    [Fact]
+    public void AClingingMonsterThatVanishesLetsGo()
+    {
+        var nursling = game.Meet(Nursling, 0, 3);
+        game.Until(() => nursling.IsGripPlayer);
+        nursling.Disapear();
+        Assert.Equal((1f, Npcs.ObjTransform), (game.Player.mMonsterBuffValue, nursling.Owner.Parent));
+    }
+
     [Fact]
     public void DyingWhileGrippedSlowsNoLaterLife()
     {
