@@ -139,6 +139,16 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f, 0.2f, 0.4f], slowed);
     }
 
+    /// <summary>A monster that vanishes while it clings to the player lets go of him: he is free and it no longer rides along.</summary>
+    [Fact]
+    public void AClingingMonsterThatVanishesLetsGo()
+    {
+        var nursling = game.Meet(Nursling, 0, 3);
+        game.Until(() => nursling.IsGripPlayer);
+        nursling.Disapear();
+        Assert.Equal((1f, Npcs.ObjTransform), (game.Player.mMonsterBuffValue, nursling.Owner.Parent));
+    }
+
     [Fact]
     public void DyingWhileGrippedSlowsNoLaterLife()
     {
@@ -809,6 +819,23 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Same(near.Owner, ally.HuntTarget);
     }
 
+    /// <summary>A monster struck by an ally turns on it, however far off it is; struck by one of its own kind, it goes for the player.</summary>
+    [Fact]
+    public void AMonsterStruckByAnAllyTurnsOnIt()
+    {
+        var monster = game.Meet(Orderly, -4, 8);
+        var ally = game.Meet(Orderly, 12, 0);
+        var other = game.Meet(Orderly, 12, -4);
+        ally.mMonsterData.mNpcKind = ENpcKind.Alliance;
+        Assert.True(monster.DistanceTo(12, 0) > monster.ViewRange);
+
+        monster.ClearTarget();
+        monster.UpdateTarget(other.NpcSN);
+        Assert.Same(StageMgr.mPlayer!.PlayerTrans, monster.HuntTarget);
+        monster.UpdateTarget(ally.NpcSN);
+        Assert.Same(ally.Owner, monster.HuntTarget);
+    }
+
     /// <summary>A bullet draws a monster's own blood, but sparks while it cannot be harmed; nothing where no monster lives.</summary>
     [Fact]
     public void AnUnbreakableMonsterSparksWhereItIsHit()
@@ -874,8 +901,8 @@ public sealed class NpcRegistryTests : IDisposable
     }
 
     /// <summary>
-    /// Past ten corpses in view, a monster placed anew is the farthest corpse of its kind taken up; up to ten, they all stay
-    /// where they fell.
+    /// Past ten corpses in view, a monster placed anew is the farthest corpse of its kind taken up, which then no longer
+    /// counts as a corpse; up to ten, and for another kind, they all stay where they fell.
     /// </summary>
     [Fact]
     public void PastTenCorpsesTheFarthestIsTakenUpForTheNext()
@@ -889,7 +916,9 @@ public sealed class NpcRegistryTests : IDisposable
 
         fallen[10].Strike(fallen[10].NowHP);
         game.Frames(2);
+        Assert.DoesNotContain(game.Meet(Hound, -4, 12), fallen);
         Assert.Same(fallen[10], game.Meet(Orderly, 0, 2));
+        Assert.DoesNotContain(game.Meet(Orderly, 0, 3), fallen);
     }
 
     /// <summary>A script's reset leaves a monster solid, so that shots and the player still meet it.</summary>

@@ -22,7 +22,9 @@ public sealed class CommandTests
         ["AddItem 3001,2,quiet;SetItem 3001,2;AddItem 3001,0;DelItem 3001,5;WaitSeconds 0.5"] =
             () => GFunction.GetBagItemCount(3001) == 2 && Notices() == 0,
         ["AddItem 3001,2;SetItem 3001,3;WaitSeconds 0.5"] = () => GFunction.GetBagItemCount(3001) == 3 && Notices() == 2,
-        ["LockControl;LockControl;WaitSeconds 0;InteractWithObj"] = () => !ControlManager.Inst.mIsActiveControl,
+        ["LockControl;LockControl;WaitSeconds 0;InteractWithObj"] =
+            () => !ControlManager.Inst.mIsActiveControl && !ControlManager.Inst.mLStickControl!.Owner.Active,
+        ["UnlockControl;AddFlag yes,1"] = () => Took(1, 0) && ControlManager.Inst.mLStickControl!.Owner.Active,
         ["LockControl;Pause;Unpause;WaitSeconds 0.5;UnlockControl"] = () => ControlManager.Inst.mIsActiveControl,
 
         // The party.
