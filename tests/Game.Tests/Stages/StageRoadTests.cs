@@ -104,6 +104,30 @@ public sealed class StageRoadTests
         Assert.True(new TestPlayer(game).HasControl);
     }
 
+    /// <summary>A film name of two letters or more asks for the film; a shorter one, such as 0, goes straight on.</summary>
+    [Theory]
+    [InlineData("Vi", true)]
+    [InlineData("V", false)]
+    [InlineData("0", false)]
+    public void Only_a_film_name_of_two_letters_or_more_opens_the_film_screen(string film, bool opens)
+    {
+        using var game = GameDriver.InStage();
+        game.StartScript($"GoToStage {ProvingGround.Yard},{film}");
+        var shown = false;
+        game.CatchDiagnostics(() =>
+        {
+            for (var frame = 0; frame < 10 && !shown; frame++)
+            {
+                shown = UI_MovieTexture.ExistAndVisible;
+                game.Frames();
+            }
+
+            game.Until(() => StageMgr.Inst.CurStageId == ProvingGround.Yard, within: 30);
+        });
+        Assert.Equal(opens, shown);
+        game.UntilPlaying();
+    }
+
     /// <summary>
     /// The way out darkens over 1.5 s on the mask's out-quint curve, so the picture is nearly black halfway; the next stage
     /// loads only at its end, and its loading screen clears from black over 2.5 s. The play clock stands still from the
