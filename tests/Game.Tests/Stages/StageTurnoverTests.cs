@@ -234,12 +234,17 @@ public sealed class StageTurnoverTests
         Assert.Equal(0, GFunction.GetFlagParam("won"));
     }
 
-    /// <summary>The blast's charge that a script turns on again is shown, and its countdown state is held for a save.</summary>
+    /// <summary>
+    /// The blast's charge that a script turns off is hidden and held off for a save; turned on again it is shown, and its
+    /// countdown state is held for a save.
+    /// </summary>
     [Fact]
-    public void A_charge_turned_on_again_is_shown_and_keeps_its_state()
+    public void A_charge_turned_off_is_hidden_and_turned_on_again_is_shown_and_keeps_its_state()
     {
         using var game = GameDriver.InStage(ProvingGround.Yard);
-        game.RunScript("EventObjectOff Yard_Blast;EventObjectOn Yard_Blast;EventObjectState Yard_Blast,1");
+        game.RunScript("EventObjectOff Yard_Blast");
+        Assert.Equal((false, false), (TestPlayer.Thing("Yard_Blast").Active, GFunction.IsEventObjectOn("Yard_Blast")));
+        game.RunScript("EventObjectOn Yard_Blast;EventObjectState Yard_Blast,1");
         Assert.True(TestPlayer.Thing("Yard_Blast").Active);
         Assert.Equal((true, 1), (GFunction.IsEventObjectOn("Yard_Blast"), GFunction.GetEventObjectState("Yard_Blast")));
     }
