@@ -25,7 +25,10 @@ public sealed class StageTurnoverTests
         Assert.DoesNotContain(flags, flag => flag.Contains("Yard_"));
     }
 
-    /// <summary>The way out to the next stage or a retry takes the map, the party and the HUD away as its fade begins.</summary>
+    /// <summary>
+    /// The way out to the next stage or a retry takes the map, the party, the HUD and the touch controls away as its fade
+    /// begins.
+    /// </summary>
     [Theory]
     [InlineData("next stage")]
     [InlineData("retry")]
@@ -45,10 +48,14 @@ public sealed class StageTurnoverTests
 
         game.Frames();
         Assert.Equal((false, false, null), (UI_Main.ExistAndVisible, didadev.Owner.Active, StageMgr.Inst.MapObject));
+        Assert.False(ControlManager.Inst.mLStickControl!.Owner.Active || ControlManager.Inst.mRButtonControl!.Owner.Active);
         game.UntilPlaying();
     }
 
-    /// <summary>With no checkpoint behind it, a retry starts the game anew at the tutorial.</summary>
+    /// <summary>
+    /// With no checkpoint behind it, a retry starts the game anew at the tutorial, as a player's new game: with no more
+    /// health than a character can have and a gun whose reserve runs out.
+    /// </summary>
     [Fact]
     public void A_retry_with_nothing_saved_starts_a_new_game()
     {
@@ -57,6 +64,9 @@ public sealed class StageTurnoverTests
         StageMgr.Inst.ReStartStage();
         game.UntilPlaying();
         Assert.Equal((StageMgr.StartStageId, 0), (StageMgr.Inst.CurStageId, StageMgr.Inst.OldStageId));
+        var data = game.Player.PlayerData;
+        Assert.InRange(data.playerHp, 1, data.MaxHp);
+        Assert.False(game.Player.CurWeapon?.IsMaxAmmoInfinity ?? false);
     }
 
     /// <summary>The weapon in hand comes back from the slot it was in; a slot past the last gives way to the first filled one.</summary>
