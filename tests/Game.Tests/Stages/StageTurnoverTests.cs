@@ -211,6 +211,27 @@ public sealed class StageTurnoverTests
     }
 
     /// <summary>
+    /// A picture first seen on the way to an ending that was reached before is in the gallery at the next start, though
+    /// that ending earns nothing new.
+    /// </summary>
+    [Fact]
+    public void The_end_of_the_game_keeps_a_picture_first_seen_on_a_second_way_to_the_same_ending()
+    {
+        const ushort Picture = 2;
+        using var storage = new TempFolder();
+        foreach (var script in new[] { "WaitSeconds 0.1", $"SetCGFlag {Picture},1" })
+        {
+            using var ending = GameDriver.InStage(storageFolder: storage.Path);
+            ending.RunScript(script);
+            StageMgr.Inst.StageEnd(2);
+            ending.UntilSettled<UI_title>();
+        }
+
+        using var game = GameDriver.Loaded(storageFolder: storage.Path);
+        Assert.True(GFunction.CheckCGUnlock(Picture));
+    }
+
+    /// <summary>
     /// A fight counts the monsters that live when it starts or are made after it; its closing script runs once, at the first
     /// death for this fight, and the fight is gone after it.
     /// </summary>
