@@ -23,7 +23,7 @@ public sealed class LeavingTests
     private static readonly string[] StageScreens =
     [
         nameof(UI_Menu), nameof(UI_Info), nameof(UI_Item), nameof(UI_Map), nameof(UI_HintPlay), nameof(UI_Data),
-        nameof(UI_Option), nameof(UI_Main),
+        nameof(UI_Option), nameof(UI_Main), nameof(UI_Gameover),
     ];
 
     public static TheoryData<string> Openers => ["menu", "map", "hints", "device"];
@@ -123,6 +123,9 @@ public sealed class LeavingTests
     [InlineData(0.5f)]
     [InlineData(1)]
     [InlineData(2)]
+
+    // The game-over screen has come up by then.
+    [InlineData(5)]
     public void ADeathDuringTheWayToTheTitleDoesNotHoldItUp(float delay)
     {
         using var game = Enter();
