@@ -391,13 +391,24 @@ public sealed class StageRoadTests
         Assert.Equal(played, StageMgr.Inst.GamePlayTime);
     }
 
-    [Fact]
-    public void A_slot_of_a_stage_that_does_not_exist_gives_a_message_and_the_title()
+    /// <summary>
+    /// A slot of a stage that does not exist, or one that fails as it is put back into its stage, gives a message and the
+    /// title instead of a loading screen that never ends.
+    /// </summary>
+    [Theory]
+    [InlineData(77, false)]
+    [InlineData(ProvingGround.Hall, true)]
+    public void A_slot_that_cannot_be_entered_gives_a_message_and_the_title(byte stage, bool isFailing)
     {
         using var game = GameDriver.Loaded();
-        GData.mSaveData[1] = new TSaveData { saveIdx = 1, curStageId = 77 };
-        StageMgr.Inst.SetStage(1, true);
-        game.Until(() => game.Shows(GFunction.GetCommStr(StageMgr.StageUnavailableText)));
+        List<TSavePlayerInfo> party = isFailing ? [new(EPlayerKind.Didadev) { equipWeapon = [] }] : [];
+        GData.mSaveData[1] = new TSaveData { saveIdx = 1, curStageId = stage, savePlayerList = party };
+        var reports = game.CatchDiagnostics(() =>
+        {
+            StageMgr.Inst.SetStage(1, true);
+            game.Until(() => game.Shows(GFunction.GetCommStr(StageMgr.StageUnavailableText)));
+        });
+        Assert.Equal(isFailing, reports.Count > 0);
         game.Click("UI_Hint/B_OK");
         game.UntilSettled<UI_title>();
         Assert.False(StageMgr.IsStageStart || UI_Loading.ExistAndVisible);
