@@ -389,6 +389,12 @@ public sealed class StageRoadTests
         var played = StageMgr.Inst.GamePlayTime;
         game.Seconds(1);
         Assert.Equal(played, StageMgr.Inst.GamePlayTime);
+
+        // The answer lets the stage go again, here while it fades out for the title.
+        Assert.True(StageMgr.Inst.IsPause);
+        game.Click("BTN_no");
+        Assert.False(StageMgr.Inst.IsPause);
+        game.UntilSettled<UI_title>();
     }
 
     /// <summary>
