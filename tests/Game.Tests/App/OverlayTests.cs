@@ -116,6 +116,21 @@ public sealed class OverlayTests : IDisposable
         Assert.False(UI_Hint.ExistAndVisible);
     }
 
+    /// <summary>A box kept open by an answer that asks nothing more still shows its question, and the next press closes it.</summary>
+    [Theory]
+    [InlineData("B_OK")]
+    [InlineData("B_Cancel")]
+    public void ABoxKeptOpenByAnAnswerThatAsksNothingClosesAtTheNextPress(string button)
+    {
+        UI_Hint.Inst.ShowTwoBtnHint("Sure?", _ => Count(), _ => Count(), noClose: true);
+        game.Click(button);
+        Assert.Equal((1, true), (calls, game.Shows("Sure?")));
+
+        game.Click(button);
+        game.Frames();
+        Assert.Equal((1, false), (calls, UI_Hint.ExistAndVisible));
+    }
+
     [Fact]
     public void TheQuantityPickerRefusesWhatCannotBePaidAndRepeatsWhileHeld()
     {
