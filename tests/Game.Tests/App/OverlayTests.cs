@@ -248,6 +248,11 @@ public sealed class OverlayTests : IDisposable
         const string line = "Forty letters, typed out one by one here";
         UI_Dialogue.Inst.Show(true);
         game.Until(() => UI_Dialogue.Inst.IsLoaded);
+        game.Frames();
+
+        // Opened before its first line, the box is blank.
+        var box = UI_Dialogue.Inst.Owner;
+        Assert.Equal(("", "", ""), (box.Part<Label>("LBL_name").Text, box.Part<Label>("LBL_message").Text, UI_Dialogue.Inst.mMessageDisplay));
         Clock.Scale = 0;
         UI_Dialogue.Inst.SetMessage(0, "Warden", line, Count);
 
