@@ -423,6 +423,25 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(1, calls);
     }
 
+    /// <summary>
+    /// A skip asked for while the film is still being read ends it at once, without a question: the busy player answers the
+    /// pause, and then the unloading, with errors, and the film still ends only once.
+    /// </summary>
+    [Fact]
+    public void AFilmSkippedWhileItIsReadEndsOnce()
+    {
+        UI_MovieTexture.Inst.OpenUI("VideoIntro_ENG", Count);
+        game.Until(() => UI_MovieTexture.Inst.IsLoaded);
+        Assert.Equal("", Scene.FindAll<VideoPlayerController>().Single().ClipName);
+
+        // Both presses of the back key fall within the read.
+        UI_MovieTexture.Inst.EscBack();
+        UI_MovieTexture.Inst.EscBack();
+        Assert.Equal(1, calls);
+        game.Seconds(1);
+        Assert.Equal((1, false, false), (calls, UI_MovieTexture.IsExist, UI_Hint.ExistAndVisible));
+    }
+
     /// <summary>The film's and the credits' skip button: held for 2 seconds, then faded out over 2, from full at each touch.</summary>
     [Theory]
     [InlineData(false)]
