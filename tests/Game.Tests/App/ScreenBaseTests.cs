@@ -15,6 +15,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             Top: {Com_StretchUI: {mPivot: Top, mIsFixChildPos: true}, children: {TopMark: {at: [100, 300]}}}
             Foot: {Com_StretchUI: {mPivot: Bottom, mIsFixChildPos: true}, children: {FootMark: {at: [100, -300]}}}
             Nook: {Com_StretchUI: {mPivot: TopLeft, mIsFixChildPos: true}, children: {NookMark: {at: [-600, 300]}}}
+            Heel: {Com_StretchUI: {mPivot: BottomRight, mIsFixChildPos: true}, children: {HeelMark: {at: [600, -300]}}}
             Middle: {at: [100, 100], Com_StretchUI: {}}
             Grown:
               scale: [2, 3, 1]
@@ -23,7 +24,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             Band:
               at: [0, -300]
               Widget: {size: [100, 50]}
-              HitBox: {size: [100, 50]}
+              HitBox: {size: [100, 50], centre: [10, 0]}
               Com_StretchUI: {mIsSetFullScreenSize: true, mScaleKind: Horizontal, mIsFixChildSize: true}
               children: {Fill: {Widget: {size: [10, 10]}}}
             Column:
@@ -96,14 +97,14 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
     /// </summary>
     [Theory]
     [InlineData(
-        1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1280 50, fill 1280 720, column 100 720, dot 10 10",
-        "top 100 300, foot 100 -300, nook -600 300, middle 0 0, grown 2.00 3.00, fitted 1.00 1.00")]
+        1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1270 50, fill 1280 720, column 100 720, dot 10 10",
+        "top 100 300, foot 100 -300, nook -600 300, heel 600 -300, middle 0 0, grown 2.00 3.00, fitted 1.00 1.00")]
     [InlineData(
-        1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1680 50, fill 1680 720, column 100 720, dot 10 10",
-        "top 100 300, foot 100 -300, nook -800 300, middle 0 0, grown 2.62 3.00, fitted 1.31 1.31")]
+        1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1670 50, fill 1680 720, column 100 720, dot 10 10",
+        "top 100 300, foot 100 -300, nook -800 300, heel 800 -300, middle 0 0, grown 2.62 3.00, fitted 1.31 1.31")]
     [InlineData(
-        640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1280 50, fill 1280 960, column 100 960, dot 10 10",
-        "top 100 420, foot 100 -420, nook -600 420, middle 0 0, grown 2.67 3.00, fitted 1.33 1.33")]
+        640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1270 50, fill 1280 960, column 100 960, dot 10 10",
+        "top 100 420, foot 100 -420, nook -600 420, heel 600 -420, middle 0 0, grown 2.67 3.00, fitted 1.33 1.33")]
     public void StretchedPartsFollowTheWindowOnTheirAxes(int width, int height, string expected, string expectedMore)
     {
         OpenKeypad();
@@ -121,7 +122,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             + $"column {Size("Column")}, dot {Size("Dot")}");
         Assert.Equal(
             expectedMore,
-            $"top {At("TopMark")}, foot {At("FootMark")}, nook {At("NookMark")}, middle {At("Middle")}, "
+            $"top {At("TopMark")}, foot {At("FootMark")}, nook {At("NookMark")}, heel {At("HeelMark")}, middle {At("Middle")}, "
             + $"grown {Scale("Grown")}, fitted {Scale("Fitted")}");
         static string Scale(string name) => $"{Scene.Find(name)!.LocalScale.X:F2} {Scene.Find(name)!.LocalScale.Y:F2}";
     }
