@@ -76,6 +76,49 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         ];
     }
 
+    /// <summary>
+    /// What the screen base offers its screens: a disabled button lets clicks through and greys its label, and enabled
+    /// again takes them and whitens it; a click handler added to a key, found by name or given itself, runs after the one
+    /// bound before; the screen and the targets of its draggable parts go back to the centre; and a gesture bound to a
+    /// method that the screen lacks is reported under the screen's name.
+    /// </summary>
+    [Fact]
+    public void TheScreenBaseEnablesButtonsAddsClickHandlersRecentresAndReportsAMissingMethod()
+    {
+        OpenKeypad();
+        var keypad = TestKeypad.Inst;
+        var (one, two) = (keypad.Owner.Part("1"), keypad.Owner.Part("2"));
+        var label = new SceneObject("Caption", keypad.Owner).Add<Label>();
+        var at = game.PlaceOf("TestKeypad/1");
+        UISingleton<TestKeypad>.AddClickEvent(keypad.Owner, keypad, nameof(TestKeypad.Note), "1");
+        UISingleton<TestKeypad>.AddClickEvent(two, keypad, nameof(TestKeypad.Note));
+        List<Colour> colours = [];
+
+        UISingleton<TestKeypad>.EnableBtn(one.Require<Button>(), label, false);
+        colours.Add(label.Colour);
+        game.Click(at);
+        UISingleton<TestKeypad>.EnableBtn(one.Require<Button>(), label, true);
+        colours.Add(label.Colour);
+        UISingleton<TestKeypad>.EnableBtn(null, label, false);
+        colours.Add(label.Colour);
+        game.Click(at);
+        game.Click("TestKeypad/2");
+
+        Assert.Equal([Colour.Grey, Colour.White, Colour.White], colours);
+        Assert.Equal(["1", "note 1", "12", "note 2"], keypad.Changes);
+
+        keypad.Owner.LocalPosition = new(5, 6, 7);
+        var handle = new SceneObject("Handle", keypad.Owner) { LocalPosition = new(1, 1, 0) }.Add(new Draggable { Target = two });
+        var knob = new SceneObject("Knob", keypad.Owner) { LocalPosition = new(3, 3, 0) }.Add<Draggable>();
+        keypad.ResetUIPos();
+        Assert.Equal(
+            (new Vector3(0, 0, 7), new Vector3(1, 1, 0), Vector3.Zero, Vector3.Zero),
+            (keypad.Owner.LocalPosition, handle.Owner.LocalPosition, two.LocalPosition, knob.Owner.LocalPosition));
+
+        var reports = game.CatchDiagnostics(() => keypad.AddBtnEvent(one, "NoSuchMethod"));
+        Assert.Equal(["Missing method of TestKeypad 'NoSuchMethod'"], reports.Select(report => report.Message));
+    }
+
     [Theory]
     [InlineData(1280, 720, 600, 300)]
     [InlineData(1680, 720, 800, 300)]
@@ -190,6 +233,8 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         {
             set => mInputMaxLen = value;
         }
+
+        public void Note(SceneObject button) => Changes.Add($"note {button.Name}");
 
         protected override void OnInputChange(string inputStr) => Changes.Add(inputStr);
     }
