@@ -149,18 +149,28 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal(1, slow.Yaw, 0.01f);
     }
 
+    /// <summary>
+    /// Layers stack toward the viewer within the band of their kind, whatever stands in the other bands. When a band is
+    /// full, the others go to its back and the newest stands in front of them, also one given that kind, which moves at once.
+    /// </summary>
     [Fact]
     public void LayersStackTowardTheViewerAndCompactWhenTheirBandIsFull()
     {
-        var depths = Enumerable.Range(0, 5).Select(_ =>
+        var normal = new SceneObject("Normal").Add<UILayer>();
+        game.Frames();
+        List<float> depths = [];
+        var tops = Enumerable.Range(0, 7).Select(_ =>
         {
             var layer = new SceneObject("Layer").Add<UILayer>();
             layer.Kind = UILayer.LayerKind.Top;
             game.Frames();
-            return layer.Owner.LocalPosition.Z;
-        });
+            depths.Add(layer.Owner.LocalPosition.Z);
+            return layer.Owner;
+        }).ToList();
+        normal.Kind = UILayer.LayerKind.Top;
 
-        Assert.Equal([-34, -38, -42, -46, -38], depths.ToList());
+        Assert.Equal([-34, -38, -42, -46, -38, -42, -46], depths);
+        Assert.Equal([-34, -34, -34, -34, -34, -34, -34, -38], [.. tops.Select(top => top.LocalPosition.Z), normal.Owner.LocalPosition.Z]);
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             Top: {Com_StretchUI: {mPivot: Top, mIsFixChildPos: true}, children: {TopMark: {at: [100, 300]}}}
             Foot: {Com_StretchUI: {mPivot: Bottom, mIsFixChildPos: true}, children: {FootMark: {at: [100, -300]}}}
             Nook: {Com_StretchUI: {mPivot: TopLeft, mIsFixChildPos: true}, children: {NookMark: {at: [-600, 300]}}}
+            Heel: {Com_StretchUI: {mPivot: BottomRight, mIsFixChildPos: true}, children: {HeelMark: {at: [600, -300]}}}
             Middle: {at: [100, 100], Com_StretchUI: {}}
             Grown:
               scale: [2, 3, 1]
@@ -23,7 +24,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             Band:
               at: [0, -300]
               Widget: {size: [100, 50]}
-              HitBox: {size: [100, 50]}
+              HitBox: {size: [100, 50], centre: [10, 0]}
               Com_StretchUI: {mIsSetFullScreenSize: true, mScaleKind: Horizontal, mIsFixChildSize: true}
               children: {Fill: {Widget: {size: [10, 10]}}}
             Column:
@@ -75,6 +76,49 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         ];
     }
 
+    /// <summary>
+    /// What the screen base offers its screens: a disabled button lets clicks through and greys its label, and enabled
+    /// again takes them and whitens it; a click handler added to a key, found by name or given itself, runs after the one
+    /// bound before; the screen and the targets of its draggable parts go back to the centre; and a gesture bound to a
+    /// method that the screen lacks is reported under the screen's name.
+    /// </summary>
+    [Fact]
+    public void TheScreenBaseEnablesButtonsAddsClickHandlersRecentresAndReportsAMissingMethod()
+    {
+        OpenKeypad();
+        var keypad = TestKeypad.Inst;
+        var (one, two) = (keypad.Owner.Part("1"), keypad.Owner.Part("2"));
+        var label = new SceneObject("Caption", keypad.Owner).Add<Label>();
+        var at = game.PlaceOf("TestKeypad/1");
+        UISingleton<TestKeypad>.AddClickEvent(keypad.Owner, keypad, nameof(TestKeypad.Note), "1");
+        UISingleton<TestKeypad>.AddClickEvent(two, keypad, nameof(TestKeypad.Note));
+        List<Colour> colours = [];
+
+        UISingleton<TestKeypad>.EnableBtn(one.Require<Button>(), label, false);
+        colours.Add(label.Colour);
+        game.Click(at);
+        UISingleton<TestKeypad>.EnableBtn(one.Require<Button>(), label, true);
+        colours.Add(label.Colour);
+        UISingleton<TestKeypad>.EnableBtn(null, label, false);
+        colours.Add(label.Colour);
+        game.Click(at);
+        game.Click("TestKeypad/2");
+
+        Assert.Equal([Colour.Grey, Colour.White, Colour.White], colours);
+        Assert.Equal(["1", "note 1", "12", "note 2"], keypad.Changes);
+
+        keypad.Owner.LocalPosition = new(5, 6, 7);
+        var handle = new SceneObject("Handle", keypad.Owner) { LocalPosition = new(1, 1, 0) }.Add(new Draggable { Target = two });
+        var knob = new SceneObject("Knob", keypad.Owner) { LocalPosition = new(3, 3, 0) }.Add<Draggable>();
+        keypad.ResetUIPos();
+        Assert.Equal(
+            (new Vector3(0, 0, 7), new Vector3(1, 1, 0), Vector3.Zero, Vector3.Zero),
+            (keypad.Owner.LocalPosition, handle.Owner.LocalPosition, two.LocalPosition, knob.Owner.LocalPosition));
+
+        var reports = game.CatchDiagnostics(() => keypad.AddBtnEvent(one, "NoSuchMethod"));
+        Assert.Equal(["Missing method of TestKeypad 'NoSuchMethod'"], reports.Select(report => report.Message));
+    }
+
     [Theory]
     [InlineData(1280, 720, 600, 300)]
     [InlineData(1680, 720, 800, 300)]
@@ -96,14 +140,14 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
     /// </summary>
     [Theory]
     [InlineData(
-        1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1280 50, fill 1280 720, column 100 720, dot 10 10",
-        "top 100 300, foot 100 -300, nook -600 300, middle 0 0, grown 2.00 3.00, fitted 1.00 1.00")]
+        1280, 720, "edge -600 0, own -470 -170, band 1280 50 box 1270 50, fill 1280 720, column 100 720, dot 10 10",
+        "top 100 300, foot 100 -300, nook -600 300, heel 600 -300, middle 0 0, grown 2.00 3.00, fitted 1.00 1.00")]
     [InlineData(
-        1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1680 50, fill 1680 720, column 100 720, dot 10 10",
-        "top 100 300, foot 100 -300, nook -800 300, middle 0 0, grown 2.62 3.00, fitted 1.31 1.31")]
+        1680, 720, "edge -800 0, own -626 -170, band 1680 50 box 1670 50, fill 1680 720, column 100 720, dot 10 10",
+        "top 100 300, foot 100 -300, nook -800 300, heel 800 -300, middle 0 0, grown 2.62 3.00, fitted 1.31 1.31")]
     [InlineData(
-        640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1280 50, fill 1280 960, column 100 960, dot 10 10",
-        "top 100 420, foot 100 -420, nook -600 420, middle 0 0, grown 2.67 3.00, fitted 1.33 1.33")]
+        640, 480, "edge -600 0, own -470 -237, band 1280 50 box 1270 50, fill 1280 960, column 100 960, dot 10 10",
+        "top 100 420, foot 100 -420, nook -600 420, heel 600 -420, middle 0 0, grown 2.67 3.00, fitted 1.33 1.33")]
     public void StretchedPartsFollowTheWindowOnTheirAxes(int width, int height, string expected, string expectedMore)
     {
         OpenKeypad();
@@ -121,7 +165,7 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
             + $"column {Size("Column")}, dot {Size("Dot")}");
         Assert.Equal(
             expectedMore,
-            $"top {At("TopMark")}, foot {At("FootMark")}, nook {At("NookMark")}, middle {At("Middle")}, "
+            $"top {At("TopMark")}, foot {At("FootMark")}, nook {At("NookMark")}, heel {At("HeelMark")}, middle {At("Middle")}, "
             + $"grown {Scale("Grown")}, fitted {Scale("Fitted")}");
         static string Scale(string name) => $"{Scene.Find(name)!.LocalScale.X:F2} {Scene.Find(name)!.LocalScale.Y:F2}";
     }
@@ -189,6 +233,8 @@ public sealed class ScreenBaseTests(ScreenBaseTests.Content content) : IClassFix
         {
             set => mInputMaxLen = value;
         }
+
+        public void Note(SceneObject button) => Changes.Add($"note {button.Name}");
 
         protected override void OnInputChange(string inputStr) => Changes.Add(inputStr);
     }

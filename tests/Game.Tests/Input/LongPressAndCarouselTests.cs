@@ -79,6 +79,39 @@ public sealed class LongPressAndCarouselTests : WorldDriver
     }
 
     /// <summary>
+    /// A carousel not yet set up does nothing. Set up away from its parent's centre, it copies the item given it, lays the
+    /// items out as it is filled and centres them in its parent. While dragged, it sets its items however little they
+    /// change, and one all but centred stays opaque; let go short of the next item, it glides back and reports nothing again.
+    /// </summary>
+    [Fact]
+    public void ACarouselDraggedShortOfTheNextItemGlidesBackAndReportsNothing()
+    {
+        subject.LocalPosition = new(100, 0, 0);
+        subject.Add(new Panel { ClipSize = new(900, 200) });
+        subject.Add(new ScrollView { Movement = Axes.Horizontal });
+        var items = new SceneObject("Grid", subject).Add(new Grid { CellSize = new(445, 100), Columns = 0 }).Owner;
+        var card = new SceneObject("Card", items).Add(new Widget { Size = new(400, 100) }).Owner;
+        var list = subject.Add(new Com_ScrollAnimationList { alphaValue = 1, mItem = card });
+        Frames();
+        list.OnInit(null, (_, data) => calls.Add(data), (_, data) => calls.Add($"-{data}"));
+        list.OnRefresh(["a", "b", "c", "d", "e"]);
+        var (centred, next) = (items.Children[2], items.Children[3]);
+        var seen = new List<float> { items.Children[0].LocalScale.X };
+        Seconds(2);
+        seen.Add(centred.Position.X);
+
+        PointerDown(new(50, 0));
+        PointerMove(new(40, 0));
+        seen.AddRange([centred.Require<Panel>().Alpha, next.LocalScale.X]);
+        PointerUp();
+        Seconds(1);
+        seen.Add(centred.Position.X);
+
+        Assert.Equal("0.888 0 1 0.511 0", string.Join(' ', seen.Select(each => $"{each:0.###}")));
+        Assert.Equal(["c"], calls);
+    }
+
+    /// <summary>
     /// Filled again, the carousel reuses its items, adds what it lacks, hides the spare ones and the item it copies, and
     /// centres the one asked for, or the middle one for an index out of range; filled with nothing, it shows nothing. Four
     /// items loop, three do not. Asked without a list, it fills its items again from their own data. A second sample
