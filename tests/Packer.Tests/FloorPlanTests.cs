@@ -337,16 +337,20 @@ public sealed class FloorPlanTests
         Assert.All(chart, pixel =>
             Assert.Equal(pixel.Colour, At(pixel.X, pixel.Z), (a, b) => Vector4.Distance(a.ToVector(), b.ToVector()) < 0.02f));
 
-        // The hidden rooms' other walls, and the door between them, are not drawn; the arch is a faint line where a door
-        // would be amber; the furniture's footprint glows on the floor out to its corners, turned or not; a glow round each
-        // room fades out within a metre; a faint grid line falls on each metre either way out to the chart's edges, a
-        // brighter one on each fifth.
+        // The hidden rooms' other walls, and the door between them, are not drawn; the arch is a faint hairline where a
+        // door would be amber; the furniture's footprint glows on the floor out to its corners, turned or not, and is
+        // outlined in ink; a glow round each room fades out within a metre; a faint grid line falls on each metre either
+        // way out to the chart's edges, a brighter one on each fifth, but none on the edges themselves.
         Assert.InRange(At(12, 2.5f).A, 0, 0.2f);
         Assert.InRange(At(10.5f, 4).A, 0, 0.2f);
         Assert.InRange(At(4.5f, 4).R, 0.08f, 0.3f);
+        Assert.InRange(At(4.5f, 4.07f).G, 0, 0.42f);
         Assert.True(At(4.5f, 2.2f).G > floor.G + 0.1f);
         (float X, float Z)[] footprints = [(3.65f, 1.65f), (5.35f, 1.65f), (5.35f, 2.35f), (3.65f, 2.35f), (2.61f, 6.46f)];
         Assert.All(footprints, inside => Assert.True(At(inside.X, inside.Z).G > floor.G + 0.1f));
+        Assert.All(new[] { At(4.5f, 1.5f), At(3.5f, 2) }, edge => Assert.True(edge.R > At(4.5f, 1.8f).R + 0.15f));
+        var edges = new[] { (picture.Width - 1, 100), (100, 0), (0, 100), (100, picture.Height - 1) };
+        Assert.All(edges, pixel => Assert.Equal(0, picture.GetPixel(pixel.Item1, pixel.Item2).A));
 
         // The jambs are short and thin, and the edges of what is drawn are smoothed.
         Assert.All(new[] { At(3, 1), At(2.85f, -0.25f), At(5.15f, -0.25f) }, beside => Assert.InRange(beside.R, 0, 0.3f));
