@@ -197,9 +197,10 @@ public sealed class FloorPlanTests
     }
 
     /// <summary>
-    /// A template's own height, turn and scale are kept under the plan's; a door's gap is its box's width unless the plan
-    /// gives one, and the plan's turn is added to the door's facing. A row steps across the floor by x and z, and a room
-    /// knows the lights that have an area.
+    /// A template's own height, turn and scale are kept under the plan's, but its place on the ground is the plan's to
+    /// give; a door's gap is its box's width unless the plan gives one, and the plan's turn is added to the door's facing.
+    /// A row steps across the floor by x and z, a room knows the lights that have an area, and a character starts as the
+    /// plan turns it. Notes beside the plans are not read as plans.
     /// </summary>
     [Fact]
     public void ATemplatesOwnPoseAndADoorsGapAreKept()
@@ -209,28 +210,37 @@ public sealed class FloorPlanTests
             rooms:
               West:
                 box: [0, 0, 6, 6]
-                doors: [Wide = wide to East, Turned = gate north 3 turn 90 gap 3]
+                doors: [Wide = wide to East, Turned = gate north mid turn 90 gap 3]
                 props: [Lantern = lantern 4 2, Post = lantern 1 1 row 3 1 2, Shelf = shelf south 1, Mat = mat west 3]
-                lights: [Glow = light_zone 3 3 area 2 2]
+                lights: [Glow = light_zone 5.5 3 area 2 2]
                 decals: [stain 1 4]
+                starts: [Didadev 5 5 turn 135]
               East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3]}
               Yard:
                 outline: [[0, -8], [8, -8], [8, -6], [4, -6], [4, -2], [8, -2], [8, 0], [0, 0]]
-                props: [Sign = lantern north 6]
+                props: [Sign = lantern north 6, Corner = lantern north 0]
             """;
         const string Own = """
 
             door_wide: {layer: Wall, BoxCollider: {centre: [1.5, 1, 0], size: [3, 2, 0.2]}}
-            prop_lamp: {at: [0, 1.5, 0], turn: [0, 30, 0], scale: [1, 2, 1], children: {Bulb: {Light: {}}}}
+            prop_lamp:
+              at: [0, 1.5, 0]
+              turn: [0, 30, 0]
+              scale: [1, 2, 1]
+              children: {Bulb: {Light: {}}, Glare: {Light: {room: [0, 0, 0, 0]}}}
             prop_lantern: {turn: 40}
             light_zone: {params: {outline: [], width: 1, depth: 1}, Com_Light: {mRangePoint: $outline}}
             decal_stain: {}
-            prop_mat: {MeshRenderer: {Mesh: SoftSquare}}
+            prop_mat: {at: [1, 0, 1], MeshRenderer: {Mesh: SoftSquare}}
             prop_bench: {turn: 90, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 0.5]}}
             prop_shelf: {model: box 1 1 1, children: {Flap: {active: false, BoxCollider: {centre: [0, 0.5, -2], size: [1, 1, 1]}}}}
             """;
+        var starting = Templates.Replace("control: 0}}", "control: 0}, Com_StageMap: {mPlayerList: $players}}");
         using var packed = new PackedFixture(
-            ("templates/stage.yaml", Templates + Own), ("materials/a.yaml", "{model: , contact_shadow: }"), ("maps/m001.yaml", Pair));
+            ("templates/stage.yaml", starting + Own),
+            ("materials/a.yaml", "{model: , contact_shadow: }"),
+            ("maps/m001.yaml", Pair),
+            ("maps/notes.txt", "The yard is for deliveries."));
         using var driver = packed.Start();
         var map = Assets.Load<Template>("m001")!.Spawn();
         var (lamp, lantern) = (map.Find("Lamp")!, map.Find("Lantern")!);
@@ -239,8 +249,10 @@ public sealed class FloorPlanTests
         Assert.Equal(40, lantern.Yaw, 0.01f);
         Assert.Equal(1, lantern.Up.Y, 0.001f);
 
-        // Of two walls that face the same way across a spot, a thing stands against the outermost.
+        // Of two walls that face the same way across a spot, a thing stands against the outermost; a spot of 0 is at the
+        // room's south-west corner, not its far side.
         Assert.Equal(0, Vector3.Distance(new(6, 0, -0.2f), map.Find("Sign")!.Position), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new(0, 0, -0.2f), map.Find("Corner")!.Position), 0.001f);
         Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
 
         // A model stands its depth off the wall, whichever way its mesh is spelt, and a thing turned by its template stands
@@ -253,8 +265,19 @@ public sealed class FloorPlanTests
         var lights = map.Find("DiscoverLight/West")!.Get<Com_DiscoverMask>()!.mControlLightList;
         Assert.Equal(["Glow"], lights.Select(light => light.Owner.Name));
 
-        // A lamp's light stays within its room's walls, and so does a light on one of its parts.
+        // A light's area is cut off at the walls of its room.
+        Vector3[] lit = [new(4.5f, 0, 2), new(6, 0, 2), new(6, 0, 4), new(4.5f, 0, 4)];
+        Assert.Equal(lit, map.Find("Glow")!.Get<Com_Light>()!.mRangePoint);
+
+        // A character starts where the plan puts it and faces the way that the plan turns it.
+        var stageMap = map.Get<Com_StageMap>()!;
+        var start = (stageMap.GetPlayerStartPos(EPlayerKind.Didadev), stageMap.GetPlayerStartAngle(EPlayerKind.Didadev));
+        Assert.Equal((new Vector3(5, 0.1f, 5), 135), start);
+
+        // A lamp's light stays within its room's walls, and so does a light on one of its parts, unless its template
+        // gives the light limits of its own (here none).
         Assert.Equal(new Vector4(6, 0, 12, 6), map.Find("Lamp/Bulb")!.Get<Light>()!.Room);
+        Assert.Equal(Vector4.Zero, map.Find("Lamp/Glare")!.Get<Light>()!.Room);
 
         var turned = map.Find("m001_Door/Turned")!;
         Assert.Equal(270, turned.Yaw, 0.01f);
