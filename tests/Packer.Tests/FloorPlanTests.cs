@@ -18,6 +18,8 @@ public sealed class FloorPlanTests
           children: {Frame: {at: [2.5, 0, 0], BoxCollider: {size: [1, 1, 1]}}, Foot: {BoxCollider: {size: [1, 1, 1]}}}
         """;
 
+    private const string Items = "items:\n  3001: {name: Fuse | 保險絲, info: A spare fuse. | 備用保險絲。}";
+
     private const string Plan = """
         defaults: {floor: tiles, wall: plaster}
         rooms:
@@ -390,6 +392,7 @@ public sealed class FloorPlanTests
     [InlineData("6, 6]", "6, 6.5]", 5, "overlaps 'Hall'")]
     [InlineData("gate to Hall", "gate 3 3", 8, "must be on a wall")]
     [InlineData("gate to Hall", "gate north -0.5", 8, "not wholly on a wall of 'Store'")]
+    [InlineData("  Store:", "  Nook: {box: [6, -2, 2, 8], doors: [gate west 1.5]}\n  Store:", 5, "not wholly on a wall of 'Store'")]
     [InlineData("east 1.5 row 2 2.5", "5.5 3", 10, "not wholly inside 'Store'")]
     [InlineData("east 1.5 row 2 2.5", "3 3 scale 4", 10, "not wholly inside 'Store'")]
     [InlineData("chest east 1.5 row 2 2.5", "rack 4 3", 10, "not wholly inside 'Store'")]
@@ -398,6 +401,9 @@ public sealed class FloorPlanTests
     [InlineData("row 2", "rwo 2", 10, "unknown parameter 'rwo'")]
     [InlineData("Chest = chest", "Chest = chets", 10, "unknown template 'prop_chets'; the closest are: prop_chest")]
     [InlineData("Crate = chest", "Crate = bin", 1, "'Crate' can never be used")]
+    [InlineData("chest west 3 turn 90 up 0.5 off 0.3", "bin west 3:\n          Com_CommEvent: {mPraAy_1: [0, 1]}", 1, "'Crate' can never be used")]
+    [InlineData("chest west 3 turn 90 up 0.5 off 0.3", "bin west 3:\n          Com_CommEvent: {mPraAy_1: [3001, 0]}", 1, "'Crate' can never be used")]
+    [InlineData("chest west 3 turn 90 up 0.5 off 0.3", "bin west 3:\n          active: false", 1, "'Crate' can never be used")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 0, 6]", 6, "width and depth above 0")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 6, 0]", 6, "width and depth above 0")]
     [InlineData("[12, 6]]", "[12, 7]]", 4, "along x and along z by turns")]
@@ -412,6 +418,7 @@ public sealed class FloorPlanTests
     [InlineData("Didadev 1 1", "Didadev 7 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1", "Didadev north 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1", "Didadev east 1", 12, "must start on free floor inside 'Store'")]
+    [InlineData("Didadev 1 1", "Didadev 1 1 trun 90", 12, "unknown key 'trun'")]
     [InlineData("Didadev 1 1]", "Didadev 1 1]\ncontrol: Zivu", 13, "unknown start 'Zivu'")]
     [InlineData("  Store:", "    starts: [Zivu 10 6, Mira 2 1, Rana 4 6]\n  Store:", 5, "Rana must start on free floor")]
     [InlineData("Didadev 1 1", "Didadev 1", 12, "the line ends too soon")]
@@ -444,12 +451,16 @@ public sealed class FloorPlanTests
         Assert.Equal((new Vector2(minX, minZ), new Vector2(maxX, maxZ)), (graph.Min.XZ(), graph.Max.XZ()));
     }
 
-    /// <summary>The ground 0.9 m to either side of a doorway is kept clear, and a chest may stand with its edge on that line.</summary>
-    [Fact]
-    public void AThingMayStandRightUpToWhereADoorwayMustBeKeptClear()
+    /// <summary>
+    /// The ground 0.9 m to either side of a doorway is kept clear, and a chest may stand with its edge on that line, or
+    /// in the way where the plan says that it blocks.
+    /// </summary>
+    [Theory]
+    [InlineData("chest 3 1.4")]
+    [InlineData("chest 3 1 blocking")]
+    public void AThingMayStandRightUpToWhereADoorwayMustBeKeptClear(string chest)
     {
-        const string Touching = "rooms:\n  Cell: {box: [0, 0, 6, 6], floor: a, wall: b, doors: [gate south 3], props: [chest 3 1.4]}";
-        using var packed = Pack(Touching);
+        using var packed = Pack($"rooms:\n  Cell: {{box: [0, 0, 6, 6], floor: a, wall: b, doors: [gate south 3], props: [{chest}]}}");
 
         Assert.Empty(packed.Errors);
     }
@@ -458,6 +469,7 @@ public sealed class FloorPlanTests
     [Theory]
     [InlineData("gate east 4.76")]
     [InlineData("gate north 1.2")]
+    [InlineData("gate north 4.8")]
     public void ASliverBesideADoorIsLeftOut(string door)
     {
         using var packed = Pack($"rooms:\n  Cell: {{box: [0, 0, 6, 6], floor: tiles, wall: plaster, doors: [{door}]}}");
@@ -471,7 +483,8 @@ public sealed class FloorPlanTests
         });
     }
 
-    private static PackedFixture Pack(string plan) => new(("templates/stage.yaml", Templates), ("maps/m001.yaml", plan));
+    private static PackedFixture Pack(string plan) =>
+        new(("templates/stage.yaml", Templates), ("tables/items.yaml", Items), ("maps/m001.yaml", plan));
 
     private static Vector3 PathEnd(WorldDriver driver, Vector3 from, Vector3 to)
     {
