@@ -217,7 +217,7 @@ public sealed class FloorPlanTests
                 lights: [Glow = light_zone 5.5 3 area 2 2]
                 decals: [stain 1 4]
                 starts: [Didadev 5 5 turn 135]
-              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3]}
+              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3, Doll = doll south 2]}
               Yard:
                 outline: [[0, -8], [8, -8], [8, -6], [4, -6], [4, -2], [8, -2], [8, 0], [0, 0]]
                 props: [Sign = lantern north 6, Corner = lantern north 0]
@@ -234,6 +234,7 @@ public sealed class FloorPlanTests
             light_zone: {params: {outline: [], width: 1, depth: 1}, Com_Light: {mRangePoint: $outline}}
             decal_stain: {}
             prop_mat: {at: [1, 0, 1], MeshRenderer: {Mesh: SoftSquare}}
+            prop_doll: {MeshRenderer: {mesh: SoftSquare, joints: [.]}}
             prop_bench: {turn: 90, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 0.5]}}
             prop_shelf: {model: box 1 1 1, children: {Flap: {active: false, BoxCollider: {centre: [0, 0.5, -2], size: [1, 1, 1]}}}}
             """;
@@ -258,9 +259,11 @@ public sealed class FloorPlanTests
         Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
 
         // A model stands its depth off the wall, whichever way its mesh is spelt, and a thing turned by its template stands
-        // off by the depth that the turn gives it; a part that is switched off takes no room.
+        // off by the depth that the turn gives it; a part that is switched off takes no room, and nor does a mesh that is
+        // drawn at joints, since it takes its shape from their pose.
         Assert.Equal(0, Vector3.Distance(new(1, 0, 0.7f), map.Find("Shelf")!.Position), 0.001f);
         Assert.Equal(0, Vector3.Distance(new(0.7f, 0, 3), map.Find("Mat")!.Position), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new(8, 0, 0.2f), map.Find("Doll")!.Position), 0.001f);
         var bench = map.Find("Bench")!;
         Assert.Equal((0, 270), (Vector3.Distance(new(9, 0, 4.8f), bench.Position), bench.Yaw), (a, b) =>
             MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
