@@ -18,6 +18,8 @@ public sealed class FloorPlanTests
           children: {Frame: {at: [2.5, 0, 0], BoxCollider: {size: [1, 1, 1]}}, Foot: {BoxCollider: {size: [1, 1, 1]}}}
         """;
 
+    private const string Items = "items:\n  3001: {name: Fuse | 保險絲, info: A spare fuse. | 備用保險絲。}";
+
     private const string Plan = """
         defaults: {floor: tiles, wall: plaster}
         rooms:
@@ -197,9 +199,10 @@ public sealed class FloorPlanTests
     }
 
     /// <summary>
-    /// A template's own height, turn and scale are kept under the plan's; a door's gap is its box's width unless the plan
-    /// gives one, and the plan's turn is added to the door's facing. A row steps across the floor by x and z, and a room
-    /// knows the lights that have an area.
+    /// A template's own height, turn and scale are kept under the plan's, but its place on the ground is the plan's to
+    /// give; a door's gap is its box's width unless the plan gives one, and the plan's turn is added to the door's facing.
+    /// A row steps across the floor by x and z, a room knows the lights that have an area, and a character starts as the
+    /// plan turns it. Notes beside the plans are not read as plans.
     /// </summary>
     [Fact]
     public void ATemplatesOwnPoseAndADoorsGapAreKept()
@@ -209,28 +212,38 @@ public sealed class FloorPlanTests
             rooms:
               West:
                 box: [0, 0, 6, 6]
-                doors: [Wide = wide to East, Turned = gate north 3 turn 90 gap 3]
+                doors: [Wide = wide to East, Turned = gate north mid turn 90 gap 3]
                 props: [Lantern = lantern 4 2, Post = lantern 1 1 row 3 1 2, Shelf = shelf south 1, Mat = mat west 3]
-                lights: [Glow = light_zone 3 3 area 2 2]
+                lights: [Glow = light_zone 5.5 3 area 2 2]
                 decals: [stain 1 4]
-              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3]}
+                starts: [Didadev 5 5 turn 135]
+              East: {outline: [[6, 6], [12, 6], [12, 0], [6, 0]], props: [Lamp = lamp 2 2 scale 2, Bench = bench north 3, Doll = doll south 2]}
               Yard:
                 outline: [[0, -8], [8, -8], [8, -6], [4, -6], [4, -2], [8, -2], [8, 0], [0, 0]]
-                props: [Sign = lantern north 6]
+                props: [Sign = lantern north 6, Corner = lantern north 0]
             """;
         const string Own = """
 
             door_wide: {layer: Wall, BoxCollider: {centre: [1.5, 1, 0], size: [3, 2, 0.2]}}
-            prop_lamp: {at: [0, 1.5, 0], turn: [0, 30, 0], scale: [1, 2, 1], children: {Bulb: {Light: {}}}}
+            prop_lamp:
+              at: [0, 1.5, 0]
+              turn: [0, 30, 0]
+              scale: [1, 2, 1]
+              children: {Bulb: {Light: {}}, Glare: {Light: {room: [0, 0, 0, 0]}}}
             prop_lantern: {turn: 40}
             light_zone: {params: {outline: [], width: 1, depth: 1}, Com_Light: {mRangePoint: $outline}}
             decal_stain: {}
-            prop_mat: {MeshRenderer: {Mesh: SoftSquare}}
+            prop_mat: {at: [1, 0, 1], MeshRenderer: {Mesh: SoftSquare}}
+            prop_doll: {MeshRenderer: {mesh: SoftSquare, joints: [.]}}
             prop_bench: {turn: 90, BoxCollider: {centre: [0, 0.5, 0], size: [2, 1, 0.5]}}
             prop_shelf: {model: box 1 1 1, children: {Flap: {active: false, BoxCollider: {centre: [0, 0.5, -2], size: [1, 1, 1]}}}}
             """;
+        var starting = Templates.Replace("control: 0}}", "control: 0}, Com_StageMap: {mPlayerList: $players}}");
         using var packed = new PackedFixture(
-            ("templates/stage.yaml", Templates + Own), ("materials/a.yaml", "{model: , contact_shadow: }"), ("maps/m001.yaml", Pair));
+            ("templates/stage.yaml", starting + Own),
+            ("materials/a.yaml", "{model: , contact_shadow: }"),
+            ("maps/m001.yaml", Pair),
+            ("maps/notes.txt", "The yard is for deliveries."));
         using var driver = packed.Start();
         var map = Assets.Load<Template>("m001")!.Spawn();
         var (lamp, lantern) = (map.Find("Lamp")!, map.Find("Lantern")!);
@@ -239,22 +252,37 @@ public sealed class FloorPlanTests
         Assert.Equal(40, lantern.Yaw, 0.01f);
         Assert.Equal(1, lantern.Up.Y, 0.001f);
 
-        // Of two walls that face the same way across a spot, a thing stands against the outermost.
+        // Of two walls that face the same way across a spot, a thing stands against the outermost; a spot of 0 is at the
+        // room's south-west corner, not its far side.
         Assert.Equal(0, Vector3.Distance(new(6, 0, -0.2f), map.Find("Sign")!.Position), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new(0, 0, -0.2f), map.Find("Corner")!.Position), 0.001f);
         Assert.Equal(new Vector3(3, 0, 5), map.Find("Post3")!.Position);
 
         // A model stands its depth off the wall, whichever way its mesh is spelt, and a thing turned by its template stands
-        // off by the depth that the turn gives it; a part that is switched off takes no room.
+        // off by the depth that the turn gives it; a part that is switched off takes no room, and nor does a mesh that is
+        // drawn at joints, since it takes its shape from their pose.
         Assert.Equal(0, Vector3.Distance(new(1, 0, 0.7f), map.Find("Shelf")!.Position), 0.001f);
         Assert.Equal(0, Vector3.Distance(new(0.7f, 0, 3), map.Find("Mat")!.Position), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new(8, 0, 0.2f), map.Find("Doll")!.Position), 0.001f);
         var bench = map.Find("Bench")!;
         Assert.Equal((0, 270), (Vector3.Distance(new(9, 0, 4.8f), bench.Position), bench.Yaw), (a, b) =>
             MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
         var lights = map.Find("DiscoverLight/West")!.Get<Com_DiscoverMask>()!.mControlLightList;
         Assert.Equal(["Glow"], lights.Select(light => light.Owner.Name));
 
-        // A lamp's light stays within its room's walls, and so does a light on one of its parts.
+        // A light's area is cut off at the walls of its room.
+        Vector3[] lit = [new(4.5f, 0, 2), new(6, 0, 2), new(6, 0, 4), new(4.5f, 0, 4)];
+        Assert.Equal(lit, map.Find("Glow")!.Get<Com_Light>()!.mRangePoint);
+
+        // A character starts where the plan puts it and faces the way that the plan turns it.
+        var stageMap = map.Get<Com_StageMap>()!;
+        var start = (stageMap.GetPlayerStartPos(EPlayerKind.Didadev), stageMap.GetPlayerStartAngle(EPlayerKind.Didadev));
+        Assert.Equal((new Vector3(5, 0.1f, 5), 135), start);
+
+        // A lamp's light stays within its room's walls, and so does a light on one of its parts, unless its template
+        // gives the light limits of its own (here none).
         Assert.Equal(new Vector4(6, 0, 12, 6), map.Find("Lamp/Bulb")!.Get<Light>()!.Room);
+        Assert.Equal(Vector4.Zero, map.Find("Lamp/Glare")!.Get<Light>()!.Room);
 
         var turned = map.Find("m001_Door/Turned")!;
         Assert.Equal(270, turned.Yaw, 0.01f);
@@ -337,16 +365,20 @@ public sealed class FloorPlanTests
         Assert.All(chart, pixel =>
             Assert.Equal(pixel.Colour, At(pixel.X, pixel.Z), (a, b) => Vector4.Distance(a.ToVector(), b.ToVector()) < 0.02f));
 
-        // The hidden rooms' other walls, and the door between them, are not drawn; the arch is a faint line where a door
-        // would be amber; the furniture's footprint glows on the floor out to its corners, turned or not; a glow round each
-        // room fades out within a metre; a faint grid line falls on each metre either way out to the chart's edges, a
-        // brighter one on each fifth.
+        // The hidden rooms' other walls, and the door between them, are not drawn; the arch is a faint hairline where a
+        // door would be amber; the furniture's footprint glows on the floor out to its corners, turned or not, and is
+        // outlined in ink; a glow round each room fades out within a metre; a faint grid line falls on each metre either
+        // way out to the chart's edges, a brighter one on each fifth, but none on the edges themselves.
         Assert.InRange(At(12, 2.5f).A, 0, 0.2f);
         Assert.InRange(At(10.5f, 4).A, 0, 0.2f);
         Assert.InRange(At(4.5f, 4).R, 0.08f, 0.3f);
+        Assert.InRange(At(4.5f, 4.07f).G, 0, 0.42f);
         Assert.True(At(4.5f, 2.2f).G > floor.G + 0.1f);
         (float X, float Z)[] footprints = [(3.65f, 1.65f), (5.35f, 1.65f), (5.35f, 2.35f), (3.65f, 2.35f), (2.61f, 6.46f)];
         Assert.All(footprints, inside => Assert.True(At(inside.X, inside.Z).G > floor.G + 0.1f));
+        Assert.All(new[] { At(4.5f, 1.5f), At(3.5f, 2) }, edge => Assert.True(edge.R > At(4.5f, 1.8f).R + 0.15f));
+        var edges = new[] { (picture.Width - 1, 100), (100, 0), (0, 100), (100, picture.Height - 1) };
+        Assert.All(edges, pixel => Assert.Equal(0, picture.GetPixel(pixel.Item1, pixel.Item2).A));
 
         // The jambs are short and thin, and the edges of what is drawn are smoothed.
         Assert.All(new[] { At(3, 1), At(2.85f, -0.25f), At(5.15f, -0.25f) }, beside => Assert.InRange(beside.R, 0, 0.3f));
@@ -363,6 +395,7 @@ public sealed class FloorPlanTests
     [InlineData("6, 6]", "6, 6.5]", 5, "overlaps 'Hall'")]
     [InlineData("gate to Hall", "gate 3 3", 8, "must be on a wall")]
     [InlineData("gate to Hall", "gate north -0.5", 8, "not wholly on a wall of 'Store'")]
+    [InlineData("  Store:", "  Nook: {box: [6, -2, 2, 8], doors: [gate west 1.5]}\n  Store:", 5, "not wholly on a wall of 'Store'")]
     [InlineData("east 1.5 row 2 2.5", "5.5 3", 10, "not wholly inside 'Store'")]
     [InlineData("east 1.5 row 2 2.5", "3 3 scale 4", 10, "not wholly inside 'Store'")]
     [InlineData("chest east 1.5 row 2 2.5", "rack 4 3", 10, "not wholly inside 'Store'")]
@@ -371,6 +404,9 @@ public sealed class FloorPlanTests
     [InlineData("row 2", "rwo 2", 10, "unknown parameter 'rwo'")]
     [InlineData("Chest = chest", "Chest = chets", 10, "unknown template 'prop_chets'; the closest are: prop_chest")]
     [InlineData("Crate = chest", "Crate = bin", 1, "'Crate' can never be used")]
+    [InlineData("chest west 3 turn 90 up 0.5 off 0.3", "bin west 3:\n          Com_CommEvent: {mPraAy_1: [0, 1]}", 1, "'Crate' can never be used")]
+    [InlineData("chest west 3 turn 90 up 0.5 off 0.3", "bin west 3:\n          Com_CommEvent: {mPraAy_1: [3001, 0]}", 1, "'Crate' can never be used")]
+    [InlineData("chest west 3 turn 90 up 0.5 off 0.3", "bin west 3:\n          active: false", 1, "'Crate' can never be used")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 0, 6]", 6, "width and depth above 0")]
     [InlineData("[0, 0, 6, 6]", "[0, 0, 6, 0]", 6, "width and depth above 0")]
     [InlineData("[12, 6]]", "[12, 7]]", 4, "along x and along z by turns")]
@@ -385,6 +421,7 @@ public sealed class FloorPlanTests
     [InlineData("Didadev 1 1", "Didadev 7 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1", "Didadev north 1", 12, "must start on free floor inside 'Store'")]
     [InlineData("Didadev 1 1", "Didadev east 1", 12, "must start on free floor inside 'Store'")]
+    [InlineData("Didadev 1 1", "Didadev 1 1 trun 90", 12, "unknown key 'trun'")]
     [InlineData("Didadev 1 1]", "Didadev 1 1]\ncontrol: Zivu", 13, "unknown start 'Zivu'")]
     [InlineData("  Store:", "    starts: [Zivu 10 6, Mira 2 1, Rana 4 6]\n  Store:", 5, "Rana must start on free floor")]
     [InlineData("Didadev 1 1", "Didadev 1", 12, "the line ends too soon")]
@@ -417,12 +454,16 @@ public sealed class FloorPlanTests
         Assert.Equal((new Vector2(minX, minZ), new Vector2(maxX, maxZ)), (graph.Min.XZ(), graph.Max.XZ()));
     }
 
-    /// <summary>The ground 0.9 m to either side of a doorway is kept clear, and a chest may stand with its edge on that line.</summary>
-    [Fact]
-    public void AThingMayStandRightUpToWhereADoorwayMustBeKeptClear()
+    /// <summary>
+    /// The ground 0.9 m to either side of a doorway is kept clear, and a chest may stand with its edge on that line, or
+    /// in the way where the plan says that it blocks.
+    /// </summary>
+    [Theory]
+    [InlineData("chest 3 1.4")]
+    [InlineData("chest 3 1 blocking")]
+    public void AThingMayStandRightUpToWhereADoorwayMustBeKeptClear(string chest)
     {
-        const string Touching = "rooms:\n  Cell: {box: [0, 0, 6, 6], floor: a, wall: b, doors: [gate south 3], props: [chest 3 1.4]}";
-        using var packed = Pack(Touching);
+        using var packed = Pack($"rooms:\n  Cell: {{box: [0, 0, 6, 6], floor: a, wall: b, doors: [gate south 3], props: [{chest}]}}");
 
         Assert.Empty(packed.Errors);
     }
@@ -431,6 +472,7 @@ public sealed class FloorPlanTests
     [Theory]
     [InlineData("gate east 4.76")]
     [InlineData("gate north 1.2")]
+    [InlineData("gate north 4.8")]
     public void ASliverBesideADoorIsLeftOut(string door)
     {
         using var packed = Pack($"rooms:\n  Cell: {{box: [0, 0, 6, 6], floor: tiles, wall: plaster, doors: [{door}]}}");
@@ -444,7 +486,8 @@ public sealed class FloorPlanTests
         });
     }
 
-    private static PackedFixture Pack(string plan) => new(("templates/stage.yaml", Templates), ("maps/m001.yaml", plan));
+    private static PackedFixture Pack(string plan) =>
+        new(("templates/stage.yaml", Templates), ("tables/items.yaml", Items), ("maps/m001.yaml", plan));
 
     private static Vector3 PathEnd(WorldDriver driver, Vector3 from, Vector3 to)
     {
