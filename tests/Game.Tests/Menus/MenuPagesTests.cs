@@ -498,13 +498,13 @@ public sealed class MenuPagesTests
     }
 
     [Theory]
-    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "paper/02", "FL002 FL7301", "BTN_X")]
-    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "paper/02", "FL002 FL7301", "mask")]
-    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "paper/01", "FL002", "mask")]
-    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "paper/01", "FL002", "Escape")]
-    [InlineData(EDocumentLayout.WideSheet, 1, "1", "paper/03", "FL002", "Escape")]
-    [InlineData(EDocumentLayout.Screen, 2, "1|2", "Screen/01", "FL002", "BTN_X")]
-    [InlineData(EDocumentLayout.WideScreen, 2, "1|2", "Screen/02", "FL002", "Escape")]
+    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "paper/02", "picture FL002, sprite FL7301", "BTN_X")]
+    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "paper/02", "picture FL002, sprite FL7301", "mask")]
+    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "paper/01", "picture FL002", "mask")]
+    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "paper/01", "picture FL002", "Escape")]
+    [InlineData(EDocumentLayout.WideSheet, 1, "1", "paper/03", "picture FL002", "Escape")]
+    [InlineData(EDocumentLayout.Screen, 2, "1|2", "Screen/01", "sprite FL002", "BTN_X")]
+    [InlineData(EDocumentLayout.WideScreen, 2, "1|2", "Screen/02", "sprite FL002", "Escape")]
     public void ADocumentIsReadPageByPageWithTheArrowsAndTheCountThatItsLayoutGives(
         EDocumentLayout layout, int lines, string pages, string sheet, string firstPictures, string closer)
     {
@@ -532,7 +532,7 @@ public sealed class MenuPagesTests
 
         // Pictures from 7300 up are the reader's own sprites; the others are pictures of their own.
         Assert.True(IsShown(sheet));
-        Assert.Equal(firstPictures, string.Join(' ', Pictures()));
+        Assert.Equal(firstPictures, string.Join(", ", Pictures()));
         string[] expected = pages.Split('|');
         var seen = new List<string>();
         for (int page = 0; page <= expected.Length; page++)
@@ -570,8 +570,8 @@ public sealed class MenuPagesTests
             .Where(part => part.IsActiveInScene)
             .Select(part => part.Name switch
             {
-                var name when name.StartsWith("bold") => part.Require<Sprite>().SpriteName,
-                var name when name.StartsWith("Texture") => part.Require<TextureView>().Texture?.Name ?? "none",
+                var name when name.StartsWith("bold") => $"sprite {part.Require<Sprite>().SpriteName}",
+                var name when name.StartsWith("Texture") => $"picture {part.Require<TextureView>().Texture?.Name ?? "none"}",
                 _ => null,
             })
             .OfType<string>();
