@@ -103,7 +103,7 @@ public class PauseMenuTests
         var sound = hum.Owner.Require<AudioSource>();
         game.Press(Key.M);
         game.Until(() => UI_Info.ExistAndVisible);
-        Assert.True(AudioSys.Inst.HasSound(Se.MenuOpen));
+        Assert.Equal((true, true), (AudioSys.Inst.HasSound(Se.MenuOpen), UI_Menu.Inst.Owner.Part("bold_left").Active));
         game.Click("BTN_item");
         Assert.Equal((EMenuPage.Info, false), (UI_Menu.Inst.mNowPage, UI_Item.IsExist));
 
