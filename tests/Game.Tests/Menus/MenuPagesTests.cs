@@ -327,6 +327,9 @@ public sealed class MenuPagesTests
         GData.mNowStageDifficult = EDifficult.Hard;
         MenuSteps.PoseAsStage(5);
         GStatistics.SetPlayTime(setStart: true);
+
+        // The page counts this stage up to the moment it opens.
+        game.Seconds(65);
         game.OpenMenu();
         game.Choose("BTN_data");
 
@@ -335,7 +338,7 @@ public sealed class MenuPagesTests
         var wholeGame = Page();
         Assert.NotEqual(Vector3.Zero, Part("Page").LocalPosition);
         Assert.Equal([hard, .. Enumerable.Range(2, 16).Select(row => $"{row}")], wholeGame.Where((_, row) => row != 1));
-        Assert.StartsWith("1:02:", wholeGame[1]);
+        Assert.Equal("1:03:10", wholeGame[1]);
         Vector2[] places = [.. new[] { 0, 1, 17 }.Select(row => Part($"Grp/{row}").LocalPosition.XY())];
         Assert.Equal([new(-15, 200), new(-15, 130), new(-15, -990)], places);
 
