@@ -171,6 +171,12 @@ public sealed class MenuPagesTests
         game.Choose("BTN_item");
         Assert.Equal(EItemPage.Files, UI_Item.Inst.mNowPage);
 
+        // The tutorial lists its key items under its own name alone.
+        MenuSteps.PoseAsStage(StageMgr.StartStageId);
+        game.Choose("BTN_KeyItem");
+        var stages = Part("ButtonPanel").Children.Where(button => button.Active).Select(button => button.Part<Label>("Label").Text);
+        Assert.Equal([GFunction.GetCommStr(100100 + StageMgr.StartStageId)], stages);
+
         static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
         static string Price(int id) => $"{GFunction.GetItemData(id).SellPrice}{GFunction.GetCommStr(200003)}";
         static bool Shown(string button) => Part($"Description/{button}").Active;
