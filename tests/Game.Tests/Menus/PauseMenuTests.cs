@@ -146,6 +146,26 @@ public class PauseMenuTests
         Assert.Equal((2031, "weapon02"), (GData.mPlayerWeapon[0], icon.SpriteName));
     }
 
+    /// <summary>The last medicine, used from the quick slot in the menu, leaves the HUD's heal button empty once the menu closes.</summary>
+    [Fact]
+    public void TheLastMedicineUsedInTheMenuLeavesTheHealButtonEmpty()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(3002, 1);
+        GFunction.EquipItem(3002);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        var button = UI_Main.Inst.Owner.Part("BTN_HP");
+        Assert.Equal("icon_08 1", HealButton());
+        game.OpenMenu();
+        game.Choose("Quick", "Description/Button");
+        Assert.Equal(0, GFunction.GetBagItemCount(3002));
+        game.Choose("UI_Menu/BTN_X");
+        game.Seconds(1);
+        Assert.Equal("icon_02 0", HealButton());
+
+        string HealButton() => $"{button.Part<Sprite>("icon_02").SpriteName} {button.Part("Stock").Part<Label>("GN_Label").Text}";
+    }
+
     /// <summary>The menu waits for the HUD to slide away, and opens at once when there is no HUD.</summary>
     [Fact]
     public void TheMenuOpensOnceTheHudHasSlidAwayOrAtOnceWithoutIt()
