@@ -128,7 +128,10 @@ public class PauseMenuTests
         static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
     }
 
-    /// <summary>A weapon slotted in the menu in place of the one in hand is in hand, and on the HUD, once the menu closes.</summary>
+    /// <summary>
+    /// A weapon slotted in the menu in place of the one in hand is in hand, and on the HUD, once the menu closes; one slotted
+    /// beside it is on the HUD as the next.
+    /// </summary>
     [Fact]
     public void AWeaponSlottedInPlaceOfTheOneInHandIsTakenUpAsTheMenuCloses()
     {
@@ -144,6 +147,14 @@ public class PauseMenuTests
         game.Until(() => !game.Player.IsChangingWeapon);
 
         Assert.Equal((2031, "weapon02"), (GData.mPlayerWeapon[0], icon.SpriteName));
+
+        // One slotted beside it is shown as the next, and the one in hand stays.
+        var next = UI_Main.Inst.Owner.Part<Sprite>("IconDown");
+        game.OpenMenu();
+        game.Choose("BTN_item", "Entry_2011", "right/02");
+        game.Click("UI_Menu/BTN_X");
+        game.Seconds(1);
+        Assert.Equal((2011, "weapon02", "weapon01"), (GData.mPlayerWeapon[1], icon.SpriteName, next.SpriteName));
     }
 
     /// <summary>The last medicine, used from the quick slot in the menu, leaves the HUD's heal button empty once the menu closes.</summary>
