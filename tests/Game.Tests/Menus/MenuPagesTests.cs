@@ -438,6 +438,7 @@ public sealed class MenuPagesTests
         Assert.Equal(TableGroups(400, 499), Rows());
 
         Assert.Equal(-57, Part("ButtonPanel/2").LocalPosition.Y - Part("ButtonPanel/1").LocalPosition.Y);
+
         game.Choose("ButtonPanel/2");
         Assert.Equal(["1 N", "2 D", "3 N", "4 N"], Buttons());
         float[] rows = [.. Shown("HintPanel/Hint").Select(row => row.LocalPosition.Y)];
@@ -504,6 +505,26 @@ public sealed class MenuPagesTests
         Assert.Equal("Who is there?", Part("Recording/01/Label").Require<Label>().Text);
 
         static SceneObject Part(string path) => UI_file.Inst.Owner.Find(path)!;
+    }
+
+    /// <summary>A terminal's next page starts at its top, however far down the last one was read.</summary>
+    [Fact]
+    public void ATerminalsNextPageStartsAtItsTop()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        const ushort Document = 7602;
+        var page = new TTextUshortIdData { textID = 2, textStr = string.Join('\n', Enumerable.Range(1, 40).Select(line => $"Line {line}")) };
+        GData.mFileStrDic[Document] = new TFileData { fileID = Document, kind = (byte)EDocumentLayout.Screen, strList = [page, page] };
+        UI_file.Inst.OpenUI(Document, null);
+        game.Until(() => UI_file.Inst.IsLoaded);
+        game.Seconds(1);
+        var text = UI_file.Inst.Owner.Find("Screen/01/Panel")!;
+        game.TurnWheel(text.Position.XY(), -5);
+        game.Seconds(1);
+        Assert.NotEqual(0, text.Require<Panel>().ClipOffset.Y);
+        game.Click("UI_file/BTN_right");
+        game.Frames();
+        Assert.Equal(0, text.Require<Panel>().ClipOffset.Y);
     }
 
     [Theory]
