@@ -439,6 +439,13 @@ public sealed class MenuPagesTests
 
         Assert.Equal(-57, Part("ButtonPanel/2").LocalPosition.Y - Part("ButtonPanel/1").LocalPosition.Y);
 
+        // Another stage's hints start at the top.
+        var list = Part("HintPanel").Require<Panel>();
+        game.TurnWheel(Part("HintPanel").Position.XY(), -5);
+        game.Seconds(1);
+        Assert.NotEqual(0, list.ClipOffset.Y);
+        game.Choose("ButtonPanel/3");
+        Assert.Equal(0, list.ClipOffset.Y);
         game.Choose("ButtonPanel/2");
         Assert.Equal(["1 N", "2 D", "3 N", "4 N"], Buttons());
         float[] rows = [.. Shown("HintPanel/Hint").Select(row => row.LocalPosition.Y)];
