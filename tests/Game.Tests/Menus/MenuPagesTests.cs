@@ -63,6 +63,9 @@ public sealed class MenuPagesTests
         game.Choose("Description/Button");
         string ammo = Part("Slot2/GN_Label").Require<Label>().Text;
         Assert.Equal((GConst.BAG_IDX_NULL, "", false), (GData.mPlayerWeapon[1], ammo, Part("Description").Active));
+
+        // Put away, the weapon stays in the bag.
+        Assert.Equal(1, GFunction.GetBagItemCount(2031));
         Assert.Equal((null, false), (Icon("Slot2"), Part("Slot2/Effect_remind").Active));
 
         // The last weapon cannot be put away.
