@@ -63,6 +63,9 @@ public sealed class MenuPagesTests
         game.Choose("Description/Button");
         string ammo = Part("Slot2/GN_Label").Require<Label>().Text;
         Assert.Equal((GConst.BAG_IDX_NULL, "", false), (GData.mPlayerWeapon[1], ammo, Part("Description").Active));
+
+        // Put away, the weapon stays in the bag.
+        Assert.Equal(1, GFunction.GetBagItemCount(2031));
         Assert.Equal((null, false), (Icon("Slot2"), Part("Slot2/Effect_remind").Active));
 
         // The last weapon cannot be put away.
@@ -170,6 +173,12 @@ public sealed class MenuPagesTests
         game.OpenMenu();
         game.Choose("BTN_item");
         Assert.Equal(EItemPage.Files, UI_Item.Inst.mNowPage);
+
+        // The tutorial lists its key items under its own name alone.
+        MenuSteps.PoseAsStage(StageMgr.StartStageId);
+        game.Choose("BTN_KeyItem");
+        var stages = Part("ButtonPanel").Children.Where(button => button.Active).Select(button => button.Part<Label>("Label").Text);
+        Assert.Equal([GFunction.GetCommStr(100100 + StageMgr.StartStageId)], stages);
 
         static SceneObject Part(string path) => UI_Item.Inst.Owner.Find(path)!;
         static string Price(int id) => $"{GFunction.GetItemData(id).SellPrice}{GFunction.GetCommStr(200003)}";
@@ -327,6 +336,9 @@ public sealed class MenuPagesTests
         GData.mNowStageDifficult = EDifficult.Hard;
         MenuSteps.PoseAsStage(5);
         GStatistics.SetPlayTime(setStart: true);
+
+        // The page counts this stage up to the moment it opens.
+        game.Seconds(65);
         game.OpenMenu();
         game.Choose("BTN_data");
 
@@ -335,7 +347,7 @@ public sealed class MenuPagesTests
         var wholeGame = Page();
         Assert.NotEqual(Vector3.Zero, Part("Page").LocalPosition);
         Assert.Equal([hard, .. Enumerable.Range(2, 16).Select(row => $"{row}")], wholeGame.Where((_, row) => row != 1));
-        Assert.StartsWith("1:02:", wholeGame[1]);
+        Assert.Equal("1:03:10", wholeGame[1]);
         Vector2[] places = [.. new[] { 0, 1, 17 }.Select(row => Part($"Grp/{row}").LocalPosition.XY())];
         Assert.Equal([new(-15, 200), new(-15, 130), new(-15, -990)], places);
 
@@ -429,6 +441,14 @@ public sealed class MenuPagesTests
         Assert.Equal(TableGroups(400, 499), Rows());
 
         Assert.Equal(-57, Part("ButtonPanel/2").LocalPosition.Y - Part("ButtonPanel/1").LocalPosition.Y);
+
+        // Another stage's hints start at the top.
+        var list = Part("HintPanel").Require<Panel>();
+        game.TurnWheel(Part("HintPanel").Position.XY(), -5);
+        game.Seconds(1);
+        Assert.NotEqual(0, list.ClipOffset.Y);
+        game.Choose("ButtonPanel/3");
+        Assert.Equal(0, list.ClipOffset.Y);
         game.Choose("ButtonPanel/2");
         Assert.Equal(["1 N", "2 D", "3 N", "4 N"], Buttons());
         float[] rows = [.. Shown("HintPanel/Hint").Select(row => row.LocalPosition.Y)];
@@ -497,14 +517,34 @@ public sealed class MenuPagesTests
         static SceneObject Part(string path) => UI_file.Inst.Owner.Find(path)!;
     }
 
+    /// <summary>A terminal's next page starts at its top, however far down the last one was read.</summary>
+    [Fact]
+    public void ATerminalsNextPageStartsAtItsTop()
+    {
+        using var game = GameDriver.InStage(language: ELanguage.ENG);
+        const ushort Document = 7602;
+        var page = new TTextUshortIdData { textID = 2, textStr = string.Join('\n', Enumerable.Range(1, 40).Select(line => $"Line {line}")) };
+        GData.mFileStrDic[Document] = new TFileData { fileID = Document, kind = (byte)EDocumentLayout.Screen, strList = [page, page] };
+        UI_file.Inst.OpenUI(Document, null);
+        game.Until(() => UI_file.Inst.IsLoaded);
+        game.Seconds(1);
+        var text = UI_file.Inst.Owner.Find("Screen/01/Panel")!;
+        game.TurnWheel(text.Position.XY(), -5);
+        game.Seconds(1);
+        Assert.NotEqual(0, text.Require<Panel>().ClipOffset.Y);
+        game.Click("UI_file/BTN_right");
+        game.Frames();
+        Assert.Equal(0, text.Require<Panel>().ClipOffset.Y);
+    }
+
     [Theory]
-    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "paper/02", "FL002 FL7301", "BTN_X")]
-    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "paper/02", "FL002 FL7301", "mask")]
-    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "paper/01", "FL002", "mask")]
-    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "paper/01", "FL002", "Escape")]
-    [InlineData(EDocumentLayout.WideSheet, 1, "1", "paper/03", "FL002", "Escape")]
-    [InlineData(EDocumentLayout.Screen, 2, "1|2", "Screen/01", "FL002", "BTN_X")]
-    [InlineData(EDocumentLayout.WideScreen, 2, "1|2", "Screen/02", "FL002", "Escape")]
+    [InlineData(EDocumentLayout.Spread, 5, "1 2|3 4|5", "paper/02", "picture FL002, sprite FL7301", "BTN_X")]
+    [InlineData(EDocumentLayout.SheetPair, 4, "1 2|3 4", "paper/02", "picture FL002, sprite FL7301", "mask")]
+    [InlineData(EDocumentLayout.Page, 3, "1|2|3", "paper/01", "picture FL002", "mask")]
+    [InlineData(EDocumentLayout.Sheet, 2, "1|2", "paper/01", "picture FL002", "Escape")]
+    [InlineData(EDocumentLayout.WideSheet, 1, "1", "paper/03", "picture FL002", "Escape")]
+    [InlineData(EDocumentLayout.Screen, 2, "1|2", "Screen/01", "sprite FL002", "BTN_X")]
+    [InlineData(EDocumentLayout.WideScreen, 2, "1|2", "Screen/02", "sprite FL002", "Escape")]
     public void ADocumentIsReadPageByPageWithTheArrowsAndTheCountThatItsLayoutGives(
         EDocumentLayout layout, int lines, string pages, string sheet, string firstPictures, string closer)
     {
@@ -532,7 +572,7 @@ public sealed class MenuPagesTests
 
         // Pictures from 7300 up are the reader's own sprites; the others are pictures of their own.
         Assert.True(IsShown(sheet));
-        Assert.Equal(firstPictures, string.Join(' ', Pictures()));
+        Assert.Equal(firstPictures, string.Join(", ", Pictures()));
         string[] expected = pages.Split('|');
         var seen = new List<string>();
         for (int page = 0; page <= expected.Length; page++)
@@ -570,8 +610,8 @@ public sealed class MenuPagesTests
             .Where(part => part.IsActiveInScene)
             .Select(part => part.Name switch
             {
-                var name when name.StartsWith("bold") => part.Require<Sprite>().SpriteName,
-                var name when name.StartsWith("Texture") => part.Require<TextureView>().Texture?.Name ?? "none",
+                var name when name.StartsWith("bold") => $"sprite {part.Require<Sprite>().SpriteName}",
+                var name when name.StartsWith("Texture") => $"picture {part.Require<TextureView>().Texture?.Name ?? "none"}",
                 _ => null,
             })
             .OfType<string>();

@@ -103,7 +103,7 @@ public class PauseMenuTests
         var sound = hum.Owner.Require<AudioSource>();
         game.Press(Key.M);
         game.Until(() => UI_Info.ExistAndVisible);
-        Assert.True(AudioSys.Inst.HasSound(Se.MenuOpen));
+        Assert.Equal((true, true), (AudioSys.Inst.HasSound(Se.MenuOpen), UI_Menu.Inst.Owner.Part("bold_left").Active));
         game.Click("BTN_item");
         Assert.Equal((EMenuPage.Info, false), (UI_Menu.Inst.mNowPage, UI_Item.IsExist));
 
@@ -128,7 +128,10 @@ public class PauseMenuTests
         static bool IsLit(string tab) => UI_Menu.Inst.Owner.Find(tab)!.Require<Button>() is var button && button.Normal == button.Pressed;
     }
 
-    /// <summary>A weapon slotted in the menu in place of the one in hand is in hand, and on the HUD, once the menu closes.</summary>
+    /// <summary>
+    /// A weapon slotted in the menu in place of the one in hand is in hand, and on the HUD, once the menu closes; one slotted
+    /// beside it is on the HUD as the next.
+    /// </summary>
     [Fact]
     public void AWeaponSlottedInPlaceOfTheOneInHandIsTakenUpAsTheMenuCloses()
     {
@@ -144,6 +147,34 @@ public class PauseMenuTests
         game.Until(() => !game.Player.IsChangingWeapon);
 
         Assert.Equal((2031, "weapon02"), (GData.mPlayerWeapon[0], icon.SpriteName));
+
+        // One slotted beside it is shown as the next, and the one in hand stays.
+        var next = UI_Main.Inst.Owner.Part<Sprite>("IconDown");
+        game.OpenMenu();
+        game.Choose("BTN_item", "Entry_2011", "right/02");
+        game.Click("UI_Menu/BTN_X");
+        game.Seconds(1);
+        Assert.Equal((2011, "weapon02", "weapon01"), (GData.mPlayerWeapon[1], icon.SpriteName, next.SpriteName));
+    }
+
+    /// <summary>The last medicine, used from the quick slot in the menu, leaves the HUD's heal button empty once the menu closes.</summary>
+    [Fact]
+    public void TheLastMedicineUsedInTheMenuLeavesTheHealButtonEmpty()
+    {
+        using var game = GameDriver.InStage();
+        GFunction.AddBag(3002, 1);
+        GFunction.EquipItem(3002);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        var button = UI_Main.Inst.Owner.Part("BTN_HP");
+        Assert.Equal("icon_08 1", HealButton());
+        game.OpenMenu();
+        game.Choose("Quick", "Description/Button");
+        Assert.Equal(0, GFunction.GetBagItemCount(3002));
+        game.Choose("UI_Menu/BTN_X");
+        game.Seconds(1);
+        Assert.Equal("icon_02 0", HealButton());
+
+        string HealButton() => $"{button.Part<Sprite>("icon_02").SpriteName} {button.Part("Stock").Part<Label>("GN_Label").Text}";
     }
 
     /// <summary>The menu waits for the HUD to slide away, and opens at once when there is no HUD.</summary>

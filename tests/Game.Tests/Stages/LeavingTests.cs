@@ -138,11 +138,17 @@ public sealed class LeavingTests
         AssertCleanTitle($"death {delay} s before the question");
     }
 
-    /// <summary>The shop, its greeting, the bag and the cabin's screen go with the stage when it leaves for the title.</summary>
+    /// <summary>
+    /// The shop, its greeting, the bag, the map, the hints, the reader and the cabin's screen go with the stage when it
+    /// leaves for the title.
+    /// </summary>
     [Theory]
     [InlineData("shop")]
     [InlineData("greeting")]
     [InlineData("bag")]
+    [InlineData("map")]
+    [InlineData("hints")]
+    [InlineData("document")]
     [InlineData("cabin")]
     public void AScreenOfTheStageGoesWithIt(string screen)
     {
@@ -161,6 +167,19 @@ public sealed class LeavingTests
                 game.OpenMenu();
                 game.Choose("BTN_item");
                 break;
+            case "map":
+                game.OpenMenu();
+                game.Choose("BTN_map");
+                break;
+            case "hints":
+                MenuSteps.PoseAsStage(2);
+                game.OpenMenu();
+                game.Choose("BTN_hint");
+                break;
+            case "document":
+                UI_file.Inst.OpenUI(7603, null);
+                game.Until(() => UI_file.Inst.IsLoaded);
+                break;
             default:
                 new TestPlayer(game).BeginUsing("Cabin");
                 game.Until(() => game.CanClick("UI_Supply/BTN_X"));
@@ -172,6 +191,7 @@ public sealed class LeavingTests
         Assert.Equal(
             (false, false, false, false),
             (UI_Shop.IsExist, UI_ShopAsk.IsExist, UI_Item.IsExist, UI_Supply.IsExist));
+        Assert.Equal((false, false, false), (UI_Map.IsExist, UI_HintPlay.IsExist, UI_file.IsExist));
     }
 
     [Fact]

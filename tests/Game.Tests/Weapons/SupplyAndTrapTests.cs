@@ -306,12 +306,14 @@ public sealed class SupplyAndTrapTests
         {
             playerHpBounsCount = 2,
             playerAtkBounsCount = 4,
-            playerSpeedBounsCount = 1.5f,
+            playerSpeedBounsCount = 0.5f,
         };
         player.BeginUsing("Cabin");
         game.Until(() => game.CanClick("UI_Supply/BTN_X"));
         game.Seconds(0.5f);
-        Assert.Equal(["0.583 bar06b icon_heart02", "1 bar06c icon_hand03", "0.405 bar06b icon_leg02"], Rows());
+
+        // No row is marked as chosen before one is.
+        Assert.Equal(["0.583 bar06b icon_heart02 -", "1 bar06c icon_hand03 -", "0 bar06b icon_leg01 -"], Rows());
 
         game.Click("UI_Supply/ATK/Btn_Add");
         game.Until(() => game.Shows(GFunction.GetCommStr(30006)));
@@ -323,7 +325,7 @@ public sealed class SupplyAndTrapTests
         Assert.Equal("BTN_07 BTN_07 BTN_08", Chosen());
         game.Click("UI_Supply/BTN_OK");
         game.Until(() => game.Shows("Your SPD has risen."), 10);
-        Assert.Equal((2.5f, 2), (game.Player.PlayerData.playerSpeedBounsCount, game.Player.PlayerData.playerHpBounsCount));
+        Assert.Equal((1.5f, 2), (game.Player.PlayerData.playerSpeedBounsCount, game.Player.PlayerData.playerHpBounsCount));
 
         static IEnumerable<SceneObject> Bonuses() => new[] { "HP", "ATK", "SPD" }.Select(row => UI_Supply.Inst.Owner.Find(row)!);
         static List<string> Rows() =>
@@ -331,7 +333,10 @@ public sealed class SupplyAndTrapTests
             .. Bonuses().Select(row => FormattableString.Invariant($"{row.Part<Slider>("ProgressBar").Value} {Look(row)}")),
         ];
         static string Look(SceneObject row) =>
-            $"{row.Part<Sprite>("Foreground").SpriteName} {row.Part<Sprite>("BodyParts").SpriteName}";
+            $"{row.Part<Sprite>("Foreground").SpriteName} {row.Part<Sprite>("BodyParts").SpriteName} {Mark(row)}";
+        static string Mark(SceneObject row) => $"{(row.Part("Effect").Active ? "E" : "")}{(row.Part("Line").Active ? "L" : "")}" is { Length: > 0 } mark
+            ? mark
+            : "-";
         static string Chosen() => string.Join(' ', Bonuses().Select(row => row.Part<Button>("Btn_Add").NormalSprite));
     }
 
