@@ -170,6 +170,16 @@ public sealed class FrontScreenTests
         game.Seconds(0.27f);
         Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
 
+        // A second tap during the slide turns the arrows straight back, at the same even pace.
+        UI_Gallery.Inst.B_ViewCG();
+        game.Seconds(0.12f);
+        float turn = right.LocalPosition.X;
+        UI_Gallery.Inst.B_ViewCG();
+        game.Seconds(0.05f);
+        Assert.InRange(right.LocalPosition.X, 0, turn * 0.8f);
+        game.Seconds(0.25f);
+        Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
+
         // The viewer takes the whole window: the menu waits off-screen until the grid is back.
         Assert.Equal(new Vector3(10000), UI_OP.Inst.Owner.LocalPosition);
         game.Click("UseForPlaying/BTN_X");
@@ -302,9 +312,9 @@ public sealed class FrontScreenTests
     }
 
     /// <summary>
-    /// A locked entry opens nothing; the back key during the fade leaves for the extras with the menu in its place; a picture
-    /// fades in and out by its own clips, the grid coming back when its closing clip ends; the arrows wrap from the first
-    /// entry to the last, but not on past the last.
+    /// A locked entry opens nothing, nor one whose pictures are all missing; the back key during the fade leaves for the
+    /// extras with the menu in its place; a picture fades in and out by its own clips, the grid coming back when its closing
+    /// clip ends; the arrows wrap from the first entry to the last, but not on past the last.
     /// </summary>
     [Fact]
     public void TheViewerOpensOnlyUnlockedEntriesAndEachPictureComesAndGoesByItsOwnClips()
@@ -318,6 +328,19 @@ public sealed class FrontScreenTests
         game.Click("UI_Gallery/1");
         game.Seconds(1.5f);
         Assert.Equal((UI_Gallery.EUIMode.CGList, false), (Mode(), viewer.Active));
+
+        // An entry none of whose pictures can be had comes back to the grid out of the black.
+        const ushort noSuchPicture = 9998;
+        var pictures = GData.mGalleryDataList[3].cgIDAy;
+        Array.Clear(pictures);
+        pictures[0] = noSuchPicture;
+        var reports = game.CatchDiagnostics(() =>
+        {
+            game.Click("UI_Gallery/3");
+            game.Seconds(2.5f);
+        });
+        Assert.Single(reports);
+        Assert.Equal((UI_Gallery.EUIMode.CGList, false, true), (Mode(), viewer.Active, game.CanClick("UI_Gallery/0")));
 
         game.Click("UI_Gallery/0");
         game.Seconds(0.5f);
@@ -333,9 +356,12 @@ public sealed class FrontScreenTests
         game.Seconds(1);
         Assert.Equal(1, Alpha());
 
+        // The back key while the next entry is fetched is not taken: that entry comes up.
         game.Click("UI_Gallery/UseForPlaying/ViewUI/Left/BTN_left");
-        game.Seconds(2.5f);
-        Assert.Equal("CG9023", Picture().Name);
+        game.Seconds(0.3f);
+        game.Press(Key.Escape);
+        game.Seconds(2.2f);
+        Assert.Equal((UI_Gallery.EUIMode.CGView, "CG9023"), (Mode(), Picture().Name));
         game.Click("UI_Gallery/UseForPlaying/ViewUI/Right/BTN_right");
         game.Seconds(2.5f);
         Assert.Equal(("CG9023", 1f), (Picture().Name, Alpha()));
@@ -348,8 +374,12 @@ public sealed class FrontScreenTests
         game.Seconds(0.5f);
         Assert.Equal((UI_Gallery.EUIMode.CGList, true), (Mode(), UI_Gallery.ExistAndVisible));
 
-        // The grid opens the next entry as readily, out of the black, and each further picture fades in afresh.
+        // The grid opens the next entry as readily, out of the black, and each further picture fades in afresh. While the
+        // pictures load behind the black, no tap is taken.
         game.Click("UI_Gallery/2");
+        var black = UI_Mask.Inst.Owner.Part<Sprite>("Sprite");
+        game.Until(() => black.Alpha == 1 && UI_Mask.Inst.mCameraEffType == ENewCamEffect.None);
+        Assert.Equal((UI_Gallery.EUIMode.CGList, false), (Mode(), game.CanClick("BTN_options")));
         game.Seconds(2.5f);
         Assert.Equal(("CG9009", 0f), (Picture().Name, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha));
         game.Click("UI_Gallery/UseForPlaying/BTN_Next");
