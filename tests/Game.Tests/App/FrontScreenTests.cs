@@ -428,6 +428,16 @@ public sealed class FrontScreenTests
             game.Click("BTN_Gallery");
             game.Seconds(1);
             Assert.Equal((true, false), (UI_Extra.Inst.Owner.Part("BTN_Gallery").Part("Mask").Active, UI_Gallery.ExistAndVisible));
+
+            // Nor does the rim of either masked button, which its mask leaves free.
+            foreach (string reward in (string[])["BTN_Gallery", "BTN_Credit"])
+            {
+                var card = UI_Extra.Inst.Owner.Part(reward).Require<HitBox>().WorldArea;
+                game.Click(new Vector2(card.X + 1, card.Centre.Y));
+            }
+
+            game.Seconds(1);
+            Assert.Equal((false, false, true), (UI_Gallery.ExistAndVisible, UI_Staff.ExistAndVisible, UI_Extra.ExistAndVisible));
         }
 
         using var finished = AtGalleryWithSecondEntryLocked();
