@@ -260,6 +260,9 @@ public sealed class FrontScreenTests
 
         Assert.False(film.IsClipLoaded("VideoAutoMode"));
         game.Press(PadControl.CrossLeft);
+
+        // Until the chosen mode's film is ready, the screen goes on telling the mode of the film that it has.
+        Assert.Equal((false, true), (film.IsClipLoaded("VideoManualMode"), game.Shows("your weapon finds the nearest enemy")));
         game.Until(() => film.IsPlaying);
         game.Seconds(1);
         var shown = UI_ModeSelect.Inst.Owner.Part<VideoPlayer>("VideoPlayer").Clip?.Name;
