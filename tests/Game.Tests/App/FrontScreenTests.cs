@@ -661,7 +661,10 @@ public sealed class FrontScreenTests
         Assert.All(backgrounds, background => Assert.Equal("bold_28", background));
     }
 
-    /// <summary>A slot chosen at the opening menu is played from its stage and its clock, with the menu and the list gone.</summary>
+    /// <summary>
+    /// A slot chosen at the opening menu is played from its stage and its clock, with the menu, the list and the gallery
+    /// that the list put aside gone.
+    /// </summary>
     [Fact]
     public void ASlotLoadedAtTheOpeningMenuPlaysOnFromItsStageAndClock()
     {
@@ -672,14 +675,16 @@ public sealed class FrontScreenTests
         float played = GFunction.GetSaveData(4).gamePlayTime;
         StageMgr.Inst.BackTitle();
         game.BootToOpeningMenu();
-        game.Choose("BTN_load");
+        GData.mIsFinishGame = 1;
+        GFunction.SetSaveCommonData();
+        game.Choose("BTN_Extra", "BTN_Gallery", "BTN_load");
         game.UntilSettled<UI_SaveLoad>();
         var row = Enumerable.Range(0, 5).Select(UI_SaveLoad.Inst.GetFieldObject).First(row => row!.Part<Label>("GN_TitleLabel").Text == "Slot 4");
         game.Click(row!.Part("Background"));
         game.Click("Load/confirm/BTN_YES");
         game.UntilPlaying();
 
-        Assert.Equal((false, false, 4), (UI_OP.IsExist, UI_SaveLoad.IsExist, GData.mAutoSaveLinkField));
+        Assert.Equal((false, false, false, 4), (UI_OP.IsExist, UI_SaveLoad.IsExist, UI_Gallery.IsExist, GData.mAutoSaveLinkField));
         Assert.Equal(ProvingGround.Hall, StageMgr.Inst.CurStageId);
         Assert.InRange(StageMgr.Inst.GamePlayTime, played, played + 5);
 
@@ -814,15 +819,31 @@ public sealed class FrontScreenTests
         game.Until(() => !UI_Hint.ExistAndVisible, within: 1);
     }
 
-    /// <summary>A graphic level chosen at the opening menu waits for the stage: choosing it builds nothing of one.</summary>
+    /// <summary>
+    /// A graphic level chosen at the opening menu waits for the stage: choosing it builds nothing of one, and the stage of a
+    /// slot loaded next is played at it.
+    /// </summary>
     [Fact]
-    public void AGraphicLevelChosenAtTheOpeningMenuBuildsNothingOfAStage()
+    public void AGraphicLevelChosenAtTheOpeningMenuWaitsForTheStageOfTheSlotLoadedNext()
     {
-        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        using var storage = new TempFolder();
+        using (GameDriver.InStage(storageFolder: storage.Path))
+        {
+            GPrefs.GraphicLevel = GPrefs.HighGraphics;
+            GFunction.SaveData(1, "");
+        }
+
+        using var game = new GameDriver(storageFolder: storage.Path, packedFolder: ProvingGround.PackedFolder);
+        game.BootToOpeningMenu();
         game.Choose("BTN_options");
         game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part("Graphics").Part("BTN_R"));
         game.Seconds(1.5f);
         Assert.False(StageMgr.IsExist);
+
+        game.Choose("BTN_load", "LoadField/1", "Load/confirm/BTN_YES");
+        game.UntilPlaying();
+        var camera = ControlManager.Inst.mStageCamera;
+        Assert.Equal((GPrefs.LowGraphics, false, false), (GPrefs.GraphicLevel, camera.Bloom, camera.Hdr));
     }
 
     [Fact]
