@@ -170,6 +170,16 @@ public sealed class FrontScreenTests
         game.Seconds(0.27f);
         Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
 
+        // A second tap during the slide turns the arrows straight back, at the same even pace.
+        UI_Gallery.Inst.B_ViewCG();
+        game.Seconds(0.12f);
+        float turn = right.LocalPosition.X;
+        UI_Gallery.Inst.B_ViewCG();
+        game.Seconds(0.05f);
+        Assert.InRange(right.LocalPosition.X, 0, turn * 0.8f);
+        game.Seconds(0.25f);
+        Assert.Equal((0, 0), (right.LocalPosition.X, left.LocalPosition.X));
+
         // The viewer takes the whole window: the menu waits off-screen until the grid is back.
         Assert.Equal(new Vector3(10000), UI_OP.Inst.Owner.LocalPosition);
         game.Click("UseForPlaying/BTN_X");
@@ -250,6 +260,9 @@ public sealed class FrontScreenTests
 
         Assert.False(film.IsClipLoaded("VideoAutoMode"));
         game.Press(PadControl.CrossLeft);
+
+        // Until the chosen mode's film is ready, the screen goes on telling the mode of the film that it has.
+        Assert.Equal((false, true), (film.IsClipLoaded("VideoManualMode"), game.Shows("your weapon finds the nearest enemy")));
         game.Until(() => film.IsPlaying);
         game.Seconds(1);
         var shown = UI_ModeSelect.Inst.Owner.Part<VideoPlayer>("VideoPlayer").Clip?.Name;
@@ -302,9 +315,9 @@ public sealed class FrontScreenTests
     }
 
     /// <summary>
-    /// A locked entry opens nothing; the back key during the fade leaves for the extras with the menu in its place; a picture
-    /// fades in and out by its own clips, the grid coming back when its closing clip ends; the arrows wrap from the first
-    /// entry to the last, but not on past the last.
+    /// A locked entry opens nothing, nor one whose pictures are all missing; the back key during the fade leaves for the
+    /// extras with the menu in its place; a picture fades in and out by its own clips, the grid coming back when its closing
+    /// clip ends; the arrows wrap from the first entry to the last, but not on past the last.
     /// </summary>
     [Fact]
     public void TheViewerOpensOnlyUnlockedEntriesAndEachPictureComesAndGoesByItsOwnClips()
@@ -318,6 +331,19 @@ public sealed class FrontScreenTests
         game.Click("UI_Gallery/1");
         game.Seconds(1.5f);
         Assert.Equal((UI_Gallery.EUIMode.CGList, false), (Mode(), viewer.Active));
+
+        // An entry none of whose pictures can be had comes back to the grid out of the black.
+        const ushort noSuchPicture = 9998;
+        var pictures = GData.mGalleryDataList[3].cgIDAy;
+        Array.Clear(pictures);
+        pictures[0] = noSuchPicture;
+        var reports = game.CatchDiagnostics(() =>
+        {
+            game.Click("UI_Gallery/3");
+            game.Seconds(2.5f);
+        });
+        Assert.Single(reports);
+        Assert.Equal((UI_Gallery.EUIMode.CGList, false, true), (Mode(), viewer.Active, game.CanClick("UI_Gallery/0")));
 
         game.Click("UI_Gallery/0");
         game.Seconds(0.5f);
@@ -333,9 +359,12 @@ public sealed class FrontScreenTests
         game.Seconds(1);
         Assert.Equal(1, Alpha());
 
+        // The back key while the next entry is fetched is not taken: that entry comes up.
         game.Click("UI_Gallery/UseForPlaying/ViewUI/Left/BTN_left");
-        game.Seconds(2.5f);
-        Assert.Equal("CG9023", Picture().Name);
+        game.Seconds(0.3f);
+        game.Press(Key.Escape);
+        game.Seconds(2.2f);
+        Assert.Equal((UI_Gallery.EUIMode.CGView, "CG9023"), (Mode(), Picture().Name));
         game.Click("UI_Gallery/UseForPlaying/ViewUI/Right/BTN_right");
         game.Seconds(2.5f);
         Assert.Equal(("CG9023", 1f), (Picture().Name, Alpha()));
@@ -348,8 +377,12 @@ public sealed class FrontScreenTests
         game.Seconds(0.5f);
         Assert.Equal((UI_Gallery.EUIMode.CGList, true), (Mode(), UI_Gallery.ExistAndVisible));
 
-        // The grid opens the next entry as readily, out of the black, and each further picture fades in afresh.
+        // The grid opens the next entry as readily, out of the black, and each further picture fades in afresh. While the
+        // pictures load behind the black, no tap is taken.
         game.Click("UI_Gallery/2");
+        var black = UI_Mask.Inst.Owner.Part<Sprite>("Sprite");
+        game.Until(() => black.Alpha == 1 && UI_Mask.Inst.mCameraEffType == ENewCamEffect.None);
+        Assert.Equal((UI_Gallery.EUIMode.CGList, false), (Mode(), game.CanClick("BTN_options")));
         game.Seconds(2.5f);
         Assert.Equal(("CG9009", 0f), (Picture().Name, UI_Mask.Inst.Owner.Part<Sprite>("Sprite").Alpha));
         game.Click("UI_Gallery/UseForPlaying/BTN_Next");
@@ -398,6 +431,16 @@ public sealed class FrontScreenTests
             game.Click("BTN_Gallery");
             game.Seconds(1);
             Assert.Equal((true, false), (UI_Extra.Inst.Owner.Part("BTN_Gallery").Part("Mask").Active, UI_Gallery.ExistAndVisible));
+
+            // Nor does the rim of either masked button, which its mask leaves free.
+            foreach (string reward in (string[])["BTN_Gallery", "BTN_Credit"])
+            {
+                var card = UI_Extra.Inst.Owner.Part(reward).Require<HitBox>().WorldArea;
+                game.Click(new Vector2(card.X + 1, card.Centre.Y));
+            }
+
+            game.Seconds(1);
+            Assert.Equal((false, false, true), (UI_Gallery.ExistAndVisible, UI_Staff.ExistAndVisible, UI_Extra.ExistAndVisible));
         }
 
         using var finished = AtGalleryWithSecondEntryLocked();
@@ -618,7 +661,10 @@ public sealed class FrontScreenTests
         Assert.All(backgrounds, background => Assert.Equal("bold_28", background));
     }
 
-    /// <summary>A slot chosen at the opening menu is played from its stage and its clock, with the menu and the list gone.</summary>
+    /// <summary>
+    /// A slot chosen at the opening menu is played from its stage and its clock, with the menu, the list and the gallery
+    /// that the list put aside gone.
+    /// </summary>
     [Fact]
     public void ASlotLoadedAtTheOpeningMenuPlaysOnFromItsStageAndClock()
     {
@@ -629,14 +675,16 @@ public sealed class FrontScreenTests
         float played = GFunction.GetSaveData(4).gamePlayTime;
         StageMgr.Inst.BackTitle();
         game.BootToOpeningMenu();
-        game.Choose("BTN_load");
+        GData.mIsFinishGame = 1;
+        GFunction.SetSaveCommonData();
+        game.Choose("BTN_Extra", "BTN_Gallery", "BTN_load");
         game.UntilSettled<UI_SaveLoad>();
         var row = Enumerable.Range(0, 5).Select(UI_SaveLoad.Inst.GetFieldObject).First(row => row!.Part<Label>("GN_TitleLabel").Text == "Slot 4");
         game.Click(row!.Part("Background"));
         game.Click("Load/confirm/BTN_YES");
         game.UntilPlaying();
 
-        Assert.Equal((false, false, 4), (UI_OP.IsExist, UI_SaveLoad.IsExist, GData.mAutoSaveLinkField));
+        Assert.Equal((false, false, false, 4), (UI_OP.IsExist, UI_SaveLoad.IsExist, UI_Gallery.IsExist, GData.mAutoSaveLinkField));
         Assert.Equal(ProvingGround.Hall, StageMgr.Inst.CurStageId);
         Assert.InRange(StageMgr.Inst.GamePlayTime, played, played + 5);
 
@@ -771,15 +819,31 @@ public sealed class FrontScreenTests
         game.Until(() => !UI_Hint.ExistAndVisible, within: 1);
     }
 
-    /// <summary>A graphic level chosen at the opening menu waits for the stage: choosing it builds nothing of one.</summary>
+    /// <summary>
+    /// A graphic level chosen at the opening menu waits for the stage: choosing it builds nothing of one, and the stage of a
+    /// slot loaded next is played at it.
+    /// </summary>
     [Fact]
-    public void AGraphicLevelChosenAtTheOpeningMenuBuildsNothingOfAStage()
+    public void AGraphicLevelChosenAtTheOpeningMenuWaitsForTheStageOfTheSlotLoadedNext()
     {
-        using var game = GameDriver.AtOpeningMenu(ELanguage.ENG);
+        using var storage = new TempFolder();
+        using (GameDriver.InStage(storageFolder: storage.Path))
+        {
+            GPrefs.GraphicLevel = GPrefs.HighGraphics;
+            GFunction.SaveData(1, "");
+        }
+
+        using var game = new GameDriver(storageFolder: storage.Path, packedFolder: ProvingGround.PackedFolder);
+        game.BootToOpeningMenu();
         game.Choose("BTN_options");
         game.Click(UI_Option.Inst.Owner.Part("UseForOpening").Part("Graphics").Part("BTN_R"));
         game.Seconds(1.5f);
         Assert.False(StageMgr.IsExist);
+
+        game.Choose("BTN_load", "LoadField/1", "Load/confirm/BTN_YES");
+        game.UntilPlaying();
+        var camera = ControlManager.Inst.mStageCamera;
+        Assert.Equal((GPrefs.LowGraphics, false, false), (GPrefs.GraphicLevel, camera.Bloom, camera.Hdr));
     }
 
     [Fact]

@@ -568,7 +568,7 @@ public sealed class GuideTests : IDisposable
         // A tap before the note is up does not end it.
         game.Press(Key.Enter);
         game.Until(() => Guide.Part("Label_save_1").Active, within: 5);
-        Assert.True(UI_SaveLoad.Inst.IsUILoadFinish, "The note waits for the save screen.");
+        Assert.True(UI_SaveLoad.Inst is { IsLoaded: true, IsUILoadFinish: true }, "The note waits for the save screen.");
         game.Frames(2);
         Assert.Equal(("Save Label_save_1", true), (Captions(), UI_SaveLoad.ExistAndVisible));
         Assert.False(IsDone);
