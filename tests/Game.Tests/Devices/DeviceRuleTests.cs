@@ -354,13 +354,44 @@ public sealed class DeviceRuleTests
         Assert.Equal([UI_Liquid.CHANCE_ERROR_SPR_STR], Lights());
         game.Until(() => game.Shows("PRESSURE LOST"));
         game.Until(() => !IsShown("EF_error"));
-        Assert.True(AudioSys.Inst.HasSound(Se.LiquidReset));
+        Assert.Equal((true, true), (Sounds(Se.LiquidReset), Sounds(Se.LiquidLoop)));
         game.Until(() => !UI_Liquid.Inst.IsBlocked);
         AssertOnTime(JudgementAndFlowBack, Clock.RealTime - judged);
         Assert.Equal([UI_Liquid.CHANCE_SPR_STR], Lights());
         game.TurnValves([2, 2, 2]);
+        game.Until(() => IsShown("EF_success"));
+        Assert.Equal([UI_Liquid.CHANCE_SUCCESS_SPR_STR], Lights());
 
         game.UntilDeviceCloses();
+        Assert.False(Sounds(Se.LiquidReset));
+    }
+
+    /// <summary>
+    /// The tubes at the start, the tank's level, which is the share of the tubes that are empty, and which of its bubbles
+    /// show, the highest first; then the same once the second valve has flipped the second and third tubes.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 1, 0, 0, 0, 1, 1 }, 0.5f, new[] { false, true, true }, 1 / 6f, new[] { false, false, false })]
+    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, 1, new[] { true, true, true }, 4 / 6f, new[] { false, true, true })]
+    public void TheTubesShowTheirLevelsAtOnceAndFlowToTheNewOnesOverTwoSeconds(
+        int[] start, float empty, bool[] bubbles, float emptyAfter, bool[] bubblesAfter)
+    {
+        using var game = Enter();
+        var tubes = Device<Com_LiquidDevice>("Tubes");
+        tubes.mOriLiquidState = start;
+        tubes.mTryCount = 3;
+        game.Open("Tubes");
+        Assert.Equal([.. start.Select(full => ((float)full, full == 1))], TubeLooks());
+        AssertTank(empty, bubbles);
+
+        game.ClickOnDevice("BTN/BTN_02");
+        game.Seconds(0.5f);
+        Assert.InRange(GameDriver.OpenDeviceScreen!.Part("Bar").Part<Slider>("Bar_02").Value, 0.05f, 0.95f);
+        game.Seconds(1.6f);
+
+        int[] after = [start[0], 1 - start[1], 1 - start[2], .. start[3..]];
+        Assert.Equal([.. after.Select(full => ((float)full, full == 1))], TubeLooks());
+        AssertTank(emptyAfter, bubblesAfter);
     }
 
     [Theory]
@@ -1012,6 +1043,21 @@ public sealed class DeviceRuleTests
     {
         var angle = (int)MathF.Round(GameDriver.OpenDeviceScreen!.Part("Table").Part($"{disc}").LocalEuler.Z);
         return ((angle % DegreesInATurn) + DegreesInATurn) % DegreesInATurn;
+    }
+
+    /// <summary>For each tube in use: how full it is, and whether it bubbles.</summary>
+    private static List<(float, bool)> TubeLooks() =>
+    [
+        .. GameDriver.OpenDeviceScreen!.Part("Bar").Children.Where(tube => tube.Active)
+            .Select(tube => (tube.Require<Slider>().Value, IsShownIn(tube, "EF_Bubble"))),
+    ];
+
+    /// <summary>The tank's level, and which of its bubbles show, the highest first.</summary>
+    private static void AssertTank(float level, bool[] bubbles)
+    {
+        var tank = GameDriver.OpenDeviceScreen!.Part("Bar_00");
+        Assert.Equal(level, tank.Require<Slider>().Value, 0.001f);
+        Assert.Equal(bubbles, new[] { "EF_Bubble_100", "EF_Bubble_6090", "EF_Bubble_3050" }.Select(bubble => IsShownIn(tank, bubble)));
     }
 
     private static List<string> Lights() =>
