@@ -196,13 +196,17 @@ public sealed class DeviceRuleTests
 
     /// <summary>
     /// Each step of the terminal speaks for a second while the screen is blocked; the fourth car answers with a crash and
-    /// the wreck, switched off, while a working car says what it did, drives off and moves its barrier.
+    /// the wreck, switched off, while a working car says what it did, drives off and moves its barrier, which the paths
+    /// then go round or through.
     /// </summary>
     [Fact]
     public void TheTerminalSaysEachStepForASecondAndTheBarrierFollowsTheSwitch()
     {
         using var game = Enter();
         var (car, wreck) = (TestPlayer.Thing("Car_2_D-02"), TestPlayer.Thing("CarLake"));
+        // Near the end of the barrier, where the car itself is not in the way.
+        var across = car.Part<Collider>("CarWallUp").Bounds;
+        var barrier = across.Centre + new Vector3(0.95f * (across.Max.X - across.Centre.X), 0, 0);
         game.Open("Cars");
         Assert.Equal((true, false, false), (IsShown("sign in"), IsShown("Effect_error"), wreck.Active));
 
@@ -243,6 +247,8 @@ public sealed class DeviceRuleTests
             Assert.Equal((true, true, false), (Sounds(Se.Success), Sounds(Se.RiotCarDrive), Sounds(Se.Failure)));
             Assert.Equal((!isOn, isOn), (car.Part("CarWallUp").Active, car.Part("CarWallDown").Active));
             Assert.Equal(isOn ? UI_RiotControl.CAR_ON_CONNECT : UI_RiotControl.CAR_OFF_CONNECT, EntrySprite(1));
+            game.Until(() => !World.Get<Navigation>().IsScanning);
+            Assert.Equal(isOn, World.Get<Navigation>().IsWalkable(barrier));
         }
 
         Assert.Equal((UI_RiotControl.CAR_ON_DISCONNECT, UI_RiotControl.CAR_OFF_DISCONNECT), (EntrySprite(3), EntrySprite(5)));
