@@ -928,9 +928,10 @@ public sealed class DeviceRuleTests
         Assert.Equal(2, camera.Position.X - before.X, 1);
     }
 
-    /// <summary>A box counts as on its plate within 0.2 m of the plate's middle, and not farther off.</summary>
+    /// <summary>A box counts as on its plate nearer than 0.2 m to the plate's middle, and not from 0.2 m off.</summary>
     [Theory]
     [InlineData(0.25f, false)]
+    [InlineData(0.2f, false)]
     [InlineData(0.15f, true)]
     public void ABoxPowersTheLiftOnlyWhenItRestsOnThePlate(float offset, bool powers)
     {
@@ -952,6 +953,29 @@ public sealed class DeviceRuleTests
         TestPlayer.Thing("Box").LocalPosition = TestPlayer.Thing("Plate").LocalPosition;
         game.Seconds(0.5f);
         Assert.Equal((0, false), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
+    }
+
+    /// <summary>Plates that have run their script do not run it again when the player comes back to them.</summary>
+    [Fact]
+    public void ThePlatesRunTheirScriptOnceThoughThePlayerComesBack()
+    {
+        using var game = Enter();
+        LoadScript("Solved");
+        var (zone, away) = (TestPlayer.Thing("Plates").Position, game.Player.Owner.Position);
+        game.Player.Owner.Position = zone;
+        game.Frames(2);
+        foreach (var box in new[] { 1, 2 })
+        {
+            TestPlayer.Thing($"Box{box}").LocalPosition = TestPlayer.Thing($"Plate{box}").LocalPosition;
+        }
+
+        game.Seconds(0.5f);
+        Assert.Equal(1, Runs("Solved"));
+        game.Player.Owner.Position = away;
+        game.Frames(2);
+        game.Player.Owner.Position = zone;
+        game.Seconds(0.5f);
+        Assert.Equal(1, Runs("Solved"));
     }
 
     /// <summary>The wreck blocks the way only once it has crashed, and the fourth car's place is free once that car is gone.</summary>
