@@ -108,6 +108,21 @@ public sealed class DeviceWayOutTests
         game.Until(() => UI_Gameover.ExistAndVisible);
     }
 
+    /// <summary>A device that a script switches off cannot be used until a script switches it on again.</summary>
+    [Theory]
+    [InlineData("Tubes")]
+    [InlineData("NumberLock")]
+    public void ADeviceSwitchedOffIsOutOfUseUntilItIsSwitchedOn(string device)
+    {
+        using var game = Enter();
+        var used = Device<IInteractable>(device);
+
+        game.RunScript($"InteractOff {device}");
+        Assert.False(used.isInteractable);
+        game.RunScript($"InteractOn {device}");
+        Assert.True(used.isInteractable);
+    }
+
     /// <summary>A screen that is open when the stage is left goes with the stage.</summary>
     [Theory]
     [InlineData("Keypad")]
