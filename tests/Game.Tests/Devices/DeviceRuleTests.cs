@@ -956,26 +956,28 @@ public sealed class DeviceRuleTests
     }
 
     /// <summary>Plates that have run their script do not run it again when the player comes back to them.</summary>
-    [Fact]
-    public void ThePlatesRunTheirScriptOnceThoughThePlayerComesBack()
+    [Theory]
+    [InlineData("Solved", new[] { "Box1", "Box2" })]
+    [InlineData(Com_A8ElevatorPowerControl.ScriptName, new[] { "Box" })]
+    public void ThePlatesRunTheirScriptOnceThoughThePlayerComesBack(string script, string[] boxes)
     {
         using var game = Enter();
-        LoadScript("Solved");
-        var (zone, away) = (TestPlayer.Thing("Plates").Position, game.Player.Owner.Position);
+        LoadScript(script);
+        var (zone, away) = (TestPlayer.Thing(boxes[0]).Parent!.Position, game.Player.Owner.Position);
         game.Player.Owner.Position = zone;
         game.Frames(2);
-        foreach (var box in new[] { 1, 2 })
+        foreach (var box in boxes)
         {
-            TestPlayer.Thing($"Box{box}").LocalPosition = TestPlayer.Thing($"Plate{box}").LocalPosition;
+            TestPlayer.Thing(box).LocalPosition = TestPlayer.Thing(box.Replace("Box", "Plate", StringComparison.Ordinal)).LocalPosition;
         }
 
         game.Seconds(0.5f);
-        Assert.Equal(1, Runs("Solved"));
+        Assert.Equal(1, Runs(script));
         game.Player.Owner.Position = away;
         game.Frames(2);
         game.Player.Owner.Position = zone;
         game.Seconds(0.5f);
-        Assert.Equal(1, Runs("Solved"));
+        Assert.Equal(1, Runs(script));
     }
 
     /// <summary>The wreck blocks the way only once it has crashed, and the fourth car's place is free once that car is gone.</summary>
