@@ -293,6 +293,7 @@ public sealed class DeviceRuleTests
         game.Open("Board");
 
         game.ClickOnDevice("7_0");
+        Assert.True(Sounds(Se.Click));
         game.SolveKnowingTheAnswer("Board");
         game.Until(() => game.Shows("DENIED") && IsShown("EF_error"));
         Assert.Equal((true, false), (Sounds(Se.Failure), Sounds(Se.Success)));
