@@ -196,13 +196,17 @@ public sealed class DeviceRuleTests
 
     /// <summary>
     /// Each step of the terminal speaks for a second while the screen is blocked; the fourth car answers with a crash and
-    /// the wreck, switched off, while a working car says what it did, drives off and moves its barrier.
+    /// the wreck, switched off, while a working car says what it did, drives off and moves its barrier, which the paths
+    /// then go round or through.
     /// </summary>
     [Fact]
     public void TheTerminalSaysEachStepForASecondAndTheBarrierFollowsTheSwitch()
     {
         using var game = Enter();
         var (car, wreck) = (TestPlayer.Thing("Car_2_D-02"), TestPlayer.Thing("CarLake"));
+        // Near the end of the barrier, where the car itself is not in the way.
+        var across = car.Part<Collider>("CarWallUp").Bounds;
+        var barrier = across.Centre + new Vector3(0.95f * (across.Max.X - across.Centre.X), 0, 0);
         game.Open("Cars");
         Assert.Equal((true, false, false), (IsShown("sign in"), IsShown("Effect_error"), wreck.Active));
 
@@ -243,6 +247,8 @@ public sealed class DeviceRuleTests
             Assert.Equal((true, true, false), (Sounds(Se.Success), Sounds(Se.RiotCarDrive), Sounds(Se.Failure)));
             Assert.Equal((!isOn, isOn), (car.Part("CarWallUp").Active, car.Part("CarWallDown").Active));
             Assert.Equal(isOn ? UI_RiotControl.CAR_ON_CONNECT : UI_RiotControl.CAR_OFF_CONNECT, EntrySprite(1));
+            game.Until(() => !World.Get<Navigation>().IsScanning);
+            Assert.Equal(isOn, World.Get<Navigation>().IsWalkable(barrier));
         }
 
         Assert.Equal((UI_RiotControl.CAR_ON_DISCONNECT, UI_RiotControl.CAR_OFF_DISCONNECT), (EntrySprite(3), EntrySprite(5)));
@@ -287,6 +293,7 @@ public sealed class DeviceRuleTests
         game.Open("Board");
 
         game.ClickOnDevice("7_0");
+        Assert.True(Sounds(Se.Click));
         game.SolveKnowingTheAnswer("Board");
         game.Until(() => game.Shows("DENIED") && IsShown("EF_error"));
         Assert.Equal((true, false), (Sounds(Se.Failure), Sounds(Se.Success)));
@@ -354,13 +361,44 @@ public sealed class DeviceRuleTests
         Assert.Equal([UI_Liquid.CHANCE_ERROR_SPR_STR], Lights());
         game.Until(() => game.Shows("PRESSURE LOST"));
         game.Until(() => !IsShown("EF_error"));
-        Assert.True(AudioSys.Inst.HasSound(Se.LiquidReset));
+        Assert.Equal((true, true), (Sounds(Se.LiquidReset), Sounds(Se.LiquidLoop)));
         game.Until(() => !UI_Liquid.Inst.IsBlocked);
         AssertOnTime(JudgementAndFlowBack, Clock.RealTime - judged);
         Assert.Equal([UI_Liquid.CHANCE_SPR_STR], Lights());
         game.TurnValves([2, 2, 2]);
+        game.Until(() => IsShown("EF_success"));
+        Assert.Equal([UI_Liquid.CHANCE_SUCCESS_SPR_STR], Lights());
 
         game.UntilDeviceCloses();
+        Assert.False(Sounds(Se.LiquidReset));
+    }
+
+    /// <summary>
+    /// The tubes at the start, the tank's level, which is the share of the tubes that are empty, and which of its bubbles
+    /// show, the highest first; then the same once the second valve has flipped the second and third tubes.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 1, 0, 0, 0, 1, 1 }, 0.5f, new[] { false, true, true }, 1 / 6f, new[] { false, false, false })]
+    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, 1, new[] { true, true, true }, 4 / 6f, new[] { false, true, true })]
+    public void TheTubesShowTheirLevelsAtOnceAndFlowToTheNewOnesOverTwoSeconds(
+        int[] start, float empty, bool[] bubbles, float emptyAfter, bool[] bubblesAfter)
+    {
+        using var game = Enter();
+        var tubes = Device<Com_LiquidDevice>("Tubes");
+        tubes.mOriLiquidState = start;
+        tubes.mTryCount = 3;
+        game.Open("Tubes");
+        Assert.Equal([.. start.Select(full => ((float)full, full == 1))], TubeLooks());
+        AssertTank(empty, bubbles);
+
+        game.ClickOnDevice("BTN/BTN_02");
+        game.Seconds(0.5f);
+        Assert.InRange(GameDriver.OpenDeviceScreen!.Part("Bar").Part<Slider>("Bar_02").Value, 0.05f, 0.95f);
+        game.Seconds(1.6f);
+
+        int[] after = [start[0], 1 - start[1], 1 - start[2], .. start[3..]];
+        Assert.Equal([.. after.Select(full => ((float)full, full == 1))], TubeLooks());
+        AssertTank(emptyAfter, bubblesAfter);
     }
 
     [Theory]
@@ -891,9 +929,10 @@ public sealed class DeviceRuleTests
         Assert.Equal(2, camera.Position.X - before.X, 1);
     }
 
-    /// <summary>A box counts as on its plate within 0.2 m of the plate's middle, and not farther off.</summary>
+    /// <summary>A box counts as on its plate nearer than 0.2 m to the plate's middle, and not from 0.2 m off.</summary>
     [Theory]
     [InlineData(0.25f, false)]
+    [InlineData(0.2f, false)]
     [InlineData(0.15f, true)]
     public void ABoxPowersTheLiftOnlyWhenItRestsOnThePlate(float offset, bool powers)
     {
@@ -915,6 +954,31 @@ public sealed class DeviceRuleTests
         TestPlayer.Thing("Box").LocalPosition = TestPlayer.Thing("Plate").LocalPosition;
         game.Seconds(0.5f);
         Assert.Equal((0, false), (Runs(Com_A8ElevatorPowerControl.ScriptName), Device<Com_PushObstacle>("Box").mIsLock));
+    }
+
+    /// <summary>Plates that have run their script do not run it again when the player comes back to them.</summary>
+    [Theory]
+    [InlineData("Solved", new[] { "Box1", "Box2" })]
+    [InlineData(Com_A8ElevatorPowerControl.ScriptName, new[] { "Box" })]
+    public void ThePlatesRunTheirScriptOnceThoughThePlayerComesBack(string script, string[] boxes)
+    {
+        using var game = Enter();
+        LoadScript(script);
+        var (zone, away) = (TestPlayer.Thing(boxes[0]).Parent!.Position, game.Player.Owner.Position);
+        game.Player.Owner.Position = zone;
+        game.Frames(2);
+        foreach (var box in boxes)
+        {
+            TestPlayer.Thing(box).LocalPosition = TestPlayer.Thing(box.Replace("Box", "Plate", StringComparison.Ordinal)).LocalPosition;
+        }
+
+        game.Seconds(0.5f);
+        Assert.Equal(1, Runs(script));
+        game.Player.Owner.Position = away;
+        game.Frames(2);
+        game.Player.Owner.Position = zone;
+        game.Seconds(0.5f);
+        Assert.Equal(1, Runs(script));
     }
 
     /// <summary>The wreck blocks the way only once it has crashed, and the fourth car's place is free once that car is gone.</summary>
@@ -1012,6 +1076,21 @@ public sealed class DeviceRuleTests
     {
         var angle = (int)MathF.Round(GameDriver.OpenDeviceScreen!.Part("Table").Part($"{disc}").LocalEuler.Z);
         return ((angle % DegreesInATurn) + DegreesInATurn) % DegreesInATurn;
+    }
+
+    /// <summary>For each tube in use: how full it is, and whether it bubbles.</summary>
+    private static List<(float, bool)> TubeLooks() =>
+    [
+        .. GameDriver.OpenDeviceScreen!.Part("Bar").Children.Where(tube => tube.Active)
+            .Select(tube => (tube.Require<Slider>().Value, IsShownIn(tube, "EF_Bubble"))),
+    ];
+
+    /// <summary>The tank's level, and which of its bubbles show, the highest first.</summary>
+    private static void AssertTank(float level, bool[] bubbles)
+    {
+        var tank = GameDriver.OpenDeviceScreen!.Part("Bar_00");
+        Assert.Equal(level, tank.Require<Slider>().Value, 0.001f);
+        Assert.Equal(bubbles, new[] { "EF_Bubble_100", "EF_Bubble_6090", "EF_Bubble_3050" }.Select(bubble => IsShownIn(tank, bubble)));
     }
 
     private static List<string> Lights() =>

@@ -108,6 +108,37 @@ public sealed class DeviceWayOutTests
         game.Until(() => UI_Gameover.ExistAndVisible);
     }
 
+    /// <summary>A device that a script switches off cannot be used until a script switches it on again.</summary>
+    [Theory]
+    [InlineData("Tubes")]
+    [InlineData("NumberLock")]
+    public void ADeviceSwitchedOffIsOutOfUseUntilItIsSwitchedOn(string device)
+    {
+        using var game = Enter();
+        var used = Device<IInteractable>(device);
+
+        game.RunScript($"InteractOff {device}");
+        Assert.False(used.isInteractable);
+        game.RunScript($"InteractOn {device}");
+        Assert.True(used.isInteractable);
+    }
+
+    /// <summary>A screen that is open when the stage is left goes with the stage.</summary>
+    [Theory]
+    [InlineData("Keypad")]
+    [InlineData("Tubes")]
+    public void AScreenOpenWhenTheStageIsLeftGoesWithIt(string device)
+    {
+        using var game = Enter();
+        game.RunScript("SetCheckPoint");
+        game.Open(device);
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Frames(2);
+        Assert.Null(GameDriver.OpenDeviceScreen);
+    }
+
     /// <summary>A keypad that serves one door turns the door's lamp from red to green as it opens it.</summary>
     [Theory]
     [InlineData("A7_Keypad", "Door_A7GlassDoor")]

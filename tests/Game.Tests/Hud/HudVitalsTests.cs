@@ -20,6 +20,19 @@ public sealed class HudVitalsTests : IDisposable
         Assert.True(partner.Active);
     }
 
+    /// <summary>The light bar fills to the share of the full light that is left, and hides when told.</summary>
+    [Fact]
+    public void TheLightBarFillsToTheShareOfLightLeft()
+    {
+        UI_Light.Inst.Show(true);
+        game.Until(() => UI_Light.Inst.IsLoaded);
+
+        UI_Light.Inst.UpdateLightBar(UI_Light.Inst.mTotalLightPow / 4);
+        Assert.Equal(0.25f, UI_Light.Inst.Owner.Part<Sprite>("lightbar").FillAmount, 0.001f);
+        UI_Light.Inst.ShowOrHideBar(false);
+        Assert.False(UI_Light.Inst.Owner.Active);
+    }
+
     /// <summary>Each health bonus widens the bar by 49; the bar runs to its share in half a second.</summary>
     [Theory]
     [InlineData(0, ESettingOption.Disable, 228, 196, "HP bar01")]

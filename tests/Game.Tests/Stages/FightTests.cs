@@ -76,6 +76,34 @@ public sealed class FightTests : IDisposable
         Assert.True(game.CanClick(detonator));
     }
 
+    /// <summary>A target that died before the countdown is none: the detonator stays where the screen has it, wherever the body lies.</summary>
+    [Fact]
+    public void Without_a_live_target_the_detonator_stays_where_the_screen_has_it()
+    {
+        game.RunScript("CreateNpc 99,7,0,8,0,7,");
+        Kill(7);
+        GNpcManager.Inst.GetNpc(7, true)!.Owner.Position += new Vector3(0, 0, 6);
+        game.RunScript("EventObjectState Yard_Blast,1;WaitSeconds 0.5;EventObjectState Yard_Blast,2");
+        game.Until(() => game.CanClick("UI_Explode/Button"));
+        game.Frames(2);
+        Assert.True(game.CanClick("UI_Explode/Button"));
+    }
+
+    /// <summary>A press that would catch the player disarms the detonator: it stays put though the target walks off.</summary>
+    [Fact]
+    public void A_press_that_would_catch_the_player_leaves_the_detonator_where_it_was()
+    {
+        game.RunScript("CreateNpc 99,7,0,8,0,7,;EventObjectState Yard_Blast,1;SetPlayerPos 1,3,0,7,0;WaitSeconds 0.5"
+            + ";EventObjectState Yard_Blast,2");
+        game.Click("UI_Explode/Button");
+        game.Frames(2);
+        Assert.Equal(2, Outcome);
+
+        GNpcManager.Inst.GetNpc(7, false)!.Owner.Position += new Vector3(0, 0, 6);
+        game.Frames(1);
+        Assert.True(game.CanClick("UI_Explode/Button"));
+    }
+
     [Fact]
     public void The_countdown_reads_the_time_left_and_ticks_once_a_second()
     {
