@@ -96,6 +96,25 @@ public sealed class ModelTests
         Assert.Contains("uses itself", Assert.Single(fixture.Errors).Message);
     }
 
+    /// <summary>Parts may use parts eight deep; a deeper chain is taken for a part that uses itself.</summary>
+    [Theory]
+    [InlineData(8, "")]
+    [InlineData(9, "uses itself")]
+    public void PartsNestEightDeep(int parts, string message)
+    {
+        var chain = string.Concat(Enumerable.Range(1, parts).Select(i => $"\n  p{i}: {(i < parts ? $"use p{i + 1}" : "box 1 2 3")}"));
+        using var fixture = Pack("model: use p1", $"skins: [worn]\nparts:{chain}");
+
+        if (message == "")
+        {
+            using var game = fixture.Start();
+            Assert.Equal(new Vector3(1, 2, 3), Spawn().Require<MeshRenderer>().Mesh!.Bounds.Size, Near3);
+            return;
+        }
+
+        Assert.Contains(message, Assert.Single(fixture.Errors).Message);
+    }
+
     /// <summary>A model is refused when it has nothing to show, or more corners than one mesh can count.</summary>
     [Theory]
     [InlineData("\"# to come\"", "a model needs at least one solid")]
@@ -178,6 +197,7 @@ public sealed class ModelTests
     [InlineData("box 1 .4 2 round 1", 1.3828f)]
     [InlineData("box 1 1 1 round .06", 0.9649f)]
     [InlineData("box .3 .3 .3", 0.275f)]
+    [InlineData("box 1 1 1 round -.1", 1)]
     public void RoundingCutsABoxsCorners(string solid, float reach)
     {
         using var fixture = Pack($"model: {solid}");
