@@ -96,6 +96,31 @@ public sealed class PackingTests
     }
 
     [Fact]
+    public void MusicIsPerformedAgainWhenItsScoreChangesButNotForANewDescription()
+    {
+        using var folder = new TempFolder();
+        const string Music = "BGM001: {{about: {0}, tempo: 120, beats: 1, level: {1}, tracks: [organ | x]}}\n"
+            + "BGM002: {{about: x, over: BGM001, level: .5, tracks: [organ | x]}}";
+        folder.Write("content/sounds/organ.yaml", "organ: {about: x, layers: [sine 220 release .05]}");
+        folder.Write("content/music/a.yaml", string.Format(Music, "calm", .5));
+        var (content, cache) = (Path.Combine(folder.Path, "content"), Path.Combine(folder.Path, "cache"));
+        Assert.Empty(ContentPacker.Pack([content], Path.Combine(folder.Path, "first"), cache));
+        string[] kept = [.. Directory.GetFiles(cache).Order()];
+
+        folder.Write("content/music/a.yaml", string.Format(Music, "still calm", .5));
+        Assert.Empty(ContentPacker.Pack([content], Path.Combine(folder.Path, "second"), cache));
+        Assert.Equal(kept, Directory.GetFiles(cache).Order());
+
+        folder.Write("content/music/a.yaml", string.Format(Music, "still calm", 1));
+        Assert.Empty(ContentPacker.Pack([content], Path.Combine(folder.Path, "third"), cache));
+        Assert.NotEqual(Performed(folder, "second", "BGM001"), Performed(folder, "third", "BGM001"));
+        Assert.Equal(Performed(folder, "second", "BGM002"), Performed(folder, "third", "BGM002"));
+
+        static string Performed(TempFolder folder, string output, string name) =>
+            Packed(folder, output).Single(file => file.Key.Contains(name)).Value;
+    }
+
+    [Fact]
     public void AnAnchorGivesItsValueToEachAliasInTheSameFile()
     {
         using var packed = new PackedFixture(("templates/a.yaml", "Crate: {tag: &wood oak}\nChest: {tag: *wood}"));

@@ -15,7 +15,11 @@ public sealed class SoundTests
     /// the pitch plus twice the pitch; a rough tone wanders too far to hold its pitch. The vowel a has its first
     /// formants low (730 and 1090 Hz), i high (2250 and 3010 Hz); a throat of 2 doubles them. A saw comes in no louder
     /// than it goes on, as a wave off centre would thump while the subsonic filter takes its offset away. A room's first
-    /// echo comes 12 ms after the sound, so a click shorter than that is heard alone until then.
+    /// echo comes 12 ms after the sound, so a click shorter than that is heard alone until then. A glide
+    /// between equal points is a steady pitch, and a click of a millisecond is kept whole. A
+    /// tone at half the sample rate of 32 kHz cannot be held and is left out, not raised into a buzz. A
+    /// rough tone is one voice, not a chorus that swells and fades; the voices of a detuned tone start out of step, so
+    /// that it does not open on a spike.
     /// </remarks>
     private static readonly (string Recipe, Func<AudioClip, float> Measure, float Expected, float Within)[] Rows =
     [
@@ -88,6 +92,11 @@ public sealed class SoundTests
         ("{room: .5/1, layers: [sine 60 len .2 release .05]}", clip => Loudness(clip, .3f, .4f) / Loudness(clip, .05f, .15f), .05f, .01f),
         ("{layers: [saw 220 len .5 release .1]}", clip => Peak(clip, 0, .02f) / Peak(clip, .1f, .4f), 1, .1f),
         ("{room: 1/1, layers: [sine 2000 len .004 release .002]}", clip => Loudness(clip, .005f, .011f) / Loudness(clip, 0, .004f), 0, .02f),
+        ("{layers: [tone 2>2 len .5]}", clip => clip.Length, .75f, .02f),
+        ("{layers: [sine 2000 len .001 release .0005]}", clip => clip.Length, .001f, .0001f),
+        ("{layers: [sine 440 len .5 release .1, sine 16000 len .5 release .1]}", clip => Partial(clip, .1f, .4f, 16000, 440), 0, .01f),
+        ("{layers: [sine 220 rough 1 len 1 release .1]}", clip => Loudness(clip, .1f, .9f) / Peak(clip, .1f, .9f), .5f, .1f),
+        ("{layers: [sine 220 detune .1 len 1 release .1]}", clip => Peak(clip, 0, .02f) / Peak(clip, .1f, .9f), .75f, .2f),
     ];
 
     [Fact]
