@@ -468,7 +468,8 @@ public class PropTests
         Assert.Equal(0.43f, ice.Position.X - start, 0.07f);
         game.Until(() => !box.IsSlip, within: 3);
         Assert.Equal(1.09f, Clock.Time - began, 0.05f);
-        ice.AssertAt(15.3f, 3);
+        // Its centre stops half a metre short of the wall, just short of touching it.
+        ice.AssertAt(15.3f, 3, within: 0.01f);
     }
 
     /// <summary>
