@@ -301,11 +301,14 @@ public class PropTests
         game.StandAt(10, 3, 90);
         game.KeyDown(Key.D);
         game.Until(() => box.IsSlip, within: 3);
+        float start = box.Owner.Position.X;
         game.Seconds(0.5f);
         var (isPush, isWalk) = (game.Player.IsPush, game.Player.IsWalk);
         game.KeyUp(Key.D);
 
         Assert.Equal((false, true), (isPush, isWalk));
+        // Walking on after it does not hurry it: it slides the 1.26 m that it slides alone in the half second and a frame or two.
+        Assert.Equal(1.26f, box.Owner.Position.X - start, 0.05f);
     }
 
     /// <summary>A box pushed before the save is back where it was pushed after loading, and paths go round it there only.</summary>
