@@ -422,6 +422,27 @@ public class PropTests
         Assert.Equal((7 + 4) / (7 + 1f), near / Width(4), 0.03f);
     }
 
+    // A part of the figure that is put away, such as a limb's joint switched off, is not seen in the glass either.
+    [Fact]
+    public void AMirrorLeavesOutWhatTheFigureHides()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        zivu.SetPlayerPos(new Vector3(15, 0.1f, 1), 0);
+        var image = StageMgr.Inst.StageMap!.Owner.GetAllInTree<MirrorImage>(includeInactive: true).Single();
+        var figure = game.Player.Owner.GetAllInTree<MeshRenderer>().Single(renderer => renderer.Joints.Count > 0);
+        int hidden = figure.Mesh!.Joints[0];
+        figure.Joints[hidden].Active = false;
+        game.StandAt(image.Owner.Position.X, image.Owner.Position.Z - 1, 0);
+        game.Frames(3);
+
+        var mesh = image.MeshFor(Scene.FindAll<Camera>().First())!;
+        var ofHidden = Enumerable.Range(0, figure.Mesh.Positions.Count).Where(i => figure.Mesh.Joints[i] == hidden).Select(i => mesh.Positions[i]).ToList();
+        Assert.True(ofHidden.Count > 2);
+        Assert.All(ofHidden, point => Assert.Equal(ofHidden[0], point));
+    }
+
     /// <summary>Turned to face along the wall, a mirror shows whole who stands before it, and only him.</summary>
     [Fact]
     public void AMirrorFacingAlongTheWallShowsWhoStandsBeforeIt()
