@@ -78,6 +78,8 @@ public sealed class DamagedSlotTests : IDisposable
         yield return ("puzzles", "count of 255", Byte(229, byte.MaxValue));
         yield return ("puzzles", "side 255", Byte(233, byte.MaxValue));
         yield return ("puzzles", "cut inside the grid", whole[..236]);
+        yield return ("puzzles", "a piece twice", Byte(234, 2));
+        yield return ("puzzles", "a piece past the board", Byte(234, 4));
         yield return ("puzzles", "state of 255 bytes", Byte(238, byte.MaxValue));
 
         yield return ("party", "count of 255", Byte(241, byte.MaxValue));

@@ -666,13 +666,13 @@ public sealed class DeviceRuleTests
     }
 
     /// <summary>
-    /// A slot file may hold a board of another size than the stage's three by three: the load takes the cells that fit, in
-    /// order, and leaves the rest as the stage sets them.
+    /// A slot file may hold a board of another size than the stage's three by three. Its pieces cannot be the stage's
+    /// nine each once, so the board stays as the stage sets it and still opens; the placed pieces that fit are taken.
     /// </summary>
     [Theory]
     [InlineData(2)]
     [InlineData(4)]
-    public void APuzzleSavedWithAnotherSizeComesBackWithTheCellsThatFit(int side)
+    public void APuzzleSavedWithAnotherSizeKeepsTheStagesBoardAndTheStatesThatFit(int side)
     {
         using var storage = new TempFolder();
         byte[] cells;
@@ -686,7 +686,7 @@ public sealed class DeviceRuleTests
             var grid = new byte[side, side];
             for (var cell = 0; cell < side * side; cell++)
             {
-                grid[cell / side, cell % side] = (byte)(cell + 20);
+                grid[cell / side, cell % side] = (byte)(side * side - 1 - cell);
             }
 
             stage.puzzlePos[0] = grid;
@@ -698,8 +698,9 @@ public sealed class DeviceRuleTests
         game.LoadSlot(1);
         int fit = Math.Min(side * side, Com_Puzzle.PUZZLE_COUNT);
         var puzzle = Device<Com_Puzzle>("Puzzle");
-        Assert.Equal([.. Enumerable.Range(20, fit).Select(cell => (byte)cell), .. cells[fit..]], puzzle.mPuzzlePos.Cast<byte>());
+        Assert.Equal(cells, puzzle.mPuzzlePos.Cast<byte>());
         Assert.Equal([.. Enumerable.Repeat((byte)7, fit), .. placed[fit..]], puzzle.mPuzzleState);
+        game.Open("Puzzle");
     }
 
     /// <summary>A wall sinks 3.5 m into the floor over 1.5 s, most of the way in the first half.</summary>

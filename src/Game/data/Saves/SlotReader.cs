@@ -133,11 +133,17 @@ internal sealed class SlotReader(PacketData packet)
     private void ReadPuzzle(TSaveStage stage, string name)
     {
         int side = file.SmallCount();
+        byte[] cells = ReadBytes(side * side);
+        file.Check(HoldsEachPieceOnce(cells), $"board of {name} with a piece twice or missing");
         stage.puzzleName.Add(name);
-        stage.puzzlePos.Add(Grid(ReadBytes(side * side), side));
+        stage.puzzlePos.Add(Grid(cells, side));
         stage.puzzleState.Add(ReadBytes(file.SmallCount()));
         stage.puzzleSetCounter.Add(file.Byte());
     }
+
+    /// <summary>A board of n cells holds the pieces 0 to n - 1, in any order.</summary>
+    private static bool HoldsEachPieceOnce(byte[] cells) =>
+        cells.Order().Select(piece => (int)piece).SequenceEqual(Enumerable.Range(0, cells.Length));
 
     private TSaveEnemyInfo ReadMonster()
     {

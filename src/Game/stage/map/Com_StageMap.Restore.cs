@@ -108,7 +108,12 @@ public sealed partial class Com_StageMap
         {
             if (Named<Com_Puzzle>(name) is { } puzzle)
             {
-                CopyCells(grid, puzzle.mPuzzlePos);
+                // A board of another size cannot hold the device's pieces each once: the stage's own board stays.
+                if (grid.Length == puzzle.mPuzzlePos.Length)
+                {
+                    CopyCells(grid, puzzle.mPuzzlePos);
+                }
+
                 CopyCells(placed, puzzle.mPuzzleState);
                 puzzle.mSetCounter = counter;
             }
