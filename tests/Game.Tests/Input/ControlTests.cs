@@ -335,9 +335,11 @@ public sealed class ControlTests : IDisposable
         Assert.Equal((up, down), (actions.mChangeWeaponUp.WasReleased, actions.mChangeWeaponDown.WasReleased));
     }
 
-    // Sideways on the heal button chooses: right the upper offer, left the lower, and a short sideways part neither.
+    // Sideways on the heal button chooses: right the upper offer, left the lower, and a short sideways part neither. A
+    // swipe that sinks by 0.15 of its sideways part points between the two offers and releases both.
     [Theory]
     [InlineData(10, 0, true, false)]
+    [InlineData(60, -9, true, true)]
     [InlineData(-10, 0, false, true)]
     [InlineData(8, 0, false, false)]
     [InlineData(-9, 0, false, true)]
