@@ -196,6 +196,47 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(MoveStick + new Vector2(86.4f, 0), controls.mLStickControl!.KnobPosition.XY());
     }
 
+    // Taking a stick, and letting it go after a drag, lets go of that stick on the gamepad too, so that no deflection
+    // lingers. The stick's own button is held while it is touched.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TakingOrLettingGoOfAStickLetsGoOfTheGamepadsStick(bool isMoveStick)
+    {
+        ShowRightControl(EFireMode.Manual);
+        var input = World.Get<InputHub>();
+        var (place, deflection, direction, button) = isMoveStick
+            ? (MoveStick, PadControl.LeftStickRight, actions.mMoveDir, PadControl.LeftStickButton)
+            : (RightControl, PadControl.RightStickRight, actions.mLookDir, PadControl.RightStickButton);
+        input.Gamepad.Set(deflection, 1);
+        game.Frames();
+        Assert.True(direction.IsHeld);
+
+        game.PointerDown(place);
+        Assert.False(direction.IsHeld);
+        Assert.Equal(1, input.TouchPad[button]);
+
+        game.PointerMove(place + new Vector2(0, 300));
+        input.Gamepad.Set(deflection, 1);
+        game.PointerUp();
+        Assert.False(direction.IsHeld);
+        Assert.Equal(0, input.TouchPad[button]);
+    }
+
+    // The tutorial's switching of a control on or off lets go of whatever the pads held.
+    [Fact]
+    public void SwitchingAControlOnLetsGoOfThePads()
+    {
+        World.Get<InputHub>().Gamepad.Set(PadControl.RightTrigger, 1);
+        game.Frames();
+        Assert.True(actions.mFire.IsHeld);
+
+        controls.EnableRButton(true);
+        game.Frames();
+
+        Assert.False(actions.mFire.IsHeld);
+    }
+
     // A script may stop time for a question. A stick let go meanwhile stays where the finger left it, and goes home once
     // time runs again; a free stick's ring waits where the finger began.
     [Theory]
