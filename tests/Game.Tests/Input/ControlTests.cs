@@ -101,6 +101,19 @@ public sealed class ControlTests : IDisposable
         Assert.True(controls.mLStickControl.Owner.Active && controls.mRButtonControl!.Owner.Active);
     }
 
+    // Should the fire button be shown with the light stick around it, a touch on the button is the button's.
+    [Fact]
+    public void TheFireButtonWinsATouchOverTheLightStickAroundIt()
+    {
+        ShowRightControl(EFireMode.Manual);
+        controls.mRButtonControl!.Owner.Active = true;
+
+        game.PointerDown(RightControl);
+
+        Assert.True(actions.mFire.IsHeld);
+        Assert.False(controls.mRStickControl!.IsTouched);
+    }
+
     // The light stick follows the finger in a straight line: dead within a tenth of its range, full from nine tenths.
     [Theory]
     [InlineData(6, 0)]
@@ -283,15 +296,20 @@ public sealed class ControlTests : IDisposable
     }
 
     // The fire button takes a touch within its circle, 30 % of the window's shorter side across, in any window; its
-    // square's corners are not part of it.
+    // square's corners are not part of it, unless it is made square. A click on the rim's very pixel counts.
     [Theory]
     [InlineData(1920, 1080, 75, 75, true)]
     [InlineData(1920, 1080, 80, 80, false)]
     [InlineData(1024, 768, 140, 0, true)]
     [InlineData(1024, 768, 150, 0, false)]
-    public void TheFireButtonTakesATouchWithinItsCircleInAnyWindow(int width, int height, float x, float y, bool isTaken)
+    [InlineData(1280, 720, 108, 0, true)]
+    [InlineData(1920, 1080, 100, -100, true, true)]
+    [InlineData(1920, 1080, 110, 0, false, true)]
+    public void TheFireButtonTakesATouchWithinItsCircleInAnyWindow(
+        int width, int height, float x, float y, bool isTaken, bool isSquare = false)
     {
         ShowRightControl(EFireMode.Auto);
+        controls.mRButtonControl!.button.isRectangle = isSquare;
         Display.Resize(width, height);
         game.Frames();
 
