@@ -101,6 +101,23 @@ public sealed class ControlTests : IDisposable
         Assert.True(controls.mLStickControl.Owner.Active && controls.mRButtonControl!.Owner.Active);
     }
 
+    // The turret takes the move stick and the fire button, whatever the fire mode, and its charge bar sits on the button.
+    [Fact]
+    public void TheTurretShowsTheMoveStickAndTheFireButtonWithItsBarOnIt()
+    {
+        ShowRightControl(EFireMode.Manual);
+        controls.ShowHideStickControl(false);
+
+        controls.ShowFortControl();
+        UI_Main.Inst.OnAcitveFortEvt(true);
+
+        var button = controls.mRButtonControl!.Owner;
+        Assert.True(controls.mLStickControl!.Owner.Active && button.Active && !controls.mRStickControl!.Owner.Active);
+        var bar = UI_Main.Inst.Owner.Tree().Single(each => each.Name == "FortFireBar");
+        Assert.Equal((true, button.LocalPosition), (bar.Active, bar.LocalPosition));
+        Assert.NotEqual(Vector3.Zero, bar.LocalPosition);
+    }
+
     // Should the fire button be shown with the light stick around it, a touch on the button is the button's.
     [Fact]
     public void TheFireButtonWinsATouchOverTheLightStickAroundIt()
