@@ -131,6 +131,22 @@ public sealed class ControlTests : IDisposable
         Assert.False(controls.mRStickControl!.IsTouched);
     }
 
+    // The light stick tells whether its finger has moved: not while a touch holds still, nor once a moved one is lifted.
+    [Fact]
+    public void TheLightStickTellsWhetherItsFingerHasMoved()
+    {
+        ShowRightControl(EFireMode.Manual);
+        game.PointerDown(RightControl);
+        game.Frames(2);
+        Assert.False(controls.ChkLightStickState());
+
+        game.PointerMove(RightControl + new Vector2(0, 2));
+        Assert.True(controls.ChkLightStickState());
+
+        game.PointerUp();
+        Assert.False(controls.ChkLightStickState());
+    }
+
     // The light stick follows the finger in a straight line: dead within a tenth of its range, full from nine tenths.
     [Theory]
     [InlineData(6, 0)]
@@ -479,6 +495,7 @@ public sealed class ControlTests : IDisposable
         game.Press(cross);
 
         Assert.Equal(operation, screen.Operations);
+        Assert.Contains("On" + operation.Trim(), game.Log);
     }
 
     [Fact]
@@ -499,6 +516,17 @@ public sealed class ControlTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(160, 120, 1), controls.mDisplayRender.Owner.LocalScale) < 0.01f);
         Assert.Equal((640, 480), (controls.mStageCamera.Target!.Width, controls.mStageCamera.Target.Height));
         Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
+    }
+
+    // The mouse is read as the interface camera sees it, in interface units.
+    [Fact]
+    public void TheMouseIsReadAtItsPlaceInTheInterface()
+    {
+        var point = new Vector2(-300, 120);
+        World.Get<InputHub>().FeedPointerMove(InterfaceSpace.ToPixels(point));
+        game.Frames();
+
+        Assert.True(Vector2.Distance(point, controls.GetMousePos.XY()) < 0.01f, $"The mouse is read at {controls.GetMousePos}.");
     }
 
     /// <summary>A touch finds the thing that the stage camera sees first at that point of the screen, within the reach given.</summary>
