@@ -283,6 +283,43 @@ public sealed class ControlTests : IDisposable
         Assert.False(actions.mFire.IsHeld);
     }
 
+    // A stick whose place is changed takes it in the next frame.
+    [Fact]
+    public void AStickTakesItsNewPlaceInTheNextFrame()
+    {
+        controls.mLStickControl!.Offset = new Vector2(30, 20);
+        game.Frames();
+
+        Assert.Equal(MoveStick + new Vector2(72, 0), controls.mLStickControl.RingPosition.XY());
+    }
+
+    // What a stick may be set to do, though neither of ours does: snap to four directions, keep to an axis (at once,
+    // when it is also the axis of dragging), and pull its ring after a finger beyond the knob's range. The second knob
+    // stays at rest while snapping and goes with the ring otherwise. Places are from the stick's rest.
+    [Theory]
+    [InlineData(4, Axes.None, Axes.Both, 100, 30, 0, 86.4f, 0, 0)]
+    [InlineData(0, Axes.Horizontal, Axes.Both, 200, 60, 0, 82.755f, 0, 0)]
+    [InlineData(0, Axes.Vertical, Axes.Vertical, 200, 60, 0, 0, 60, 0)]
+    [InlineData(0, Axes.None, Axes.Horizontal, 200, 0, 113.6f, 200, 0, 113.6f)]
+    public void AStickCanSnapKeepToAnAxisOrPullItsRing(
+        int snapAngles, Axes lockToAxis, Axes draggingAxis, float x, float y, float ringX, float knobX, float knobY, float knob2X)
+    {
+        var stick = controls.mLStickControl!;
+        stick.snapAngles = snapAngles;
+        stick.lockToAxis = lockToAxis;
+        stick.allowDragging = draggingAxis != Axes.Both;
+        stick.allowDraggingAxis = draggingAxis;
+
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(x, y));
+
+        void AssertAt(string part, Vector2 expected, Vector3 actual) => Assert.True(
+            Vector2.Distance(MoveStick + expected, actual.XY()) < 0.01f, $"The {part} is at {actual}.");
+        AssertAt("ring", new Vector2(ringX, 0), stick.RingPosition);
+        AssertAt("knob", new Vector2(knobX, knobY), stick.KnobPosition);
+        AssertAt("second knob", new Vector2(knob2X, 0), stick.Knob2Position);
+    }
+
     // A script may stop time for a question. A stick let go meanwhile stays where the finger left it, and goes home once
     // time runs again; a free stick's ring waits where the finger began.
     [Theory]
