@@ -320,6 +320,43 @@ public sealed class ControlTests : IDisposable
         AssertAt("second knob", new Vector2(knob2X, 0), stick.Knob2Position);
     }
 
+    // A knob let go at least its latch's distance out stays there, and the stick stays deflected; one let go nearer in
+    // returns. With no latch given, it is set to exactly where the knob is.
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(100f, false)]
+    [InlineData(null, true)]
+    public void AKnobLetGoBeyondItsLatchStaysOut(float? latch, bool staysOut)
+    {
+        var stick = controls.mLStickControl!;
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 300));
+
+        stick.isKonbResetWhenDone = latch ?? Vector3.Distance(stick.KnobPosition, stick.RingPosition);
+        game.PointerUp();
+        game.Frames(5);
+
+        Assert.Equal(staysOut ? MoveStick + new Vector2(0, 86.4f) : MoveStick, stick.KnobPosition.XY());
+        Assert.Equal(staysOut, actions.mMoveDir.IsHeld);
+    }
+
+    // A stick with no reset time brings its ring home in a second, and its knob back at its range in units a second.
+    [Fact]
+    public void AStickWithoutAResetTimeComesHomeInASecond()
+    {
+        GPrefs.LeftLock = false;
+        controls.SetMoveStickSnapToInitial();
+        var stick = controls.mLStickControl!;
+        stick.resetDuration = 0;
+        var start = new Vector2(-200, 100);
+
+        game.Drag(start, start + new Vector2(0, 300));
+        game.Seconds(0.5f);
+
+        Assert.InRange(Vector2.Distance(MoveStick, stick.RingPosition.XY()) / Vector2.Distance(MoveStick, start), 0.45f, 0.55f);
+        Assert.InRange(Vector3.Distance(stick.KnobPosition, stick.RingPosition), 79, 82);
+    }
+
     // A script may stop time for a question. A stick let go meanwhile stays where the finger left it, and goes home once
     // time runs again; a free stick's ring waits where the finger began.
     [Theory]
