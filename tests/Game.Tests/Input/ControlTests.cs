@@ -101,6 +101,52 @@ public sealed class ControlTests : IDisposable
         Assert.True(controls.mLStickControl.Owner.Active && controls.mRButtonControl!.Owner.Active);
     }
 
+    // The turret takes the move stick and the fire button, whatever the fire mode, and its charge bar sits on the button.
+    [Fact]
+    public void TheTurretShowsTheMoveStickAndTheFireButtonWithItsBarOnIt()
+    {
+        ShowRightControl(EFireMode.Manual);
+        controls.ShowHideStickControl(false);
+
+        controls.ShowFortControl();
+        UI_Main.Inst.OnAcitveFortEvt(true);
+
+        var button = controls.mRButtonControl!.Owner;
+        Assert.True(controls.mLStickControl!.Owner.Active && button.Active && !controls.mRStickControl!.Owner.Active);
+        var bar = UI_Main.Inst.Owner.Tree().Single(each => each.Name == "FortFireBar");
+        Assert.Equal((true, button.LocalPosition), (bar.Active, bar.LocalPosition));
+        Assert.NotEqual(Vector3.Zero, bar.LocalPosition);
+    }
+
+    // Should the fire button be shown with the light stick around it, a touch on the button is the button's.
+    [Fact]
+    public void TheFireButtonWinsATouchOverTheLightStickAroundIt()
+    {
+        ShowRightControl(EFireMode.Manual);
+        controls.mRButtonControl!.Owner.Active = true;
+
+        game.PointerDown(RightControl);
+
+        Assert.True(actions.mFire.IsHeld);
+        Assert.False(controls.mRStickControl!.IsTouched);
+    }
+
+    // The light stick tells whether its finger has moved: not while a touch holds still, nor once a moved one is lifted.
+    [Fact]
+    public void TheLightStickTellsWhetherItsFingerHasMoved()
+    {
+        ShowRightControl(EFireMode.Manual);
+        game.PointerDown(RightControl);
+        game.Frames(2);
+        Assert.False(controls.ChkLightStickState());
+
+        game.PointerMove(RightControl + new Vector2(0, 2));
+        Assert.True(controls.ChkLightStickState());
+
+        game.PointerUp();
+        Assert.False(controls.ChkLightStickState());
+    }
+
     // The light stick follows the finger in a straight line: dead within a tenth of its range, full from nine tenths.
     [Theory]
     [InlineData(6, 0)]
@@ -196,6 +242,121 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(MoveStick + new Vector2(86.4f, 0), controls.mLStickControl!.KnobPosition.XY());
     }
 
+    // Taking a stick, and letting it go after a drag, lets go of that stick on the gamepad too, so that no deflection
+    // lingers. The stick's own button is held while it is touched.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TakingOrLettingGoOfAStickLetsGoOfTheGamepadsStick(bool isMoveStick)
+    {
+        ShowRightControl(EFireMode.Manual);
+        var input = World.Get<InputHub>();
+        var (place, deflection, direction, button) = isMoveStick
+            ? (MoveStick, PadControl.LeftStickRight, actions.mMoveDir, PadControl.LeftStickButton)
+            : (RightControl, PadControl.RightStickRight, actions.mLookDir, PadControl.RightStickButton);
+        input.Gamepad.Set(deflection, 1);
+        game.Frames();
+        Assert.True(direction.IsHeld);
+
+        game.PointerDown(place);
+        Assert.False(direction.IsHeld);
+        Assert.Equal(1, input.TouchPad[button]);
+
+        game.PointerMove(place + new Vector2(0, 300));
+        input.Gamepad.Set(deflection, 1);
+        game.PointerUp();
+        Assert.False(direction.IsHeld);
+        Assert.Equal(0, input.TouchPad[button]);
+    }
+
+    // The tutorial's switching of a control on or off lets go of whatever the pads held.
+    [Fact]
+    public void SwitchingAControlOnLetsGoOfThePads()
+    {
+        World.Get<InputHub>().Gamepad.Set(PadControl.RightTrigger, 1);
+        game.Frames();
+        Assert.True(actions.mFire.IsHeld);
+
+        controls.EnableRButton(true);
+        game.Frames();
+
+        Assert.False(actions.mFire.IsHeld);
+    }
+
+    // A stick whose place is changed takes it in the next frame.
+    [Fact]
+    public void AStickTakesItsNewPlaceInTheNextFrame()
+    {
+        controls.mLStickControl!.Offset = new Vector2(30, 20);
+        game.Frames();
+
+        Assert.Equal(MoveStick + new Vector2(72, 0), controls.mLStickControl.RingPosition.XY());
+    }
+
+    // What a stick may be set to do, though neither of ours does: snap to four directions, keep to an axis (at once,
+    // when it is also the axis of dragging), and pull its ring after a finger beyond the knob's range. The second knob
+    // stays at rest while snapping and goes with the ring otherwise. Places are from the stick's rest.
+    [Theory]
+    [InlineData(4, Axes.None, Axes.Both, 100, 30, 0, 86.4f, 0, 0)]
+    [InlineData(0, Axes.Horizontal, Axes.Both, 200, 60, 0, 82.755f, 0, 0)]
+    [InlineData(0, Axes.Vertical, Axes.Vertical, 200, 60, 0, 0, 60, 0)]
+    [InlineData(0, Axes.None, Axes.Horizontal, 200, 0, 113.6f, 200, 0, 113.6f)]
+    public void AStickCanSnapKeepToAnAxisOrPullItsRing(
+        int snapAngles, Axes lockToAxis, Axes draggingAxis, float x, float y, float ringX, float knobX, float knobY, float knob2X)
+    {
+        var stick = controls.mLStickControl!;
+        stick.snapAngles = snapAngles;
+        stick.lockToAxis = lockToAxis;
+        stick.allowDragging = draggingAxis != Axes.Both;
+        stick.allowDraggingAxis = draggingAxis;
+
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(x, y));
+
+        void AssertAt(string part, Vector2 expected, Vector3 actual) => Assert.True(
+            Vector2.Distance(MoveStick + expected, actual.XY()) < 0.01f, $"The {part} is at {actual}.");
+        AssertAt("ring", new Vector2(ringX, 0), stick.RingPosition);
+        AssertAt("knob", new Vector2(knobX, knobY), stick.KnobPosition);
+        AssertAt("second knob", new Vector2(knob2X, 0), stick.Knob2Position);
+    }
+
+    // A knob let go at least its latch's distance out stays there, and the stick stays deflected; one let go nearer in
+    // returns. With no latch given, it is set to exactly where the knob is.
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(100f, false)]
+    [InlineData(null, true)]
+    public void AKnobLetGoBeyondItsLatchStaysOut(float? latch, bool staysOut)
+    {
+        var stick = controls.mLStickControl!;
+        game.PointerDown(MoveStick);
+        game.PointerMove(MoveStick + new Vector2(0, 300));
+
+        stick.isKonbResetWhenDone = latch ?? Vector3.Distance(stick.KnobPosition, stick.RingPosition);
+        game.PointerUp();
+        game.Frames(5);
+
+        Assert.Equal(staysOut ? MoveStick + new Vector2(0, 86.4f) : MoveStick, stick.KnobPosition.XY());
+        Assert.Equal(staysOut, actions.mMoveDir.IsHeld);
+    }
+
+    // A stick with no reset time brings its ring home in a second, and its knob back at its range in units a second.
+    [Fact]
+    public void AStickWithoutAResetTimeComesHomeInASecond()
+    {
+        GPrefs.LeftLock = false;
+        controls.SetMoveStickSnapToInitial();
+        var stick = controls.mLStickControl!;
+        stick.resetDuration = 0;
+        var start = new Vector2(-200, 100);
+
+        game.Drag(start, start + new Vector2(0, 300));
+        game.Seconds(0.5f);
+
+        Assert.InRange(Vector2.Distance(MoveStick, stick.RingPosition.XY()) / Vector2.Distance(MoveStick, start), 0.45f, 0.55f);
+        Assert.InRange(Vector3.Distance(stick.KnobPosition, stick.RingPosition), 79, 82);
+    }
+
     // A script may stop time for a question. A stick let go meanwhile stays where the finger left it, and goes home once
     // time runs again; a free stick's ring waits where the finger began.
     [Theory]
@@ -242,15 +403,20 @@ public sealed class ControlTests : IDisposable
     }
 
     // The fire button takes a touch within its circle, 30 % of the window's shorter side across, in any window; its
-    // square's corners are not part of it.
+    // square's corners are not part of it, unless it is made square. A click on the rim's very pixel counts.
     [Theory]
     [InlineData(1920, 1080, 75, 75, true)]
     [InlineData(1920, 1080, 80, 80, false)]
     [InlineData(1024, 768, 140, 0, true)]
     [InlineData(1024, 768, 150, 0, false)]
-    public void TheFireButtonTakesATouchWithinItsCircleInAnyWindow(int width, int height, float x, float y, bool isTaken)
+    [InlineData(1280, 720, 108, 0, true)]
+    [InlineData(1920, 1080, 100, -100, true, true)]
+    [InlineData(1920, 1080, 110, 0, false, true)]
+    public void TheFireButtonTakesATouchWithinItsCircleInAnyWindow(
+        int width, int height, float x, float y, bool isTaken, bool isSquare = false)
     {
         ShowRightControl(EFireMode.Auto);
+        controls.mRButtonControl!.button.isRectangle = isSquare;
         Display.Resize(width, height);
         game.Frames();
 
@@ -335,9 +501,11 @@ public sealed class ControlTests : IDisposable
         Assert.Equal((up, down), (actions.mChangeWeaponUp.WasReleased, actions.mChangeWeaponDown.WasReleased));
     }
 
-    // Sideways on the heal button chooses: right the upper offer, left the lower, and a short sideways part neither.
+    // Sideways on the heal button chooses: right the upper offer, left the lower, and a short sideways part neither. A
+    // swipe that sinks by 0.15 of its sideways part points between the two offers and releases both.
     [Theory]
     [InlineData(10, 0, true, false)]
+    [InlineData(60, -9, true, true)]
     [InlineData(-10, 0, false, true)]
     [InlineData(8, 0, false, false)]
     [InlineData(-9, 0, false, true)]
@@ -401,6 +569,7 @@ public sealed class ControlTests : IDisposable
         game.Press(cross);
 
         Assert.Equal(operation, screen.Operations);
+        Assert.Contains("On" + operation.Trim(), game.Log);
     }
 
     [Fact]
@@ -421,6 +590,17 @@ public sealed class ControlTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(160, 120, 1), controls.mDisplayRender.Owner.LocalScale) < 0.01f);
         Assert.Equal((640, 480), (controls.mStageCamera.Target!.Width, controls.mStageCamera.Target.Height));
         Assert.Equal(new Vector2(-448, -288), controls.mLStickControl!.RingPosition.XY());
+    }
+
+    // The mouse is read as the interface camera sees it, in interface units.
+    [Fact]
+    public void TheMouseIsReadAtItsPlaceInTheInterface()
+    {
+        var point = new Vector2(-300, 120);
+        World.Get<InputHub>().FeedPointerMove(InterfaceSpace.ToPixels(point));
+        game.Frames();
+
+        Assert.True(Vector2.Distance(point, controls.GetMousePos.XY()) < 0.01f, $"The mouse is read at {controls.GetMousePos}.");
     }
 
     /// <summary>A touch finds the thing that the stage camera sees first at that point of the screen, within the reach given.</summary>
