@@ -982,6 +982,33 @@ public sealed class DeviceRuleTests
         Assert.Equal(1, Runs(script));
     }
 
+    /// <summary>A companion who comes into the plates' zone beside the leader and goes again leaves the watch on.</summary>
+    [Fact]
+    public void ACompanionWhoPassesThroughThePlatesZoneLeavesItWatching()
+    {
+        using var game = Yard.Enter();
+        StageMgr.Inst.NewStageStart(Stage, 0);
+        game.UntilPlaying();
+        LoadScript("Solved");
+        var companion = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        companion.PlayerShowHide(true);
+        var (zone, away) = (TestPlayer.Thing("Box1").Parent!.Position, game.Player.Owner.Position);
+        game.Player.Owner.Position = zone;
+        game.Frames(2);
+        companion.Owner.Position = zone;
+        game.Frames(2);
+        companion.Owner.Position = away;
+        game.Frames(2);
+
+        foreach (var box in new[] { "Box1", "Box2" })
+        {
+            TestPlayer.Thing(box).LocalPosition = TestPlayer.Thing(box.Replace("Box", "Plate", StringComparison.Ordinal)).LocalPosition;
+        }
+
+        game.Seconds(0.5f);
+        Assert.Equal(1, Runs("Solved"));
+    }
+
     /// <summary>The wreck blocks the way only once it has crashed, and the fourth car's place is free once that car is gone.</summary>
     [Fact]
     public void TheWreckBlocksTheWayWhereItLands()
