@@ -157,6 +157,32 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(Angles.Delta(rest, pod.Yaw), aimed - 1, aimed + 1);
     }
 
+    /// <summary>
+    /// The pod's arc is measured from where its nozzle points when the chill is reset, and the pod turns so that its nozzle,
+    /// not its own front, faces what it aims at: also for a pod left turned by its last chill, or a nozzle off the pod's axis.
+    /// </summary>
+    [Theory]
+    [InlineData(70, 0, 40)]
+    [InlineData(0, 90, 40)]
+    [InlineData(-30, -90, -60)]
+    public void TheSentrysPodTurnsItsNozzleOntoWhatItAimsAt(float podTurn, float nozzleSide, float bearing)
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        var chill = sentry.mMonsterData.mSkillList[0];
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        var nozzle = pod.Find("Nozzle")!;
+        pod.Yaw += podTurn;
+        nozzle.LocalPosition = nozzle.LocalPosition.Rotated(Angles.FromYaw(nozzleSide));
+        chill.Reset();
+        float NozzleYaw() => Angles.YawOf((nozzle.Position - pod.Position).Flat());
+        var target = pod.Position + (Angles.Direction(NozzleYaw() + bearing) * 5);
+        Assert.True(chill.CheckInRange(target));
+
+        chill.ActObjRotate(target, noLimit: false);
+        game.Seconds(0.4f);
+        Assert.InRange(Angles.Delta(Angles.YawOf((target - pod.Position).Flat()), NozzleYaw()), -1, 1);
+    }
+
     /// <summary>While it chills a monster its pod follows it, within its arc: past the arc's end the pod waits there.</summary>
     [Fact]
     public void TheSentrysPodFollowsWhatItChillsWithinItsArc()

@@ -196,9 +196,12 @@ public sealed class BuffAreaTests : IDisposable
         Assert.Equal(sight, monster.ViewRange);
     }
 
-    /// <summary>A stage area that is switched off slows no monster standing in it, until it is switched on and the monster looks again.</summary>
+    /// <summary>
+    /// A stage area that is switched off slows no monster standing in it, until it is switched on and the monster looks
+    /// again; switched off once more, it lets the monster go at its next look.
+    /// </summary>
     [Fact]
-    public void AStageAreaSwitchedOffSlowsNoMonsterUntilItIsSwitchedOn()
+    public void AStageAreaSlowsAMonsterOnlyWhileItIsSwitchedOn()
     {
         var sludge = LaySludge(isOn: false);
         var monster = game.Meet(Arena.Orderly, 12, 0);
@@ -206,9 +209,13 @@ public sealed class BuffAreaTests : IDisposable
         game.Seconds(2.3f);
         Assert.Equal(sight, monster.ViewRange);
 
-        sludge.mIsEnableArea = true;
+        sludge.EnabledBuffArea();
         game.Seconds(2);
         Assert.Equal(sight / 2, monster.ViewRange, 0.001f);
+
+        sludge.DisableBuffArea();
+        game.Seconds(1.2f);
+        Assert.Equal(sight, monster.ViewRange);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class SkillConditionTests : IDisposable
         Assert.Equal(fires, set.ChkCond(1, isHit, 0));
     }
 
+    [Fact]
+    public void AConditionOfNoKindNeverHolds() => Assert.False(Set(Cond(ESkillCondKind.None, 0)).ChkCond(1, false, 0));
+
     /// <summary>A health share is met at its own value; health is counted in hundredths, so the value is reached.</summary>
     [Theory]
     [InlineData(ESkillCondKind.HpLessEqual, 0.5f, true)]

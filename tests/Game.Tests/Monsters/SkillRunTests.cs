@@ -141,6 +141,23 @@ public sealed class SkillRunTests : IDisposable
         Assert.Equal("Idle", root.State().Name);
     }
 
+    /// <summary>Steps for a part with an animator of its own do nothing in a skill whose part has none, such as the sentry's pod.</summary>
+    [Theory]
+    [InlineData(ETrackKind.PlaySubAtk)]
+    [InlineData(ETrackKind.PlaySubAnimator)]
+    public void AStepForAnAnimatedPartDoesNothingToAPartWithoutAnAnimator(ETrackKind kind)
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        var chill = sentry.mMonsterData.mSkillList[0];
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        var (place, turn) = (pod.Position, pod.Rotation);
+        chill.mSkillTrackList.Add(new SkillTrack { mTrackKind = kind, mPraVal1 = (int)EMoveObjState.Attack, mPraVal3 = 0.3f });
+
+        sentry.DoSkillTrack(chill, chill.mSkillTrackList.Count - 1);
+        game.Frames();
+        Assert.Equal((place, turn), (pod.Position, pod.Rotation));
+    }
+
     /// <summary>A ram that ends in a wall is enough for the sergeant's tantrum, once the player is in reach.</summary>
     [Fact]
     public void TheSergeantThrowsATantrumAfterItsFirstRamIntoAWall()
