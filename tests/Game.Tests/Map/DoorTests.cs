@@ -267,6 +267,10 @@ public class DoorTests
         Assert.Equal((reopens, reopens), (door.isOpen, MathF.Abs(door.Swing) > 90));
     }
 
+    /// <summary>
+    /// Only the mark in use is to be seen. It floats 3.13 m over what it marks, where the stage camera's view is as wide as
+    /// the fog camera's.
+    /// </summary>
     [Fact]
     public void TheMarkOfALockedDoorChangesWhenItIsUnlocked()
     {
@@ -275,6 +279,8 @@ public class DoorTests
         Assert.Equal("EF_SceneMark06", SceneEff.Inst.ShownMark?.Name);
         Assert.True(Depot.Thing("Depot_Glass").Part("RedLock").Active);
         var locked = SceneEff.Inst.ShownMark!;
+        Assert.Equal(3.13f, locked.Part("TipEffParent").LocalPosition.Y, 2);
+        Assert.Equal(["EF_SceneMark06"], MarksInSight());
 
         GFunction.UnlockDoor("Depot_Glass");
         Assert.Equal("EF_SceneMark05", SceneEff.Inst.ShownMark?.Name);
@@ -283,6 +289,24 @@ public class DoorTests
 
         game.StandAt(12, 7, 90);
         Assert.Null(SceneEff.Inst.ShownMark);
+    }
+
+    /// <summary>A mark shown when the stage is tried again is gone with the stage it was shown in.</summary>
+    [Fact]
+    public void AMarkShownAtARetryIsGoneAfterIt()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        GData.mAutoSaveLinkField = 1;
+        game.StandAt(12, 8.1f);
+        Assert.Equal(["EF_SceneMark06"], MarksInSight());
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.StandAt(12, 7, 90);
+
+        Assert.Null(SceneEff.Inst.ShownMark);
+        Assert.Empty(MarksInSight());
     }
 
     /// <summary>
@@ -315,6 +339,9 @@ public class DoorTests
         game.Until(() => game.Shows("The Near Room"));
         Assert.True(SocialFacade.IsAchievementCompleted("hidden_room"));
     }
+
+    private static IEnumerable<string> MarksInSight() =>
+        SceneEff.Inst.Owner.Children.Where(mark => mark.Active).Select(mark => mark.Name);
 
     private static IEnumerable<string> LitRooms(GameDriver game)
     {
