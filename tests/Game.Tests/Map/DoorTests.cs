@@ -340,6 +340,22 @@ public class DoorTests
         Assert.True(SocialFacade.IsAchievementCompleted("hidden_room"));
     }
 
+    /// <summary>Coming into a named room while the camera's overlay fades, its banner waits for the fade to end.</summary>
+    [Fact]
+    public void ARoomsBannerWaitsForTheCamerasFade()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.RunScript("DoorOpen Depot_Sliding");
+        game.Seconds(2);
+        CameraEff.Inst.StartEff(ENewCamEffect.FadeIn, 2, _ => { }, 0);
+
+        game.StandAt(3, 11.5f);
+        game.Seconds(1.5f);
+        Assert.False(game.Shows("The Near Room"));
+        game.Until(() => game.Shows("The Near Room"), within: 2);
+        Assert.False(CameraEff.Inst.IsEffing);
+    }
+
     private static IEnumerable<string> MarksInSight() =>
         SceneEff.Inst.Owner.Children.Where(mark => mark.Active).Select(mark => mark.Name);
 
