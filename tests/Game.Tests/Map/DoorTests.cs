@@ -291,6 +291,20 @@ public class DoorTests
         Assert.Null(SceneEff.Inst.ShownMark);
     }
 
+    /// <summary>Something usable whose tag names no mark shows none, and leaves the mark before it fading where it was.</summary>
+    [Fact]
+    public void AThingWhoseTagNamesNoMarkShowsNone()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(12, 8.1f);
+        Depot.Thing("Depot_Shutter").Tag = "Shutter";
+
+        game.StandAt(16, 8.1f);
+        Assert.Equal("Depot_Shutter", game.Player.InteractTarget?.Owner.Name);
+        Assert.Null(SceneEff.Inst.ShownMark);
+        Assert.Equal(["EF_SceneMark06"], MarksInSight());
+    }
+
     /// <summary>A mark shown when the stage is tried again is gone with the stage it was shown in.</summary>
     [Fact]
     public void AMarkShownAtARetryIsGoneAfterIt()
