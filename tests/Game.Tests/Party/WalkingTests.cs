@@ -864,6 +864,25 @@ public class WalkingTests
             (mark.Active, mark.Part("EF_SceneMark_start").Active, mark.Part("EF_SceneMark_over").Active, bar.Active));
     }
 
+    /// <summary>A mark taken off while the key is held dims at once and takes its bar with it.</summary>
+    [Fact]
+    public void AMarkTakenOffMidHoldShowsNoBar()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(4, 9, 0);
+        var mark = SceneEff.Inst.ShownMark!;
+        var bar = mark.Find("EF_LoadingBar")!;
+        game.KeyDown(Key.E);
+        game.Seconds(0.3f * game.Player.PlayerAnim.InteractTime);
+        Assert.True(bar.Active);
+
+        game.Player.SetInteractiveExit();
+        game.Frames();
+        Assert.Equal((true, false, true, false),
+            (mark.Active, mark.Part("EF_SceneMark_start").Active, mark.Part("EF_SceneMark_over").Active, bar.Active));
+        game.KeyUp(Key.E);
+    }
+
     /// <summary>A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down.</summary>
     [Fact]
     public void ABlowBreaksOffAHoldAndAPush()
