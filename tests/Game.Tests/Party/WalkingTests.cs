@@ -864,6 +864,26 @@ public class WalkingTests
             (mark.Active, mark.Part("EF_SceneMark_start").Active, mark.Part("EF_SceneMark_over").Active, bar.Active));
     }
 
+    /// <summary>Let go as the bar flashes and held again at once, the key fills the bar anew while the flash plays out.</summary>
+    [Fact]
+    public void AHoldBegunAsTheLastFlashPlaysFillsTheBarAtOnce()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(4, 9, 0);
+        var mark = SceneEff.Inst.ShownMark!;
+        var bar = mark.Find("EF_LoadingBar")!;
+        var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
+        game.KeyDown(Key.E);
+        game.Until(() => flash.IsPlaying, within: 2);
+        game.KeyUp(Key.E);
+        game.Frames();
+
+        game.KeyDown(Key.E);
+        game.Frames(3);
+        Assert.Equal((true, true), (flash.IsPlaying, bar.Active));
+        game.KeyUp(Key.E);
+    }
+
     /// <summary>A mark taken off while the key is held dims at once and takes its bar with it.</summary>
     [Fact]
     public void AMarkTakenOffMidHoldShowsNoBar()
