@@ -83,14 +83,24 @@ public class CameraTests
         Assert.Equal(game.Player.PlayerPosition.XZ(), Position.XZ());
     }
 
-    /// <summary>Sounds placed on the floor are heard from half a metre up, under the camera.</summary>
+    /// <summary>Sounds placed on the floor are heard from half a metre up, under the camera: one to its left, on the left.</summary>
     [Fact]
     public void TheListenerFollowsTheStageCameraAtHalfAMetre()
     {
         using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(7, 4);
         game.Seconds(1);
         var camera = ControlManager.Inst.mStageCameraTrans!.Position;
         Assert.Equal(camera with { Y = 0.5f }, AudioSys.Inst.Owner.Position);
+
+        // Left of the camera, but right of the world's origin.
+        var stereo = new float[Mixer.SampleRate];
+        World.Get<Mixer>().Mix(stereo);
+        AudioSys.Inst.PlayWorldPositionedSound(new Vector3(1, 0, camera.Z), Se.ColdAir)!.Loop(true);
+        game.Frames(2);
+        World.Get<Mixer>().Mix(stereo);
+        var (left, right) = (stereo.Where((_, i) => i % 2 == 0).Sum(MathF.Abs), stereo.Where((_, i) => i % 2 == 1).Sum(MathF.Abs));
+        Assert.True(left > right, $"left {left}, right {right}");
     }
 
     [Fact]
