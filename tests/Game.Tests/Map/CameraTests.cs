@@ -19,6 +19,24 @@ public class CameraTests
         Assert.Equal(stays, backdrop.Exists());
     }
 
+    /// <summary>A fitted camera takes the screen's shape once; on one narrower than 16:9 it widens its view to keep the sides.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(2520, 1080, 1)]
+    [InlineData(1024, 768, 1.3333334f)]
+    public void AFittedCameraKeepsTheSidesOfANarrowScreen(int width, int height, float size)
+    {
+        using var game = GameDriver.Empty();
+        Display.Resize(width, height);
+        var camera = new SceneObject("FittedCamera").Add<Camera>();
+        camera.Owner.Add<Com_CameraAdjust>();
+        game.Frames();
+
+        Assert.Equal(size, camera.OrthographicSize, 4);
+        Assert.Equal((float)width / height, camera.Aspect, 4);
+        Assert.Null(camera.Owner.Get<Com_CameraAdjust>());
+    }
+
     /// <summary>Takes the camera off the character, and hands back where it has settled.</summary>
     private static Vector3 FreeCamera(GameDriver game)
     {
@@ -392,6 +410,7 @@ public class CameraTests
     [Theory]
     [InlineData(GPrefs.LowGraphics, false)]
     [InlineData(GPrefs.MediumGraphics, true)]
+    [InlineData(GPrefs.HighGraphics, true)]
     public void ALevelStoredBeforeTheStartIsWhatTheStagesArePlayedAt(byte level, bool glows)
     {
         using var storage = new TempFolder();
@@ -408,7 +427,8 @@ public class CameraTests
         game.UntilPlaying();
         var spotLight = game.Player.Owner.GetAllInTree<Com_FieldOfView>(includeInactive: true).Single().Owner.Find("SpotLight")!;
         var mirror = StageMgr.Inst.StageMap!.Owner.GetAllInTree<Com_Mirror>(includeInactive: true).Single();
-        Assert.Equal((false, false, true), (spotLight.Active, mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
+        var isFine = level == GPrefs.HighGraphics;
+        Assert.Equal((isFine, isFine, !isFine), (spotLight.Active, mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
     }
 
     /// <summary>At the high level the picture is as wide as the window, but never narrower or wider than its bounds.</summary>
