@@ -151,16 +151,24 @@ public sealed class EffectSpawnerTests : IDisposable
             Effects.ShootBullet(Eff.Tracer, parent, Vector3.Zero, Vector3.UnitZ, 10, 50, "", "")!;
     }
 
-    /// <summary>A plain effect hides itself once its particles have played; one shown not to hide itself stays.</summary>
+    /// <summary>
+    /// A plain effect, at a local or a world place, shows at the size asked and hides itself once its particles have played;
+    /// one shown not to hide itself stays.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void APlainEffectHidesOnceItHasPlayedUnlessToldNotTo(bool hidesItself)
+    [InlineData("local", true)]
+    [InlineData("world", true)]
+    [InlineData("kept", false)]
+    public void APlainEffectHidesOnceItHasPlayedUnlessToldNotTo(string way, bool hidesItself)
     {
-        var sparks = hidesItself
-            ? Effects.ShowEffect(Eff.Sparks, Vector3.Zero)!
-            : Effects.ShowEffectNotAutoDestory(Eff.Sparks, Vector3.Zero)!;
-        Assert.True(sparks.Active);
+        var size = new Vector3(2, 1, 3);
+        var sparks = way switch
+        {
+            "local" => Effects.ShowEffect(Eff.Sparks, Vector3.Zero, size: size)!,
+            "world" => Effects.ShowEffectGlobal(Eff.Sparks, Vector3.Zero, size: size)!,
+            _ => Effects.ShowEffectNotAutoDestory(Eff.Sparks, Vector3.Zero, size: size)!,
+        };
+        Assert.Equal((true, size), (sparks.Active, sparks.LocalScale));
 
         game.Seconds(3);
         Assert.Equal(!hidesItself, sparks.Active);
