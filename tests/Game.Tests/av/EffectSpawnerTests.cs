@@ -174,6 +174,31 @@ public sealed class EffectSpawnerTests : IDisposable
         Assert.Equal(!hidesItself, sparks.Active);
     }
 
+    /// <summary>
+    /// The light of an impact flares up each time the impact is shown and dies away evenly over a tenth of a second, going
+    /// out as it reaches nothing.
+    /// </summary>
+    [Fact]
+    public void AnImpactsLightFlaresEachTimeItIsShownAndDiesAway()
+    {
+        for (var shown = 0; shown < 2; shown++)
+        {
+            var light = Effects.ShowEffect(Eff.Sparks, Vector3.Zero)!.Require<Light>();
+            var intensities = new List<float>();
+            for (var frame = 0; frame < 9; frame++)
+            {
+                game.Frames();
+                Assert.Equal(light.Intensity > 0, light.Enabled);
+                intensities.Add(light.Intensity);
+            }
+
+            Assert.Equal(0.5f, intensities[0]);
+            Assert.Equal(0.5f * (1 - (3f / Clock.TargetFrameRate / 0.1f)), intensities[3], 0.001f);
+            Assert.Equal(0, intensities[^1]);
+            game.Seconds(3);
+        }
+    }
+
     /// <summary>The stage's pause holds the particles of an effect on show, and its end lets them play on.</summary>
     [Fact]
     public void TheStagePauseHoldsAShownEffectAndItsEndPlaysItOn()
