@@ -149,6 +149,15 @@ public class CameraTests
         var hurt = game.Player.HpEFfVal;
         Assert.InRange(hurt, 0.1f, 0.9f);
         Assert.Equal((true, 5 - (4 * hurt)), (rim.Active, rim.Children[0].LocalScale.X));
+
+        // Healed while it still closes in, it slides out all the way before it goes.
+        CameraEff.Inst.SetHealthColorValue(1);
+        game.Seconds(0.25f);
+        CameraEff.Inst.SetHealthColorValue(0);
+        game.Seconds(0.35f);
+        Assert.True(rim.Active);
+        game.Seconds(0.3f);
+        Assert.False(rim.Active);
     }
 
     /// <summary>Each blow flashes the screen and spatters it anew; the marks of the blow before are wiped first.</summary>
