@@ -90,7 +90,10 @@ public sealed class EffectSpawnerTests : IDisposable
     public void ASpreadOfNoPelletsIsEmpty() =>
         Assert.Empty(Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 0, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray());
 
-    /// <summary>Projectiles reach down to the floor; a slash keeps its box unless it is given a whole one.</summary>
+    /// <summary>
+    /// Projectiles reach down to the floor; a slash keeps its box unless it is given a whole one. No box stands in the way
+    /// of what the scene asks about.
+    /// </summary>
     [Fact]
     public void EachKindOfAttackGetsItsBox()
     {
@@ -98,6 +101,10 @@ public sealed class EffectSpawnerTests : IDisposable
         var shell = Effects.Shell(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", "")!;
         var slash = Effects.Slash(Eff.Tracer, null, 1, 0, "", "", false, 0, hitCenter: Vector3.One, hitSize: new(1, 2, 3))!;
         var box = BoxOf(slash);
+        game.Frames();
+        var hits = new Hit[16];
+        var count = Physics.OverlapSphere(Vector3.Zero, 1, LayerSet.All, hits);
+        Assert.DoesNotContain(hits[..count], hit => hit.Collider.Owner.Get<Com_Hit>() != null);
         Effects.ClearEffect();
         var again = Effects.Slash(Eff.Tracer, null, 1, 0, "", "", false, 0, hitCenter: Vector3.Zero, hitSize: new(2, 0, 2))!;
 
