@@ -56,16 +56,19 @@ public sealed class EffectSpawnerTests : IDisposable
     }
 
     /// <summary>
-    /// Between its edges a spread scatters its pellets over the whole cone, well out to either side and up and down; the
-    /// next spread answers only its own pellets.
+    /// Between its edges a spread scatters its pellets over the whole cone, well out to either side and up and down, aimed
+    /// along either axis of the floor; the next spread answers only its own pellets.
     /// </summary>
-    [Fact]
-    public void ManyPelletsScatterOverTheWholeConeAndTheNextSpreadAnswersOnlyItsOwn()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(90)]
+    public void ManyPelletsScatterOverTheWholeConeAndTheNextSpreadAnswersOnlyItsOwn(float aim)
     {
-        var pellets = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 40, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray();
+        var direction = Angles.Direction(aim);
+        var pellets = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 40, direction, 20, 30, 30, 5, "", "").ToArray();
 
         var middle = pellets[1..^1];
-        var yaws = middle.Select(pellet => Angles.Delta(0, Angles.YawOf(pellet.Right.Flat()))).ToArray();
+        var yaws = middle.Select(pellet => Angles.Delta(aim, Angles.YawOf(pellet.Right.Flat()))).ToArray();
         var tilts = middle.Select(pellet => MathF.Asin(pellet.Right.Y) * Angles.ToDegrees).ToArray();
         Assert.True(yaws.Min() < -5 && yaws.Max() > 5, $"yaws from {yaws.Min()} to {yaws.Max()}");
         Assert.True(tilts.Min() < -5 && tilts.Max() > 5, $"tilts from {tilts.Min()} to {tilts.Max()}");
