@@ -19,6 +19,24 @@ public class CameraTests
         Assert.Equal(stays, backdrop.Exists());
     }
 
+    /// <summary>A fitted camera takes the screen's shape once; on one narrower than 16:9 it widens its view to keep the sides.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(2520, 1080, 1)]
+    [InlineData(1024, 768, 1.3333334f)]
+    public void AFittedCameraKeepsTheSidesOfANarrowScreen(int width, int height, float size)
+    {
+        using var game = GameDriver.Empty();
+        Display.Resize(width, height);
+        var camera = new SceneObject("FittedCamera").Add<Camera>();
+        camera.Owner.Add<Com_CameraAdjust>();
+        game.Frames();
+
+        Assert.Equal(size, camera.OrthographicSize, 4);
+        Assert.Equal((float)width / height, camera.Aspect, 4);
+        Assert.Null(camera.Owner.Get<Com_CameraAdjust>());
+    }
+
     /// <summary>Takes the camera off the character, and hands back where it has settled.</summary>
     private static Vector3 FreeCamera(GameDriver game)
     {
@@ -83,14 +101,24 @@ public class CameraTests
         Assert.Equal(game.Player.PlayerPosition.XZ(), Position.XZ());
     }
 
-    /// <summary>Sounds placed on the floor are heard from half a metre up, under the camera.</summary>
+    /// <summary>Sounds placed on the floor are heard from half a metre up, under the camera: one to its left, on the left.</summary>
     [Fact]
     public void TheListenerFollowsTheStageCameraAtHalfAMetre()
     {
         using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(7, 4);
         game.Seconds(1);
         var camera = ControlManager.Inst.mStageCameraTrans!.Position;
         Assert.Equal(camera with { Y = 0.5f }, AudioSys.Inst.Owner.Position);
+
+        // Left of the camera, but right of the world's origin.
+        var stereo = new float[Mixer.SampleRate];
+        World.Get<Mixer>().Mix(stereo);
+        AudioSys.Inst.PlayWorldPositionedSound(new Vector3(1, 0, camera.Z), Se.ColdAir)!.Loop(true);
+        game.Frames(2);
+        World.Get<Mixer>().Mix(stereo);
+        var (left, right) = (stereo.Where((_, i) => i % 2 == 0).Sum(MathF.Abs), stereo.Where((_, i) => i % 2 == 1).Sum(MathF.Abs));
+        Assert.True(left > right, $"left {left}, right {right}");
     }
 
     [Fact]
@@ -121,6 +149,15 @@ public class CameraTests
         var hurt = game.Player.HpEFfVal;
         Assert.InRange(hurt, 0.1f, 0.9f);
         Assert.Equal((true, 5 - (4 * hurt)), (rim.Active, rim.Children[0].LocalScale.X));
+
+        // Healed while it still closes in, it slides out all the way before it goes.
+        CameraEff.Inst.SetHealthColorValue(1);
+        game.Seconds(0.25f);
+        CameraEff.Inst.SetHealthColorValue(0);
+        game.Seconds(0.35f);
+        Assert.True(rim.Active);
+        game.Seconds(0.3f);
+        Assert.False(rim.Active);
     }
 
     /// <summary>Each blow flashes the screen and spatters it anew; the marks of the blow before are wiped first.</summary>
@@ -382,6 +419,7 @@ public class CameraTests
     [Theory]
     [InlineData(GPrefs.LowGraphics, false)]
     [InlineData(GPrefs.MediumGraphics, true)]
+    [InlineData(GPrefs.HighGraphics, true)]
     public void ALevelStoredBeforeTheStartIsWhatTheStagesArePlayedAt(byte level, bool glows)
     {
         using var storage = new TempFolder();
@@ -398,7 +436,8 @@ public class CameraTests
         game.UntilPlaying();
         var spotLight = game.Player.Owner.GetAllInTree<Com_FieldOfView>(includeInactive: true).Single().Owner.Find("SpotLight")!;
         var mirror = StageMgr.Inst.StageMap!.Owner.GetAllInTree<Com_Mirror>(includeInactive: true).Single();
-        Assert.Equal((false, false, true), (spotLight.Active, mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
+        var isFine = level == GPrefs.HighGraphics;
+        Assert.Equal((isFine, isFine, !isFine), (spotLight.Active, mirror.mHighQualityMirror!.Active, mirror.mLowQualityMirror!.Active));
     }
 
     /// <summary>At the high level the picture is as wide as the window, but never narrower or wider than its bounds.</summary>

@@ -262,11 +262,19 @@ public sealed class BeamTests
         Assert.Null(FiringRange.Shown(Eff.Flame));
     }
 
-    /// <summary>Near a wall, the torch's flame stops 0.4 m short of it, measured from the torch's own nozzle.</summary>
+    /// <summary>
+    /// Near a wall, the torch's flame stops 0.4 m short of it, measured from the torch's own nozzle, also when it takes up
+    /// a flame that a trap aimed from its own before.
+    /// </summary>
     [Fact]
     public void TheTorchsFlameStopsShortOfTheWallFromItsNozzle()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
+        var trapNozzle = new Vector3(-6, 1, -6);
+        var trapFlame = EffectController.Inst.Laser(
+            Eff.Flame, EffectController.Inst.Owner, trapNozzle, Vector3.UnitX, trapNozzle, Vector3.Zero, 3, Eff.FlameHit, Eff.FlameHit)!;
+        game.Frames(2);
+        trapFlame.Require<LaserCtrl>().CloseLaser();
         game.FaceNorthAt(-6, 5);
         game.Player.EquipSpecialWeapon(Torch);
         game.Player.GetNowEventWeapon()!.Fire();
@@ -274,7 +282,8 @@ public sealed class BeamTests
 
         var nozzle = game.Player.CurWeaponPos;
         Assert.True(Physics.Ray(nozzle, Vector3.UnitZ, 4, HitEffCtrl.Walls, out var wall));
-        Assert.Equal(wall.Distance - 0.4f, FiringRange.Shown(Eff.Flame)!.Require<BoxCollider>().Size.X, 0.05f);
+        Assert.Same(trapFlame, FiringRange.Shown(Eff.Flame));
+        Assert.Equal(wall.Distance - 0.4f, trapFlame.Require<BoxCollider>().Size.X, 0.05f);
     }
 
     /// <summary>

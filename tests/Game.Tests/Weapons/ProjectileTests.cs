@@ -94,21 +94,25 @@ public sealed class ProjectileTests
         Assert.True(Vector3.Distance(start, burst.Owner.Position) < 0.01f, "heard at its launcher");
     }
 
-    /// <summary>A shell that strikes a monster stops on its line, level with the wound, and flies no farther.</summary>
-    [Fact]
-    public void AShellThatStrikesAMonsterStopsAtTheWound()
+    /// <summary>A shell or a bullet that strikes a monster stops on its line, level with the wound, and flies no farther.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShellOrBulletThatStrikesAMonsterStopsAtTheWound(bool isShell)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var start = new Vector3(-6, 1, -6);
         var monster = game.Spawn(FiringRange.Orderly, -6, -2);
         monster.NowHP = 100_000;
-        var shell = EffectController.Inst.Shell(Eff.Rocket, null, start, Vector3.UnitZ, 10, 30, Eff.Explosion, Eff.Blood)!;
-        shell.Require<Com_Hit>().SetHitRealOneTime(Com_Hit.PlayerSN, ENpcKind.Player, EAtkKind.None, 10, start, 0, 0, -1);
+        var projectile = isShell
+            ? EffectController.Inst.Shell(Eff.Rocket, null, start, Vector3.UnitZ, 10, 30, Eff.Explosion, Eff.Blood)!
+            : EffectController.Inst.ShootBullet(Eff.Tracer, null, start, Vector3.UnitZ, 10, 30, Eff.Sparks, Eff.Blood)!;
+        projectile.Require<Com_Hit>().SetHitRealOneTime(Com_Hit.PlayerSN, ENpcKind.Player, EAtkKind.None, 10, start, 0, 0, -1);
         game.Until(() => monster.NowHP < 100_000, 3);
-        var stopped = shell.Position;
+        var stopped = projectile.Position;
         game.Seconds(0.2f);
 
-        Assert.Equal(stopped, shell.Position);
+        Assert.Equal(stopped, projectile.Position);
         Assert.True(Vector3.Distance(stopped with { Z = start.Z }, start) < 0.01f, $"{stopped} is on the line");
         Assert.InRange(stopped.Z, -3.5f, -1.5f);
     }

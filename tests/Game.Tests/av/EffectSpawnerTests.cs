@@ -56,16 +56,19 @@ public sealed class EffectSpawnerTests : IDisposable
     }
 
     /// <summary>
-    /// Between its edges a spread scatters its pellets over the whole cone, well out to either side and up and down; the
-    /// next spread answers only its own pellets.
+    /// Between its edges a spread scatters its pellets over the whole cone, well out to either side and up and down, aimed
+    /// along either axis of the floor; the next spread answers only its own pellets.
     /// </summary>
-    [Fact]
-    public void ManyPelletsScatterOverTheWholeConeAndTheNextSpreadAnswersOnlyItsOwn()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(90)]
+    public void ManyPelletsScatterOverTheWholeConeAndTheNextSpreadAnswersOnlyItsOwn(float aim)
     {
-        var pellets = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 40, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray();
+        var direction = Angles.Direction(aim);
+        var pellets = Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 40, direction, 20, 30, 30, 5, "", "").ToArray();
 
         var middle = pellets[1..^1];
-        var yaws = middle.Select(pellet => Angles.Delta(0, Angles.YawOf(pellet.Right.Flat()))).ToArray();
+        var yaws = middle.Select(pellet => Angles.Delta(aim, Angles.YawOf(pellet.Right.Flat()))).ToArray();
         var tilts = middle.Select(pellet => MathF.Asin(pellet.Right.Y) * Angles.ToDegrees).ToArray();
         Assert.True(yaws.Min() < -5 && yaws.Max() > 5, $"yaws from {yaws.Min()} to {yaws.Max()}");
         Assert.True(tilts.Min() < -5 && tilts.Max() > 5, $"tilts from {tilts.Min()} to {tilts.Max()}");
@@ -90,7 +93,10 @@ public sealed class EffectSpawnerTests : IDisposable
     public void ASpreadOfNoPelletsIsEmpty() =>
         Assert.Empty(Effects.ShotGun(Eff.Tracer, null, Vector3.Zero, 0, Vector3.UnitZ, 20, 30, 30, 5, "", "").ToArray());
 
-    /// <summary>Projectiles reach down to the floor; a slash keeps its box unless it is given a whole one.</summary>
+    /// <summary>
+    /// Projectiles reach down to the floor; a slash keeps its box unless it is given a whole one. No box stands in the way
+    /// of what the scene asks about.
+    /// </summary>
     [Fact]
     public void EachKindOfAttackGetsItsBox()
     {
@@ -98,6 +104,10 @@ public sealed class EffectSpawnerTests : IDisposable
         var shell = Effects.Shell(Eff.Tracer, null, Vector3.Zero, Vector3.UnitZ, 10, 5, "", "")!;
         var slash = Effects.Slash(Eff.Tracer, null, 1, 0, "", "", false, 0, hitCenter: Vector3.One, hitSize: new(1, 2, 3))!;
         var box = BoxOf(slash);
+        game.Frames();
+        var hits = new Hit[16];
+        var count = Physics.OverlapSphere(Vector3.Zero, 1, LayerSet.All, hits);
+        Assert.DoesNotContain(hits[..count], hit => hit.Collider.Owner.Get<Com_Hit>() != null);
         Effects.ClearEffect();
         var again = Effects.Slash(Eff.Tracer, null, 1, 0, "", "", false, 0, hitCenter: Vector3.Zero, hitSize: new(2, 0, 2))!;
 
@@ -151,19 +161,52 @@ public sealed class EffectSpawnerTests : IDisposable
             Effects.ShootBullet(Eff.Tracer, parent, Vector3.Zero, Vector3.UnitZ, 10, 50, "", "")!;
     }
 
-    /// <summary>A plain effect hides itself once its particles have played; one shown not to hide itself stays.</summary>
+    /// <summary>
+    /// A plain effect, at a local or a world place, shows at the size asked and hides itself once its particles have played;
+    /// one shown not to hide itself stays.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void APlainEffectHidesOnceItHasPlayedUnlessToldNotTo(bool hidesItself)
+    [InlineData("local", true)]
+    [InlineData("world", true)]
+    [InlineData("kept", false)]
+    public void APlainEffectHidesOnceItHasPlayedUnlessToldNotTo(string way, bool hidesItself)
     {
-        var sparks = hidesItself
-            ? Effects.ShowEffect(Eff.Sparks, Vector3.Zero)!
-            : Effects.ShowEffectNotAutoDestory(Eff.Sparks, Vector3.Zero)!;
-        Assert.True(sparks.Active);
+        var size = new Vector3(2, 1, 3);
+        var sparks = way switch
+        {
+            "local" => Effects.ShowEffect(Eff.Sparks, Vector3.Zero, size: size)!,
+            "world" => Effects.ShowEffectGlobal(Eff.Sparks, Vector3.Zero, size: size)!,
+            _ => Effects.ShowEffectNotAutoDestory(Eff.Sparks, Vector3.Zero, size: size)!,
+        };
+        Assert.Equal((true, size), (sparks.Active, sparks.LocalScale));
 
         game.Seconds(3);
         Assert.Equal(!hidesItself, sparks.Active);
+    }
+
+    /// <summary>
+    /// The light of an impact flares up each time the impact is shown and dies away evenly over a tenth of a second, going
+    /// out as it reaches nothing.
+    /// </summary>
+    [Fact]
+    public void AnImpactsLightFlaresEachTimeItIsShownAndDiesAway()
+    {
+        for (var shown = 0; shown < 2; shown++)
+        {
+            var light = Effects.ShowEffect(Eff.Sparks, Vector3.Zero)!.Require<Light>();
+            var intensities = new List<float>();
+            for (var frame = 0; frame < 9; frame++)
+            {
+                game.Frames();
+                Assert.Equal(light.Intensity > 0, light.Enabled);
+                intensities.Add(light.Intensity);
+            }
+
+            Assert.Equal(0.5f, intensities[0]);
+            Assert.Equal(0.5f * (1 - (3f / Clock.TargetFrameRate / 0.1f)), intensities[3], 0.001f);
+            Assert.Equal(0, intensities[^1]);
+            game.Seconds(3);
+        }
     }
 
     /// <summary>The stage's pause holds the particles of an effect on show, and its end lets them play on.</summary>

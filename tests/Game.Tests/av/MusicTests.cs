@@ -49,6 +49,14 @@ public sealed class MusicTests : IDisposable
         game.Seconds(2);
         Assert.Equal(0.5f, Layer(Main).Volume);
 
+        Audio.PlayMusic(Main, Bgm.Shop);
+        game.Frames(frames);
+        Audio.FadeStopMusic(Main);
+        game.Seconds(1.5f);
+        Assert.Null(Layer(Main).Clip);
+
+        Audio.PlayMusic(Main, Bgm.Default);
+        game.Seconds(2);
         Audio.MuteMusic(Main, true);
         game.Seconds(1);
         Assert.True(Audio.IsMusicPlaying(Main, Bgm.Default));
@@ -111,6 +119,7 @@ public sealed class MusicTests : IDisposable
         Audio.PlayMusic(Main, 0);
         game.Seconds(1);
         Assert.True(Audio.IsMusicPlaying(Main, Bgm.Default));
+        Assert.False(Audio.IsMusicPlaying(5, Bgm.Default), "a layer never made holds nothing");
 
         Audio.PlayMusic(Battle, BattleOverDefault);
         game.Seconds(1);
@@ -210,23 +219,33 @@ public sealed class MusicTests : IDisposable
 
     /// <summary>
     /// Battle music that is heard goes on where it is when asked for again, even out of step with the drone, which has been
-    /// held meanwhile; only a silent one comes back in step.
+    /// held meanwhile; only a silent one, which ran on unheard through its own pause, comes back in step.
     /// </summary>
-    [Fact]
-    public void BattleMusicThatIsHeardDoesNotSkipBackToTheDrone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlySilentBattleMusicSkipsBackToTheDrone(bool isSilent)
     {
         const int Battle = AudioSys.BattleLayer;
         Audio.PlayMusic(Battle, BattleOverDefault, resetVol: true);
         game.Until(() => Layer(Battle).Volume > 0);
+        if (isSilent)
+        {
+            Audio.ChangeVolumeMusic(Battle, 0, Ease.Linear, 0.5f);
+            game.Seconds(1);
+            Audio.PauseMusic(true, Battle);
+        }
+
         Audio.PauseMusic(true, Main);
         game.Seconds(1);
         Audio.PauseMusic(false, Main);
+        Audio.PauseMusic(false, Battle);
         var ahead = Layer(Battle).Time - Layer(Main).Time;
         Assert.Equal(1, ahead, 0.05f);
 
         Audio.PlayMusic(Battle, BattleOverDefault, resetVol: true);
         game.Seconds(0.5f);
-        Assert.Equal(ahead, Layer(Battle).Time - Layer(Main).Time, 0.05f);
+        Assert.Equal(isSilent ? 0 : ahead, Layer(Battle).Time - Layer(Main).Time, 0.05f);
     }
 
     /// <summary>A stop without a fade silences the layer at once; a pause taken while it sounds holds through a mute.</summary>
@@ -272,6 +291,20 @@ public sealed class MusicTests : IDisposable
         var position = Layer(Main).Time;
         game.Seconds(1);
         Assert.Equal(position + 1, Layer(Main).Time, 0.1f);
+    }
+
+    [Fact]
+    public void ALayerLoopsItsPieceWithoutAGap()
+    {
+        var drone = Layer(Main);
+        var last = drone.Time;
+        game.Until(() =>
+        {
+            Assert.True(drone.IsPlaying, "the drone plays on through its loop point");
+            var wrapped = drone.Time < last;
+            last = drone.Time;
+            return wrapped;
+        }, within: drone.Clip!.Length + 1);
     }
 
     private static AudioSource Layer(int number) => Audio.GetMusicBox(number)!.Owner.Require<AudioSource>();

@@ -99,6 +99,25 @@ public sealed class SoundTests : IDisposable
         game.Until(() => !Audio.HasSound(Se.Click), within: 1);
     }
 
+    /// <summary>A sound paused as it plays holds its place, and a resume lets it go on from there.</summary>
+    [Fact]
+    public void APausedSoundHoldsItsPlaceUntilResumed()
+    {
+        var beat = Audio.PlaySound(Se.Heartbeat)!;
+        var source = beat.Owner.Require<AudioSource>();
+        beat.Loop(true);
+        game.Until(() => source.Time > 0.1f, within: 1);
+        Audio.PauseAllSound();
+        var place = source.Time;
+        game.Seconds(0.5f);
+        Assert.Equal((false, place), (source.IsPlaying, source.Time));
+
+        Audio.ResumeAllSound();
+        game.Seconds(0.1f);
+        Assert.True(Audio.HasSound(Se.Heartbeat));
+        Assert.Equal(place + 0.1f, source.Time, 0.03f);
+    }
+
     /// <summary>An id gives its box or number back, and 0 gives nothing; a box asked for its pitch and start plays so.</summary>
     [Fact]
     public void AnIdThatNamesASoundPlaysItAndZeroIsNone()

@@ -31,6 +31,7 @@ public sealed class VideoTests : IDisposable
         controller.LoadClip(Film);
         controller.UnLoad();
         game.Until(() => events.Contains("prepared"));
+        Assert.Equal((Film, true, false), (controller.ClipName, controller.IsClipLoaded(Film), controller.IsClipLoaded("SE001")));
         var firstFrame = view.Texture!.Pixels.ToArray();
 
         controller.Play();
@@ -46,7 +47,10 @@ public sealed class VideoTests : IDisposable
         Assert.Equal((false, 1, 1), (controller.IsClipLoaded(Film), view.Texture.Width, view.Texture.Height));
     }
 
-    /// <summary>A paused film can be stopped; one loaded before is prepared again from what is kept, without a new load.</summary>
+    /// <summary>
+    /// A paused film can be stopped; one loaded before is prepared again from what is kept, without a new load; and a stop
+    /// before it starts leaves it ready.
+    /// </summary>
     [Fact]
     public void AFilmCanBeStoppedAndIsPreparedAgainFromWhatIsKept()
     {
@@ -63,6 +67,7 @@ public sealed class VideoTests : IDisposable
         controller.LoadClip(Film);
         game.Frames(5);
         Assert.Equal(["prepared"], events);
+        controller.Stop();
         controller.Play();
         Assert.True(controller.IsPlaying);
     }
