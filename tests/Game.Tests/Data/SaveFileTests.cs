@@ -132,6 +132,29 @@ public sealed class SaveFileTests : IDisposable
         }
     }
 
+    /// <summary>A slot taken in the workshop holds each lift wall as it stands, and the riot terminal's flags and cars.</summary>
+    [Fact]
+    public void A_slot_saved_in_play_reads_back_with_the_lift_walls_and_the_riot_cars_as_they_stand()
+    {
+        StageMgr.Inst.NewStageStart(Workshop.Stage, 0);
+        rig.Game.UntilPlaying();
+        var map = StageMgr.Inst.MapObject!;
+        var walls = map.GetAllInTree<Com_LiftwallControl>().First();
+        walls.LiftWallList[1].SetWallState(true);
+        var cars = map.GetAllInTree<Com_RiotControl>().Single();
+        cars.SetCarOnOff(1, false);
+        cars.mIsNormalSet = true;
+
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var stage = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav"))).saveStage;
+
+        byte[] lowered = [.. walls.LiftWallList.Select(wall => (byte)(wall.wallState ? 1 : 0))];
+        Assert.Equal(1, lowered[1]);
+        Assert.Equal(lowered, stage.liftWallState[walls.Owner.Name]);
+        Assert.Equal((1, 0), (stage.isFirstSet[cars.Owner.Name], stage.isSetSPCar[cars.Owner.Name]));
+        Assert.Equal(new byte[,] { { 1, 0, 1, 1, 1, 0 }, { 1, 1, 1, 1, 1, 0 } }, stage.riotCarState[cars.Owner.Name]);
+    }
+
     [Fact]
     public void The_common_progress_has_exactly_these_bytes_and_reads_back()
     {
