@@ -54,6 +54,7 @@ public sealed class SaveFileTests : IDisposable
         Crate("Crate_TakenFrom", 1, isOpen: true);
         Crate("Crate_Emptied", 0, isOpen: false);
         GData.mGamePoint = 30;
+        GData.mZivuBag[6044] = new TBagInfo(6044, 1);
 
         Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
@@ -64,6 +65,9 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(
             [(EPlayerKind.Didadev, "", 30), (EPlayerKind.Zivu, "Hall_Door", 0)],
             read.savePlayerList.Select(member => (member.playerKind, member.lockInteract, member.gamePoint)));
+        Assert.Equal(
+            [(EPlayerKind.Didadev, false), (EPlayerKind.Zivu, true)],
+            read.savePlayerList.Select(member => (member.playerKind, member.playerBag.ContainsKey(6044))));
         Assert.Equal([("Crate_TakenFrom", 1)], read.saveStage.itemboxName.Zip(read.saveStage.itemboxCount_1));
 
         static void Crate(string name, int left, bool isOpen)
