@@ -301,6 +301,7 @@ public sealed class SaveFileTests : IDisposable
         slot.saveStage.liftWallState["w"] = new byte[256];
         Assert.False(GFunction.WriteSaveData(slot));
         Assert.Equal(before, BytesOf(AutoSaveFile));
+        Assert.Equal(["Slot 0 cannot be saved: A byte cannot count 256 entries."], rig.Game.Log);
     }
 
     /// <summary>A slot taken while Didadev has nothing in hand holds no slot as the one in his hand.</summary>
