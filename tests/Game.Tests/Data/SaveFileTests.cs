@@ -315,6 +315,17 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(255, read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).nowEquipWeapon);
     }
 
+    /// <summary>A character held to a target that is gone, as after a slot whose target the stage lacks, is saved as held to none.</summary>
+    [Fact]
+    public void A_slot_taken_while_held_to_no_target_holds_no_target()
+    {
+        rig.Game.Player.SetLockInteract(true);
+        Assert.Null(rig.Game.Player.InteractTarget);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
+        Assert.Equal("", read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).lockInteract);
+    }
+
     [Fact]
     public void A_slot_taken_with_the_second_weapon_in_hand_holds_that_slot_as_the_one_in_hand()
     {
