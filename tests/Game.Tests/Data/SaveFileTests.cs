@@ -184,6 +184,16 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(File.Exists(DataRig.PathOf(GConst.DAMAGED_COMMONDATA_FILE_NAME)));
     }
 
+    /// <summary>Empty lists are counts of 0, and the last of them ends the file.</summary>
+    [Fact]
+    public void A_common_file_of_empty_lists_reads_whole()
+    {
+        Put(CommonFile, [1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.Equal([], restarted.Game.Log);
+        Assert.Equal(1, GData.mIsFinishGame);
+    }
+
     /// <summary>Progress only grows, so the whole entries before the damage are kept; the file itself is kept aside.</summary>
     [Theory]
     [InlineData("cut inside the second hint", 2, true, 1)]
