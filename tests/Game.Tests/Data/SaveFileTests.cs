@@ -299,6 +299,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(before.Item1, BytesOf(AutoSaveFile));
         Assert.Equal(before.Item2, BytesOf(CommonFile));
         Assert.Equal(("Old", SaveSamples.LinkSlot), (GFunction.GetSaveData(0).scriptName, GData.mAutoSaveLinkField));
+        Assert.Contains($"{AutoSaveFile} could not be written.", rig.Game.Log);
     }
 
     [Fact]
