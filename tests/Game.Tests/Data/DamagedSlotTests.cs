@@ -73,6 +73,7 @@ public sealed class DamagedSlotTests : IDisposable
         yield return ("riot terminals", "special car flag flipped", Flip(219));
         yield return ("riot terminals", "rows flipped", Flip(221));
         yield return ("riot terminals", "columns 255", Byte(222, byte.MaxValue));
+        yield return ("riot terminals", "columns past half of what is left", Byte(222, 150));
         yield return ("riot terminals", "cut inside the cars", whole[..225]);
 
         yield return ("puzzles", "count of 255", Byte(229, byte.MaxValue));
@@ -131,13 +132,20 @@ public sealed class DamagedSlotTests : IDisposable
     }
 
     [Fact]
-    public void Every_kind_of_damage_in_every_section_is_damaged_loads_nothing_and_stays_as_it_is()
+    public void Every_kind_of_damage_in_every_section_is_damaged_loads_nothing_stays_as_it_is_and_is_logged_with_its_reason()
     {
+        const string Damaged = " is damaged, and is kept as it is: ";
         List<string> failures = [];
         foreach (var (section, damage, bytes) in Damages())
         {
             Put(AutoSaveFile, bytes);
+            rig.Game.Log.Clear();
             var slot = LoadAtStartUp();
+            if (rig.Game.Log is not [var line] || !line.StartsWith("Save slot ", StringComparison.Ordinal) || line.Split(Damaged) is not [_, [not ' ', ..]])
+            {
+                failures.Add($"{section}, {damage}: logged {string.Join(" | ", rig.Game.Log)}");
+            }
+
             var link = GData.mAutoSaveLinkField;
             var saved = GFunction.SaveData(1, "");
             var kept = BytesOf(AutoSaveFile).SequenceEqual(bytes);

@@ -129,6 +129,11 @@ public sealed class PacketDataTests : IDisposable
         Assert.True(packet.Get<bool>());
         Assert.Equal(0, packet.Remaining);
 
+        // A record made without its constructor has no parameters, and writes none.
+        var bare = new PacketData();
+        bare.Push(default(TCommItemData) with { itemKind = 1, itemRarity = 4 });
+        Assert.Equal([1, 4], bare.ToArray());
+
         var copy = new TCommItemData();
         copy.Copy(item);
         Assert.True(copy == item);

@@ -53,6 +53,8 @@ public sealed class SaveFileTests : IDisposable
         Crate("Crate_Untouched", 2, isOpen: true);
         Crate("Crate_TakenFrom", 1, isOpen: true);
         Crate("Crate_Emptied", 0, isOpen: false);
+        GData.mGamePoint = 30;
+        GData.mZivuBag[6044] = new TBagInfo(6044, 1);
 
         Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
@@ -61,8 +63,11 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, didadev.nowEquipWeapon);
         Assert.Equal([(Yard.Pistol, 4), (0, 0), (0, 0)], didadev.equipWeapon.Select(slot => (slot.weaponId, slot.nowAmmo)));
         Assert.Equal(
-            [(EPlayerKind.Didadev, ""), (EPlayerKind.Zivu, "Hall_Door")],
-            read.savePlayerList.Select(member => (member.playerKind, member.lockInteract)));
+            [(EPlayerKind.Didadev, "", 30), (EPlayerKind.Zivu, "Hall_Door", 0)],
+            read.savePlayerList.Select(member => (member.playerKind, member.lockInteract, member.gamePoint)));
+        Assert.Equal(
+            [(EPlayerKind.Didadev, false), (EPlayerKind.Zivu, true)],
+            read.savePlayerList.Select(member => (member.playerKind, member.playerBag.ContainsKey(6044))));
         Assert.Equal([("Crate_TakenFrom", 1)], read.saveStage.itemboxName.Zip(read.saveStage.itemboxCount_1));
 
         static void Crate(string name, int left, bool isOpen)
@@ -82,6 +87,76 @@ public sealed class SaveFileTests : IDisposable
                 crate.InteractOff();
             }
         }
+    }
+
+    /// <summary>
+    /// A slot taken in play holds, once read back, each box pushed and object moved by a script where it stands, each
+    /// puzzle's board, each animated event object, and the monsters: the live ones and a corpse that still has a script
+    /// to run, but not one that has none.
+    /// </summary>
+    [Fact]
+    public void A_slot_saved_in_play_reads_back_with_the_stages_moved_things_boards_and_monsters()
+    {
+        var map = StageMgr.Inst.MapObject!;
+        var box = Assets.Load<Template>("push_box")!.Spawn(StageMgr.Inst.StageMap!.Owner);
+        box.LocalPosition = new Vector3(2, 0.1f, 3);
+        box.Require<Com_PushObstacle>().mIsLock = true;
+        var moved = new SceneObject("Moved_Crate", map) { LocalPosition = new Vector3(1, 0, 4), Euler = new Vector3(0, 90, 0) };
+        moved.Add(new Com_EventMoveObject());
+        new SceneObject("Swinging_Lamp", map).Add(new Com_AnimationEvent());
+        var puzzle = Assets.Load<Template>("sliding_puzzle")!.Spawn(StageMgr.Inst.StageMap!.Owner).Require<Com_Puzzle>();
+        puzzle.Owner.Name = "Board";
+        puzzle.mSetCounter = 2;
+        ulong live = Monster(new Vector3(8, Com_MoveObj.ADJ_Y, 5), "");
+        ulong corpse = Monster(new Vector3(9, Com_MoveObj.ADJ_Y, 5), "AfterDeath");
+        ulong forgotten = Monster(new Vector3(10, Com_MoveObj.ADJ_Y, 5), "");
+        GNpcManager.Inst.GetNpc(corpse)!.YouAreAlreadyDead();
+        GNpcManager.Inst.GetNpc(forgotten)!.YouAreAlreadyDead();
+
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var stage = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav"))).saveStage;
+
+        Assert.Equal([(new Vector3(2, 0.1f, 3), (byte)1)], stage.pushObjectPos.Zip(stage.pushObjectIsLock));
+        Assert.Equal([("Moved_Crate", new Vector3(1, 0, 4))], stage.evtMoveObjectName.Zip(stage.evtMoveObjectPos));
+        Assert.Equal(90, stage.evtMoveObjectRotate.Single().Y, 3);
+        Assert.Equal((string[])["Board"], stage.puzzleName);
+        Assert.Equal(puzzle.mPuzzlePos, stage.puzzlePos.Single());
+        Assert.Equal(puzzle.mPuzzleState, stage.puzzleState.Single());
+        Assert.Equal(2, stage.puzzleSetCounter.Single());
+        Assert.Equal((string[])["Swinging_Lamp"], stage.animatorEvtName);
+        Assert.Equal(
+            [(live, ""), (corpse, "AfterDeath")],
+            stage.enemyInfo.Select(monster => (monster.enemySN, monster.deadScriptName)).Order());
+
+        ulong Monster(Vector3 place, string deadScript)
+        {
+            ulong serial = GNpcManager.Inst.CreateNpc(1, place, 270, deadScriptName: deadScript);
+            rig.Game.Until(() => GNpcManager.Inst.GetNpc(serial) != null);
+            return serial;
+        }
+    }
+
+    /// <summary>A slot taken in the workshop holds each lift wall as it stands, and the riot terminal's flags and cars.</summary>
+    [Fact]
+    public void A_slot_saved_in_play_reads_back_with_the_lift_walls_and_the_riot_cars_as_they_stand()
+    {
+        StageMgr.Inst.NewStageStart(Workshop.Stage, 0);
+        rig.Game.UntilPlaying();
+        var map = StageMgr.Inst.MapObject!;
+        var walls = map.GetAllInTree<Com_LiftwallControl>().First();
+        walls.LiftWallList[1].SetWallState(true);
+        var cars = map.GetAllInTree<Com_RiotControl>().Single();
+        cars.SetCarOnOff(1, false);
+        cars.mIsNormalSet = true;
+
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var stage = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav"))).saveStage;
+
+        byte[] lowered = [.. walls.LiftWallList.Select(wall => (byte)(wall.wallState ? 1 : 0))];
+        Assert.Equal(1, lowered[1]);
+        Assert.Equal(lowered, stage.liftWallState[walls.Owner.Name]);
+        Assert.Equal((1, 0), (stage.isFirstSet[cars.Owner.Name], stage.isSetSPCar[cars.Owner.Name]));
+        Assert.Equal(new byte[,] { { 1, 0, 1, 1, 1, 0 }, { 1, 1, 1, 1, 1, 0 } }, stage.riotCarState[cars.Owner.Name]);
     }
 
     [Fact]
@@ -107,6 +182,16 @@ public sealed class SaveFileTests : IDisposable
         GFunction.WriteCommonData();
         Assert.Equal(SaveSamples.CommonBytes, BytesOf(CommonFile));
         Assert.False(File.Exists(DataRig.PathOf(GConst.DAMAGED_COMMONDATA_FILE_NAME)));
+    }
+
+    /// <summary>Empty lists are counts of 0, and the last of them ends the file.</summary>
+    [Fact]
+    public void A_common_file_of_empty_lists_reads_whole()
+    {
+        Put(CommonFile, [1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        using var restarted = new DataRig(rig.Game.StorageFolder);
+        Assert.Equal([], restarted.Game.Log);
+        Assert.Equal(1, GData.mIsFinishGame);
     }
 
     /// <summary>Progress only grows, so the whole entries before the damage are kept; the file itself is kept aside.</summary>
@@ -214,6 +299,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(before.Item1, BytesOf(AutoSaveFile));
         Assert.Equal(before.Item2, BytesOf(CommonFile));
         Assert.Equal(("Old", SaveSamples.LinkSlot), (GFunction.GetSaveData(0).scriptName, GData.mAutoSaveLinkField));
+        Assert.Contains($"{AutoSaveFile} could not be written.", rig.Game.Log);
     }
 
     [Fact]
@@ -226,6 +312,7 @@ public sealed class SaveFileTests : IDisposable
         slot.saveStage.liftWallState["w"] = new byte[256];
         Assert.False(GFunction.WriteSaveData(slot));
         Assert.Equal(before, BytesOf(AutoSaveFile));
+        Assert.Equal(["Slot 0 cannot be saved: A byte cannot count 256 entries."], rig.Game.Log);
     }
 
     /// <summary>A slot taken while Didadev has nothing in hand holds no slot as the one in his hand.</summary>
@@ -237,6 +324,28 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
         var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
         Assert.Equal(255, read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).nowEquipWeapon);
+    }
+
+    /// <summary>A character held to a target that is gone, as after a slot whose target the stage lacks, is saved as held to none.</summary>
+    [Fact]
+    public void A_slot_taken_while_held_to_no_target_holds_no_target()
+    {
+        rig.Game.Player.SetLockInteract(true);
+        Assert.Null(rig.Game.Player.InteractTarget);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
+        Assert.Equal("", read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).lockInteract);
+    }
+
+    [Fact]
+    public void A_slot_taken_with_the_second_weapon_in_hand_holds_that_slot_as_the_one_in_hand()
+    {
+        rig.Game.Arm(Yard.Knife, Yard.Pistol);
+        rig.Game.Player.SetEquipWeapon(Yard.Pistol);
+        rig.Game.Seconds(1.5f);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        var read = GFunction.ReadSaveData(DataRig.PacketOf(BytesOf("SaveData1.sav")));
+        Assert.Equal(1, read.savePlayerList.Single(member => member.playerKind == EPlayerKind.Didadev).nowEquipWeapon);
     }
 
     /// <summary>
