@@ -155,7 +155,7 @@ public sealed class BagTests : IDisposable
 
         GFunction.AddBag(3001, 3);
         GFunction.SetBagItemDurability(3001, 9);
-        GFunction.MinusBag(3001, 1, isEquip: true);
+        Assert.True(GFunction.MinusBag(3001, 1, isEquip: true));
         Assert.Equal(new TBagInfo(3001, 2, 9), GData.mDidadevBag[3001]);
 
         // A box of three that meets a bag of two with room for five leaves nothing behind; one of four leaves one.
