@@ -96,6 +96,20 @@ public sealed class SettingsTests : IDisposable
     public void The_machine_s_memory_chooses_the_first_graphic_level(long megabytes, byte level) =>
         Assert.Equal(level, DeviceDefaults.GraphicLevelFor(megabytes));
 
+    /// <summary>The first locale variable that is set and not empty names the system's language.</summary>
+    [Theory]
+    [InlineData("zh_TW.UTF-8", null, "en_US.UTF-8", ELanguage.CHT)]
+    [InlineData("", "ZH_TW", "en_US.UTF-8", ELanguage.CHT)]
+    [InlineData(null, null, "zh_CN.UTF-8", ELanguage.CHT)]
+    [InlineData("en_GB.UTF-8", "zh_TW", "zh_TW", ELanguage.ENG)]
+    [InlineData(null, "en_US", "zh_TW", ELanguage.ENG)]
+    [InlineData(null, "", "", ELanguage.ENG)]
+    public void The_system_s_locale_chooses_the_first_language(string? all, string? messages, string? lang, ELanguage language)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(language, DeviceDefaults.LanguageFor(name => variables.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void The_game_server_address_and_the_sound_download_choice_are_read_back_as_they_were_stored()
     {
