@@ -25,10 +25,13 @@ public sealed class BagRuleTests : IDisposable
     [InlineData(3001, 0)]
     [InlineData(5011, 0)]
     [InlineData(5011, -3)]
-    public void AddingNothingIsRefusedAndLeavesNoEntry(int item, int count)
+    public void AddingOrTakingNothingIsRefusedAndChangesNothing(int item, int count)
     {
         Assert.False(GFunction.AddBag(item, count, showGet: true));
         Assert.False(GData.mDidadevBag.ContainsKey((ushort)item));
+        GFunction.AddBag(item, 2);
+        Assert.False(GFunction.MinusBag(item, count));
+        Assert.Equal(2, GFunction.GetBagItemCount(item));
     }
 
     /// <summary>Easy adds half of a pick-up and Hard takes a fifth away, both rounded up; a pick-up never falls below 1.</summary>

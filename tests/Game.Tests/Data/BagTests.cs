@@ -155,7 +155,7 @@ public sealed class BagTests : IDisposable
 
         GFunction.AddBag(3001, 3);
         GFunction.SetBagItemDurability(3001, 9);
-        GFunction.MinusBag(3001, 1, isEquip: true);
+        Assert.True(GFunction.MinusBag(3001, 1, isEquip: true));
         Assert.Equal(new TBagInfo(3001, 2, 9), GData.mDidadevBag[3001]);
 
         // A box of three that meets a bag of two with room for five leaves nothing behind; one of four leaves one.
@@ -167,12 +167,16 @@ public sealed class BagTests : IDisposable
     {
         Assert.True(GFunction.SetStageBag(99, 1));
         Assert.Equal((2, 1, 3001), (GFunction.GetBagItemCount(3001), GFunction.GetBagItemCount(4001), GData.mPlayerItem[0]));
-        GFunction.AddBag(5011, 1152);
         GFunction.AddBag(2021, 1);
+        GFunction.AddBag(5011, 1152);
         GFunction.EquipWeapon(2011, 2);
         var page = GFunction.GetBagListWithRules(out var equipped, EItemKind.Weapon, EItemKind.Bullet);
         Assert.Equal(2, equipped);
         Assert.Equal([new(2051, 1), new(2011, 1), new(5011, 999), new(5011, 201), new TBagInfo(2021, 1)], page);
+
+        // The heal item in the quick-use slot takes one cell for its whole stack.
+        Assert.Equal([new TBagInfo(3001, 2)], GFunction.GetBagListWithRules(out equipped, EItemKind.UseItem));
+        Assert.Equal(1, equipped);
     }
 
     /// <summary>Armour does not stack, so the page gives each piece a cell; a list of weapons comes in the bag's order.</summary>
@@ -184,6 +188,7 @@ public sealed class BagTests : IDisposable
         GFunction.AddBag(2011, 1);
         Assert.Equal([new(1001, 1), new(1001, 1), new TBagInfo(1001, 1)], GFunction.GetBagListWithRules(out _, EItemKind.Armor));
         Assert.Equal([2011, 2021], GFunction.GetBagList(EItemKind.Weapon).Select(entry => (int)entry.itemID));
+        Assert.Equal([2011, 2021], GFunction.GetBagListWithRules(out _, EItemKind.Weapon).Select(entry => (int)entry.itemID));
     }
 
     /// <summary>

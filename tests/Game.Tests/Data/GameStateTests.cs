@@ -295,6 +295,7 @@ public sealed class GameStateTests : IDisposable
         {
             Assert.Equal(("", ""), (GFunction.GetItemName(0), GFunction.GetCommStr(0)));
             Assert.Equal("", GFunction.GetItemName(4321));
+            Assert.Empty(GFunction.GetMiniTalkStrList(ushort.MaxValue));
         });
         Assert.Equal([$"{GConst.FILE_NAME_ITEM_STR_DATA} has no text 4321."], reported.Select(fault => fault.Message));
     }

@@ -222,6 +222,9 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
 
         Assert.Equal(damaged, BytesOf(GConst.DAMAGED_COMMONDATA_FILE_NAME));
+
+        // A picture seen since the write is not in the file, so reading it again forgets the picture.
+        GData.mCGFlagData[9999] = 1;
         GFunction.ReadCommonData(DataRig.PacketOf(BytesOf(CommonFile)));
         Assert.Null(GData.mDamagedCommonData);
         Assert.Equal((galleryFlags, hints + 1), (GData.mCGFlagData.Count, GData.mHintReward.Count));

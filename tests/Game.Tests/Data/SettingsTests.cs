@@ -19,6 +19,46 @@ public sealed class SettingsTests : IDisposable
             (GPrefs.SellPrice, GPrefs.DamageDeduction, GPrefs.InifinityBullet));
         Assert.Equal((0, 1, "", ""), (GPrefs.IgnoreSoundDL, GPrefs.GSNo, GPrefs.GSIp, GPrefs.AccountName));
         Assert.Equal(DeviceDefaults.GraphicLevel, GPrefs.GraphicLevel);
+        Assert.Equal(("http://localhost:8080/", ""), (GPrefs.DataServer, GPrefs.StoreUrl));
+    }
+
+    /// <summary>Each setting goes to the settings file under its own name and is read back from there.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_setting_is_kept_in_the_file_under_its_own_name(bool isOn)
+    {
+        int stored = isOn ? 1 : 0;
+        GPrefs.SEVol = 0.75f;
+        (GPrefs.LeftLock, GPrefs.ShowHintIcon) = (isOn, isOn);
+        GPrefs.FireMode = isOn ? EFireMode.Auto : EFireMode.Manual;
+        GPrefs.DamageDeduction = GPrefs.InifinityBullet = isOn ? ESettingOption.Active : ESettingOption.Disable;
+        GPrefs.DataServer = "http://data.dimward.test/";
+        Store.SetString("StoreUrl", "https://store.dimward.test/");
+
+        Assert.Equal(
+            (0.75f, stored, stored, stored, stored, stored),
+            (Store.GetFloat("SeVol", -1), Store.GetInt("LeftLock", -1), Store.GetInt("ShowHintIcon", -1), Store.GetInt("FireMode", -1),
+                Store.GetInt("Damage", -1), Store.GetInt("Bullet", -1)));
+        Assert.Equal(
+            (0.75f, isOn, isOn, (EFireMode)stored, (ESettingOption)stored, (ESettingOption)stored),
+            (GPrefs.SEVol, GPrefs.LeftLock, GPrefs.ShowHintIcon, GPrefs.FireMode, GPrefs.DamageDeduction, GPrefs.InifinityBullet));
+        Assert.Equal(
+            ("http://data.dimward.test/", "http://data.dimward.test/", "https://store.dimward.test/"),
+            (Store.GetString("DataServer"), GPrefs.DataServer, GPrefs.StoreUrl));
+    }
+
+    /// <summary>The graphic level runs from 1 to 3, and a step past either end comes round to the other.</summary>
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(4, 1)]
+    public void A_graphic_level_past_either_end_comes_round_to_the_other(byte asked, byte stored)
+    {
+        GPrefs.GraphicLevel = asked;
+        Assert.Equal((stored, stored), (Store.GetInt("Graphic", -1), GPrefs.GraphicLevel));
     }
 
     [Theory]
@@ -55,6 +95,20 @@ public sealed class SettingsTests : IDisposable
     [InlineData(8192, (byte)3)]
     public void The_machine_s_memory_chooses_the_first_graphic_level(long megabytes, byte level) =>
         Assert.Equal(level, DeviceDefaults.GraphicLevelFor(megabytes));
+
+    /// <summary>The first locale variable that is set and not empty names the system's language.</summary>
+    [Theory]
+    [InlineData("zh_TW.UTF-8", null, "en_US.UTF-8", ELanguage.CHT)]
+    [InlineData("", "ZH_TW", "en_US.UTF-8", ELanguage.CHT)]
+    [InlineData(null, null, "zh_CN.UTF-8", ELanguage.CHT)]
+    [InlineData("en_GB.UTF-8", "zh_TW", "zh_TW", ELanguage.ENG)]
+    [InlineData(null, "en_US", "zh_TW", ELanguage.ENG)]
+    [InlineData(null, "", "", ELanguage.ENG)]
+    public void The_system_s_locale_chooses_the_first_language(string? all, string? messages, string? lang, ELanguage language)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(language, DeviceDefaults.LanguageFor(name => variables.GetValueOrDefault(name)));
+    }
 
     [Fact]
     public void The_game_server_address_and_the_sound_download_choice_are_read_back_as_they_were_stored()

@@ -11,7 +11,7 @@ public static class DeviceDefaults
     private const int WindowsPrimaryLanguageBits = 0x3FF;
     private const int WindowsChinese = 0x04;
 
-    public static ELanguage Language { get; } = IsSystemChinese() ? ELanguage.CHT : ELanguage.ENG;
+    public static ELanguage Language { get; } = LanguageFor(Environment.GetEnvironmentVariable);
 
     public static byte GraphicLevel { get; } = GraphicLevelFor(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / BytesPerMegabyte);
 
@@ -22,8 +22,12 @@ public static class DeviceDefaults
         _ => GPrefs.MediumGraphics,
     };
 
+    /// <summary>The language of the system, whose environment is given as a look-up of a variable by name.</summary>
+    public static ELanguage LanguageFor(Func<string, string?> environment) =>
+        IsSystemChinese(environment) ? ELanguage.CHT : ELanguage.ENG;
+
     // The game runs under the invariant culture, so the runtime cannot tell the system's language.
-    private static bool IsSystemChinese()
+    private static bool IsSystemChinese(Func<string, string?> environment)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -31,7 +35,7 @@ public static class DeviceDefaults
         }
 
         string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-        string? locale = variables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value?.Length > 0);
+        string? locale = variables.Select(environment).FirstOrDefault(value => value?.Length > 0);
         return locale?.StartsWith("zh", StringComparison.OrdinalIgnoreCase) == true;
     }
 
