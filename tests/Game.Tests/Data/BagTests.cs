@@ -59,6 +59,12 @@ public sealed class BagTests : IDisposable
         (GData.mPlayerWeapon[2], GData.mPlayerItem[0]) = (2021, GConst.HEALTH_ITEM_LV_2);
         GFunction.CheckEquipExists();
         Assert.Equal([-1, 2051, -1, -1], [.. GData.mPlayerWeapon, .. GData.mPlayerItem]);
+
+        // A slot file may name a heal item in a weapon slot too: using one up empties that slot, though more are left.
+        GFunction.AddBag(GConst.HEALTH_ITEM_LV_1, 2);
+        GData.mPlayerWeapon[0] = GConst.HEALTH_ITEM_LV_1;
+        Assert.True(GFunction.MinusBag(GConst.HEALTH_ITEM_LV_1, 1, isEquip: true));
+        Assert.Equal([-1, 2051, -1], GData.mPlayerWeapon);
     }
 
     /// <summary>The quick-use slot takes a held heal item, gives up only the one it holds, and picks the weakest one left.</summary>
