@@ -138,6 +138,8 @@ public sealed class PacketDataTests : IDisposable
         copy.Copy(item);
         Assert.True(copy == item);
         Assert.True(copy != item with { itemPraAy = [7, 0] });
+        Assert.True(copy != item with { itemRarity = 5 });
+        Assert.True(copy != item with { itemKind = 4 });
         Assert.True(item.Equals((object)copy));
         Assert.Single(new HashSet<TCommItemData> { item, copy });
 
