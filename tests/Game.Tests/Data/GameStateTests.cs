@@ -16,8 +16,10 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(new() { ["_eventObjectOff_Lamp"] = 5 }, GData.mFlagDic);
         GFunction.TurnOnEventObject("Lamp");
         Assert.Equal(new() { ["_eventObjectOn_Lamp"] = 5 }, GData.mFlagDic);
+        GFunction.SetEventObjectStateWithoutAnimation("Lamp", 6);
+        Assert.Equal(new() { ["_eventObjectOn_Lamp"] = 6 }, GData.mFlagDic);
         GFunction.TurnOffEventObject("Lamp");
-        Assert.Equal((false, 5), (GFunction.IsEventObjectOn("Lamp"), GFunction.GetEventObjectState("Lamp")));
+        Assert.Equal((false, 6), (GFunction.IsEventObjectOn("Lamp"), GFunction.GetEventObjectState("Lamp")));
         GFunction.SetEventObjectState("Lamp", 0);
         GFunction.TurnOffEventObject("Lamp");
         Assert.Empty(GData.mFlagDic);
