@@ -308,6 +308,23 @@ public sealed class GameStateTests : IDisposable
         GFunction.UnlockAchievement(EAchievementType.FinishStage, 1);
         using var restarted = new DataRig(rig.Game.StorageFolder);
         Assert.Equal((1, 1), (GData.mAchievementState[2].nowProgress, GData.mAchievementState[2].isCompleted));
+
+        // Once complete, the same event again neither stores nor writes anything.
+        string save = DataRig.PathOf(GConst.SAVECOMMONDATA_FILE_NAME);
+        File.Delete(save);
+        GFunction.UnlockAchievement(EAchievementType.FinishStage, 1);
+        Assert.False(File.Exists(save));
+    }
+
+    [Fact]
+    public void An_achievement_that_the_service_does_not_know_is_never_completed()
+    {
+        TAchievementData row = GData.mAchievementDataDic[EAchievementType.FinishStage].Single(row => row.paramVal == 1);
+        GData.mAchievementDataDic[EAchievementType.FinishStage] = [row with { googleID = "" }];
+        GFunction.UnlockAchievement(EAchievementType.FinishStage, 1);
+        GFunction.UnlockAchievement(EAchievementType.FinishStage, 1);
+        TAchievementState state = GData.mAchievementState[row.achievementID];
+        Assert.Equal((0, 0), (state.nowProgress, state.isCompleted));
     }
 
     [Fact]
