@@ -266,6 +266,10 @@ public sealed class GameStateTests : IDisposable
         rig.Run(GData.ReloadLanguageTables());
         Assert.Equal("Service Pistol[Sidearm]", GFunction.GetItemNameWithSubKind(2011));
         Assert.Equal("Pistol Rounds", GFunction.GetItemNameWithSubKind(5011));
+
+        // An item of no sub-kind is named plainly, even where its kind has a text in the place of sub-kind 0.
+        GData.mCommonStrDic[3000] = new TTextData { textID = 3000, textStr = "Medicine" };
+        Assert.Equal("Dressing", GFunction.GetItemNameWithSubKind(3001));
         GPrefs.Language = ELanguage.CHT;
         rig.Run(GData.ReloadLanguageTables());
         Assert.Equal("武器：制式手槍", GFunction.GetItemNameWithMainKind(2011));
