@@ -317,6 +317,17 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal((10f, 20f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
     }
 
+    /// <summary>A new route takes the place of the old one, and keeps only the pairs that are two finite numbers.</summary>
+    [Fact]
+    public void ANewRouteReplacesTheOldAndLeavesOutPairsThatAreNotNumbers()
+    {
+        var orderly = game.Meet(Orderly, 7, 0);
+        orderly.SetPatrol(true, true, 10, 20, ["3", "4", "5", "6"]);
+        orderly.SetPatrol(false, false, 1, 2, ["8", "2", "x", "4", "1", "NaN", "Infinity", "3"]);
+
+        Assert.Equal([new(8, 0.1f, 2)], orderly.GetPatrolInfo().patrolPosAy!);
+    }
+
     [Theory]
     [InlineData(true, true, "ABAOAB")]
     [InlineData(true, false, "ABOAB")]
