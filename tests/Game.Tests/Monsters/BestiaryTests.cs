@@ -254,19 +254,41 @@ public sealed class BestiaryTests : IDisposable
         Assert.False(sentry.Owner.GetInTree<Animator>()!.GetBool(NpcParameters.IsAtk));
     }
 
-    /// <summary>A nursling that a script sends leaping onto another monster rides high on its back, not at its feet.</summary>
-    [Fact]
-    public void ANurslingLeapsOntoAnothersBack()
+    /// <summary>
+    /// A nursling that a script sends leaping onto another monster drops the scripted walk it was on, leaps in its charge and
+    /// rides high on the back in its attack, not at the feet; onto a fallen one it does not leap, and nothing calls back.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANurslingLeapsOntoAnothersBack(bool isCarrierDown)
     {
         var carrier = game.Meet(Manikin, 3, -3);
         var nursling = game.Meet(Nursling, 6, -3);
+        var animator = nursling.Owner.GetInTree<Animator>()!;
         nursling.IsDrama = true;
+        if (isCarrierDown)
+        {
+            carrier.Strike(carrier.NowHP);
+        }
 
-        nursling.DramaBabyJumpAttack(carrier.NpcSN, 0.3f, null);
-        game.Seconds(1);
+        nursling.DramaMove(new Vector3(9, Com_MoveObj.ADJ_Y, 2), 2, null, isRun: false);
+        var landings = new List<(ulong, string)>();
+        nursling.DramaBabyJumpAttack(carrier.NpcSN, 0.3f, serial => landings.Add((serial, animator.State().Name)));
+        Assert.Equal(!isCarrierDown, animator.State().Is("Charge"));
+        game.Seconds(2.5f);
 
+        if (isCarrierDown)
+        {
+            Assert.Empty(landings);
+            Assert.NotEqual("Babymonster_0", nursling.Owner.Parent?.Name);
+            return;
+        }
+
+        Assert.Equal([(nursling.NpcSN, "Attack")], landings);
         Assert.Equal("Babymonster_0", nursling.Owner.Parent?.Name);
         Assert.InRange(nursling.Owner.Position.Y - carrier.Owner.Position.Y, 1.1f, 1.5f);
+        Assert.InRange(Vector2.Distance(nursling.Owner.Position.XZ(), carrier.Owner.Position.XZ()), 0, 0.5f);
     }
 
     /// <summary>As an orderly winds up its swipe, the floor glows red where the claw will land, and nothing else of its flares.</summary>
