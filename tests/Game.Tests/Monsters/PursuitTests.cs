@@ -286,7 +286,10 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(nearest, 0.6f, 2);
     }
 
-    /// <summary>A hunting monster that finds the player within its body's breadth steps out of him before it comes on again.</summary>
+    /// <summary>
+    /// A hunting monster that finds the player within its body's breadth steps out of him to his back, even when it faces
+    /// him, before it comes on again.
+    /// </summary>
     [Fact]
     public void AMonsterPressedUpAgainstThePlayerStepsOutOfHim()
     {
@@ -296,10 +299,13 @@ public sealed class PursuitTests : IDisposable
         game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
 
         game.PutPlayer(monster.Owner.Position.X + 0.05f, monster.Owner.Position.Z);
+        game.Player.Owner.Yaw = Angles.YawOf(-monster.Owner.Forward);
         game.Frames();
         Assert.Equal(EMonsterState.Move, monster.MonsterState);
         game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
-        Assert.InRange((monster.Owner.Position - game.Player.PlayerPosition).Flat().Length(), radius, 1);
+        var fromPlayer = (monster.Owner.Position - game.Player.PlayerPosition).Flat();
+        Assert.InRange(fromPlayer.Length(), radius, 1);
+        Assert.True(Vector3.Dot(fromPlayer, game.Player.Owner.Forward) < 0, "the monster stands at the player's back");
     }
 
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
@@ -689,19 +695,26 @@ public sealed class PursuitTests : IDisposable
     /// <summary>
     /// A monster that loses sight of the player by a wall walks straight to where he is, and gives up its hunt as soon as
     /// the wall is less than a body's breadth ahead of it, short of his place, without standing there for its hunt time.
+    /// With the wall farther off than that beyond his place, it walks all the way there.
     /// </summary>
-    [Fact]
-    public void AMonsterWalkingStraightAtAWallGivesUpShortOfIt()
+    [Theory]
+    [InlineData(9.6f, 0.5f, 1.2f, 4)]
+    [InlineData(8.8f, 0, 0.3f, 8)]
+    public void AMonsterWalkingStraightAtAWallGivesUpShortOfIt(float playerZ, float nearest, float farthest, float within)
     {
-        game.PutPlayer(8, 9.6f);
+        game.PutPlayer(8, playerZ);
         var orderly = game.Meet(Orderly, 8, 4);
         Calm(orderly);
         game.Until(() => orderly.MonsterState == EMonsterState.Hunt, within: 1);
         orderly.mMonsterData.mViewRange = 0.5f;
-        game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within: 4);
+
+        // Out of the way, so that his body does not stop the monster short of where he was.
+        game.Frames();
+        game.PutPlayer(0, 0);
+        game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within);
 
         Assert.Equal((EMonsterState.Idle, null), (orderly.MonsterState, orderly.HuntTarget));
-        Assert.InRange(orderly.DistanceTo(8, 9.6f), 0.5f, 1.2f);
+        Assert.InRange(orderly.DistanceTo(8, playerZ), nearest, farthest);
     }
 
     /// <summary>
