@@ -351,6 +351,26 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(loops, orderly.GetPatrolInfo().patrolPosAy is [_, ..]);
     }
 
+    /// <summary>At each point of its route a monster waits out the route's pause before it walks the next leg.</summary>
+    [Fact]
+    public void AMonsterWaitsAtEachPointOfItsRoute()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.SetPatrol(false, false, 2, 2, ["3", "14", "5", "8"]);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 3);
+        game.Until(() => orderly.MonsterState == EMonsterState.Idle);
+
+        int frames = 0;
+        for (; orderly.MonsterState == EMonsterState.Idle && frames < 3 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.95f, 2.05f);
+    }
+
     /// <summary>A monster struck on its way round a corner that turns on the spot as it flinches keeps its place: its way is forgotten.</summary>
     [Fact]
     public void AMonsterThatTurnsAsItFlinchesForgetsTheWayItWasOn()
@@ -424,6 +444,9 @@ public sealed class NpcRegistryTests : IDisposable
         game.Seconds(121);
         Assert.Equal(EMonsterState.ExtraIdle, cook.MonsterState);
         cook.Owner.Position = new Vector3(3, Com_MoveObj.ADJ_Y, 14);
+
+        // A route does not lead such a monster anywhere but its post.
+        cook.SetPatrol(true, false, 0.2f, 0.2f, ["-3", "8"]);
         cook.MonsterState = EMonsterState.Idle;
 
         bool isHeard = false;
