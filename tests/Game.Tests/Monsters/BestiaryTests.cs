@@ -1252,6 +1252,28 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(shaken.Max(), 0.8f, 1);
     }
 
+    /// <summary>A sergeant that has gone back to idling swings its next blow without the crash's shake.</summary>
+    [Fact]
+    public void TheSergeantsBlowAfterIdlingDoesNotShakeTheCamera()
+    {
+        var sergeant = game.Meet(Sergeant, 10, 6);
+        sergeant.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        sergeant.mMonsterData.mTrigList.Clear();
+        sergeant.MonsterState = EMonsterState.Hunt;
+        game.Frames();
+        sergeant.MonsterState = EMonsterState.Idle;
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        float farthest = 0;
+        game.AfterFrame += () => farthest = MathF.Max(farthest, (camera.Position - game.Player.PlayerPosition).Flat().Length());
+
+        // Its skills are its tantrum, its club, its ram and its winding.
+        const int Club = 1;
+        sergeant.PerformSkill(Club, null);
+        game.Seconds(1);
+        Assert.Equal(EMoveObjState.Attack, sergeant.ObjState);
+        Assert.Equal(0, farthest);
+    }
+
     [Fact]
     public void TheMournerIsSpentByOneTouchAndCountsAsNoKill()
     {
