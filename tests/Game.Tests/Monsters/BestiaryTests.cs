@@ -1095,6 +1095,26 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => body.Enabled, within: time);
     }
 
+    /// <summary>A leaping monster that leaves a trail stops it in the air and lets it run again once it lands.</summary>
+    [Fact]
+    public void ALeapStopsTheTrailUntilItLands()
+    {
+        var nursling = game.Meet(Nursling, 12, 0);
+        var trail = new SceneObject("Trail", nursling.Owner).Add(new ParticleEmitter { Loops = true });
+        nursling.mMonsterData.mMonsterFluid = nursling.Owner.Add(new Com_MonsterFluid { mTrailEff = trail });
+        var leap = nursling.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
+            .First(step => step.mTrackKind == ETrackKind.DirectChargeAtk && step.mPraVal1 == (int)EChargeKind.JumpForward);
+        trail.Play();
+        game.Frames();
+        Assert.True(trail.IsPlaying);
+
+        nursling.DoDirectChargeAtk(leap);
+        game.Seconds(leap.mPraVal2 / 2);
+        Assert.False(trail.IsPlaying);
+        game.Seconds((leap.mPraVal2 / 2) + 0.05f);
+        Assert.True(trail.IsPlaying);
+    }
+
     /// <summary>The pollinator flails its scythes all through its frenzy, and stops once it is struck down.</summary>
     [Fact]
     public void ThePollinatorFlailsThroughItsFrenzyAndStopsWhenStruckDown()
