@@ -304,17 +304,40 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(0, count);
     }
 
-    /// <summary>A route given without a single point leaves the monster the route it had.</summary>
+    /// <summary>A route given without a single point leaves the monster the route it had, but calls off its next leg.</summary>
     [Fact]
     public void ARouteWithoutPointsLeavesTheOldRoute()
     {
+        game.PutPlayer(-8, 0);
         var orderly = game.Meet(Orderly, 7, 0);
-        orderly.SetPatrol(true, true, 10, 20, ["3", "4", "5", "6"]);
+        orderly.SetPatrol(true, true, 0.2f, 0.2f, ["3", "4", "5", "6"]);
         orderly.SetPatrol(false, false, 1, 2, []);
 
         var route = orderly.GetPatrolInfo();
         Assert.Equal([new(3, 0.1f, 4), new(5, 0.1f, 6)], route.patrolPosAy!);
-        Assert.Equal((10f, 20f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
+        Assert.Equal((0.2f, 0.2f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
+        game.Seconds(2);
+        Assert.Equal(EMonsterState.Idle, orderly.MonsterState);
+    }
+
+    /// <summary>Only an idle monster answers the registry's call to the player: put at the given place, it walks to him.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnIdleMonsterSentToThePlayerWalksToHimFromWhereItIsPut(bool isBusy)
+    {
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, 7, 0);
+        if (isBusy)
+        {
+            orderly.MonsterState = EMonsterState.Rest;
+        }
+
+        orderly.SetPatrolToPlayer(new Vector3(2, Com_MoveObj.ADJ_Y, 0));
+        Assert.Equal(isBusy ? 7 : 2, orderly.Owner.Position.X, 0.01f);
+        Assert.Equal(isBusy ? EMonsterState.Rest : EMonsterState.Patrol, orderly.MonsterState);
+        game.Seconds(1.5f);
+        Assert.InRange(orderly.Owner.Position.X, isBusy ? 6.8f : -8, isBusy ? 7.2f : 1.5f);
     }
 
     /// <summary>A new route takes the place of the old one, and keeps only the pairs that are two finite numbers.</summary>
