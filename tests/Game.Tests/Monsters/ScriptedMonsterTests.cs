@@ -163,6 +163,26 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal(1f, orderly.GetMonsterSPIdle().viewRangeCut);
     }
 
+    /// <summary>
+    /// A monster that a save brings back as a corpse lies in its death pose at once, with no body, out of battle and among the
+    /// dead.
+    /// </summary>
+    [Fact]
+    public void AMonsterLoadedDeadLiesAtOnceAmongTheDead()
+    {
+        var orderly = game.Meet(Orderly, 0, 1.1f);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        var body = orderly.Owner.GetInTree<CapsuleCollider>()!;
+        game.Until(() => orderly.CurrentSkill != null && animator.GetBool(NpcParameters.IsAtk), within: 2);
+        Assert.True(orderly.IsInBattle);
+
+        orderly.YouAreAlreadyDead();
+        Assert.True(animator.State().Is("Dead") && animator.State().NormalizedTime >= 1, animator.State().ToString());
+        Assert.Equal((false, false, false), (animator.GetBool(NpcParameters.IsAtk), orderly.IsInBattle, body.Enabled));
+        Assert.Null(Npcs.GetNpc(orderly.NpcSN));
+        Assert.Same(orderly, Npcs.GetNpc(orderly.NpcSN, deepSearch: true));
+    }
+
     /// <summary>A monster pooled in the middle of a scripted move and turn is placed again where it is put, facing as it is put.</summary>
     [Fact]
     public void AMonsterPlacedAgainIsNoLongerMovedByAnEarlierScript()
