@@ -308,6 +308,26 @@ public sealed class PursuitTests : IDisposable
         Assert.True(Vector3.Dot(fromPlayer, game.Player.Owner.Forward) < 0, "the monster stands at the player's back");
     }
 
+    /// <summary>With the player's back to a wall, a monster pressed up against him steps back out of him instead.</summary>
+    [Fact]
+    public void AMonsterPressedUpAgainstAPlayerWithHisBackToAWallStepsBack()
+    {
+        var monster = game.Meet(Orderly, 0, -6);
+        Calm(monster);
+        float radius = monster.Owner.GetInTree<CapsuleCollider>()!.Radius;
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        monster.Owner.Position = new Vector3(0, Com_MoveObj.ADJ_Y, -9.6f);
+        monster.Owner.Yaw = 180;
+        game.PutPlayer(0.05f, -9.6f);
+        game.Player.Owner.Yaw = 0;
+        game.Frames();
+        Assert.Equal(EMonsterState.Move, monster.MonsterState);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+        var fromPlayer = (monster.Owner.Position - game.Player.PlayerPosition).Flat();
+        Assert.InRange(fromPlayer.Z, radius / 2, 1);
+    }
+
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
     [Fact]
     public void AMonsterOnItsLastPointOfHealthStillClosesIn()
