@@ -715,7 +715,7 @@ public sealed class PursuitTests : IDisposable
     /// <summary>
     /// A monster that loses sight of the player by a wall walks straight to where he is, and gives up its hunt as soon as
     /// the wall is less than a body's breadth ahead of it, short of his place, without standing there for its hunt time.
-    /// With the wall farther off than that beyond his place, it walks all the way there.
+    /// With the wall farther off than that beyond his place, it walks all the way there. Either way it leaves the battle.
     /// </summary>
     [Theory]
     [InlineData(9.6f, 0.5f, 1.2f, 4)]
@@ -733,7 +733,7 @@ public sealed class PursuitTests : IDisposable
         game.PutPlayer(0, 0);
         game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within);
 
-        Assert.Equal((EMonsterState.Idle, null), (orderly.MonsterState, orderly.HuntTarget));
+        Assert.Equal((EMonsterState.Idle, null, false), (orderly.MonsterState, orderly.HuntTarget, orderly.IsInBattle));
         Assert.InRange(orderly.DistanceTo(8, playerZ), nearest, farthest);
     }
 
