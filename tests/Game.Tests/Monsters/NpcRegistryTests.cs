@@ -118,6 +118,7 @@ public sealed class NpcRegistryTests : IDisposable
 
         game.RunScript("NpcReset 41");
         Assert.Equal((false, null, EMonsterState.Idle), (orderly.IsInBattle, orderly.HuntTarget, orderly.MonsterState));
+        Assert.True(animator.State() is { Name: "Idle", IsFading: true }, animator.State().ToString());
         game.Seconds(0.25f);
         Assert.True(animator.State().Is("Idle"), animator.State().ToString());
     }
