@@ -123,6 +123,19 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.True(animator.State().Is("Idle"), animator.State().ToString());
     }
 
+    /// <summary>A monster that a script let out of a pose into its idle while it fought still leaves the fight when reset.</summary>
+    [Fact]
+    public void AResetAfterAPoseEndedInMidFightLeavesTheFight()
+    {
+        var orderly = game.Meet(Orderly, 0, 6, serial: 41);
+        game.Until(() => orderly.IsInBattle, within: 1);
+        game.RunScript("SetSpecialIdle 41,Feed,1;SetSpecialIdle 41,,1");
+        Assert.Equal((EMonsterState.Idle, true), (orderly.MonsterState, orderly.IsInBattle));
+
+        game.RunScript("NpcReset 41");
+        Assert.False(orderly.IsInBattle);
+    }
+
     /// <summary>Each monster that clings to the player takes a fifth of his speed, up to four of them.</summary>
     [Fact]
     public void NoMoreThanFourGrippersSlowThePlayer()
