@@ -89,6 +89,26 @@ public sealed class PursuitTests : IDisposable
         game.Until(() => monster.MoveSpeed >= data.mRunSpeed, within: 1.6f);
     }
 
+    /// <summary>An orderly that gives up its hunt at its full run stands idle at its walking pace, ready to walk again.</summary>
+    [Fact]
+    public void AMonsterThatGivesUpAtItsRunIsBackToItsWalk()
+    {
+        game.PutPlayer(8, 9.6f);
+        var monster = game.Meet(Orderly, 8, -6);
+        monster.mMonsterData.mViewRange = 25;
+        Calm(monster);
+        var data = monster.mMonsterData;
+        game.Until(() => monster.MoveSpeed >= data.mRunSpeed, within: 4);
+
+        // Out of its sight, yet near enough for it to go on thinking.
+        monster.mMonsterData.mViewRange = 0.5f;
+        game.Frames();
+        game.PutPlayer(0, 0);
+        game.Until(() => monster.MonsterState == EMonsterState.Idle, within: 10);
+        game.Frames(3);
+        Assert.Equal(data.mWalkSpeed, monster.MoveSpeed);
+    }
+
     /// <summary>
     /// A hound held to its walk breaks into its run as any sudden mover does, until it takes to circling five to ten seconds
     /// into the hunt: circling drops it to its walking pace, and with its burst spent it keeps to that pace for the rest of
