@@ -459,6 +459,38 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.InRange(orderly.DistanceTo(4, 8), 0, 0.4f);
     }
 
+    /// <summary>
+    /// A monster whose route has run out shuffles about as one that never had a route, within a minute of each stop: the
+    /// route's long waits no longer hold it.
+    /// </summary>
+    [Fact]
+    public void AMonsterWhoseRouteRanOutShufflesAgainWithinAMinute()
+    {
+        game.PutPlayer(0, -4);
+        var orderly = game.Meet(Orderly, 8, 8);
+        orderly.SetPatrol(false, false, 62, 62, ["7", "8"]);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 63);
+        game.Until(() => orderly.MonsterState == EMonsterState.Idle, within: 5);
+        game.Seconds(61.5f);
+
+        var shuffles = new List<float>();
+        var was = orderly.MonsterState;
+        for (int frame = 0; frame < 64 * Clock.TargetFrameRate && shuffles.Count < 2; frame++)
+        {
+            game.Frames();
+            if (was == EMonsterState.Idle && orderly.MonsterState == EMonsterState.Patrol)
+            {
+                shuffles.Add(frame / (float)Clock.TargetFrameRate);
+            }
+
+            was = orderly.MonsterState;
+        }
+
+        Assert.Equal(2, shuffles.Count);
+        Assert.InRange(shuffles[0], 0.4f, 0.6f);
+        Assert.InRange(shuffles[1] - shuffles[0], 10, 61.5f);
+    }
+
     /// <summary>Sent to a point behind the shut store door, a monster finds no way there and stands where it was.</summary>
     [Fact]
     public void AMonsterSentWhereNoPathLeadsStandsWhereItWas()
