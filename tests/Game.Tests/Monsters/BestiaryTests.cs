@@ -254,19 +254,41 @@ public sealed class BestiaryTests : IDisposable
         Assert.False(sentry.Owner.GetInTree<Animator>()!.GetBool(NpcParameters.IsAtk));
     }
 
-    /// <summary>A nursling that a script sends leaping onto another monster rides high on its back, not at its feet.</summary>
-    [Fact]
-    public void ANurslingLeapsOntoAnothersBack()
+    /// <summary>
+    /// A nursling that a script sends leaping onto another monster drops the scripted walk it was on, leaps in its charge and
+    /// rides high on the back in its attack, not at the feet; onto a fallen one it does not leap, and nothing calls back.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANurslingLeapsOntoAnothersBack(bool isCarrierDown)
     {
         var carrier = game.Meet(Manikin, 3, -3);
         var nursling = game.Meet(Nursling, 6, -3);
+        var animator = nursling.Owner.GetInTree<Animator>()!;
         nursling.IsDrama = true;
+        if (isCarrierDown)
+        {
+            carrier.Strike(carrier.NowHP);
+        }
 
-        nursling.DramaBabyJumpAttack(carrier.NpcSN, 0.3f, null);
-        game.Seconds(1);
+        nursling.DramaMove(new Vector3(9, Com_MoveObj.ADJ_Y, 2), 2, null, isRun: false);
+        var landings = new List<(ulong, string)>();
+        nursling.DramaBabyJumpAttack(carrier.NpcSN, 0.3f, serial => landings.Add((serial, animator.State().Name)));
+        Assert.Equal(!isCarrierDown, animator.State().Is("Charge"));
+        game.Seconds(2.5f);
 
+        if (isCarrierDown)
+        {
+            Assert.Empty(landings);
+            Assert.NotEqual("Babymonster_0", nursling.Owner.Parent?.Name);
+            return;
+        }
+
+        Assert.Equal([(nursling.NpcSN, "Attack")], landings);
         Assert.Equal("Babymonster_0", nursling.Owner.Parent?.Name);
         Assert.InRange(nursling.Owner.Position.Y - carrier.Owner.Position.Y, 1.1f, 1.5f);
+        Assert.InRange(Vector2.Distance(nursling.Owner.Position.XZ(), carrier.Owner.Position.XZ()), 0, 0.5f);
     }
 
     /// <summary>As an orderly winds up its swipe, the floor glows red where the claw will land, and nothing else of its flares.</summary>
@@ -1073,6 +1095,26 @@ public sealed class BestiaryTests : IDisposable
         game.Until(() => body.Enabled, within: time);
     }
 
+    /// <summary>A leaping monster that leaves a trail stops it in the air and lets it run again once it lands.</summary>
+    [Fact]
+    public void ALeapStopsTheTrailUntilItLands()
+    {
+        var nursling = game.Meet(Nursling, 12, 0);
+        var trail = new SceneObject("Trail", nursling.Owner).Add(new ParticleEmitter { Loops = true });
+        nursling.mMonsterData.mMonsterFluid = nursling.Owner.Add(new Com_MonsterFluid { mTrailEff = trail });
+        var leap = nursling.mMonsterData.mSkillList.SelectMany(skill => skill.mSkillTrackList)
+            .First(step => step.mTrackKind == ETrackKind.DirectChargeAtk && step.mPraVal1 == (int)EChargeKind.JumpForward);
+        trail.Play();
+        game.Frames();
+        Assert.True(trail.IsPlaying);
+
+        nursling.DoDirectChargeAtk(leap);
+        game.Seconds(leap.mPraVal2 / 2);
+        Assert.False(trail.IsPlaying);
+        game.Seconds((leap.mPraVal2 / 2) + 0.05f);
+        Assert.True(trail.IsPlaying);
+    }
+
     /// <summary>The pollinator flails its scythes all through its frenzy, and stops once it is struck down.</summary>
     [Fact]
     public void ThePollinatorFlailsThroughItsFrenzyAndStopsWhenStruckDown()
@@ -1228,6 +1270,28 @@ public sealed class BestiaryTests : IDisposable
         var shaken = reaches.Where(reach => reach > 0).ToList();
         Assert.InRange(shaken.Count, 4, 5);
         Assert.InRange(shaken.Max(), 0.8f, 1);
+    }
+
+    /// <summary>A sergeant that has gone back to idling swings its next blow without the crash's shake.</summary>
+    [Fact]
+    public void TheSergeantsBlowAfterIdlingDoesNotShakeTheCamera()
+    {
+        var sergeant = game.Meet(Sergeant, 10, 6);
+        sergeant.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
+        sergeant.mMonsterData.mTrigList.Clear();
+        sergeant.MonsterState = EMonsterState.Hunt;
+        game.Frames();
+        sergeant.MonsterState = EMonsterState.Idle;
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        float farthest = 0;
+        game.AfterFrame += () => farthest = MathF.Max(farthest, (camera.Position - game.Player.PlayerPosition).Flat().Length());
+
+        // Its skills are its tantrum, its club, its ram and its winding.
+        const int Club = 1;
+        sergeant.PerformSkill(Club, null);
+        game.Seconds(1);
+        Assert.Equal(EMoveObjState.Attack, sergeant.ObjState);
+        Assert.Equal(0, farthest);
     }
 
     [Fact]

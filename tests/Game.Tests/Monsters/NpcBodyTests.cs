@@ -96,6 +96,24 @@ public sealed class NpcBodyTests : IDisposable
         Assert.Equal(start, monster.Owner.Position);
     }
 
+    /// <summary>A turn under way when the stage pauses is dropped: once the stage goes on, the NPC stands as it was.</summary>
+    [Fact]
+    public void AnNpcDropsItsTurnWhenTheStagePauses()
+    {
+        game.PutPlayer(-6, 0);
+        var monster = game.Meet(Orderly, 4, 0);
+        game.Frames(2);
+        monster.LookAt(monster.Owner.Position + (Angles.Direction(monster.Owner.Yaw + 150) * 5), isInstant: false);
+        game.Frames(5);
+
+        Npcs.AllNpcPause(true);
+        game.Frames(2);
+        Npcs.AllNpcPause(false);
+        float yaw = monster.Owner.Yaw;
+        game.Seconds(1);
+        Assert.Equal(0, Angles.Delta(monster.Owner.Yaw, yaw), 0.5f);
+    }
+
     /// <summary>
     /// Beside the hall's east wall, an NPC finds its way blocked towards the wall a metre from it, and free along the wall or
     /// back into the hall; two and a half metres off, the wall is beyond what it looks ahead.

@@ -118,8 +118,22 @@ public sealed class NpcRegistryTests : IDisposable
 
         game.RunScript("NpcReset 41");
         Assert.Equal((false, null, EMonsterState.Idle), (orderly.IsInBattle, orderly.HuntTarget, orderly.MonsterState));
+        Assert.True(animator.State() is { Name: "Idle", IsFading: true }, animator.State().ToString());
         game.Seconds(0.25f);
         Assert.True(animator.State().Is("Idle"), animator.State().ToString());
+    }
+
+    /// <summary>A monster that a script let out of a pose into its idle while it fought still leaves the fight when reset.</summary>
+    [Fact]
+    public void AResetAfterAPoseEndedInMidFightLeavesTheFight()
+    {
+        var orderly = game.Meet(Orderly, 0, 6, serial: 41);
+        game.Until(() => orderly.IsInBattle, within: 1);
+        game.RunScript("SetSpecialIdle 41,Feed,1;SetSpecialIdle 41,,1");
+        Assert.Equal((EMonsterState.Idle, true), (orderly.MonsterState, orderly.IsInBattle));
+
+        game.RunScript("NpcReset 41");
+        Assert.False(orderly.IsInBattle);
     }
 
     /// <summary>Each monster that clings to the player takes a fifth of his speed, up to four of them.</summary>
@@ -304,17 +318,51 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.Equal(0, count);
     }
 
-    /// <summary>A route given without a single point leaves the monster the route it had.</summary>
+    /// <summary>A route given without a single point leaves the monster the route it had, but calls off its next leg.</summary>
     [Fact]
     public void ARouteWithoutPointsLeavesTheOldRoute()
     {
+        game.PutPlayer(-8, 0);
         var orderly = game.Meet(Orderly, 7, 0);
-        orderly.SetPatrol(true, true, 10, 20, ["3", "4", "5", "6"]);
+        orderly.SetPatrol(true, true, 0.2f, 0.2f, ["3", "4", "5", "6"]);
         orderly.SetPatrol(false, false, 1, 2, []);
 
         var route = orderly.GetPatrolInfo();
         Assert.Equal([new(3, 0.1f, 4), new(5, 0.1f, 6)], route.patrolPosAy!);
-        Assert.Equal((10f, 20f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
+        Assert.Equal((0.2f, 0.2f), (route.patrolWaitTimeMin, route.patrolWaitTimeMax));
+        game.Seconds(2);
+        Assert.Equal(EMonsterState.Idle, orderly.MonsterState);
+    }
+
+    /// <summary>Only an idle monster answers the registry's call to the player: put at the given place, it walks to him.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnIdleMonsterSentToThePlayerWalksToHimFromWhereItIsPut(bool isBusy)
+    {
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, 7, 0);
+        if (isBusy)
+        {
+            orderly.MonsterState = EMonsterState.Rest;
+        }
+
+        orderly.SetPatrolToPlayer(new Vector3(2, Com_MoveObj.ADJ_Y, 0));
+        Assert.Equal(isBusy ? 7 : 2, orderly.Owner.Position.X, 0.01f);
+        Assert.Equal(isBusy ? EMonsterState.Rest : EMonsterState.Patrol, orderly.MonsterState);
+        game.Seconds(1.5f);
+        Assert.InRange(orderly.Owner.Position.X, isBusy ? 6.8f : -8, isBusy ? 7.2f : 1.5f);
+    }
+
+    /// <summary>A new route takes the place of the old one, and keeps only the pairs that are two finite numbers.</summary>
+    [Fact]
+    public void ANewRouteReplacesTheOldAndLeavesOutPairsThatAreNotNumbers()
+    {
+        var orderly = game.Meet(Orderly, 7, 0);
+        orderly.SetPatrol(true, true, 10, 20, ["3", "4", "5", "6"]);
+        orderly.SetPatrol(false, false, 1, 2, ["8", "2", "x", "4", "1", "NaN", "Infinity", "3"]);
+
+        Assert.Equal([new(8, 0.1f, 2)], orderly.GetPatrolInfo().patrolPosAy!);
     }
 
     [Theory]
@@ -338,6 +386,26 @@ public sealed class NpcRegistryTests : IDisposable
 
         game.Seconds(1);
         Assert.Equal(loops, orderly.GetPatrolInfo().patrolPosAy is [_, ..]);
+    }
+
+    /// <summary>At each point of its route a monster waits out the route's pause before it walks the next leg.</summary>
+    [Fact]
+    public void AMonsterWaitsAtEachPointOfItsRoute()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-8, 0);
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.SetPatrol(false, false, 2, 2, ["3", "14", "5", "8"]);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 3);
+        game.Until(() => orderly.MonsterState == EMonsterState.Idle);
+
+        int frames = 0;
+        for (; orderly.MonsterState == EMonsterState.Idle && frames < 3 * Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.InRange(frames / (float)Clock.TargetFrameRate, 1.95f, 2.05f);
     }
 
     /// <summary>A monster struck on its way round a corner that turns on the spot as it flinches keeps its place: its way is forgotten.</summary>
@@ -391,6 +459,38 @@ public sealed class NpcRegistryTests : IDisposable
         Assert.InRange(orderly.DistanceTo(4, 8), 0, 0.4f);
     }
 
+    /// <summary>
+    /// A monster whose route has run out shuffles about as one that never had a route, within a minute of each stop: the
+    /// route's long waits no longer hold it.
+    /// </summary>
+    [Fact]
+    public void AMonsterWhoseRouteRanOutShufflesAgainWithinAMinute()
+    {
+        game.PutPlayer(0, -4);
+        var orderly = game.Meet(Orderly, 8, 8);
+        orderly.SetPatrol(false, false, 62, 62, ["7", "8"]);
+        game.Until(() => orderly.MonsterState == EMonsterState.Patrol, within: 63);
+        game.Until(() => orderly.MonsterState == EMonsterState.Idle, within: 5);
+        game.Seconds(61.5f);
+
+        var shuffles = new List<float>();
+        var was = orderly.MonsterState;
+        for (int frame = 0; frame < 64 * Clock.TargetFrameRate && shuffles.Count < 2; frame++)
+        {
+            game.Frames();
+            if (was == EMonsterState.Idle && orderly.MonsterState == EMonsterState.Patrol)
+            {
+                shuffles.Add(frame / (float)Clock.TargetFrameRate);
+            }
+
+            was = orderly.MonsterState;
+        }
+
+        Assert.Equal(2, shuffles.Count);
+        Assert.InRange(shuffles[0], 0.4f, 0.6f);
+        Assert.InRange(shuffles[1] - shuffles[0], 10, 61.5f);
+    }
+
     /// <summary>Sent to a point behind the shut store door, a monster finds no way there and stands where it was.</summary>
     [Fact]
     public void AMonsterSentWhereNoPathLeadsStandsWhereItWas()
@@ -413,6 +513,9 @@ public sealed class NpcRegistryTests : IDisposable
         game.Seconds(121);
         Assert.Equal(EMonsterState.ExtraIdle, cook.MonsterState);
         cook.Owner.Position = new Vector3(3, Com_MoveObj.ADJ_Y, 14);
+
+        // A route does not lead such a monster anywhere but its post.
+        cook.SetPatrol(true, false, 0.2f, 0.2f, ["-3", "8"]);
         cook.MonsterState = EMonsterState.Idle;
 
         bool isHeard = false;

@@ -89,6 +89,26 @@ public sealed class PursuitTests : IDisposable
         game.Until(() => monster.MoveSpeed >= data.mRunSpeed, within: 1.6f);
     }
 
+    /// <summary>An orderly that gives up its hunt at its full run stands idle at its walking pace, ready to walk again.</summary>
+    [Fact]
+    public void AMonsterThatGivesUpAtItsRunIsBackToItsWalk()
+    {
+        game.PutPlayer(8, 9.6f);
+        var monster = game.Meet(Orderly, 8, -6);
+        monster.mMonsterData.mViewRange = 25;
+        Calm(monster);
+        var data = monster.mMonsterData;
+        game.Until(() => monster.MoveSpeed >= data.mRunSpeed, within: 4);
+
+        // Out of its sight, yet near enough for it to go on thinking.
+        monster.mMonsterData.mViewRange = 0.5f;
+        game.Frames();
+        game.PutPlayer(0, 0);
+        game.Until(() => monster.MonsterState == EMonsterState.Idle, within: 10);
+        game.Frames(3);
+        Assert.Equal(data.mWalkSpeed, monster.MoveSpeed);
+    }
+
     /// <summary>
     /// A hound held to its walk breaks into its run as any sudden mover does, until it takes to circling five to ten seconds
     /// into the hunt: circling drops it to its walking pace, and with its burst spent it keeps to that pace for the rest of
@@ -286,7 +306,10 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(nearest, 0.6f, 2);
     }
 
-    /// <summary>A hunting monster that finds the player within its body's breadth steps out of him before it comes on again.</summary>
+    /// <summary>
+    /// A hunting monster that finds the player within its body's breadth steps out of him to his back, even when it faces
+    /// him, before it comes on again.
+    /// </summary>
     [Fact]
     public void AMonsterPressedUpAgainstThePlayerStepsOutOfHim()
     {
@@ -296,10 +319,33 @@ public sealed class PursuitTests : IDisposable
         game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
 
         game.PutPlayer(monster.Owner.Position.X + 0.05f, monster.Owner.Position.Z);
+        game.Player.Owner.Yaw = Angles.YawOf(-monster.Owner.Forward);
         game.Frames();
         Assert.Equal(EMonsterState.Move, monster.MonsterState);
         game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
-        Assert.InRange((monster.Owner.Position - game.Player.PlayerPosition).Flat().Length(), radius, 1);
+        var fromPlayer = (monster.Owner.Position - game.Player.PlayerPosition).Flat();
+        Assert.InRange(fromPlayer.Length(), radius, 1);
+        Assert.True(Vector3.Dot(fromPlayer, game.Player.Owner.Forward) < 0, "the monster stands at the player's back");
+    }
+
+    /// <summary>With the player's back to a wall, a monster pressed up against him steps back out of him instead.</summary>
+    [Fact]
+    public void AMonsterPressedUpAgainstAPlayerWithHisBackToAWallStepsBack()
+    {
+        var monster = game.Meet(Orderly, 0, -6);
+        Calm(monster);
+        float radius = monster.Owner.GetInTree<CapsuleCollider>()!.Radius;
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+
+        monster.Owner.Position = new Vector3(0, Com_MoveObj.ADJ_Y, -9.6f);
+        monster.Owner.Yaw = 180;
+        game.PutPlayer(0.05f, -9.6f);
+        game.Player.Owner.Yaw = 0;
+        game.Frames();
+        Assert.Equal(EMonsterState.Move, monster.MonsterState);
+        game.Until(() => monster.MonsterState == EMonsterState.Hunt, within: 1);
+        var fromPlayer = (monster.Owner.Position - game.Player.PlayerPosition).Flat();
+        Assert.InRange(fromPlayer.Z, radius / 2, 1);
     }
 
     /// <summary>A monster struck down to its last point of health still closes in once its flinch is over.</summary>
@@ -689,19 +735,26 @@ public sealed class PursuitTests : IDisposable
     /// <summary>
     /// A monster that loses sight of the player by a wall walks straight to where he is, and gives up its hunt as soon as
     /// the wall is less than a body's breadth ahead of it, short of his place, without standing there for its hunt time.
+    /// With the wall farther off than that beyond his place, it walks all the way there. Either way it leaves the battle.
     /// </summary>
-    [Fact]
-    public void AMonsterWalkingStraightAtAWallGivesUpShortOfIt()
+    [Theory]
+    [InlineData(9.6f, 0.5f, 1.2f, 4)]
+    [InlineData(8.8f, 0, 0.3f, 8)]
+    public void AMonsterWalkingStraightAtAWallGivesUpShortOfIt(float playerZ, float nearest, float farthest, float within)
     {
-        game.PutPlayer(8, 9.6f);
+        game.PutPlayer(8, playerZ);
         var orderly = game.Meet(Orderly, 8, 4);
         Calm(orderly);
         game.Until(() => orderly.MonsterState == EMonsterState.Hunt, within: 1);
         orderly.mMonsterData.mViewRange = 0.5f;
-        game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within: 4);
 
-        Assert.Equal((EMonsterState.Idle, null), (orderly.MonsterState, orderly.HuntTarget));
-        Assert.InRange(orderly.DistanceTo(8, 9.6f), 0.5f, 1.2f);
+        // Out of the way, so that his body does not stop the monster short of where he was.
+        game.Frames();
+        game.PutPlayer(0, 0);
+        game.Until(() => orderly.MonsterState != EMonsterState.Hunt, within);
+
+        Assert.Equal((EMonsterState.Idle, null, false), (orderly.MonsterState, orderly.HuntTarget, orderly.IsInBattle));
+        Assert.InRange(orderly.DistanceTo(8, playerZ), nearest, farthest);
     }
 
     /// <summary>

@@ -53,6 +53,24 @@ public sealed class RecoveryTests
         Assert.True(patient.Owner.GetInTree<CapsuleCollider>()!.Enabled);
     }
 
+    /// <summary>A fallen patient that leaves a trail stops it while it lies, and lets it run again as it rises.</summary>
+    [Fact]
+    public void AFallenPatientsTrailRunsAgainAsItRises()
+    {
+        using var game = GameDriver.InStage();
+        var patient = game.Meet(Arena.Patient, 0, 6);
+        var trail = new SceneObject("Trail", patient.Owner).Add(new ParticleEmitter { Loops = true });
+        patient.mMonsterData.mMonsterFluid = patient.Owner.Add(new Com_MonsterFluid { mTrailEff = trail });
+        patient.mMonsterData.mHPRecoverPerSec = 500;
+        trail.Play();
+        patient.Strike(patient.NowHP);
+        game.Frames();
+        Assert.False(trail.IsPlaying);
+
+        game.Until(() => patient.MonsterState == EMonsterState.Resurrection, within: 3);
+        Assert.True(trail.IsPlaying);
+    }
+
     /// <summary>A patient rising from the floor has no body to bump into or shoot until it stands.</summary>
     [Fact]
     public void ARisingPatientHasNoBodyUntilItStands()

@@ -58,6 +58,25 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.True(animator.State().Is("Dead"), animator.State().Name);
     }
 
+    /// <summary>A fallen monster that a script raises is whole and solid at once, and plays its rise.</summary>
+    [Fact]
+    public void AScriptedRisingBringsAFallenMonsterBackWhole()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        var body = orderly.Owner.GetInTree<CapsuleCollider>()!;
+        orderly.Strike(orderly.NowHP);
+        game.Seconds(2);
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(EMoveObjState.Resurrection, 0);
+
+        Assert.Equal(
+            (orderly.mMonsterData.mNpcHP, EMoveObjState.Resurrection, true),
+            (orderly.NowHP, orderly.ObjState, body.Enabled));
+        game.Frames(2);
+        Assert.True(animator.State().Is("Resurrection"), animator.State().Name);
+    }
+
     /// <summary>A turn that ends halfway through a scripted run leaves the monster running until the run is done.</summary>
     [Fact]
     public void AScriptedRunGoesOnRunningWhenATurnWithinItEnds()
@@ -144,6 +163,26 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal(1f, orderly.GetMonsterSPIdle().viewRangeCut);
     }
 
+    /// <summary>
+    /// A monster that a save brings back as a corpse lies in its death pose at once, with no body, out of battle and among the
+    /// dead.
+    /// </summary>
+    [Fact]
+    public void AMonsterLoadedDeadLiesAtOnceAmongTheDead()
+    {
+        var orderly = game.Meet(Orderly, 0, 1.1f);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        var body = orderly.Owner.GetInTree<CapsuleCollider>()!;
+        game.Until(() => orderly.CurrentSkill != null && animator.GetBool(NpcParameters.IsAtk), within: 2);
+        Assert.True(orderly.IsInBattle);
+
+        orderly.YouAreAlreadyDead();
+        Assert.True(animator.State().Is("Dead") && animator.State().NormalizedTime >= 1, animator.State().ToString());
+        Assert.Equal((false, false, false), (animator.GetBool(NpcParameters.IsAtk), orderly.IsInBattle, body.Enabled));
+        Assert.Null(Npcs.GetNpc(orderly.NpcSN));
+        Assert.Same(orderly, Npcs.GetNpc(orderly.NpcSN, deepSearch: true));
+    }
+
     /// <summary>A monster pooled in the middle of a scripted move and turn is placed again where it is put, facing as it is put.</summary>
     [Fact]
     public void AMonsterPlacedAgainIsNoLongerMovedByAnEarlierScript()
@@ -161,6 +200,26 @@ public sealed class ScriptedMonsterTests : IDisposable
         game.Seconds(2);
         Assert.Equal(0, placed.DistanceTo(8, 2), 0.01f);
         Assert.Equal(yaw, placed.Owner.Yaw, 0.5f);
+    }
+
+    /// <summary>A scripted turn treads as it turns; a second turn takes over from the first, which neither finishes nor calls back.</summary>
+    [Fact]
+    public void AScriptedTurnTreadsAndANewOneTakesOver()
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        var animator = orderly.Owner.GetInTree<Animator>()!;
+        float yaw = orderly.Owner.Yaw;
+        orderly.IsDrama = true;
+        var calls = new List<string>();
+        orderly.DramaRotate(yaw + 60, 1, _ => calls.Add("first"));
+        game.Seconds(0.2f);
+        Assert.Equal((EMoveObjState.Run, 1f), (orderly.ObjState, animator.GetFloat(NpcParameters.MoveSpeed)));
+
+        orderly.DramaRotate(yaw - 60, 0.3f, _ => calls.Add("second"));
+        game.Seconds(1.2f);
+        Assert.Equal(["second"], calls);
+        Assert.Equal(0, Angles.Delta(orderly.Owner.Yaw, yaw - 60), 0.5f);
+        Assert.Equal((EMoveObjState.Idle, 0f), (orderly.ObjState, animator.GetFloat(NpcParameters.MoveSpeed)));
     }
 
     /// <summary>A patrolling monster let go by a script waits out its pause before it walks on.</summary>
