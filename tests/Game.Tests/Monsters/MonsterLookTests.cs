@@ -390,6 +390,19 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(2998, monster.RenderQueue);
     }
 
+    /// <summary>A monster struck down while it fades into the dark lies in full view: nothing fades a corpse in again.</summary>
+    [Fact]
+    public void AMonsterStruckDownWhileItFadesLiesInFullView()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, -9);
+        game.Frames(3);
+        Assert.InRange(monster.Alpha, 0.1f, 0.99f);
+
+        monster.Strike(monster.NowHP);
+        game.Frames(30);
+        Assert.Equal((1f, true), (monster.Alpha, monster.Visible));
+    }
+
     /// <summary>A monster faded out of sight leaves no shadow behind it, and throws one again while it fades back in.</summary>
     [Fact]
     public void AFadedOutMonsterCastsNoShadow()
