@@ -403,6 +403,30 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal((1f, true), (monster.Alpha, monster.Visible));
     }
 
+    /// <summary>
+    /// A splash of blood that a clip asks for shows at the place and turn that it names, but only while the player is within
+    /// fifteen metres, the monster is on the screen and it can be made out at all.
+    /// </summary>
+    [Theory]
+    [InlineData(6, true, 1, true)]
+    [InlineData(6, true, 0.02f, true)]
+    [InlineData(16, true, 1, false)]
+    [InlineData(6, false, 1, false)]
+    [InlineData(6, true, 0.01f, false)]
+    public void ABloodSplashShowsOnlyWhereThePlayerCanSeeIt(float away, bool onScreen, float alpha, bool splashes)
+    {
+        var monster = game.Meet(Arena.Orderly, 0, away);
+        game.Frames(2);
+        monster.Owner.GetInTree<Com_VisbleChk>()!.IsVisible = onScreen;
+        monster.Alpha = alpha;
+        monster.PlayBlood("0.5,1,0.2,90");
+
+        var splash = monster.Owner.Children.SingleOrDefault(child => child is { Name: SkillTrack.BloodEffect, Active: true });
+        Assert.Equal(splashes, splash != null);
+        Assert.Equal(splashes ? new Vector3(0.5f, 1, 0.2f) : null, splash?.LocalPosition);
+        Assert.Equal(splashes ? 90 : 0, MathF.Round(splash?.LocalEuler.Y ?? 0));
+    }
+
     /// <summary>A monster faded out of sight leaves no shadow behind it, and throws one again while it fades back in.</summary>
     [Fact]
     public void AFadedOutMonsterCastsNoShadow()
