@@ -446,12 +446,31 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(monster.DistanceTo(0, 0), 0, 11.5f);
     }
 
-    /// <summary>A monster turned away from the player when its blow begins swings round to face them at once.</summary>
-    [Fact]
-    public void AMonsterTakesAimAtOnceAsItsBlowBegins()
+    /// <summary>
+    /// A monster turned away from the player when its blow begins swings round to face them at once, also when the blow
+    /// answers one that it has taken.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMonsterTakesAimAtOnceAsItsBlowBegins(bool answersABlow)
     {
-        var monster = game.Meet(Orderly, 0, 1.1f);
+        var monster = game.Meet(Orderly, 0, answersABlow ? 4 : 1.1f);
+        if (answersABlow)
+        {
+            SkillCondData swipeWhenHit = new() { mPerformIdx = 0, mCondList = [new SkillCond { mCondKind = ESkillCondKind.IsHit }] };
+            swipeWhenHit.Init();
+            monster.mMonsterData.mTrigList =
+                [new SkillTrigCond { mTrigKind = ESkillTrigCondKind.Distance, mAreaPointList = [new Vector3(0, 10, 0)], mSkillTrigList = [swipeWhenHit] }];
+            game.Until(() => monster.IsInBattle, within: 2);
+        }
+
         monster.Owner.Yaw += 90;
+        if (answersABlow)
+        {
+            monster.Strike(1);
+        }
+
         game.Until(() => monster.CurrentSkill != null, within: 2);
 
         var towards = (game.Player.PlayerPosition - monster.Owner.Position).Flat();
