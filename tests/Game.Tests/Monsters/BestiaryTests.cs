@@ -1200,7 +1200,7 @@ public sealed class BestiaryTests : IDisposable
 
     /// <summary>
     /// A ram at a player behind a wall turns it square at once, stops a body short of the wall with its body still solid,
-    /// and the crash shakes the camera for a tenth of a second at nearly its full reach of 150.
+    /// and the crash shakes the camera for a tenth of a second at nearly its full reach of 150; the next blow shakes nothing.
     /// </summary>
     [Fact]
     public void TheSergeantsRamIntoAWallFacesItStopsShortAndShakesTheCamera()
@@ -1228,6 +1228,11 @@ public sealed class BestiaryTests : IDisposable
         var shaken = reaches.Where(reach => reach > 0).ToList();
         Assert.InRange(shaken.Count, 4, 5);
         Assert.InRange(shaken.Max(), 0.8f, 1);
+
+        reaches.Clear();
+        sergeant.PerformSkill(skills.FindIndex(skill => skill.mSkTrigKind == ESkillTrigKind.Normal), null);
+        game.Seconds(1);
+        Assert.All(reaches, reach => Assert.Equal(0, reach));
     }
 
     [Fact]

@@ -223,6 +223,47 @@ public sealed class MonsterLookTests : IDisposable
         Assert.True(mourner.CamVisible);
     }
 
+    /// <summary>A step that makes a monster vanish for good fades it over twenty frames on the screen, and off it removes it at once.</summary>
+    [Theory]
+    [InlineData(true, 19, 22)]
+    [InlineData(false, 0, 0)]
+    public void AMonsterVanishingForGoodFadesOnlyWhereItIsSeen(bool onScreen, int soonest, int latest)
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var blink = mourner.mMonsterData.mSkillList[1];
+        game.Until(() => mourner.CamVisible, within: 1);
+        if (!onScreen)
+        {
+            game.PutPlayer(0, -3);
+            game.Until(() => !mourner.CamVisible, within: 1);
+        }
+
+        blink.mSkillTrackList.Add(new SkillTrack { mTrackKind = ETrackKind.Disapear, mPraVal1 = 1 });
+        mourner.DoSkillTrack(blink, blink.mSkillTrackList.Count - 1);
+        int frames = 0;
+        for (; mourner.Visible && frames < Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.InRange(frames, soonest, latest);
+        Assert.Null(Arena.Npcs.GetNpc(mourner.NpcSN));
+    }
+
+    /// <summary>A monster that is always shown, such as Vasse, stays seen and solid through a step that would make it vanish.</summary>
+    [Fact]
+    public void AnAlwaysShownMonsterDoesNotVanish()
+    {
+        var vasse = game.Meet(Arena.Vasse, 0, 7);
+        var skill = vasse.mMonsterData.mSkillList[0];
+        skill.mSkillTrackList.Add(new SkillTrack { mTrackKind = ETrackKind.Disapear, mPraVal1 = 1 });
+        vasse.DoSkillTrack(skill, skill.mSkillTrackList.Count - 1);
+        game.Frames(30);
+
+        Assert.Equal((1f, true), (vasse.Alpha, vasse.Owner.GetInTree<CapsuleCollider>()!.Enabled));
+        Assert.Same(vasse, Arena.Npcs.GetNpc(vasse.NpcSN));
+    }
+
     /// <summary>A blink cut short by another skill leaves the mourner seen and solid again.</summary>
     [Fact]
     public void AMournerWhoseBlinkIsCutShortComesBack()
