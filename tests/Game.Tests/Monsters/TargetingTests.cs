@@ -9,13 +9,19 @@ public sealed class TargetingTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>An ally in a monster's sight draws it from the player with a chance of its weight + 1 in its weight + 101.</summary>
+    /// <summary>
+    /// An ally or a berserker in a monster's sight draws it from the player with a chance of its weight + 1 in its
+    /// weight + 101.
+    /// </summary>
     [Theory]
-    [InlineData(1_000_000, true)]
-    [InlineData(-1, false)]
-    public void AnAllyDrawsAMonsterAwayByItsWeight(int weight, bool isDrawn)
+    [InlineData(ENpcKind.Alliance, 1_000_000, true)]
+    [InlineData(ENpcKind.Alliance, -1, false)]
+    [InlineData(ENpcKind.Berserker, 1_000_000, true)]
+    [InlineData(ENpcKind.Berserker, -1, false)]
+    public void AnAllyDrawsAMonsterAwayByItsWeight(ENpcKind kind, int weight, bool isDrawn)
     {
         var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mNpcKind = kind;
         sentry.mMonsterData.mBattleWeight = weight;
         var orderly = game.Meet(Orderly, 0, 5);
         game.Frames(2);
