@@ -33,6 +33,20 @@ public sealed class ScriptedMonsterTests : IDisposable
         Assert.Equal(after, orderly.MonsterState);
     }
 
+    /// <summary>A script may have a monster with nobody to hunt run a skill that aims at its target: it runs to its end.</summary>
+    [Fact]
+    public void AScriptedSkillAimedAtNobodyRunsToItsEnd()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        var seed = vasse.mMonsterData.mSkillList[2];
+        Assert.Contains(seed.mSkillTrackList, step => step.mTrackKind == ETrackKind.TurnToPlayer);
+        vasse.IsDrama = true;
+        vasse.ClearTarget();
+
+        vasse.PerformSkill(2, null);
+        game.Until(() => vasse.CurrentSkill == null, within: seed.mSkillTimeSec + 1);
+    }
+
     /// <summary>An attack asked for again while it plays starts over.</summary>
     [Fact]
     public void AScriptedAttackAskedForAgainStartsOver()

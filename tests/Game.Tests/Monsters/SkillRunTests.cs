@@ -84,7 +84,7 @@ public sealed class SkillRunTests : IDisposable
         static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
     }
 
-    /// <summary>A band that ends nowhere holds only while the monster is on the screen.</summary>
+    /// <summary>A band that ends nowhere holds only while the monster is on the screen, and no band holds with nobody to hunt.</summary>
     [Fact]
     public void AnOpenBandAnswersOnlyWhileTheMonsterIsOnScreen()
     {
@@ -104,6 +104,10 @@ public sealed class SkillRunTests : IDisposable
                 sight.IsVisible = seen;
                 return orderly.ChkTrigList(isHit: false);
             }));
+
+        sight.IsVisible = true;
+        orderly.ClearTarget();
+        Assert.Null(orderly.ChkTrigList(isHit: false));
     }
 
     /// <summary>
