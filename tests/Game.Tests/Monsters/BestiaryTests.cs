@@ -504,6 +504,41 @@ public sealed class BestiaryTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each of its darts carries it some way straight at the player, on the line from where it stands, until it is close
+    /// enough to close in for its leap.
+    /// </summary>
+    [Fact]
+    public void TheNurslingDartsStraightAtThePlayer()
+    {
+        game.PutPlayer(5, 0);
+        var nursling = game.Meet(Nursling, 5, 6);
+        List<float> darts = [];
+        var (last, dartFrom) = (nursling.Owner.Position, nursling.Owner.Position);
+        game.UntilKeptAlive(
+            () =>
+            {
+                var now = nursling.Owner.Position;
+                Assert.InRange(now.X, 4.8f, 5.2f);
+                if (now == last && last != dartFrom)
+                {
+                    darts.Add(Vector3.Distance(dartFrom, last));
+                    dartFrom = last;
+                }
+                else if (now == last)
+                {
+                    dartFrom = now;
+                }
+
+                last = now;
+                return nursling.CurrentSkill != null;
+            },
+            within: 10);
+
+        Assert.True(darts.Count >= 3, string.Join(' ', darts));
+        Assert.All(darts[..^1], dart => Assert.True(dart > 0.3f, string.Join(' ', darts)));
+    }
+
     /// <summary>Once it sees the player it holds still for half a second to a second before it darts.</summary>
     [Fact]
     public void TheNurslingHoldsStillBeforeItDarts()
