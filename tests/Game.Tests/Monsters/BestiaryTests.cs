@@ -157,6 +157,24 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(Angles.Delta(rest, pod.Yaw), aimed - 1, aimed + 1);
     }
 
+    /// <summary>A step that turns the pod to the player turns it there even past the end of its arc.</summary>
+    [Fact]
+    public void TheSentrysPodTurnsToThePlayerPastItsArcWhenAStepSaysSo()
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        var chill = sentry.mMonsterData.mSkillList[0];
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        float rest = pod.Yaw;
+        var spot = pod.Position + (Angles.Direction(rest + 150) * 5);
+        game.PutPlayer(spot.X, spot.Z);
+        sentry.TargetPlayer();
+        chill.mSkillTrackList.Add(new SkillTrack { mTrackKind = ETrackKind.TurnToPlayer });
+
+        sentry.DoSkillTrack(chill, chill.mSkillTrackList.Count - 1);
+        game.Seconds(0.4f);
+        Assert.InRange(Angles.Delta(rest, pod.Yaw), 149, 151);
+    }
+
     /// <summary>
     /// The pod's arc is measured from where its nozzle points when the chill is reset, and the pod turns so that its nozzle,
     /// not its own front, faces what it aims at: also for a pod left turned by its last chill, or a nozzle off the pod's axis.
