@@ -382,6 +382,7 @@ public sealed class BestiaryTests : IDisposable
             () =>
             {
                 isStunned |= game.Player.IsStun;
+
                 var position = game.Player.PlayerPosition;
                 if ((position - last).Flat().Length() > Hauling)
                 {
@@ -403,6 +404,30 @@ public sealed class BestiaryTests : IDisposable
         Assert.NotEmpty(tipOffPlayer);
         Assert.InRange(tipOffPlayer.Max(), 0, 0.3f);
         Assert.InRange((TipOf(tendril) - tendril.Position).Flat().Length(), 0, 0.5f);
+    }
+
+    /// <summary>A haul that misses throws the arm straight ahead, as far as the player stands ahead, and never bends it after him.</summary>
+    [Fact]
+    public void AHaulThatMissesThrowsTheArmStraightAhead()
+    {
+        var monster = game.Meet(Drowned, 0, 4.5f);
+        var tendril = monster.Owner.Find("Tendril")!;
+        monster.PerformSkill(monster.mMonsterData.mSkillList.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mPraVal4 == (int)EAtkKind.Drawing)), null);
+        game.Frames();
+        game.PutPlayer(2, 0);
+        var (farthest, offAxis) = (0f, 0f);
+        game.Until(
+            () =>
+            {
+                farthest = MathF.Max(farthest, (TipOf(tendril) - tendril.Position).Flat().Length());
+                offAxis = MathF.Max(offAxis, Angles.Between(tendril.Forward.Flat(), monster.Owner.Forward.Flat()));
+                return monster.CurrentSkill == null;
+            },
+            within: 3);
+
+        Assert.InRange(farthest, 3.5f, 5.4f);
+        Assert.InRange(offAxis, 0, 5);
+        Assert.Equal(2, game.Player.PlayerPosition.X, 0.01f);
     }
 
     [Fact]
