@@ -1352,12 +1352,15 @@ public sealed class BestiaryTests : IDisposable
         Assert.NotSame(orderly.Owner, ally.HuntTarget);
     }
 
+    /// <summary>The manikin flashes when it is hit, but has no flinch to hold it, and does nothing.</summary>
     [Fact]
     public void TheManikinTakesHitsAndDoesNothing()
     {
         int health = game.Health();
         var manikin = game.Meet(Manikin, 0, 1);
         manikin.Strike(10);
+        Assert.True(manikin.HitEff);
+        Assert.NotEqual(EMonsterState.GetHit, manikin.MonsterState);
         game.Seconds(5);
         Assert.Equal((health, 60, 0f), (game.Health(), manikin.NowHP, manikin.DistanceTo(0, 1)));
         Assert.False(Npcs.NowInBattle);
