@@ -93,7 +93,7 @@ public sealed class RecoveryTests
 
     /// <summary>
     /// A phantom whose blow lands, or that is struck down, fades away over twenty frames once its current skill is over,
-    /// and is gone after that.
+    /// and is gone after that; struck down, it flinches as it fades.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -114,6 +114,7 @@ public sealed class RecoveryTests
         }
 
         game.Until(() => phantom.Alpha < 1, 5);
+        Assert.Equal(!landsBlow, phantom.Owner.GetInTree<Animator>()!.State().Is("Hit"));
 
         // While it fades it already counts as gone, and shots pass through it.
         Assert.Null(Arena.Npcs.GetNpc(phantom.NpcSN));
