@@ -431,17 +431,23 @@ public sealed class PursuitTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
 
-    /// <summary>Struck from beyond its sight, a monster flinches and then goes hunting for whoever struck it.</summary>
-    [Fact]
-    public void AMonsterStruckFromOutOfSightHuntsOnceItsFlinchIsOver()
+    /// <summary>
+    /// Struck from beyond its sight, a monster flinches and then goes hunting for whoever struck it; one that already has
+    /// its striker within reach stands idle for a moment first.
+    /// </summary>
+    [Theory]
+    [InlineData(12, EMonsterState.Hunt)]
+    [InlineData(1, EMonsterState.Idle)]
+    public void AMonsterStruckFromOutOfSightHuntsOnceItsFlinchIsOver(float away, EMonsterState afterFlinch)
     {
-        var monster = game.Meet(Orderly, 12, 0);
+        var monster = game.Meet(Orderly, away, 0);
+        monster.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
         game.Frames(2);
         monster.Strike(monster.mMonsterData.mHitTrigHP);
         Assert.Equal(EMonsterState.GetHit, monster.MonsterState);
 
         game.Until(() => monster.MonsterState != EMonsterState.GetHit, within: 2);
-        Assert.Equal(EMonsterState.Hunt, monster.MonsterState);
+        Assert.Equal(afterFlinch, monster.MonsterState);
         game.Seconds(1);
         Assert.InRange(monster.DistanceTo(0, 0), 0, 11.5f);
     }
