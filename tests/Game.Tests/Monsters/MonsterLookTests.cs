@@ -264,6 +264,22 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Same(vasse, Arena.Npcs.GetNpc(vasse.NpcSN));
     }
 
+    /// <summary>A step that shows a vanished mourner again gives it its body back at once, before its blink is over.</summary>
+    [Fact]
+    public void AShowStepBringsTheMournerBackAtOnce()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var body = mourner.Owner.GetInTree<CapsuleCollider>()!;
+        var blink = mourner.mMonsterData.mSkillList[1];
+        game.Until(() => mourner.CamVisible && mourner.Alpha == 1, within: 1);
+        mourner.PerformSkill(1, null);
+        game.Until(() => !body.Enabled, within: 1);
+
+        mourner.DoSkillTrack(blink, blink.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.Show));
+        Assert.Same(blink, mourner.CurrentSkill);
+        Assert.True(body.Enabled);
+    }
+
     /// <summary>A blink cut short by another skill leaves the mourner seen and solid again.</summary>
     [Fact]
     public void AMournerWhoseBlinkIsCutShortComesBack()

@@ -93,6 +93,22 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(turnsOnAlly ? sentry.Owner : game.Player.PlayerTrans, orderly.HuntTarget);
     }
 
+    /// <summary>An ally laid down, even by a script that leaves it its health, is hunted no more.</summary>
+    [Fact]
+    public void AMonsterGivesUpAnAllyThatIsLaidDown()
+    {
+        var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mBattleWeight = 1_000_000;
+        var orderly = game.Meet(Orderly, 0, 5);
+        game.Frames(2);
+        Assert.Same(sentry.Owner, orderly.HuntTarget);
+
+        sentry.IsDrama = true;
+        sentry.DramaPlayAnimation(EMoveObjState.Dead, 0);
+        game.Frames(2);
+        Assert.NotSame(sentry.Owner, orderly.HuntTarget);
+    }
+
     /// <summary>
     /// The sergeant drains five points of sanity every five seconds, one each second, while it fights within four metres;
     /// a point is due only a whole interval after the last one, and never from a monster with no drain.
