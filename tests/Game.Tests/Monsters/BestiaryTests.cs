@@ -157,6 +157,24 @@ public sealed class BestiaryTests : IDisposable
         Assert.InRange(Angles.Delta(rest, pod.Yaw), aimed - 1, aimed + 1);
     }
 
+    /// <summary>A step that turns the pod to the player turns it there even past the end of its arc.</summary>
+    [Fact]
+    public void TheSentrysPodTurnsToThePlayerPastItsArcWhenAStepSaysSo()
+    {
+        var sentry = game.Meet(SentryGun, 4, 6);
+        var chill = sentry.mMonsterData.mSkillList[0];
+        var pod = sentry.Owner.Find("Model/Hips/Pod")!;
+        float rest = pod.Yaw;
+        var spot = pod.Position + (Angles.Direction(rest + 150) * 5);
+        game.PutPlayer(spot.X, spot.Z);
+        sentry.TargetPlayer();
+        chill.mSkillTrackList.Add(new SkillTrack { mTrackKind = ETrackKind.TurnToPlayer });
+
+        sentry.DoSkillTrack(chill, chill.mSkillTrackList.Count - 1);
+        game.Seconds(0.4f);
+        Assert.InRange(Angles.Delta(rest, pod.Yaw), 149, 151);
+    }
+
     /// <summary>
     /// The pod's arc is measured from where its nozzle points when the chill is reset, and the pod turns so that its nozzle,
     /// not its own front, faces what it aims at: also for a pod left turned by its last chill, or a nozzle off the pod's axis.
@@ -386,6 +404,7 @@ public sealed class BestiaryTests : IDisposable
             () =>
             {
                 isStunned |= game.Player.IsStun;
+
                 var position = game.Player.PlayerPosition;
                 if ((position - last).Flat().Length() > Hauling)
                 {
@@ -407,6 +426,30 @@ public sealed class BestiaryTests : IDisposable
         Assert.NotEmpty(tipOffPlayer);
         Assert.InRange(tipOffPlayer.Max(), 0, 0.3f);
         Assert.InRange((TipOf(tendril) - tendril.Position).Flat().Length(), 0, 0.5f);
+    }
+
+    /// <summary>A haul that misses throws the arm straight ahead, as far as the player stands ahead, and never bends it after him.</summary>
+    [Fact]
+    public void AHaulThatMissesThrowsTheArmStraightAhead()
+    {
+        var monster = game.Meet(Drowned, 0, 4.5f);
+        var tendril = monster.Owner.Find("Tendril")!;
+        monster.PerformSkill(monster.mMonsterData.mSkillList.FindIndex(skill => skill.mSkillTrackList.Any(step => step.mPraVal4 == (int)EAtkKind.Drawing)), null);
+        game.Frames();
+        game.PutPlayer(2, 0);
+        var (farthest, offAxis) = (0f, 0f);
+        game.Until(
+            () =>
+            {
+                farthest = MathF.Max(farthest, (TipOf(tendril) - tendril.Position).Flat().Length());
+                offAxis = MathF.Max(offAxis, Angles.Between(tendril.Forward.Flat(), monster.Owner.Forward.Flat()));
+                return monster.CurrentSkill == null;
+            },
+            within: 3);
+
+        Assert.InRange(farthest, 3.5f, 5.4f);
+        Assert.InRange(offAxis, 0, 5);
+        Assert.Equal(2, game.Player.PlayerPosition.X, 0.01f);
     }
 
     [Fact]
@@ -524,6 +567,41 @@ public sealed class BestiaryTests : IDisposable
                 within: 10);
             Assert.True(stops >= 2, $"round {round}: {stops} stops");
         }
+    }
+
+    /// <summary>
+    /// Each of its darts carries it some way straight at the player, on the line from where it stands, until it is close
+    /// enough to close in for its leap.
+    /// </summary>
+    [Fact]
+    public void TheNurslingDartsStraightAtThePlayer()
+    {
+        game.PutPlayer(5, 0);
+        var nursling = game.Meet(Nursling, 5, 6);
+        List<float> darts = [];
+        var (last, dartFrom) = (nursling.Owner.Position, nursling.Owner.Position);
+        game.UntilKeptAlive(
+            () =>
+            {
+                var now = nursling.Owner.Position;
+                Assert.InRange(now.X, 4.8f, 5.2f);
+                if (now == last && last != dartFrom)
+                {
+                    darts.Add(Vector3.Distance(dartFrom, last));
+                    dartFrom = last;
+                }
+                else if (now == last)
+                {
+                    dartFrom = now;
+                }
+
+                last = now;
+                return nursling.CurrentSkill != null;
+            },
+            within: 10);
+
+        Assert.True(darts.Count >= 3, string.Join(' ', darts));
+        Assert.All(darts[..^1], dart => Assert.True(dart > 0.3f, string.Join(' ', darts)));
     }
 
     /// <summary>Once it sees the player it holds still for half a second to a second before it darts.</summary>
@@ -1242,7 +1320,7 @@ public sealed class BestiaryTests : IDisposable
 
     /// <summary>
     /// A ram at a player behind a wall turns it square at once, stops a body short of the wall with its body still solid,
-    /// and the crash shakes the camera for a tenth of a second at nearly its full reach of 150.
+    /// and the crash shakes the camera for a tenth of a second at nearly its full reach of 150; the next blow shakes nothing.
     /// </summary>
     [Fact]
     public void TheSergeantsRamIntoAWallFacesItStopsShortAndShakesTheCamera()
@@ -1270,6 +1348,11 @@ public sealed class BestiaryTests : IDisposable
         var shaken = reaches.Where(reach => reach > 0).ToList();
         Assert.InRange(shaken.Count, 4, 5);
         Assert.InRange(shaken.Max(), 0.8f, 1);
+
+        reaches.Clear();
+        sergeant.PerformSkill(skills.FindIndex(skill => skill.mSkTrigKind == ESkillTrigKind.Normal), null);
+        game.Seconds(1);
+        Assert.All(reaches, reach => Assert.Equal(0, reach));
     }
 
     /// <summary>A sergeant that has gone back to idling swings its next blow without the crash's shake.</summary>
@@ -1333,12 +1416,15 @@ public sealed class BestiaryTests : IDisposable
         Assert.NotSame(orderly.Owner, ally.HuntTarget);
     }
 
+    /// <summary>The manikin flashes when it is hit, but has no flinch to hold it, and does nothing.</summary>
     [Fact]
     public void TheManikinTakesHitsAndDoesNothing()
     {
         int health = game.Health();
         var manikin = game.Meet(Manikin, 0, 1);
         manikin.Strike(10);
+        Assert.True(manikin.HitEff);
+        Assert.NotEqual(EMonsterState.GetHit, manikin.MonsterState);
         game.Seconds(5);
         Assert.Equal((health, 60, 0f), (game.Health(), manikin.NowHP, manikin.DistanceTo(0, 1)));
         Assert.False(Npcs.NowInBattle);

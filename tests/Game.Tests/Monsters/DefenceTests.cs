@@ -53,20 +53,22 @@ public sealed class DefenceTests
         Assert.Equal(lost, health - monster.NowHP);
         Assert.Equal(lost, GStatistics.GetDamageValue(ENpcKind.Monster, FiringRange.Stage) - counted);
     }
-    /// <summary>A blow that makes the monster flinch is seen: it takes the flinching pose at once.</summary>
-    [Fact]
-    public void AFlinchIsShownInTheMonstersPose()
+    /// <summary>A blow that makes the monster flinch is seen: it takes the flinching pose at once; a lighter one jolts it.</summary>
+    [Theory]
+    [InlineData(true, 0, "Hit")]
+    [InlineData(false, 1, "Jolt")]
+    public void ABlowIsShownInTheMonstersPose(bool reachesFlinch, int layer, string pose)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
         var animator = monster.Owner.GetInTree<Animator>()!;
         game.Frames();
-        Assert.False(animator.State().Is("Hit"));
+        Assert.False(animator.State(layer).Is(pose));
 
-        monster.Strike(monster.mMonsterData.mHitTrigHP);
+        monster.Strike(reachesFlinch ? monster.mMonsterData.mHitTrigHP : 1);
         game.Frames();
 
-        Assert.True(animator.State().Is("Hit"));
+        Assert.True(animator.State(layer).Is(pose));
     }
 
     /// <summary>Blows add up; the one that brings them to the monster's threshold makes it flinch, and they count anew.</summary>

@@ -22,6 +22,22 @@ public sealed class DistantMonsterTests : IDisposable
         Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
     }
 
+    /// <summary>Once the player is far off, a fallen monster's body is taken away, but an ally's stays where it fell.</summary>
+    [Fact]
+    public void OnlyAnAllysBodyStaysOnceThePlayerIsFarOff()
+    {
+        var sentry = game.Meet(SentryGun, -6, 0);
+        var orderly = game.Meet(Orderly, -6, 2);
+        sentry.Strike(sentry.NowHP);
+        orderly.Strike(orderly.NowHP);
+        game.Frames(2);
+        Assert.Equal((EMonsterState.Dead, EMonsterState.Dead), (sentry.MonsterState, orderly.MonsterState));
+
+        game.PutPlayer(12, 0);
+        game.Seconds(1);
+        Assert.Equal((true, false), (sentry.Visible, orderly.Visible));
+    }
+
     /// <summary>Struck from beyond the screen's reach, a monster that does not hunt to the death flinches, then forgets the player where it stands.</summary>
     [Fact]
     public void AMonsterStruckFromFarOffForgetsThePlayerWhereItStands()

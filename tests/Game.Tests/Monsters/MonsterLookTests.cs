@@ -223,6 +223,63 @@ public sealed class MonsterLookTests : IDisposable
         Assert.True(mourner.CamVisible);
     }
 
+    /// <summary>A step that makes a monster vanish for good fades it over twenty frames on the screen, and off it removes it at once.</summary>
+    [Theory]
+    [InlineData(true, 19, 22)]
+    [InlineData(false, 0, 0)]
+    public void AMonsterVanishingForGoodFadesOnlyWhereItIsSeen(bool onScreen, int soonest, int latest)
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var blink = mourner.mMonsterData.mSkillList[1];
+        game.Until(() => mourner.CamVisible, within: 1);
+        if (!onScreen)
+        {
+            game.PutPlayer(0, -3);
+            game.Until(() => !mourner.CamVisible, within: 1);
+        }
+
+        blink.mSkillTrackList.Add(new SkillTrack { mTrackKind = ETrackKind.Disapear, mPraVal1 = 1 });
+        mourner.DoSkillTrack(blink, blink.mSkillTrackList.Count - 1);
+        int frames = 0;
+        for (; mourner.Visible && frames < Clock.TargetFrameRate; frames++)
+        {
+            game.Frames();
+        }
+
+        Assert.InRange(frames, soonest, latest);
+        Assert.Null(Arena.Npcs.GetNpc(mourner.NpcSN));
+    }
+
+    /// <summary>A monster that is always shown, such as Vasse, stays seen and solid through a step that would make it vanish.</summary>
+    [Fact]
+    public void AnAlwaysShownMonsterDoesNotVanish()
+    {
+        var vasse = game.Meet(Arena.Vasse, 0, 7);
+        var skill = vasse.mMonsterData.mSkillList[0];
+        skill.mSkillTrackList.Add(new SkillTrack { mTrackKind = ETrackKind.Disapear, mPraVal1 = 1 });
+        vasse.DoSkillTrack(skill, skill.mSkillTrackList.Count - 1);
+        game.Frames(30);
+
+        Assert.Equal((1f, true), (vasse.Alpha, vasse.Owner.GetInTree<CapsuleCollider>()!.Enabled));
+        Assert.Same(vasse, Arena.Npcs.GetNpc(vasse.NpcSN));
+    }
+
+    /// <summary>A step that shows a vanished mourner again gives it its body back at once, before its blink is over.</summary>
+    [Fact]
+    public void AShowStepBringsTheMournerBackAtOnce()
+    {
+        var mourner = game.Meet(Arena.Mourner, 0, 5);
+        var body = mourner.Owner.GetInTree<CapsuleCollider>()!;
+        var blink = mourner.mMonsterData.mSkillList[1];
+        game.Until(() => mourner.CamVisible && mourner.Alpha == 1, within: 1);
+        mourner.PerformSkill(1, null);
+        game.Until(() => !body.Enabled, within: 1);
+
+        mourner.DoSkillTrack(blink, blink.mSkillTrackList.FindIndex(step => step.mTrackKind == ETrackKind.Show));
+        Assert.Same(blink, mourner.CurrentSkill);
+        Assert.True(body.Enabled);
+    }
+
     /// <summary>A blink cut short by another skill leaves the mourner seen and solid again.</summary>
     [Fact]
     public void AMournerWhoseBlinkIsCutShortComesBack()
@@ -388,6 +445,43 @@ public sealed class MonsterLookTests : IDisposable
         monster.IsDrama = false;
         monster.Strike(monster.NowHP);
         Assert.Equal(2998, monster.RenderQueue);
+    }
+
+    /// <summary>A monster struck down while it fades into the dark lies in full view: nothing fades a corpse in again.</summary>
+    [Fact]
+    public void AMonsterStruckDownWhileItFadesLiesInFullView()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, -9);
+        game.Frames(3);
+        Assert.InRange(monster.Alpha, 0.1f, 0.99f);
+
+        monster.Strike(monster.NowHP);
+        game.Frames(30);
+        Assert.Equal((1f, true), (monster.Alpha, monster.Visible));
+    }
+
+    /// <summary>
+    /// A splash of blood that a clip asks for shows at the place and turn that it names, but only while the player is within
+    /// fifteen metres, the monster is on the screen and it can be made out at all.
+    /// </summary>
+    [Theory]
+    [InlineData(6, true, 1, true)]
+    [InlineData(6, true, 0.02f, true)]
+    [InlineData(16, true, 1, false)]
+    [InlineData(6, false, 1, false)]
+    [InlineData(6, true, 0.01f, false)]
+    public void ABloodSplashShowsOnlyWhereThePlayerCanSeeIt(float away, bool onScreen, float alpha, bool splashes)
+    {
+        var monster = game.Meet(Arena.Orderly, 0, away);
+        game.Frames(2);
+        monster.Owner.GetInTree<Com_VisbleChk>()!.IsVisible = onScreen;
+        monster.Alpha = alpha;
+        monster.PlayBlood("0.5,1,0.2,90");
+
+        var splash = monster.Owner.Children.SingleOrDefault(child => child is { Name: SkillTrack.BloodEffect, Active: true });
+        Assert.Equal(splashes, splash != null);
+        Assert.Equal(splashes ? new Vector3(0.5f, 1, 0.2f) : null, splash?.LocalPosition);
+        Assert.Equal(splashes ? 90 : 0, MathF.Round(splash?.LocalEuler.Y ?? 0));
     }
 
     /// <summary>A monster faded out of sight leaves no shadow behind it, and throws one again while it fades back in.</summary>

@@ -477,27 +477,52 @@ public sealed class PursuitTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
 
-    /// <summary>Struck from beyond its sight, a monster flinches and then goes hunting for whoever struck it.</summary>
-    [Fact]
-    public void AMonsterStruckFromOutOfSightHuntsOnceItsFlinchIsOver()
+    /// <summary>
+    /// Struck from beyond its sight, a monster flinches and then goes hunting for whoever struck it; one that already has
+    /// its striker within reach stands idle for a moment first.
+    /// </summary>
+    [Theory]
+    [InlineData(12, EMonsterState.Hunt)]
+    [InlineData(1, EMonsterState.Idle)]
+    public void AMonsterStruckFromOutOfSightHuntsOnceItsFlinchIsOver(float away, EMonsterState afterFlinch)
     {
-        var monster = game.Meet(Orderly, 12, 0);
+        var monster = game.Meet(Orderly, away, 0);
+        monster.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
         game.Frames(2);
         monster.Strike(monster.mMonsterData.mHitTrigHP);
         Assert.Equal(EMonsterState.GetHit, monster.MonsterState);
 
         game.Until(() => monster.MonsterState != EMonsterState.GetHit, within: 2);
-        Assert.Equal(EMonsterState.Hunt, monster.MonsterState);
+        Assert.Equal(afterFlinch, monster.MonsterState);
         game.Seconds(1);
         Assert.InRange(monster.DistanceTo(0, 0), 0, 11.5f);
     }
 
-    /// <summary>A monster turned away from the player when its blow begins swings round to face them at once.</summary>
-    [Fact]
-    public void AMonsterTakesAimAtOnceAsItsBlowBegins()
+    /// <summary>
+    /// A monster turned away from the player when its blow begins swings round to face them at once, also when the blow
+    /// answers one that it has taken.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMonsterTakesAimAtOnceAsItsBlowBegins(bool answersABlow)
     {
-        var monster = game.Meet(Orderly, 0, 1.1f);
+        var monster = game.Meet(Orderly, 0, answersABlow ? 4 : 1.1f);
+        if (answersABlow)
+        {
+            SkillCondData swipeWhenHit = new() { mPerformIdx = 0, mCondList = [new SkillCond { mCondKind = ESkillCondKind.IsHit }] };
+            swipeWhenHit.Init();
+            monster.mMonsterData.mTrigList =
+                [new SkillTrigCond { mTrigKind = ESkillTrigCondKind.Distance, mAreaPointList = [new Vector3(0, 10, 0)], mSkillTrigList = [swipeWhenHit] }];
+            game.Until(() => monster.IsInBattle, within: 2);
+        }
+
         monster.Owner.Yaw += 90;
+        if (answersABlow)
+        {
+            monster.Strike(1);
+        }
+
         game.Until(() => monster.CurrentSkill != null, within: 2);
 
         var towards = (game.Player.PlayerPosition - monster.Owner.Position).Flat();

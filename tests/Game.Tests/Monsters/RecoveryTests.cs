@@ -35,6 +35,21 @@ public sealed class RecoveryTests
         game.Seconds(2.5f);
         Assert.Equal((EMonsterState.Recover, 15), (patient.MonsterState, patient.NowHP));
     }
+    /// <summary>A patient struck down is out of the fight while it mends, with 1 health: the battle music winds down.</summary>
+    [Fact]
+    public void APatientStruckDownIsOutOfTheFightWhileItMends()
+    {
+        using var game = GameDriver.InStage();
+        var patient = game.Meet(Arena.Patient, 0, 6);
+        game.Until(() => Arena.Npcs.NowInBattle, within: 3);
+
+        patient.Strike(patient.NowHP);
+        game.Seconds(2.5f);
+
+        Assert.Equal(EMonsterState.Recover, patient.MonsterState);
+        Assert.False(Arena.Npcs.NowInBattle);
+    }
+
     /// <summary>A patient that rises hunts at once if it sees the player, and otherwise stands; either way it can be struck.</summary>
     [Theory]
     [InlineData(6, EMonsterState.Hunt)]
@@ -94,16 +109,30 @@ public sealed class RecoveryTests
         Assert.True(body.Enabled);
     }
 
-    /// <summary>A phantom whose blow lands fades away over twenty frames once its current skill is over, and is gone after that.</summary>
-    [Fact]
-    public void APhantomThatLandsABlowFadesAwayInTwentyFrames()
+    /// <summary>
+    /// A phantom whose blow lands, or that is struck down, fades away over twenty frames once its current skill is over,
+    /// and is gone after that; struck down, it flinches as it fades.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APhantomThatLandsABlowOrFallsFadesAwayInTwentyFrames(bool landsBlow)
     {
         using var game = GameDriver.InStage();
         var phantom = game.Meet(Arena.Orderly, 0, 6);
         phantom.mMonsterData.mNpcKind = ENpcKind.Phantom;
 
-        phantom.HitTarget(0, EAtkKind.None);
+        if (landsBlow)
+        {
+            phantom.HitTarget(0, EAtkKind.None);
+        }
+        else
+        {
+            phantom.Strike(phantom.NowHP);
+        }
+
         game.Until(() => phantom.Alpha < 1, 5);
+        Assert.Equal(!landsBlow, phantom.Owner.GetInTree<Animator>()!.State().Is("Hit"));
 
         // While it fades it already counts as gone, and shots pass through it.
         Assert.Null(Arena.Npcs.GetNpc(phantom.NpcSN));
@@ -112,6 +141,7 @@ public sealed class RecoveryTests
         Assert.InRange(phantom.Alpha, 0.4f, 0.6f);
         game.Frames(12);
         Assert.Null(Arena.Npcs.GetNpc(phantom.NpcSN));
+        Assert.Equal(0, GStatistics.GetKillMonsterCount(ProvingGround.Hall));
     }
 
     /// <summary>A phantom spent in mid-attack and set on its feet again before the attack is over, as a script does, stays.</summary>

@@ -10,24 +10,41 @@ public sealed class ScriptedMonsterTests : IDisposable
     public void Dispose() => game.Dispose();
 
     /// <summary>
-    /// A pose asked by a script is played at once, with the gait and the attack flag that belong to it; a standing pose
-    /// hands the monster back to its idleness.
+    /// A pose asked by a script is played at once, with the gait and the attack flag that belong to it and the variant of
+    /// an idle; a standing pose hands the monster back to its idleness.
     /// </summary>
     [Theory]
-    [InlineData(EMoveObjState.Run, 1, false, EMonsterState.PlayAnimation)]
-    [InlineData(EMoveObjState.Attack, 0, true, EMonsterState.PlayAnimation)]
-    [InlineData(EMoveObjState.Idle, 0, false, EMonsterState.Idle)]
-    public void AScriptedPoseIsPlayedWithItsGaitAndAttackFlag(EMoveObjState pose, float gait, bool isAttacking, EMonsterState after)
+    [InlineData(EMoveObjState.Run, 0, 1, false, EMonsterState.PlayAnimation)]
+    [InlineData(EMoveObjState.Attack, 0, 0, true, EMonsterState.PlayAnimation)]
+    [InlineData(EMoveObjState.Idle, 0, 0, false, EMonsterState.Idle)]
+    [InlineData(EMoveObjState.Idle, 2, 0, false, EMonsterState.Idle)]
+    public void AScriptedPoseIsPlayedWithItsGaitAndAttackFlag(
+        EMoveObjState pose, int variant, float gait, bool isAttacking, EMonsterState after)
     {
         var orderly = game.Meet(Orderly, -3, 12);
         var animator = orderly.Owner.GetInTree<Animator>()!;
         orderly.IsDrama = true;
-        orderly.DramaPlayAnimation(pose, 0);
+        orderly.DramaPlayAnimation(pose, variant);
 
         Assert.Equal((gait, isAttacking), (animator.GetFloat(NpcParameters.MoveSpeed), animator.GetBool(NpcParameters.IsAtk)));
+        Assert.Equal(pose == EMoveObjState.Idle ? variant : 0, animator.GetFloat(NpcParameters.IdleKind));
         game.Frames(2);
         Assert.True(animator.State().Is(pose.ToString()), animator.State().Name);
         Assert.Equal(after, orderly.MonsterState);
+    }
+
+    /// <summary>A script may have a monster with nobody to hunt run a skill that aims at its target: it runs to its end.</summary>
+    [Fact]
+    public void AScriptedSkillAimedAtNobodyRunsToItsEnd()
+    {
+        var vasse = game.Meet(Vasse, 0, 7);
+        var seed = vasse.mMonsterData.mSkillList[2];
+        Assert.Contains(seed.mSkillTrackList, step => step.mTrackKind == ETrackKind.TurnToPlayer);
+        vasse.IsDrama = true;
+        vasse.ClearTarget();
+
+        vasse.PerformSkill(2, null);
+        game.Until(() => vasse.CurrentSkill == null, within: seed.mSkillTimeSec + 1);
     }
 
     /// <summary>An attack asked for again while it plays starts over.</summary>

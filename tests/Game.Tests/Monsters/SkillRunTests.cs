@@ -84,7 +84,7 @@ public sealed class SkillRunTests : IDisposable
         static bool IsDrop(SkillTrack step) => step.mTrackKind == ETrackKind.DropMonsterToTarget;
     }
 
-    /// <summary>A band that ends nowhere holds only while the monster is on the screen.</summary>
+    /// <summary>A band that ends nowhere holds only while the monster is on the screen, and no band holds with nobody to hunt.</summary>
     [Fact]
     public void AnOpenBandAnswersOnlyWhileTheMonsterIsOnScreen()
     {
@@ -104,6 +104,10 @@ public sealed class SkillRunTests : IDisposable
                 sight.IsVisible = seen;
                 return orderly.ChkTrigList(isHit: false);
             }));
+
+        sight.IsVisible = true;
+        orderly.ClearTarget();
+        Assert.Null(orderly.ChkTrigList(isHit: false));
     }
 
     /// <summary>
@@ -156,6 +160,29 @@ public sealed class SkillRunTests : IDisposable
         sentry.DoSkillTrack(chill, chill.mSkillTrackList.Count - 1);
         game.Frames();
         Assert.Equal((place, turn), (pod.Position, pod.Rotation));
+    }
+
+    /// <summary>
+    /// A looping burst of fire goes on while a monster sees its target, even out of the burst's reach; an ally's burst
+    /// stops as soon as its target is out of reach.
+    /// </summary>
+    [Theory]
+    [InlineData(ENpcKind.Monster, true)]
+    [InlineData(ENpcKind.Alliance, false)]
+    public void OnlyAnAllysBurstStopsWhenItsTargetIsOutOfReach(ENpcKind kind, bool goesOn)
+    {
+        var sentry = game.Meet(SentryGun, 0, 6);
+        var fire = sentry.mMonsterData.mSkillList[1];
+        Assert.True(fire.IsLoop);
+        sentry.mMonsterData.mNpcKind = kind;
+        sentry.TargetPlayer();
+        fire.mAtkRange = 3;
+        game.Frames(2);
+
+        sentry.PerformSkill(1, null);
+        game.Seconds(1);
+        game.Heal();
+        Assert.Equal(goesOn, sentry.CurrentSkill == fire);
     }
 
     /// <summary>A ram that ends in a wall is enough for the sergeant's tantrum, once the player is in reach.</summary>

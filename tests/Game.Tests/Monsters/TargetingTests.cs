@@ -9,13 +9,19 @@ public sealed class TargetingTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>An ally in a monster's sight draws it from the player with a chance of its weight + 1 in its weight + 101.</summary>
+    /// <summary>
+    /// An ally or a berserker in a monster's sight draws it from the player with a chance of its weight + 1 in its
+    /// weight + 101.
+    /// </summary>
     [Theory]
-    [InlineData(1_000_000, true)]
-    [InlineData(-1, false)]
-    public void AnAllyDrawsAMonsterAwayByItsWeight(int weight, bool isDrawn)
+    [InlineData(ENpcKind.Alliance, 1_000_000, true)]
+    [InlineData(ENpcKind.Alliance, -1, false)]
+    [InlineData(ENpcKind.Berserker, 1_000_000, true)]
+    [InlineData(ENpcKind.Berserker, -1, false)]
+    public void AnAllyDrawsAMonsterAwayByItsWeight(ENpcKind kind, int weight, bool isDrawn)
     {
         var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mNpcKind = kind;
         sentry.mMonsterData.mBattleWeight = weight;
         var orderly = game.Meet(Orderly, 0, 5);
         game.Frames(2);
@@ -85,6 +91,22 @@ public sealed class TargetingTests : IDisposable
         sentry.mMonsterData.mBattleWeight = 1_000_000;
         orderly.GetHit(1, striker switch { 0 => 0, 1 => sentry.NpcSN, _ => other.NpcSN }, isForce: false);
         Assert.Same(turnsOnAlly ? sentry.Owner : game.Player.PlayerTrans, orderly.HuntTarget);
+    }
+
+    /// <summary>An ally laid down, even by a script that leaves it its health, is hunted no more.</summary>
+    [Fact]
+    public void AMonsterGivesUpAnAllyThatIsLaidDown()
+    {
+        var sentry = game.Meet(SentryGun, 4, 0);
+        sentry.mMonsterData.mBattleWeight = 1_000_000;
+        var orderly = game.Meet(Orderly, 0, 5);
+        game.Frames(2);
+        Assert.Same(sentry.Owner, orderly.HuntTarget);
+
+        sentry.IsDrama = true;
+        sentry.DramaPlayAnimation(EMoveObjState.Dead, 0);
+        game.Frames(2);
+        Assert.NotSame(sentry.Owner, orderly.HuntTarget);
     }
 
     /// <summary>
