@@ -419,11 +419,16 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(2998, monster.RenderQueue);
     }
 
-    /// <summary>A monster faded out of sight leaves no shadow behind it, and throws one again while it fades back in.</summary>
-    [Fact]
-    public void AFadedOutMonsterCastsNoShadow()
+    /// <summary>
+    /// A monster faded out of sight leaves nothing of itself to be seen, not even its shadow or a rigid part such as the
+    /// Drowned's grown arm, and throws a shadow again while it fades back in.
+    /// </summary>
+    [Theory]
+    [InlineData(Arena.Orderly)]
+    [InlineData(Arena.Drowned)]
+    public void AFadedOutMonsterShowsNothingAndCastsNoShadow(int id)
     {
-        var monster = game.Meet(Arena.Orderly, 0, 6);
+        var monster = game.Meet(id, 0, 6);
         var figure = monster.Owner.GetAllInTree<MeshRenderer>();
         Assert.NotEmpty(figure);
         Assert.All(figure, renderer => Assert.True(renderer.CastsShadow));
@@ -432,7 +437,7 @@ public sealed class MonsterLookTests : IDisposable
         monster.DramaFadeAlpha(false, 0.3f, isDispappear: false);
         game.Seconds(0.5f);
         Assert.Equal(0, monster.Alpha);
-        Assert.All(figure, renderer => Assert.False(renderer.CastsShadow));
+        Assert.All(figure, renderer => Assert.Equal((0f, false), (renderer.Material!.Colour.A, renderer.CastsShadow)));
 
         monster.DramaFadeAlpha(true, 0.3f, isDispappear: false);
         game.Frames(2);
