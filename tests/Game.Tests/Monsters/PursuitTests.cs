@@ -595,6 +595,24 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A monster stopped on its way out of the store sets off again by a new path from where it stands: it makes for the
+    /// doorway once more, not for the corner beyond it that its earlier path would have taken next.
+    /// </summary>
+    [Fact]
+    public void AMonsterStoppedOnItsPathSetsOffAgainByANewOne()
+    {
+        var sergeant = SergeantLeavingTheStoreByItsPath();
+        var doorway = sergeant.NextPos;
+        sergeant.StopMove(fixRotate: true, isRotateEnd: true);
+        Assert.Equal(EMoveObjState.Idle, sergeant.ObjState);
+
+        game.Until(() => sergeant.ObjState == EMoveObjState.Run, within: 3);
+        game.Frames(3);
+
+        Assert.InRange(Vector3.Distance(sergeant.NextPos, doorway), 0, 0.3f);
+    }
+
+    /// <summary>
     /// A monster that loses sight of the player behind the store's closed door finds no way to them: it stands, and it stops
     /// its turn towards the store as well, for as long as it hunts on.
     /// </summary>
