@@ -571,6 +571,28 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A monster walking across the hall that is sent on to a point past the east wall, which no path comes near, stands where
+    /// it was sent from: while it waits to hear of a way, it takes no further step towards where it was going.
+    /// </summary>
+    [Fact]
+    public void AMonsterSentWhereNoPathReachesStandsWhereItWasSentFrom()
+    {
+        game.PutPlayer(-12, -8);
+        var monster = game.Meet(Orderly, 8, 0.125f);
+        var start = monster.Owner.Position;
+        game.Frames(2);
+        Npcs.CallHelp(new Vector3(8, Com_MoveObj.ADJ_Y, -6), 30, 0);
+        game.Until(() => Vector3.Distance(start, monster.Owner.Position) > 0.5f, within: 2);
+        Assert.Equal(EMoveObjState.Run, monster.ObjState);
+
+        var sentFrom = monster.Owner.Position;
+        monster.MoveTo(new Vector3(15.5f, Com_MoveObj.ADJ_Y, 0.125f));
+        game.Frames(5);
+
+        Assert.Equal((EMoveObjState.Idle, sentFrom), (monster.ObjState, monster.Owner.Position));
+    }
+
+    /// <summary>
     /// A monster that walks out of the store by its path towards a player on the east of the hall takes the doorway's west
     /// side instead, within about half a second, once the player has gone over to the west.
     /// </summary>
