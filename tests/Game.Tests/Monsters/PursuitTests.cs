@@ -593,6 +593,31 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// The same holds for a monster that came out of its path into a straight walk: called out of the store, then sent to a
+    /// spot in the store in plain sight, and then past the store's east wall, it stands where it was sent from. The path
+    /// that it left no longer counts as a way.
+    /// </summary>
+    [Fact]
+    public void AMonsterThatLeftItsPathForAStraightWalkStandsWhenSentWhereNoPathReaches()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-12, -8);
+        var monster = game.Meet(Orderly, 2.5f, 14);
+        game.Seconds(1);
+        Npcs.CallHelp(new Vector3(12, Com_MoveObj.ADJ_Y, 0), 30, 0);
+        game.Until(() => monster.ObjState == EMoveObjState.Run && monster.NextPos.Z < 11, within: 1);
+        monster.MoveTo(new Vector3(-2, Com_MoveObj.ADJ_Y, 14));
+        game.Frames(3);
+        Assert.Equal(EMoveObjState.Run, monster.ObjState);
+
+        var sentFrom = monster.Owner.Position;
+        monster.MoveTo(new Vector3(5, Com_MoveObj.ADJ_Y, 14));
+        game.Frames(5);
+
+        Assert.Equal((EMoveObjState.Idle, sentFrom), (monster.ObjState, monster.Owner.Position));
+    }
+
+    /// <summary>
     /// A monster that walks out of the store by its path towards a player on the east of the hall takes the doorway's west
     /// side instead, within about half a second, once the player has gone over to the west.
     /// </summary>
