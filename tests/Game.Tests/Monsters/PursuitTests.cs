@@ -541,6 +541,36 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A hunter that sees the player across the yard's stack of crates, which sight passes over but feet do not, walks
+    /// round the stack by its path facing the corner it walks to, not the player whom it sees.
+    /// </summary>
+    [Fact]
+    public void AHunterWalkingRoundCratesThatItSeesOverFacesItsWay()
+    {
+        StageMgr.Inst.NewStageStart(Yard.Stage, 0);
+        game.UntilPlaying();
+        game.PutPlayer(13.5f, 9.2f);
+        var monster = game.Meet(Orderly, 13.5f, 4);
+        Calm(monster);
+        game.Until(() => Vector3.Distance(monster.NextPos, monster.Owner.Position) > 1, within: 1);
+        var corner = monster.NextPos;
+
+        List<float> aside = [];
+        for (var frame = 0; frame < 2 * Clock.TargetFrameRate && monster.NextPos == corner; frame++)
+        {
+            game.Frames();
+            var toCorner = (corner - monster.Owner.Position).Flat();
+            var toPlayer = (game.Player.PlayerPosition - monster.Owner.Position).Flat();
+            Assert.InRange(Angles.Between(toCorner, toPlayer), 20, 90);
+            aside.Add(MathF.Abs(Angles.Delta(monster.Owner.Yaw, Angles.YawOf(toCorner))));
+        }
+
+        // Its first turn done, it faces the corner until it is nearly there.
+        Assert.InRange(aside.Count, Clock.TargetFrameRate, 2 * Clock.TargetFrameRate);
+        Assert.All(aside[(Clock.TargetFrameRate / 2)..^5], left => Assert.InRange(left, 0, 6));
+    }
+
+    /// <summary>
     /// Called to a point just past the hall's east wall, a monster walks by its path to where the path ends, if that lies
     /// within half a metre of the point, and stands there at once; from a point farther past, it does not set off at all.
     /// </summary>
