@@ -322,7 +322,10 @@ public sealed class BestiaryTests : IDisposable
         Assert.True(flares[0].Owner.Position.Z < monster.Owner.Position.Z, "the glow lies between the orderly and the player");
     }
 
-    /// <summary>The sentry gun turns only its head on the mount to follow a monster; its stand stays as it was set and never steps.</summary>
+    /// <summary>
+    /// The sentry gun turns only its head on the mount to follow a monster; its stand stays as it was set and never steps, not
+    /// even to go after the monster once it is out of sight.
+    /// </summary>
     [Fact]
     public void TheSentryGunTurnsItsHeadAndNotItsStand()
     {
@@ -343,6 +346,16 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(stand, sentry.Owner.Yaw, 0.01f);
         Assert.DoesNotContain(EMoveObjState.Run, states);
         Assert.Equal(sentry.OriPos, sentry.Owner.Position);
+
+        orderly.Owner.Position = new Vector3(14, Com_MoveObj.ADJ_Y, -9);
+        for (var frame = 0; frame < Clock.TargetFrameRate; frame++)
+        {
+            game.Frames();
+            states.Add(sentry.ObjState);
+        }
+
+        Assert.Equal(EMonsterState.Hunt, sentry.MonsterState);
+        Assert.DoesNotContain(EMoveObjState.Run, states);
     }
 
     [Theory]

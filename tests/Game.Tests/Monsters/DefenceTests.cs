@@ -71,6 +71,23 @@ public sealed class DefenceTests
         Assert.True(animator.State(layer).Is(pose));
     }
 
+    /// <summary>A monster killed while it flinches falls at once, without first finishing the flinch.</summary>
+    [Fact]
+    public void AMonsterKilledMidFlinchFallsAtOnce()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var monster = game.Spawn(FiringRange.Orderly, 0, 4.5f);
+        var animator = monster.Owner.GetInTree<Animator>()!;
+        monster.Strike(monster.mMonsterData.mHitTrigHP);
+        game.Frames();
+        Assert.True(animator.State().Is("Hit"));
+
+        monster.Strike(monster.NowHP);
+        game.Frames();
+
+        Assert.True(animator.State().Is("Dead"), animator.State().Name);
+    }
+
     /// <summary>Blows add up; the one that brings them to the monster's threshold makes it flinch, and they count anew.</summary>
     [Theory]
     [InlineData(new[] { 8, 8, 8 }, new[] { 2 })]

@@ -375,6 +375,35 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Same(monster, Arena.Npcs.GetNpc(monster.NpcSN));
     }
 
+    /// <summary>A script's fade that ends in removal hides the monster and gives it back once it has faded out.</summary>
+    [Fact]
+    public void AScriptFadeThatEndsInRemovalGivesTheMonsterBack()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        monster.IsDrama = true;
+        monster.DramaFadeAlpha(false, 0.3f, isDispappear: true);
+
+        game.Seconds(0.2f);
+        Assert.Same(monster, Arena.Npcs.GetNpc(monster.NpcSN));
+        game.Seconds(0.3f);
+        Assert.Null(Arena.Npcs.GetNpc(monster.NpcSN));
+        Assert.False(monster.Owner.Active);
+    }
+
+    /// <summary>A script's fade leaves a monster alone that is not under the script's control.</summary>
+    [Fact]
+    public void AScriptFadeLeavesAMonsterOutsideTheScriptAlone()
+    {
+        var monster = game.Meet(Arena.Orderly, 0, 6);
+        game.Until(() => monster.Alpha == 1, within: 1);
+
+        monster.DramaFadeAlpha(false, 0.3f, isDispappear: true);
+        game.Seconds(0.5f);
+
+        Assert.Equal(1, monster.Alpha);
+        Assert.Same(monster, Arena.Npcs.GetNpc(monster.NpcSN));
+    }
+
     /// <summary>
     /// A fade that was running when a monster went back to the pool does not go on in its next placing, even once a script
     /// has taken the newcomer over.
@@ -484,11 +513,16 @@ public sealed class MonsterLookTests : IDisposable
         Assert.Equal(splashes ? 90 : 0, MathF.Round(splash?.LocalEuler.Y ?? 0));
     }
 
-    /// <summary>A monster faded out of sight leaves no shadow behind it, and throws one again while it fades back in.</summary>
-    [Fact]
-    public void AFadedOutMonsterCastsNoShadow()
+    /// <summary>
+    /// A monster faded out of sight leaves nothing of itself to be seen, not even its shadow or a rigid part such as the
+    /// Drowned's grown arm, and throws a shadow again while it fades back in.
+    /// </summary>
+    [Theory]
+    [InlineData(Arena.Orderly)]
+    [InlineData(Arena.Drowned)]
+    public void AFadedOutMonsterShowsNothingAndCastsNoShadow(int id)
     {
-        var monster = game.Meet(Arena.Orderly, 0, 6);
+        var monster = game.Meet(id, 0, 6);
         var figure = monster.Owner.GetAllInTree<MeshRenderer>();
         Assert.NotEmpty(figure);
         Assert.All(figure, renderer => Assert.True(renderer.CastsShadow));
@@ -497,7 +531,7 @@ public sealed class MonsterLookTests : IDisposable
         monster.DramaFadeAlpha(false, 0.3f, isDispappear: false);
         game.Seconds(0.5f);
         Assert.Equal(0, monster.Alpha);
-        Assert.All(figure, renderer => Assert.False(renderer.CastsShadow));
+        Assert.All(figure, renderer => Assert.Equal((0f, false), (renderer.Material!.Colour.A, renderer.CastsShadow)));
 
         monster.DramaFadeAlpha(true, 0.3f, isDispappear: false);
         game.Frames(2);
@@ -542,6 +576,24 @@ public sealed class MonsterLookTests : IDisposable
         game.Until(() => !first.Visible, within: 1);
         Assert.True(second.Visible);
         Assert.True(pool.Active);
+    }
+
+    /// <summary>A corpse taken away while its blood still spreads takes the pool with it: the next monster placed from the pool comes clean.</summary>
+    [Fact]
+    public void ACorpseTakenAwayTakesItsSpreadingBloodWithIt()
+    {
+        var first = game.Meet(Arena.Orderly, -6, 0);
+        first.Strike(first.NowHP);
+        game.Until(() => first.mObjBlood is { Active: true }, within: 3);
+        var pool = first.mObjBlood!;
+
+        game.PutPlayer(10, 0);
+        game.Until(() => !first.Visible, within: 1);
+        Assert.False(pool.Active);
+
+        var placed = game.Meet(Arena.Orderly, 6, 0);
+        Assert.Same(first, placed);
+        Assert.False(pool.IsActiveInScene);
     }
 
     private static void AssertColour(Colour expected, Colour actual, float tolerance)

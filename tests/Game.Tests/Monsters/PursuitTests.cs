@@ -612,6 +612,36 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A hunter that sees the player across the yard's stack of crates, which sight passes over but feet do not, walks
+    /// round the stack by its path facing the corner it walks to, not the player whom it sees.
+    /// </summary>
+    [Fact]
+    public void AHunterWalkingRoundCratesThatItSeesOverFacesItsWay()
+    {
+        StageMgr.Inst.NewStageStart(Yard.Stage, 0);
+        game.UntilPlaying();
+        game.PutPlayer(13.5f, 9.2f);
+        var monster = game.Meet(Orderly, 13.5f, 4);
+        Calm(monster);
+        game.Until(() => Vector3.Distance(monster.NextPos, monster.Owner.Position) > 1, within: 1);
+        var corner = monster.NextPos;
+
+        List<float> aside = [];
+        for (var frame = 0; frame < 2 * Clock.TargetFrameRate && monster.NextPos == corner; frame++)
+        {
+            game.Frames();
+            var toCorner = (corner - monster.Owner.Position).Flat();
+            var toPlayer = (game.Player.PlayerPosition - monster.Owner.Position).Flat();
+            Assert.InRange(Angles.Between(toCorner, toPlayer), 20, 90);
+            aside.Add(MathF.Abs(Angles.Delta(monster.Owner.Yaw, Angles.YawOf(toCorner))));
+        }
+
+        // Its first turn done, it faces the corner until it is nearly there.
+        Assert.InRange(aside.Count, Clock.TargetFrameRate, 2 * Clock.TargetFrameRate);
+        Assert.All(aside[(Clock.TargetFrameRate / 2)..^5], left => Assert.InRange(left, 0, 6));
+    }
+
+    /// <summary>
     /// Called to a point just past the hall's east wall, a monster walks by its path to where the path ends, if that lies
     /// within half a metre of the point, and stands there at once; from a point farther past, it does not set off at all.
     /// </summary>
@@ -642,6 +672,53 @@ public sealed class PursuitTests : IDisposable
     }
 
     /// <summary>
+    /// A monster walking across the hall that is sent on to a point past the east wall, which no path comes near, stands where
+    /// it was sent from: while it waits to hear of a way, it takes no further step towards where it was going.
+    /// </summary>
+    [Fact]
+    public void AMonsterSentWhereNoPathReachesStandsWhereItWasSentFrom()
+    {
+        game.PutPlayer(-12, -8);
+        var monster = game.Meet(Orderly, 8, 0.125f);
+        var start = monster.Owner.Position;
+        game.Frames(2);
+        Npcs.CallHelp(new Vector3(8, Com_MoveObj.ADJ_Y, -6), 30, 0);
+        game.Until(() => Vector3.Distance(start, monster.Owner.Position) > 0.5f, within: 2);
+        Assert.Equal(EMoveObjState.Run, monster.ObjState);
+
+        var sentFrom = monster.Owner.Position;
+        monster.MoveTo(new Vector3(15.5f, Com_MoveObj.ADJ_Y, 0.125f));
+        game.Frames(5);
+
+        Assert.Equal((EMoveObjState.Idle, sentFrom), (monster.ObjState, monster.Owner.Position));
+    }
+
+    /// <summary>
+    /// The same holds for a monster that came out of its path into a straight walk: called out of the store, then sent to a
+    /// spot in the store in plain sight, and then past the store's east wall, it stands where it was sent from. The path
+    /// that it left no longer counts as a way.
+    /// </summary>
+    [Fact]
+    public void AMonsterThatLeftItsPathForAStraightWalkStandsWhenSentWhereNoPathReaches()
+    {
+        game.RunScript("DoorOpen Hall_Door");
+        game.PutPlayer(-12, -8);
+        var monster = game.Meet(Orderly, 2.5f, 14);
+        game.Seconds(1);
+        Npcs.CallHelp(new Vector3(12, Com_MoveObj.ADJ_Y, 0), 30, 0);
+        game.Until(() => monster.ObjState == EMoveObjState.Run && monster.NextPos.Z < 11, within: 1);
+        monster.MoveTo(new Vector3(-2, Com_MoveObj.ADJ_Y, 14));
+        game.Frames(3);
+        Assert.Equal(EMoveObjState.Run, monster.ObjState);
+
+        var sentFrom = monster.Owner.Position;
+        monster.MoveTo(new Vector3(5, Com_MoveObj.ADJ_Y, 14));
+        game.Frames(5);
+
+        Assert.Equal((EMoveObjState.Idle, sentFrom), (monster.ObjState, monster.Owner.Position));
+    }
+
+    /// <summary>
     /// A monster that walks out of the store by its path towards a player on the east of the hall takes the doorway's west
     /// side instead, within about half a second, once the player has gone over to the west.
     /// </summary>
@@ -663,6 +740,24 @@ public sealed class PursuitTests : IDisposable
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 0, 0.6f);
         Assert.InRange(sergeant.NextPos.X, -1.5f, 0);
         Assert.InRange(sergeant.NextPos.Z, 8.5f, 10);
+    }
+
+    /// <summary>
+    /// A monster stopped on its way out of the store sets off again by a new path from where it stands: it makes for the
+    /// doorway once more, not for the corner beyond it that its earlier path would have taken next.
+    /// </summary>
+    [Fact]
+    public void AMonsterStoppedOnItsPathSetsOffAgainByANewOne()
+    {
+        var sergeant = SergeantLeavingTheStoreByItsPath();
+        var doorway = sergeant.NextPos;
+        sergeant.StopMove(fixRotate: true, isRotateEnd: true);
+        Assert.Equal(EMoveObjState.Idle, sergeant.ObjState);
+
+        game.Until(() => sergeant.ObjState == EMoveObjState.Run, within: 3);
+        game.Frames(3);
+
+        Assert.InRange(Vector3.Distance(sergeant.NextPos, doorway), 0, 0.3f);
     }
 
     /// <summary>

@@ -47,6 +47,23 @@ public sealed class ScriptedMonsterTests : IDisposable
         game.Until(() => vasse.CurrentSkill == null, within: seed.mSkillTimeSec + 1);
     }
 
+    /// <summary>A save made while a script holds a monster in a pose keeps the pose's variant for a stand or an attack, and none for a run.</summary>
+    [Theory]
+    [InlineData(EMoveObjState.Idle, 3, 3)]
+    [InlineData(EMoveObjState.Attack, 2, 2)]
+    [InlineData(EMoveObjState.Run, 2, 0)]
+    public void ASaveKeepsTheVariantOfAScriptedPose(EMoveObjState pose, int variant, int saved)
+    {
+        var orderly = game.Meet(Orderly, -3, 12);
+        orderly.IsDrama = true;
+        orderly.DramaPlayAnimation(pose, variant);
+
+        game.RunScript("SetCheckPoint");
+
+        var enemy = GData.mSaveData[0].saveStage.enemyInfo.Single(enemy => enemy.enemySN == orderly.NpcSN);
+        Assert.Equal(((byte)pose, saved), (enemy.enemyObjState, enemy.actionValue));
+    }
+
     /// <summary>An attack asked for again while it plays starts over.</summary>
     [Fact]
     public void AScriptedAttackAskedForAgainStartsOver()

@@ -152,7 +152,8 @@ public abstract partial class Com_MoveObj
     private void InitLook()
     {
         mShadowPlane = Owner.Find("P_Shadow");
-        var figures = Owner.GetAllInTree<MeshRenderer>().FindAll(renderer => renderer.Joints.Count > 0);
+        // Rigid parts, such as a grown arm, fade and tint with the jointed body, or they would hang alone in the dark.
+        var figures = Owner.GetAllInTree<MeshRenderer>();
         mRendererData = new TRenderData(figures);
         mCamVisibleChk = Owner.GetInTree<Com_VisbleChk>() ?? figures.FirstOrDefault()?.Owner.Add<Com_VisbleChk>();
         mOriColor = ObjColor;
