@@ -200,15 +200,18 @@ public class VitalsTests
         Assert.Equal(0, GFunction.GetBagItemCount(GConst.BAG_OXTGEN_STAGE5_ID));
     }
 
-    /// <summary>The game-over screen waits for the death clip and a moment lying still: 0.15 s.</summary>
+    /// <summary>The body falls at once, and the game-over screen waits for the death clip and a moment lying still: 0.15 s.</summary>
     [Fact]
     public void TheGameOverScreenComesAsTheFallEnds()
     {
         using var game = Yard.Enter();
         float fall = game.Player.PlayerAnim.AnimationClipList["C01_dead_3"].Length + 0.15f;
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
 
         game.Player.Strike(1000);
-        game.Seconds(fall - 0.08f);
+        game.Frames(3);
+        Assert.Contains(Enumerable.Range(0, 5), layer => animator.State(layer).Is("Dead"));
+        game.Seconds(fall - 0.08f - (3 * Clock.Delta));
         Assert.False(UI_Gameover.IsExist);
         game.Seconds(0.16f);
 
@@ -237,8 +240,8 @@ public class VitalsTests
     }
 
     /// <summary>
-    /// A blow to the controlled character jolts the camera for a tenth of a second, at up to 5 m/s by the jolt's level, and
-    /// tints the screen by the wound; one to the partner does neither.
+    /// A blow to the controlled character flashes the screen, jolts the camera for a tenth of a second, at up to 5 m/s by the
+    /// jolt's level, and tints the screen by the wound; one to the partner does none of these.
     /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, true)]
@@ -248,11 +251,13 @@ public class VitalsTests
         using var game = Yard.Enter();
         var camera = ControlManager.Inst.mStageCamera.Owner;
         var rim = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHURT_STR);
+        var flash = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHIT_STR).Require<ParticleEmitter>();
         game.Seconds(1);
         var rest = camera.Position;
         var jolts = new List<float>();
 
         PlayerController.Inst.FindPlayer(struck)!.Strike(300);
+        Assert.Equal(isFelt, flash.IsPlaying);
         for (int frame = 0; frame < 12; frame++)
         {
             game.Frames();
