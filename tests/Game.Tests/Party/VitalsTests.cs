@@ -55,8 +55,8 @@ public class VitalsTests
     }
 
     /// <summary>
-    /// A killing blow is heard as the death cry alone, counts in full as damage taken and leaves blood; it stops the running
-    /// script, and the body no longer walks.
+    /// A killing blow is heard as the death cry alone, counts in full as damage taken and leaves blood; it closes the talk
+    /// and stops the running script, and the body no longer walks.
     /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, Se.DidadevDeath, Se.ZivuDeath)]
@@ -68,10 +68,12 @@ public class VitalsTests
         var taken = GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages);
         var hurtCries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT)
             .Concat(Enumerable.Range(Se.ZivuHurt, Com_Player.ZIVU_HIT_SOUND_COUNT));
-        game.StartScript("WaitSeconds 5");
+        game.StartScript("TalkWait 1,5000000,5000001");
+        game.Until(() => UI_Dialogue.ExistAndVisible, 2);
 
         player.Strike(1000);
         game.Frames();
+        Assert.False(UI_Dialogue.ExistAndVisible, "The talk closes.");
 
         Assert.Equal(
             (true, false, false),
