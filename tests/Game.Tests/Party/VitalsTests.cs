@@ -220,6 +220,24 @@ public class VitalsTests
         Assert.True(UI_Gameover.IsExist);
     }
 
+    /// <summary>A camera sent away by a scene comes back to the body when the character dies.</summary>
+    [Fact]
+    public void DeathBringsTheCameraBackToTheBody()
+    {
+        using var game = Yard.Enter();
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        game.Seconds(1);
+        var rest = camera.Position;
+        CameraEff.Inst.CameraMoveTo(game.Player.PlayerPosition + (6 * Vector3.UnitX), 1);
+        game.Seconds(1);
+        Assert.True(Vector3.Distance(rest, camera.Position) > 5, "The camera is away.");
+
+        game.Player.Strike(1000);
+        game.Seconds(0.5f);
+
+        Assert.Equal(rest.X, camera.Position.X, 0.1f);
+    }
+
     /// <summary>Made to watch the partner, he turns to her while he lives; fallen, he lies as he fell wherever she goes.</summary>
     [Fact]
     public void TheDeadNoLongerTurnToWhatTheyWatch()
