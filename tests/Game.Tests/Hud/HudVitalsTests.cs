@@ -58,6 +58,20 @@ public sealed class HudVitalsTests : IDisposable
         Assert.Equal(perk == ESettingOption.Active, Hud.Part("icon_31").Active);
     }
 
+    /// <summary>A killing blow runs the bar down to nothing while the body falls.</summary>
+    [Fact]
+    public void AKillingBlowEmptiesTheHealthBar()
+    {
+        game.Seconds(0.6f);
+        var gauge = Hud.Part<Slider>("HP_Bar");
+
+        game.Player.Strike(game.Player.PlayerData.MaxHp * 2);
+        game.Seconds(0.6f);
+
+        Assert.True(game.Player.IsDead);
+        Assert.Equal(0, gauge.Value, 0.02f);
+    }
+
     /// <summary>The bar slides out when the air turns bad, once, with its sound; its tanks fill from the end of the row.</summary>
     [Theory]
     [InlineData(2, "__XX")]

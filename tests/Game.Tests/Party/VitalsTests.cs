@@ -55,8 +55,8 @@ public class VitalsTests
     }
 
     /// <summary>
-    /// A killing blow is heard as the death cry alone, counts in full as damage taken and leaves blood; it stops the running
-    /// script, and the body no longer walks.
+    /// A killing blow is heard as the death cry alone, counts in full as damage taken and leaves blood; it closes the talk
+    /// and stops the running script, and the body no longer walks.
     /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, Se.DidadevDeath, Se.ZivuDeath)]
@@ -68,10 +68,12 @@ public class VitalsTests
         var taken = GStatistics.GetDamageValue(ENpcKind.Player, GStatistics.AllStages);
         var hurtCries = Enumerable.Range(Se.DidadevHurt, Com_Player.DIDADEV_HIT_SOUND_COUNT)
             .Concat(Enumerable.Range(Se.ZivuHurt, Com_Player.ZIVU_HIT_SOUND_COUNT));
-        game.StartScript("WaitSeconds 5");
+        game.StartScript("TalkWait 1,5000000,5000001");
+        game.Until(() => UI_Dialogue.ExistAndVisible, 2);
 
         player.Strike(1000);
         game.Frames();
+        Assert.False(UI_Dialogue.ExistAndVisible, "The talk closes.");
 
         Assert.Equal(
             (true, false, false),
@@ -200,19 +202,40 @@ public class VitalsTests
         Assert.Equal(0, GFunction.GetBagItemCount(GConst.BAG_OXTGEN_STAGE5_ID));
     }
 
-    /// <summary>The game-over screen waits for the death clip and a moment lying still: 0.15 s.</summary>
+    /// <summary>The body falls at once, and the game-over screen waits for the death clip and a moment lying still: 0.15 s.</summary>
     [Fact]
     public void TheGameOverScreenComesAsTheFallEnds()
     {
         using var game = Yard.Enter();
         float fall = game.Player.PlayerAnim.AnimationClipList["C01_dead_3"].Length + 0.15f;
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
 
         game.Player.Strike(1000);
-        game.Seconds(fall - 0.08f);
+        game.Frames(3);
+        Assert.Contains(Enumerable.Range(0, 5), layer => animator.State(layer).Is("Dead"));
+        game.Seconds(fall - 0.08f - (3 * Clock.Delta));
         Assert.False(UI_Gameover.IsExist);
         game.Seconds(0.16f);
 
         Assert.True(UI_Gameover.IsExist);
+    }
+
+    /// <summary>A camera sent away by a scene comes back to the body when the character dies.</summary>
+    [Fact]
+    public void DeathBringsTheCameraBackToTheBody()
+    {
+        using var game = Yard.Enter();
+        var camera = ControlManager.Inst.mStageCamera.Owner;
+        game.Seconds(1);
+        var rest = camera.Position;
+        CameraEff.Inst.CameraMoveTo(game.Player.PlayerPosition + (6 * Vector3.UnitX), 1);
+        game.Seconds(1);
+        Assert.True(Vector3.Distance(rest, camera.Position) > 5, "The camera is away.");
+
+        game.Player.Strike(1000);
+        game.Seconds(0.5f);
+
+        Assert.Equal(rest.X, camera.Position.X, 0.1f);
     }
 
     /// <summary>Made to watch the partner, he turns to her while he lives; fallen, he lies as he fell wherever she goes.</summary>
@@ -237,8 +260,8 @@ public class VitalsTests
     }
 
     /// <summary>
-    /// A blow to the controlled character jolts the camera for a tenth of a second, at up to 5 m/s by the jolt's level, and
-    /// tints the screen by the wound; one to the partner does neither.
+    /// A blow to the controlled character flashes the screen, jolts the camera for a tenth of a second, at up to 5 m/s by the
+    /// jolt's level, and tints the screen by the wound; one to the partner does none of these.
     /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, true)]
@@ -248,11 +271,13 @@ public class VitalsTests
         using var game = Yard.Enter();
         var camera = ControlManager.Inst.mStageCamera.Owner;
         var rim = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHURT_STR);
+        var flash = ControlManager.Inst.mUICamera.Owner.Part(GConst.EFF_CAMERAHIT_STR).Require<ParticleEmitter>();
         game.Seconds(1);
         var rest = camera.Position;
         var jolts = new List<float>();
 
         PlayerController.Inst.FindPlayer(struck)!.Strike(300);
+        Assert.Equal(isFelt, flash.IsPlaying);
         for (int frame = 0; frame < 12; frame++)
         {
             game.Frames();

@@ -178,6 +178,32 @@ public class WalkingTests
         Assert.True(shown.Item3, "The legs walk.");
     }
 
+    /// <summary>Locked by automatic fire onto a monster to the north, Didadev's legs show a walk east as a side-step.</summary>
+    [Fact]
+    public void LockedOntoAMonsterTheLegsShowTheWalkAsSeenFromIt()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        float share = game.Player.CurWeapon.AttackReduceSpeed;
+        game.StandAt(8, 5, 0);
+        game.RunScript("CreateNpc 99,8,0,9,180,1,");
+        game.Frames(3);
+        game.KeyDown(Key.Space);
+        game.Frames(5);
+        game.KeyDown(Key.D);
+        game.Seconds(0.3f);
+
+        var legs = game.Player.PlayerAnim;
+        var shown = (legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk"));
+        game.KeyUp(Key.D);
+        game.KeyUp(Key.Space);
+
+        Assert.Equal(0, shown.Item1, 0.05f);
+        Assert.Equal(share, shown.Item2, 0.05f);
+    }
+
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
     [Fact]
     public void RunningStepsKeepTheirBeat()

@@ -61,23 +61,32 @@ public sealed class BeamTests
         Assert.False(laser.IsStartLaser);
     }
 
-    /// <summary>Letting go of the trigger, or an attack cancelled by a blow or a wall, closes the beam and its sound at once.</summary>
+    /// <summary>
+    /// Letting go of the trigger, or an attack cancelled by a blow, a wall or the holder's death, closes the beam and its
+    /// sound at once.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ReleasingOrCancellingClosesTheBeamAndItsSound(bool isCancelled)
+    [InlineData("release")]
+    [InlineData("cancel")]
+    [InlineData("blow")]
+    [InlineData("death")]
+    public void ReleasingOrCancellingClosesTheBeamAndItsSound(string how)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         var laser = FireNorth(game);
         game.Until(() => laser.IsStartLaser && AudioSys.Inst.HasSound(laser.mFireSoundID[0]), 2);
 
-        if (isCancelled)
+        switch (how)
         {
-            laser.CancelAttack();
-        }
-        else
-        {
-            game.Trigger(false);
+            case "release":
+                game.Trigger(false);
+                break;
+            case "cancel":
+                laser.CancelAttack();
+                break;
+            default:
+                game.Player.Strike(how == "blow" ? 1 : game.Player.PlayerData.MaxHp * 2);
+                break;
         }
 
         Assert.Equal((false, false), (laser.IsStartLaser, AudioSys.Inst.HasSound(laser.mFireSoundID[0])));
