@@ -36,6 +36,40 @@ public sealed class ClipEventTests : IDisposable
         Assert.False(ran);
     }
 
+    /// <summary>
+    /// A blow makes the character flinch once, not again as he recovers; searching a crate bends him down to it; a rifle
+    /// plays its own firing clip.
+    /// </summary>
+    [Fact]
+    public void What_a_character_does_plays_its_clips()
+    {
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        var seen = new List<string>();
+        var (flinches, isFlinching) = (0, false);
+        game.AfterFrame += () =>
+        {
+            seen.AddRange(Enumerable.Range(0, 5).Select(layer => animator.State(layer).Name));
+            flinches += seen[^5..].Contains("Hit") && !isFlinching ? 1 : 0;
+            isFlinching = seen[^5..].Contains("Hit");
+        };
+
+        game.Player.Strike(1);
+        game.Seconds(0.1f);
+        Assert.Equal(1, flinches);
+        game.Seconds(1.5f);
+        Assert.Equal(1, flinches);
+
+        new TestPlayer(game).Use("Yard_Crate");
+        Assert.Contains("PickDown", seen);
+
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Arm(Yard.Rifle);
+        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        seen.Clear();
+        game.Hold(Key.Down, 1);
+        Assert.Contains("Fire", seen);
+    }
+
     /// <summary>A paused stage holds the character's clip still, and the clip runs on once the stage resumes.</summary>
     [Fact]
     public void A_paused_stage_holds_the_characters_clip_still_until_it_resumes()
