@@ -36,6 +36,22 @@ public sealed class ClipEventTests : IDisposable
         Assert.False(ran);
     }
 
+    /// <summary>A callback at a clip's time runs once that clip plays to it, and one at the same time of another clip does not.</summary>
+    [Fact]
+    public void A_callback_at_a_clip_time_runs_only_for_its_own_clip()
+    {
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        var callbacks = animator.Owner.GetOrAdd<Com_AnimatorCallback>();
+        var ran = new List<string>();
+        callbacks.AddEvent("C01_hit", 0.1f, () => ran.Add("hit"));
+        callbacks.AddEvent("C01_pick_down", 0.1f, () => ran.Add("pick"));
+
+        game.Player.Strike(1);
+        game.Seconds(1);
+
+        Assert.Equal(["hit"], ran);
+    }
+
     /// <summary>
     /// A blow makes the character flinch once, not again as he recovers; searching a crate bends him down to it; a rifle
     /// plays its own firing clip.
