@@ -553,10 +553,10 @@ public class WalkingTests
     }
 
     /// <summary>
-    /// Rays go out every 3 degrees of his 72, and, where they pass from one surface to another, two more close in on the
-    /// corner from either side to within 1/1024 of a step. The cone is drawn as a fan of triangles from the character to
-    /// the rays' ends, rebuilt each frame, and gives the roofs each ray's end and its middle on the floor; once the light
-    /// is off there is none of it.
+    /// Rays go out every 3 degrees of his 72 to the walls, and, where they pass from one surface to another, two more close
+    /// in on the corner from either side to within 1/1024 of a step. The cone is drawn as a fan of triangles from the
+    /// character to the rays' ends, rebuilt each frame, and gives the roofs each ray's end and its middle on the floor;
+    /// once the light is off there is none of it.
     /// </summary>
     [Fact]
     public void TheFlashlightConeClosesInOnEachCornerAndIsDrawnAsAFan()
@@ -573,6 +573,9 @@ public class WalkingTests
         Vector2[] corners = [new(0.2f, 9.8f), new(3, 9.8f), new(4, 9.9f)];
         Assert.Equal(2 * (25 + (2 * corners.Length)), points.Length);
         var ends = points.Where((_, i) => i % 2 == 0).ToArray();
+        Assert.All(ends, end => Assert.True(
+            MathF.Abs(end.X - 0.2f) < 0.01f || MathF.Abs(end.Z - 9.8f) < 0.01f || MathF.Abs(end.Z - 9.9f) < 0.01f,
+            $"The ray ends at {end}, on no wall."));
         Assert.All(ends, (end, i) => Assert.Equal(((origin + end) / 2).Flat(), points[(2 * i) + 1]));
         float[] angles = [.. ends.Select(end => float.RadiansToDegrees(MathF.Atan2(end.X - origin.X, end.Z - origin.Z)))];
         var edges = Enumerable.Range(1, angles.Length - 1).Where(i => angles[i] - angles[i - 1] < 0.1f).ToArray();
