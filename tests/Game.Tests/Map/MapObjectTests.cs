@@ -105,6 +105,39 @@ public class MapObjectTests
         bool Shown(string part) => container.Owner.Child(part)?.Active ?? false;
     }
 
+    /// <summary>
+    /// A container is searched in the time of its reach: a crate bends the character down for 0.85 s and a blend of a
+    /// quarter of a second, a tall locker has him reach up for 0.7 s, a drawer takes a plain hold of half a second.
+    /// </summary>
+    [Theory]
+    [InlineData("Depot_Crate", "PickDown", 1.1f)]
+    [InlineData("Depot_Locker", "PickUp", 0.7f)]
+    [InlineData("Depot_Drawer", null, 0.5f)]
+    public void AContainerIsSearchedInTheTimeOfItsReach(string name, string? clip, float seconds)
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var container = Depot.Thing<Com_CommEvent>(name);
+        new TestPlayer(game).WalkUntil(
+            container.Owner.Position, () => game.Player.InteractTarget?.Owner == container.Owner, "the container is within reach");
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        var seen = new HashSet<string>();
+
+        game.KeyDown(Key.E);
+        var pressed = Clock.RealTime;
+        game.Until(
+            () =>
+            {
+                seen.UnionWith(Enumerable.Range(0, 5).Select(layer => animator.State(layer).Name));
+                return !container.isInteractable;
+            },
+            within: 3);
+        game.KeyUp(Key.E);
+
+        Assert.Equal(seconds, Clock.RealTime - pressed, 0.1f);
+        Assert.Equal(clip != null, seen.Overlaps(["PickDown", "PickUp"]));
+        Assert.True(clip == null || seen.Contains(clip), $"{name} is searched with {clip}.");
+    }
+
     [Fact]
     public void AnExaminedPropSpeaksAndGivesControlBack()
     {

@@ -646,6 +646,10 @@ public class PropTests
         float began = Clock.Time;
         game.Until(() => game.Player.PlayerPosition.Z >= 10.94f, within: 3);
         Assert.Equal(1, Clock.Time - began, 0.05f);
+
+        // She stays down for her crawl clip's 1.1 s and a blend of a quarter of a second.
+        game.Until(() => !game.Player.IsCrawling, within: 3);
+        Assert.Equal(1.35f, Clock.Time - began, 0.05f);
         game.Seconds(1.5f);
         game.Player.Owner.AssertAt(12, 10.95f);
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(game.Player.PlayerPosition));

@@ -562,6 +562,73 @@ public class WalkingTests
     }
 
     /// <summary>
+    /// A point is lit only when it is nearer than both rays either side of it, so that a wall seen aslant, whose rays
+    /// differ in length, still hides what lies behind it; the outermost sector of the fan lights like any other.
+    /// </summary>
+    [Theory]
+    [InlineData(0.7f, 5, -8.9f, 4.525f, false)]
+    [InlineData(0.7f, 5, -8.9f, 2.5f, true)]
+    [InlineData(2, 6, -34.5f, 2.5f, true)]
+    public void AFlashlightLightsWhatIsNearerThanTheRaysEitherSide(float x, float z, float yaw, float distance, bool isLit)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(x, z, 0);
+
+        var point = new Vector3(x, 0, z) + (Angles.Direction(yaw) * distance);
+        Assert.Equal(isLit, game.Player.ChkInFovRange([point]));
+    }
+
+    /// <summary>
+    /// Rays go out every 3 degrees of his 72 to the walls, and, where they pass from one surface to another, two more close
+    /// in on the corner from either side to within 1/1024 of a step. The cone is drawn as a fan of triangles from the
+    /// character to the rays' ends, rebuilt each frame, and gives the roofs each ray's end and its middle on the floor;
+    /// once the light is off there is none of it.
+    /// </summary>
+    [Fact]
+    public void TheFlashlightConeClosesInOnEachCornerAndIsDrawnAsAFan()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 6, 0);
+        game.Frames(2);
+        var fov = game.Player.Owner.GetAllInTree<Com_FieldOfView>().Single();
+        var origin = fov.Owner.Position;
+        _ = game.Player.FOVPoints;
+        var points = game.Player.FOVPoints.ToArray();
+
+        // The west wall's face meets the north one's, the north wall meets the closed door, and its two leaves meet.
+        Vector2[] corners = [new(0.2f, 9.8f), new(3, 9.8f), new(4, 9.9f)];
+        Assert.Equal(2 * (25 + (2 * corners.Length)), points.Length);
+        var ends = points.Where((_, i) => i % 2 == 0).ToArray();
+        Assert.All(ends, end => Assert.True(
+            MathF.Abs(end.X - 0.2f) < 0.01f || MathF.Abs(end.Z - 9.8f) < 0.01f || MathF.Abs(end.Z - 9.9f) < 0.01f,
+            $"The ray ends at {end}, on no wall."));
+        Assert.All(ends, (end, i) => Assert.Equal(((origin + end) / 2).Flat(), points[(2 * i) + 1]));
+        float[] angles = [.. ends.Select(end => float.RadiansToDegrees(MathF.Atan2(end.X - origin.X, end.Z - origin.Z)))];
+        var edges = Enumerable.Range(1, angles.Length - 1).Where(i => angles[i] - angles[i - 1] < 0.1f).ToArray();
+        Assert.Equal(corners.Length, edges.Length);
+        foreach (var (edge, corner) in edges.Zip(corners))
+        {
+            float cornerAngle = float.RadiansToDegrees(MathF.Atan2(corner.X - origin.X, corner.Y - origin.Z));
+            Assert.InRange(cornerAngle, angles[edge - 1], angles[edge]);
+            Assert.Equal(3f / 1024, angles[edge] - angles[edge - 1], 0.0002f);
+        }
+
+        Assert.All(
+            angles.Where((_, i) => !edges.Contains(i) && !edges.Contains(i + 1)),
+            (angle, i) => Assert.Equal(-36 + (3 * i), angle, 0.001f));
+
+        var mesh = fov.mViewMeshFilter!.Mesh!;
+        Assert.Equal([Vector3.Zero, .. ends.Select(fov.Owner.ToLocal)], mesh.Positions);
+        Assert.Equal(Enumerable.Range(2, ends.Length - 1).SelectMany(i => new[] { 0, i - 1, i }), mesh.Indices);
+        var material = fov.mViewMeshFilter.OwnMaterial;
+        Assert.Equal((9, 72), (material.GetFloat(Material.BeamLength, 0), material.GetFloat(Material.BeamAngle, 0)));
+
+        game.Player.SetFOVLight(false);
+        game.Frames();
+        Assert.Equal((0, 0), (mesh.Positions.Count, game.Player.FOVPoints.Length));
+    }
+
+    /// <summary>
     /// Each frame a follower goes at its leader's stats speed (his 3, her 0.2) times the part of its ramp, 2 m for her and
     /// 5 m for him, that is left to its place; it stops within 0.15 m of that place, 1 m behind him or 1.5 m behind her.
     /// </summary>

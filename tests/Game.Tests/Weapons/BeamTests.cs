@@ -342,7 +342,10 @@ public sealed class BeamTests
         Assert.True(IsWithin(held.Owner, game.Player.Owner));
     }
 
-    /// <summary>The gun in the hand is put away while a scripted action holds its own tool.</summary>
+    /// <summary>
+    /// The gun in the hand is put away while a scripted action holds its own tool, and comes back, heard, in place of the tool
+    /// once the action ends.
+    /// </summary>
     [Fact]
     public void TheGunInTheHandIsPutAwayWhileTheToolIsHeld()
     {
@@ -352,6 +355,15 @@ public sealed class BeamTests
         game.RunScript($"PlayerDoAction {(int)EPlayerKind.Didadev},{(int)Com_PlayerEventControl.EPlayerAnimation.StartSaws}");
         game.Until(() => game.Player.GetNowEventWeapon() != null, 3);
         Assert.False(laser.WeaponActive);
+
+        var isDrawn = false;
+        game.AfterFrame += () => isDrawn |= AudioSys.Inst.HasSound(laser.mEquipSoundID);
+        game.RunScript($"PlayerDoAction {(int)EPlayerKind.Didadev},{(int)Com_PlayerEventControl.EPlayerAnimation.None}");
+        game.Until(() => game.Player.GetNowEventWeapon() == null, 3);
+        game.Seconds(1);
+        Assert.Same(laser, game.Player.CurWeapon);
+        Assert.True(laser.WeaponActive);
+        Assert.True(isDrawn, "The gun is heard drawn again.");
     }
 
     /// <summary>The beam strikes what it crosses once for each charge spent, however long it rests on it.</summary>

@@ -72,7 +72,8 @@ public sealed class PickUpTests
         }, within: 3);
         game.KeyUp(Key.E);
 
+        // The bend's clip takes 0.85 s and a blend of a quarter of a second follows; a plain hold would take 0.5 s.
         Assert.True(bent);
-        Assert.Equal(game.Player.PlayerAnim.PickDownTime, Clock.RealTime - pressed, 0.1f);
+        Assert.Equal(1.1f, Clock.RealTime - pressed, 0.1f);
     }
 }
