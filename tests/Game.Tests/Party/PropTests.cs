@@ -142,6 +142,11 @@ public class PropTests
         game.Player.Owner.Rotation = Angles.FromYaw(270 + turn);
 
         Assert.Equal(holds, game.Player.ChkForwardPush());
+
+        // Turned square away from the box, the lean ends at once, though the key stays down.
+        game.Player.Owner.Rotation = Angles.FromYaw(270 + 90);
+        game.Frames();
+        Assert.Equal(0, game.Player.PushState);
     }
 
     /// <summary>
