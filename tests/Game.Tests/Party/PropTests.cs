@@ -12,6 +12,8 @@ public class PropTests
         var crate = Yard.Thing("Crate");
         Assert.Equal(0.1f, crate.Position.Y, 0.001f); // Set on the floor, a box is lifted a little off it.
         game.StandAt(5.2f, 3.15f, 270);
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= AudioSys.Inst.HasSound(crate.Require<Com_PushObstacle>().mPushSoundID);
 
         float start = Clock.RealTime;
         game.KeyDown(Key.A);
@@ -23,6 +25,7 @@ public class PropTests
         game.KeyUp(Key.A);
         game.Frames(3);
         crate.AssertAt(0.68f, 3);
+        Assert.True(isHeard);
         Assert.True(game.Player.IsIdle);
         Assert.True(World.Get<Navigation>().IsWalkable(new Vector3(4, 0, 3)));
 
@@ -142,6 +145,11 @@ public class PropTests
         game.Player.Owner.Rotation = Angles.FromYaw(270 + turn);
 
         Assert.Equal(holds, game.Player.ChkForwardPush());
+
+        // Turned square away from the box, the lean ends at once, though the key stays down.
+        game.Player.Owner.Rotation = Angles.FromYaw(270 + 90);
+        game.Frames();
+        Assert.Equal(0, game.Player.PushState);
     }
 
     /// <summary>

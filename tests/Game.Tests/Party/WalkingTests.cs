@@ -893,22 +893,24 @@ public class WalkingTests
         var mark = SceneEff.Inst.ShownMark!;
         var bar = mark.Find("EF_LoadingBar")!;
         var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
-        // Let go short of 95 %, the hold neither uses the thing nor flashes.
-        Assert.Equal((0, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
+        // Let go short of 95 %, the hold neither uses the thing nor flashes; its sound is heard as it begins.
+        Assert.Equal((0, true, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
         game.Seconds(1);
         Assert.False(door.isOpen);
         Assert.False(bar.Active);
 
         // The bar's flash plays once, as the hold is done.
-        Assert.Equal((1, true), HoldE(1.3f));
+        Assert.Equal((1, true, true), HoldE(1.3f));
         Assert.True(door.isOpen);
         Assert.False(bar.Active);
 
-        (int Flashes, bool IsBarShown) HoldE(float seconds)
+        (int Flashes, bool IsBarShown, bool IsHeard) HoldE(float seconds)
         {
             var (flashes, isBarShown, wasFlashing) = (0, false, flash.IsPlaying);
             game.KeyDown(Key.E);
-            for (var frame = 0; frame < seconds * Clock.TargetFrameRate; frame++)
+            game.Frames();
+            bool isHeard = SoundBoxPool.Inst.GetUsingSoundBox(Se.Interact)?.Owner.Require<AudioSource>().Time < 0.1f;
+            for (var frame = 1; frame < seconds * Clock.TargetFrameRate; frame++)
             {
                 game.Frames();
                 isBarShown |= bar.Active;
@@ -918,7 +920,7 @@ public class WalkingTests
 
             game.KeyUp(Key.E);
             game.Frames(2);
-            return (flashes, isBarShown);
+            return (flashes, isBarShown, isHeard);
         }
     }
 
