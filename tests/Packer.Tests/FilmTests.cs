@@ -37,7 +37,9 @@ public sealed class FilmTests
     {
         using var content = new PackedFixture(
             ("films/bars.svg", Bars),
-            ("films/films.yaml", "VideoBars: {seconds: 2, width: 160, pictures: bars, sound: hum, captions: [[.5, 1.5, Sealed., 封鎖。], [1.7, 3, Open., Open.]]}\nVideoStill: {seconds: .1, width: 16, pictures: bars, sound: hum}"),
+            ("films/films.yaml", "VideoBars: {seconds: 2, width: 160, pictures: bars, sound: hum, captions: [[.5, 1.5, Sealed., 封鎖。], [1.7, 3, Open., Open.]]}\n" +
+                "VideoWide: {seconds: 2, width: 640, pictures: bars, sound: hum, captions: [[0, 1, Sealed., 封鎖。], [1, 2, Open., 開啟。]]}\n" +
+                "VideoStill: {seconds: .1, width: 16, pictures: bars, sound: hum}"),
             ("sounds/hum.yaml", "hum: {about: x, layers: [sine 200 len .75 release .1]}"));
         using var game = content.Start();
 
@@ -54,6 +56,10 @@ public sealed class FilmTests
         Assert.True(caption[2] > .7f && caption[1] is > .2f and < .6f, $"the caption fades in over .6 s: {caption[1]}, {caption[2]}");
         Assert.NotEqual(Caption(english, 1, frame), Caption(chinese, 1, frame));
         Assert.Equal(Caption(english, 1.95f, frame), Caption(chinese, 1.95f, frame));
+
+        // Chinese is set in a face that has its characters: two lines of other characters are not one row of blank boxes.
+        var wide = Assets.Load<VideoClip>("VideoWide_CHT")!;
+        Assert.NotEqual(Caption(wide, .5f, frame), Caption(wide, 1.5f, frame));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Security;
+using System.Text;
 using SkiaSharp;
 
 namespace Dimward.Packer;
@@ -23,6 +24,17 @@ internal sealed class Caption(DataNode data, int language, int width, int height
     }
 
     public void Dispose() => words.Dispose();
+
+    /// <summary>
+    /// The system fonts that draw the characters of these lines. A film made before a font was installed would show
+    /// its characters as blank boxes, so the fonts belong to what a cached film was made from.
+    /// </summary>
+    public static string FacesOf(IEnumerable<DataNode> lines)
+    {
+        IEnumerable<Rune> characters = lines.SelectMany(line => line.Items.Skip(2)).SelectMany(text => text.Text.EnumerateRunes());
+        var faces = characters.Distinct().Select(character => SKFontManager.Default.MatchCharacter(character.Value)?.FamilyName ?? "none");
+        return string.Join(", ", faces.Distinct().Order(StringComparer.Ordinal));
+    }
 
     private static SKImage Typeset(string text, int width, int height)
     {

@@ -21,7 +21,8 @@ public sealed class FilmPass : ContentPass
         DataNode data = film.Data.Allow("seconds", "width", "pictures", "sound", "captions");
         DataNode sound = data.Require("sound");
         string svg = OnStage(string.Concat(data.Require("pictures").OneOrMany().Select(name => Picture(context, name))));
-        string fingerprint = $"film {Version} {film.Name} {data} {svg} {book.Fingerprint(sound.Text, sound)}";
+        string faces = Caption.FacesOf(data["captions"]?.Items ?? []);
+        string fingerprint = $"film {Version} {film.Name} {data} {svg} {faces} {book.Fingerprint(sound.Text, sound)}";
         context.AddCached(fingerprint, data.Place, () => Make(film.Name, data, svg, SoundPass.Make(book, book[sound.Text], 0)));
     });
 
