@@ -447,6 +447,32 @@ public sealed class StageTurnoverTests
             GData.mSaveData[1].savePlayerList.Select(member => member.playerKind));
     }
 
+    /// <summary>Where only Zivu starts, Didadev stays out of sight after a retry or a loaded slot, as before it.</summary>
+    [Theory]
+    [InlineData("retry")]
+    [InlineData("load")]
+    public void Where_only_Zivu_starts_Didadev_stays_out_of_sight_after_a_load(string way)
+    {
+        const byte ZivuAlone = 7;
+        using var game = GameDriver.InStage(ZivuAlone);
+        Assert.False(PlayerController.Inst.FindPlayer(EPlayerKind.Didadev)!.Owner.Active);
+        Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
+        if (way == "retry")
+        {
+            GData.mAutoSaveLinkField = 1;
+            StageMgr.Inst.ReStartStage();
+            game.UntilPlaying();
+        }
+        else
+        {
+            game.LoadSlot(1);
+        }
+
+        Assert.Equal(
+            (EPlayerKind.Zivu, true, false),
+            (game.Player.PlayerKind, game.Player.Owner.Active, PlayerController.Inst.FindPlayer(EPlayerKind.Didadev)!.Owner.Active));
+    }
+
     /// <summary>
     /// The HUD kept from the stage before shows the buttons of the new stage's leader: where Zivu starts alone, without
     /// weapon or heal items, neither the heal nor the reload button is shown.

@@ -70,7 +70,9 @@ public sealed partial class Com_Player
         UpdateDrugCount();
         ShowHurt();
         PlayAnimator();
-        PlayerShowHide(true);
+
+        // The stage has shown those who start in it; Didadev, kept in the party where only Zivu starts, stays out of sight.
+        PlayOrStopWatchEff(false);
         SetMainUI();
     }
 }
