@@ -273,9 +273,12 @@ public class PartyTests
         game.Player.GetHit(1, EAtkKind.Repel, game.Player.PlayerPosition + Vector3.UnitX, 3, 0, false, false);
         game.Frames(2);
         game.Player.PlayerShowHide(false);
+        var didadev = game.Player;
+        bool isChangingWhenBack = false;
+        game.AfterFrame += () => isChangingWhenBack |= didadev.Owner.Active && didadev.IsChangingWeapon;
         StageMgr.Inst.ReStartStage();
         game.UntilPlaying();
-        Assert.False(game.Player.IsChangingWeapon);
+        Assert.False(isChangingWhenBack, "His hands are still held by the change when he is back.");
         game.Seconds(1);
 
         game.Player.Owner.AssertAt(8, 5);
@@ -286,6 +289,51 @@ public class PartyTests
             (false, Yard.Pistol, 5, reserve, rifleReserve),
             (game.Player.IsLockLook, game.Player.CurWeaonId, game.Player.CurWeapon!.NowAmmoCount, game.Player.CurWeapon.MaxAmmoCount,
                 rifle.MaxAmmoCount));
+    }
+
+    /// <summary>
+    /// With automatic fire chosen, Zivu, who carries no gun and so never fires a burst, turns after a retry to walk the way
+    /// the stick points.
+    /// </summary>
+    [Fact]
+    public void AfterARetryWithAutomaticFireZivuTurnsToWalk()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.StandAt(9, 5, 0);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Hold(Key.D, 1);
+
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
+    }
+
+    /// <summary>A retry stands a partner up who had died, also where she comes back too far from the leader to move.</summary>
+    [Fact]
+    public void ARetryStandsUpAPartnerWhoDiedAlsoFarFromTheLeader()
+    {
+        using var game = GameDriver.InStage();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var far = new Vector3(-13, 0.1f, -8);
+        zivu.SetPlayerPos(far, 0);
+        game.Frames(2);
+        GFunction.SaveData(1, "");
+        GData.mAutoSaveLinkField = 1;
+        zivu.SetPlayerPos(game.Player.PlayerPosition + new Vector3(2, 0, 0), 0);
+        zivu.Strike(9999);
+        game.Frames(2);
+        Assert.True(zivu.PlayerAnim.GetBoolValue("dead"));
+
+        StageMgr.Inst.ReStartStage();
+        game.UntilPlaying();
+        game.Seconds(1);
+
+        zivu.Owner.AssertAt(far.X, far.Z);
+        Assert.True(Vector3.Distance(zivu.PlayerPosition, game.Player.PlayerPosition) > 15);
+        Assert.Equal((false, false), (zivu.IsDead, zivu.PlayerAnim.GetBoolValue("dead")));
     }
 
     /// <summary>Saved with empty hands, he comes back from a retry with nothing raised, though he took a pistol since.</summary>
