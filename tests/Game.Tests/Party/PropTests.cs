@@ -715,6 +715,29 @@ public class PropTests
         game.Player.Owner.AssertAt(12, 9.05f);
     }
 
+    /// <summary>In the duct she is out of reach of a monster's blow, which strikes her again once she is out.</summary>
+    [Fact]
+    public void NoBlowReachesHerWhileSheCrawls()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(12, 9, 0);
+        game.KeyDown(Key.E);
+        game.Until(() => game.Player.IsCrawling, within: 3);
+        game.KeyUp(Key.E);
+        int health = game.Player.PlayerData.playerHp;
+
+        // A blow that reaches over the whole duct, again and again, for three seconds.
+        var blow = EffectController.Inst.Slash(
+            Eff.Slash, null, 3, 0, Eff.Sparks, "", true, 0, pos: new Vector3(12, 0, 10), hitCenter: Vector3.UnitY,
+            hitSize: new Vector3(2, 2, 4))!;
+        blow.Require<Com_Hit>().SetHitManyTime(0.2, 1, ENpcKind.Monster, EAtkKind.None, 1, blow.Position, 0, 0, -1);
+        game.Until(() => !game.Player.IsCrawling, within: 3);
+        Assert.Equal(health, game.Player.PlayerData.playerHp);
+
+        game.Seconds(0.5f);
+        Assert.True(game.Player.PlayerData.playerHp < health, "Out of the duct, the blow strikes her.");
+    }
+
     /// <summary>
     /// From the moment she takes the duct until she is out at its far end, nothing is marked for use, and she stays held to
     /// the duct.
