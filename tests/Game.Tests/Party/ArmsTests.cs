@@ -73,6 +73,24 @@ public class ArmsTests
         Assert.Equal(isLowered, game.Player.PlayerAnim.GetBoolValue("IsCancelAttack"));
     }
 
+    /// <summary>A swing that comes up against a wall is cut short, its slash put away at once.</summary>
+    [Fact]
+    public void AWallCutsASwingShort()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Manual);
+        game.Arm(Yard.Knife);
+        game.StandAt(2, 8.9f, 0);
+        game.KeyDown(Key.Up);
+        game.Until(() => FiringRange.Shown(Eff.Slash) != null, within: 1);
+
+        game.Player.SetPlayerPos(new Vector3(2, 0.1f, 9.1f), 0);
+        game.Frames(2);
+
+        Assert.False(game.Player.IsAttackMode);
+        Assert.Null(FiringRange.Shown(Eff.Slash));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -560,6 +560,48 @@ public class PropTests
         Assert.True(game.Player is { LightState: true, IsInfinitePerceiveMode: false, PlayerPosition.Z: < 8 });
     }
 
+    /// <summary>
+    /// She is seen to climb in and out, and stands free of either pose once she is in or out; as she climbs out the locker
+    /// is no longer marked for use.
+    /// </summary>
+    [Fact]
+    public void ClimbingInAndOutOfTheLockerEachPlaysItsClip()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        var control = game.Player.EventControl;
+        game.StandAt(7.7f, 8.2f, 0);
+
+        game.UseWhatIsAhead();
+        game.Until(() => Plays(game, "HideInBox"), within: 3);
+        game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl, within: 5);
+        Assert.Equal((Com_PlayerEventControl.EPlayerAnimation.None, false), (control.PlayAnimatiomType, Plays(game, "HideInBox")));
+
+        game.UseWhatIsAhead();
+        game.Until(() => Plays(game, "HideOutBox"), within: 3);
+        Assert.Null(SceneEff.Inst.ShownMark);
+        Assert.False(UI_Main.Inst.Owner.Part("BTN_serch").Active);
+        game.Until(() => !game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl, within: 5);
+        game.Seconds(0.5f);
+        Assert.Equal((Com_PlayerEventControl.EPlayerAnimation.None, false), (control.PlayAnimatiomType, Plays(game, "HideOutBox")));
+    }
+
+    /// <summary>Out of the locker she is solid again, and what she faces, the locker too, is hers to use.</summary>
+    [Fact]
+    public void OutOfTheLockerSheWalksIntoItAndCanUseItAgain()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(7.7f, 8.2f, 0);
+        game.UseWhatIsAhead();
+        game.Until(() => game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl);
+        game.UseWhatIsAhead();
+        game.Until(() => !game.Player.IsHideInBox && ControlManager.Inst.mIsActiveControl, within: 5);
+
+        game.Hold(Key.W, 1.5f);
+        Assert.True(game.Player.PlayerPosition.Z < 9, $"She walked into the locker, to {game.Player.PlayerPosition}.");
+        game.UseWhatIsAhead();
+        game.Until(() => game.Player.IsHideInBox, within: 10);
+    }
+
     // She walks up to the locker at 1.2 m/s; its door is heard to shut 1.55 s after it opens, and she steps out in a second.
     [Fact]
     public void TheLockerKeepsItsPace()
@@ -654,12 +696,14 @@ public class PropTests
         float began = Clock.Time;
         game.Until(() => game.Player.PlayerPosition.Z >= 10.94f, within: 3);
         Assert.Equal(1, Clock.Time - began, 0.05f);
+        Assert.True(Plays(game, "Crawl"), "She is seen to crawl.");
 
         // She stays down for her crawl clip's 1.1 s and a blend of a quarter of a second.
         game.Until(() => !game.Player.IsCrawling, within: 3);
         Assert.Equal(1.35f, Clock.Time - began, 0.05f);
         game.Seconds(1.5f);
         game.Player.Owner.AssertAt(12, 10.95f);
+        Assert.Equal((Com_PlayerEventControl.EPlayerAnimation.None, false), (game.Player.EventControl.PlayAnimatiomType, Plays(game, "Crawl")));
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(game.Player.PlayerPosition));
 
         game.Hold(Key.S, 0.5f);
@@ -669,6 +713,29 @@ public class PropTests
         Assert.True(game.Player.PlayerPosition.Z > 10.5f, $"the crawl back began at {game.Player.PlayerPosition}");
         game.Seconds(3.5f);
         game.Player.Owner.AssertAt(12, 9.05f);
+    }
+
+    /// <summary>In the duct she is out of reach of a monster's blow, which strikes her again once she is out.</summary>
+    [Fact]
+    public void NoBlowReachesHerWhileSheCrawls()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        game.StandAt(12, 9, 0);
+        game.KeyDown(Key.E);
+        game.Until(() => game.Player.IsCrawling, within: 3);
+        game.KeyUp(Key.E);
+        int health = game.Player.PlayerData.playerHp;
+
+        // A blow that reaches over the whole duct, again and again, for three seconds.
+        var blow = EffectController.Inst.Slash(
+            Eff.Slash, null, 3, 0, Eff.Sparks, "", true, 0, pos: new Vector3(12, 0, 10), hitCenter: Vector3.UnitY,
+            hitSize: new Vector3(2, 2, 4))!;
+        blow.Require<Com_Hit>().SetHitManyTime(0.2, 1, ENpcKind.Monster, EAtkKind.None, 1, blow.Position, 0, 0, -1);
+        game.Until(() => !game.Player.IsCrawling, within: 3);
+        Assert.Equal(health, game.Player.PlayerData.playerHp);
+
+        game.Seconds(0.5f);
+        Assert.True(game.Player.PlayerData.playerHp < health, "Out of the duct, the blow strikes her.");
     }
 
     /// <summary>
@@ -804,4 +871,8 @@ public class PropTests
         game.Seconds(0.5f);
         Assert.Equal((null, false), (game.Player.InteractTarget?.Owner, button.Active));
     }
+
+    /// <summary>Whether a state of that name plays on any layer of the controlled character's figure.</summary>
+    private static bool Plays(GameDriver game, string state) =>
+        Enumerable.Range(0, 5).Any(layer => game.Player.PlayerAnim.PlayerAnimator.State(layer).Is(state));
 }

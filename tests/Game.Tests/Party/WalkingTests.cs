@@ -1055,10 +1055,11 @@ public class WalkingTests
 
     /// <summary>
     /// A follower with a wall less than half a metre ahead stops. Then, closer than 0.2 m to the leader, she steps aside to a
-    /// place a metre beside him, first on her own side and, if that too is walled off, on the other; farther off she stays.
+    /// place a metre beside him, first on her own side and, if that is walled off, on the other; farther off she stays.
     /// One with the wall 0.7 m ahead walks on to her place behind him.
     /// </summary>
     [Theory]
+    [InlineData(0.8f, 5, 270, 0.65f, 5.1f, 0.8f, 5.85f)]
     [InlineData(0.8f, 0.5f, 0, 0.65f, 0.5f, 1.65f, 0.5f)]
     [InlineData(0.8f, 0.5f, 0, 0.55f, 0.5f, 0.55f, 0.5f)]
     [InlineData(1.5f, 5, 90, 0.9f, 5.3f, 0.62f, 5.09f)]
@@ -1081,6 +1082,7 @@ public class WalkingTests
     /// </summary>
     [Theory]
     [InlineData(0.8f, false)]
+    [InlineData(1, false)]
     [InlineData(1.2f, true)]
     public void OnlyAPartnerMoreThanAMetreOffOpensTheDoorToTheLeader(float off, bool opens)
     {

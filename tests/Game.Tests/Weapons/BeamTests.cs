@@ -62,11 +62,12 @@ public sealed class BeamTests
     }
 
     /// <summary>
-    /// Letting go of the trigger, or an attack cancelled by a blow, a wall or the holder's death, closes the beam and its
-    /// sound at once.
+    /// Letting go of the trigger, a reload, or an attack cancelled by a blow, a wall or the holder's death, closes the beam
+    /// and its sound at once.
     /// </summary>
     [Theory]
     [InlineData("release")]
+    [InlineData("reload")]
     [InlineData("cancel")]
     [InlineData("blow")]
     [InlineData("death")]
@@ -80,6 +81,12 @@ public sealed class BeamTests
         {
             case "release":
                 game.Trigger(false);
+                break;
+            case "reload":
+                GFunction.AddBag(laser.AmmoItemId, 1);
+                laser.UpdateAmmoCount();
+                game.Press(Key.R);
+                Assert.True(game.Player.IsRecharge);
                 break;
             case "cancel":
                 laser.CancelAttack();

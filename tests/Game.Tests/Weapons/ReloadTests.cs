@@ -160,4 +160,23 @@ public sealed class ReloadTests
 
         Assert.Equal((false, 1), (game.Player.IsRecharge, pistol.NowAmmoCount));
     }
+
+    /// <summary>Nor does the reload lesson's key reload while a stun or a knock-back holds the character.</summary>
+    [Theory]
+    [InlineData(EAtkKind.Stun)]
+    [InlineData(EAtkKind.Repel)]
+    public void TheReloadLessonWaitsWhileABlowHoldsTheCharacter(EAtkKind kind)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        var pistol = game.Wield(Pistol, reserve: 20);
+        pistol.NowAmmoCount = 1;
+        GFunction.SetGuideState(EGuideType.Recharge, false);
+
+        game.Player.GetHit(1, kind, game.Player.PlayerPosition + Vector3.UnitZ, 3, 1, false, false);
+        UI_Guide.Inst.StartGuide(EGuideType.Recharge, "");
+        game.Until(() => UI_Guide.Inst.IsLoaded);
+        game.Press(Key.R);
+
+        Assert.Equal((false, 1), (game.Player.IsRecharge, pistol.NowAmmoCount));
+    }
 }
