@@ -837,6 +837,44 @@ public sealed class BestiaryTests : IDisposable
             within: 40);
     }
 
+    /// <summary>
+    /// With the player's back a metre from a wall, its circle runs into the wall: there it gives up circling for five seconds
+    /// or more, as at any other break, rather than stand and wait for the way round to clear.
+    /// </summary>
+    [Fact]
+    public void TheHoundGivesUpACircleThatRunsIntoAWall()
+    {
+        game.PutPlayer(0, -9);
+        var hound = HuntingPlainHound(z: -3);
+        float? last = null;
+        int apart = 0;
+        bool hasCircled = false;
+        List<int> breaks = [];
+        for (int frame = 0; frame < 40 * Clock.TargetFrameRate; frame++)
+        {
+            game.Heal();
+            game.Frames();
+            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+            float turn = last is { } before ? Angles.Delta(before, bearing) : 0;
+            last = bearing;
+            if (MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f)
+            {
+                // A frame or two off the circle as it turns back is no break.
+                breaks.AddRange(hasCircled && apart > 4 ? [apart] : []);
+                hasCircled = true;
+                apart = 0;
+            }
+            else
+            {
+                apart++;
+            }
+        }
+
+        Assert.True(hasCircled, "The hound circled.");
+        Assert.All(breaks, frames => Assert.True(frames >= 4.9f * Clock.TargetFrameRate, $"a break of {frames} frames"));
+    }
+
     /// <summary>Which way round it first circles is chosen afresh each time it is placed: now one way, now the other.</summary>
     [Fact]
     public void TheHoundFirstCirclesEitherWay()
@@ -1564,9 +1602,9 @@ public sealed class BestiaryTests : IDisposable
     private static Vector3 TipOf(SceneObject arm) => arm.Position + (arm.Forward * arm.Require<Com_Reach>().mLength * arm.WorldScale.Z);
 
     /// <summary>A hound at x and six metres north, where a player at x and 0 meets it, that uses no skill and answers no trigger, once it hunts the player.</summary>
-    private Com_Monster HuntingPlainHound(float x = 0)
+    private Com_Monster HuntingPlainHound(float x = 0, float z = 6)
     {
-        var hound = game.Meet(Hound, x, 6);
+        var hound = game.Meet(Hound, x, z);
         hound.mMonsterData.mSkillList.ForEach(skill => skill.mTrigRate = 0);
         hound.mMonsterData.mTrigList.Clear();
         game.Until(() => hound.MonsterState == EMonsterState.Hunt, within: 1);

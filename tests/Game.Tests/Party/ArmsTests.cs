@@ -23,6 +23,30 @@ public class ArmsTests
         Assert.Equal(180, game.Player.PlayerAngle, 1f);
     }
 
+    /// <summary>A blow breaks off held fire: once the flinch is over, the gun is raised for its aiming time again before it shoots.</summary>
+    [Fact]
+    public void AfterAFlinchHeldFireTakesAimAgainBeforeItShoots()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        var pistol = game.Player.CurWeapon!;
+        GFunction.AddBag(pistol.AmmoItemId, 60);
+        game.StandAt(2, 5, 0);
+        game.KeyDown(Key.Space);
+        game.Until(() => game.Player.IsAttack, within: 1);
+
+        game.Player.Strike(1);
+        game.Until(() => !game.Player.IsHit, within: 3);
+        int rounds = pistol.NowAmmoCount;
+        float recovered = Clock.RealTime;
+        game.Until(() => pistol.NowAmmoCount < rounds, within: 2);
+        float aimed = Clock.RealTime - recovered;
+        game.KeyUp(Key.Space);
+
+        Assert.InRange(aimed, pistol.DelayTime - (1f / Clock.TargetFrameRate), pistol.DelayTime + (3f / Clock.TargetFrameRate));
+    }
+
     /// <summary>
     /// Controls locked under a character who walks and fires, as a scene begins, stop both though the keys stay down, and the
     /// magazine is spared from then on.

@@ -213,9 +213,11 @@ public class PropTests
         right.Owner.AssertAt(0.48f, 3);
     }
 
-    /// <summary>A stun in the middle of a push lets go of the box: it stops scraping and is held fast again.</summary>
-    [Fact]
-    public void AStunLetsGoOfTheBoxBeingPushed()
+    /// <summary>A stun or a killing blow in the middle of a push lets go of the box: it stops scraping and is held fast again.</summary>
+    [Theory]
+    [InlineData(EAtkKind.Stun, 5, EPlayerMainState.Stun)]
+    [InlineData(EAtkKind.None, 1000, EPlayerMainState.Dead)]
+    public void AStunOrADeathLetsGoOfTheBoxBeingPushed(EAtkKind kind, int damage, EPlayerMainState state)
     {
         using var game = Yard.Enter();
         var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
@@ -225,13 +227,33 @@ public class PropTests
         game.Seconds(0.3f);
         Assert.True(AudioSys.Inst.HasSound(crate.mPushSoundID));
 
-        game.Player.Strike(5, EAtkKind.Stun);
+        game.Player.Strike(damage, kind);
         game.Frames(3);
-        bool isStunned = game.Player.IsStun;
+        var reached = game.Player.mPlayerState;
         game.KeyUp(Key.A);
 
-        Assert.True(isStunned);
+        Assert.Equal(state, reached);
         Assert.Equal((false, false, true), (crate.PushState, AudioSys.Inst.HasSound(crate.mPushSoundID), crate.Owner.Require<Body>().IsFrozen));
+    }
+
+    /// <summary>A killing blow that first knocks him off the box still silences it, or its scrape would go on under the game-over screen.</summary>
+    [Fact]
+    public void AKillingKnockBackSilencesTheBoxBeingPushed()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
+        game.Seconds(0.3f);
+        Assert.True(AudioSys.Inst.HasSound(crate.mPushSoundID));
+
+        game.Player.Strike(1000, EAtkKind.Repel, 1);
+        game.Frames(3);
+        game.KeyUp(Key.A);
+
+        Assert.True(game.Player.IsDead);
+        Assert.False(AudioSys.Inst.HasSound(crate.mPushSoundID));
     }
 
     [Fact]

@@ -202,9 +202,14 @@ public class VitalsTests
         Assert.Equal(0, GFunction.GetBagItemCount(GConst.BAG_OXTGEN_STAGE5_ID));
     }
 
-    /// <summary>The body falls at once, and the game-over screen waits for the death clip and a moment lying still: 0.15 s.</summary>
-    [Fact]
-    public void TheGameOverScreenComesAsTheFallEnds()
+    /// <summary>
+    /// The body falls at once, and the game-over screen waits for the death clip and a moment lying still: 0.15 s. A script
+    /// that kills the fallen body again neither cries out again nor starts the wait over.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameOverScreenComesAsTheFallEnds(bool isKilledAgain)
     {
         using var game = Yard.Enter();
         float fall = game.Player.PlayerAnim.AnimationClipList["C01_dead_3"].Length + 0.15f;
@@ -213,11 +218,50 @@ public class VitalsTests
         game.Player.Strike(1000);
         game.Frames(3);
         Assert.Contains(Enumerable.Range(0, 5), layer => animator.State(layer).Is("Dead"));
-        game.Seconds(fall - 0.08f - (3 * Clock.Delta));
+        game.Seconds(fall / 2);
+        if (isKilledAgain)
+        {
+            game.StartScript("PlayerDead 1");
+            game.Frames();
+            Assert.Single(Scene.FindAll<SoundBox>(), box => box.SoundID == Se.DidadevDeath && box.Owner.Require<AudioSource>().IsPlaying);
+        }
+
+        game.Seconds((fall / 2) - 0.08f - ((isKilledAgain ? 4 : 3) * Clock.Delta));
         Assert.False(UI_Gameover.IsExist);
         game.Seconds(0.16f);
 
         Assert.True(UI_Gameover.IsExist);
+    }
+
+    /// <summary>
+    /// A death breaks off a reload or a heal: the arms let go of it as the body falls, and the heal button's cooldown empties
+    /// with the item unused.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.R)]
+    [InlineData(Key.Digit2)]
+    public void ADeathBreaksOffAReloadOrAHeal(Key task)
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol);
+        var pistol = game.Player.CurWeapon!;
+        GFunction.AddBag(pistol.AmmoItemId, 20);
+        pistol.NowAmmoCount = 3;
+        GFunction.AddBag(Medicine, 1);
+        GFunction.EquipItem(Medicine);
+        int carried = game.Player.DrugCount;
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 300 };
+        var cooldown = UI_Main.Inst.Owner.Part("BTN_HP").Part<Slider>("CD_Bar");
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        game.Press(task);
+        game.Seconds(0.3f);
+        Assert.True(task == Key.R ? game.Player.IsRecharge : game.Player.IsUseDrug && cooldown.Owner.Active);
+
+        game.Player.Strike(1000);
+        game.Seconds(0.5f);
+
+        Assert.DoesNotContain(Enumerable.Range(0, 5), layer => animator.State(layer).Is("Reload") || animator.State(layer).Is("Heal"));
+        Assert.Equal((0f, false, carried), (cooldown.Value, cooldown.Owner.Active, game.Player.DrugCount));
     }
 
     /// <summary>A camera sent away by a scene comes back to the body when the character dies.</summary>

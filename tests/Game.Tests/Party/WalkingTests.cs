@@ -178,7 +178,10 @@ public class WalkingTests
         Assert.True(shown.Item3, "The legs walk.");
     }
 
-    /// <summary>Locked by automatic fire onto a monster to the north, Didadev's legs show a walk east as a side-step.</summary>
+    /// <summary>
+    /// Locked by automatic fire onto a monster to the north, Didadev's legs show a walk east as a side-step; when it falls,
+    /// they go straight back to the walk that he makes, with no step towards anywhere else.
+    /// </summary>
     [Fact]
     public void LockedOntoAMonsterTheLegsShowTheWalkAsSeenFromIt()
     {
@@ -197,11 +200,24 @@ public class WalkingTests
 
         var legs = game.Player.PlayerAnim;
         var shown = (legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk"));
+        var monster = GNpcManager.Inst.GetNpc(1, false)!;
+        monster.GetHit(monster.NowHP + monster.mMonsterData.mDefend, 0, false);
+        var afterwards = new List<(float Forward, float Sideways)>();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            game.Frames();
+            afterwards.Add((legs.GetFloatValue("YWalk"), legs.GetFloatValue("XWalk")));
+        }
+
         game.KeyUp(Key.D);
         game.KeyUp(Key.Space);
 
         Assert.Equal(0, shown.Item1, 0.05f);
         Assert.Equal(share, shown.Item2, 0.05f);
+        Assert.Contains(afterwards, walk => walk.Sideways < 0.05f);
+        Assert.All(afterwards, walk => Assert.True(
+            walk.Sideways < 0.05f ? walk.Forward > share - 0.05f : walk.Forward < 0.05f && walk.Sideways > share - 0.05f,
+            $"The legs show {walk}."));
     }
 
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>

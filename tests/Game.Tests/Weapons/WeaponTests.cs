@@ -318,6 +318,23 @@ public sealed class WeaponTests
         Assert.True(handedOn!.Active, "a slash that the pool has handed on is left alone");
     }
 
+    /// <summary>A blow, or a killing one, in the middle of a swing cuts it short: its slash is put away before it can strike.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100_000)]
+    public void ABlowDuringASwingPutsItsSlashAway(int damage)
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(Axe);
+        game.Trigger(true);
+        game.Until(() => FiringRange.Shown(Eff.Slash) != null, 1);
+
+        game.Player.Strike(damage);
+        game.Trigger(false);
+
+        Assert.Null(FiringRange.Shown(Eff.Slash));
+    }
+
     /// <summary>Each swing is heard, even one that comes at once after a swing cut short whose sound still plays.</summary>
     [Fact]
     public void EverySwingIsHeardThoughTheLastStillSounds()
