@@ -204,6 +204,30 @@ public class WalkingTests
         Assert.Equal(share, shown.Item2, 0.05f);
     }
 
+    /// <summary>
+    /// Each walk deals its steps from a fresh shuffle: the first five steps of a walk are each of the five, after a walk of
+    /// two steps as after any.
+    /// </summary>
+    [Fact]
+    public void EachWalkDealsItsStepsAfresh()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var steps = Enumerable.Range(Com_Player.DIDADEV_RUN_SOUND, 5).ToArray();
+        var heard = new HashSet<int>();
+        game.AfterFrame += () => heard.UnionWith(steps.Where(AudioSys.Inst.HasSound));
+        foreach (var key in new[] { Key.D, Key.A })
+        {
+            // Running steps fall 0.033 s after the walk starts, then 0.429 s and 0.396 s apart in turn.
+            game.Hold(key, 0.5f);
+            game.Seconds(1);
+            heard.Clear();
+            game.Hold(key, 1.8f);
+            game.Seconds(1);
+            Assert.Equal(5, heard.Count);
+        }
+    }
+
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
     [Fact]
     public void RunningStepsKeepTheirBeat()
