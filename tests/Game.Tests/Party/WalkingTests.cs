@@ -917,18 +917,20 @@ public class WalkingTests
         var mark = SceneEff.Inst.ShownMark!;
         var bar = mark.Find("EF_LoadingBar")!;
         var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
-        // Let go short of 95 %, the hold neither uses the thing nor flashes; its sound is heard as it begins.
-        Assert.Equal((0, true, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
+        var ring = UI_Main.Inst.Owner.Part("BTN_serch").Part<Slider>("Progress Bar").Owner;
+        // Let go short of 95 %, the hold neither uses the thing nor flashes; its sound is heard as it begins, and the ring
+        // on the use button shows it until the key is let go.
+        Assert.Equal((0, true, true, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
         game.Seconds(1);
         Assert.False(door.isOpen);
         Assert.False(bar.Active);
 
-        // The bar's flash plays once, as the hold is done.
-        Assert.Equal((1, true, true), HoldE(1.3f));
+        // The bar's flash plays once, as the hold is done; the ring goes with the use, though the key stays down.
+        Assert.Equal((1, true, true, false), HoldE(1.3f));
         Assert.True(door.isOpen);
         Assert.False(bar.Active);
 
-        (int Flashes, bool IsBarShown, bool IsHeard) HoldE(float seconds)
+        (int Flashes, bool IsBarShown, bool IsHeard, bool IsRingShownAtTheEnd) HoldE(float seconds)
         {
             var (flashes, isBarShown, wasFlashing) = (0, false, flash.IsPlaying);
             game.KeyDown(Key.E);
@@ -942,9 +944,10 @@ public class WalkingTests
                 wasFlashing = flash.IsPlaying;
             }
 
+            bool isRingShown = ring.Active;
             game.KeyUp(Key.E);
             game.Frames(2);
-            return (flashes, isBarShown, isHeard);
+            return (flashes, isBarShown, isHeard, isRingShown);
         }
     }
 
