@@ -1025,9 +1025,14 @@ public class WalkingTests
         game.KeyUp(Key.E);
     }
 
-    /// <summary>A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down.</summary>
-    [Fact]
-    public void ABlowBreaksOffAHoldAndAPush()
+    /// <summary>
+    /// A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down; so does a
+    /// short shove that makes no flinch, such as a monster's area gives, though it leaves the door within reach.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABlowBreaksOffAHoldAndAPush(bool isFlinching)
     {
         using var game = Yard.Enter();
         var door = Yard.Thing("Yard_Door").Require<IDoor>();
@@ -1037,7 +1042,7 @@ public class WalkingTests
         game.Seconds(0.3f * hold);
         Assert.True(game.Player.IsInteract);
 
-        game.Player.Strike(1);
+        Hit();
         game.Frames();
         Assert.False(game.Player.IsInteract);
         game.Seconds(0.8f * hold);
@@ -1048,10 +1053,66 @@ public class WalkingTests
         game.StandAt(5.2f, 3.15f, 270);
         game.KeyDown(Key.A);
         game.Until(() => game.Player.IsPush, within: 3);
-        game.Player.Strike(1);
+        Hit();
         game.Frames();
         Assert.False(game.Player.IsPush);
         game.KeyUp(Key.A);
+
+        void Hit()
+        {
+            if (isFlinching)
+            {
+                game.Player.Strike(1);
+            }
+            else
+            {
+                game.Player.GetHit(1, EAtkKind.Repel, game.Player.PlayerPosition + Vector3.UnitX, 0.3f, 0, false, false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Controls that go inactive for a moment in the middle of a hold on the use button let go of it: the finger left on it
+    /// uses nothing, however long it stays, until it is lifted and pressed again.
+    /// </summary>
+    [Fact]
+    public void AMomentWithoutControlLetsGoOfTheUseButton()
+    {
+        using var game = Yard.Enter();
+        var door = Yard.Thing("Yard_Door").Require<IDoor>();
+        float hold = game.Player.PlayerAnim.InteractTime;
+        game.StandAt(4, 9, 0);
+        game.PointerDown("UI_Main/BTN_serch");
+        game.Seconds(0.3f * hold);
+        Assert.True(game.Player.IsInteract);
+
+        ControlManager.Inst.mIsActiveControl = false;
+        game.Frames(2);
+        ControlManager.Inst.mIsActiveControl = true;
+        game.Seconds(1.5f * hold);
+        Assert.False(door.isOpen);
+        game.PointerUp();
+
+        game.PointerDown("UI_Main/BTN_serch");
+        game.Seconds(1.5f * hold);
+        game.PointerUp();
+        Assert.True(door.isOpen);
+    }
+
+    /// <summary>Letting go of the stick in the flinch of a blow taken as he walks, he stands facing the way he walked.</summary>
+    [Fact]
+    public void LettingGoOfTheStickInAFlinchKeepsTheFacing()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(6, 5, 90);
+        game.KeyDown(Key.D);
+        game.Seconds(0.3f);
+
+        game.Player.Strike(1);
+        game.KeyUp(Key.D);
+        game.Seconds(1.5f);
+
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
     }
 
     /// <summary>A partner left more than 15 m behind stands still, even when shoved toward the leader, until a script runs.</summary>
