@@ -1164,6 +1164,52 @@ public class WalkingTests
     }
 
     /// <summary>
+    /// A follower whose way to her place behind the leader runs into a gap too narrow for her, which the look ahead of her
+    /// goes through, stops there and turns to him, rather than walk on the spot.
+    /// </summary>
+    [Fact]
+    public void AFollowerWedgedInAGapStopsThere()
+    {
+        using var game = Yard.Enter();
+        foreach (float x in new[] { 3.32f, 4.68f })
+        {
+            Assets.Load<Template>("push_box")!.Spawn(StageMgr.Inst.StageMap!.Owner).Position = new Vector3(x, 0.1f, 6);
+        }
+
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(4, 8, 0);
+        SetFollowing(zivu, 4, 4.5f, 0);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Seconds(3);
+
+        Assert.True(zivu.IsIdle);
+        Assert.InRange(zivu.PlayerPosition.Z, 5, 5.5f);
+        Assert.Equal(0, Angles.Delta(0, zivu.PlayerAngle), 3f);
+    }
+
+    /// <summary>Made to watch the partner, he keeps his eyes on her while he walks across her view.</summary>
+    [Fact]
+    public void AWatchingCharacterKeepsFacingWhatHeWatchesAsHeWalks()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.StandAt(6, 3, 90);
+        zivu.SetPlayerPos(new Vector3(12, 0.1f, 5), 0);
+        game.Player.LockLookPlayer(zivu.Owner);
+        game.Seconds(1);
+
+        game.KeyDown(Key.W);
+        game.Seconds(1);
+        float bearing = Angles.YawOf(zivu.PlayerPosition - game.Player.PlayerPosition);
+        float facing = game.Player.PlayerAngle;
+        game.KeyUp(Key.W);
+
+        Assert.True(game.Player.PlayerPosition.Z > 5, $"He walked to {game.Player.PlayerPosition}.");
+        Assert.Equal(0, Angles.Delta(facing, bearing), 5f);
+    }
+
+    /// <summary>
     /// A partner within a metre of the leader counts him as in sight even through the shut door between them, and leaves it
     /// shut; from farther off she opens it to reach him.
     /// </summary>
