@@ -1430,9 +1430,13 @@ public class WalkingTests
         Assert.InRange(gap, 0.05f, 0.1f);
     }
 
-    /// <summary>Told to wait as she walks after him, she stops at once where she is and stays there.</summary>
-    [Fact]
-    public void AFollowerToldToWaitStopsWhereSheIs()
+    /// <summary>
+    /// Told to wait as she walks after him, she stops at once where she is and stays there, even in the flinch of a blow.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFollowerToldToWaitStopsWhereSheIs(bool isFlinching)
     {
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
@@ -1440,6 +1444,10 @@ public class WalkingTests
         SetFollowing(zivu, 4, 5, 90);
         game.Until(() => zivu.IsWalk, within: 1);
         game.Seconds(0.3f);
+        if (isFlinching)
+        {
+            zivu.GetHit(1, EAtkKind.None, zivu.PlayerPosition + Vector3.UnitZ, 0, 0, true, false);
+        }
 
         PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
         game.Frames();
@@ -1448,6 +1456,30 @@ public class WalkingTests
 
         Assert.True(zivu.IsIdle);
         Assert.InRange(Vector3.Distance(stop, zivu.PlayerPosition), 0, 0.01f);
+    }
+
+    /// <summary>Handing control to the partner as he walks, the leader stops where he is: his legs stand and his steps end.</summary>
+    [Fact]
+    public void ALeaderWhoHandsOverControlAsHeWalksStops()
+    {
+        using var game = Yard.Enter();
+        var didadev = game.Player;
+        game.StandAt(4, 5, 90);
+        game.KeyDown(Key.D);
+        game.Seconds(0.5f);
+
+        PlayerController.Inst.SwitchPlayerMode(EPlayerKind.Zivu, EPlayerMode.PlayerControl);
+        game.KeyUp(Key.D);
+        var stop = didadev.PlayerPosition;
+        game.Seconds(1);
+        var steps = StepSounds(EPlayerKind.Didadev);
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= steps.Any(AudioSys.Inst.HasSound);
+        game.Seconds(2);
+
+        Assert.Equal((true, false), (didadev.IsIdle, didadev.PlayerAnim.GetBoolValue("Walk")));
+        Assert.False(isHeard, "His steps are heard after he stopped.");
+        Assert.InRange(Vector3.Distance(stop, didadev.PlayerPosition), 0, 0.01f);
     }
 
     /// <summary>Opens the yard's door, stands the leader beyond it, out of her sight, and sets her to follow him from the yard.</summary>
