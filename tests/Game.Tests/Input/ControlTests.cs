@@ -176,6 +176,22 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(expected, actions.mMoveDir.X, 0.004f);
     }
 
+    // Walking turns the light stick's glyph, drawn pointing left, the way that the character walks.
+    [Theory]
+    [InlineData(Key.D, -180)]
+    [InlineData(Key.W, -90)]
+    public void WalkingTurnsTheLightStickGlyphTheWayOfTheWalk(Key key, float roll)
+    {
+        ShowRightControl(EFireMode.Manual);
+        var stick = controls.mRStickControl!;
+
+        game.Hold(key, 0.3f);
+
+        var turned = Vector3.Transform(Vector3.UnitX, stick.Knob2Rotation);
+        var expected = Vector3.Transform(Vector3.UnitX, Angles.FromEuler(new Vector3(0, 0, roll)));
+        Assert.True(Vector3.Distance(expected, turned) < 0.01f, $"The glyph is turned to {turned}.");
+    }
+
     // The light stick stays where it is, wherever it is touched, and its glyph, drawn pointing left, points the way that
     // the finger went from the stick's centre.
     [Theory]

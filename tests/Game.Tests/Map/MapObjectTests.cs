@@ -138,6 +138,27 @@ public class MapObjectTests
         Assert.True(clip == null || seen.Contains(clip), $"{name} is searched with {clip}.");
     }
 
+    /// <summary>A search let go of short of its end stands the character straight at once, and leaves the container full.</summary>
+    [Fact]
+    public void ASearchLetGoOfEarlyStandsTheCharacterStraight()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var container = Depot.Thing<Com_CommEvent>("Depot_Crate");
+        new TestPlayer(game).WalkUntil(
+            container.Owner.Position, () => game.Player.InteractTarget?.Owner == container.Owner, "the container is within reach");
+        var animator = game.Player.PlayerAnim.PlayerAnimator;
+        bool IsBent() => Enumerable.Range(0, 5).Any(layer => animator.State(layer).Is("PickDown"));
+
+        game.KeyDown(Key.E);
+        game.Seconds(0.3f);
+        Assert.True(IsBent(), "The search bends him down.");
+        game.KeyUp(Key.E);
+        game.Frames(2);
+
+        Assert.False(IsBent(), "He stays bent after letting go.");
+        Assert.True(container.isInteractable);
+    }
+
     [Fact]
     public void AnExaminedPropSpeaksAndGivesControlBack()
     {

@@ -27,6 +27,25 @@ public sealed class BlowTests
         Assert.Equal(movedBack + (MathF.Sign(movedBack) * LastStep), moved.Z, 0.02f);
         Assert.Equal(0, moved.X, 0.02f);
     }
+    /// <summary>
+    /// A shove aslant into a wall slides the character along it until the shove's whole length is spent, not only until it is
+    /// as far from where it began as the wall was.
+    /// </summary>
+    [Fact]
+    public void AShoveAslantIntoAWallSlidesAlongItForItsWholeLength()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(1, 5, 90);
+        var start = game.Player.PlayerPosition;
+
+        game.Player.GetHit(1, EAtkKind.Repel, start + new Vector3(1, 0, 1), 2, 0, true, true);
+        game.Seconds(2);
+
+        var moved = game.Player.PlayerPosition - start;
+        Assert.InRange(game.Player.PlayerPosition.X, 0.2f, 0.7f);
+        Assert.Equal(-(2 + LastStep) / MathF.Sqrt(2), moved.Z, 0.03f);
+    }
+
     /// <summary>Blows in quick succession all hurt, but the character cries out at most once in two seconds.</summary>
     [Fact]
     public void TheHurtCryIsHeardAtMostOnceInTwoSeconds()

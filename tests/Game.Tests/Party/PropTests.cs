@@ -127,6 +127,33 @@ public class PropTests
         Assert.InRange(crate.Position.Z, 3.5f, 9);
     }
 
+    /// <summary>
+    /// Her push plays the box's looped sound only while she pushes: not while she leans on it before it gives, nor as she
+    /// walks away after.
+    /// </summary>
+    [Fact]
+    public void HerPushIsHeardOnlyWhileSheShovesTheBox()
+    {
+        using var game = Yard.Enter(EPlayerKind.Zivu);
+        var box = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        var (isHeardPushing, isHeardOtherwise, isEverUnlooped) = (false, false, false);
+        game.AfterFrame += () =>
+        {
+            bool isHeard = AudioSys.Inst.HasSound(box.mPushSoundID);
+            isHeardPushing |= isHeard && game.Player.IsPush;
+            isHeardOtherwise |= isHeard && !game.Player.IsPush;
+            isEverUnlooped |= SoundBoxPool.Inst.GetUsingSoundBox(box.mPushSoundID)?.Owner.Require<AudioSource>().Loop == false;
+        };
+
+        game.Hold(Key.A, 2);
+        game.Hold(Key.D, 1);
+
+        Assert.True(isHeardPushing);
+        Assert.False(isHeardOtherwise, "The push sound is heard while she does not push.");
+        Assert.False(isEverUnlooped, "The push sound played once, not looped.");
+    }
+
     // He leans on a box while the point he touched is up to 67.5 degrees off his heading, she up to 45 degrees. That point
     // is above the hips, some 38 degrees up from where they stand square to the box, so she can turn much less than he.
     [Theory]

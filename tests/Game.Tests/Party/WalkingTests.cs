@@ -220,6 +220,30 @@ public class WalkingTests
             $"The legs show {walk}."));
     }
 
+    /// <summary>
+    /// Each walk deals its steps from a fresh shuffle: the first five steps of a walk are each of the five, after a walk of
+    /// two steps as after any.
+    /// </summary>
+    [Fact]
+    public void EachWalkDealsItsStepsAfresh()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(2, 5, 90);
+        var steps = Enumerable.Range(Com_Player.DIDADEV_RUN_SOUND, 5).ToArray();
+        var heard = new HashSet<int>();
+        game.AfterFrame += () => heard.UnionWith(steps.Where(AudioSys.Inst.HasSound));
+        foreach (var key in new[] { Key.D, Key.A })
+        {
+            // Running steps fall 0.033 s after the walk starts, then 0.429 s and 0.396 s apart in turn.
+            game.Hold(key, 0.5f);
+            game.Seconds(1);
+            heard.Clear();
+            game.Hold(key, 1.8f);
+            game.Seconds(1);
+            Assert.Equal(5, heard.Count);
+        }
+    }
+
     /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
     [Fact]
     public void RunningStepsKeepTheirBeat()
@@ -909,18 +933,20 @@ public class WalkingTests
         var mark = SceneEff.Inst.ShownMark!;
         var bar = mark.Find("EF_LoadingBar")!;
         var flash = mark.Find("EF_LoadingFinish")!.Require<ParticleEmitter>();
-        // Let go short of 95 %, the hold neither uses the thing nor flashes; its sound is heard as it begins.
-        Assert.Equal((0, true, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
+        var ring = UI_Main.Inst.Owner.Part("BTN_serch").Part<Slider>("Progress Bar").Owner;
+        // Let go short of 95 %, the hold neither uses the thing nor flashes; its sound is heard as it begins, and the ring
+        // on the use button shows it until the key is let go.
+        Assert.Equal((0, true, true, true), HoldE(0.93f * game.Player.PlayerAnim.InteractTime));
         game.Seconds(1);
         Assert.False(door.isOpen);
         Assert.False(bar.Active);
 
-        // The bar's flash plays once, as the hold is done.
-        Assert.Equal((1, true, true), HoldE(1.3f));
+        // The bar's flash plays once, as the hold is done; the ring goes with the use, though the key stays down.
+        Assert.Equal((1, true, true, false), HoldE(1.3f));
         Assert.True(door.isOpen);
         Assert.False(bar.Active);
 
-        (int Flashes, bool IsBarShown, bool IsHeard) HoldE(float seconds)
+        (int Flashes, bool IsBarShown, bool IsHeard, bool IsRingShownAtTheEnd) HoldE(float seconds)
         {
             var (flashes, isBarShown, wasFlashing) = (0, false, flash.IsPlaying);
             game.KeyDown(Key.E);
@@ -934,9 +960,10 @@ public class WalkingTests
                 wasFlashing = flash.IsPlaying;
             }
 
+            bool isRingShown = ring.Active;
             game.KeyUp(Key.E);
             game.Frames(2);
-            return (flashes, isBarShown, isHeard);
+            return (flashes, isBarShown, isHeard, isRingShown);
         }
     }
 
@@ -1014,9 +1041,14 @@ public class WalkingTests
         game.KeyUp(Key.E);
     }
 
-    /// <summary>A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down.</summary>
-    [Fact]
-    public void ABlowBreaksOffAHoldAndAPush()
+    /// <summary>
+    /// A blow breaks off a hold on the interact key short of its end, and a push, however long the keys stay down; so does a
+    /// short shove that makes no flinch, such as a monster's area gives, though it leaves the door within reach.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABlowBreaksOffAHoldAndAPush(bool isFlinching)
     {
         using var game = Yard.Enter();
         var door = Yard.Thing("Yard_Door").Require<IDoor>();
@@ -1026,7 +1058,7 @@ public class WalkingTests
         game.Seconds(0.3f * hold);
         Assert.True(game.Player.IsInteract);
 
-        game.Player.Strike(1);
+        Hit();
         game.Frames();
         Assert.False(game.Player.IsInteract);
         game.Seconds(0.8f * hold);
@@ -1037,10 +1069,66 @@ public class WalkingTests
         game.StandAt(5.2f, 3.15f, 270);
         game.KeyDown(Key.A);
         game.Until(() => game.Player.IsPush, within: 3);
-        game.Player.Strike(1);
+        Hit();
         game.Frames();
         Assert.False(game.Player.IsPush);
         game.KeyUp(Key.A);
+
+        void Hit()
+        {
+            if (isFlinching)
+            {
+                game.Player.Strike(1);
+            }
+            else
+            {
+                game.Player.GetHit(1, EAtkKind.Repel, game.Player.PlayerPosition + Vector3.UnitX, 0.3f, 0, false, false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Controls that go inactive for a moment in the middle of a hold on the use button let go of it: the finger left on it
+    /// uses nothing, however long it stays, until it is lifted and pressed again.
+    /// </summary>
+    [Fact]
+    public void AMomentWithoutControlLetsGoOfTheUseButton()
+    {
+        using var game = Yard.Enter();
+        var door = Yard.Thing("Yard_Door").Require<IDoor>();
+        float hold = game.Player.PlayerAnim.InteractTime;
+        game.StandAt(4, 9, 0);
+        game.PointerDown("UI_Main/BTN_serch");
+        game.Seconds(0.3f * hold);
+        Assert.True(game.Player.IsInteract);
+
+        ControlManager.Inst.mIsActiveControl = false;
+        game.Frames(2);
+        ControlManager.Inst.mIsActiveControl = true;
+        game.Seconds(1.5f * hold);
+        Assert.False(door.isOpen);
+        game.PointerUp();
+
+        game.PointerDown("UI_Main/BTN_serch");
+        game.Seconds(1.5f * hold);
+        game.PointerUp();
+        Assert.True(door.isOpen);
+    }
+
+    /// <summary>Letting go of the stick in the flinch of a blow taken as he walks, he stands facing the way he walked.</summary>
+    [Fact]
+    public void LettingGoOfTheStickInAFlinchKeepsTheFacing()
+    {
+        using var game = Yard.Enter();
+        game.StandAt(6, 5, 90);
+        game.KeyDown(Key.D);
+        game.Seconds(0.3f);
+
+        game.Player.Strike(1);
+        game.KeyUp(Key.D);
+        game.Seconds(1.5f);
+
+        Assert.Equal(90, game.Player.PlayerAngle, 1f);
     }
 
     /// <summary>A partner left more than 15 m behind stands still, even when shoved toward the leader, until a script runs.</summary>
@@ -1090,6 +1178,52 @@ public class WalkingTests
 
         zivu.Owner.AssertAt(toX, toZ, within: 0.05f);
         Assert.True(zivu.IsIdle);
+    }
+
+    /// <summary>
+    /// A follower whose way to her place behind the leader runs into a gap too narrow for her, which the look ahead of her
+    /// goes through, stops there and turns to him, rather than walk on the spot.
+    /// </summary>
+    [Fact]
+    public void AFollowerWedgedInAGapStopsThere()
+    {
+        using var game = Yard.Enter();
+        foreach (float x in new[] { 3.32f, 4.68f })
+        {
+            Assets.Load<Template>("push_box")!.Spawn(StageMgr.Inst.StageMap!.Owner).Position = new Vector3(x, 0.1f, 6);
+        }
+
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(4, 8, 0);
+        SetFollowing(zivu, 4, 4.5f, 0);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Seconds(3);
+
+        Assert.True(zivu.IsIdle);
+        Assert.InRange(zivu.PlayerPosition.Z, 5, 5.5f);
+        Assert.Equal(0, Angles.Delta(0, zivu.PlayerAngle), 3f);
+    }
+
+    /// <summary>Made to watch the partner, he keeps his eyes on her while he walks across her view.</summary>
+    [Fact]
+    public void AWatchingCharacterKeepsFacingWhatHeWatchesAsHeWalks()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.StandAt(6, 3, 90);
+        zivu.SetPlayerPos(new Vector3(12, 0.1f, 5), 0);
+        game.Player.LockLookPlayer(zivu.Owner);
+        game.Seconds(1);
+
+        game.KeyDown(Key.W);
+        game.Seconds(1);
+        float bearing = Angles.YawOf(zivu.PlayerPosition - game.Player.PlayerPosition);
+        float facing = game.Player.PlayerAngle;
+        game.KeyUp(Key.W);
+
+        Assert.True(game.Player.PlayerPosition.Z > 5, $"He walked to {game.Player.PlayerPosition}.");
+        Assert.Equal(0, Angles.Delta(facing, bearing), 5f);
     }
 
     /// <summary>
@@ -1314,9 +1448,13 @@ public class WalkingTests
         Assert.InRange(gap, 0.05f, 0.1f);
     }
 
-    /// <summary>Told to wait as she walks after him, she stops at once where she is and stays there.</summary>
-    [Fact]
-    public void AFollowerToldToWaitStopsWhereSheIs()
+    /// <summary>
+    /// Told to wait as she walks after him, she stops at once where she is and stays there, even in the flinch of a blow.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFollowerToldToWaitStopsWhereSheIs(bool isFlinching)
     {
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
@@ -1324,6 +1462,10 @@ public class WalkingTests
         SetFollowing(zivu, 4, 5, 90);
         game.Until(() => zivu.IsWalk, within: 1);
         game.Seconds(0.3f);
+        if (isFlinching)
+        {
+            zivu.GetHit(1, EAtkKind.None, zivu.PlayerPosition + Vector3.UnitZ, 0, 0, true, false);
+        }
 
         PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
         game.Frames();
@@ -1332,6 +1474,30 @@ public class WalkingTests
 
         Assert.True(zivu.IsIdle);
         Assert.InRange(Vector3.Distance(stop, zivu.PlayerPosition), 0, 0.01f);
+    }
+
+    /// <summary>Handing control to the partner as he walks, the leader stops where he is: his legs stand and his steps end.</summary>
+    [Fact]
+    public void ALeaderWhoHandsOverControlAsHeWalksStops()
+    {
+        using var game = Yard.Enter();
+        var didadev = game.Player;
+        game.StandAt(4, 5, 90);
+        game.KeyDown(Key.D);
+        game.Seconds(0.5f);
+
+        PlayerController.Inst.SwitchPlayerMode(EPlayerKind.Zivu, EPlayerMode.PlayerControl);
+        game.KeyUp(Key.D);
+        var stop = didadev.PlayerPosition;
+        game.Seconds(1);
+        var steps = StepSounds(EPlayerKind.Didadev);
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= steps.Any(AudioSys.Inst.HasSound);
+        game.Seconds(2);
+
+        Assert.Equal((true, false), (didadev.IsIdle, didadev.PlayerAnim.GetBoolValue("Walk")));
+        Assert.False(isHeard, "His steps are heard after he stopped.");
+        Assert.InRange(Vector3.Distance(stop, didadev.PlayerPosition), 0, 0.01f);
     }
 
     /// <summary>Opens the yard's door, stands the leader beyond it, out of her sight, and sets her to follow him from the yard.</summary>

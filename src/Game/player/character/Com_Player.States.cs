@@ -50,6 +50,7 @@ public sealed partial class Com_Player
     {
         mPlayerMode = mode;
         AbandonPath();
+        StopWaitingWalk();
         SetMainUI();
     }
 
@@ -84,6 +85,19 @@ public sealed partial class Com_Player
 
     /// <summary>Whether the upper body is free of what cannot be broken off: a reload, a heal or a hit.</summary>
     public bool CheckSubState() => !IsRecharge && !IsUseDrug && !IsHit;
+
+    /// <summary>
+    /// Told to wait, a character stops at once: nothing else ends the walk of one that no longer follows or is controlled,
+    /// whether it was flinching or held its stick as control passed on.
+    /// </summary>
+    private void StopWaitingWalk()
+    {
+        if (mPlayerMode == EPlayerMode.Wait && IsWalk)
+        {
+            StopStepTiming();
+            SetIdle();
+        }
+    }
 
     private static bool IsWeaponState(EPlayerSubState state) =>
         state is EPlayerSubState.Ready or EPlayerSubState.Attack or EPlayerSubState.Recharge;
