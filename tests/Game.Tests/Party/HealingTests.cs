@@ -116,6 +116,43 @@ public sealed class HealingTests
         Assert.Equal((2 - used, used > 0), (GFunction.GetBagItemCount(Dressing), isPouchHeard));
     }
 
+    /// <summary>
+    /// A long press on the heal button that swipes sideways equips the ring's offer with a click: right the upper one, left
+    /// the lower. An offer that is not held, or a flinch before the release, leaves the chosen item in place, unheard.
+    /// </summary>
+    [Theory]
+    [InlineData(20, "", GConst.HEALTH_ITEM_LV_3, true)]
+    [InlineData(-20, "", FirstAidKit, true)]
+    [InlineData(20, "upper offer not held", Dressing, false)]
+    [InlineData(20, "flinching", Dressing, false)]
+    public void ASwipeOnTheHealButtonEquipsTheOfferItPointsAt(float sideways, string hold, int equipped, bool isClicked)
+    {
+        using var game = Yard.Enter();
+        HurtWithTwoDressings(game);
+        GFunction.AddBag(FirstAidKit, 1);
+        GFunction.MinusBag(GConst.HEALTH_ITEM_LV_3, GFunction.GetBagItemCount(GConst.HEALTH_ITEM_LV_3));
+        if (hold != "upper offer not held")
+        {
+            GFunction.AddBag(GConst.HEALTH_ITEM_LV_3, 1);
+        }
+
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= AudioSys.Inst.HasSound(Se.ChangeDrug);
+
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.3f);
+        game.PointerMove(game.PlaceOf("UI_Main/BTN_HP") + new Vector2(sideways, 0));
+        if (hold == "flinching")
+        {
+            game.Player.Strike(0);
+        }
+
+        game.PointerUp();
+        game.Frames(2);
+
+        Assert.Equal((equipped, isClicked), (game.Player.DrugItem, isHeard));
+    }
+
     /// <summary>A long press of the HUD's heal button, let go, does not turn the next tap of the heal key into one.</summary>
     [Fact]
     public void AFlickOfTheHealKeyHealsAfterALongPressOfTheButton()
