@@ -63,10 +63,14 @@ public sealed class HealingTests
         Assert.Equal(("icon_02", "1"), Shown());
     }
 
-    /// <summary>The heal key starts nothing while the hands are on the weapon, firing or reloading, or with the pouch empty.</summary>
+    /// <summary>
+    /// The heal key starts nothing while the hands are on the weapon, firing or reloading, while the character flinches, or
+    /// with the pouch empty.
+    /// </summary>
     [Theory]
     [InlineData("firing")]
     [InlineData("reloading")]
+    [InlineData("flinching")]
     [InlineData("empty")]
     public void TheHealKeyWaitsForFreeHandsAndAnItem(string hold)
     {
@@ -87,6 +91,10 @@ public sealed class HealingTests
         else if (hold == "reloading")
         {
             game.Press(Key.R);
+        }
+        else if (hold == "flinching")
+        {
+            game.Player.Strike(0);
         }
 
         game.Press(Key.Digit2);
