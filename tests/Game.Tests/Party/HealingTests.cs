@@ -181,19 +181,21 @@ public sealed class HealingTests
 
     /// <summary>
     /// A heal begun on the HUD and left for the menu, where a medicine is used, stops its own clock; back in play its
-    /// dressing goes on at once, on top of the medicine, rather than after the rest of its time.
+    /// dressing goes on at once, on top of the medicine, rather than after the rest of its time. A medicine that has made
+    /// him whole leaves the dressing unused.
     /// </summary>
     [Theory]
-    [InlineData("bag", 210)]
-    [InlineData("status", 110)]
-    public void AHealLeftForAMedicineInTheMenuEndsAtOnceOnReturn(string page, int afterMedicine)
+    [InlineData("bag", 10, 210, 310)]
+    [InlineData("status", 10, 110, 210)]
+    [InlineData("bag", 300, 400, 400)]
+    public void AHealLeftForAMedicineInTheMenuEndsAtOnceOnReturn(string page, int health, int afterMedicine, int afterReturn)
     {
         using var game = Yard.Enter();
         GData.mGuideData = ushort.MaxValue;
         GFunction.AddBag(Dressing, 3);
         GFunction.AddBag(FirstAidKit, 1);
         GFunction.EquipItem(Dressing);
-        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = health };
         UI_Main.Inst.SetUIFromPlayerFunction();
         var cooldown = UI_Main.Inst.Owner.Part("BTN_HP").Part<Slider>("CD_Bar");
         game.PointerDown("UI_Main/BTN_HP");
@@ -220,7 +222,8 @@ public sealed class HealingTests
         game.Until(() => !StageMgr.Inst.IsPause);
         game.Frames(2);
 
-        Assert.Equal((afterMedicine + 100, dressings - 1), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(Dressing)));
+        int used = afterReturn > afterMedicine ? 1 : 0;
+        Assert.Equal((afterReturn, dressings - used), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(Dressing)));
         Assert.Equal((false, 0f), (game.Player.IsUseDrug, cooldown.Value));
     }
 
