@@ -293,9 +293,14 @@ public class MapObjectTests
         }
     }
 
-    /// <summary>Stepping onto a trigger cuts a heal short: the medicine is put away and takes effect at once.</summary>
-    [Fact]
-    public void ATriggerCallsOffAHeal()
+    /// <summary>
+    /// Stepping onto a trigger cuts a heal short: the medicine takes effect at once, and the heal gun is put away, or is
+    /// never taken out when the step comes before it would be.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.5f)]
+    public void ATriggerCallsOffAHeal(float healing)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         GFunction.AddBag(Medicine, 2);
@@ -304,11 +309,15 @@ public class MapObjectTests
         game.StandAt(3, 11.5f);
         game.Press(Key.Digit2);
         Assert.True(game.Player.IsUseDrug);
+        game.Seconds(healing);
+        Assert.Equal(healing > 0, game.Player.HealGun.Active);
 
         game.StandAt(5, 11.5f);
-        game.Frames(2);
+        var isGunShown = false;
+        game.AfterFrame += () => isGunShown |= game.Player.HealGun.Active;
+        game.Seconds(1);
 
-        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, game.Player.HealGun.Active, game.Player.PlayerData.playerHp));
+        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, isGunShown, game.Player.PlayerData.playerHp));
     }
 
     /// <summary>
