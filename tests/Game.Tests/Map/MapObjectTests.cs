@@ -294,8 +294,8 @@ public class MapObjectTests
     }
 
     /// <summary>
-    /// Stepping onto a trigger cuts a heal short: the medicine takes effect at once, and the heal gun is put away, or is
-    /// never taken out when the step comes before it would be.
+    /// Stepping onto a trigger cuts a heal short: the medicine takes effect in that frame, and the heal gun is put away,
+    /// or is never taken out when the step comes before it would be.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -312,12 +312,18 @@ public class MapObjectTests
         game.Seconds(healing);
         Assert.Equal(healing > 0, game.Player.HealGun.Active);
 
-        game.StandAt(5, 11.5f);
+        var healths = new List<int>();
         var isGunShown = false;
-        game.AfterFrame += () => isGunShown |= game.Player.HealGun.Active;
+        game.AfterFrame += () =>
+        {
+            healths.Add(game.Player.PlayerData.playerHp);
+            isGunShown |= game.Player.HealGun.Active;
+        };
+        game.StandAt(5, 11.5f);
         game.Seconds(1);
 
-        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, isGunShown, game.Player.PlayerData.playerHp));
+        // The first frame is the one in which the trigger is entered.
+        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, isGunShown, healths[0]));
     }
 
     /// <summary>
