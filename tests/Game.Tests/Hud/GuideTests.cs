@@ -134,6 +134,25 @@ public sealed class GuideTests : IDisposable
         Assert.True(step == EGuideType.Recharge ? game.Player.IsRecharge : game.Player.LightState != light);
     }
 
+    /// <summary>The heal step takes a long press of its lifted button as the heal too, and keeps the ring of other items shut.</summary>
+    [Fact]
+    public void TheHealStepTakesALongPressOfItsButtonAsTheHeal()
+    {
+        GFunction.AddBag(Dressing, 1);
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 100 };
+        Start(EGuideType.UseDrug);
+        var ring = UI_Main.Inst.Owner.Part("BTN_HP").Part("Drug_select");
+        var isRingShown = false;
+        game.AfterFrame += () => isRingShown |= ring.Active;
+
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.3f);
+        game.PointerUp();
+        game.Frames(2);
+
+        Assert.Equal((true, true, false), (IsDone, game.Player.IsUseDrug, isRingShown));
+    }
+
     /// <summary>While the shooting step waits for the practice monster's death, a bag emptied of rounds is given a box of them.</summary>
     [Fact]
     public void TheShootingStepGivesRoundsToAnEmptyBag()

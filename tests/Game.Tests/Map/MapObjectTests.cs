@@ -314,9 +314,14 @@ public class MapObjectTests
         }
     }
 
-    /// <summary>Stepping onto a trigger cuts a heal short: the medicine is put away and takes effect at once.</summary>
-    [Fact]
-    public void ATriggerCallsOffAHeal()
+    /// <summary>
+    /// Stepping onto a trigger cuts a heal short: the medicine takes effect in that frame, and the heal gun is put away,
+    /// or is never taken out when the step comes before it would be.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.5f)]
+    public void ATriggerCallsOffAHeal(float healing)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         GFunction.AddBag(Medicine, 2);
@@ -325,11 +330,21 @@ public class MapObjectTests
         game.StandAt(3, 11.5f);
         game.Press(Key.Digit2);
         Assert.True(game.Player.IsUseDrug);
+        game.Seconds(healing);
+        Assert.Equal(healing > 0, game.Player.HealGun.Active);
 
+        var healths = new List<int>();
+        var isGunShown = false;
+        game.AfterFrame += () =>
+        {
+            healths.Add(game.Player.PlayerData.playerHp);
+            isGunShown |= game.Player.HealGun.Active;
+        };
         game.StandAt(5, 11.5f);
-        game.Frames(2);
+        game.Seconds(1);
 
-        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, game.Player.HealGun.Active, game.Player.PlayerData.playerHp));
+        // The first frame is the one in which the trigger is entered.
+        Assert.Equal((false, false, 200), (game.Player.IsUseDrug, isGunShown, healths[0]));
     }
 
     /// <summary>

@@ -63,10 +63,14 @@ public sealed class HealingTests
         Assert.Equal(("icon_02", "1"), Shown());
     }
 
-    /// <summary>The heal key starts nothing while the hands are on the weapon, firing or reloading, or with the pouch empty.</summary>
+    /// <summary>
+    /// The heal key starts nothing while the hands are on the weapon, firing or reloading, while the character flinches, or
+    /// with the pouch empty.
+    /// </summary>
     [Theory]
     [InlineData("firing")]
     [InlineData("reloading")]
+    [InlineData("flinching")]
     [InlineData("empty")]
     public void TheHealKeyWaitsForFreeHandsAndAnItem(string hold)
     {
@@ -87,6 +91,10 @@ public sealed class HealingTests
         else if (hold == "reloading")
         {
             game.Press(Key.R);
+        }
+        else if (hold == "flinching")
+        {
+            game.Player.Strike(0);
         }
 
         game.Press(Key.Digit2);
@@ -116,6 +124,43 @@ public sealed class HealingTests
         Assert.Equal((2 - used, used > 0), (GFunction.GetBagItemCount(Dressing), isPouchHeard));
     }
 
+    /// <summary>
+    /// A long press on the heal button that swipes sideways equips the ring's offer with a click: right the upper one, left
+    /// the lower. An offer that is not held, or a flinch before the release, leaves the chosen item in place, unheard.
+    /// </summary>
+    [Theory]
+    [InlineData(20, "", GConst.HEALTH_ITEM_LV_3, true)]
+    [InlineData(-20, "", FirstAidKit, true)]
+    [InlineData(20, "upper offer not held", Dressing, false)]
+    [InlineData(20, "flinching", Dressing, false)]
+    public void ASwipeOnTheHealButtonEquipsTheOfferItPointsAt(float sideways, string hold, int equipped, bool isClicked)
+    {
+        using var game = Yard.Enter();
+        HurtWithTwoDressings(game);
+        GFunction.AddBag(FirstAidKit, 1);
+        GFunction.MinusBag(GConst.HEALTH_ITEM_LV_3, GFunction.GetBagItemCount(GConst.HEALTH_ITEM_LV_3));
+        if (hold != "upper offer not held")
+        {
+            GFunction.AddBag(GConst.HEALTH_ITEM_LV_3, 1);
+        }
+
+        var isHeard = false;
+        game.AfterFrame += () => isHeard |= AudioSys.Inst.HasSound(Se.ChangeDrug);
+
+        game.PointerDown("UI_Main/BTN_HP");
+        game.Seconds(0.3f);
+        game.PointerMove(game.PlaceOf("UI_Main/BTN_HP") + new Vector2(sideways, 0));
+        if (hold == "flinching")
+        {
+            game.Player.Strike(0);
+        }
+
+        game.PointerUp();
+        game.Frames(2);
+
+        Assert.Equal((equipped, isClicked), (game.Player.DrugItem, isHeard));
+    }
+
     /// <summary>A long press of the HUD's heal button, let go, does not turn the next tap of the heal key into one.</summary>
     [Fact]
     public void AFlickOfTheHealKeyHealsAfterALongPressOfTheButton()
@@ -136,19 +181,21 @@ public sealed class HealingTests
 
     /// <summary>
     /// A heal begun on the HUD and left for the menu, where a medicine is used, stops its own clock; back in play its
-    /// dressing goes on at once, on top of the medicine, rather than after the rest of its time.
+    /// dressing goes on at once, on top of the medicine, rather than after the rest of its time. A medicine that has made
+    /// him whole leaves the dressing unused.
     /// </summary>
     [Theory]
-    [InlineData("bag", 210)]
-    [InlineData("status", 110)]
-    public void AHealLeftForAMedicineInTheMenuEndsAtOnceOnReturn(string page, int afterMedicine)
+    [InlineData("bag", 10, 210, 310)]
+    [InlineData("status", 10, 110, 210)]
+    [InlineData("bag", 300, 400, 400)]
+    public void AHealLeftForAMedicineInTheMenuEndsAtOnceOnReturn(string page, int health, int afterMedicine, int afterReturn)
     {
         using var game = Yard.Enter();
         GData.mGuideData = ushort.MaxValue;
         GFunction.AddBag(Dressing, 3);
         GFunction.AddBag(FirstAidKit, 1);
         GFunction.EquipItem(Dressing);
-        game.Player.PlayerData = game.Player.PlayerData with { playerHp = 10 };
+        game.Player.PlayerData = game.Player.PlayerData with { playerHp = health };
         UI_Main.Inst.SetUIFromPlayerFunction();
         var cooldown = UI_Main.Inst.Owner.Part("BTN_HP").Part<Slider>("CD_Bar");
         game.PointerDown("UI_Main/BTN_HP");
@@ -175,7 +222,8 @@ public sealed class HealingTests
         game.Until(() => !StageMgr.Inst.IsPause);
         game.Frames(2);
 
-        Assert.Equal((afterMedicine + 100, dressings - 1), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(Dressing)));
+        int used = afterReturn > afterMedicine ? 1 : 0;
+        Assert.Equal((afterReturn, dressings - used), (game.Player.PlayerData.playerHp, GFunction.GetBagItemCount(Dressing)));
         Assert.Equal((false, 0f), (game.Player.IsUseDrug, cooldown.Value));
     }
 

@@ -508,23 +508,28 @@ public sealed class StageTurnoverTests
         Assert.True(Vector2.Distance(camera.Position.XZ(), game.Player.PlayerPosition.XZ()) < 2, $"{camera.Position}");
     }
 
-    /// <summary>Zivu, loaded hurt from a slot, rests a while before her wounds begin to close, and then they do.</summary>
-    [Fact]
-    public void A_slot_loaded_with_Zivu_hurt_lets_her_heal_after_a_rest()
+    /// <summary>
+    /// Zivu, loaded hurt from a slot, rests a while before her wounds begin to close, and then they do. Loaded at her
+    /// stored maximum, the health that a bonus adds above it stays missing until a hit starts her healing again.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 100, true)]
+    [InlineData(1, 200, false)]
+    public void A_slot_loaded_with_Zivu_hurt_lets_her_heal_after_a_rest(int healthBonuses, int health, bool isHealing)
     {
         const byte ZivuAlone = 7;
         using var game = GameDriver.InStage(ZivuAlone);
         var zivu = game.Player;
-        zivu.PlayerData = zivu.PlayerData with { playerHp = zivu.PlayerData.MaxHp / 2 };
+        zivu.PlayerData = zivu.PlayerData with { playerHp = health, playerHpBounsCount = healthBonuses };
         Assert.Equal(ESaveResult.Saved, GFunction.SaveData(1, ""));
 
         game.LoadSlot(1);
         int hurt = game.Player.PlayerData.playerHp;
-        Assert.Equal(game.Player.PlayerData.MaxHp / 2, hurt);
+        Assert.Equal(health, hurt);
         game.Seconds(7);
         Assert.Equal(hurt, game.Player.PlayerData.playerHp);
         game.Seconds(3);
-        Assert.True(game.Player.PlayerData.playerHp > hurt, $"{game.Player.PlayerData.playerHp} of {hurt}");
+        Assert.True(isHealing == game.Player.PlayerData.playerHp > hurt, $"{game.Player.PlayerData.playerHp} of {hurt}");
     }
 
     private static void Kill(GameDriver game, ulong serial)
