@@ -864,6 +864,31 @@ public class WalkingTests
         Assert.True(door.isOpen);
     }
 
+    /// <summary>
+    /// Told to wait as she comes up to the door between them, she stops where she is, solid again for him to bump into, and
+    /// leaves the door shut.
+    /// </summary>
+    [Fact]
+    public void APartnerToldToWaitAtTheDoorLeavesItShut()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(6, 15, 0);
+        SetFollowing(zivu, 6, 7, 0);
+        game.Until(() => zivu.IsWalk && zivu.InteractTarget?.Owner == door.Owner, within: 5);
+
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.Frames();
+        var stop = zivu.PlayerPosition;
+        game.Seconds(3);
+
+        Assert.True(zivu.IsIdle);
+        Assert.True(zivu.Owner.Require<CapsuleCollider>().Enabled);
+        Assert.False(door.isOpen);
+        Assert.Equal(0, Vector2.Distance(stop.XZ(), zivu.PlayerPosition.XZ()), 0.01f);
+    }
+
     /// <summary>Told to wait while her way to him is still being found, she stays where she is when it is.</summary>
     [Fact]
     public void APartnerToldToWaitBeforeHerWayIsFoundStaysWhereSheIs()
