@@ -80,7 +80,10 @@ public class PropTests
         Assert.True(crate.Position.X < 3.9f, $"pushed again to {crate.Position}");
     }
 
-    /// <summary>Aiming while he pushes lets go of the box, which stays where it stood; once he stops aiming he pushes on.</summary>
+    /// <summary>
+    /// Aiming while he pushes lets go of the box in the same frame, and it stays where it stood; once he stops aiming he
+    /// pushes on.
+    /// </summary>
     [Fact]
     public void AimingWhilePushingLetsGoOfTheBox()
     {
@@ -92,7 +95,7 @@ public class PropTests
         game.Seconds(0.5f);
 
         game.KeyDown(Key.Up);
-        game.Frames(2);
+        game.Frames();
         Assert.Equal((false, true, true), (game.Player.IsPush, game.Player.IsWalk, crate.Require<Body>().IsFrozen));
         float letGoAt = crate.Position.X;
         game.Seconds(1);
