@@ -216,9 +216,11 @@ public class PropTests
         right.Owner.AssertAt(0.48f, 3);
     }
 
-    /// <summary>A stun in the middle of a push lets go of the box: it stops scraping and is held fast again.</summary>
-    [Fact]
-    public void AStunLetsGoOfTheBoxBeingPushed()
+    /// <summary>A stun or death in the middle of a push lets go of the box: it stops scraping and is held fast again.</summary>
+    [Theory]
+    [InlineData(5, EAtkKind.Stun)]
+    [InlineData(10_000, EAtkKind.None)]
+    public void AStunOrDeathLetsGoOfTheBoxBeingPushed(int damage, EAtkKind kind)
     {
         using var game = Yard.Enter();
         var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
@@ -228,13 +230,34 @@ public class PropTests
         game.Seconds(0.3f);
         Assert.True(AudioSys.Inst.HasSound(crate.mPushSoundID));
 
-        game.Player.Strike(5, EAtkKind.Stun);
+        game.Player.Strike(damage, kind);
         game.Frames(3);
-        bool isStunned = game.Player.IsStun;
+        bool isFelled = kind == EAtkKind.Stun ? game.Player.IsStun : game.Player.IsDead;
         game.KeyUp(Key.A);
 
-        Assert.True(isStunned);
+        Assert.True(isFelled);
         Assert.Equal((false, false, true), (crate.PushState, AudioSys.Inst.HasSound(crate.mPushSoundID), crate.Owner.Require<Body>().IsFrozen));
+    }
+
+    /// <summary>A blow in the middle of a push ends it: letting go of the key as he is hit, he stands, and the box is silent.</summary>
+    [Fact]
+    public void ABlowEndsThePushOfAPlayerWhoLetsGo()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
+        game.Seconds(0.3f);
+
+        game.Player.Strike(1);
+        game.KeyUp(Key.A);
+        var (isPushing, isHeard) = (false, false);
+        game.AfterFrame += () =>
+            (isPushing, isHeard) = (isPushing || game.Player.IsPush, isHeard || AudioSys.Inst.HasSound(crate.mPushSoundID));
+        game.Seconds(0.5f);
+
+        Assert.Equal((false, false), (isPushing, isHeard));
     }
 
     [Fact]
