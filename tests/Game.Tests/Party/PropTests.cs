@@ -239,6 +239,25 @@ public class PropTests
         Assert.Equal((false, false, true), (crate.PushState, AudioSys.Inst.HasSound(crate.mPushSoundID), crate.Owner.Require<Body>().IsFrozen));
     }
 
+    /// <summary>Turned away from the box in the middle of a push, he lets go of it at once: it stops scraping and is held fast.</summary>
+    [Fact]
+    public void TurnedAwayInTheMiddleOfAPushHeLetsGoOfTheBox()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
+        game.Seconds(0.3f);
+
+        game.Player.Owner.Rotation = Angles.FromYaw(270 + 90);
+        game.Frames(2);
+        var letGo = (crate.PushState, AudioSys.Inst.HasSound(crate.mPushSoundID), crate.Owner.Require<Body>().IsFrozen);
+        game.KeyUp(Key.A);
+
+        Assert.Equal((false, false, true), letGo);
+    }
+
     /// <summary>A blow in the middle of a push ends it: letting go of the key as he is hit, he stands, and the box is silent.</summary>
     [Fact]
     public void ABlowEndsThePushOfAPlayerWhoLetsGo()
