@@ -1218,6 +1218,36 @@ public class WalkingTests
     }
 
     /// <summary>
+    /// Struck again and again as her way to him ends out of his sight, a partner stands where it ends rather than walk on
+    /// into the wall, and rests once the blows stop.
+    /// </summary>
+    [Fact]
+    public void APartnerStruckAsHerWayEndsStandsWhereItEnds()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(12, 11.5f, 0);
+        SetFollowing(zivu, 12, 8, 0);
+        game.Until(() => zivu.IsWalk, within: 1);
+        var isStriking = true;
+        game.AfterFrame += () =>
+        {
+            if (isStriking)
+            {
+                zivu.Strike(0);
+            }
+        };
+        game.Seconds(3);
+        isStriking = false;
+        var stand = zivu.PlayerPosition;
+        game.Seconds(1.5f);
+
+        Assert.True(zivu.IsIdle);
+        Assert.Equal(0, Vector2.Distance(stand.XZ(), zivu.PlayerPosition.XZ()), 0.01f);
+        Assert.True(stand.X > 10.5f, $"She stands at {stand}.");
+    }
+
+    /// <summary>
     /// Setting off again after coming to rest behind him, or at the end of her way to him out of his sight under the duct, a
     /// follower's first step is heard two step frames of 0.033 s later, as on any fresh walk: the beat of her last walk does
     /// not run on and sound it at once.
