@@ -797,6 +797,30 @@ public class WalkingTests
     }
 
     /// <summary>
+    /// Shut out of his room by the nearer of two doors, while the farther stands open, she makes for her own side of the
+    /// nearer and opens it, rather than go round through the open one.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 12)]
+    [InlineData(12, 4)]
+    public void APartnerOpensTheNearerDoorFromHerOwnSide(float x, float leaderX)
+    {
+        using var game = GameDriver.InStage(ProvingGround.TwinDoors);
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var near = StageMgr.Inst.StageMap!.Owner.Part("Near").Require<Com_ScriptDoor>();
+        var far = StageMgr.Inst.StageMap!.Owner.Part("Far").Require<Com_ScriptDoor>();
+        game.RunScript("DoorOpen Far");
+        game.Until(() => far.isOpen, within: 5);
+        game.Seconds(far.mOpenTime);
+        game.StandAt(leaderX, 7, 0);
+        SetFollowing(zivu, x, 1.5f, 0);
+
+        game.Until(() => near.isOpen, within: 10);
+
+        Assert.Equal(MathF.Sign(x - 8), MathF.Sign(zivu.PlayerPosition.X - 8));
+    }
+
+    /// <summary>
     /// Glimpsing him on her way to the door, she keeps up with him as with any leader in sight; shut out of his room again,
     /// she asks her way once more, makes for the door and opens it.
     /// </summary>
