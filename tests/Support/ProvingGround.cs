@@ -11,6 +11,9 @@ public static class ProvingGround
     /// <summary>A door, a box, a crate, a lever, a cart and an explosion fight.</summary>
     public const byte Yard = 89;
 
+    /// <summary>Two rooms side by side with two doors between them, Near to the south and Far to the north.</summary>
+    public const byte TwinDoors = 91;
+
     private static readonly Lazy<string> Packed = new(Pack);
 
     /// <summary>The first use packs, which ends the running world: ask before starting one.</summary>

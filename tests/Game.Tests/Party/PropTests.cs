@@ -80,7 +80,10 @@ public class PropTests
         Assert.True(crate.Position.X < 3.9f, $"pushed again to {crate.Position}");
     }
 
-    /// <summary>Aiming while he pushes lets go of the box, which stays where it stood; once he stops aiming he pushes on.</summary>
+    /// <summary>
+    /// Aiming while he pushes lets go of the box in the same frame, and it stays where it stood; once he stops aiming he
+    /// pushes on.
+    /// </summary>
     [Fact]
     public void AimingWhilePushingLetsGoOfTheBox()
     {
@@ -92,7 +95,7 @@ public class PropTests
         game.Seconds(0.5f);
 
         game.KeyDown(Key.Up);
-        game.Frames(2);
+        game.Frames();
         Assert.Equal((false, true, true), (game.Player.IsPush, game.Player.IsWalk, crate.Require<Body>().IsFrozen));
         float letGoAt = crate.Position.X;
         game.Seconds(1);
@@ -281,6 +284,46 @@ public class PropTests
 
         Assert.True(game.Player.IsDead);
         Assert.False(AudioSys.Inst.HasSound(crate.mPushSoundID));
+    }
+
+    /// <summary>Turned away from the box in the middle of a push, he lets go of it at once: it stops scraping and is held fast.</summary>
+    [Fact]
+    public void TurnedAwayInTheMiddleOfAPushHeLetsGoOfTheBox()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
+        game.Seconds(0.3f);
+
+        game.Player.Owner.Rotation = Angles.FromYaw(270 + 90);
+        game.Frames(2);
+        var letGo = (crate.PushState, AudioSys.Inst.HasSound(crate.mPushSoundID), crate.Owner.Require<Body>().IsFrozen);
+        game.KeyUp(Key.A);
+
+        Assert.Equal((false, false, true), letGo);
+    }
+
+    /// <summary>A blow in the middle of a push ends it: letting go of the key as he is hit, he stands, and the box is silent.</summary>
+    [Fact]
+    public void ABlowEndsThePushOfAPlayerWhoLetsGo()
+    {
+        using var game = Yard.Enter();
+        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
+        game.StandAt(5.2f, 3.15f, 270);
+        game.KeyDown(Key.A);
+        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
+        game.Seconds(0.3f);
+
+        game.Player.Strike(1);
+        game.KeyUp(Key.A);
+        var (isPushing, isHeard) = (false, false);
+        game.AfterFrame += () =>
+            (isPushing, isHeard) = (isPushing || game.Player.IsPush, isHeard || AudioSys.Inst.HasSound(crate.mPushSoundID));
+        game.Seconds(0.5f);
+
+        Assert.Equal((false, false), (isPushing, isHeard));
     }
 
     [Fact]

@@ -60,6 +60,21 @@ public class SensesTests
         Assert.Equal(isInBeam, GFunction.ChkObjectInFovRange(box));
     }
 
+    /// <summary>In the mode that shows every monster, one far behind him in the next room, beyond its wall, shows too.</summary>
+    [Fact]
+    public void InTheModeThatShowsEveryMonsterOneShowsHoweverFarAndBehindWhateverWall()
+    {
+        using var game = Yard.Enter();
+        var dummy = PlaceDummy(game, 1, 2, 8);
+        game.StandAt(6, 16, 0);
+        Assert.False(dummy.IsPerceived);
+
+        game.Player.IsInfinitePerceiveMode = true;
+        game.Frames(3);
+
+        Assert.True(dummy.IsPerceived);
+    }
+
     /// <summary>A monster that comes into sight fades in by a twentieth a frame.</summary>
     [Fact]
     public void AMonsterComingIntoSightFadesInOverTwentyFrames()
@@ -96,6 +111,59 @@ public class SensesTests
         game.Until(() => near.NowHP <= 0);
         Assert.Equal(whole, far.NowHP);
         game.Until(() => far.NowHP <= 0);
+    }
+
+    /// <summary>Automatic fire holds its target, however near another monster comes: he keeps facing the first.</summary>
+    [Fact]
+    public void AutomaticFireHoldsItsTargetWhenANearerMonsterComes()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        game.StandAt(8, 3, 0);
+        var first = PlaceDummy(game, 1, 11, 6);
+        first.NowHP = 1_000_000;
+        game.Frames(3);
+        game.KeyDown(Key.Space);
+        game.Seconds(0.5f);
+        Assert.Equal(45, game.Player.PlayerAngle, 3f);
+
+        var nearer = PlaceDummy(game, 2, 6.5f, 4.5f);
+        nearer.NowHP = 1_000_000;
+        game.Seconds(0.5f);
+        bool isNearerSeen = nearer.IsPerceived;
+        game.KeyUp(Key.Space);
+
+        Assert.True(isNearerSeen);
+        Assert.Equal(45, game.Player.PlayerAngle, 3f);
+    }
+
+    /// <summary>
+    /// When the last monster of a burst of automatic fire falls, the burst ends: with the key still held, he raises the gun
+    /// again for its delay before the next shot.
+    /// </summary>
+    [Fact]
+    public void TheFallOfTheLastTargetEndsTheBurst()
+    {
+        using var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        game.StandAt(8, 5, 0);
+        var dummy = PlaceDummy(game, 1, 8, 8);
+        dummy.NowHP = 1;
+        game.Frames(3);
+        game.KeyDown(Key.Space);
+        game.Until(() => dummy.NowHP <= 0, within: 2);
+        Assert.True(game.Player.IsAttack);
+
+        var isRaisedAgain = false;
+        game.AfterFrame += () => isRaisedAgain |= game.Player.IsReady;
+        game.Frames(4);
+        game.KeyUp(Key.Space);
+
+        Assert.True(isRaisedAgain);
     }
 
     /// <summary>

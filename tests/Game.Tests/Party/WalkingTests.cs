@@ -837,6 +837,30 @@ public class WalkingTests
     }
 
     /// <summary>
+    /// Shut out of his room by the nearer of two doors, while the farther stands open, she makes for her own side of the
+    /// nearer and opens it, rather than go round through the open one.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 12)]
+    [InlineData(12, 4)]
+    public void APartnerOpensTheNearerDoorFromHerOwnSide(float x, float leaderX)
+    {
+        using var game = GameDriver.InStage(ProvingGround.TwinDoors);
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var near = StageMgr.Inst.StageMap!.Owner.Part("Near").Require<Com_ScriptDoor>();
+        var far = StageMgr.Inst.StageMap!.Owner.Part("Far").Require<Com_ScriptDoor>();
+        game.RunScript("DoorOpen Far");
+        game.Until(() => far.isOpen, within: 5);
+        game.Seconds(far.mOpenTime);
+        game.StandAt(leaderX, 7, 0);
+        SetFollowing(zivu, x, 1.5f, 0);
+
+        game.Until(() => near.isOpen, within: 10);
+
+        Assert.Equal(MathF.Sign(x - 8), MathF.Sign(zivu.PlayerPosition.X - 8));
+    }
+
+    /// <summary>
     /// Glimpsing him on her way to the door, she keeps up with him as with any leader in sight; shut out of his room again,
     /// she asks her way once more, makes for the door and opens it.
     /// </summary>
@@ -902,6 +926,31 @@ public class WalkingTests
         game.Seconds(2);
         Assert.True(zivu.PlayerPosition.Z > 10.5f, $"Zivu is at {zivu.PlayerPosition}");
         Assert.True(door.isOpen);
+    }
+
+    /// <summary>
+    /// Told to wait as she comes up to the door between them, she stops where she is, solid again for him to bump into, and
+    /// leaves the door shut.
+    /// </summary>
+    [Fact]
+    public void APartnerToldToWaitAtTheDoorLeavesItShut()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        var door = Yard.Thing("Yard_Door").Require<Com_ScriptDoor>();
+        game.StandAt(6, 15, 0);
+        SetFollowing(zivu, 6, 7, 0);
+        game.Until(() => zivu.IsWalk && zivu.InteractTarget?.Owner == door.Owner, within: 5);
+
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Wait);
+        game.Frames();
+        var stop = zivu.PlayerPosition;
+        game.Seconds(3);
+
+        Assert.True(zivu.IsIdle);
+        Assert.True(zivu.Owner.Require<CapsuleCollider>().Enabled);
+        Assert.False(door.isOpen);
+        Assert.Equal(0, Vector2.Distance(stop.XZ(), zivu.PlayerPosition.XZ()), 0.01f);
     }
 
     /// <summary>Told to wait while her way to him is still being found, she stays where she is when it is.</summary>
@@ -1342,6 +1391,36 @@ public class WalkingTests
         Assert.False(walksAgain, "She set off again.");
         Assert.Equal(0, Vector2.Distance(rest.XZ(), zivu.PlayerPosition.XZ()), 0.01f);
         Assert.True(collider.Enabled);
+    }
+
+    /// <summary>
+    /// Struck again and again as her way to him ends out of his sight, a partner stands where it ends rather than walk on
+    /// into the wall, and rests once the blows stop.
+    /// </summary>
+    [Fact]
+    public void APartnerStruckAsHerWayEndsStandsWhereItEnds()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(12, 11.5f, 0);
+        SetFollowing(zivu, 12, 8, 0);
+        game.Until(() => zivu.IsWalk, within: 1);
+        var isStriking = true;
+        game.AfterFrame += () =>
+        {
+            if (isStriking)
+            {
+                zivu.Strike(0);
+            }
+        };
+        game.Seconds(3);
+        isStriking = false;
+        var stand = zivu.PlayerPosition;
+        game.Seconds(1.5f);
+
+        Assert.True(zivu.IsIdle);
+        Assert.Equal(0, Vector2.Distance(stand.XZ(), zivu.PlayerPosition.XZ()), 0.01f);
+        Assert.True(stand.X > 10.5f, $"She stands at {stand}.");
     }
 
     /// <summary>

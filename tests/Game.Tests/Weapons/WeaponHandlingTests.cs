@@ -136,17 +136,18 @@ public sealed class WeaponHandlingTests
     /// she shoots straight ahead.
     /// </summary>
     [Theory]
-    [InlineData(3, 3, 45)]
-    [InlineData(-2.5f, 2.5f, 315)]
-    [InlineData(float.NaN, 0, 0)]
-    public void AutomaticFireTurnsToTheNearestMonsterInSightOrShootsAhead(float x, float z, float yaw)
+    [InlineData(0, 3, 3, 45)]
+    [InlineData(0, -2.5f, 2.5f, 315)]
+    [InlineData(0, float.NaN, 0, 0)]
+    [InlineData(-6, float.NaN, 0, 0)] // Off the middle of the range as well.
+    public void AutomaticFireTurnsToTheNearestMonsterInSightOrShootsAhead(float standX, float x, float z, float yaw)
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
         ControlManager.Inst.SetFireMode(EFireMode.Auto);
         var gun = game.Wield(2011);
         gun.NowAmmoCount = gun.MagazineAmmo;
-        game.FaceNorthAt(0, 0);
-        var target = float.IsNaN(x) ? null : game.Spawn(Manikin, x, z);
+        game.FaceNorthAt(standX, 0);
+        var target = float.IsNaN(x) ? null : game.Spawn(Manikin, standX + x, z);
         target?.NowHP = 1_000_000;
         game.Seconds(0.5f);
 

@@ -80,8 +80,14 @@ public sealed partial class Com_Player
 
     private void HandleFollowMove(Com_Player leader)
     {
-        if (IsStun || !mIsLookTarget)
+        if (IsStun)
         {
+            return;
+        }
+
+        if (!mIsLookTarget)
+        {
+            RestOffTheWay();
             return;
         }
 
@@ -101,6 +107,20 @@ public sealed partial class Com_Player
         else
         {
             FollowFinish(leader);
+        }
+    }
+
+    /// <summary>
+    /// A blow at the end of her way keeps her from resting there; without this she would walk on with its last step into
+    /// whatever stands ahead, and go on walking after the blow.
+    /// </summary>
+    private void RestOffTheWay()
+    {
+        if (IsWalk && !IsOnPath && mPathRequester is { IsIdle: true })
+        {
+            mMoveControlValue = Vector3.Zero;
+            StopStepTiming();
+            BackIdle();
         }
     }
 
