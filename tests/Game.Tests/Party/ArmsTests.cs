@@ -263,6 +263,37 @@ public class ArmsTests
         Assert.Equal((true, false), (button.IsEnabled, spin.Active));
     }
 
+    /// <summary>
+    /// The weapon in hand, put away on the menu's status page, leaves the hand as the menu closes, and a change takes up the
+    /// weapon of the next filled slot in its place.
+    /// </summary>
+    [Fact]
+    public void PuttingAwayTheWeaponInHandTakesUpTheNext()
+    {
+        using var game = Yard.Enter();
+        GData.mGuideData = ushort.MaxValue;
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        game.OpenMenu();
+        game.Choose("Slot1", "Description/Button");
+        var isChanged = false;
+        var heldDuringChange = new HashSet<int>();
+        game.AfterFrame += () =>
+        {
+            isChanged |= game.Player.IsChangingWeapon;
+            if (game.Player.IsChangingWeapon)
+            {
+                heldDuringChange.UnionWith(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true).Select(held => (int)held.ItemId));
+            }
+        };
+
+        game.Choose("UI_Menu/BTN_X");
+        game.Until(() => isChanged && !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.Equal(Yard.Rifle, game.Player.CurWeaonId);
+        Assert.Equal(Yard.Rifle, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+        Assert.Equal([Yard.Rifle], heldDuringChange);
+    }
+
     /// <summary>Arms the yard's leader with the pistol and the rifle, takes the rifle in hand, and leaves 3 and 5 rounds in their magazines.</summary>
     private static (Com_Weapon Pistol, Com_Weapon Rifle) RifleInHandAfterThePistol(GameDriver game)
     {
