@@ -204,20 +204,28 @@ public class WalkingTests
         Assert.Equal(share, shown.Item2, 0.05f);
     }
 
-    /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
-    [Fact]
-    public void RunningStepsKeepTheirBeat()
+    /// <summary>
+    /// Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s. Walking, with the stick
+    /// held short of half way, the gaps are 0.594 s and 0.495 s: 18 and 15 of 0.033 s.
+    /// </summary>
+    [Theory]
+    [InlineData(1, Com_Player.DIDADEV_RUN_SOUND, 0.396f, 0.429f)]
+    [InlineData(0.3f, Com_Player.DIDADEV_WALK_SOUND, 0.495f, 0.594f)]
+    public void StepsKeepTheBeatOfTheirPace(float stick, int firstStep, float shortGap, float longGap)
     {
         using var game = Yard.Enter();
         game.StandAt(2, 5, 90);
-        var steps = Enumerable.Range(Com_Player.DIDADEV_RUN_SOUND, 5).ToArray();
+        var steps = Enumerable.Range(firstStep, 5).ToArray();
         var playedFor = new Dictionary<int, float>();
         var heard = new List<float>();
         game.AfterFrame += () =>
         {
             foreach (int step in steps)
             {
-                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>().Time;
+                // A sound that has just ended stands at its start until its box is taken back.
+                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>() is { IsPlaying: true } source
+                    ? source.Time
+                    : null;
                 // A pooled box handed from one sound to the next may seem to start again just after it did. A step waits for the
                 // first frame at or after its time, so a gap may come up to two frames late.
                 bool isNew = played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before);
@@ -230,14 +238,16 @@ public class WalkingTests
             }
         };
 
-        game.Hold(Key.D, 2.1f);
+        Steer(new Vector2(stick, 0));
+        game.Seconds(2.6f);
+        Steer(Vector2.Zero);
 
         var gaps = heard.Zip(heard.Skip(1), (first, next) => next - first).Take(4).ToArray();
         Assert.Equal(4, gaps.Length);
         foreach (var pair in gaps.Chunk(2))
         {
-            Assert.Equal(0.396f, pair.Min(), 2f / Clock.TargetFrameRate);
-            Assert.Equal(0.429f, pair.Max(), 2f / Clock.TargetFrameRate);
+            Assert.Equal(shortGap, pair.Min(), 2f / Clock.TargetFrameRate);
+            Assert.Equal(longGap, pair.Max(), 2f / Clock.TargetFrameRate);
         }
     }
 
