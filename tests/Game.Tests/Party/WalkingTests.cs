@@ -215,33 +215,14 @@ public class WalkingTests
     {
         using var game = Yard.Enter();
         game.StandAt(2, 5, 90);
-        var steps = Enumerable.Range(firstStep, 5).ToArray();
-        var playedFor = new Dictionary<int, float>();
         var heard = new List<float>();
-        game.AfterFrame += () =>
-        {
-            foreach (int step in steps)
-            {
-                // A sound that has just ended stands at its start until its box is taken back.
-                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>() is { IsPlaying: true } source
-                    ? source.Time
-                    : null;
-                // A pooled box handed from one sound to the next may seem to start again just after it did. A step waits for the
-                // first frame at or after its time, so a gap may come up to two frames late.
-                bool isNew = played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before);
-                if (isNew && (heard.Count == 0 || Clock.RealTime - heard[^1] > 0.1f))
-                {
-                    heard.Add(Clock.RealTime);
-                }
-
-                playedFor[step] = played ?? float.MaxValue;
-            }
-        };
+        OnEachStep(game, [.. Enumerable.Range(firstStep, 5)], _ => heard.Add(Clock.RealTime));
 
         Steer(new Vector2(stick, 0));
         game.Seconds(2.6f);
         Steer(Vector2.Zero);
 
+        // A step waits for the first frame at or after its time, so a gap may come up to two frames late.
         var gaps = heard.Zip(heard.Skip(1), (first, next) => next - first).Take(4).ToArray();
         Assert.Equal(4, gaps.Length);
         foreach (var pair in gaps.Chunk(2))
@@ -249,6 +230,36 @@ public class WalkingTests
             Assert.Equal(shortGap, pair.Min(), 2f / Clock.TargetFrameRate);
             Assert.Equal(longGap, pair.Max(), 2f / Clock.TargetFrameRate);
         }
+    }
+
+    /// <summary>
+    /// Steps are dealt like a deck of cards, each deck shuffled anew: each run of as many steps as there are sounds holds
+    /// every one of them, and the decks do not all come in the same order. So it goes with the character's own five running
+    /// steps, and with the two of the yard's strip of grating, walked up and down.
+    /// </summary>
+    [Theory]
+    [InlineData(2.5f, 7.5f, 5, new[] { 1006, 1007, 1008, 1009, 1010 })]
+    [InlineData(1.4f, 4.6f, 8, new[] { 1011, 1041 })]
+    public void StepsAreDealtLikeADeckShuffledAnew(float fromX, float toX, float z, int[] sounds)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(fromX, z, 90);
+        var heard = new List<int>();
+        OnEachStep(game, sounds, heard.Add);
+
+        for (var way = 0; heard.Count < 4 * sounds.Length; way++)
+        {
+            var (key, isThere) = way % 2 == 0
+                ? (Key.D, (Func<bool>)(() => game.Player.PlayerPosition.X >= toX))
+                : (Key.A, () => game.Player.PlayerPosition.X <= fromX);
+            game.KeyDown(key);
+            game.Until(isThere, within: 3);
+            game.KeyUp(key);
+        }
+
+        var decks = heard.Take(4 * sounds.Length).Chunk(sounds.Length).ToList();
+        Assert.All(decks, deck => Assert.Equal(sounds, deck.Order()));
+        Assert.True(decks.Skip(1).Any(deck => !deck.SequenceEqual(decks[0])), $"Every deck came as {string.Join(' ', decks[0])}.");
     }
 
     /// <summary>
@@ -1366,6 +1377,32 @@ public class WalkingTests
         Assert.NotNull(startedAt);
         Assert.NotNull(heardAt);
         return heardAt.Value - startedAt.Value;
+    }
+
+    /// <summary>Calls back with each of the sounds as it starts.</summary>
+    private static void OnEachStep(GameDriver game, int[] sounds, Action<int> started)
+    {
+        var playedFor = new Dictionary<int, float>();
+        var lastStart = float.MinValue;
+        game.AfterFrame += () =>
+        {
+            foreach (int step in sounds)
+            {
+                // A sound that has just ended stands at its start until its box is taken back.
+                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>() is { IsPlaying: true } source
+                    ? source.Time
+                    : null;
+                // A pooled box handed from one sound to the next may seem to start again just after it did.
+                bool isNew = played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before);
+                if (isNew && Clock.RealTime - lastStart > 0.1f)
+                {
+                    lastStart = Clock.RealTime;
+                    started(step);
+                }
+
+                playedFor[step] = played ?? float.MaxValue;
+            }
+        };
     }
 
     /// <summary>Every walking and running step a character may be heard on.</summary>
