@@ -46,23 +46,30 @@ public sealed class BlowTests
         Assert.Equal([true, false, false, true], cried);
         Assert.Equal(health - 4, game.Player.PlayerData.playerHp);
     }
-    /// <summary>Each character has three cries of her own, dealt shuffled, so her first three cries are each of them.</summary>
+    /// <summary>
+    /// Each character has three cries of her own, dealt like a deck shuffled anew: each three cries in a row are each of
+    /// hers, and the decks do not all come in the same order.
+    /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, Se.DidadevHurt)]
     [InlineData(EPlayerKind.Zivu, Se.ZivuHurt)]
-    public void TheFirstThreeCriesAreEachOfTheCharactersOwn(EPlayerKind kind, int first)
+    public void TheCriesAreEachOfTheCharactersOwnDealtLikeADeck(EPlayerKind kind, int first)
     {
         using var game = Yard.Enter(kind);
-        var heard = new HashSet<int>();
-        for (var blow = 0; blow < 3; blow++)
+        var heard = new List<int>();
+        for (var blow = 0; blow < 12; blow++)
         {
             game.Player.Strike(1);
             game.Frames();
-            heard.UnionWith(Enumerable.Range(first, 5).Where(AudioSys.Inst.HasSound));
+            heard.AddRange(Enumerable.Range(first, 5).Where(cry =>
+                SoundBoxPool.Inst.GetUsingSoundBox(cry)?.Owner.Require<AudioSource>() is { IsPlaying: true, Time: < 0.05f }));
             game.Seconds(2.1f);
         }
 
-        Assert.Equal(Enumerable.Range(first, 3), heard.Order());
+        var decks = heard.Chunk(3).ToList();
+        Assert.Equal(4, decks.Count);
+        Assert.All(decks, deck => Assert.Equal(Enumerable.Range(first, 3), deck.Order()));
+        Assert.True(decks.Skip(1).Any(deck => !deck.SequenceEqual(decks[0])), $"Every deck came as {string.Join(' ', decks[0])}.");
     }
 
     /// <summary>Small monsters cling to the free point nearest them; when every point is taken, the next finds none.</summary>
