@@ -239,6 +239,28 @@ public class ArmsTests
     }
 
     /// <summary>
+    /// A change whose clip is cut off, as hiding the character cuts it off, ends when its time runs out: the clip's half
+    /// (0.3 s), the half second of slack and, for a change begun at rest, the old weapon's attack clip (the pistol's 0.45 s),
+    /// counted down by a physics step of 0.02 s each frame.
+    /// </summary>
+    [Fact]
+    public void AChangeWhoseClipIsCutOffLastsAsLongAsTheOldWeaponsAttackMore()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var frames = 0;
+        game.AfterFrame += () => frames += game.Player.IsChangingWeapon ? 1 : 0;
+
+        game.Player.HandleChangeWeaponDown();
+        game.Player.PlayerShowHide(false);
+        game.Player.PlayerShowHide(true);
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.Equal(1.25f / Clock.StepLength, frames, 1f);
+        Assert.Equal(Yard.Rifle, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+    }
+
+    /// <summary>
     /// While a change runs, the old weapon stays in hand until the clip's halfway point, and the change button is locked and
     /// spins, even as rounds for the new weapon are picked up; it is freed as the change ends.
     /// </summary>
