@@ -804,4 +804,32 @@ public class PropTests
         game.Seconds(0.5f);
         Assert.Equal((null, false), (game.Player.InteractTarget?.Owner, button.Active));
     }
+
+    /// <summary>
+    /// Stepping straight from facing one usable thing to facing another lets go of the first for a frame, in which the use
+    /// button would use nothing, before the second takes hold with its button.
+    /// </summary>
+    [Fact]
+    public void StepsFromOneUsableThingToAnotherLetGoOfTheFirstForAFrame()
+    {
+        using var game = Yard.Enter();
+        var button = UI_Main.Inst.Owner.Part("BTN_serch");
+        game.StandAt(4, 9.2f, 0);
+        game.Seconds(0.5f);
+        var targets = new List<string?> { game.Player.InteractTarget?.Owner.Name };
+        game.AfterFrame += () =>
+        {
+            string? target = game.Player.InteractTarget?.Owner.Name;
+            if (target != targets[^1])
+            {
+                targets.Add(target);
+            }
+        };
+
+        game.StandAt(8, 9.2f, 0);
+        game.Seconds(0.5f);
+
+        Assert.Equal(["Yard_Door", null, "Locker"], targets);
+        Assert.True(button.Active);
+    }
 }
