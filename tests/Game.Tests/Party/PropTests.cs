@@ -832,4 +832,21 @@ public class PropTests
         Assert.Equal(["Yard_Door", null, "Locker"], targets);
         Assert.True(button.Active);
     }
+
+    /// <summary>
+    /// The sight line to a usable thing runs a tenth of a metre past its origin, so a thing whose face lies only a few
+    /// centimetres before its origin, here the lever's box made 0.1 m deep, is still within the leader's use.
+    /// </summary>
+    [Fact]
+    public void AThingWhoseFaceLiesJustBeforeItsOriginIsStillInUse()
+    {
+        using var game = Yard.Enter();
+        var lever = Yard.Thing("Lever");
+        var box = lever.Require<BoxCollider>();
+        box.Size = box.Size with { Z = 0.1f };
+        game.StandAt(lever.Position.X, lever.Position.Z + 0.8f, 180);
+        game.Seconds(0.5f);
+
+        Assert.Equal(lever, game.Player.InteractTarget?.Owner);
+    }
 }
