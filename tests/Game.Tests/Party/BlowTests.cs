@@ -72,6 +72,36 @@ public sealed class BlowTests
         Assert.True(decks.Skip(1).Any(deck => !deck.SequenceEqual(decks[0])), $"Every deck came as {string.Join(' ', decks[0])}.");
     }
 
+    /// <summary>
+    /// A death cuts off a cry only by its place in her own table: after the first or second cry of a deck, the second or
+    /// third of the table. When that is the cry that still sounds, it stops as the death voice starts.
+    /// </summary>
+    [Fact]
+    public void ADeathCutsOffTheCryAtTheDecksPlaceInTheTable()
+    {
+        using var game = Yard.Enter();
+        int? sounding = null;
+        for (var dealt = 1; dealt <= 12; dealt++)
+        {
+            game.Player.Strike(1);
+            game.Frames();
+            int place = ((dealt - 1) % Com_Player.DIDADEV_HIT_SOUND_COUNT) + 1;
+            int atPlace = Com_Player.DIDADEV_HIT_SOUND + place;
+            var box = SoundBoxPool.Inst.GetUsingSoundBox(atPlace)?.Owner.Require<AudioSource>();
+            if (place < Com_Player.DIDADEV_HIT_SOUND_COUNT && box is { IsPlaying: true, Time: < 0.05f })
+            {
+                sounding = atPlace;
+                break;
+            }
+
+            game.Seconds(2.1f);
+        }
+
+        Assert.NotNull(sounding);
+        game.Player.Strike(game.Player.PlayerData.MaxHp * 2);
+        Assert.Equal((false, true), (AudioSys.Inst.HasSound(sounding.Value), AudioSys.Inst.HasSound(Com_Player.DIDADEV_DEAD_SOUND)));
+    }
+
     /// <summary>Small monsters cling to the free point nearest them; when every point is taken, the next finds none.</summary>
     [Theory]
     [InlineData(3, "Babymonster_4")]
