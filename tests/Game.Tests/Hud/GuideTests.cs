@@ -86,6 +86,20 @@ public sealed class GuideTests : IDisposable
         Assert.False(stick.Active || ControlManager.Inst.RStickObject!.Enabled);
     }
 
+    /// <summary>During the walk, which does not teach the change, a swipe on the change button leaves the weapon in hand.</summary>
+    [Fact]
+    public void TheWalkLetsNoSwipeChangeTheWeapon()
+    {
+        game.Arm(Yard.Knife, Yard.Rifle);
+        game.RunScript("SetPlayerPos 1,0,0.1,-6,0");
+        Start(EGuideType.MoveToTarget);
+
+        game.DragBy("UI_Main/BTN_change", new Vector2(0, -90));
+        game.Seconds(1);
+
+        Assert.Equal(Yard.Knife, game.Player.CurWeaonId);
+    }
+
     /// <summary>The steps that pause the stage end at the key they teach, mark themselves done and run their script.</summary>
     [Theory]
     [InlineData(EGuideType.Recharge, Key.R, "Reload")]

@@ -281,6 +281,28 @@ public class ArmsTests
     }
 
     /// <summary>
+    /// A change whose clip is cut off, as hiding the character cuts it off, ends when its time runs out: the clip's half
+    /// (0.3 s), the half second of slack and, for a change begun at rest, the old weapon's attack clip (the pistol's 0.45 s),
+    /// counted down by a physics step of 0.02 s each frame.
+    /// </summary>
+    [Fact]
+    public void AChangeWhoseClipIsCutOffLastsAsLongAsTheOldWeaponsAttackMore()
+    {
+        using var game = Yard.Enter();
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        var frames = 0;
+        game.AfterFrame += () => frames += game.Player.IsChangingWeapon ? 1 : 0;
+
+        game.Player.HandleChangeWeaponDown();
+        game.Player.PlayerShowHide(false);
+        game.Player.PlayerShowHide(true);
+        game.Until(() => !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.Equal(1.25f / Clock.StepLength, frames, 1f);
+        Assert.Equal(Yard.Rifle, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+    }
+
+    /// <summary>
     /// While a change runs, the old weapon stays in hand until the clip's halfway point, and the change button is locked and
     /// spins, even as rounds for the new weapon are picked up; it is freed as the change ends.
     /// </summary>
@@ -303,6 +325,37 @@ public class ArmsTests
         Assert.Equal((Yard.Pistol, false, true), (held.ItemId, button.IsEnabled, spin.Active));
         game.Until(() => !game.Player.IsChangingWeapon, within: 2);
         Assert.Equal((true, false), (button.IsEnabled, spin.Active));
+    }
+
+    /// <summary>
+    /// The weapon in hand, put away on the menu's status page, leaves the hand as the menu closes, and a change takes up the
+    /// weapon of the next filled slot in its place.
+    /// </summary>
+    [Fact]
+    public void PuttingAwayTheWeaponInHandTakesUpTheNext()
+    {
+        using var game = Yard.Enter();
+        GData.mGuideData = ushort.MaxValue;
+        game.Arm(Yard.Pistol, Yard.Rifle);
+        game.OpenMenu();
+        game.Choose("Slot1", "Description/Button");
+        var isChanged = false;
+        var heldDuringChange = new HashSet<int>();
+        game.AfterFrame += () =>
+        {
+            isChanged |= game.Player.IsChangingWeapon;
+            if (game.Player.IsChangingWeapon)
+            {
+                heldDuringChange.UnionWith(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true).Select(held => (int)held.ItemId));
+            }
+        };
+
+        game.Choose("UI_Menu/BTN_X");
+        game.Until(() => isChanged && !game.Player.IsChangingWeapon, within: 2);
+
+        Assert.Equal(Yard.Rifle, game.Player.CurWeaonId);
+        Assert.Equal(Yard.Rifle, Assert.Single(game.Player.Owner.GetAllInTree<Com_Weapon>(includeInactive: true)).ItemId);
+        Assert.Equal([Yard.Rifle], heldDuringChange);
     }
 
     /// <summary>Arms the yard's leader with the pistol and the rifle, takes the rifle in hand, and leaves 3 and 5 rounds in their magazines.</summary>

@@ -65,23 +65,60 @@ public sealed class BlowTests
         Assert.Equal([true, false, false, true], cried);
         Assert.Equal(health - 4, game.Player.PlayerData.playerHp);
     }
-    /// <summary>Each character has three cries of her own, dealt shuffled, so her first three cries are each of them.</summary>
+    /// <summary>
+    /// Each character has three cries of her own, dealt like a deck shuffled anew: each three cries in a row are each of
+    /// hers, and the decks do not all come in the same order.
+    /// </summary>
     [Theory]
     [InlineData(EPlayerKind.Didadev, Se.DidadevHurt)]
     [InlineData(EPlayerKind.Zivu, Se.ZivuHurt)]
-    public void TheFirstThreeCriesAreEachOfTheCharactersOwn(EPlayerKind kind, int first)
+    public void TheCriesAreEachOfTheCharactersOwnDealtLikeADeck(EPlayerKind kind, int first)
     {
         using var game = Yard.Enter(kind);
-        var heard = new HashSet<int>();
-        for (var blow = 0; blow < 3; blow++)
+        var heard = new List<int>();
+        for (var blow = 0; blow < 12; blow++)
         {
             game.Player.Strike(1);
             game.Frames();
-            heard.UnionWith(Enumerable.Range(first, 5).Where(AudioSys.Inst.HasSound));
+            heard.AddRange(Enumerable.Range(first, 5).Where(cry =>
+                SoundBoxPool.Inst.GetUsingSoundBox(cry)?.Owner.Require<AudioSource>() is { IsPlaying: true, Time: < 0.05f }));
             game.Seconds(2.1f);
         }
 
-        Assert.Equal(Enumerable.Range(first, 3), heard.Order());
+        var decks = heard.Chunk(3).ToList();
+        Assert.Equal(4, decks.Count);
+        Assert.All(decks, deck => Assert.Equal(Enumerable.Range(first, 3), deck.Order()));
+        Assert.True(decks.Skip(1).Any(deck => !deck.SequenceEqual(decks[0])), $"Every deck came as {string.Join(' ', decks[0])}.");
+    }
+
+    /// <summary>
+    /// A death cuts off a cry only by its place in her own table: after the first or second cry of a deck, the second or
+    /// third of the table. When that is the cry that still sounds, it stops as the death voice starts.
+    /// </summary>
+    [Fact]
+    public void ADeathCutsOffTheCryAtTheDecksPlaceInTheTable()
+    {
+        using var game = Yard.Enter();
+        int? sounding = null;
+        for (var dealt = 1; dealt <= 12; dealt++)
+        {
+            game.Player.Strike(1);
+            game.Frames();
+            int place = ((dealt - 1) % Com_Player.DIDADEV_HIT_SOUND_COUNT) + 1;
+            int atPlace = Com_Player.DIDADEV_HIT_SOUND + place;
+            var box = SoundBoxPool.Inst.GetUsingSoundBox(atPlace)?.Owner.Require<AudioSource>();
+            if (place < Com_Player.DIDADEV_HIT_SOUND_COUNT && box is { IsPlaying: true, Time: < 0.05f })
+            {
+                sounding = atPlace;
+                break;
+            }
+
+            game.Seconds(2.1f);
+        }
+
+        Assert.NotNull(sounding);
+        game.Player.Strike(game.Player.PlayerData.MaxHp * 2);
+        Assert.Equal((false, true), (AudioSys.Inst.HasSound(sounding.Value), AudioSys.Inst.HasSound(Com_Player.DIDADEV_DEAD_SOUND)));
     }
 
     /// <summary>Small monsters cling to the free point nearest them; when every point is taken, the next finds none.</summary>

@@ -967,4 +967,49 @@ public class PropTests
     /// <summary>Whether a state of that name plays on any layer of the controlled character's figure.</summary>
     private static bool Plays(GameDriver game, string state) =>
         Enumerable.Range(0, 5).Any(layer => game.Player.PlayerAnim.PlayerAnimator.State(layer).Is(state));
+
+    /// <summary>
+    /// Stepping straight from facing one usable thing to facing another lets go of the first for a frame, in which the use
+    /// button would use nothing, before the second takes hold with its button.
+    /// </summary>
+    [Fact]
+    public void StepsFromOneUsableThingToAnotherLetGoOfTheFirstForAFrame()
+    {
+        using var game = Yard.Enter();
+        var button = UI_Main.Inst.Owner.Part("BTN_serch");
+        game.StandAt(4, 9.2f, 0);
+        game.Seconds(0.5f);
+        var targets = new List<string?> { game.Player.InteractTarget?.Owner.Name };
+        game.AfterFrame += () =>
+        {
+            string? target = game.Player.InteractTarget?.Owner.Name;
+            if (target != targets[^1])
+            {
+                targets.Add(target);
+            }
+        };
+
+        game.StandAt(8, 9.2f, 0);
+        game.Seconds(0.5f);
+
+        Assert.Equal(["Yard_Door", null, "Locker"], targets);
+        Assert.True(button.Active);
+    }
+
+    /// <summary>
+    /// The sight line to a usable thing runs a tenth of a metre past its origin, so a thing whose face lies only a few
+    /// centimetres before its origin, here the lever's box made 0.1 m deep, is still within the leader's use.
+    /// </summary>
+    [Fact]
+    public void AThingWhoseFaceLiesJustBeforeItsOriginIsStillInUse()
+    {
+        using var game = Yard.Enter();
+        var lever = Yard.Thing("Lever");
+        var box = lever.Require<BoxCollider>();
+        box.Size = box.Size with { Z = 0.1f };
+        game.StandAt(lever.Position.X, lever.Position.Z + 0.8f, 180);
+        game.Seconds(0.5f);
+
+        Assert.Equal(lever, game.Player.InteractTarget?.Owner);
+    }
 }

@@ -244,41 +244,62 @@ public class WalkingTests
         }
     }
 
-    /// <summary>Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s.</summary>
-    [Fact]
-    public void RunningStepsKeepTheirBeat()
+    /// <summary>
+    /// Running, a step is heard 0.429 s or 0.396 s after the last, in turn: 13 and 12 of 0.033 s. Walking, with the stick
+    /// held short of half way, the gaps are 0.594 s and 0.495 s: 18 and 15 of 0.033 s.
+    /// </summary>
+    [Theory]
+    [InlineData(1, Com_Player.DIDADEV_RUN_SOUND, 0.396f, 0.429f)]
+    [InlineData(0.3f, Com_Player.DIDADEV_WALK_SOUND, 0.495f, 0.594f)]
+    public void StepsKeepTheBeatOfTheirPace(float stick, int firstStep, float shortGap, float longGap)
     {
         using var game = Yard.Enter();
         game.StandAt(2, 5, 90);
-        var steps = Enumerable.Range(Com_Player.DIDADEV_RUN_SOUND, 5).ToArray();
-        var playedFor = new Dictionary<int, float>();
         var heard = new List<float>();
-        game.AfterFrame += () =>
-        {
-            foreach (int step in steps)
-            {
-                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>().Time;
-                // A pooled box handed from one sound to the next may seem to start again just after it did. A step waits for the
-                // first frame at or after its time, so a gap may come up to two frames late.
-                bool isNew = played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before);
-                if (isNew && (heard.Count == 0 || Clock.RealTime - heard[^1] > 0.1f))
-                {
-                    heard.Add(Clock.RealTime);
-                }
+        OnEachStep(game, [.. Enumerable.Range(firstStep, 5)], _ => heard.Add(Clock.RealTime));
 
-                playedFor[step] = played ?? float.MaxValue;
-            }
-        };
+        Steer(new Vector2(stick, 0));
+        game.Seconds(2.6f);
+        Steer(Vector2.Zero);
 
-        game.Hold(Key.D, 2.1f);
-
+        // A step waits for the first frame at or after its time, so a gap may come up to two frames late.
         var gaps = heard.Zip(heard.Skip(1), (first, next) => next - first).Take(4).ToArray();
         Assert.Equal(4, gaps.Length);
         foreach (var pair in gaps.Chunk(2))
         {
-            Assert.Equal(0.396f, pair.Min(), 2f / Clock.TargetFrameRate);
-            Assert.Equal(0.429f, pair.Max(), 2f / Clock.TargetFrameRate);
+            Assert.Equal(shortGap, pair.Min(), 2f / Clock.TargetFrameRate);
+            Assert.Equal(longGap, pair.Max(), 2f / Clock.TargetFrameRate);
         }
+    }
+
+    /// <summary>
+    /// Steps are dealt like a deck of cards, each deck shuffled anew: each run of as many steps as there are sounds holds
+    /// every one of them, and the decks do not all come in the same order. So it goes with the character's own five running
+    /// steps, and with the two of the yard's strip of grating, walked up and down.
+    /// </summary>
+    [Theory]
+    [InlineData(2.5f, 7.5f, 5, new[] { 1006, 1007, 1008, 1009, 1010 })]
+    [InlineData(1.4f, 4.6f, 8, new[] { 1011, 1041 })]
+    public void StepsAreDealtLikeADeckShuffledAnew(float fromX, float toX, float z, int[] sounds)
+    {
+        using var game = Yard.Enter();
+        game.StandAt(fromX, z, 90);
+        var heard = new List<int>();
+        OnEachStep(game, sounds, heard.Add);
+
+        for (var way = 0; heard.Count < 4 * sounds.Length; way++)
+        {
+            var (key, isThere) = way % 2 == 0
+                ? (Key.D, (Func<bool>)(() => game.Player.PlayerPosition.X >= toX))
+                : (Key.A, () => game.Player.PlayerPosition.X <= fromX);
+            game.KeyDown(key);
+            game.Until(isThere, within: 3);
+            game.KeyUp(key);
+        }
+
+        var decks = heard.Take(4 * sounds.Length).Chunk(sounds.Length).ToList();
+        Assert.All(decks, deck => Assert.Equal(sounds, deck.Order()));
+        Assert.True(decks.Skip(1).Any(deck => !deck.SequenceEqual(decks[0])), $"Every deck came as {string.Join(' ', decks[0])}.");
     }
 
     /// <summary>
@@ -1619,6 +1640,32 @@ public class WalkingTests
         Assert.NotNull(startedAt);
         Assert.NotNull(heardAt);
         return heardAt.Value - startedAt.Value;
+    }
+
+    /// <summary>Calls back with each of the sounds as it starts.</summary>
+    private static void OnEachStep(GameDriver game, int[] sounds, Action<int> started)
+    {
+        var playedFor = new Dictionary<int, float>();
+        var lastStart = float.MinValue;
+        game.AfterFrame += () =>
+        {
+            foreach (int step in sounds)
+            {
+                // A sound that has just ended stands at its start until its box is taken back.
+                float? played = SoundBoxPool.Inst.GetUsingSoundBox(step)?.Owner.Require<AudioSource>() is { IsPlaying: true } source
+                    ? source.Time
+                    : null;
+                // A pooled box handed from one sound to the next may seem to start again just after it did.
+                bool isNew = played is { } time && (!playedFor.TryGetValue(step, out float before) || time < before);
+                if (isNew && Clock.RealTime - lastStart > 0.1f)
+                {
+                    lastStart = Clock.RealTime;
+                    started(step);
+                }
+
+                playedFor[step] = played ?? float.MaxValue;
+            }
+        };
     }
 
     /// <summary>Every walking and running step a character may be heard on.</summary>

@@ -5,6 +5,7 @@ public sealed class BeamTests
 {
     private const int Laser = 2041;
     private const int Torch = 6025;
+    private const int Saw = 6006;
     private const int Manikin = 99;
     private const int Knife = 2051;
 
@@ -279,13 +280,14 @@ public sealed class BeamTests
     }
 
     /// <summary>
-    /// Near a wall, the torch's flame stops 0.4 m short of it, measured from the torch's own nozzle, also when it takes up
-    /// a flame that a trap aimed from its own before.
+    /// Near a wall, the torch's flame stops 0.4 m short of it, measured from the torch's own nozzle and not from the knife in
+    /// the slot, also when it takes up a flame that a trap aimed from its own before.
     /// </summary>
     [Fact]
     public void TheTorchsFlameStopsShortOfTheWallFromItsNozzle()
     {
         using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Wield(Knife);
         var trapNozzle = new Vector3(-6, 1, -6);
         var trapFlame = EffectController.Inst.Laser(
             Eff.Flame, EffectController.Inst.Owner, trapNozzle, Vector3.UnitX, trapNozzle, Vector3.Zero, 3, Eff.FlameHit, Eff.FlameHit)!;
@@ -293,11 +295,11 @@ public sealed class BeamTests
         trapFlame.Require<LaserCtrl>().CloseLaser();
         game.FaceNorthAt(-6, 5);
         game.Player.EquipSpecialWeapon(Torch);
-        game.Player.GetNowEventWeapon()!.Fire();
+        var torch = game.Player.GetNowEventWeapon()!;
+        torch.Fire();
         game.Frames(2);
 
-        var nozzle = game.Player.CurWeaponPos;
-        Assert.True(Physics.Ray(nozzle, Vector3.UnitZ, 4, HitEffCtrl.Walls, out var wall));
+        Assert.True(Physics.Ray(torch.FirePos, Vector3.UnitZ, 4, HitEffCtrl.Walls, out var wall));
         Assert.Same(trapFlame, FiringRange.Shown(Eff.Flame));
         Assert.Equal(wall.Distance - 0.4f, trapFlame.Require<BoxCollider>().Size.X, 0.05f);
     }
@@ -336,7 +338,7 @@ public sealed class BeamTests
 
     /// <summary>A scripted action puts its own tool in the hand: the saw that cuts the growths, the torch that clears the gate.</summary>
     [Theory]
-    [InlineData(Com_PlayerEventControl.EPlayerAnimation.StartSaws, 6006)]
+    [InlineData(Com_PlayerEventControl.EPlayerAnimation.StartSaws, Saw)]
     [InlineData(Com_PlayerEventControl.EPlayerAnimation.EquipFlamethrower, Torch)]
     public void AScriptedActionPutsItsOwnToolInTheHand(Com_PlayerEventControl.EPlayerAnimation action, int tool)
     {
@@ -347,6 +349,21 @@ public sealed class BeamTests
         var held = game.Player.GetNowEventWeapon()!;
         Assert.Equal(tool, held.ItemId);
         Assert.True(IsWithin(held.Owner, game.Player.Owner));
+    }
+
+    /// <summary>A tool taken up in place of another puts that one back, and a tool put back leaves the hand.</summary>
+    [Fact]
+    public void ATakenToolPutsTheLastBackAndLeavesTheHandWhenPutBack()
+    {
+        using var game = GameDriver.InStage(FiringRange.Stage);
+        game.Player.EquipSpecialWeapon(Saw);
+        var saw = game.Player.GetNowEventWeapon()!;
+        game.Player.EquipSpecialWeapon(Torch);
+        var torch = game.Player.GetNowEventWeapon()!;
+        Assert.Equal((false, true), (IsWithin(saw.Owner, game.Player.Owner), IsWithin(torch.Owner, game.Player.Owner)));
+
+        game.Player.UnequipSpecialWeapon();
+        Assert.Equal((null, false), (game.Player.GetNowEventWeapon(), IsWithin(torch.Owner, game.Player.Owner)));
     }
 
     /// <summary>
