@@ -1445,21 +1445,36 @@ public class WalkingTests
     }
 
     /// <summary>
-    /// Setting off again after coming to rest behind him, or at the end of her way to him out of his sight under the duct, a
-    /// follower's first step is heard two step frames of 0.033 s later, as on any fresh walk: the beat of her last walk does
-    /// not run on and sound it at once.
+    /// Setting off again after coming to rest behind him, or at the end of her way to him out of his sight under the duct,
+    /// also when a blow stopped her there, a follower's first step is heard two step frames of 0.033 s later, as on any
+    /// fresh walk: the beat of her last walk does not run on and sound it at once.
     /// </summary>
     [Theory]
-    [InlineData(9, 5, 7.5f, 5)]
-    [InlineData(12, 11.5f, 12, 8)]
-    public void AFollowerSettingOffAgainTakesAStepBeforeSheIsHeard(float x, float z, float fromX, float fromZ)
+    [InlineData(9, 5, 7.5f, 5, false)]
+    [InlineData(12, 11.5f, 12, 8, false)]
+    [InlineData(12, 11.5f, 12, 8, true)]
+    public void AFollowerSettingOffAgainTakesAStepBeforeSheIsHeard(float x, float z, float fromX, float fromZ, bool isStruck)
     {
         using var game = Yard.Enter();
         var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
         game.StandAt(x, z, 90);
         SetFollowing(zivu, fromX, fromZ, 90);
         game.Until(() => zivu.IsWalk, within: 1);
+        void Strike()
+        {
+            if (zivu.IsWalk)
+            {
+                zivu.Strike(0);
+            }
+        }
+
+        if (isStruck)
+        {
+            game.AfterFrame += Strike;
+        }
+
         game.Until(() => zivu.IsIdle, within: 5);
+        game.AfterFrame -= Strike;
         game.Seconds(1);
         if (z > 10)
         {
@@ -1468,6 +1483,36 @@ public class WalkingTests
         }
 
         Assert.InRange(SecondsFromSettingOffToFirstStep(game, zivu, () => game.Hold(Key.D, 1.5f)), 0.05f, 0.1f);
+    }
+
+    /// <summary>A follower stunned on her way to the leader stands where the stun caught her, and walks on once it ends.</summary>
+    [Fact]
+    public void AStunnedFollowerStandsUntilTheStunEnds()
+    {
+        using var game = Yard.Enter();
+        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+        game.StandAt(9, 5, 90);
+        SetFollowing(zivu, 4, 5, 90);
+        game.Until(() => zivu.IsWalk, within: 1);
+        game.Frames(3);
+
+        zivu.Strike(1, EAtkKind.Stun);
+        game.Frames(1);
+        var caught = zivu.PlayerPosition;
+        var (stunnedFrames, drift) = (0, 0f);
+        game.AfterFrame += () =>
+        {
+            if (zivu.IsStun)
+            {
+                stunnedFrames++;
+                drift = MathF.Max(drift, Vector2.Distance(caught.XZ(), zivu.PlayerPosition.XZ()));
+            }
+        };
+        game.Until(() => !zivu.IsStun, within: 5);
+        game.Until(() => zivu.IsWalk, within: 2);
+
+        Assert.True(stunnedFrames > 10, $"Stunned for {stunnedFrames} frames.");
+        Assert.Equal(0, drift, 0.01f);
     }
 
     /// <summary>A follower shoved on her way to the leader goes only where the blow sends her until the shove ends.</summary>
