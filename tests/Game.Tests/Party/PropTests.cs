@@ -249,12 +249,7 @@ public class PropTests
     [InlineData(EAtkKind.None, 1000, EPlayerMainState.Dead)]
     public void AStunOrADeathLetsGoOfTheBoxBeingPushed(EAtkKind kind, int damage, EPlayerMainState state)
     {
-        using var game = Yard.Enter();
-        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
-        game.StandAt(5.2f, 3.15f, 270);
-        game.KeyDown(Key.A);
-        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
-        game.Seconds(0.3f);
+        using var game = PushingTheCrate(out var crate);
         Assert.True(AudioSys.Inst.HasSound(crate.mPushSoundID));
 
         game.Player.Strike(damage, kind);
@@ -270,12 +265,7 @@ public class PropTests
     [Fact]
     public void AKillingKnockBackSilencesTheBoxBeingPushed()
     {
-        using var game = Yard.Enter();
-        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
-        game.StandAt(5.2f, 3.15f, 270);
-        game.KeyDown(Key.A);
-        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
-        game.Seconds(0.3f);
+        using var game = PushingTheCrate(out var crate);
         Assert.True(AudioSys.Inst.HasSound(crate.mPushSoundID));
 
         game.Player.Strike(1000, EAtkKind.Repel, 1);
@@ -290,12 +280,7 @@ public class PropTests
     [Fact]
     public void TurnedAwayInTheMiddleOfAPushHeLetsGoOfTheBox()
     {
-        using var game = Yard.Enter();
-        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
-        game.StandAt(5.2f, 3.15f, 270);
-        game.KeyDown(Key.A);
-        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
-        game.Seconds(0.3f);
+        using var game = PushingTheCrate(out var crate);
 
         game.Player.Owner.Rotation = Angles.FromYaw(270 + 90);
         game.Frames(2);
@@ -309,12 +294,7 @@ public class PropTests
     [Fact]
     public void ABlowEndsThePushOfAPlayerWhoLetsGo()
     {
-        using var game = Yard.Enter();
-        var crate = Yard.Thing("Crate").Require<Com_PushObstacle>();
-        game.StandAt(5.2f, 3.15f, 270);
-        game.KeyDown(Key.A);
-        game.Until(() => game.Player.IsPush && crate.PushState, within: 3);
-        game.Seconds(0.3f);
+        using var game = PushingTheCrate(out var crate);
 
         game.Player.Strike(1);
         game.KeyUp(Key.A);
@@ -962,6 +942,27 @@ public class PropTests
         game.StandAt(7.5f, 10.6f, 180);
         game.Seconds(0.5f);
         Assert.Equal((null, false), (game.Player.InteractTarget?.Owner, button.Active));
+    }
+
+    /// <summary>The yard with Didadev a third of a second into pushing its crate west, the key held.</summary>
+    private static GameDriver PushingTheCrate(out Com_PushObstacle crate)
+    {
+        var game = Yard.Enter();
+        try
+        {
+            var box = Yard.Thing("Crate").Require<Com_PushObstacle>();
+            game.StandAt(5.2f, 3.15f, 270);
+            game.KeyDown(Key.A);
+            game.Until(() => game.Player.IsPush && box.PushState, within: 3);
+            game.Seconds(0.3f);
+            crate = box;
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Whether a state of that name plays on any layer of the controlled character's figure.</summary>

@@ -1489,11 +1489,7 @@ public class WalkingTests
     [Fact]
     public void AStunnedFollowerStandsUntilTheStunEnds()
     {
-        using var game = Yard.Enter();
-        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
-        game.StandAt(9, 5, 90);
-        SetFollowing(zivu, 4, 5, 90);
-        game.Until(() => zivu.IsWalk, within: 1);
+        using var game = FollowerOnHerWay(out var zivu);
         game.Frames(3);
 
         zivu.Strike(1, EAtkKind.Stun);
@@ -1519,11 +1515,7 @@ public class WalkingTests
     [Fact]
     public void AShovedFollowerGoesOnlyWhereTheBlowSendsHer()
     {
-        using var game = Yard.Enter();
-        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
-        game.StandAt(9, 5, 90);
-        SetFollowing(zivu, 4, 5, 90);
-        game.Until(() => zivu.IsWalk, within: 1);
+        using var game = FollowerOnHerWay(out var zivu);
         game.Frames(3);
         var before = zivu.PlayerPosition;
 
@@ -1601,11 +1593,7 @@ public class WalkingTests
     [InlineData(true)]
     public void AFollowerToldToWaitStopsWhereSheIs(bool isFlinching)
     {
-        using var game = Yard.Enter();
-        var zivu = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
-        game.StandAt(9, 5, 90);
-        SetFollowing(zivu, 4, 5, 90);
-        game.Until(() => zivu.IsWalk, within: 1);
+        using var game = FollowerOnHerWay(out var zivu);
         game.Seconds(0.3f);
         if (isFlinching)
         {
@@ -1685,6 +1673,26 @@ public class WalkingTests
         Assert.NotNull(startedAt);
         Assert.NotNull(heardAt);
         return heardAt.Value - startedAt.Value;
+    }
+
+    /// <summary>The yard with Zivu just set off from 5 m behind Didadev to follow him east.</summary>
+    private static GameDriver FollowerOnHerWay(out Com_Player zivu)
+    {
+        var game = Yard.Enter();
+        try
+        {
+            var follower = PlayerController.Inst.FindPlayer(EPlayerKind.Zivu)!;
+            game.StandAt(9, 5, 90);
+            SetFollowing(follower, 4, 5, 90);
+            game.Until(() => follower.IsWalk, within: 1);
+            zivu = follower;
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Calls back with each of the sounds as it starts.</summary>
