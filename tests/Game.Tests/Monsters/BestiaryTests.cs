@@ -793,21 +793,16 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheHoundStartsCirclingFiveToTenSecondsIntoAHunt()
     {
-        var hound = HuntingPlainHound();
+        var circle = new CircleWatch(game, HuntingPlainHound());
 
-        float? last = null;
         int frames = 0;
         for (; frames < 12 * Clock.TargetFrameRate; frames++)
         {
             game.Frames();
-            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
-            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
-            if (last is { } before && MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(Angles.Delta(before, bearing)) > 0.3f)
+            if (circle.Way() != 0)
             {
                 break;
             }
-
-            last = bearing;
         }
 
         Assert.InRange(frames / (float)Clock.TargetFrameRate, 5, 10.5f);
@@ -817,19 +812,15 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheHoundBreaksOffItsCircling()
     {
-        var hound = HuntingPlainHound();
+        var circle = new CircleWatch(game, HuntingPlainHound());
 
-        float? last = null;
         bool hasCircled = false;
         int still = 0;
         game.Until(
             () =>
             {
                 game.Heal();
-                var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
-                float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
-                bool isCircling = last is { } before && MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(Angles.Delta(before, bearing)) > 0.3f;
-                last = bearing;
+                bool isCircling = circle.Way() != 0;
                 hasCircled |= isCircling;
                 still = isCircling || !hasCircled ? 0 : still + 1;
                 return still >= 4.9f * Clock.TargetFrameRate;
@@ -845,8 +836,7 @@ public sealed class BestiaryTests : IDisposable
     public void TheHoundGivesUpACircleThatRunsIntoAWall()
     {
         game.PutPlayer(0, -9);
-        var hound = HuntingPlainHound(z: -3);
-        float? last = null;
+        var circle = new CircleWatch(game, HuntingPlainHound(z: -3));
         int apart = 0;
         bool hasCircled = false;
         List<int> breaks = [];
@@ -854,11 +844,7 @@ public sealed class BestiaryTests : IDisposable
         {
             game.Heal();
             game.Frames();
-            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
-            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
-            float turn = last is { } before ? Angles.Delta(before, bearing) : 0;
-            last = bearing;
-            if (MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f)
+            if (circle.Way() != 0)
             {
                 // A frame or two off the circle as it turns back is no break.
                 breaks.AddRange(hasCircled && apart > 4 ? [apart] : []);
@@ -883,22 +869,17 @@ public sealed class BestiaryTests : IDisposable
         for (int round = 0; ways.Count < 2 && round < 5; round++)
         {
             Npcs.DeleteAllNpc();
-            var hound = HuntingPlainHound();
-            float? last = null;
+            var circle = new CircleWatch(game, HuntingPlainHound());
             game.Until(
                 () =>
                 {
-                    var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
-                    float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
-                    float turn = last is { } before ? Angles.Delta(before, bearing) : 0;
-                    last = bearing;
-                    bool isCircling = MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f;
-                    if (isCircling)
+                    int way = circle.Way();
+                    if (way != 0)
                     {
-                        ways.Add(MathF.Sign(turn));
+                        ways.Add(way);
                     }
 
-                    return isCircling;
+                    return way != 0;
                 },
                 within: 12);
         }
@@ -913,27 +894,23 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void TheHoundTurnsBackBothWaysAndCirclesForSecondsAtATime()
     {
-        var hound = HuntingPlainHound();
-        float? last = null;
+        var circle = new CircleWatch(game, HuntingPlainHound());
         List<int> ways = [];
         int stretch = 0, longest = 0, apart = 0;
         for (int frame = 0; frame < 60 * Clock.TargetFrameRate; frame++)
         {
             game.Heal();
             game.Frames();
-            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
-            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
-            float turn = last is { } before ? Angles.Delta(before, bearing) : 0;
-            last = bearing;
-            if (MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f)
+            int way = circle.Way();
+            if (way != 0)
             {
                 // A frame or two off the circle as it turns back is no break.
                 stretch = apart <= 4 ? stretch + apart + 1 : 1;
                 longest = Math.Max(longest, stretch);
                 apart = 0;
-                if (ways is [] || ways[^1] != MathF.Sign(turn))
+                if (ways is [] || ways[^1] != way)
                 {
-                    ways.Add(MathF.Sign(turn));
+                    ways.Add(way);
                 }
             }
             else
@@ -1621,5 +1598,21 @@ public sealed class BestiaryTests : IDisposable
         mourner.PerformSkill(blink, null);
         game.Until(() => mourner.CurrentSkill == touch, within: 1.5f);
         return (mourner, touch);
+    }
+
+    /// <summary>Watches a hound frame by frame for the circle it runs 2 m round the player.</summary>
+    private sealed class CircleWatch(GameDriver game, Com_Monster hound)
+    {
+        private float? mLastBearing;
+
+        /// <summary>The way it turns round the player since the last look (1 or -1) while it circles him, else 0.</summary>
+        public int Way()
+        {
+            var off = (hound.Owner.Position - game.Player.PlayerPosition).Flat();
+            float bearing = MathF.Atan2(off.Z, off.X) * Angles.ToDegrees;
+            float turn = mLastBearing is { } before ? Angles.Delta(before, bearing) : 0;
+            mLastBearing = bearing;
+            return MathF.Abs(off.Length() - 2) < 0.1f && MathF.Abs(turn) > 0.3f ? MathF.Sign(turn) : 0;
+        }
     }
 }
