@@ -98,10 +98,7 @@ public class SensesTests
     [Fact]
     public void AutomaticFireTakesTheNearestMonsterAndThenTheNext()
     {
-        using var game = Yard.Enter();
-        ControlManager.Inst.SetFireMode(EFireMode.Auto);
-        game.Arm(Yard.Pistol);
-        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        using var game = OnAutomaticFire();
         var far = PlaceDummy(game, 1, 5, 8);
         var near = PlaceDummy(game, 2, 8.5f, 7.5f);
         int whole = far.NowHP;
@@ -117,10 +114,7 @@ public class SensesTests
     [Fact]
     public void AutomaticFireHoldsItsTargetWhenANearerMonsterComes()
     {
-        using var game = Yard.Enter();
-        ControlManager.Inst.SetFireMode(EFireMode.Auto);
-        game.Arm(Yard.Pistol);
-        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        using var game = OnAutomaticFire();
         game.StandAt(8, 3, 0);
         var first = PlaceDummy(game, 1, 11, 6);
         first.NowHP = 1_000_000;
@@ -146,10 +140,7 @@ public class SensesTests
     [Fact]
     public void TheFallOfTheLastTargetEndsTheBurst()
     {
-        using var game = Yard.Enter();
-        ControlManager.Inst.SetFireMode(EFireMode.Auto);
-        game.Arm(Yard.Pistol);
-        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        using var game = OnAutomaticFire();
         game.StandAt(8, 5, 0);
         var dummy = PlaceDummy(game, 1, 8, 8);
         dummy.NowHP = 1;
@@ -301,6 +292,16 @@ public class SensesTests
         game.Player.PlayerShowHide(true);
         game.Seconds(1);
         Assert.False(glow.IsPlaying);
+    }
+
+    /// <summary>The yard with Didadev's pistol in hand, sixty rounds in the bag and fire left to the aim.</summary>
+    private static GameDriver OnAutomaticFire()
+    {
+        var game = Yard.Enter();
+        ControlManager.Inst.SetFireMode(EFireMode.Auto);
+        game.Arm(Yard.Pistol);
+        GFunction.AddBag(game.Player.CurWeapon!.AmmoItemId, 60);
+        return game;
     }
 
     private static void Act(GameDriver game, Com_PlayerEventControl.EPlayerAnimation action) =>
