@@ -1587,6 +1587,7 @@ public class WalkingTests
 
     /// <summary>
     /// Told to wait as she walks after him, she stops at once where she is and stays there, even in the flinch of a blow.
+    /// Told to follow again, her first step is heard two step frames after she sets off, as on any fresh walk.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -1605,8 +1606,17 @@ public class WalkingTests
         var stop = zivu.PlayerPosition;
         game.Seconds(1);
 
-        Assert.True(zivu.IsIdle);
-        Assert.InRange(Vector3.Distance(stop, zivu.PlayerPosition), 0, 0.01f);
+        var (isIdle, drift) = (zivu.IsIdle, Vector3.Distance(stop, zivu.PlayerPosition));
+
+        Assert.True(isIdle);
+        Assert.InRange(drift, 0, 0.01f);
+        Assert.InRange(SecondsFromSettingOffToFirstStep(game, zivu, () => FollowAgain(game, zivu)), 0.05f, 0.1f);
+    }
+
+    private static void FollowAgain(GameDriver game, Com_Player zivu)
+    {
+        PlayerController.Inst.SwitchPlayerMode(zivu, EPlayerMode.Follow);
+        game.Seconds(1.5f);
     }
 
     /// <summary>Handing control to the partner as he walks, the leader stops where he is: his legs stand and his steps end.</summary>
