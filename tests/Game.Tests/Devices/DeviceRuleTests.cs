@@ -642,16 +642,12 @@ public sealed class DeviceRuleTests
         }
 
         using var game = GameDriver.Loaded(storageFolder: storage.Path);
-        StageMgr.Inst.AllClear();
-        StageMgr.Init();
-        StageMgr.Inst.StageSetInit();
-        GData.mAutoSaveLinkField = 1;
-        StageMgr.Inst.SetStage(1, true);
-
         // The walls are put back where they stood without a sound.
         var isWallHeard = false;
-        game.Until(() => (isWallHeard |= Sounds(Se.WallDown) || Sounds(Se.WallUp)) || StageMgr.mInst is { StageMap: not null, IsLoadingStage: false });
-        game.UntilPlaying();
+        void Listen() => isWallHeard |= Sounds(Se.WallDown) || Sounds(Se.WallUp);
+        game.AfterFrame += Listen;
+        game.LoadSlot(1);
+        game.AfterFrame -= Listen;
         Assert.False(isWallHeard);
         game.Seconds(2);
 
