@@ -511,7 +511,10 @@ public class MapObjectTests
         Assert.Equal(health, game.Player.PlayerData.playerHp);
     }
 
-    /// <summary>The wall cracks in two steps, then bursts: its blocks hurt until a fifth of its 3 s fall, 0.6 s.</summary>
+    /// <summary>
+    /// The wall cracks in two steps, then bursts: the way through opens at once, and its blocks hurt until a fifth of its 3 s
+    /// fall, 0.6 s.
+    /// </summary>
     [Fact]
     public void ABurstWallHurtsAndJoinsItsRooms()
     {
@@ -532,6 +535,7 @@ public class MapObjectTests
         game.RunScript("EventObjectState Depot_Wall, 3");
         game.Seconds(0.55f);
         Assert.Equal(3, GFunction.GetEventObjectState("Depot_Wall"));
+        Assert.True(World.Get<Navigation>().IsWalkable(new Vector3(28, 0, 9)));
         game.Seconds(0.1f);
         Assert.Equal(4, GFunction.GetEventObjectState("Depot_Wall"));
         Assert.NotNull(SceneEff.Inst.GetDiscoverMask(behind));
