@@ -393,6 +393,33 @@ public class MapObjectTests
         Assert.Equal((false, rest), (GFunction.IsFinishedPlayingAnimation("Depot_Lever"), Depot.Thing("Depot_Lever/Handle").WorldMatrix));
     }
 
+    /// <summary>The end of a pull is written once, so that a script that clears it waits for the end of the next.</summary>
+    [Fact]
+    public void AnAnimationsEndIsWrittenOnce()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.RunScript("EventObjectPlayAni Depot_Lever, Pull, 0; WaitSeconds 1; DelFlag _FinishedPlayingAnimation_Depot_Lever");
+        game.Frames(3);
+        Assert.False(GFunction.IsFinishedPlayingAnimation("Depot_Lever"));
+
+        game.RunScript("EventObjectPlayAni Depot_Lever, Reset, 0; WaitSeconds 1");
+        Assert.True(GFunction.IsFinishedPlayingAnimation("Depot_Lever"));
+    }
+
+    /// <summary>Scenery without an animator passes over a play and a saved end pose in silence, and writes no end.</summary>
+    [Fact]
+    public void SceneryWithoutAnAnimatorIgnoresItsAnimations()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var bare = new SceneObject("Depot_Bare").Add(new Com_AnimationEvent());
+
+        bare.PlayAnimation("Pull", 0);
+        bare.SetFinishedPlayingAnimation(Animator.Hash("Pull"), 0);
+        game.Frames(2);
+
+        Assert.Equal((0, false, false), (bare.StateHash, bare.EventState, GFunction.IsFinishedPlayingAnimation("Depot_Bare")));
+    }
+
     [Fact]
     public void AFloorThatBreaksDuringAnotherShakeStillEnds()
     {
