@@ -222,7 +222,7 @@ public class MapObjectTests
 
     /// <summary>
     /// A container is made usable only with two pairs of id and count whose first names a known item with a count: else
-    /// it neither glints nor takes a mark nor can be used.
+    /// it neither glints nor takes a mark nor can be used. An effect spot needs no items.
     /// </summary>
     [Theory]
     [InlineData(new[] { Medicine, 3 }, new[] { 0, 0 }, true)]
@@ -230,14 +230,16 @@ public class MapObjectTests
     [InlineData(new[] { 9999, 3 }, new[] { 0, 0 }, false)]
     [InlineData(new[] { Medicine }, new[] { 0, 0 }, false)]
     [InlineData(new[] { Medicine, 3 }, new[] { 0 }, false)]
-    public void OnlyAContainerWithAKnownItemCanBeMadeUsable(int[] first, int[] second, bool isUsable)
+    [InlineData(new int[0], new int[0], true, ECommEventType.Particle)]
+    public void OnlyAContainerWithAKnownItemCanBeMadeUsable(
+        int[] first, int[] second, bool isUsable, ECommEventType type = ECommEventType.Item)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var crate = Depot.Thing<Com_CommEvent>("Depot_Crate");
         game.RunScript("InteractOff Depot_Crate");
         game.Frames(5);
         crate.Owner.Tag = "";
-        (crate.mPraAy_1, crate.mPraAy_2) = (first, second);
+        (crate.mPraAy_1, crate.mPraAy_2, crate.mType) = (first, second, type);
 
         game.RunScript("InteractOn Depot_Crate");
         game.Frames(5);
@@ -267,6 +269,38 @@ public class MapObjectTests
         game.Until(() => game.Shows("X 2") && game.Shows("You cannot carry any more."), within: 1);
         Assert.False(game.Shows("X 0"));
         Assert.True(box.isInteractable);
+    }
+
+    /// <summary>A second item of id 0 is none, whatever count stands beside it: the container gives its first item and closes.</summary>
+    [Fact]
+    public void ASecondItemOfIdZeroIsNone()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var crate = Depot.Thing<Com_CommEvent>("Depot_Crate");
+        crate.mPraAy_2 = [0, 4];
+        crate.SetItemCount(3, 4);
+        GFunction.MinusBag(Medicine, GFunction.GetBagItemCount(Medicine));
+
+        ((IInteractable)crate).Interact();
+
+        Assert.Equal((3, 0, false), (GFunction.GetBagItemCount(Medicine), GFunction.GetBagItemCount(0), crate.isInteractable));
+    }
+
+    /// <summary>A container that a script makes usable again once it is empty gives nothing when used, and is left as it is.</summary>
+    [Fact]
+    public void AnEmptiedContainerMadeUsableAgainGivesNothing()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        IInteractable drawer = Depot.Thing<Com_CommEvent>("Depot_Drawer");
+        var item = Depot.Thing<Com_CommEvent>("Depot_Drawer").mPraAy_1[0];
+        GFunction.MinusBag(item, GFunction.GetBagItemCount(item));
+        drawer.Interact();
+        var held = GFunction.GetBagItemCount(item);
+        game.RunScript("InteractOn Depot_Drawer");
+
+        drawer.Interact();
+
+        Assert.Equal((held, true), (GFunction.GetBagItemCount(item), drawer.isInteractable));
     }
 
     /// <summary>A container switched on and off again keeps one glint at most, and none once it is empty.</summary>
