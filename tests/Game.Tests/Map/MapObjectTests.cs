@@ -335,16 +335,24 @@ public class MapObjectTests
         Assert.False(ControlManager.Inst.mIsActiveControl);
     }
 
-    [Fact]
-    public void ATriggerRestsAfterEachEntry()
+    /// <summary>
+    /// A trigger runs its script once for each entry, however long the character stands on it; one placed with a rest lets
+    /// an entry within that rest go by.
+    /// </summary>
+    [Theory]
+    [InlineData(1, new[] { 1, 1, 2 })]
+    [InlineData(0, new[] { 1, 2, 3 })]
+    public void ATriggerRestsAfterEachEntry(float rest, int[] entries)
     {
         using var game = GameDriver.InStage(Depot.StageId);
-        foreach (var (pause, entries) in ((float, int)[])[(0, 1), (0, 1), (1.5f, 2)])
+        Depot.Thing<Com_ScriptFloor>("Near_Trigger").mSpacingTime = rest;
+        foreach (var (pause, entered) in new[] { 0, 0, 1.5f }.Zip(entries))
         {
             game.StandAt(3, 11.5f);
             game.Seconds(pause);
             game.StandAt(5, 11.5f);
-            Assert.Equal(entries, GFunction.GetFlagParam("Stepped"));
+            game.Seconds(0.3f);
+            Assert.Equal(entered, GFunction.GetFlagParam("Stepped"));
         }
     }
 
