@@ -391,22 +391,28 @@ public class MapObjectTests
 
     /// <summary>
     /// Switched off, a solid prop or a wall not yet burst leaves its place open to paths, usable or not; switched on again,
-    /// it closes it.
+    /// it closes it. A prop placed so as not to touch the path graph leaves its place as the map made it.
     /// </summary>
     [Theory]
-    [InlineData("Depot_Tarp")]
-    [InlineData("Depot_Wall")]
-    public void ASolidPropClosesItsPlaceToPathsWhileItIsOn(string prop)
+    [InlineData("Depot_Tarp", true)]
+    [InlineData("Depot_Wall", true)]
+    [InlineData("Depot_Tarp", false)]
+    public void ASolidPropClosesItsPlaceToPathsWhileItIsOn(string prop, bool updatesPaths)
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var place = Depot.Thing(prop).Position;
+        if (!updatesPaths)
+        {
+            Depot.Thing<Com_ScriptEvent>(prop).mIsUpdateAstarGraphic = false;
+        }
+
         string[] scripts = ["EventObjectOff", "EventObjectOn", $"InteractOff {prop};EventObjectOff", "EventObjectOn"];
         foreach (var script in scripts)
         {
             var isOn = script.EndsWith("On", StringComparison.Ordinal);
             game.RunScript($"{script} {prop}");
             game.Frames(3);
-            Assert.Equal((isOn, !isOn), (Depot.Thing(prop).Active, World.Get<Navigation>().IsWalkable(place)));
+            Assert.Equal((isOn, !isOn && updatesPaths), (Depot.Thing(prop).Active, World.Get<Navigation>().IsWalkable(place)));
         }
     }
 
