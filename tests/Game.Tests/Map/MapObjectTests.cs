@@ -411,7 +411,29 @@ public class MapObjectTests
     }
 
     /// <summary>
-    /// Set off again while it falls, a floor falls once: its rumble ends with the fall. Switched off whole, it stays whole.
+    /// The rumble goes round until the floor has settled, also when the stage's time stands still meanwhile, as it does
+    /// under a prompt, for longer than one round of the sound.
+    /// </summary>
+    [Fact]
+    public void TheRumbleLastsAsLongAsTheFall()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var floor = Depot.Thing<Com_TerrainBreak>("Depot_Pit");
+        game.StandAt(23.5f, 2);
+        game.Seconds(0.5f);
+
+        game.RunScript("Pause");
+        game.Seconds(4);
+        Assert.True(AudioSys.Inst.HasSound(floor.mSoundId));
+        game.RunScript("Unpause");
+        game.Seconds(1.5f);
+
+        Assert.Equal((false, false), (floor.isTurnOn, AudioSys.Inst.HasSound(floor.mSoundId)));
+    }
+
+    /// <summary>
+    /// Set off again while it falls, a floor falls once: its rumble ends with the fall. Once it has settled, a floor that is
+    /// switched on again falls anew. Switched off whole, it stays whole.
     /// </summary>
     [Fact]
     public void AFloorFallsOnceAndStaysWholeWhenSwitchedOff()
@@ -431,6 +453,10 @@ public class MapObjectTests
 
         Assert.Equal((1, false), (floor.state, AudioSys.Inst.HasSound(floor.mSoundId)));
         Assert.False(World.Get<Navigation>().IsWalkable(hole));
+
+        floor.TurnOn();
+        floor.PlayTerrainBreak();
+        Assert.True(AudioSys.Inst.HasSound(floor.mSoundId));
     }
 
     /// <summary>
