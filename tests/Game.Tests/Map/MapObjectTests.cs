@@ -518,13 +518,21 @@ public class MapObjectTests
         Assert.Equal(bubble != 0, UI_MiniTalk.ExistAndVisible);
     }
 
-    /// <summary>Once a wall lies in ruins, its blocks hurt nobody who walks into them, and paths lead through its gap.</summary>
+    /// <summary>
+    /// A whole wall's blocks hurt nobody who stands against it. Once it lies in ruins, they hurt nobody who walks into them,
+    /// and paths lead through its gap.
+    /// </summary>
     [Fact]
     public void TheRuinsOfAWallHurtNobodyAndLetPathsThrough()
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var gap = new Vector3(28, 0, 9);
         Assert.False(World.Get<Navigation>().IsWalkable(gap));
+        var whole = game.Player.PlayerData.playerHp;
+        game.StandAt(28, 8.5f);
+        game.Seconds(0.5f);
+        Assert.Equal(whole, game.Player.PlayerData.playerHp);
+
         game.StandAt(28, 3);
         game.RunScript("EventObjectState Depot_Wall, 3");
         game.Seconds(1);
