@@ -545,6 +545,22 @@ public class MapObjectTests
         Assert.Equal(health, game.Player.PlayerData.playerHp);
     }
 
+    /// <summary>A hound that circles over the rubble of a burst wall finds its way ahead free, as over any floor.</summary>
+    [Fact]
+    public void TheRubbleOfAWallStandsInNoMonstersWay()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(24, 4);
+        game.RunScript("EventObjectState Depot_Wall, 3");
+        game.Seconds(1);
+        var blocks = Depot.Thing("Depot_Wall").Children.Where(part => part.Get<Com_Hit>() != null);
+        var block = blocks.MinBy(part => part.Position.X)!;
+        var hound = game.Meet(Arena.Hound, block.Position.X - 1.2f, block.Position.Z);
+        Arena.Npcs.AllNpcPause(true);
+
+        Assert.True(hound.CanMoveFoward(block.Position with { Y = hound.Owner.Position.Y }));
+    }
+
     /// <summary>
     /// The wall cracks in two steps, then bursts: the way through opens at once, and its blocks hurt until a fifth of its 3 s
     /// fall, 0.6 s.
