@@ -486,7 +486,29 @@ public class MapObjectTests
     }
 
     /// <summary>
-    /// Set off again while it falls, a floor falls once: its rumble ends with the fall. Switched off whole, it stays whole.
+    /// The rumble goes round until the floor has settled, also when the stage's time stands still meanwhile, as it does
+    /// under a prompt, for longer than one round of the sound.
+    /// </summary>
+    [Fact]
+    public void TheRumbleLastsAsLongAsTheFall()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        var floor = Depot.Thing<Com_TerrainBreak>("Depot_Pit");
+        game.StandAt(23.5f, 2);
+        game.Seconds(0.5f);
+
+        game.RunScript("Pause");
+        game.Seconds(4);
+        Assert.True(AudioSys.Inst.HasSound(floor.mSoundId));
+        game.RunScript("Unpause");
+        game.Seconds(1.5f);
+
+        Assert.Equal((false, false), (floor.isTurnOn, AudioSys.Inst.HasSound(floor.mSoundId)));
+    }
+
+    /// <summary>
+    /// Set off again while it falls, a floor falls once: its rumble ends with the fall. Once it has settled, a floor that is
+    /// switched on again falls anew. Switched off whole, it stays whole.
     /// </summary>
     [Fact]
     public void AFloorFallsOnceAndStaysWholeWhenSwitchedOff()
@@ -506,6 +528,10 @@ public class MapObjectTests
 
         Assert.Equal((1, false), (floor.state, AudioSys.Inst.HasSound(floor.mSoundId)));
         Assert.False(World.Get<Navigation>().IsWalkable(hole));
+
+        floor.TurnOn();
+        floor.PlayTerrainBreak();
+        Assert.True(AudioSys.Inst.HasSound(floor.mSoundId));
     }
 
     /// <summary>
@@ -567,13 +593,21 @@ public class MapObjectTests
         Assert.Equal(bubble != 0, UI_MiniTalk.ExistAndVisible);
     }
 
-    /// <summary>Once a wall lies in ruins, its blocks hurt nobody who walks into them, and paths lead through its gap.</summary>
+    /// <summary>
+    /// A whole wall's blocks hurt nobody who stands against it. Once it lies in ruins, they hurt nobody who walks into them,
+    /// and paths lead through its gap.
+    /// </summary>
     [Fact]
     public void TheRuinsOfAWallHurtNobodyAndLetPathsThrough()
     {
         using var game = GameDriver.InStage(Depot.StageId);
         var gap = new Vector3(28, 0, 9);
         Assert.False(World.Get<Navigation>().IsWalkable(gap));
+        var whole = game.Player.PlayerData.playerHp;
+        game.StandAt(28, 8.5f);
+        game.Seconds(0.5f);
+        Assert.Equal(whole, game.Player.PlayerData.playerHp);
+
         game.StandAt(28, 3);
         game.RunScript("EventObjectState Depot_Wall, 3");
         game.Seconds(1);
@@ -584,6 +618,22 @@ public class MapObjectTests
         game.StandAt(28, 7.8f);
         game.Seconds(0.5f);
         Assert.Equal(health, game.Player.PlayerData.playerHp);
+    }
+
+    /// <summary>A hound that circles over the rubble of a burst wall finds its way ahead free, as over any floor.</summary>
+    [Fact]
+    public void TheRubbleOfAWallStandsInNoMonstersWay()
+    {
+        using var game = GameDriver.InStage(Depot.StageId);
+        game.StandAt(24, 4);
+        game.RunScript("EventObjectState Depot_Wall, 3");
+        game.Seconds(1);
+        var blocks = Depot.Thing("Depot_Wall").Children.Where(part => part.Get<Com_Hit>() != null);
+        var block = blocks.MinBy(part => part.Position.X)!;
+        var hound = game.Meet(Arena.Hound, block.Position.X - 1.2f, block.Position.Z);
+        Arena.Npcs.AllNpcPause(true);
+
+        Assert.True(hound.CanMoveFoward(block.Position with { Y = hound.Owner.Position.Y }));
     }
 
     /// <summary>
