@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// The gallery and its picture viewer.
 public sealed partial class FrontScreenTests
 {
     [Fact]

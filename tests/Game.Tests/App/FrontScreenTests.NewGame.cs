@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// Setting up a new game: the fire mode, the opening film and the difficulty.
 public sealed partial class FrontScreenTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// The options: each setting, the language and the graphic level.
 public sealed partial class FrontScreenTests
 {
     /// <summary>The options' fire-mode explanation takes the place of the options and the menu, and the back key gives both back.</summary>

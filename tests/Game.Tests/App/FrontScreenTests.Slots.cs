@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// The list of saved slots, saving at a save point and loading.
 public sealed partial class FrontScreenTests
 {
     [Fact]

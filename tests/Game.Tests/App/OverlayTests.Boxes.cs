@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// Message boxes, their follow-ups and the quantity picker.
 public sealed partial class OverlayTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// The credits and their closing logo.
 public sealed partial class OverlayTests
 {
     /// <summary>The roll takes longer after the bad ending; the logo then plays, and the credits end 6 seconds into it.</summary>

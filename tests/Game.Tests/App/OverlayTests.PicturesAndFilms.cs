@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// Pictures, films and the skip button.
 public sealed partial class OverlayTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Dimward.Tests;
 
+// The reward clip and the achievements.
 public sealed partial class OverlayTests
 {
     [Fact]

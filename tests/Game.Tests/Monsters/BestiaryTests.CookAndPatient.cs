@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// The cook, its spit and puddles and its post; the patient that rises again and runs off.
 public sealed partial class BestiaryTests
 {
     /// <summary>After a flop it backs off towards its post for two and a half seconds, then comes on again.</summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// The hound: its flight when hurt, its lunge and bite, and its circling of the player.
 public sealed partial class BestiaryTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// The nursling: its leap onto another's back, its hold on the player, and its darts.
 public sealed partial class BestiaryTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// The sentry gun and its pod: bursts, scatter, chill and the arc they keep to.
 public sealed partial class BestiaryTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// The sergeant's ram and quake; Vasse's nurslings, roots and blood pool.
 public sealed partial class BestiaryTests
 {
     /// <summary>Seven seconds without landing a blow make it ram; its tantrum waits for a ram that ends in a wall.</summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// Grips, calls for help, allies and what frees the player.
 public sealed partial class NpcRegistryTests
 {
     /// <summary>Each monster that clings to the player takes a fifth of his speed, up to four of them.</summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// Routes, posts and where an idle monster shuffles.
 public sealed partial class NpcRegistryTests
 {
     /// <summary>A route given without a single point leaves the monster the route it had, but calls off its next leg.</summary>

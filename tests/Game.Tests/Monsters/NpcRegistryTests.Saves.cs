@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// What a save keeps of the monsters, and phantoms spent in mid-attack.
 public sealed partial class NpcRegistryTests
 {
     [Fact]

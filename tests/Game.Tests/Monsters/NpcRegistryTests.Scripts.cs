@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// Monsters taken, moved, reset and paused by scripts.
 public sealed partial class NpcRegistryTests
 {
     /// <summary>A script's reset stops a monster in mid-blow: it leaves the fight, forgets its target and eases back to idle.</summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// Barks, voices and the battle music.
 public sealed partial class NpcRegistryTests
 {
     /// <summary>Out of sight of the player but within earshot, an idle monster barks every half a minute to two minutes.</summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// Monsters held back, shoved or pressed together, and against the player.
 public sealed partial class PursuitTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// A hunt after the player is lost from sight, and blows from out of sight.
 public sealed partial class PursuitTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// Hunting by path: round walls and crates, and where no path leads.
 public sealed partial class PursuitTests
 {
     /// <summary>

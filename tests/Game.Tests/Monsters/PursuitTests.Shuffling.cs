@@ -2,6 +2,7 @@ using static Dimward.Tests.Arena;
 
 namespace Dimward.Tests;
 
+// An idle monster's shuffling.
 public sealed partial class PursuitTests
 {
     /// <summary>
